@@ -1,0 +1,73 @@
+using Pictov.Engine.Platform;
+
+namespace Pictov.Engine;
+
+/// <summary>
+/// The game's random numbers. Integer ranges exclude the upper bound; float ranges include both bounds.
+/// The source is set by the host (seeded in tests).
+/// </summary>
+public static class Rng
+{
+    private static IRandomSource? s_source;
+
+    public static IRandomSource Source
+    {
+        get => s_source ??= new SeededRandomSource(12345);
+        set => s_source = value;
+    }
+
+    /// <summary>An integer in [min, max); min when max ≤ min.</summary>
+    public static int Range(int minInclusive, int maxExclusive) =>
+        maxExclusive <= minInclusive ? minInclusive : Source.Next(minInclusive, maxExclusive);
+
+    /// <summary>A float in [min, max], both bounds included.</summary>
+    public static float Range(float minInclusive, float maxInclusive)
+    {
+        if (maxInclusive <= minInclusive)
+        {
+            return minInclusive;
+        }
+
+        return minInclusive + (maxInclusive - minInclusive) * Value;
+    }
+
+    /// <summary>A float in [0, 1], both bounds included.</summary>
+    public static float Value => (float)(Source.Next(0, 16777217) / 16777216.0);
+
+    internal static void ResetStatics() => s_source = null;
+}
+
+/// <summary>A deterministic random source.</summary>
+public sealed class SeededRandomSource : IRandomSource
+{
+    private readonly System.Random m_random;
+    private readonly object m_lock = new();
+
+    public SeededRandomSource(int seed)
+    {
+#pragma warning disable RS0030 // the one seeded generator behind the platform interface
+        m_random = new System.Random(seed);
+#pragma warning restore RS0030
+    }
+
+    public int Next(int minInclusive, int maxExclusive)
+    {
+        if (maxExclusive <= minInclusive)
+        {
+            return minInclusive;
+        }
+
+        lock (m_lock)
+        {
+            return m_random.Next(minInclusive, maxExclusive);
+        }
+    }
+
+    public double NextDouble()
+    {
+        lock (m_lock)
+        {
+            return m_random.NextDouble();
+        }
+    }
+}

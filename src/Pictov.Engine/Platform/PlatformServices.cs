@@ -1,0 +1,38 @@
+namespace Pictov.Engine.Platform;
+
+/// <summary>
+/// Everything the game needs from the machine it runs on, handed by the host to the game's bootstrap.
+/// </summary>
+public sealed class PlatformServices
+{
+    public required IPreferenceStore Preferences { get; init; }
+
+    public required IProtectedStore ProtectedStore { get; init; }
+
+    public required IFolders Folders { get; init; }
+
+    public required IFileSystem Files { get; init; }
+
+    public required IAssetSource Assets { get; init; }
+
+    public required IHttpTransport Http { get; init; }
+
+    public required IReachability Reachability { get; init; }
+
+    public required IUdpFactory Udp { get; init; }
+
+    public required ITimeSource Time { get; init; }
+
+    public required IRandomSource Random { get; init; }
+
+    public required IBackgroundWork Background { get; init; }
+
+    public required INativeBridge NativeBridge { get; init; }
+
+    public required IUrlOpener UrlOpener { get; init; }
+
+    /// <summary>The services of the running game; set by the host before the first scene.</summary>
+    public static PlatformServices? Current { get; set; }
+
+    internal static void ResetStatics() => Current = null;
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+
+namespace Pictov.Engine;
+
+/// <summary>A rectangle in screen pixels, origin bottom-left, y up.</summary>
+public readonly record struct ScreenRect(float X, float Y, float Width, float Height)
+{
+    public float XMax => X + Width;
+
+    public float YMax => Y + Height;
+
+    public Vector2 Center => new(X + Width / 2f, Y + Height / 2f);
+
+    public bool Contains(Vector2 p) => p.X >= X && p.X <= XMax && p.Y >= Y && p.Y <= YMax;
+
+    public ScreenRect Intersect(ScreenRect o)
+    {
+        var x0 = MathF.Max(X, o.X);
+        var y0 = MathF.Max(Y, o.Y);
+        var x1 = MathF.Min(XMax, o.XMax);
+        var y1 = MathF.Min(YMax, o.YMax);
+        return new ScreenRect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+    }
+}
+
+public enum TextAlign
+{
+    UpperLeft,
+    UpperCenter,
+    UpperRight,
+    MiddleLeft,
+    MiddleCenter,
+    MiddleRight,
+    LowerLeft,
+    LowerCenter,
+    LowerRight,
+}
+
+/// <summary>One image, sprite or plain (rounded) panel to draw, in screen pixels.</summary>
+public struct ImageDraw
+{
+    /// <summary>Asset path of the sprite ("Art/coin"), or null for a plain filled panel.</summary>
+    public string? Sprite;
+
+    public Vector2 Center;
+
+    public Vector2 Size;
+
+    /// <summary>Counter-clockwise degrees.</summary>
+    public float Rotation;
+
+    public Color Tint;
+
+    /// <summary>Corner radius in pixels of a plain panel.</summary>
+    public float CornerRadius;
+
+    /// <summary>Nine-slice border in sprite pixels (left, bottom, right, top); zero draws the sprite stretched.</summary>
+    public Vector4 SliceBorder;
+
+    /// <summary>Fraction of the image shown, for fill bars (1 is all of it, filled from the left).</summary>
+    public float FillAmount;
+
+    /// <summary>Keep the sprite's aspect ratio inside <see cref="Size"/>.</summary>
+    public bool PreserveAspect;
+}
+
+/// <summary>One piece of text to draw inside a rectangle.</summary>
+public struct TextDraw
+{
+    public string Text;
+
+    public ScreenRect Rect;
+
+    public float FontSize;
+
+    public Color Color;
+
+    public TextAlign Align;
+
+    public bool Wrap;
+
+    public bool Bold;
+
+    /// <summary>Font asset path; null for the default UI font (with its wide-script fallback).</summary>
+    public string? Font;
+
+    /// <summary>Counter-clockwise degrees around the rectangle's centre.</summary>
+    public float Rotation;
+}
+
+/// <summary>Where the engine draws. The desktop host draws to its window; the headless host records.</summary>
+public interface IRenderer
+{
+    void BeginFrame();
+
+    void EndFrame();
+
+    /// <summary>A poly-line through the points with round joins and caps; a single point draws a dot.</summary>
+    void DrawPolyline(IReadOnlyList<Vector2> points, Color color, float width);
+
+    void DrawImage(in ImageDraw image);
+
+    void DrawText(in TextDraw text);
+
+    /// <summary>Size in pixels the text takes at that size (one line when <paramref name="maxWidth"/> is 0 or less).</summary>
+    Vector2 MeasureText(string text, float fontSize, string? font, float maxWidth);
+
+    /// <summary>Restricts drawing to the rectangle (intersected with the current clip) until the matching pop.</summary>
+    void PushClip(ScreenRect rect);
+
+    void PopClip();
+}

@@ -1,0 +1,203 @@
+namespace Pictov.Engine;
+
+public sealed partial class World
+{
+    /// <summary>Longest real frame the clock accepts, so a stall does not fire every timer at once.</summary>
+    public const float MAX_FRAME_SECONDS = 0.25f;
+
+    /// <summary>
+    /// Runs one frame: clock, main-thread actions, input, starts and updates in tree order, fixed steps,
+    /// routines, animators, late updates, draw, end-of-frame routines, deferred destruction and scene loads.
+    /// </summary>
+    public void Step(float realDeltaSeconds, InputSnapshot? input = null)
+    {
+        var dt = Math.Clamp(realDeltaSeconds, 0f, MAX_FRAME_SECONDS);
+        Clock.FrameCount++;
+        Clock.UnscaledDeltaTime = dt;
+        Clock.DeltaTime = dt * Clock.TimeScale;
+        Clock.RealTimeSinceStartup += dt;
+        Clock.Time += Clock.DeltaTime;
+
+        MainThread.RunPending();
+        Input.BeginFrame(input ?? InputSnapshot.Idle(Input.PointerPosition));
+
+        var components = CollectFrameComponents();
+
+        // starts, then fixed steps, then updates
+        foreach (var c in components)
+        {
+            if (!c.m_started && c.m_created && c.IsActiveAndEnabled)
+            {
+                c.m_started = true;
+                Invoke(c, static x => x.OnStart(), "start");
+            }
+        }
+
+        m_fixedAccumulator += Clock.DeltaTime;
+        var fixedStep = Math.Max(0.001f, Clock.FixedDeltaTime);
+        var steps = 0;
+        while (m_fixedAccumulator >= fixedStep && steps < 8)
+        {
+            m_fixedAccumulator -= fixedStep;
+            steps++;
+            foreach (var c in components)
+            {
+                if (c.m_started && c.IsActiveAndEnabled)
+                {
+                    Invoke(c, static x => x.OnFixedUpdate(), "fixed update");
+                }
+            }
+        }
+
+        if (steps == 8)
+        {
+            m_fixedAccumulator = 0;
+        }
+
+        foreach (var c in components)
+        {
+            if (c.m_started && c.IsActiveAndEnabled)
+            {
+                Invoke(c, static x => x.OnUpdate(), "update");
+            }
+        }
+
+        Routines.RunFramePhase();
+
+        foreach (var c in components)
+        {
+            if (c.m_started && c.IsActiveAndEnabled)
+            {
+                Invoke(c, static x => x.OnAnimate(), "animate");
+            }
+        }
+
+        foreach (var c in components)
+        {
+            if (c.m_started && c.IsActiveAndEnabled)
+            {
+                Invoke(c, static x => x.OnLateUpdate(), "late update");
+            }
+        }
+
+        Draw();
+
+        Routines.RunEndOfFramePhase();
+        RunPendingDestruction();
+        AdvanceSceneLoad();
+    }
+
+    private List<Component> CollectFrameComponents()
+    {
+        m_frameComponents.Clear();
+        foreach (var o in AllObjects)
+        {
+            if (!o.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            foreach (var c in o.m_components)
+            {
+                if (c is not Transform)
+                {
+                    m_frameComponents.Add(c);
+                }
+            }
+        }
+
+        return m_frameComponents;
+    }
+
+    private static void Invoke(Component c, Action<Component> call, string what)
+    {
+        if (c.m_destroyed)
+        {
+            return;
+        }
+
+        try
+        {
+            call(c);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"{c} {what}");
+        }
+    }
+
+    /// <summary>Draws every active object's components in tree order through <see cref="Renderer"/>.</summary>
+    public void Draw()
+    {
+        var renderer = Renderer;
+        if (renderer == null)
+        {
+            return;
+        }
+
+        renderer.BeginFrame();
+        try
+        {
+            foreach (var root in m_persistentScene.m_rootTransforms.ToArray())
+            {
+                DrawSubtree(root.SceneObject, renderer);
+            }
+
+            foreach (var root in ActiveScene.m_rootTransforms.ToArray())
+            {
+                DrawSubtree(root.SceneObject, renderer);
+            }
+        }
+        finally
+        {
+            renderer.EndFrame();
+        }
+    }
+
+    private static void DrawSubtree(SceneObject o, IRenderer renderer)
+    {
+        if (!o.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var comps = o.m_components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.m_created && c.Enabled && !c.m_destroyed)
+            {
+                try
+                {
+                    c.OnDraw(renderer);
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, $"{c} draw");
+                }
+            }
+        }
+
+        var children = o.Transform.m_children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            DrawSubtree(children[i].SceneObject, renderer);
+        }
+
+        for (var i = comps.Count - 1; i >= 0; i--)
+        {
+            var c = comps[i];
+            if (c.m_created && c.Enabled && !c.m_destroyed)
+            {
+                try
+                {
+                    c.OnDrawAfterChildren(renderer);
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, $"{c} draw");
+                }
+            }
+        }
+    }
+}
