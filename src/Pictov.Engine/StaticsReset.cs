@@ -14,6 +14,7 @@ public sealed class KeepStaticsAttribute(string reason) : Attribute
 /// parameterless static <c>ResetStatics</c> method (any visibility); generic types register their closed
 /// forms with <see cref="Register"/> when first used.
 /// </summary>
+[KeepStatics("the registry of resets empties itself on every reset")]
 public static class StaticsReset
 {
     public const string METHOD_NAME = "ResetStatics";
