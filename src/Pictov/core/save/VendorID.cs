@@ -1,0 +1,67 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using BNCore.Utils;
+using Pictov.Engine;
+
+namespace Pictov.Core;
+
+/// <summary>
+/// The per-install identifier that analytics, attribution, crash reports, cross-promotion counters and
+/// backend requests carry. Built on first use from the device's unique identifier (its MD5), or from the time
+/// and a random number when the device has none, and kept in save data under "vendor_id".
+/// </summary>
+public static class VendorID
+{
+    public const string VENDOR_ID_KEY = "vendor_id";
+
+    /// <summary>What the platform reports when the device has no unique identifier.</summary>
+    public const string NO_DEVICE_ID = "n/a";
+
+    public const string RANDOM_ID_PREFIX = "com.brenno.pictov:";
+
+    /// <summary>Where the id is kept and where the device identifier comes from; wired by the bootstrap.</summary>
+    public interface IStore
+    {
+        /// <summary>The stored id; null when none is stored.</summary>
+        string? GetSavedVendorID();
+
+        void SaveVendorID(string vendorID);
+
+        /// <summary>The device's unique identifier, or "n/a".</summary>
+        string DeviceUniqueIdentifier { get; }
+    }
+
+    public static IStore? Store { get; set; }
+
+    /// <summary>The identifier: the stored one (even empty), else a new one, stored for the next save.</summary>
+#pragma warning disable IDE1006 // the accessor keeps the name callers know it by
+    public static string get
+#pragma warning restore IDE1006
+    {
+        get
+        {
+            var store = Store;
+            var saved = store?.GetSavedVendorID();
+            if (saved != null)
+            {
+                return saved;
+            }
+
+            var device = store?.DeviceUniqueIdentifier ?? NO_DEVICE_ID;
+            var id = device == NO_DEVICE_ID ? GetRandomVendorID() : Md5Hex(device);
+            store?.SaveVendorID(id);
+            return id;
+        }
+    }
+
+    /// <summary>"com.brenno.pictov:" + MD5 of the device time's decimal text + a random number in [0, 1].</summary>
+    public static string GetRandomVendorID() =>
+        RANDOM_ID_PREFIX + Md5Hex(TimeUtils.GetEpochTimeMills().ToString(CultureInfo.InvariantCulture))
+        + Rng.Value.ToString(CultureInfo.InvariantCulture);
+
+    // upper-case hexadecimal of the MD5 of the ASCII text, characters above 127 as '?'
+    private static string Md5Hex(string text) => Convert.ToHexString(MD5.HashData(Encoding.ASCII.GetBytes(text)));
+
+    private static void ResetStatics() => Store = null;
+}
