@@ -1,0 +1,41 @@
+using System.Security.Cryptography;
+using Pictov.Engine;
+using Pictov.Engine.Platform;
+
+namespace Pictov.Platform;
+
+/// <summary>Builds the platform services of the desktop game.</summary>
+public static class DesktopPlatform
+{
+    /// <summary>
+    /// Every service for the desktop host. Throws <see cref="DirectoryNotFoundException"/> when no asset
+    /// folder can be found, since the game cannot start without one; everything else falls back quietly.
+    /// The host saves the preferences at quit (<see cref="IPreferenceStore.Save"/>).
+    /// </summary>
+    public static PlatformServices Create(DesktopPlatformOptions? options = null)
+    {
+        options ??= new DesktopPlatformOptions();
+        var folders = options.DataRoot != null ? DesktopFolders.UnderRoot(options.DataRoot) : DesktopFolders.ForUser();
+        var assetRoot = options.AssetRoot ?? DiskAssetSource.Locate() ??
+            throw new DirectoryNotFoundException($"no '{DiskAssetSource.ASSETS_FOLDER}' folder next to the game or beside {DiskAssetSource.SOLUTION_FILE}");
+        var seed = options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
+        Log.Info($"data in {folders.PersistentDataPath}, cache in {folders.TemporaryCachePath}, assets in {Path.GetFullPath(assetRoot)}");
+
+        return new PlatformServices
+        {
+            Preferences = new FilePreferenceStore(Path.Combine(folders.PersistentDataPath, FilePreferenceStore.DEFAULT_FILE_NAME)),
+            ProtectedStore = new ProtectedFileStore(Path.Combine(folders.PersistentDataPath, ProtectedFileStore.DEFAULT_FILE_NAME)),
+            Folders = folders,
+            Files = new DiskFileSystem(folders),
+            Assets = new DiskAssetSource(assetRoot),
+            Http = new HttpClientTransport(options.ExtraTrust),
+            Reachability = new DesktopReachability(options.Time),
+            Udp = new SocketUdpFactory(),
+            Time = new SystemTimeSource(options.Time),
+            Random = new SeededRandomSource(seed),
+            Background = new ThreadPoolBackgroundWork(),
+            NativeBridge = options.NativeBridge ?? new PluginNativeBridge(),
+            UrlOpener = new SystemUrlOpener(),
+        };
+    }
+}

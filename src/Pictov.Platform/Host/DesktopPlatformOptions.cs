@@ -1,0 +1,24 @@
+using System.Security.Cryptography.X509Certificates;
+
+namespace Pictov.Platform;
+
+/// <summary>What the desktop host may choose when it builds the platform services; every field has a default.</summary>
+public sealed class DesktopPlatformOptions
+{
+    /// <summary>One folder for data and cache ("root/data", "root/cache") instead of the user's XDG folders.</summary>
+    public string? DataRoot { get; init; }
+
+    /// <summary>The asset folder; found next to the executable or beside the solution when null.</summary>
+    public string? AssetRoot { get; init; }
+
+    /// <summary>Fixes the random source (replays, screenshots); a fresh seed each run when null.</summary>
+    public int? Seed { get; init; }
+
+    public TimeProvider? Time { get; init; }
+
+    /// <summary>Tests only: trusts a local server's certificate that normal verification rejects.</summary>
+    public Func<X509Certificate2, bool>? ExtraTrust { get; init; }
+
+    /// <summary>The plugin registry to hand the game; the stand-in plugins register themselves on it.</summary>
+    public PluginNativeBridge? NativeBridge { get; init; }
+}

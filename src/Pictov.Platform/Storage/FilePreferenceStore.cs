@@ -1,0 +1,255 @@
+using System.Globalization;
+using System.Text.Json;
+using Pictov.Engine;
+using Pictov.Engine.Platform;
+
+namespace Pictov.Platform;
+
+/// <summary>
+/// The player's preferences in one JSON file. Values are typed (int, float, string): asking for another type
+/// than the one stored gives the default. Changes stay in memory until <see cref="Save"/> (the host also saves
+/// at quit); the file is replaced atomically, so a crash never leaves half a file. A file that cannot be read
+/// is kept aside as "name.corrupt-N" and the store starts empty; nothing here throws into the game.
+/// </summary>
+public sealed class FilePreferenceStore : IPreferenceStore
+{
+    public const string DEFAULT_FILE_NAME = "prefs.json";
+
+    private const string KEY_VERSION = "version";
+    private const string KEY_VALUES = "values";
+    private const string KEY_TYPE = "type";
+    private const string KEY_VALUE = "value";
+    private const string TYPE_INT = "int";
+    private const string TYPE_FLOAT = "float";
+    private const string TYPE_STRING = "string";
+    private const int FORMAT_VERSION = 1;
+
+    private readonly object m_lock = new();
+    private readonly Dictionary<string, object> m_values = new(StringComparer.Ordinal);
+    private bool m_dirty;
+
+    public FilePreferenceStore(string path)
+    {
+        FilePath = Path.GetFullPath(path);
+        Load();
+    }
+
+    public string FilePath { get; }
+
+    /// <summary>Runs between writing the temp file and replacing the real one (a stand-in for a crash in tests).</summary>
+    internal Action<string>? BeforeCommit { get; set; }
+
+    public IReadOnlyCollection<string> Keys
+    {
+        get
+        {
+            lock (m_lock)
+            {
+                return m_values.Keys.ToArray();
+            }
+        }
+    }
+
+    public int GetInt(string key, int defaultValue = 0) => TryGet(key, out var v) && v is int i ? i : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) => TryGet(key, out var v) && v is float f ? f : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") => TryGet(key, out var v) && v is string s ? s : defaultValue;
+
+    public void SetInt(string key, int value) => Put(key, value);
+
+    public void SetFloat(string key, float value) => Put(key, value);
+
+    public void SetString(string key, string value) => Put(key, value ?? string.Empty);
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (m_lock)
+        {
+            return m_values.ContainsKey(key);
+        }
+    }
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (m_lock)
+        {
+            m_dirty |= m_values.Remove(key);
+        }
+    }
+
+    public void DeleteAll()
+    {
+        lock (m_lock)
+        {
+            m_dirty |= m_values.Count > 0;
+            m_values.Clear();
+        }
+    }
+
+    /// <summary>Writes the values when anything changed. A failed write is logged and retried by the next save.</summary>
+    public void Save()
+    {
+        lock (m_lock)
+        {
+            if (!m_dirty)
+            {
+                return;
+            }
+
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+                AtomicFile.Write(FilePath, Serialise(), beforeCommit: BeforeCommit);
+                m_dirty = false;
+            }
+            catch (Exception e)
+            {
+                Log.Error($"preferences could not be saved to {FilePath}: {e.Message}");
+            }
+        }
+    }
+
+    private bool TryGet(string key, out object? value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (m_lock)
+        {
+            var found = m_values.TryGetValue(key, out var v);
+            value = v;
+            return found;
+        }
+    }
+
+    private void Put(string key, object value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (m_lock)
+        {
+            if (m_values.TryGetValue(key, out var old) && old.Equals(value))
+            {
+                return;
+            }
+
+            m_values[key] = value;
+            m_dirty = true;
+        }
+    }
+
+    private byte[] Serialise()
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteNumber(KEY_VERSION, FORMAT_VERSION);
+            w.WriteStartObject(KEY_VALUES);
+            foreach (var (key, value) in m_values)
+            {
+                w.WriteStartObject(key);
+                switch (value)
+                {
+                    case int i:
+                        w.WriteString(KEY_TYPE, TYPE_INT);
+                        w.WriteNumber(KEY_VALUE, i);
+                        break;
+                    case float f:
+                        w.WriteString(KEY_TYPE, TYPE_FLOAT);
+                        if (float.IsFinite(f))
+                        {
+                            w.WriteNumber(KEY_VALUE, f);
+                        }
+                        else
+                        {
+                            // JSON numbers have no NaN or infinities; keep them as their invariant names
+                            w.WriteString(KEY_VALUE, f.ToString(CultureInfo.InvariantCulture));
+                        }
+
+                        break;
+                    default:
+                        w.WriteString(KEY_TYPE, TYPE_STRING);
+                        w.WriteString(KEY_VALUE, (string)value);
+                        break;
+                }
+
+                w.WriteEndObject();
+            }
+
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+
+        return buffer.ToArray();
+    }
+
+    private void Load()
+    {
+        AtomicFile.DeleteStrayTemps(FilePath);
+        if (!File.Exists(FilePath))
+        {
+            return;
+        }
+
+        try
+        {
+            var bytes = File.ReadAllBytes(FilePath);
+            using var doc = JsonDocument.Parse(bytes);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object ||
+                !doc.RootElement.TryGetProperty(KEY_VALUES, out var values) || values.ValueKind != JsonValueKind.Object)
+            {
+                throw new JsonException("no \"values\" object");
+            }
+
+            foreach (var entry in values.EnumerateObject())
+            {
+                if (TryReadEntry(entry.Value, out var value))
+                {
+                    m_values[entry.Name] = value;
+                }
+                else
+                {
+                    Log.Warning($"preferences: entry '{entry.Name}' in {FilePath} is not a typed value; skipped");
+                }
+            }
+        }
+        catch (Exception e)
+        {
+            m_values.Clear();
+            var aside = AtomicFile.MoveAside(FilePath);
+            Log.Error($"preferences file {FilePath} could not be read ({e.Message}); " +
+                (aside != null ? $"kept aside as {aside}; " : "it could not be moved aside; ") + "starting with no preferences");
+        }
+    }
+
+    private static bool TryReadEntry(JsonElement entry, out object value)
+    {
+        value = string.Empty;
+        if (entry.ValueKind != JsonValueKind.Object ||
+            !entry.TryGetProperty(KEY_TYPE, out var type) || type.ValueKind != JsonValueKind.String ||
+            !entry.TryGetProperty(KEY_VALUE, out var v))
+        {
+            return false;
+        }
+
+        switch (type.GetString())
+        {
+            case TYPE_INT when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i):
+                value = i;
+                return true;
+            case TYPE_FLOAT when v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out var f):
+                value = f;
+                return true;
+            case TYPE_FLOAT when v.ValueKind == JsonValueKind.String &&
+                float.TryParse(v.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var named):
+                value = named;
+                return true;
+            case TYPE_STRING when v.ValueKind == JsonValueKind.String:
+                value = v.GetString()!;
+                return true;
+            default:
+                return false;
+        }
+    }
+}
