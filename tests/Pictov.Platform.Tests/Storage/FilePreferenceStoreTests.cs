@@ -1,0 +1,190 @@
+using System.Globalization;
+using Pictov.Testing;
+
+namespace Pictov.Platform.Tests;
+
+public sealed class FilePreferenceStoreTests : IDisposable
+{
+    private readonly HeadlessHost m_host = new();
+    private readonly TempFolder m_dir = new();
+
+    private string PrefsPath => m_dir["prefs.json"];
+
+    public void Dispose()
+    {
+        m_dir.Dispose();
+        m_host.Dispose();
+    }
+
+    [Fact]
+    public void Values_read_back_only_as_their_own_type_before_and_after_a_reload()
+    {
+        var store = new FilePreferenceStore(PrefsPath);
+        store.SetInt("coins", 5);
+        store.SetFloat("volume", 0.1f);
+        store.SetString("name", "Zoë \"the\" artist\n");
+        store.SetFloat("odd", float.NaN);
+        store.SetFloat("huge", float.MaxValue);
+        store.Save();
+
+        foreach (var s in new[] { store, new FilePreferenceStore(PrefsPath) })
+        {
+            Assert.Equal(5, s.GetInt("coins", -1));
+            Assert.Equal(-1f, s.GetFloat("coins", -1f));
+            Assert.Equal("dflt", s.GetString("coins", "dflt"));
+
+            Assert.Equal(0.1f, s.GetFloat("volume", -1f));
+            Assert.Equal(-1, s.GetInt("volume", -1));
+
+            Assert.Equal("Zoë \"the\" artist\n", s.GetString("name"));
+            Assert.Equal(7, s.GetInt("name", 7));
+
+            Assert.True(float.IsNaN(s.GetFloat("odd")));
+            Assert.Equal(float.MaxValue, s.GetFloat("huge"));
+            Assert.Equal(3, s.GetInt("missing", 3));
+        }
+
+        Assert.Empty(m_host.Errors);
+    }
+
+    [Fact]
+    public void Overwriting_with_another_type_changes_the_type()
+    {
+        var store = new FilePreferenceStore(PrefsPath);
+        store.SetInt("k", 1);
+        store.SetString("k", "one");
+        Assert.Equal(0, store.GetInt("k"));
+        Assert.Equal("one", store.GetString("k"));
+    }
+
+    [Fact]
+    public void Has_delete_delete_all_and_keys_survive_a_reload()
+    {
+        var store = new FilePreferenceStore(PrefsPath);
+        store.SetInt("a", 1);
+        store.SetInt("b", 2);
+        store.SetString("c", "3");
+        store.DeleteKey("b");
+        store.Save();
+
+        var reloaded = new FilePreferenceStore(PrefsPath);
+        Assert.True(reloaded.HasKey("a"));
+        Assert.False(reloaded.HasKey("b"));
+        Assert.Equal(new[] { "a", "c" }, reloaded.Keys.Order());
+
+        reloaded.DeleteAll();
+        reloaded.Save();
+        Assert.Empty(new FilePreferenceStore(PrefsPath).Keys);
+    }
+
+    [Fact]
+    public void Unsaved_changes_stay_off_the_disk()
+    {
+        var store = new FilePreferenceStore(PrefsPath);
+        store.SetInt("a", 1);
+        Assert.False(File.Exists(PrefsPath));
+        Assert.False(new FilePreferenceStore(PrefsPath).HasKey("a"));
+    }
+
+    [Fact]
+    public void Floats_are_written_and_read_in_the_invariant_culture()
+    {
+        var before = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = new CultureInfo("de-DE");
+            var store = new FilePreferenceStore(PrefsPath);
+            store.SetFloat("volume", 0.5f);
+            store.Save();
+            Assert.Contains("0.5", File.ReadAllText(PrefsPath));
+            Assert.Equal(0.5f, new FilePreferenceStore(PrefsPath).GetFloat("volume"));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+        }
+    }
+
+    [Fact]
+    public void A_temp_file_left_by_a_crashed_write_is_ignored_and_cleared()
+    {
+        var store = new FilePreferenceStore(PrefsPath);
+        store.SetInt("coins", 40);
+        store.Save();
+        var stray = PrefsPath + ".~tmp-deadbeef";
+        File.WriteAllText(stray, "{\"version\":1,\"values\":{\"coi");
+
+        var reloaded = new FilePreferenceStore(PrefsPath);
+
+        Assert.Equal(40, reloaded.GetInt("coins"));
+        Assert.False(File.Exists(stray));
+        Assert.Empty(m_host.Errors);
+    }
+
+    [Fact]
+    public void A_write_that_dies_before_the_swap_leaves_the_old_file_whole_and_the_next_save_retries()
+    {
+        var store = new FilePreferenceStore(PrefsPath);
+        store.SetInt("coins", 40);
+        store.Save();
+        var old = File.ReadAllBytes(PrefsPath);
+
+        store.SetInt("coins", 41);
+        store.BeforeCommit = _ => throw new IOException("disk pulled out");
+        store.Save();
+
+        Assert.Equal(old, File.ReadAllBytes(PrefsPath));
+        Assert.Single(Directory.GetFiles(m_dir.Path));
+        Assert.Contains(m_host.Errors, e => e.Message.Contains("disk pulled out"));
+
+        store.BeforeCommit = null;
+        store.Save();
+        Assert.Equal(41, new FilePreferenceStore(PrefsPath).GetInt("coins"));
+    }
+
+    [Theory]
+    [InlineData("{\"version\":1,\"values\":{\"coins\":")]
+    [InlineData("")]
+    [InlineData("[1,2,3]")]
+    [InlineData("{\"version\":1,\"values\":7}")]
+    [InlineData("\u0000\u0001garbage")]
+    public void A_corrupt_file_is_kept_aside_logged_and_the_store_starts_empty(string content)
+    {
+        File.WriteAllText(PrefsPath, content);
+
+        var store = new FilePreferenceStore(PrefsPath);
+
+        Assert.Empty(store.Keys);
+        Assert.Contains(m_host.Errors, e => e.Message.Contains("could not be read"));
+        Assert.False(File.Exists(PrefsPath));
+        Assert.Equal(content, File.ReadAllText(PrefsPath + ".corrupt-1"));
+
+        // the store still works, and a second bad file gets the next free name
+        store.SetInt("a", 1);
+        store.Save();
+        Assert.Equal(1, new FilePreferenceStore(PrefsPath).GetInt("a"));
+        File.WriteAllText(PrefsPath, "{");
+        _ = new FilePreferenceStore(PrefsPath);
+        Assert.True(File.Exists(PrefsPath + ".corrupt-2"));
+    }
+
+    [Fact]
+    public void A_bad_entry_is_skipped_and_the_rest_kept()
+    {
+        File.WriteAllText(PrefsPath, """
+            { "version": 1, "values": {
+              "good": { "type": "int", "value": 3 },
+              "wrongType": { "type": "int", "value": "three" },
+              "unknown": { "type": "vector", "value": [1, 2] },
+              "bare": 5,
+              "text": { "type": "string", "value": "ok" } } }
+            """);
+
+        var store = new FilePreferenceStore(PrefsPath);
+
+        Assert.Equal(new[] { "good", "text" }, store.Keys.Order());
+        Assert.Equal(3, store.GetInt("good"));
+        Assert.True(File.Exists(PrefsPath));
+        Assert.Equal(3, m_host.LogEntries.Count(e => e.Message.Contains("skipped")));
+    }
+}
