@@ -118,6 +118,12 @@ public sealed class HttpClientTransport : IHttpTransport, IDisposable
 
         foreach (var (name, value) in request.Headers)
         {
+            if (string.Equals(name, "Content-Length", StringComparison.OrdinalIgnoreCase))
+            {
+                // the transport measures the body itself; a stale length would break the exchange
+                continue;
+            }
+
             if (message.Headers.TryAddWithoutValidation(name, value))
             {
                 continue;

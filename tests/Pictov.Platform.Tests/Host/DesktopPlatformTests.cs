@@ -32,6 +32,8 @@ public sealed class DesktopPlatformTests : IDisposable
         Assert.True(second.Assets.Exists("Configs/settings.json"));
         Assert.StartsWith(m_dir["home"], second.Folders.TemporaryCachePath);
         Assert.Equal(first.Random.Next(0, 1000), second.Random.Next(0, 1000));
+        Assert.True(Enum.IsDefined(second.Reachability.Reachability));
+        Assert.InRange(second.Time.NowEpochMs, 1704067200000, long.MaxValue);
     }
 
     [Fact]

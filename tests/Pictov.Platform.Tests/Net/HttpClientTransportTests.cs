@@ -33,7 +33,7 @@ public sealed class HttpClientTransportTests : IDisposable
         {
             Method = "POST",
             Url = server.Url("/games-settings?x=1"),
-            Headers = new Dictionary<string, string> { ["Content-Type"] = "application/json", ["X-Game"] = "pictov" },
+            Headers = new Dictionary<string, string> { ["Content-Type"] = "application/json", ["X-Game"] = "pictov", ["Content-Length"] = "999" },
             Body = Encoding.UTF8.GetBytes("{\"a\":1}"),
         });
         var answer = Deliver(op);
@@ -43,6 +43,7 @@ public sealed class HttpClientTransportTests : IDisposable
         Assert.Equal("/games-settings?x=1", seen.Path);
         Assert.Equal("application/json", seen.Headers["Content-Type"]);
         Assert.Equal("pictov", seen.Headers["X-Game"]);
+        Assert.Equal("7", seen.Headers["Content-Length"]);
         Assert.Equal("{\"a\":1}", Encoding.UTF8.GetString(seen.Body));
 
         Assert.Equal(201, answer.Status);
