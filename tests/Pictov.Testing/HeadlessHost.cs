@@ -57,6 +57,7 @@ public sealed class HeadlessHost : IDisposable
             Background = Background,
             NativeBridge = NativeBridge,
             UrlOpener = UrlOpener,
+            Audio = Audio,
         };
         PlatformServices.Current = Services;
         World = World.Current;
@@ -93,6 +94,8 @@ public sealed class HeadlessHost : IDisposable
     public RecordingUrlOpener UrlOpener { get; } = new();
 
     public RecordingRenderer Renderer { get; } = new();
+
+    public RecordingAudioDevice Audio { get; } = new();
 
     public IReadOnlyList<LogEntry> LogEntries
     {

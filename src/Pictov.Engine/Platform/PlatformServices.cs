@@ -31,6 +31,9 @@ public sealed class PlatformServices
 
     public required IUrlOpener UrlOpener { get; init; }
 
+    /// <summary>Sound output; silent unless the host has one.</summary>
+    public IAudioDevice Audio { get; init; } = SilentAudioDevice.Instance;
+
     /// <summary>The services of the running game; set by the host before the first scene.</summary>
     public static PlatformServices? Current { get; set; }
 

@@ -36,6 +36,13 @@ public enum TextAlign
     LowerRight,
 }
 
+public enum ImageFillMethod
+{
+    Horizontal,
+    Vertical,
+    Radial360,
+}
+
 /// <summary>One image, sprite or plain (rounded) panel to draw, in screen pixels.</summary>
 public struct ImageDraw
 {
@@ -59,6 +66,18 @@ public struct ImageDraw
 
     /// <summary>Fraction of the image shown, for fill bars (1 is all of it, filled from the left).</summary>
     public float FillAmount;
+
+    /// <summary>How a partial <see cref="FillAmount"/> is cut: from one side, or as a ring around the centre.</summary>
+    public ImageFillMethod FillMethod;
+
+    /// <summary>
+    /// Where the fill starts: horizontal 0 left, 1 right; vertical 0 bottom, 1 top; radial 0 bottom, 1 right,
+    /// 2 top, 3 left.
+    /// </summary>
+    public int FillOrigin;
+
+    /// <summary>A radial fill runs clockwise from its origin.</summary>
+    public bool FillClockwise;
 
     /// <summary>Keep the sprite's aspect ratio inside <see cref="Size"/>.</summary>
     public bool PreserveAspect;

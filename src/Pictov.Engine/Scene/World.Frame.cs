@@ -138,14 +138,34 @@ public sealed partial class World
         renderer.BeginFrame();
         try
         {
+            // sorted canvases draw outside tree order: negative layers first, positive ones last
+            DrawLayers.Collect(AllObjects, m_drawLayers);
+            var layered = m_drawLayers.Count > 0;
+            var next = 0;
+            for (; next < m_drawLayers.Count && m_drawLayers[next].Layer < 0; next++)
+            {
+                DrawSubtree(m_drawLayers[next].Obj, renderer, true);
+            }
+
             foreach (var root in m_persistentScene.m_rootTransforms.ToArray())
             {
-                DrawSubtree(root.SceneObject, renderer);
+                if (!layered || DrawLayers.LayerOf(root.SceneObject) == 0)
+                {
+                    DrawSubtree(root.SceneObject, renderer, layered);
+                }
             }
 
             foreach (var root in ActiveScene.m_rootTransforms.ToArray())
             {
-                DrawSubtree(root.SceneObject, renderer);
+                if (!layered || DrawLayers.LayerOf(root.SceneObject) == 0)
+                {
+                    DrawSubtree(root.SceneObject, renderer, layered);
+                }
+            }
+
+            for (; next < m_drawLayers.Count; next++)
+            {
+                DrawSubtree(m_drawLayers[next].Obj, renderer, true);
             }
         }
         finally
@@ -154,7 +174,9 @@ public sealed partial class World
         }
     }
 
-    private static void DrawSubtree(SceneObject o, IRenderer renderer)
+    private readonly List<(int Layer, int Index, SceneObject Obj)> m_drawLayers = new();
+
+    private static void DrawSubtree(SceneObject o, IRenderer renderer, bool skipLayered)
     {
         if (!o.ActiveInHierarchy)
         {
@@ -181,7 +203,11 @@ public sealed partial class World
         var children = o.Transform.m_children;
         for (var i = 0; i < children.Count; i++)
         {
-            DrawSubtree(children[i].SceneObject, renderer);
+            var child = children[i].SceneObject;
+            if (!skipLayered || DrawLayers.LayerOf(child) == 0)
+            {
+                DrawSubtree(child, renderer, skipLayered);
+            }
         }
 
         for (var i = comps.Count - 1; i >= 0; i--)

@@ -1,0 +1,7 @@
+namespace Pictov.Engine;
+
+/// <summary>The pointer moved during a drag.</summary>
+public interface IDragHandler
+{
+    void OnDrag(PointerEventData eventData);
+}

@@ -1,0 +1,8 @@
+namespace Pictov.Engine;
+
+public enum FitMode
+{
+    Unconstrained,
+    MinSize,
+    PreferredSize,
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+
+namespace Pictov.Engine;
+
+/// <summary>
+/// The screen the game draws on: size in pixels (the host's <see cref="Input.ScreenSize"/>), the safe area free
+/// of notches and system bars, and the orientation. The host sets them; by default the whole screen is safe and
+/// the orientation follows the aspect.
+/// </summary>
+public static class ScreenInfo
+{
+    private static ScreenRect? s_safeArea;
+    private static ScreenOrientation? s_orientation;
+
+    public static float Width => Input.ScreenSize.X;
+
+    public static float Height => Input.ScreenSize.Y;
+
+    public static Vector2 Size => Input.ScreenSize;
+
+    /// <summary>Dots per inch of the display (160 is a phone's baseline density).</summary>
+    public static float Dpi { get; set; } = 160f;
+
+    /// <summary>Part of the screen that no notch or system bar covers, in pixels from the bottom-left.</summary>
+    public static ScreenRect SafeArea
+    {
+        get => s_safeArea ?? new ScreenRect(0, 0, Width, Height);
+        set => s_safeArea = value;
+    }
+
+    public static ScreenOrientation Orientation
+    {
+        get => s_orientation ?? (Width > Height ? ScreenOrientation.LandscapeLeft : ScreenOrientation.Portrait);
+        set => s_orientation = value;
+    }
+
+    public static bool IsLandscape => Orientation is ScreenOrientation.LandscapeLeft or ScreenOrientation.LandscapeRight;
+
+    /// <summary>Sets the screen size (the whole screen becomes safe again unless a safe area is set afterwards).</summary>
+    public static void SetSize(float width, float height)
+    {
+        Input.ScreenSize = new Vector2(width, height);
+        s_safeArea = null;
+    }
+
+    internal static void ResetStatics()
+    {
+        s_safeArea = null;
+        s_orientation = null;
+        Dpi = 160f;
+    }
+}
