@@ -1,6 +1,5 @@
 using System.Globalization;
-using System.Security.Cryptography;
-using System.Text;
+using BNCore;
 using BNCore.Utils;
 using Pictov.Engine;
 
@@ -60,8 +59,7 @@ public static class VendorID
         RANDOM_ID_PREFIX + Md5Hex(TimeUtils.GetEpochTimeMills().ToString(CultureInfo.InvariantCulture))
         + Rng.Value.ToString(CultureInfo.InvariantCulture);
 
-    // upper-case hexadecimal of the MD5 of the ASCII text, characters above 127 as '?'
-    private static string Md5Hex(string text) => Convert.ToHexString(MD5.HashData(Encoding.ASCII.GetBytes(text)));
+    private static string Md5Hex(string text) => Encryption.CalculateMD5Hash(text);
 
     private static void ResetStatics() => Store = null;
 }

@@ -1,3 +1,4 @@
+using BNCore;
 using Pictov.Core;
 using Pictov.Engine;
 using Pictov.Engine.Platform;
@@ -31,7 +32,7 @@ public sealed class GameSettingsScriptable : GameSettingsScriptableBase
             return null;
         }
 
-        return FromTable(SettingsJson.Decode(text) as JsonTable, path);
+        return FromTable(JsonSerializer.JsonDecode(text) as JsonTable, path);
     }
 
     /// <summary>
