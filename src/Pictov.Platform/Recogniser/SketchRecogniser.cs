@@ -1,0 +1,138 @@
+using System.Buffers;
+using System.Text;
+using System.Text.Json;
+
+namespace Pictov.Platform.Recogniser;
+
+/// <summary>
+/// A loaded recogniser: the network and its class labels. Turns strokes (or a ready image) into class
+/// probabilities and the ranked answer text the game reads.
+/// </summary>
+public sealed class SketchRecogniser
+{
+    private readonly SketchNetwork m_network;
+    private readonly string[] m_labels;
+
+    public SketchRecogniser(SketchNetwork network, IReadOnlyList<string> labels)
+    {
+        if (labels.Count != network.ClassCount)
+        {
+            throw new ArgumentException($"{labels.Count} labels for {network.ClassCount} classes");
+        }
+
+        m_network = network;
+        m_labels = labels.ToArray();
+    }
+
+    public IReadOnlyList<string> Labels => m_labels;
+
+    public SketchNetwork Network => m_network;
+
+    /// <summary>Builds a recogniser from a model file and a label file (one label a line).</summary>
+    public static SketchRecogniser? TryLoad(ReadOnlySpan<byte> model, string labelText, out string error)
+    {
+        var network = SketchNetwork.TryLoad(model, out error);
+        if (network == null)
+        {
+            return null;
+        }
+
+        var labels = ParseLabels(labelText);
+        if (labels.Count != network.ClassCount)
+        {
+            error = $"the label file lists {labels.Count} labels, the model has {network.ClassCount} classes";
+            return null;
+        }
+
+        return new SketchRecogniser(network, labels);
+    }
+
+    /// <summary>One label a line; blank lines are skipped, line ends of either kind accepted.</summary>
+    public static List<string> ParseLabels(string text) =>
+        text.Split('\n').Select(l => l.TrimEnd('\r')).Where(l => l.Trim().Length > 0).ToList();
+
+    public float[] ClassifyImage(ReadOnlySpan<float> image)
+    {
+        var scores = new float[m_network.ClassCount];
+        m_network.Forward(image, scores);
+        SketchNetwork.Softmax(scores);
+        return scores;
+    }
+
+    public float[] ClassifyStrokes(IReadOnlyList<float[]> strokes)
+    {
+        var image = ArrayPool<float>.Shared.Rent(SketchRasteriser.SIZE * SketchRasteriser.SIZE);
+        try
+        {
+            SketchRasteriser.Rasterise(strokes, image);
+            return ClassifyImage(image.AsSpan(0, SketchRasteriser.SIZE * SketchRasteriser.SIZE));
+        }
+        finally
+        {
+            ArrayPool<float>.Shared.Return(image);
+        }
+    }
+
+    /// <summary>
+    /// The answer to one recognition request: the JSON array of the best <paramref name="count"/> labels with
+    /// their probabilities, best first; "[]" for an empty or unusable input.
+    /// </summary>
+    public string Answer(IReadOnlyList<double> input, int count)
+    {
+        if (count <= 0 || input.Count == 0)
+        {
+            return TensorRun.EMPTY_ANSWER;
+        }
+
+        var strokes = InferInputDecoder.TryDecode(input, out _);
+        if (strokes == null)
+        {
+            return TensorRun.EMPTY_ANSWER;
+        }
+
+        return ToJson(ClassifyStrokes(strokes), count);
+    }
+
+    /// <summary>Indexes of the best <paramref name="count"/> classes, best first (ties keep the lower index).</summary>
+    public static int[] TopIndexes(ReadOnlySpan<float> probabilities, int count)
+    {
+        count = Math.Clamp(count, 0, probabilities.Length);
+        var order = new int[probabilities.Length];
+        for (var i = 0; i < order.Length; i++)
+        {
+            order[i] = i;
+        }
+
+        var probs = probabilities.ToArray();
+        Array.Sort(order, (a, b) =>
+        {
+            var c = probs[b].CompareTo(probs[a]);
+            return c != 0 ? c : a.CompareTo(b);
+        });
+        return order[..count];
+    }
+
+    public string ToJson(ReadOnlySpan<float> probabilities, int count)
+    {
+        var top = TopIndexes(probabilities, count);
+        var buffer = new ArrayBufferWriter<byte>(64 * Math.Max(1, top.Length));
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartArray();
+            foreach (var i in top)
+            {
+                w.WriteStartObject();
+                w.WriteString(NAME_KEY, m_labels[i]);
+                w.WriteNumber(PROB_KEY, probabilities[i]);
+                w.WriteEndObject();
+            }
+
+            w.WriteEndArray();
+        }
+
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    public const string NAME_KEY = "name";
+    public const string PROB_KEY = "prob";
+}

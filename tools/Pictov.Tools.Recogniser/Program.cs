@@ -1,0 +1,315 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+using Pictov.Platform.Recogniser;
+using Pictov.Tools.Sketches;
+
+namespace Pictov.Tools.Recogniser;
+
+/// <summary>
+/// Trains the sketch recogniser and measures it.
+///   train  [--data DIR] [--out DIR] [--epochs N] [--seed S]   writes sketch_model.bin and classes.txt
+///   report [--data DIR] [--model DIR]                          prints the held-out accuracy table
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        var opts = ParseOptions(args.Skip(1));
+        var data = opts.GetValueOrDefault("data", QuickDrawSet.DefaultFolder);
+        var assets = Path.Combine(RepoRoot(), "assets", "Recogniser");
+        switch (args.Length > 0 ? args[0] : "")
+        {
+            case "train":
+                return Train(data, opts.GetValueOrDefault("out", assets), int.Parse(opts.GetValueOrDefault("epochs", "40")), ulong.Parse(opts.GetValueOrDefault("seed", "20240601")));
+            case "report":
+                return Report(data, opts.GetValueOrDefault("model", assets));
+            default:
+                Console.Error.WriteLine("usage: train|report [--data DIR] [--out DIR] [--model DIR] [--epochs N] [--seed S]");
+                return 2;
+        }
+    }
+
+    /// <summary>The network: five 3x3 convolutions in three stages, then two dense layers.</summary>
+    public static SketchLayer[] Architecture(int classes) => new[]
+    {
+        SketchLayer.Conv(1, 32),
+        SketchLayer.Conv(32, 32),
+        SketchLayer.Pool(32),
+        SketchLayer.Conv(32, 64),
+        SketchLayer.Conv(64, 64),
+        SketchLayer.Pool(64),
+        SketchLayer.Conv(64, 128),
+        SketchLayer.Pool(128),
+        SketchLayer.Dense(128 * 3 * 3, 256, true),
+        SketchLayer.Dense(256, classes, false),
+    };
+
+    private static Dictionary<string, string> ParseOptions(IEnumerable<string> args)
+    {
+        var d = new Dictionary<string, string>();
+        var list = args.ToList();
+        for (var i = 0; i + 1 < list.Count; i += 2)
+        {
+            d[list[i].TrimStart('-')] = list[i + 1];
+        }
+
+        return d;
+    }
+
+    public static string RepoRoot()
+    {
+        var dir = AppContext.BaseDirectory;
+        while (dir != null && !File.Exists(Path.Combine(dir, "Pictov.slnx")))
+        {
+            dir = Path.GetDirectoryName(dir);
+        }
+
+        return dir ?? Directory.GetCurrentDirectory();
+    }
+
+    private sealed class Prepared
+    {
+        public required string[] Labels { get; init; }
+
+        /// <summary>[class][index] centred bitmap.</summary>
+        public required float[][][] Bitmaps { get; init; }
+
+        /// <summary>[class][index] traced strokes.</summary>
+        public required List<float[]>[][] Strokes { get; init; }
+    }
+
+    private static Prepared Prepare(string data)
+    {
+        var sw = Stopwatch.StartNew();
+        var set = QuickDrawSet.Load(data);
+        var classes = set.Labels.Length;
+        var bitmaps = new float[classes][][];
+        var strokes = new List<float[]>[classes][];
+        Parallel.For(0, classes, c =>
+        {
+            bitmaps[c] = set.Images[c].Select(QuickDrawSet.Centred).ToArray();
+            strokes[c] = set.Images[c].Select(SketchTracer.Trace).ToArray();
+        });
+        Console.WriteLine($"loaded and traced {classes} classes in {sw.Elapsed.TotalSeconds:F1} s");
+        return new Prepared { Labels = set.Labels, Bitmaps = bitmaps, Strokes = strokes };
+    }
+
+    private static int Train(string data, string outDir, int epochs, ulong seed)
+    {
+        var prep = Prepare(data);
+        var classes = prep.Labels.Length;
+        var layers = Architecture(classes);
+        var dropout = new float[layers.Length];
+        dropout[8] = 0.25f;
+        dropout[9] = 0.4f;
+        var trainer = new NetworkTrainer(layers, dropout, seed);
+        var samples = new List<(int C, int I)>();
+        for (var c = 0; c < classes; c++)
+        {
+            foreach (var i in QuickDrawSet.Split.Train)
+            {
+                samples.Add((c, i));
+            }
+        }
+
+        const int batch = 128;
+        var stepsPerEpoch = samples.Count / batch;
+        var totalSteps = stepsPerEpoch * epochs;
+        const float peakLr = 2e-3f;
+        const int warmup = 300;
+        Directory.CreateDirectory(outDir);
+        var best = -1.0;
+        var step = 0;
+        var order = samples.ToArray();
+        for (var epoch = 0; epoch < epochs; epoch++)
+        {
+            var sw = Stopwatch.StartNew();
+            var shuffle = new DeterministicRandom(DeterministicRandom.Mix((long)seed, epoch, 1));
+            for (var i = order.Length - 1; i > 0; i--)
+            {
+                var j = shuffle.Next(i + 1);
+                (order[i], order[j]) = (order[j], order[i]);
+            }
+
+            var lossSum = 0.0;
+            for (var s = 0; s < stepsPerEpoch; s++)
+            {
+                var lr = step < warmup ? peakLr * (step + 1) / warmup : peakLr * (0.02f + (0.98f * 0.5f * (1f + MathF.Cos(MathF.PI * (step - warmup) / (totalSteps - warmup)))));
+                var offset = s * batch;
+                var stepSeed = DeterministicRandom.Mix((long)seed, epoch, s, 2);
+                lossSum += trainer.Step(
+                    batch,
+                    (i, image) =>
+                    {
+                        var (c, idx) = order[offset + i];
+                        var rng = new DeterministicRandom(DeterministicRandom.Mix((long)stepSeed, i, 3));
+                        if (rng.Chance(0.5))
+                        {
+                            Augment.FromBitmap(prep.Bitmaps[c][idx], image, rng);
+                        }
+                        else
+                        {
+                            Augment.FromStrokes(prep.Strokes[c][idx], image, rng);
+                        }
+
+                        return c;
+                    },
+                    lr,
+                    weightDecay: 5e-4f,
+                    labelSmoothing: 0.1f,
+                    stepSeed);
+                step++;
+                if (s % 50 == 49)
+                {
+                    Console.WriteLine($"  step {s + 1}/{stepsPerEpoch} loss {lossSum / (s + 1):F3} {sw.Elapsed.TotalSeconds:F0}s");
+                }
+            }
+
+            var net = trainer.ToNetwork();
+            var (bitmapTop, pathTop) = Validate(net, prep);
+            var score = pathTop[0] + pathTop[4];
+            Console.WriteLine($"epoch {epoch + 1}/{epochs} loss {lossSum / stepsPerEpoch:F3} {sw.Elapsed.TotalSeconds:F0}s  validation bitmap top1 {bitmapTop[0]:P1} top5 {bitmapTop[4]:P1}  path top1 {pathTop[0]:P1} top5 {pathTop[4]:P1}");
+            if (score > best)
+            {
+                best = score;
+                File.WriteAllBytes(Path.Combine(outDir, "sketch_model.bin"), net.Save());
+                File.WriteAllText(Path.Combine(outDir, "classes.txt"), string.Join("\n", prep.Labels) + "\n");
+                Console.WriteLine("  saved");
+            }
+        }
+
+        return 0;
+    }
+
+    /// <summary>Top-k rates (k = 1..10) on the validation split, from bitmaps and through strokes.</summary>
+    private static (double[] Bitmap, double[] Path) Validate(SketchNetwork net, Prepared prep)
+    {
+        var items = new List<(int C, int I)>();
+        for (var c = 0; c < prep.Labels.Length; c++)
+        {
+            foreach (var i in QuickDrawSet.Split.Validation)
+            {
+                items.Add((c, i));
+            }
+        }
+
+        var bitmapHits = new int[10];
+        var pathHits = new int[10];
+        var local = new ThreadLocal<SketchNetwork>(() => new SketchNetwork(net.Layers, net.Weights, net.Biases));
+        Parallel.ForEach(items, it =>
+        {
+            var n = local.Value!;
+            var scores = new float[n.ClassCount];
+            n.Forward(prep.Bitmaps[it.C][it.I], scores);
+            var r1 = Rank(scores, it.C);
+            var image = new float[784];
+            var decoded = Augment.ThroughEncoding(prep.Strokes[it.C][it.I]) ?? new List<float[]>();
+            SketchRasteriser.Rasterise(decoded, image);
+            n.Forward(image, scores);
+            var r2 = Rank(scores, it.C);
+            for (var k = 0; k < 10; k++)
+            {
+                if (r1 <= k)
+                {
+                    Interlocked.Increment(ref bitmapHits[k]);
+                }
+
+                if (r2 <= k)
+                {
+                    Interlocked.Increment(ref pathHits[k]);
+                }
+            }
+        });
+        return (bitmapHits.Select(h => (double)h / items.Count).ToArray(), pathHits.Select(h => (double)h / items.Count).ToArray());
+    }
+
+    /// <summary>0-based rank of the true class.</summary>
+    private static int Rank(float[] scores, int label)
+    {
+        var rank = 0;
+        for (var j = 0; j < scores.Length; j++)
+        {
+            if (scores[j] > scores[label] || (scores[j] == scores[label] && j < label))
+            {
+                rank++;
+            }
+        }
+
+        return rank;
+    }
+
+    private static int Report(string data, string modelDir)
+    {
+        var prep = Prepare(data);
+        var recogniser = SketchRecogniser.TryLoad(File.ReadAllBytes(Path.Combine(modelDir, "sketch_model.bin")), File.ReadAllText(Path.Combine(modelDir, "classes.txt")), out var error)
+            ?? throw new InvalidDataException(error);
+        var labels = recogniser.Labels.ToList();
+        var items = new List<(int C, int I)>();
+        for (var c = 0; c < prep.Labels.Length; c++)
+        {
+            foreach (var i in QuickDrawSet.Split.HeldOut)
+            {
+                items.Add((c, i));
+            }
+        }
+
+        int[] ks = { 1, 3, 5, 10 };
+        var bitmapHits = new int[ks.Length];
+        var pathHits = new int[ks.Length];
+        var perClassTop3 = new int[prep.Labels.Length];
+        var local = new ThreadLocal<SketchRecogniser>(() => new SketchRecogniser(new SketchNetwork(recogniser.Network.Layers, recogniser.Network.Weights, recogniser.Network.Biases), labels));
+        Parallel.ForEach(items, it =>
+        {
+            var r = local.Value!;
+            var probs = r.ClassifyImage(prep.Bitmaps[it.C][it.I]);
+            var rb = Rank(probs, it.C);
+
+            // the whole path: strokes in world units, the game's encoding, the plugin's answer text
+            var world = RecogniserInputEncoder.ToWorld(prep.Strokes[it.C][it.I]);
+            var encoded = RecogniserInputEncoder.Encode(world);
+            var answer = r.Answer(encoded, 10);
+            var names = JsonSerializer.Deserialize<List<Dictionary<string, JsonElement>>>(answer)!.Select(e => e["name"].GetString()).ToList();
+            var rp = names.IndexOf(prep.Labels[it.C]);
+            if (rp < 0)
+            {
+                rp = 99;
+            }
+
+            for (var k = 0; k < ks.Length; k++)
+            {
+                if (rb < ks[k])
+                {
+                    Interlocked.Increment(ref bitmapHits[k]);
+                }
+
+                if (rp < ks[k])
+                {
+                    Interlocked.Increment(ref pathHits[k]);
+                }
+            }
+
+            if (rp < 3)
+            {
+                Interlocked.Increment(ref perClassTop3[it.C]);
+            }
+        });
+
+        var n = items.Count;
+        Console.WriteLine($"Held-out split: drawings 85-99 of each of {prep.Labels.Length} classes, n = {n} per row");
+        Console.WriteLine("| input | n | top-1 | top-3 | top-5 | top-10 |");
+        Console.WriteLine("|---|---|---|---|---|---|");
+        Console.WriteLine($"| bitmaps | {n} | {string.Join(" | ", bitmapHits.Select(h => ((double)h / n).ToString("P1")))} |");
+        Console.WriteLine($"| whole path (strokes, encoding, plugin) | {n} | {string.Join(" | ", pathHits.Select(h => ((double)h / n).ToString("P1")))} |");
+        foreach (var word in new[] { "smiley face", "sock" })
+        {
+            var c = Array.IndexOf(prep.Labels, word);
+            var per = QuickDrawSet.Split.HeldOut.Count();
+            Console.WriteLine($"{word}: top-3 through the whole path for {perClassTop3[c]} of {per} held-out drawings ({(double)perClassTop3[c] / per:P0})");
+        }
+
+        return 0;
+    }
+}
