@@ -21,7 +21,7 @@ public static class DesktopPlatform
         var seed = options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
         Log.Info($"data in {folders.PersistentDataPath}, cache in {folders.TemporaryCachePath}, assets in {Path.GetFullPath(assetRoot)}");
 
-        return new PlatformServices
+        var services = new PlatformServices
         {
             Preferences = new FilePreferenceStore(Path.Combine(folders.PersistentDataPath, FilePreferenceStore.DEFAULT_FILE_NAME)),
             ProtectedStore = new ProtectedFileStore(Path.Combine(folders.PersistentDataPath, ProtectedFileStore.DEFAULT_FILE_NAME)),
@@ -37,5 +37,11 @@ public static class DesktopPlatform
             NativeBridge = options.NativeBridge ?? new PluginNativeBridge(),
             UrlOpener = new SystemUrlOpener(),
         };
+        if (services.NativeBridge is PluginNativeBridge plugins && !plugins.IsRegistered(Recogniser.TensorRun.CLASS_NAME))
+        {
+            Recogniser.TensorRun.Register(plugins, services.Assets, services.Background);
+        }
+
+        return services;
     }
 }

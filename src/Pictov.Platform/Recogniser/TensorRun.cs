@@ -11,7 +11,7 @@ namespace Pictov.Platform.Recogniser;
 /// on the main thread, with the message "receiveInferResult" to the receiver object: a JSON array of
 /// {"name", "prob"} best first, or "[]" for an empty drawing or any failure.
 /// </summary>
-public sealed class TensorRun : INativeObject
+public sealed class TensorRun : NativePlugin
 {
     public const string CLASS_NAME = "com.brennoplugins.tensorflow.TensorRun";
     public const string LOAD_MODEL_METHOD = "LoadModel";
@@ -39,29 +39,19 @@ public sealed class TensorRun : INativeObject
     {
         m_assets = assets;
         m_background = background;
+        Method(LOAD_MODEL_METHOD, a => LoadModel(Arg<string?>(a, 0, null), Arg<string?>(a, 1, null)));
+        Method(INFER_METHOD, a => Infer(a.Length > 0 ? a[0] : null, a.Length > 1 ? a[1] : null));
     }
+
+    /// <summary>Makes the plugin creatable by its class name on the desktop bridge.</summary>
+    public static void Register(PluginNativeBridge bridge, IAssetSource assets, IBackgroundWork background) =>
+        bridge.Register(CLASS_NAME, _ => new TensorRun(assets, background));
 
     /// <summary>True once a model and its labels are loaded.</summary>
     public bool IsLoaded => m_recogniser != null;
 
     /// <summary>Requests taken and not yet answered.</summary>
     public int AnswersPending => Volatile.Read(ref m_answersPending);
-
-    public object? Call(string method, params object?[] args)
-    {
-        switch (method)
-        {
-            case LOAD_MODEL_METHOD:
-                LoadModel(args.Length > 0 ? args[0] as string : null, args.Length > 1 ? args[1] as string : null);
-                return null;
-            case INFER_METHOD:
-                Infer(args.Length > 0 ? args[0] : null, args.Length > 1 ? args[1] : null);
-                return null;
-            default:
-                Log.Warning("TensorRun: no method " + method);
-                return null;
-        }
-    }
 
     /// <summary>The asset a requested path stands for: the game's two paths, or one of our own asset paths.</summary>
     public static string? AssetFor(string? path) => path switch
