@@ -8,6 +8,7 @@ public class Toggle : Selectable, IPointerClickHandler
 {
     private bool m_isOn;
     private ToggleGroup? m_group;
+    private Graphic? m_graphic;
 
     public bool IsOn
     {
@@ -16,7 +17,18 @@ public class Toggle : Selectable, IPointerClickHandler
     }
 
     /// <summary>Shown while on, hidden while off.</summary>
-    public Graphic? Graphic { get; set; }
+    public Graphic? Graphic
+    {
+        get => m_graphic;
+        set
+        {
+            m_graphic = value;
+            if (m_created)
+            {
+                UpdateGraphic();
+            }
+        }
+    }
 
     public ToggleGroup? Group
     {
@@ -108,9 +120,9 @@ public class Toggle : Selectable, IPointerClickHandler
 
     private void UpdateGraphic()
     {
-        if (Graphic != null && Graphic.IsAlive)
+        if (m_graphic != null && m_graphic.IsAlive)
         {
-            Graphic.Enabled = m_isOn;
+            m_graphic.Enabled = m_isOn;
         }
     }
 }
