@@ -12,7 +12,10 @@ public sealed class ClickBinding
     /// <summary>The component whose method is called.</summary>
     public Component? Target { get; set; }
 
-    /// <summary>Used when <see cref="Target"/> is not set: every component of this object with the method is called.</summary>
+    /// <summary>
+    /// Used when <see cref="Target"/> is not set: the object's own method of that name (SetActive), or else that
+    /// method on every component of the object that has it.
+    /// </summary>
     public SceneObject? TargetObject { get; set; }
 
     public string Method { get; set; } = string.Empty;
@@ -55,6 +58,12 @@ public sealed class ClickBinding
         }
 
         if (!TargetObject.IsAlive)
+        {
+            return;
+        }
+
+        // the object's own methods (SetActive) first, else every component that has the method
+        if (TryCall(TargetObject, hasValue, value))
         {
             return;
         }

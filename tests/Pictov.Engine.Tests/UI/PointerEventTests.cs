@@ -50,6 +50,8 @@ public sealed class PointerEventTests : IDisposable
         var receiver = canvas.SceneObject.AddComponent<Receiver>();
         button.OnClick.Bindings.Add(new ClickBinding(receiver, nameof(Receiver.Take), 3L));
         button.OnClick.Bindings.Add(new ClickBinding(receiver, "Missing"));
+        var panel = Ui.Box("Panel", canvas.Transform, 500, 500, 10, 10).SceneObject;
+        button.OnClick.Bindings.Add(new ClickBinding { TargetObject = panel, Method = nameof(SceneObject.SetActive), Arg = false });
         button.OnClick.AddListener(() => throw new InvalidOperationException("boom"));
         button.OnClick.AddListener(() => receiver.Calls.Add("listener"));
         m_host.Step();
@@ -57,6 +59,7 @@ public sealed class PointerEventTests : IDisposable
         m_host.Tap("Play");
 
         Assert.Equal(new[] { "take 3", "listener" }, receiver.Calls);
+        Assert.False(panel.ActiveSelf);
         Assert.Contains(m_host.Errors, e => e.Message.Contains("Missing"));
         Assert.Contains(m_host.Errors, e => e.Exception?.Message == "boom");
     }

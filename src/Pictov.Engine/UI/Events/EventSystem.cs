@@ -26,17 +26,18 @@ public sealed class EventSystem : Component
     private bool m_selecting;
     private bool m_pressed;
     private SceneObject? m_lastClicked;
+    private Vector2 m_lastPosition = new(float.NaN);
 
-    /// <summary>The event system that handles the pointer, or null when none is enabled.</summary>
+    /// <summary>The event system that handles the pointer (the one enabled last), or null when none is enabled.</summary>
     public static EventSystem? Current
     {
         get
         {
-            foreach (var s in s_systems)
+            for (var i = s_systems.Count - 1; i >= 0; i--)
             {
-                if (s.IsActiveAndEnabled)
+                if (s_systems[i].IsActiveAndEnabled)
                 {
-                    return s;
+                    return s_systems[i];
                 }
             }
 
@@ -58,7 +59,10 @@ public sealed class EventSystem : Component
 
     public bool AlreadySelecting => m_selecting;
 
-    /// <summary>Creates an event system when no enabled one exists.</summary>
+    /// <summary>
+    /// Creates an event system, kept across scene loads, when no enabled one exists; a scene's own event system
+    /// takes over while it is enabled.
+    /// </summary>
     public static void EnsureExists()
     {
         if (Current != null || SceneObject.Alive(s_autoCreated))
@@ -67,6 +71,7 @@ public sealed class EventSystem : Component
         }
 
         s_autoCreated = new SceneObject("EventSystem");
+        World.Current.KeepAcrossLoads(s_autoCreated);
         s_autoCreated.AddComponent<EventSystem>();
     }
 
@@ -118,10 +123,8 @@ public sealed class EventSystem : Component
 
     protected internal override void OnEnable()
     {
-        if (!s_systems.Contains(this))
-        {
-            s_systems.Add(this);
-        }
+        s_systems.Remove(this);
+        s_systems.Add(this);
     }
 
     protected internal override void OnDisable()
@@ -153,11 +156,18 @@ public sealed class EventSystem : Component
         e.Position = pos;
         e.ScrollDelta = new Vector2(0f, Input.ScrollDelta);
 
-        var hit = RaycastTop(pos);
+        // a still pointer with no button or wheel change sees what it saw last frame
+        var still = pos == m_lastPosition && !Input.GetPointerDown(0) && !Input.GetPointerUp(0) && Input.ScrollDelta == 0f
+            && (e.CurrentRaycast == null || e.CurrentRaycast.IsActiveAndEnabled);
+        m_lastPosition = pos;
+        var hit = still ? e.CurrentRaycast : RaycastTop(pos);
         e.CurrentRaycast = hit;
         var over = hit?.SceneObject;
 
-        UpdateHover(over);
+        if (!still)
+        {
+            UpdateHover(over);
+        }
 
         if (Input.GetPointerDown(0))
         {
