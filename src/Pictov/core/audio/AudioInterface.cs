@@ -1,0 +1,11 @@
+using Pictov.Engine;
+
+namespace Pictov.Core;
+
+/// <summary>Designer component of the first scene: the mixer, its snapshots and the sound list.</summary>
+public class AudioInterface : Component
+{
+    internal AudioSoundList? m_audioSoundList;
+
+    public AudioSoundList? GetAudioSoundList() => m_audioSoundList;
+}

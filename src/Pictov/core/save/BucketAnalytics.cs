@@ -1,0 +1,16 @@
+namespace Pictov.Core;
+
+/// <summary>Analytics install mark.</summary>
+public sealed class BucketAnalytics : BucketBase
+{
+    public const string BUCKET_KEY = "BUCKET_ANALYTICS";
+    public const string SENT_PLAYER_INSTALL_EVENT = "sent_player_install_event";
+
+    public override string GetBucketKey() => BUCKET_KEY;
+
+    public override void AddKeys(Dictionary<string, BucketBase> keyBucketDict)
+    {
+        base.AddKeys(keyBucketDict);
+        AddKey(keyBucketDict, SENT_PLAYER_INSTALL_EVENT);
+    }
+}

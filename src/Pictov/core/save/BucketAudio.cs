@@ -1,0 +1,18 @@
+namespace Pictov.Core;
+
+/// <summary>The player's music and sound switches.</summary>
+public sealed class BucketAudio : BucketBase
+{
+    public const string BUCKET_KEY = "Audio";
+    public const string MUSIC_ENABLED = "MUSIC_ENABLED";
+    public const string SFX_ENABLED = "SFX_ENABLED";
+
+    public override string GetBucketKey() => BUCKET_KEY;
+
+    public override void AddKeys(Dictionary<string, BucketBase> keyBucketDict)
+    {
+        base.AddKeys(keyBucketDict);
+        AddKey(keyBucketDict, MUSIC_ENABLED);
+        AddKey(keyBucketDict, SFX_ENABLED);
+    }
+}

@@ -1,0 +1,66 @@
+using Pictov.Engine;
+using Pictov.Engine.Platform;
+
+namespace BNCore.Utils;
+
+/// <summary>
+/// Hands work from worker threads and plugin callbacks back to the main thread. It sits over the engine's
+/// dispatcher: actions posted during a frame run early in the next frame, in posting order, and one
+/// throwing action is logged without stopping the others. It is made before the first scene loads.
+/// </summary>
+public sealed class ActionsDispatcher : Component
+{
+    public const string OBJECT_NAME = "ActionsDispatcher";
+
+    private static ActionsDispatcher? s_instance;
+
+    /// <summary>The dispatcher, or null before <see cref="Initialize"/>.</summary>
+    public static ActionsDispatcher? Instance => s_instance != null && s_instance.IsAlive ? s_instance : null;
+
+    /// <summary>Makes the dispatcher before the first scene loads; hosts call this once at launch.</summary>
+    public static void InstallStartupHook() => World.AddBeforeFirstSceneHook(Initialize);
+
+    public static void Initialize()
+    {
+        if (Instance != null)
+        {
+            return;
+        }
+
+        var o = new SceneObject(OBJECT_NAME);
+        s_instance = o.AddComponent<ActionsDispatcher>();
+        World.Current.KeepAcrossLoads(o);
+    }
+
+    /// <summary>Safe from any thread: runs the action on the main thread during the next frame.</summary>
+    public void RunOnMainThread(Action action) => MainThread.Post(action);
+
+    /// <summary>Runs the action off the main thread; it must not touch scene objects.</summary>
+    public void RunAsync(Action action) => RunInBackground(action);
+
+    public void RunAsync(Action<object?> action, object? state) => RunInBackground(() => action(state));
+
+    private static void RunInBackground(Action action)
+    {
+        var background = PlatformServices.Current?.Background;
+        if (background != null)
+        {
+            background.Run(action);
+            return;
+        }
+
+        Task.Run(() =>
+        {
+            try
+            {
+                action();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "background action");
+            }
+        });
+    }
+
+    internal static void ResetStatics() => s_instance = null;
+}

@@ -1,0 +1,20 @@
+using Pictov.Settings;
+
+namespace BNCore;
+
+public sealed partial class Vidurado
+{
+    /// <summary>The server-driven settings tree. Fetch it again after every update: it is replaced whole.</summary>
+    public sealed class GameSettingsAccess
+    {
+        private readonly GameSettingsManager? m_gameSettingsManager;
+
+        internal GameSettingsAccess(GameSettingsManager? gameSettingsManager)
+        {
+            m_gameSettingsManager = gameSettingsManager;
+        }
+
+        /// <summary>The current tree; null without the settings manager.</summary>
+        public GameSettings? GetGameSettings() => m_gameSettingsManager?.GetGameSettings();
+    }
+}

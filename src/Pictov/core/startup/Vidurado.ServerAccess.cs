@@ -1,0 +1,47 @@
+using Pictov.Backend;
+using BackendServer = BNServer.Server.Server;
+
+namespace BNCore;
+
+public sealed partial class Vidurado
+{
+    /// <summary>The backend client: identity, environment, server time and client A/B groups.</summary>
+    public sealed class ServerAccess
+    {
+        private readonly BackendServer? m_server;
+        private readonly ClientABTestSystem? m_clientABTestSystem;
+        private readonly PlayerHandler? m_playerHandler;
+
+        internal ServerAccess(BackendServer? server, ClientABTestSystem? clientABTestSystem, PlayerHandler? playerHandler)
+        {
+            m_server = server;
+            m_clientABTestSystem = clientABTestSystem;
+            m_playerHandler = playerHandler;
+        }
+
+        public BackendServer? Server => m_server;
+
+        public void WriteOutCache() => m_server?.WriteOutCache(false);
+
+        public bool GetHasAuthPlayer() => !string.IsNullOrEmpty(m_server?.AuthDetails.authPlayerId);
+
+        public string GetPlayerID() => m_server?.AuthDetails.authPlayerId ?? string.Empty;
+
+        public string GetInstallID() => m_server?.AuthDetails.authInstallId ?? string.Empty;
+
+        public string GetPlatformID() => m_server?.AuthDetails.authGameEditionId ?? string.Empty;
+
+        public string? GetGameSegmentId() => m_playerHandler?.GetSegmentId();
+
+        public string? GetPlayerCountryCode() => m_playerHandler?.GetCountryCode();
+
+        public bool GetIsLiveEnvironment() => m_server?.IsCurrentEnvironmentLive() ?? true;
+
+        public long GetServerAdjustedEpochTimeMills() => m_server?.GetServerAdjustedEpochTimeMills() ?? 0;
+
+        /// <summary>The backend-corrected time as a UTC date-time.</summary>
+        public DateTime GetServerAdjustedEpochDateTime() => DateTime.UnixEpoch.AddTicks(GetServerAdjustedEpochTimeMills() * TimeSpan.TicksPerMillisecond);
+
+        public string? GetClientABGroupIDFromTestID(string? testID) => m_clientABTestSystem?.GetGroupIDFromTestID(testID);
+    }
+}

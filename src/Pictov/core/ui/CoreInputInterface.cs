@@ -1,0 +1,17 @@
+using Pictov.Engine;
+
+namespace Pictov.Core;
+
+/// <summary>Designer component of the first scene: how the input gate filters presses.</summary>
+public class CoreInputInterface : Component
+{
+    internal int m_maxFingerCount = 1;
+    internal bool m_stopInputDuringAds = true;
+    internal List<string> m_popUpsToStopInput = new();
+
+    public int GetMaxFingerCount() => m_maxFingerCount;
+
+    public bool GetStopInputDuringAds() => m_stopInputDuringAds;
+
+    public IReadOnlyList<string> GetPopUpsToStopInput() => m_popUpsToStopInput;
+}

@@ -1,0 +1,31 @@
+using BNCore.Events;
+using Pictov.Engine;
+
+namespace Pictov.Core;
+
+/// <summary>Designer component of the first scene: the framework canvas and the core pop-up templates.</summary>
+public class CoreUIInterface : Component, CoreUI.IDelegate
+{
+    internal Component? m_canvas;
+
+    public Component? GetCanvas() => Alive(m_canvas) ? m_canvas : null;
+
+    public void SetCanvas(Component? canvas)
+    {
+        m_canvas = canvas;
+        CoreEvents.SendOnCanvasChangedEvent();
+    }
+
+    /// <summary>Keeps the canvas's parent object (or the canvas itself at the root) across scene loads.</summary>
+    public void SetCanvasToDontDestroy()
+    {
+        var canvas = GetCanvas();
+        if (canvas == null)
+        {
+            return;
+        }
+
+        var target = canvas.Transform.Parent?.SceneObject ?? canvas.SceneObject;
+        World.Current.KeepAcrossLoads(target);
+    }
+}

@@ -1,0 +1,6 @@
+namespace Pictov.Economy;
+
+/// <summary>One change of the player's inventory reported by a loot-box consumption.</summary>
+public sealed class InventoryTransaction
+{
+}

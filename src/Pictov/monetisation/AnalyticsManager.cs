@@ -1,0 +1,92 @@
+using BNCore.Interface;
+
+namespace Pictov.Monetisation;
+
+/// <summary>
+/// Analytics events and sessions. No provider uploads yet: events are kept while open and dropped when
+/// sent, so the open-event bookkeeping that pop-ups rely on already works.
+/// </summary>
+public sealed class AnalyticsManager
+{
+    private readonly Dictionary<int, OpenSchema> m_openEventsByKey = new();
+    private readonly List<OpenSchema> m_openEvents = new();
+
+    public bool IsSuspended { get; private set; }
+
+    public void Initialize(string? userId, PrototypeConfig? prototypeConfig)
+    {
+    }
+
+    /// <summary>While set the providers upload nothing on their own.</summary>
+    public void AppSuspendHasBegun(bool suspend) => IsSuspended = suspend;
+
+    public void DoOnApplicationPause(bool paused)
+    {
+    }
+
+    public void DoOnApplicationQuit()
+    {
+    }
+
+    public void FlushSession()
+    {
+    }
+
+    public void AddInstantEvent(ClosedSchema schema)
+    {
+    }
+
+    public void AddOpenEvent(OpenSchema schema)
+    {
+        if (schema != null && !m_openEvents.Contains(schema))
+        {
+            m_openEvents.Add(schema);
+        }
+    }
+
+    public void AddOpenDebugEvent(OpenSchema schema) => AddOpenEvent(schema);
+
+    /// <summary>Registers the event under a fresh key not in use (0 or more) and returns the key.</summary>
+    public int AddOpenEventWithKey(OpenSchema schema)
+    {
+        var key = 0;
+        while (m_openEventsByKey.ContainsKey(key))
+        {
+            key++;
+        }
+
+        m_openEventsByKey.Add(key, schema);
+        return key;
+    }
+
+    public int AddOpenDebugEventWithKey(OpenSchema schema) => AddOpenEventWithKey(schema);
+
+    /// <summary>The open event of type T, opened now when there is none.</summary>
+    public T GetOpenOrJoinEvent<T>() where T : OpenSchema, new()
+    {
+        foreach (var e in m_openEvents)
+        {
+            if (e is T t)
+            {
+                return t;
+            }
+        }
+
+        var created = new T();
+        m_openEvents.Add(created);
+        return created;
+    }
+
+    public T? GetOpenOrJoinEventWithKey<T>(int key) where T : OpenSchema =>
+        m_openEventsByKey.TryGetValue(key, out var e) ? e as T : null;
+
+    public void CloseOpenEvent<T>() where T : OpenSchema => m_openEvents.RemoveAll(e => e is T);
+
+    public void CloseOpenEventWithKey<T>(int key) where T : OpenSchema
+    {
+        if (m_openEventsByKey.TryGetValue(key, out var e) && e is T)
+        {
+            m_openEventsByKey.Remove(key);
+        }
+    }
+}

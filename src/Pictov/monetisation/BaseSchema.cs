@@ -1,0 +1,6 @@
+namespace Pictov.Monetisation;
+
+/// <summary>An analytics event.</summary>
+public abstract class BaseSchema
+{
+}

@@ -1,0 +1,18 @@
+namespace Pictov.Monetisation;
+
+/// <summary>The analytics event "game_settings_received": how long the settings took to arrive, and the boot count.</summary>
+public sealed class GameSettingsReceivedSchema : ClosedSchema
+{
+    public const string EVENT_NAME = "game_settings_received";
+
+    public GameSettingsReceivedSchema(float gameSettingsDuration, int gameBootCount)
+    {
+        GameSettingsDuration = gameSettingsDuration;
+        GameBootCount = gameBootCount;
+    }
+
+    /// <summary>Milliseconds from the loading gate's start to the settings' arrival, pauses left out.</summary>
+    public float GameSettingsDuration { get; }
+
+    public int GameBootCount { get; }
+}
