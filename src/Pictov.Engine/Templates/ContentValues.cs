@@ -47,6 +47,13 @@ internal static class ContentValues
             return ReadReference(e.GetProperty(REF), type, ctx);
         }
 
+        if (IsReference(e) && !IsCollection(type) && !type.IsArray)
+        {
+            throw Fail(ctx, ctx.Scope == null
+                ? "references can only be written in templates and scenes"
+                : $"a {type.Name} cannot be a reference to a scene object");
+        }
+
         if (type == typeof(string))
         {
             return e.ValueKind == JsonValueKind.String ? e.GetString() : throw Fail(ctx, $"expected text, found {Describe(e)}");

@@ -65,6 +65,29 @@ public sealed partial class Template
         return c;
     }
 
+    /// <summary>
+    /// Builds an instance without running any creation callback and throws it away, so that every type, field
+    /// and reference is checked; false (logged) when one fails.
+    /// </summary>
+    public bool Verify()
+    {
+        using (World.Current.BeginBatch())
+        {
+            var roots = Build(null);
+            if (roots == null)
+            {
+                return false;
+            }
+
+            foreach (var root in roots)
+            {
+                World.DestroyImmediate(root);
+            }
+
+            return true;
+        }
+    }
+
     /// <summary>Builds every root; null when the build failed (logged).</summary>
     internal List<SceneObject>? Build(Transform? parent)
     {

@@ -8,6 +8,8 @@ public sealed class TemplateTests : IDisposable
 {
     private readonly HeadlessHost m_host = new();
 
+    public TemplateTests() => FixturePanel.ResetStatics();
+
     public void Dispose() => m_host.Dispose();
 
     private const string POPUP = """
