@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Reflection;
 
 namespace Pictov.Engine;
@@ -47,7 +46,7 @@ internal static class AnimationEventDispatch
     {
         converted = null;
         MethodInfo? none = null;
-        foreach (var m in EventCall.Candidates(type, method))
+        foreach (var m in MethodLookup.Candidates(type, method))
         {
             var ps = m.GetParameters();
             if (ps.Length == 0)
@@ -69,49 +68,12 @@ internal static class AnimationEventDispatch
     private static bool TryConvert(object? value, Type type, out object? converted)
     {
         converted = null;
-        var target = Nullable.GetUnderlyingType(type) ?? type;
         if (value == null)
         {
             converted = type.IsValueType && Nullable.GetUnderlyingType(type) == null ? Activator.CreateInstance(type) : null;
             return true;
         }
 
-        if (type.IsInstanceOfType(value))
-        {
-            converted = value;
-            return true;
-        }
-
-        try
-        {
-            if (target.IsEnum)
-            {
-                if (value is string s && Enum.TryParse(target, s, true, out var e))
-                {
-                    converted = e;
-                    return true;
-                }
-
-                if (value is int i)
-                {
-                    converted = Enum.ToObject(target, i);
-                    return true;
-                }
-
-                return false;
-            }
-
-            if ((value is int or float or double) && (target == typeof(int) || target == typeof(float) || target == typeof(double) || target == typeof(long)))
-            {
-                converted = Convert.ChangeType(value, target, CultureInfo.InvariantCulture);
-                return true;
-            }
-        }
-        catch (Exception e) when (e is InvalidCastException or OverflowException or FormatException)
-        {
-            return false;
-        }
-
-        return false;
+        return ClickBinding.TryConvert(value, type, out converted);
     }
 }

@@ -7,13 +7,15 @@ namespace Pictov.Engine;
 
 /// <summary>
 /// Reads a designer-written JSON value into a field of a given type: numbers, booleans, strings, enums by name,
-/// colours "#RRGGBBAA", vectors as arrays, curves, references <c>{ "ref": "path#Type" }</c>, event lists, asset
-/// paths (templates, controllers, clips, data assets, and any type with a static <c>FromAssetPath(string)</c>),
+/// colours "#RRGGBBAA", vectors as arrays, curves, references <c>{ "ref": "path#Type" }</c>, asset
+/// paths (templates, controllers, clips, data assets, and any type with a static <c>FromAssetPath(string)</c> or
+/// <c>FromPath(string)</c>), click lists,
 /// plain objects field by field, and lists, arrays and string-keyed maps of all of these.
 /// </summary>
 internal static class ContentValues
 {
-    public const string FROM_ASSET_PATH = "FromAssetPath";
+    /// <summary>Static factories from an asset path that make a type loadable from a string ("Audio/Click").</summary>
+    public static readonly string[] ASSET_FACTORIES = { "FromAssetPath", "FromPath" };
     private const string REF = "ref";
     private const string TYPE = "type";
 
@@ -115,26 +117,15 @@ internal static class ContentValues
                 : KeyframeCurve.Parse(e, ctx.Where);
         }
 
-        if (type == typeof(EventList))
+        if (type == typeof(ClickList))
         {
-            var list = new EventList();
-            foreach (var call in ReadCalls(e, null, ctx))
-            {
-                list.AddCall(call);
-            }
-
-            return list;
+            return new ClickList { Bindings = ReadBindings(e, null, ctx) };
         }
 
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(EventList<>))
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(ClickList<>))
         {
             var list = Activator.CreateInstance(type)!;
-            var add = type.GetMethod(nameof(EventList.AddCall))!;
-            foreach (var call in ReadCalls(e, type.GetGenericArguments()[0], ctx))
-            {
-                add.Invoke(list, new object[] { call });
-            }
-
+            type.GetProperty(nameof(ClickList.Bindings))!.SetValue(list, ReadBindings(e, type.GetGenericArguments()[0], ctx));
             return list;
         }
 
@@ -449,8 +440,9 @@ internal static class ContentValues
             return AnimationClip.Load(path) ?? throw Fail(ctx, $"no animation clip at '{path}'");
         }
 
-        var factory = type.GetMethod(FROM_ASSET_PATH, BindingFlags.Public | BindingFlags.Static, new[] { typeof(string) });
-        if (factory != null && type.IsAssignableFrom(factory.ReturnType))
+        var factory = ASSET_FACTORIES.Select(n => type.GetMethod(n, BindingFlags.Public | BindingFlags.Static, new[] { typeof(string) }))
+            .FirstOrDefault(m => m != null && type.IsAssignableFrom(m.ReturnType));
+        if (factory != null)
         {
             object? made;
             try
@@ -515,25 +507,28 @@ internal static class ContentValues
         return instance;
     }
 
-    private static IEnumerable<EventCall> ReadCalls(JsonElement e, Type? eventValueType, ReadContext ctx)
+    private static List<ClickBinding> ReadBindings(JsonElement e, Type? valueType, ReadContext ctx)
     {
         if (e.ValueKind != JsonValueKind.Array)
         {
-            throw Fail(ctx, $"an event list is a list of {{ \"target\", \"method\", \"arg\" }}, found {Describe(e)}");
+            throw Fail(ctx, $"a click list is a list of {{ \"target\", \"method\", \"arg\" }}, found {Describe(e)}");
         }
 
-        var calls = new List<EventCall>();
+        var bindings = new List<ClickBinding>();
         var index = 0;
         foreach (var item in e.EnumerateArray())
         {
-            var itemCtx = ctx.At($"[{index++}]");
-            calls.Add(ReadCall(item, eventValueType, itemCtx));
+            bindings.Add(ReadBinding(item, valueType, ctx.At($"[{index++}]")));
         }
 
-        return calls;
+        return bindings;
     }
 
-    private static EventCall ReadCall(JsonElement item, Type? eventValueType, in ReadContext ctx)
+    /// <summary>
+    /// One call of a click list, checked now: the target must have the method, taking the argument when one is
+    /// written, or nothing (or, in a list that passes a value, that value) when none is.
+    /// </summary>
+    private static ClickBinding ReadBinding(JsonElement item, Type? valueType, in ReadContext ctx)
     {
         if (item.ValueKind != JsonValueKind.Object)
         {
@@ -543,7 +538,6 @@ internal static class ContentValues
         string? targetRef = null;
         string? method = null;
         JsonElement arg = default;
-        var hasArg = false;
         foreach (var p in item.EnumerateObject())
         {
             switch (p.Name)
@@ -557,46 +551,36 @@ internal static class ContentValues
                     break;
                 case "arg":
                     arg = p.Value;
-                    hasArg = true;
                     break;
                 default:
-                    throw Fail(ctx, $"unexpected key '{p.Name}' in an event call");
+                    throw Fail(ctx, $"unexpected key '{p.Name}' in a click list call");
             }
         }
 
         if (targetRef == null || string.IsNullOrEmpty(method))
         {
-            throw Fail(ctx, "an event call needs a target and a method");
+            throw Fail(ctx, "a click list call needs a target and a method");
         }
 
         if (ctx.Scope == null || ctx.Owner == null)
         {
-            throw Fail(ctx, "event calls can only be written in templates and scenes");
+            throw Fail(ctx, "click lists can only be written in templates and scenes");
         }
 
+        var hasArg = arg.ValueKind is not (JsonValueKind.Undefined or JsonValueKind.Null);
         var target = Resolve(targetRef, typeof(object), ctx);
-        var receivers = new List<object> { target };
-        if (target is SceneObject o)
+        if (target is Component component)
         {
-            // an object's own methods (SetActive), then its components in order
-            receivers.AddRange(o.Components);
-        }
-
-        string? lastError = null;
-        foreach (var receiver in receivers)
-        {
+            var binding = new ClickBinding { Target = component, Method = method };
             if (!hasArg)
             {
-                var call = EventCall.Create(receiver, method, null, false, eventValueType, out lastError);
-                if (call != null)
-                {
-                    return call;
-                }
-
-                continue;
+                return Callable(component, method, null, false, valueType)
+                    ? binding
+                    : throw Fail(ctx, $"{component} has no method '{method}' taking {(valueType == null ? "no argument" : "no argument or a " + valueType.Name)}");
             }
 
-            foreach (var m in EventCall.Candidates(receiver.GetType(), method))
+            var taking = false;
+            foreach (var m in MethodLookup.Candidates(component.GetType(), method))
             {
                 var ps = m.GetParameters();
                 if (ps.Length != 1)
@@ -604,27 +588,52 @@ internal static class ContentValues
                     continue;
                 }
 
-                object? value;
+                taking = true;
                 try
                 {
-                    value = Read(arg, ps[0].ParameterType, ctx.At(" arg"));
+                    binding.Arg = Read(arg, ps[0].ParameterType, ctx.At(" arg"));
+                    return binding;
                 }
-                catch (ContentException e)
+                catch (ContentException)
                 {
-                    lastError = e.Message;
-                    continue;
-                }
-
-                var call = EventCall.Create(receiver, method, value, true, eventValueType, out lastError);
-                if (call != null)
-                {
-                    return call;
+                    // another overload may take it
                 }
             }
 
-            lastError ??= $"{receiver} has no method '{method}' taking an argument";
+            throw Fail(ctx, taking
+                ? $"{component}.{method} does not take {Describe(arg)}"
+                : $"{component} has no method '{method}' taking an argument");
         }
 
-        throw Fail(ctx, $"method '{method}' of '{targetRef}': {lastError}");
+        // an object target calls the method on each of its components that has it
+        var obj = (SceneObject)target;
+        var loose = hasArg ? ReadLoose(arg, ctx.At(" arg")) : null;
+        if (!obj.Components.Any(c => Callable(c, method, loose, hasArg, valueType)))
+        {
+            throw Fail(ctx, $"no component of '{obj.Name}' has a method '{method}' taking {(hasArg ? Describe(arg) : "no argument")}");
+        }
+
+        return new ClickBinding { TargetObject = obj, Method = method, Arg = loose };
+    }
+
+    private static bool Callable(object target, string method, object? arg, bool hasArg, Type? valueType)
+    {
+        foreach (var m in MethodLookup.Candidates(target.GetType(), method))
+        {
+            var ps = m.GetParameters();
+            if (hasArg)
+            {
+                if (ps.Length == 1 && ClickBinding.TryConvert(arg, ps[0].ParameterType, out _))
+                {
+                    return true;
+                }
+            }
+            else if (ps.Length == 0 || (valueType != null && ps[0].ParameterType.IsAssignableFrom(valueType)))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

@@ -30,7 +30,7 @@ public sealed class FixturePanel : Component
     public List<FixtureEntry> Entries = new();
     public Template? Popup;
     public int Clicked = -1;
-    public EventList OnDone = new();
+    public ClickList OnDone = new();
 
     [Designer]
     private Transform? m_hidden = null;
@@ -51,8 +51,8 @@ public sealed class FixturePanel : Component
 
 public sealed class FixtureButton : Component
 {
-    public EventList OnClick = new();
-    public EventList<bool> OnToggled = new();
+    public ClickList OnClick = new();
+    public ClickList<bool> OnToggled = new();
     public FixturePanel? Owner;
     public bool LastToggle;
 
@@ -77,6 +77,8 @@ public sealed class FixtureCounter : Component
 public sealed class FixtureLabel : Component
 {
     public string Text = string.Empty;
+
+    public void Hide() => SceneObject.SetActive(false);
 }
 
 /// <summary>A layout transform like the UI's, for "rect" blocks.</summary>

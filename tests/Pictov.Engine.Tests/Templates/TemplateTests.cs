@@ -25,11 +25,12 @@ public sealed class TemplateTests : IDisposable
               "onDone": [ { "target": "#FixturePanel", "method": "OnClicked" } ] } } ],
           "children": [
             { "name": "Panel", "position": [10, 20], "scale": 2, "rotation": 90,
+              "components": [ { "type": "FixtureLabel" } ],
               "children": [
                 { "name": "Ok", "components": [ { "type": "FixtureButton", "fields": {
                     "owner": { "ref": "../..#FixturePanel" },
                     "onClick": [ { "target": "../..#FixturePanel", "method": "OnClicked", "arg": 5 },
-                                 { "target": "..", "method": "SetActive", "arg": false } ],
+                                 { "target": "..", "method": "Hide" } ],
                     "onToggled": [ { "target": ".#FixtureButton", "method": "Toggled" } ] } } ] },
                 { "name": "Hidden", "active": false, "components": [ { "type": "FixturePanel", "fields": { "title": "hidden" } } ] }
               ] }
@@ -73,7 +74,8 @@ public sealed class TemplateTests : IDisposable
         Assert.Equal(90f, panelTransform.LocalEulerAngles.Z, 3);
         Assert.False(root.Transform.Find("Panel/Hidden")!.SceneObject.ActiveSelf);
 
-        // the click list calls by name, with its argument converted to the method's parameter
+        // the click list calls by name, with its argument converted to the method's parameter; an object
+        // target calls each of its components that has the method
         panel.Button.OnClick.Invoke();
         Assert.Equal(5, panel.Clicked);
         Assert.False(panelTransform.SceneObject.ActiveSelf);
