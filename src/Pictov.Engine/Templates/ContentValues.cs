@@ -12,6 +12,7 @@ namespace Pictov.Engine;
 /// <c>FromPath(string)</c>), click lists,
 /// plain objects field by field, and lists, arrays and string-keyed maps of all of these.
 /// </summary>
+[KeepStatics("a fixed table of factory names")]
 internal static class ContentValues
 {
     /// <summary>Static factories from an asset path that make a type loadable from a string ("Audio/Click").</summary>

@@ -7,6 +7,7 @@ namespace Pictov.Engine;
 /// number of times. Instances are built inside one creation batch, so every field (references included) is set
 /// before any component's creation callback runs. A scene file is a template with several roots.
 /// </summary>
+[KeepStatics("fixed parser options")]
 public sealed partial class Template
 {
     internal static readonly JsonDocumentOptions JSON_OPTIONS = new()

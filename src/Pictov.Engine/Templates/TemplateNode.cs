@@ -26,6 +26,7 @@ internal sealed class TemplateNode
 internal sealed record ComponentSpec(Type Type, bool? Enabled, JsonElement Fields, string Where);
 
 /// <summary>Object-level settings: name, active flag, tag, layer, transform and layout rectangle.</summary>
+[KeepStatics("a fixed order of rectangle fields")]
 internal sealed class ObjectProps
 {
     public const string NAME = "name";
