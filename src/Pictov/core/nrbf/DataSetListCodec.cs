@@ -1,5 +1,4 @@
 using System.Formats.Nrbf;
-using System.Reflection.Metadata;
 using Pictov.Round;
 
 namespace Pictov.Core;
@@ -101,17 +100,17 @@ public static class DataSetListCodec
 
     private static List<List<List<float>>> ReadDrawing(NrbfReader reader, ClassRecord record)
     {
-        ExpectList(record, LIST_OF_STROKE);
+        ExpectList(record, 3);
         var strokes = new List<List<List<float>>>();
         foreach (var s in reader.ObjectListItems(record))
         {
             var strokeRecord = NrbfReader.ExpectClass(s, "stroke");
-            ExpectList(strokeRecord, LIST_OF_SINGLE);
+            ExpectList(strokeRecord, 2);
             var stroke = new List<List<float>>();
             foreach (var v in reader.ObjectListItems(strokeRecord))
             {
                 var values = NrbfReader.ExpectClass(v, "stroke values");
-                ExpectList(values, SINGLE_TYPE);
+                ExpectList(values, 1);
                 stroke.Add(new List<float>(reader.SingleListItems(values)));
             }
 
@@ -121,18 +120,26 @@ public static class DataSetListCodec
         return strokes;
     }
 
-    /// <summary>Checks that a record is the generic list whose element type has the given full name.</summary>
-    private static void ExpectList(ClassRecord record, string elementFullName)
+    /// <summary>
+    /// Checks that a record is a generic list nested <paramref name="depth"/> deep around single-precision
+    /// floats (whatever library the stream names for the platform's own types).
+    /// </summary>
+    private static void ExpectList(ClassRecord record, int depth)
     {
-        if (!NrbfReader.IsList(record.TypeName, out var element) || Strip(element) != Strip(elementFullName))
+        var type = record.TypeName;
+        for (var i = 0; i < depth; i++)
+        {
+            if (!NrbfReader.IsList(type, out type))
+            {
+                throw new NrbfFormatException($"unknown class {record.TypeName.FullName}");
+            }
+        }
+
+        if (type.FullName != SINGLE_TYPE)
         {
             throw new NrbfFormatException($"unknown class {record.TypeName.FullName}");
         }
     }
-
-    private static string Strip(TypeName t) => t.FullName;
-
-    private static string Strip(string name) => TypeName.Parse(name).FullName;
 
     /// <summary>Walks the drawings breadth first, the way the format lays out objects after their owner.</summary>
     private sealed class GraphWriter(NrbfWriter w)

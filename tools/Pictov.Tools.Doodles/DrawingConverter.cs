@@ -1,0 +1,59 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using Pictov.Core;
+using Pictov.Round;
+
+namespace Pictov.Tools.Doodles;
+
+/// <summary>
+/// The authoring converter: every "*.json" file of a folder (a JSON array of drawings, or one drawing when the
+/// name holds "_doodle") becomes one recorded-drawing asset named after the file, keeping the first 40
+/// eligible drawings (recognised ones only, except for doodles).
+/// </summary>
+public static class DrawingConverter
+{
+    public const int MAX_DRAWINGS = 40;
+    public const string DOODLE_SUFFIX = "_doodle";
+
+    public static readonly JsonSerializerOptions JSON = new()
+    {
+        WriteIndented = false,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    public static void Convert(string jsonFolder, string outFolder)
+    {
+        Directory.CreateDirectory(outFolder);
+        foreach (var file in Directory.GetFiles(jsonFolder, "*.json").OrderBy(f => f, StringComparer.Ordinal))
+        {
+            var name = Path.GetFileName(file);
+            if (!File.Exists(file))
+            {
+                Console.Error.WriteLine("File: " + name + " wasnt found.");
+                return;
+            }
+
+            var text = File.ReadAllText(file);
+            var doodle = name.Contains(DOODLE_SUFFIX, StringComparison.Ordinal);
+            var all = doodle
+                ? new List<DataSet> { JsonSerializer.Deserialize<DataSet>(text, JSON)! }
+                : JsonSerializer.Deserialize<List<DataSet>>(text, JSON)!;
+            var kept = all.Where(d => doodle || d.recognized).Take(MAX_DRAWINGS).ToList();
+            Console.WriteLine(name + ": " + kept.Count);
+            if (!doodle && kept.Count < MAX_DRAWINGS)
+            {
+                Console.Error.WriteLine(name + ": " + kept.Count);
+            }
+
+            try
+            {
+                // the game loads "BinData/" followed by the word, so the asset carries no extension
+                File.WriteAllBytes(Path.Combine(outFolder, name[..^5]), DataSetListCodec.Write(kept));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine("Failed to serialize. Reason: " + e.Message);
+            }
+        }
+    }
+}
