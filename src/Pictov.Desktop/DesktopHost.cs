@@ -1,0 +1,215 @@
+using System.Diagnostics;
+using System.Numerics;
+using Pictov.Desktop.Assets;
+using Pictov.Desktop.Rendering;
+using Pictov.Engine;
+using Pictov.Engine.Platform;
+using Raylib_cs;
+
+namespace Pictov.Desktop;
+
+/// <summary>
+/// The window around the engine: opens a portrait window, runs the engine's frame from the window's frame
+/// time, turns window focus into the app's focus and pause, the close button into the app's quit, and shows
+/// the game's logical screen letterboxed in whatever size the window has.
+/// </summary>
+public sealed class DesktopHost
+{
+    public const string TITLE = "Pictov";
+    public const int DEFAULT_FRAME_RATE = 60;
+
+    /// <summary>Frames left out of a measurement while assets load.</summary>
+    public const int MEASURE_WARMUP_FRAMES = 30;
+
+    private const string ICON = "Art/Icons/Coin.svg";
+
+    private readonly HostOptions m_options;
+    private readonly WindowInput m_input = new();
+
+    public DesktopHost(HostOptions options)
+    {
+        m_options = options;
+    }
+
+    public int Run(IGameEntry entry)
+    {
+        var assetRoot = AssetRoot.Locate(AppContext.BaseDirectory) ?? AssetRoot.Locate(Environment.CurrentDirectory);
+        if (assetRoot == null)
+        {
+            Console.Error.WriteLine("assets not found: run from the repository or beside the assets folder");
+            return 1;
+        }
+
+        var assets = new FolderAssetSource(assetRoot);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        var (w, h) = m_options.WindowSize ?? (540, 960);
+        Raylib.InitWindow(w, h, TITLE);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("the window could not be opened (no OpenGL 3.3 driver?)");
+            return 1;
+        }
+
+        var exitCode = 0;
+        try
+        {
+            exitCode = RunWindow(entry, assets);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+
+        return exitCode;
+    }
+
+    private int RunWindow(IGameEntry entry, FolderAssetSource assets)
+    {
+        var logical = Letterbox.DefaultLogicalSize;
+        if (m_options.WindowSize == null)
+        {
+            FitToMonitor(logical);
+        }
+
+        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        SetIcon(assets);
+
+        var measuring = m_options.MeasureFrames > 0;
+        var frameRate = measuring ? 0 : FrameRate();
+        Raylib.SetTargetFPS(frameRate);
+
+        using var renderer = new RaylibRenderer(assets);
+        var world = World.Current;
+        world.Renderer = renderer;
+        Input.ScreenSize = logical;
+        var windowSize = (W: Raylib.GetScreenWidth(), H: Raylib.GetScreenHeight());
+        var box = Letterbox.Fit(windowSize.W, windowSize.H, logical);
+        renderer.SetLetterbox(box);
+
+        var quitRequested = false;
+        world.QuitRequested += () => quitRequested = true;
+        entry.Start(world, PlatformServices.Current);
+
+        var focused = true;
+        var frames = 0;
+        var stats = new FrameStats();
+        var clock = Stopwatch.StartNew();
+        var lastFrameEnd = clock.Elapsed.TotalMilliseconds;
+        var endFrame = measuring ? MEASURE_WARMUP_FRAMES + m_options.MeasureFrames : m_options.SmokeFrames;
+        while (true)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                world.Quit();
+                break;
+            }
+
+            if (quitRequested)
+            {
+                break;
+            }
+
+            var nowFocused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+            if (nowFocused != focused)
+            {
+                focused = nowFocused;
+                Log.Info(focused ? "window focused: resuming" : "window lost focus: pausing");
+                world.SetFocus(focused);
+            }
+
+            var sw = Raylib.GetScreenWidth();
+            var sh = Raylib.GetScreenHeight();
+            if (Raylib.IsWindowResized() || sw != windowSize.W || sh != windowSize.H)
+            {
+                windowSize = (sw, sh);
+                box = Letterbox.Fit(sw, sh, logical);
+                renderer.SetLetterbox(box);
+            }
+
+            if (!measuring && FrameRate() != frameRate)
+            {
+                frameRate = FrameRate();
+                Raylib.SetTargetFPS(frameRate);
+            }
+
+            var lastFrame = endFrame > 0 && frames + 1 >= endFrame;
+            if (lastFrame && m_options.ScreenshotPath is { } shot)
+            {
+                renderer.CaptureNextFrame(shot);
+            }
+
+            // the renderer's end of frame shows the window's frame, waits for the frame rate and reads input
+            var input = m_input.Read(box);
+            world.Step(frames == 0 ? 0f : Raylib.GetFrameTime(), input);
+            frames++;
+
+            var now = clock.Elapsed.TotalMilliseconds;
+            if (frames > MEASURE_WARMUP_FRAMES)
+            {
+                stats.Add(now - lastFrameEnd);
+            }
+
+            lastFrameEnd = now;
+            if (endFrame > 0 && frames >= endFrame)
+            {
+                world.Quit();
+                break;
+            }
+        }
+
+        var exitCode = 0;
+        if (m_options.ScreenshotPath != null && renderer.CaptureResult != true)
+        {
+            Console.Error.WriteLine(renderer.CaptureResult == null ? "no frame was drawn for the screenshot" : "the screenshot could not be written");
+            exitCode = 1;
+        }
+
+        if (measuring)
+        {
+            Console.WriteLine(stats.Summary() + $", {renderer.SegmentsDrawn / Math.Max(1, frames)} stroke segments a frame");
+        }
+
+        world.Renderer = null;
+        return exitCode;
+    }
+
+    private static int FrameRate() => Clock.TargetFrameRate > 0 ? Clock.TargetFrameRate : DEFAULT_FRAME_RATE;
+
+    private static void FitToMonitor(Vector2 logical)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var mw = Raylib.GetMonitorWidth(monitor);
+        var mh = Raylib.GetMonitorHeight(monitor);
+        var (w, h) = Letterbox.InitialWindowSize(mw, mh, logical);
+        Raylib.SetWindowSize(w, h);
+        if (mw > 0 && mh > 0)
+        {
+            var origin = Raylib.GetMonitorPosition(monitor);
+            Raylib.SetWindowPosition((int)origin.X + (mw - w) / 2, (int)origin.Y + Math.Max(0, (mh - h) / 2));
+        }
+    }
+
+    private static void SetIcon(IAssetSource assets)
+    {
+        if (!assets.TryReadBytes(ICON, out var svg) || SpriteRasteriser.RasteriseSvg(svg, 1f, out _) is not { } full)
+        {
+            return;
+        }
+
+        var raster = SpriteRasteriser.RasteriseSvg(svg, 64f / MathF.Max(full.SpriteWidth, full.SpriteHeight), out _);
+        if (raster == null)
+        {
+            return;
+        }
+
+        unsafe
+        {
+            fixed (byte* p = raster.Rgba)
+            {
+                Raylib.SetWindowIcon(new Image { Data = p, Width = raster.Width, Height = raster.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+            }
+        }
+    }
+}

@@ -1,0 +1,102 @@
+using System.Globalization;
+
+namespace Pictov.Desktop;
+
+/// <summary>
+/// Command-line switches of the desktop host. They steer the host alone (smoke runs, screenshots, frame-time
+/// measurement, window size); the game never sees them.
+/// </summary>
+public sealed record HostOptions
+{
+    public const string SMOKE_FRAMES = "--smoke-frames";
+    public const string SCREENSHOT = "--screenshot";
+    public const string MEASURE_FRAMES = "--measure-frames";
+    public const string SIZE = "--size";
+
+    public const string USAGE =
+        "usage: Pictov.Desktop [--smoke-frames N] [--screenshot PATH.png] [--measure-frames N] [--size WIDTHxHEIGHT]";
+
+    /// <summary>Frames to run before exiting on its own; 0 runs until the window closes.</summary>
+    public int SmokeFrames { get; init; }
+
+    /// <summary>PNG written from the last frame drawn, or null.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Frames of the frame-time measurement scene to time (uncapped); 0 runs the game.</summary>
+    public int MeasureFrames { get; init; }
+
+    /// <summary>Window size in pixels asked for on the command line; null fits the window to the monitor.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+
+    /// <summary>Parses the switches; on a bad one returns null and says why in <paramref name="error"/>.</summary>
+    public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        var options = new HostOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            var value = i + 1 < args.Count ? args[i + 1] : null;
+            switch (arg)
+            {
+                case SMOKE_FRAMES:
+                case MEASURE_FRAMES:
+                    if (!TryPositive(value, out var frames))
+                    {
+                        error = $"{arg} needs a whole number of frames above 0";
+                        return null;
+                    }
+
+                    options = arg == SMOKE_FRAMES ? options with { SmokeFrames = frames } : options with { MeasureFrames = frames };
+                    i++;
+                    break;
+                case SCREENSHOT:
+                    if (string.IsNullOrWhiteSpace(value) || !value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                    {
+                        error = $"{SCREENSHOT} needs a path ending in .png";
+                        return null;
+                    }
+
+                    options = options with { ScreenshotPath = value };
+                    i++;
+                    break;
+                case SIZE:
+                    if (!TrySize(value, out var size))
+                    {
+                        error = $"{SIZE} needs WIDTHxHEIGHT in pixels, for example 720x1280";
+                        return null;
+                    }
+
+                    options = options with { WindowSize = size };
+                    i++;
+                    break;
+                default:
+                    error = $"unknown option '{arg}'";
+                    return null;
+            }
+        }
+
+        return options;
+    }
+
+    private static bool TryPositive(string? text, out int value) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value > 0;
+
+    private static bool TrySize(string? text, out (int Width, int Height) size)
+    {
+        size = default;
+        var parts = text?.Split('x', 'X');
+        if (parts is not { Length: 2 } || !TryPositive(parts[0], out var w) || !TryPositive(parts[1], out var h))
+        {
+            return false;
+        }
+
+        if (w < 90 || h < 160 || w > 16384 || h > 16384)
+        {
+            return false;
+        }
+
+        size = (w, h);
+        return true;
+    }
+}

@@ -1,0 +1,14 @@
+using Pictov.Engine;
+using Pictov.Engine.Platform;
+
+namespace Pictov.Desktop;
+
+/// <summary>
+/// What the host starts once the window, renderer and platform services are ready: the game's composition root
+/// (it builds its services from the bundle and loads the first scene). The host knows nothing else of the game.
+/// </summary>
+public interface IGameEntry
+{
+    /// <summary>Runs once, before the first frame.</summary>
+    void Start(World world, PlatformServices? services);
+}

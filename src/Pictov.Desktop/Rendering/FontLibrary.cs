@@ -1,0 +1,188 @@
+using Pictov.Engine;
+using Pictov.Engine.Platform;
+
+namespace Pictov.Desktop.Rendering;
+
+/// <summary>Text ready to break and draw: each character's face, the glyph drawn for it and its advance.</summary>
+public sealed class ShapedText
+{
+    public required int[] Codepoints { get; init; }
+
+    /// <summary>The glyph drawn for each character ('?' where no face has it).</summary>
+    public required int[] Glyphs { get; init; }
+
+    public required FontFace?[] Faces { get; init; }
+
+    /// <summary>Advance of each character in pixels at the asked size.</summary>
+    public required float[] Advances { get; init; }
+
+    public required int Bucket { get; init; }
+
+    /// <summary>Asked pixel size over the atlas bucket size.</summary>
+    public required float Scale { get; init; }
+
+    public required float PixelSize { get; init; }
+
+    public required FontFace? Primary { get; init; }
+}
+
+/// <summary>
+/// The game's typefaces: the Latin UI font (regular and bold), a fallback with Chinese, Japanese and Korean
+/// glyphs used character by character where the chosen font has none, and any other TTF asked for by path.
+/// </summary>
+public sealed class FontLibrary : IDisposable
+{
+    public const string REGULAR = "Fonts/DejaVuSans.ttf";
+    public const string BOLD = "Fonts/DejaVuSans-Bold.ttf";
+    public const string FALLBACK = "Fonts/DroidSansFallback.ttf";
+    private const int MISSING_GLYPH = '?';
+
+    private readonly IAssetSource m_assets;
+    private readonly Dictionary<string, FontFace?> m_faces = new(StringComparer.Ordinal);
+
+    public FontLibrary(IAssetSource assets)
+    {
+        m_assets = assets;
+    }
+
+    private FontFace? Face(string path, bool preloadLatin)
+    {
+        if (m_faces.TryGetValue(path, out var face))
+        {
+            return face;
+        }
+
+        face = null;
+        var candidates = path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)
+            ? new[] { path }
+            : new[] { path + ".ttf", path + ".otf", path };
+        foreach (var candidate in candidates)
+        {
+            if (m_assets.TryReadBytes(candidate, out var bytes))
+            {
+                face = FontFace.Load(candidate, bytes, preloadLatin);
+                break;
+            }
+        }
+
+        if (face == null)
+        {
+            Log.Error($"font '{path}' not found or unreadable");
+        }
+
+        m_faces[path] = face;
+        return face;
+    }
+
+    /// <summary>The face for a text: the asked font when it loads, else the UI font (bold when asked).</summary>
+    public FontFace? PrimaryFor(string? font, bool bold)
+    {
+        if (!string.IsNullOrEmpty(font) && Face(font, preloadLatin: true) is { } custom)
+        {
+            return custom;
+        }
+
+        return (bold ? Face(BOLD, preloadLatin: true) : null) ?? Face(REGULAR, preloadLatin: true);
+    }
+
+    public FontFace? Fallback => Face(FALLBACK, preloadLatin: false);
+
+    /// <summary>Chooses a face for every character, loads the glyphs and measures them at the pixel size.</summary>
+    public ShapedText Shape(string? text, float pixelSize, string? font, bool bold)
+    {
+        var cps = TextLayout.Codepoints(text);
+        var primary = PrimaryFor(font, bold);
+        var fallback = Fallback;
+        var bucket = FontFace.BucketFor(pixelSize);
+        var faces = new FontFace?[cps.Length];
+        var glyphs = new int[cps.Length];
+        for (var i = 0; i < cps.Length; i++)
+        {
+            var cp = cps[i];
+            glyphs[i] = cp;
+            if (cp == '\n')
+            {
+                continue;
+            }
+
+            if (primary != null && primary.Has(cp))
+            {
+                faces[i] = primary;
+            }
+            else if (fallback != null && fallback.Has(cp))
+            {
+                faces[i] = fallback;
+            }
+            else
+            {
+                faces[i] = primary;
+                glyphs[i] = MISSING_GLYPH;
+            }
+        }
+
+        primary?.Require(bucket, Distinct(glyphs, faces, primary));
+        if (fallback != null && fallback != primary && Array.IndexOf(faces, fallback) >= 0)
+        {
+            fallback.Require(bucket, Distinct(glyphs, faces, fallback));
+        }
+
+        var scale = pixelSize / bucket;
+        var advances = new float[cps.Length];
+        for (var i = 0; i < cps.Length; i++)
+        {
+            if (faces[i] is { } face && face.TryGlyph(bucket, glyphs[i], out _, out var g))
+            {
+                advances[i] = g.Advance * scale;
+            }
+            else if (cps[i] != '\n')
+            {
+                advances[i] = pixelSize * 0.5f;
+            }
+        }
+
+        return new ShapedText
+        {
+            Codepoints = cps,
+            Glyphs = glyphs,
+            Faces = faces,
+            Advances = advances,
+            Bucket = bucket,
+            Scale = scale,
+            PixelSize = pixelSize,
+            Primary = primary,
+        };
+    }
+
+    private static IEnumerable<int> Distinct(int[] glyphs, FontFace?[] faces, FontFace face)
+    {
+        var set = new HashSet<int>();
+        for (var i = 0; i < glyphs.Length; i++)
+        {
+            if (faces[i] == face)
+            {
+                set.Add(glyphs[i]);
+            }
+        }
+
+        return set;
+    }
+
+    /// <summary>Frees atlases replaced during the frame.</summary>
+    public void EndFrame()
+    {
+        foreach (var face in m_faces.Values)
+        {
+            face?.EndFrame();
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var face in m_faces.Values)
+        {
+            face?.Dispose();
+        }
+
+        m_faces.Clear();
+    }
+}

@@ -1,0 +1,55 @@
+using Raylib_cs;
+
+namespace Pictov.Desktop.Rendering;
+
+/// <summary>A sprite's texture on the graphics card and its size in sprite pixels.</summary>
+public sealed class GpuTexture
+{
+    public GpuTexture(Texture2D texture, float spriteWidth, float spriteHeight)
+    {
+        Texture = texture;
+        SpriteWidth = spriteWidth;
+        SpriteHeight = spriteHeight;
+    }
+
+    public Texture2D Texture { get; }
+
+    public float SpriteWidth { get; }
+
+    public float SpriteHeight { get; }
+
+    public float PixelsPerSpritePixel => SpriteWidth > 0 ? Texture.Width / SpriteWidth : 1f;
+
+    /// <summary>Uploads straight-alpha RGBA pixels as a mipmapped, smoothly filtered texture.</summary>
+    public static unsafe GpuTexture Upload(RasterImage raster, bool mipmaps = true)
+    {
+        Texture2D texture;
+        fixed (byte* p = raster.Rgba)
+        {
+            var image = new Image
+            {
+                Data = p,
+                Width = raster.Width,
+                Height = raster.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+
+        if (mipmaps)
+        {
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        }
+        else
+        {
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        }
+
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return new GpuTexture(texture, raster.SpriteWidth, raster.SpriteHeight);
+    }
+
+    public void Unload() => Raylib.UnloadTexture(Texture);
+}

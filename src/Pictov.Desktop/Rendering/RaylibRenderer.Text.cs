@@ -1,0 +1,194 @@
+using System.Numerics;
+using Pictov.Engine;
+using Raylib_cs;
+
+namespace Pictov.Desktop.Rendering;
+
+public sealed partial class RaylibRenderer
+{
+    /// <summary>Line height as a multiple of the font size.</summary>
+    public const float LINE_SPACING = 1.2f;
+
+    private const int SHAPE_CACHE_LIMIT = 4096;
+
+    private readonly Dictionary<(string Text, float Size, string? Font, bool Bold), ShapedText> m_shapeCache = new();
+
+    private ShapedText Shape(string text, float pixelSize, string? font, bool bold)
+    {
+        var key = (text, pixelSize, font, bold);
+        if (m_shapeCache.TryGetValue(key, out var shaped))
+        {
+            return shaped;
+        }
+
+        if (m_shapeCache.Count >= SHAPE_CACHE_LIMIT)
+        {
+            m_shapeCache.Clear();
+        }
+
+        shaped = m_fonts.Shape(text, pixelSize, font, bold);
+        m_shapeCache[key] = shaped;
+        return shaped;
+    }
+
+    public Vector2 MeasureText(string text, float fontSize, string? font, float maxWidth)
+    {
+        if (!(fontSize > 0f))
+        {
+            return Vector2.Zero;
+        }
+
+        var p = fontSize * Scale;
+        var lineHeight = fontSize * LINE_SPACING;
+        if (string.IsNullOrEmpty(text))
+        {
+            return new Vector2(0f, lineHeight);
+        }
+
+        var shaped = Shape(text, p, font, false);
+        var lines = TextLayout.Break(shaped.Codepoints, shaped.Advances, maxWidth > 0 ? maxWidth * Scale : 0f);
+        var width = 0f;
+        foreach (var line in lines)
+        {
+            width = MathF.Max(width, line.Width);
+        }
+
+        return new Vector2(width / Scale, lines.Count * lineHeight);
+    }
+
+    /// <summary>
+    /// Text in its rectangle: wrapped when asked, aligned on both axes, characters the font lacks drawn from the
+    /// fallback font on the same baseline, rotated about the rectangle's centre.
+    /// </summary>
+    public void DrawText(in TextDraw text)
+    {
+        if (!m_inFrame || string.IsNullOrEmpty(text.Text) || !(text.FontSize > 0f) || text.Color.A <= 0f)
+        {
+            return;
+        }
+
+        var p = text.FontSize * Scale;
+        if (p < 1f)
+        {
+            return;
+        }
+
+        var shaped = Shape(text.Text, p, text.Font, text.Bold);
+        if (shaped.Primary == null)
+        {
+            return;
+        }
+
+        var rect = text.Rect;
+        var topLeft = ToTarget(new Vector2(rect.X, rect.YMax));
+        var left = topLeft.X;
+        var top = topLeft.Y;
+        var width = rect.Width * Scale;
+        var height = rect.Height * Scale;
+        var lines = TextLayout.Break(shaped.Codepoints, shaped.Advances, text.Wrap ? width : 0f);
+        var lineHeight = p * LINE_SPACING;
+        var blockHeight = lines.Count * lineHeight;
+        var (hAlign, vAlign) = Split(text.Align);
+        var y = vAlign switch
+        {
+            0 => top,
+            1 => top + (height - blockHeight) / 2f,
+            _ => top + height - blockHeight,
+        };
+
+        var rad = text.Rotation * MathF.PI / 180f;
+        var cos = MathF.Cos(rad);
+        var sin = MathF.Sin(rad);
+        var rotated = MathF.Abs(text.Rotation) > 0.001f;
+        var pivot = new Vector2(left + width / 2f, top + height / 2f);
+
+        // counter-clockwise on screen in a y-down target
+        Vector2 Place(float x, float yy)
+        {
+            if (!rotated)
+            {
+                return new Vector2(x, yy);
+            }
+
+            var dx = x - pivot.X;
+            var dy = yy - pivot.Y;
+            return new Vector2(pivot.X + dx * cos + dy * sin, pivot.Y - dx * sin + dy * cos);
+        }
+
+        uint boundTexture = 0;
+        var began = false;
+        foreach (var line in lines)
+        {
+            var x = hAlign switch
+            {
+                0 => left,
+                1 => left + (width - line.Width) / 2f,
+                _ => left + width - line.Width,
+            };
+            x = MathF.Round(x);
+            var baseline = MathF.Round(y + (lineHeight - p) / 2f + shaped.Primary.AscentRatio * p);
+            for (var i = line.Start; i < line.Start + line.Length; i++)
+            {
+                var face = shaped.Faces[i];
+                var cp = shaped.Glyphs[i];
+                if (face != null && cp != ' ' && face.TryGlyph(shaped.Bucket, cp, out var atlas, out var g))
+                {
+                    if (atlas.Id != boundTexture || !began)
+                    {
+                        if (began)
+                        {
+                            Rlgl.End();
+                        }
+
+                        Rlgl.SetTexture(atlas.Id);
+                        Rlgl.Begin(DrawMode.Quads);
+                        SetColor(text.Color);
+                        boundTexture = atlas.Id;
+                        began = true;
+                    }
+
+                    var k = shaped.Scale;
+                    var gx = x + g.OffsetX * k;
+                    var gy = baseline - face.AscentRatio * p + g.OffsetY * k;
+                    var gw = g.Source.Width * k;
+                    var gh = g.Source.Height * k;
+                    var tw = (float)atlas.Width;
+                    var th = (float)atlas.Height;
+                    var u0 = g.Source.X / tw;
+                    var v0 = g.Source.Y / th;
+                    var u1 = (g.Source.X + g.Source.Width) / tw;
+                    var v1 = (g.Source.Y + g.Source.Height) / th;
+
+                    // counter-clockwise on screen: top-left, bottom-left, bottom-right, top-right
+                    Quad(Place(gx, gy), Place(gx, gy + gh), Place(gx + gw, gy + gh), Place(gx + gw, gy),
+                        new Vector2(u0, v0), new Vector2(u0, v1), new Vector2(u1, v1), new Vector2(u1, v0));
+                }
+
+                x += shaped.Advances[i];
+            }
+
+            y += lineHeight;
+        }
+
+        if (began)
+        {
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+    }
+
+    /// <summary>Horizontal (0 left, 1 centre, 2 right) and vertical (0 top, 1 middle, 2 bottom) parts.</summary>
+    private static (int H, int V) Split(TextAlign align) => align switch
+    {
+        TextAlign.UpperLeft => (0, 0),
+        TextAlign.UpperCenter => (1, 0),
+        TextAlign.UpperRight => (2, 0),
+        TextAlign.MiddleLeft => (0, 1),
+        TextAlign.MiddleCenter => (1, 1),
+        TextAlign.MiddleRight => (2, 1),
+        TextAlign.LowerLeft => (0, 2),
+        TextAlign.LowerCenter => (1, 2),
+        TextAlign.LowerRight => (2, 2),
+        _ => (0, 0),
+    };
+}

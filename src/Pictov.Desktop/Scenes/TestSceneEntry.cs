@@ -1,0 +1,10 @@
+using Pictov.Engine;
+using Pictov.Engine.Platform;
+
+namespace Pictov.Desktop.Scenes;
+
+/// <summary>Starts the host's test scene (the first screen until the game's own entry replaces it).</summary>
+public sealed class TestSceneEntry : IGameEntry
+{
+    public void Start(World world, PlatformServices? services) => TestScene.Build();
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+using System.Text;
+using Pictov.Engine;
+using Raylib_cs;
+
+namespace Pictov.Desktop;
+
+/// <summary>
+/// Reads the mouse and keyboard once a frame into the engine's input snapshot. The left button is the finger
+/// (button 0), right and middle are buttons 1 and 2. Typed text arrives as characters, with backspace as "\b"
+/// and Enter as "\n" (the convention of <see cref="Input.InputString"/>); Escape is the system back key.
+/// </summary>
+public sealed class WindowInput
+{
+    public const char BACKSPACE = '\b';
+    public const char ENTER = '\n';
+
+    private readonly StringBuilder m_text = new();
+
+    public InputSnapshot Read(Letterbox box)
+    {
+        var position = box.WindowToLogical(Raylib.GetMousePosition());
+        var held = new bool[InputSnapshot.BUTTON_COUNT];
+        held[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
+        held[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
+        held[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
+
+        m_text.Clear();
+        for (var cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
+        {
+            if (Rune.IsValid(cp) && !Rune.IsControl(new Rune(cp)))
+            {
+                m_text.Append(char.ConvertFromUtf32(cp));
+            }
+        }
+
+        if (Pressed(KeyboardKey.Backspace))
+        {
+            m_text.Append(BACKSPACE);
+        }
+
+        if (Pressed(KeyboardKey.Enter) || Pressed(KeyboardKey.KpEnter))
+        {
+            m_text.Append(ENTER);
+        }
+
+        var wheel = Raylib.GetMouseWheelMove();
+        return new InputSnapshot(position, held, m_text.ToString(), float.IsFinite(wheel) ? wheel : 0f, Raylib.IsKeyPressed(KeyboardKey.Escape));
+    }
+
+    private static bool Pressed(KeyboardKey key) => Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key);
+
+    /// <summary>Where the pointer is, for hosts that need it without a whole snapshot.</summary>
+    public static Vector2 PointerIn(Letterbox box) => box.WindowToLogical(Raylib.GetMousePosition());
+}

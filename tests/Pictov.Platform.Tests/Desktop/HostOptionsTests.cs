@@ -1,0 +1,50 @@
+using Pictov.Desktop;
+
+namespace Pictov.Platform.Tests.Desktop;
+
+public class HostOptionsTests
+{
+    [Fact]
+    public void NoArgumentsRunTheGameUntilClosed()
+    {
+        var options = HostOptions.Parse(Array.Empty<string>(), out var error);
+
+        Assert.NotNull(options);
+        Assert.Null(error);
+        Assert.Equal(0, options.SmokeFrames);
+        Assert.Equal(0, options.MeasureFrames);
+        Assert.Null(options.ScreenshotPath);
+        Assert.Null(options.WindowSize);
+    }
+
+    [Fact]
+    public void SmokeSwitchesAreRead()
+    {
+        var options = HostOptions.Parse(new[] { "--smoke-frames", "30", "--screenshot", "out/shot.png", "--size", "720x1280" }, out _);
+
+        Assert.NotNull(options);
+        Assert.Equal(30, options.SmokeFrames);
+        Assert.Equal("out/shot.png", options.ScreenshotPath);
+        Assert.Equal((720, 1280), options.WindowSize);
+    }
+
+    [Theory]
+    [InlineData("--smoke-frames")]
+    [InlineData("--smoke-frames", "0")]
+    [InlineData("--smoke-frames", "-5")]
+    [InlineData("--smoke-frames", "ten")]
+    [InlineData("--measure-frames", "1e3")]
+    [InlineData("--screenshot")]
+    [InlineData("--screenshot", "shot.jpg")]
+    [InlineData("--size", "720")]
+    [InlineData("--size", "10x10")]
+    [InlineData("--size", "720x99999")]
+    [InlineData("--fullscreen")]
+    public void BadSwitchesAreRefusedWithAReason(params string[] args)
+    {
+        var options = HostOptions.Parse(args, out var error);
+
+        Assert.Null(options);
+        Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+}
