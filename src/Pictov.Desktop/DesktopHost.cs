@@ -208,7 +208,7 @@ public sealed class DesktopHost
         {
             fixed (byte* p = raster.Rgba)
             {
-                Raylib.SetWindowIcon(new Image { Data = p, Width = raster.Width, Height = raster.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+                Raylib.SetWindowIcon(new Raylib_cs.Image { Data = p, Width = raster.Width, Height = raster.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
             }
         }
     }

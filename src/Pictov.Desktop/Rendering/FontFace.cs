@@ -222,7 +222,7 @@ public sealed class FontFace : IDisposable
             Texture2D texture;
             fixed (byte* p = pixels)
             {
-                texture = Raylib.LoadTextureFromImage(new Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
+                texture = Raylib.LoadTextureFromImage(new Raylib_cs.Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
             }
 
             Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
