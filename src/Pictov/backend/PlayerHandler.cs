@@ -4,7 +4,7 @@ using BNCore.Utils;
 namespace Pictov.Backend;
 
 /// <summary>The backend's record of this player. None exists offline, so it has no country.</summary>
-public sealed class PlayerHandler
+public class PlayerHandler
 {
     private BNServer.Server.Server? m_server;
 
@@ -14,7 +14,7 @@ public sealed class PlayerHandler
         m_server = server;
 
     /// <summary>The player's country code; null before the player is known.</summary>
-    public string? GetCountryCode() => null;
+    public virtual string? GetCountryCode() => null;
 
     /// <summary>The saved comma-joined segment ids.</summary>
     public string? GetSegmentId() => Vidurado.Core?.GetString(ServerBucket.GAME_SEGMENT_ID, null);

@@ -1,11 +1,11 @@
 namespace Pictov.Monetisation;
 
 /// <summary>The store rating prompt. There is no store to rate in, so it never shows.</summary>
-public sealed class RatingsManager
+public class RatingsManager
 {
     public RatingInterface? m_delegate;
 
-    public void TryShowRatingsPopUp()
+    public virtual void TryShowRatingsPopUp()
     {
     }
 }

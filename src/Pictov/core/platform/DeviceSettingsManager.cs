@@ -10,5 +10,5 @@ public sealed class DeviceSettingsManager : Component
 {
     public const string OBJECT_NAME = "DeviceSettingsManager";
 
-    public DeviceSettings Settings { get; private set; } = new();
+    public DeviceSettings Settings { get; internal set; } = new();
 }
