@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text;
 
 namespace Pictov.Engine;
@@ -405,8 +406,8 @@ public class InputField : Selectable, IPointerClickHandler
         };
         renderer.DrawImage(new ImageDraw
         {
-            Center = new System.Numerics.Vector2(x, y),
-            Size = new System.Numerics.Vector2(CARET_WIDTH * scale, lineHeight),
+            Center = new Vector2(x, y),
+            Size = new Vector2(CARET_WIDTH * scale, lineHeight),
             Tint = CaretColor,
             FillAmount = 1f,
         });

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Pictov.Engine;
 
 /// <summary>
@@ -10,7 +12,7 @@ public sealed class Mask : Component, IClipper
 
     public bool ShowMaskGraphic { get; set; } = true;
 
-    public bool Clips(System.Numerics.Vector2 screenPoint) =>
+    public bool Clips(Vector2 screenPoint) =>
         Transform is RectTransform rt && !rt.ContainsScreenPoint(screenPoint);
 
     protected internal override void OnDraw(IRenderer renderer)
