@@ -78,7 +78,7 @@ public sealed class NTPServerTimeManager
     public void DoOnApplicationQuit()
     {
         m_shutDown = true;
-        TimeRoutines.Stop(m_waitRoutine);
+        CoroutineHelper.Stop(m_waitRoutine);
         m_waitRoutine = null;
         m_attempt?.Close();
     }
@@ -87,7 +87,7 @@ public sealed class NTPServerTimeManager
     public void Reset()
     {
         IsTimeInitialized = false;
-        TimeRoutines.Stop(m_waitRoutine);
+        CoroutineHelper.Stop(m_waitRoutine);
         m_waitRoutine = null;
         m_attempt?.Close();
         m_shutDown = false;
@@ -137,7 +137,14 @@ public sealed class NTPServerTimeManager
         var udp = PlatformServices.Current?.Udp;
         var attempt = new Attempt(Host);
         m_attempt = attempt;
-        m_waitRoutine = TimeRoutines.Run(WaitForAnswer(attempt));
+        m_waitRoutine = CoroutineHelper.Run(WaitForAnswer(attempt));
+        if (m_waitRoutine == null)
+        {
+            // the app is quitting: no one would wait for the answer
+            attempt.Finish();
+            return;
+        }
+
         if (udp == null)
         {
             attempt.Finish();

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using BNCore;
 using BNCore.Utils;
@@ -19,7 +20,7 @@ public static class VendorID
 
     public const string RANDOM_ID_PREFIX = "com.brenno.pictov:";
 
-    /// <summary>Where the id is kept and where the device identifier comes from; wired by the bootstrap.</summary>
+    /// <summary>Where the id is kept and where the device identifier comes from.</summary>
     public interface IStore
     {
         /// <summary>The stored id; null when none is stored.</summary>
@@ -31,7 +32,24 @@ public static class VendorID
         string DeviceUniqueIdentifier { get; }
     }
 
-    public static IStore? Store { get; set; }
+    private static IStore? s_store;
+
+    /// <summary>
+    /// Where the id is kept: the save data reached through the core access object unless something else is set
+    /// (null puts that back).
+    /// </summary>
+    [AllowNull]
+    public static IStore Store
+    {
+        get => s_store ??= new SaveDataStore();
+        set => s_store = value;
+    }
+
+    /// <summary>
+    /// The device's unique identifier as the platform reports it; "n/a" (none) until the host gives one, so a
+    /// desktop without one gets a random id that lives in its save data.
+    /// </summary>
+    public static Func<string>? DeviceUniqueIdentifierSource { get; set; }
 
     /// <summary>The identifier: the stored one (even empty), else a new one, stored for the next save.</summary>
 #pragma warning disable IDE1006 // the accessor keeps the name callers know it by
@@ -41,15 +59,15 @@ public static class VendorID
         get
         {
             var store = Store;
-            var saved = store?.GetSavedVendorID();
+            var saved = store.GetSavedVendorID();
             if (saved != null)
             {
                 return saved;
             }
 
-            var device = store?.DeviceUniqueIdentifier ?? NO_DEVICE_ID;
-            var id = device == NO_DEVICE_ID ? GetRandomVendorID() : Md5Hex(device);
-            store?.SaveVendorID(id);
+            var device = store.DeviceUniqueIdentifier;
+            var id = string.IsNullOrEmpty(device) || device == NO_DEVICE_ID ? GetRandomVendorID() : Md5Hex(device);
+            store.SaveVendorID(id);
             return id;
         }
     }
@@ -61,5 +79,19 @@ public static class VendorID
 
     private static string Md5Hex(string text) => Encryption.CalculateMD5Hash(text);
 
-    private static void ResetStatics() => Store = null;
+    private static void ResetStatics()
+    {
+        s_store = null;
+        DeviceUniqueIdentifierSource = null;
+    }
+
+    /// <summary>The device bucket of the save data, through the service facade.</summary>
+    private sealed class SaveDataStore : IStore
+    {
+        public string DeviceUniqueIdentifier => DeviceUniqueIdentifierSource?.Invoke() ?? NO_DEVICE_ID;
+
+        public string? GetSavedVendorID() => Vidurado.Core?.GetString(VENDOR_ID_KEY, null);
+
+        public void SaveVendorID(string vendorID) => Vidurado.Core?.SetString(VENDOR_ID_KEY, vendorID);
+    }
 }

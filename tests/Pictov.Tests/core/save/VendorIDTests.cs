@@ -43,6 +43,21 @@ public sealed class VendorIDTests : IDisposable
     }
 
     [Fact]
+    public void After_start_up_the_id_is_kept_in_the_save_data()
+    {
+        VendorID.Store = null;
+        new Pictov.Tests.Core.Startup.FirstScene().Boot(m_host);
+        VendorID.DeviceUniqueIdentifierSource = () => "machine-7";
+
+        var id = VendorID.get;
+
+        Assert.Equal(BNCore.Encryption.CalculateMD5Hash("machine-7"), id);
+        Assert.Equal(id, BNCore.Vidurado.Core!.GetString(VendorID.VENDOR_ID_KEY, null));
+        VendorID.DeviceUniqueIdentifierSource = () => "another";
+        Assert.Equal(id, VendorID.get);
+    }
+
+    [Fact]
     public void A_stored_empty_id_is_kept()
     {
         m_store.Saved = string.Empty;

@@ -175,7 +175,7 @@ public sealed class GameSettingsManagerTests : IDisposable
     public void The_repeat_routine_waits_for_the_pending_fetch_then_fetches_once_if_still_stale()
     {
         m_manager.GetGameSettings();
-        var routine = BNCore.Utils.TimeRoutines.Run(m_manager.RepeatGameSettings());
+        var routine = CoroutineHelper.Run(m_manager.RepeatGameSettings())!;
         m_host.RunFrames(3);
         Assert.False(routine.IsDone);
 
