@@ -11,7 +11,9 @@ public sealed partial class Animator : Component
 {
     private AnimatorController? m_controller;
     private LayerRun[]? m_layers;
+    // advancing (an event handler's Update call is ignored) and sampling (a Play call waits for the pose)
     private bool m_updating;
+    private bool m_sampling;
 
     /// <summary>The controller played; set from content as a path ("Animations/PopUp.controller").</summary>
     public AnimatorController? Controller
@@ -141,6 +143,7 @@ public sealed partial class Animator : Component
         }
 
         m_updating = true;
+        m_sampling = true;
         try
         {
             foreach (var run in m_layers!)
@@ -149,13 +152,14 @@ public sealed partial class Animator : Component
             }
 
             SampleAndApply();
+            m_sampling = false;
+            FireEvents();
         }
         finally
         {
             m_updating = false;
+            m_sampling = false;
         }
-
-        FireEvents();
     }
 
     private void Play(int hash, int layer, float normalizedTime, string? name)
@@ -179,7 +183,7 @@ public sealed partial class Animator : Component
         }
 
         run.Enter(new StateRun(state, normalizedTime * state.ClipLength));
-        if (!m_updating)
+        if (!m_sampling)
         {
             SampleAndApply();
         }
@@ -208,7 +212,7 @@ public sealed partial class Animator : Component
             run.FadeTo(next, seconds);
         }
 
-        if (!m_updating)
+        if (!m_sampling)
         {
             SampleAndApply();
         }
