@@ -197,6 +197,25 @@ public sealed class NTPServerTimeManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_reset_forgets_the_time_and_asks_once_more_while_the_old_attempt_stays_dead()
+    {
+        m_ntp.Initialise();
+        m_ntp.Reset();
+        Assert.Equal(2, m_workers.Count);
+        var first = m_workers[0];
+        m_workers.RemoveAt(0);
+        first();
+        Assert.False(NTPServerTimeManager.IsTimeInitialized);
+
+        Answer(Reply(TRANSMIT_SECONDS, 0));
+        RunWorker();
+        m_host.AdvanceMs(10000);
+
+        Assert.True(NTPServerTimeManager.IsTimeInitialized);
+        Assert.Empty(m_workers);
+    }
+
+    [Fact]
     public void Quitting_closes_the_socket_so_a_worker_blocked_in_receive_ends()
     {
         var blocking = new BlockingSocket();
