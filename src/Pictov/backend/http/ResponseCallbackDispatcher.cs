@@ -1,0 +1,68 @@
+using Pictov.Engine;
+
+namespace HTTP;
+
+/// <summary>
+/// Hands finished requests back to their callers on the main thread, in completion order, in its per-frame
+/// update. Made on first use and kept across scene loads.
+/// </summary>
+public sealed class ResponseCallbackDispatcher : Component
+{
+    public const string OBJECT_NAME = "HTTPResponseCallbackDispatcher";
+
+    private static ResponseCallbackDispatcher? s_singleton;
+
+    /// <summary>Finished requests; filled from any thread.</summary>
+    public readonly Queue<Request> requests = new();
+
+    public static ResponseCallbackDispatcher Singleton
+    {
+        get
+        {
+            if (s_singleton == null || !s_singleton.IsAlive)
+            {
+                var o = new SceneObject(OBJECT_NAME);
+                World.Current.KeepAcrossLoads(o);
+                s_singleton = o.AddComponent<ResponseCallbackDispatcher>();
+            }
+
+            return s_singleton;
+        }
+    }
+
+    public void Enqueue(Request request)
+    {
+        lock (requests)
+        {
+            requests.Enqueue(request);
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        while (true)
+        {
+            Request next;
+            lock (requests)
+            {
+                if (requests.Count == 0)
+                {
+                    return;
+                }
+
+                next = requests.Dequeue();
+            }
+
+            try
+            {
+                next.completedCallback?.Invoke(next);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "HTTP completion");
+            }
+        }
+    }
+
+    private static void ResetStatics() => s_singleton = null;
+}

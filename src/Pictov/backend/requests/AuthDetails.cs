@@ -1,0 +1,173 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using BNCore;
+using BNCore.Utils;
+using Pictov.Backend;
+using Pictov.Engine.Platform;
+
+namespace BNServer.Server;
+
+/// <summary>
+/// This installation's identity towards the backend. The creation key (the signing key of every request) and
+/// the social access token live in the platform's protected store; the rest in the preference store. Changes
+/// reach storage only through <see cref="SaveToPlayerPreferences"/>. Main thread only.
+/// </summary>
+public sealed class AuthDetails
+{
+    public const string AUTH_CREATION_KEY = "authCreationKey";
+    public const string AUTH_PLAYER_ID = "authPlayerId";
+    public const string AUTH_INSTALL_ID = "authInstallId";
+    public const string AUTH_GAME_EDITION_ID = "authGameEditionId";
+    public const string AUTH_GAME_EDITION_VERSION = "authGameEditionVersion";
+    public const string FACEBOOK_ACCESS_TOKEN = "facebookAccessToken";
+    public const string AUTH_RESOURCE_VARIANT = "authResourceVariant";
+    public const string FREEZE_REQUESTS = "freezeRequests";
+
+    /// <summary>The edition a fresh install reports.</summary>
+    public const string EDITION_ANDROID = "android";
+
+    /// <summary>The edition reported after an update when the game asks for it.</summary>
+    public const string EDITION_GAME = "pictov";
+
+    /// <summary>The install id's random draw is scaled to this range before it is signed.</summary>
+    private const float INSTALL_ID_RANGE = 100000000f;
+
+    public string authCreationKey { get; set; } = string.Empty;
+
+    public string authPlayerId { get; set; } = string.Empty;
+
+    public string authInstallId { get; set; } = string.Empty;
+
+    public string authGameEditionId { get; set; } = string.Empty;
+
+    public string authGameEditionVersion { get; set; } = string.Empty;
+
+    public string facebookAccessToken { get; set; } = string.Empty;
+
+    public string authResourceVariant { get; set; } = string.Empty;
+
+    public bool freezeRequests { get; set; }
+
+    /// <summary>Whether a player exists on the backend for this install.</summary>
+    public bool HasPlayer => !string.IsNullOrEmpty(authPlayerId);
+
+    /// <summary>Reads every property; missing keys read as empty texts and an unfrozen state.</summary>
+    public void LoadFromPlayerPreferences()
+    {
+        var services = PlatformServices.Current;
+        if (services == null)
+        {
+            return;
+        }
+
+        var prefs = services.Preferences;
+        authCreationKey = ReadSecret(services, AUTH_CREATION_KEY);
+        authPlayerId = prefs.GetString(AUTH_PLAYER_ID, string.Empty);
+        authInstallId = prefs.GetString(AUTH_INSTALL_ID, string.Empty);
+        authGameEditionId = prefs.GetString(AUTH_GAME_EDITION_ID, string.Empty);
+        authGameEditionVersion = prefs.GetString(AUTH_GAME_EDITION_VERSION, string.Empty);
+        facebookAccessToken = ReadSecret(services, FACEBOOK_ACCESS_TOKEN);
+        authResourceVariant = prefs.GetString(AUTH_RESOURCE_VARIANT, string.Empty);
+        freezeRequests = prefs.GetInt(FREEZE_REQUESTS, 0) == 1;
+    }
+
+    /// <summary>Writes everything but the resource variant, then flushes the preference store.</summary>
+    public void SaveToPlayerPreferences()
+    {
+        var services = PlatformServices.Current;
+        if (services == null)
+        {
+            return;
+        }
+
+        var prefs = services.Preferences;
+        WriteSecret(services, AUTH_CREATION_KEY, authCreationKey);
+        prefs.SetString(AUTH_PLAYER_ID, authPlayerId);
+        prefs.SetString(AUTH_INSTALL_ID, authInstallId);
+        prefs.SetString(AUTH_GAME_EDITION_ID, authGameEditionId);
+        prefs.SetString(AUTH_GAME_EDITION_VERSION, authGameEditionVersion);
+        WriteSecret(services, FACEBOOK_ACCESS_TOKEN, facebookAccessToken);
+        prefs.SetInt(FREEZE_REQUESTS, freezeRequests ? 1 : 0);
+        prefs.Save();
+    }
+
+    /// <summary>Keeps the player id and creation key of a player-creation reply and saves.</summary>
+    public void SaveAuth(ResponseObjectHandler responseObject)
+    {
+        authPlayerId = responseObject.GetObjectId() ?? string.Empty;
+        authCreationKey = responseObject.GetCreationKey() ?? string.Empty;
+        authResourceVariant = PlatformServices.Current?.Preferences.GetString(AUTH_RESOURCE_VARIANT, string.Empty) ?? string.Empty;
+        SaveToPlayerPreferences();
+    }
+
+    /// <summary>A fresh install's identity: a new install id, the edition "android", saved at once.</summary>
+    public void CreateNewInstall()
+    {
+        authInstallId = NewInstallId(TimeUtils.GetEpochTimeMills(), DrawUnitFloat());
+        authGameEditionId = EDITION_ANDROID;
+        SaveToPlayerPreferences();
+    }
+
+    /// <summary>
+    /// The install id: Base64 HMAC-SHA256 keyed with the decimal time over the decimal of the draw scaled to
+    /// 0..100000000 (in 32-bit float arithmetic, truncated). 44 characters.
+    /// </summary>
+    public static string NewInstallId(long epochMs, float unitDraw)
+    {
+        var r = (int)(unitDraw * INSTALL_ID_RANGE);
+        return Crypto.GetHMAC(epochMs.ToString(CultureInfo.InvariantCulture), r.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>A uniform float from 0 to 1, both ends included, from the system's cryptographic source.</summary>
+    internal static float DrawUnitFloat()
+    {
+        const int steps = 1 << 24;
+        return RandomNumberGenerator.GetInt32(0, steps + 1) / (float)steps;
+    }
+
+    /// <summary>The identity for logs: never the creation key or the access token themselves.</summary>
+    public override string ToString() =>
+        $"player {(HasPlayer ? authPlayerId : "none")}, install {authInstallId}, edition {authGameEditionId} {authGameEditionVersion}, " +
+        $"creation key {(string.IsNullOrEmpty(authCreationKey) ? "none" : "set")}, frozen {freezeRequests}";
+
+    /// <summary>
+    /// A secret from the protected store. One an older build left in the plain preference file is moved to the
+    /// protected store and removed from the plain file.
+    /// </summary>
+    private static string ReadSecret(PlatformServices services, string key)
+    {
+        var value = services.ProtectedStore.Get(key);
+        if (!string.IsNullOrEmpty(value))
+        {
+            return value;
+        }
+
+        var prefs = services.Preferences;
+        if (!prefs.HasKey(key))
+        {
+            return string.Empty;
+        }
+
+        var legacy = prefs.GetString(key, string.Empty);
+        if (!string.IsNullOrEmpty(legacy))
+        {
+            services.ProtectedStore.Set(key, legacy);
+        }
+
+        prefs.DeleteKey(key);
+        prefs.Save();
+        return legacy;
+    }
+
+    private static void WriteSecret(PlatformServices services, string key, string value)
+    {
+        if (string.IsNullOrEmpty(value))
+        {
+            services.ProtectedStore.Delete(key);
+        }
+        else
+        {
+            services.ProtectedStore.Set(key, value);
+        }
+    }
+}
