@@ -1,6 +1,7 @@
 using System.Text;
 using BNServer.Server;
 using Pictov.Core;
+using Pictov.Engine;
 using Pictov.Engine.Platform;
 
 namespace HTTP;
@@ -10,6 +11,7 @@ namespace HTTP;
 /// transport and handed back on the main thread through <see cref="completedCallback"/> with
 /// <see cref="response"/> filled. Never reused; its user releases it when done with the reply.
 /// </summary>
+[KeepStatics("an encoder without state")]
 public class Request
 {
     public const string CONTENT_TYPE = "Content-Type";

@@ -1,6 +1,7 @@
 using System.Globalization;
 using BNCore.Utils;
 using Pictov.Core;
+using Pictov.Engine;
 using Pictov.Settings;
 
 namespace Pictov.Backend;
@@ -11,6 +12,7 @@ namespace Pictov.Backend;
 /// Getters prefer the object cache's current copy of each object and fall back to the copy this result made.
 /// Objects are shared with the cache, never copied. Main thread only.
 /// </summary>
+[KeepStatics("fixed lists of the reply's standard keys")]
 public sealed partial class ResponseObjectHandler
 {
     public const string HITS = "hits";

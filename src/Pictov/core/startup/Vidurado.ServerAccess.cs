@@ -1,4 +1,6 @@
+using BNServer.Server;
 using Pictov.Backend;
+using Pictov.Core;
 using BackendServer = BNServer.Server.Server;
 
 namespace BNCore;
@@ -22,6 +24,11 @@ public sealed partial class Vidurado
         public BackendServer? Server => m_server;
 
         public void WriteOutCache() => m_server?.WriteOutCache(false);
+
+        /// <summary>Queues a backend call (see <see cref="BackendServer.QueueRequest"/>); the empty key without a backend client.</summary>
+        public string AddRequest(Request request, string? groupId, Action<JsonTable>? errorCallback, Action<ResponseObjectHandler>? finishedCallback,
+            Action<ResponseObjectHandler>? cacheCallback, long cacheTimeout, float responseTimeout) =>
+            m_server?.QueueRequest(request, groupId, errorCallback, finishedCallback, cacheCallback, cacheTimeout, responseTimeout) ?? string.Empty;
 
         public bool GetHasAuthPlayer() => !string.IsNullOrEmpty(m_server?.AuthDetails.authPlayerId);
 

@@ -1,0 +1,11 @@
+using Pictov.Settings;
+
+namespace Pictov.Backend;
+
+/// <summary>The game's variant: the word-pack template is a backend document of its own.</summary>
+public class ProjectServerInterface : ServerInterface
+{
+    public const string WORD_PACK_TEMPLATE_TYPE = "pictov_pack_template";
+
+    public override void RegisterServerObjects() => ServerObjectFactory.RegisterType<WordPacks>(WORD_PACK_TEMPLATE_TYPE);
+}

@@ -1,0 +1,67 @@
+using BNServer.Requests;
+using Pictov.Core;
+
+namespace Pictov.Backend;
+
+/// <summary>
+/// The settings manager's client of the settings document. Answers come back through the delegate on the
+/// main thread: a cached copy through <see cref="IDelegate.GetGameSettingsCache"/> (older than the time-out)
+/// or <see cref="IDelegate.GetGameSettingsSuccess"/> (younger), the backend's answer through success, a
+/// failure through <see cref="IDelegate.GetGameSettingsFail"/>. Offline or without a player the fetch goes
+/// unanswered, and the game keeps its built-in settings.
+/// </summary>
+public sealed class GameSettingsServer : BaseServer
+{
+    public const string ENDPOINT = GameSettingsRequest.ENDPOINT;
+    public const string CACHE_OBJECT_ID = "settings";
+
+    private readonly IDelegate m_delegate;
+
+    public GameSettingsServer(IDelegate del)
+    {
+        m_delegate = del;
+    }
+
+    /// <summary>The callbacks of a settings fetch.</summary>
+    public interface IDelegate
+    {
+        void GetGameSettingsSuccess(ResponseObjectHandler objHandler);
+
+        void GetGameSettingsCache(ResponseObjectHandler objHandler);
+
+        void GetGameSettingsFail();
+    }
+
+    /// <summary>A stand-in carrier of settings fetches for tests of the settings manager.</summary>
+    public interface ITransport
+    {
+        void FetchGameSettings(GameSettingsServer server, int cacheTimeout, IDelegate callbacks);
+    }
+
+    /// <summary>When set, fetches go to it instead of the request queue (tests only).</summary>
+    public static ITransport? Transport { get; set; }
+
+    /// <summary>The request group of this client.</summary>
+    public string GroupId => m_requestGroupId;
+
+    /// <summary>Queues one settings fetch with the given cache time-out (ms), in no request group.</summary>
+    public void GetGameSettings(int cacheTimeout)
+    {
+        if (Transport != null)
+        {
+            Transport.FetchGameSettings(this, cacheTimeout, m_delegate);
+            return;
+        }
+
+        var options = new BaseOptions { cacheTimeOut = cacheTimeout };
+        GameSettingsRequest.RequestGameSettings(options, GameSettingsFailCallback, GameSettingsSuccessCallback, GameSettingsCacheCallback);
+    }
+
+    private void GameSettingsSuccessCallback(ResponseObjectHandler objHandler) => m_delegate.GetGameSettingsSuccess(objHandler);
+
+    private void GameSettingsCacheCallback(ResponseObjectHandler objHandler) => m_delegate.GetGameSettingsCache(objHandler);
+
+    private void GameSettingsFailCallback(JsonTable error) => m_delegate.GetGameSettingsFail();
+
+    private static void ResetStatics() => Transport = null;
+}

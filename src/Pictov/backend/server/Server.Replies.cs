@@ -1,0 +1,300 @@
+using System.Collections;
+using BNCore.Utils;
+using Pictov.Backend;
+using Pictov.Core;
+using Pictov.Engine;
+using Pictov.Engine.Platform;
+
+namespace BNServer.Server;
+
+public sealed partial class Server
+{
+    /// <summary>
+    /// Reads the reply of one item on the main thread: special HTTP statuses first, then the envelope and the
+    /// inner document, each decoded as background work while the routine waits, then success, error or the
+    /// freeze. Every path ends by releasing the exchange.
+    /// </summary>
+    private IEnumerator ProcessResponseRecieved(QueueItem item, HTTP.Request http)
+    {
+        try
+        {
+            var response = http.response;
+            var status = response?.status ?? 0;
+            var text = response?.Text ?? string.Empty;
+            var message = response?.message ?? HTTP.Response.OK;
+            var request = item.request;
+
+            if (request.IsOverride)
+            {
+                FinishOverride(item, status);
+                yield break;
+            }
+
+            if (m_queuePaused)
+            {
+                // not read while paused: the call goes again once the pause is over
+                RetryQueueItem(item, true);
+                yield break;
+            }
+
+            if (HandleSpecialStatus(item, status, text))
+            {
+                yield break;
+            }
+
+            var outer = new DecodeJob(text);
+            while (!outer.IsDone)
+            {
+                yield return null;
+            }
+
+            if (outer.Result is not JsonTable envelope)
+            {
+                QueueItemError(item, HttpError(status, message));
+                yield break;
+            }
+
+            if (envelope.ContainsKey(MESSAGE))
+            {
+                QueueItemError(item, new JsonTable { [CODE] = envelope[STATUS], [STATUS] = envelope[MESSAGE] });
+                yield break;
+            }
+
+            if (envelope[RESPONSE] is not string innerText)
+            {
+                QueueItemError(item, HttpError(status, message));
+                yield break;
+            }
+
+            var inner = new DecodeJob(innerText);
+            while (!inner.IsDone)
+            {
+                yield return null;
+            }
+
+            HandleInnerDocument(item, inner.Result as JsonTable, status, message);
+        }
+        finally
+        {
+            http.Release();
+        }
+    }
+
+    /// <summary>An override request: only the HTTP status counts.</summary>
+    private void FinishOverride(QueueItem item, int status)
+    {
+        if (!CheckStatusCodeSuccess(status))
+        {
+            QueueItemError(item, new JsonTable { [CODE] = status });
+            return;
+        }
+
+        item.status = QueueStatus.FINISHED;
+        var empty = new ResponseObjectHandler(m_serverCache);
+        foreach (var cb in item.callbacks.ToArray())
+        {
+            Shielded(cb.finished, empty, "finished callback");
+        }
+    }
+
+    /// <summary>The statuses that act before the body is read; true when one of them took the reply.</summary>
+    private bool HandleSpecialStatus(QueueItem item, int status, string text)
+    {
+        if (status == 0 && text.Length == 0)
+        {
+            // no reply at all: try again at the next pass
+            RetryQueueItem(item, true);
+            return true;
+        }
+
+        switch (status)
+        {
+            case PROCESSING:
+                ProcessProcessing();
+                RetryQueueItem(item, true);
+                return true;
+            case LIVE_REDIRECT_ERROR:
+                if (m_authDetails.HasPlayer)
+                {
+                    // an existing player stays on its environment: wait as for a busy backend, then try again
+                    ProcessProcessing();
+                }
+                else
+                {
+                    ProcessRedirect();
+                }
+
+                RetryQueueItem(item, true);
+                return true;
+            case VERSION_ERROR:
+                ProcessUpdateAvailable();
+                return true;
+            case MAINTENANCE_ERROR:
+            case SOFT_SERVER_MAINTENANCE:
+                m_queuePaused = true;
+                RetryQueueItem(item, true);
+                return true;
+            case LOCKED:
+                m_queuePaused = true;
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private void HandleInnerDocument(QueueItem item, JsonTable? doc, int status, string message)
+    {
+        if (doc == null || !doc.ContainsKey(STATUS) || !doc.ContainsKey(RESOURCES))
+        {
+            QueueItemError(item, HttpError(status, message));
+            return;
+        }
+
+        switch (doc[TIME])
+        {
+            case long t:
+                m_lastServerTimeOffset = t - TimeUtils.GetEpochTimeMills();
+                break;
+            case int t:
+                m_lastServerTimeOffset = t - TimeUtils.GetEpochTimeMills();
+                break;
+        }
+
+        if (doc[STATUS] is not JsonTable statusTable || doc[RESOURCES] is not JsonTable resources)
+        {
+            Log.Error($"backend reply for {item.uri} has a status or resources of the wrong kind");
+            QueueItemError(item, HttpError(status, message));
+            return;
+        }
+
+        var code = statusTable[CODE] switch
+        {
+            int c => c,
+            long c when c is >= int.MinValue and <= int.MaxValue => (int)c,
+            _ => NO_CODE_RETURNED,
+        };
+
+        if (CheckStatusCodeSuccess(code))
+        {
+            Succeed(item, resources, status, message);
+            return;
+        }
+
+        if (code == NOTHING)
+        {
+            // a code of 0 answers nothing; it ends like any failure so its callers are not left waiting
+            QueueItemError(item, new JsonTable { [CODE] = NOTHING, [STATUS] = statusTable[MESSAGE] ?? message });
+            return;
+        }
+
+        QueueItemError(item, new JsonTable { [CODE] = code, [STATUS] = statusTable[MESSAGE], [RESOURCES] = resources });
+    }
+
+    private void Succeed(QueueItem item, JsonTable resources, int status, string message)
+    {
+        var request = item.request;
+        item.status = QueueStatus.FINISHED;
+        m_authDetails.freezeRequests = resources[ResponseObjectHandler.EXTRA_DATA] is JsonTable extra && extra.ContainsKey(FREEZE_REQUESTS);
+        if (m_authDetails.freezeRequests && !request.ignoreFrozenRequestsFlag)
+        {
+            return;
+        }
+
+        var handler = m_serverCache.CreateObjectHandler(resources, item);
+        if (handler == null)
+        {
+            QueueItemError(item, HttpError(status, message));
+            return;
+        }
+
+        if (request.hitCacheSearch is { includeInServerResponse: true })
+        {
+            handler.SearchCache(request.hitCacheSearch, request.helperCacheSearch);
+        }
+
+        foreach (var cb in item.callbacks.ToArray())
+        {
+            Shielded(cb.finished, handler, "finished callback");
+        }
+    }
+
+    /// <summary>The backend is busy: nothing is sent for 30 s of real time.</summary>
+    private void ProcessProcessing()
+    {
+        m_queuePaused = true;
+        CoroutineHelper.Run(EndProcessingPause());
+    }
+
+    private IEnumerator EndProcessingPause()
+    {
+        yield return new WaitRealSeconds((float)(QUEUE_REFRESH_TIME_PROCESSING_FALLBACK / 1000.0));
+        m_queuePaused = false;
+    }
+
+    /// <summary>
+    /// The live backend sent this install elsewhere: live moves to the test environment, test to staging, for
+    /// good (stored for the next start).
+    /// </summary>
+    private void ProcessRedirect()
+    {
+        m_queuePaused = true;
+        var next = m_currentEnviroment switch
+        {
+            ServerEnviromentID.LIVE => ServerEnviromentID.UAT,
+            ServerEnviromentID.UAT => ServerEnviromentID.STAGING,
+            _ => m_currentEnviroment,
+        };
+        PlatformServices.Current?.Preferences.SetInt(CURRENT_SERVER_ENVIROMENT_KEY, (int)next);
+        SetEnvironment(next);
+        Log.Warning("backend moved this install to the " + next + " environment");
+        m_queuePaused = false;
+    }
+
+    /// <summary>This version must be upgraded: nothing more is sent in this run, and the upgrade pop-up shows.</summary>
+    private void ProcessUpdateAvailable()
+    {
+        m_queuePaused = true;
+        var template = m_delegate?.GetForceUpgradePopUp();
+        if (!string.IsNullOrEmpty(template))
+        {
+            BNServer.UI.PopupForceUpgrade.Show(template);
+        }
+    }
+
+    /// <summary>One JSON text decode as background work; done on the main thread once its result is there.</summary>
+    private sealed class DecodeJob
+    {
+        private object? m_result;
+
+        public DecodeJob(string text)
+        {
+            var background = PlatformServices.Current?.Background;
+            void Work()
+            {
+                try
+                {
+                    m_result = JSON.JsonDecode(text);
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, "decoding a backend reply");
+                    m_result = null;
+                }
+            }
+
+            if (background == null)
+            {
+                Work();
+                IsDone = true;
+                return;
+            }
+
+            background.Run(Work, () => IsDone = true);
+        }
+
+        /// <summary>Set on the main thread when the decode has ended.</summary>
+        public bool IsDone { get; private set; }
+
+        public object? Result => m_result;
+    }
+}

@@ -1,0 +1,310 @@
+using BNCore.Utils;
+using Pictov.Backend;
+using Pictov.Core;
+using Pictov.Engine;
+using Pictov.Engine.Platform;
+using Pictov.Settings;
+
+namespace BNServer.Server;
+
+/// <summary>
+/// The backend client: a keyed queue of pending calls that answers from the object cache it owns, sends the
+/// waiting calls every half second, reads the replies, hands successful results to the reply decoding and
+/// reacts to the backend's special statuses by pausing, resending, switching the backend environment or
+/// asking for an upgrade. It owns the installation's identity, the freeze flag and the backend clock offset.
+/// Made once by the start-up and kept for the life of the process; everything runs on the main thread except
+/// the two text decodes of each reply, which run as background work.
+/// </summary>
+public sealed partial class Server
+{
+    /// <summary>Seconds of real time between queue passes.</summary>
+    public const float QUEUE_REFRESH_TIME = 0.5f;
+
+    /// <summary>Milliseconds of the pause after the backend says it is busy.</summary>
+    public const double QUEUE_REFRESH_TIME_PROCESSING_FALLBACK = 30000.0;
+
+    public const string INSTALLED_ON_VERSION_KEY = "installed_on_version_key";
+    public const string CURRENT_SERVER_ENVIROMENT_KEY = "currentServerEnviroment";
+
+    /// <summary>Versions whose cache diffs exist, one a line.</summary>
+    public const string DIFF_VERSIONS_ASSET = "Configs/Diffs/DiffVersions";
+
+    public const string OBJECT_TYPE_BASE_INVENTORY = "base_inventory";
+    public const string OBJECT_TYPE_BANK = "bank";
+
+    private readonly OrderedDictionary<string, QueueItem> m_requestQueue = new(StringComparer.Ordinal);
+    private readonly AuthDetails m_authDetails = new();
+    private List<string> m_objectTypesToKeepInCache = new();
+    private ServerCache m_serverCache;
+    private bool m_queueActive;
+    private bool m_hasInternet = true;
+    private bool m_queuePaused;
+    private long m_lastServerTimeOffset;
+    private bool m_isNewVersion;
+    private bool m_isNewInstallation;
+    private ServerEnviromentID m_currentEnviroment = ServerEnviromentID.LIVE;
+    private string m_baseURI = LiveBaseUrl;
+    private IDelegate? m_delegate;
+    private RoutineHandle? m_ticker;
+
+    public Server()
+    {
+        m_serverCache = new ServerCache(this);
+    }
+
+    /// <summary>What the game decides for the backend client.</summary>
+    public interface IDelegate
+    {
+        /// <summary>After a new install or an update the game edition id becomes "pictov".</summary>
+        bool OverwriteGameIdOnUpdate();
+
+        /// <summary>Registers the game's own backend object types, before the client's own.</summary>
+        void RegisterServerObjects();
+
+        /// <summary>Template path of the pop-up that asks for an upgrade; null for none.</summary>
+        string? GetForceUpgradePopUp();
+
+        /// <summary>Template path of the forced A/B mode; handed out, unused by the client.</summary>
+        string? GetForceABSystemPrefab();
+    }
+
+    /// <summary>The installation's identity.</summary>
+    public AuthDetails AuthDetails => m_authDetails;
+
+    /// <summary>The base URL of the current environment.</summary>
+    public string BaseURI => m_baseURI;
+
+    public ServerEnviromentID CurrentEnvironment => m_currentEnviroment;
+
+    /// <summary>Whether this start prepared the cache for a new install or a changed version.</summary>
+    public bool IsNewVersion => m_isNewVersion;
+
+    /// <summary>Whether this start found no stored game-edition version.</summary>
+    public bool IsNewInstallation => m_isNewInstallation;
+
+    /// <summary>No queue pass sends anything while true.</summary>
+    public bool IsQueuePaused => m_queuePaused;
+
+    /// <summary>The platform reported a network at the last queue pass.</summary>
+    public bool HasInternet => m_hasInternet;
+
+    /// <summary>
+    /// Sets up the client: environment, identity (a new install id when none is stored), the backend object
+    /// types, the queue ticker and the object cache.
+    /// </summary>
+    public void Initialise(IDelegate? del)
+    {
+        m_delegate = del;
+        m_serverCache = new ServerCache(this);
+        m_objectTypesToKeepInCache = new List<string>();
+
+        var prefs = PlatformServices.Current?.Preferences;
+        var stored = (ServerEnviromentID)(prefs?.GetInt(CURRENT_SERVER_ENVIROMENT_KEY, 0) ?? 0);
+        if (stored is ServerEnviromentID.UNKNOWN or < 0 or >= ServerEnviromentID.NUM)
+        {
+            stored = ServerEnviromentID.LIVE;
+            prefs?.SetInt(CURRENT_SERVER_ENVIROMENT_KEY, (int)stored);
+        }
+
+        SetEnvironment(stored);
+
+        m_authDetails.LoadFromPlayerPreferences();
+        if (string.IsNullOrEmpty(m_authDetails.authInstallId))
+        {
+            m_authDetails.CreateNewInstall();
+        }
+
+        RegisterServerObjects();
+        StartQueue();
+        m_objectTypesToKeepInCache.Add(OBJECT_TYPE_BASE_INVENTORY);
+        m_objectTypesToKeepInCache.Add(OBJECT_TYPE_BANK);
+        InitialiseCache();
+        Log.Info("backend client ready: " + m_authDetails + ", environment " + m_currentEnviroment);
+    }
+
+    /// <summary>Does nothing: the forced A/B mode is not part of this game.</summary>
+    public void TryInitialiseForceABSystem()
+    {
+    }
+
+    public bool IsForceABTestMode() => false;
+
+    /// <summary>Going to the background writes the cache file and sends every waiting call at once.</summary>
+    public void DoOnApplicationPause(bool pause)
+    {
+        if (!pause)
+        {
+            return;
+        }
+
+        WriteOutCache(false);
+        CheckQueue();
+    }
+
+    public void DoOnApplicationQuit()
+    {
+    }
+
+    /// <summary>Starts the ticker: a queue pass every half second of real time.</summary>
+    public void StartQueue()
+    {
+        m_queueActive = true;
+        if (m_ticker == null || m_ticker.IsDone)
+        {
+            m_ticker = CoroutineHelper.Run(Ticker());
+        }
+    }
+
+    public void PauseQueue() => m_queuePaused = true;
+
+    public void UnPauseQueue() => m_queuePaused = false;
+
+    /// <summary>Runs one queue pass now.</summary>
+    public void FlushQueue() => CheckQueue();
+
+    public long GetServerAdjustedEpochTimeMills() => TimeUtils.GetEpochTimeMills() + m_lastServerTimeOffset;
+
+    /// <summary>Backend clock minus device clock (ms), from the last reply that carried the time.</summary>
+    public long GetUTCOffset() => m_lastServerTimeOffset;
+
+    public bool IsCurrentEnvironmentLive() => m_currentEnviroment == ServerEnviromentID.LIVE;
+
+    public bool GetRequestsFrozen() => m_authDetails.freezeRequests;
+
+    public AuthDetails GetAuthPlayer() => m_authDetails;
+
+    public IReadOnlyDictionary<string, QueueItem> GetRequestQueue() => m_requestQueue;
+
+    public ServerCache GetServerCache() => m_serverCache;
+
+    /// <summary>The cached document under key, populated; null when the cache does not hold it.</summary>
+    public ServerObjectDocument? GetObjectFromCache(string? key)
+    {
+        var doc = m_serverCache.GetObject(key)?.objectData;
+        doc?.Populate();
+        return doc;
+    }
+
+    public T? GetObjectFromCache<T>(string? key)
+        where T : ServerObjectDocument => GetObjectFromCache(key) as T;
+
+    public T CreateServerObject<T>()
+        where T : ServerObjectDocument, new() => m_serverCache.CreateServerObject<T>();
+
+    public void RemoveServerObject(ServerObjectDocument? document) => m_serverCache.RemoveObject(document?.objectID);
+
+    public void SetCacheItemImportant(string? key, bool flag) => m_serverCache.SetCacheItemImportant(key, flag);
+
+    public void ClearCache() => m_serverCache.Clear();
+
+    public void NukeLocalCache() => m_serverCache.NukeLocalCache();
+
+    /// <summary>Writes the object cache file; every caller passes false.</summary>
+    public void WriteOutCache(bool threaded) => m_serverCache.WriteOutSerializeCache(threaded);
+
+    /// <summary>Registers a name for a plain document class of the game.</summary>
+    public void RegisterProjectServerObject<T>(string name)
+        where T : ServerObjectDocument, new() => ServerObjectFactory.RegisterType<T>(name);
+
+    /// <summary>
+    /// The creation hook of the player endpoint: keeps the new player's id and creation key before the
+    /// caller's own success callback runs.
+    /// </summary>
+    public void SaveNewPlayerCreatedAuthDetails(ResponseObjectHandler objHandler) => m_authDetails.SaveAuth(objHandler);
+
+    private IEnumerator<object?> Ticker()
+    {
+        while (m_queueActive)
+        {
+            yield return new WaitRealSeconds(QUEUE_REFRESH_TIME);
+            CheckQueue();
+        }
+    }
+
+    /// <summary>The game's types first (the first registration of a name wins), then the client's own.</summary>
+    private void RegisterServerObjects()
+    {
+        m_delegate?.RegisterServerObjects();
+        foreach (var register in s_frameworkObjectTypes)
+        {
+            register();
+        }
+    }
+
+    /// <summary>The client's own backend object types, in registration order.</summary>
+    private static readonly Action[] s_frameworkObjectTypes =
+    {
+        () => ServerObjectFactory.RegisterType<GameSettings>(GameSettings.GAME_OBJECT_TYPE),
+    };
+
+    private void InitialiseCache()
+    {
+        var appVersion = Application.GetApplicationVersion();
+        var storedVersion = m_authDetails.authGameEditionVersion;
+        if (!string.IsNullOrEmpty(storedVersion) && storedVersion == appVersion)
+        {
+            m_serverCache.LoadCache();
+            return;
+        }
+
+        m_isNewInstallation = string.IsNullOrEmpty(storedVersion);
+        var prefs = PlatformServices.Current?.Preferences;
+        if (prefs != null)
+        {
+            if (m_isNewInstallation)
+            {
+                prefs.SetString(INSTALLED_ON_VERSION_KEY, appVersion);
+            }
+            else if (!prefs.HasKey(INSTALLED_ON_VERSION_KEY))
+            {
+                prefs.SetString(INSTALLED_ON_VERSION_KEY, storedVersion);
+            }
+        }
+
+        var diffs = new List<string>();
+        if (!m_isNewInstallation && m_authDetails.freezeRequests)
+        {
+            diffs = ReadDiffVersions(storedVersion);
+        }
+
+        m_isNewVersion = true;
+        m_serverCache.CleanAndLoadCache(m_objectTypesToKeepInCache, diffs);
+        if (m_delegate?.OverwriteGameIdOnUpdate() == true)
+        {
+            m_authDetails.authGameEditionId = AuthDetails.EDITION_GAME;
+        }
+
+        m_authDetails.authGameEditionVersion = appVersion;
+        m_authDetails.SaveToPlayerPreferences();
+    }
+
+    /// <summary>The versions of the diff list that are newer than <paramref name="storedVersion"/>, in file order.</summary>
+    internal static List<string> ReadDiffVersions(string storedVersion)
+    {
+        var list = new List<string>();
+        var assets = PlatformServices.Current?.Assets;
+        if (assets == null || !assets.TryReadText(DIFF_VERSIONS_ASSET, out var text))
+        {
+            return list;
+        }
+
+        var previous = VersionNumber.Parse(storedVersion);
+        foreach (var raw in text.Split('\n'))
+        {
+            var line = raw.Trim();
+            var version = VersionNumber.Parse(line);
+            if (version != null && (previous == null || version.CompareTo(previous) > 0))
+            {
+                list.Add(line);
+            }
+        }
+
+        return list;
+    }
+
+    private static void ResetStatics()
+    {
+        LiveBaseUrl = LIVE_BASE_URL;
+        TestBaseUrl = TEST_BASE_URL;
+    }
+}
