@@ -1,9 +1,10 @@
 using System.Diagnostics;
 using System.Numerics;
-using Pictov.Desktop.Assets;
+using Pictov.Desktop.Audio;
 using Pictov.Desktop.Rendering;
 using Pictov.Engine;
 using Pictov.Engine.Platform;
+using Pictov.Platform;
 using Raylib_cs;
 
 namespace Pictov.Desktop;
@@ -33,14 +34,17 @@ public sealed class DesktopHost
 
     public int Run(IGameEntry entry)
     {
-        var assetRoot = AssetRoot.Locate(AppContext.BaseDirectory) ?? AssetRoot.Locate(Environment.CurrentDirectory);
-        if (assetRoot == null)
+        PlatformServices services;
+        try
         {
-            Console.Error.WriteLine("assets not found: run from the repository or beside the assets folder");
+            services = DesktopPlatform.Create();
+        }
+        catch (DirectoryNotFoundException e)
+        {
+            Console.Error.WriteLine($"assets not found: {e.Message}");
             return 1;
         }
 
-        var assets = new FolderAssetSource(assetRoot);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         var (w, h) = m_options.WindowSize ?? (540, 960);
@@ -52,19 +56,36 @@ public sealed class DesktopHost
         }
 
         var exitCode = 0;
+        var audio = new RaylibAudioDevice(services.Assets);
         try
         {
-            exitCode = RunWindow(entry, assets);
+            services = PlatformBundle.WithAudio(services, audio);
+            PlatformServices.Current = services;
+            exitCode = RunWindow(entry, services, audio);
         }
         finally
         {
+            SavePreferences(services);
+            audio.Dispose();
             Raylib.CloseWindow();
         }
 
         return exitCode;
     }
 
-    private int RunWindow(IGameEntry entry, FolderAssetSource assets)
+    private static void SavePreferences(PlatformServices services)
+    {
+        try
+        {
+            services.Preferences.Save();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"preferences could not be saved: {e.Message}");
+        }
+    }
+
+    private int RunWindow(IGameEntry entry, PlatformServices services, RaylibAudioDevice audio)
     {
         var logical = Letterbox.DefaultLogicalSize;
         if (m_options.WindowSize == null)
@@ -74,13 +95,13 @@ public sealed class DesktopHost
 
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null);
-        SetIcon(assets);
+        SetIcon(services.Assets);
 
         var measuring = m_options.MeasureFrames > 0;
         var frameRate = measuring ? 0 : FrameRate();
         Raylib.SetTargetFPS(frameRate);
 
-        using var renderer = new RaylibRenderer(assets);
+        using var renderer = new RaylibRenderer(services.Assets);
         var world = World.Current;
         world.Renderer = renderer;
         Input.ScreenSize = logical;
@@ -90,7 +111,7 @@ public sealed class DesktopHost
 
         var quitRequested = false;
         world.QuitRequested += () => quitRequested = true;
-        entry.Start(world, PlatformServices.Current);
+        entry.Start(world, services);
 
         var focused = true;
         var frames = 0;
@@ -143,6 +164,7 @@ public sealed class DesktopHost
             // the renderer's end of frame shows the window's frame, waits for the frame rate and reads input
             var input = m_input.Read(box);
             world.Step(frames == 0 ? 0f : Raylib.GetFrameTime(), input);
+            audio.Update();
             frames++;
 
             var now = clock.Elapsed.TotalMilliseconds;

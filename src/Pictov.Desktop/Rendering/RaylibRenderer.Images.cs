@@ -36,7 +36,7 @@ public sealed partial class RaylibRenderer
             if (r <= 0f)
             {
                 // a plain rectangle: the disc's solid middle
-                DrawGrid(texture, image.Center, size, image.Rotation, image.Tint, Vector4.Zero, Vector4.Zero, fill, solid: true);
+                DrawFilled(texture, image, size, Vector4.Zero, Vector4.Zero, fill, solid: true);
                 return;
             }
         }
@@ -69,7 +69,103 @@ public sealed partial class RaylibRenderer
             }
         }
 
-        DrawGrid(texture, image.Center, size, image.Rotation, image.Tint, srcBorder, dstBorder, fill, solid: false);
+        DrawFilled(texture, image, size, srcBorder, dstBorder, fill, solid: false);
+    }
+
+    /// <summary>The whole image, or the part a fill shows: a band from one side, or a sweep around the centre.</summary>
+    private void DrawFilled(Texture2D texture, in ImageDraw image, Vector2 size, Vector4 srcBorder, Vector4 dstBorder, float fill, bool solid)
+    {
+        var hw = size.X / 2f;
+        var hh = size.Y / 2f;
+        var clip = new Vector4(-hw, -hh, hw, hh); // x min, y min, x max, y max in the image's own frame
+        if (fill < 1f)
+        {
+            switch (image.FillMethod)
+            {
+                case ImageFillMethod.Radial360:
+                    DrawRadial(texture, image, size, fill, solid);
+                    return;
+                case ImageFillMethod.Vertical when image.FillOrigin == 1:
+                    clip.Y = hh - size.Y * fill;
+                    break;
+                case ImageFillMethod.Vertical:
+                    clip.W = -hh + size.Y * fill;
+                    break;
+                case ImageFillMethod.Horizontal when image.FillOrigin == 1:
+                    clip.X = hw - size.X * fill;
+                    break;
+                default:
+                    clip.Z = -hw + size.X * fill;
+                    break;
+            }
+        }
+
+        DrawGrid(texture, image.Center, size, image.Rotation, image.Tint, srcBorder, dstBorder, clip, solid);
+    }
+
+    /// <summary>
+    /// A clock-like fill: the part of the rectangle swept from the origin side's middle through
+    /// <paramref name="fill"/> of a turn, as a fan of triangles cut exactly at the rectangle's corners.
+    /// </summary>
+    private void DrawRadial(Texture2D texture, in ImageDraw image, Vector2 size, float fill, bool solid)
+    {
+        var hw = size.X / 2f;
+        var hh = size.Y / 2f;
+        var start = (image.FillOrigin & 3) switch
+        {
+            0 => -MathF.PI / 2f, // bottom
+            1 => 0f, // right
+            2 => MathF.PI / 2f, // top
+            _ => MathF.PI, // left
+        };
+        var direction = image.FillClockwise ? -1f : 1f;
+        var sweep = fill * MathF.Tau;
+
+        // the sweep's ends and every corner passed on the way
+        var angles = new List<float> { 0f };
+        foreach (var corner in new[] { MathF.Atan2(hh, hw), MathF.Atan2(hh, -hw), MathF.Atan2(-hh, -hw), MathF.Atan2(-hh, hw) })
+        {
+            var along = (corner - start) * direction;
+            along = ((along % MathF.Tau) + MathF.Tau) % MathF.Tau;
+            if (along > 0f && along < sweep)
+            {
+                angles.Add(along);
+            }
+        }
+
+        angles.Add(sweep);
+        angles.Sort();
+
+        Vector2 Edge(float along)
+        {
+            var a = start + along * direction;
+            var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            var t = MathF.Min(MathF.Abs(d.X) > 1e-6f ? hw / MathF.Abs(d.X) : float.MaxValue, MathF.Abs(d.Y) > 1e-6f ? hh / MathF.Abs(d.Y) : float.MaxValue);
+            return d * t;
+        }
+
+        var rad = image.Rotation * MathF.PI / 180f;
+        var cos = MathF.Cos(rad);
+        var sin = MathF.Sin(rad);
+        var center = image.Center;
+        Vector2 Place(Vector2 p) => ToTarget(new Vector2(center.X + p.X * cos - p.Y * sin, center.Y + p.X * sin + p.Y * cos));
+        Vector2 Uv(Vector2 p) => solid ? new Vector2(0.5f, 0.5f) : new Vector2((p.X + hw) / size.X, 1f - (p.Y + hh) / size.Y);
+
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        SetColor(image.Tint);
+        var c = Vector2.Zero;
+        for (var i = 0; i + 1 < angles.Count; i++)
+        {
+            var a = Edge(angles[i]);
+            var b = Edge(angles[i + 1]);
+
+            // a triangle as a quad with its last corner doubled
+            Quad(Place(c), Place(a), Place(b), Place(b), Uv(c), Uv(a), Uv(b), Uv(b));
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     /// <summary>Borders shrunk evenly when the rectangle is too small for both sides.</summary>
@@ -82,10 +178,10 @@ public sealed partial class RaylibRenderer
 
     /// <summary>
     /// Draws the texture as a 3x3 grid (one cell when the borders are zero): rows and columns in the rectangle's
-    /// own frame (centre origin, y up), cut at the fill fraction from the left, then rotated and placed.
+    /// own frame (centre origin, y up), cut to the clip box (x min, y min, x max, y max), then rotated and placed.
     /// </summary>
     private void DrawGrid(Texture2D texture, Vector2 center, Vector2 size, float rotation, Pictov.Engine.Color tint,
-        Vector4 srcBorder, Vector4 dstBorder, float fill, bool solid)
+        Vector4 srcBorder, Vector4 dstBorder, Vector4 clip, bool solid)
     {
         Span<float> xs = stackalloc float[4];
         Span<float> us = stackalloc float[4];
@@ -117,7 +213,6 @@ public sealed partial class RaylibRenderer
             vs.Fill(0.5f);
         }
 
-        var fillX = -hw + size.X * fill;
         var rad = rotation * MathF.PI / 180f;
         var cos = MathF.Cos(rad);
         var sin = MathF.Sin(rad);
@@ -128,32 +223,17 @@ public sealed partial class RaylibRenderer
         SetColor(tint);
         for (var col = 0; col < 3; col++)
         {
-            var x0 = xs[col];
-            var x1 = xs[col + 1];
-            if (x1 - x0 <= 0.0001f || x0 >= fillX)
+            if (!Cut(xs[col], xs[col + 1], us[col], us[col + 1], clip.X, clip.Z, out var x0, out var x1, out var u0, out var u1))
             {
                 continue;
             }
 
-            var u0 = us[col];
-            var u1 = us[col + 1];
-            if (x1 > fillX)
-            {
-                u1 = u0 + (u1 - u0) * (fillX - x0) / (x1 - x0);
-                x1 = fillX;
-            }
-
             for (var row = 0; row < 3; row++)
             {
-                var y0 = ys[row];
-                var y1 = ys[row + 1];
-                if (y1 - y0 <= 0.0001f)
+                if (!Cut(ys[row], ys[row + 1], vs[row], vs[row + 1], clip.Y, clip.W, out var y0, out var y1, out var v0, out var v1))
                 {
                     continue;
                 }
-
-                var v0 = vs[row];
-                var v1 = vs[row + 1];
 
                 // counter-clockwise from the bottom-left corner, as every other quad
                 Quad(Place(x0, y0), Place(x1, y0), Place(x1, y1), Place(x0, y1),
@@ -163,5 +243,22 @@ public sealed partial class RaylibRenderer
 
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>A span and its texture coordinates cut to [lo, hi]; false when nothing of it is left.</summary>
+    private static bool Cut(float a, float b, float ta, float tb, float lo, float hi, out float a2, out float b2, out float ta2, out float tb2)
+    {
+        a2 = MathF.Max(a, lo);
+        b2 = MathF.Min(b, hi);
+        ta2 = ta;
+        tb2 = tb;
+        if (b - a <= 0.0001f || b2 - a2 <= 0.0001f)
+        {
+            return false;
+        }
+
+        ta2 = ta + (tb - ta) * (a2 - a) / (b - a);
+        tb2 = ta + (tb - ta) * (b2 - a) / (b - a);
+        return true;
     }
 }

@@ -4,10 +4,10 @@ using Pictov.Engine;
 namespace Pictov.Desktop.Scenes;
 
 /// <summary>
-/// A sheet of paper to draw on with the mouse: a press inside starts a stroke, moving adds points, the release
-/// finishes it. Strokes keep their own colour and width.
+/// A sheet of paper to draw on with the mouse, on a UI rectangle: a press inside starts a stroke, moving adds
+/// points, the release finishes it. Strokes keep their own colour and width.
 /// </summary>
-public sealed class SketchPad : UiRect
+public sealed class SketchPad : Component
 {
     private const float MIN_STEP = 2.5f;
 
@@ -19,6 +19,8 @@ public sealed class SketchPad : UiRect
     public float InkWidth { get; set; } = 12f;
 
     public int StrokeCount => m_strokes.Count;
+
+    private ScreenRect Rect => Transform is RectTransform rt ? rt.ScreenBounds : default;
 
     /// <summary>Adds a finished stroke (the scene's own doodle, the measurement load).</summary>
     public void AddStroke(IEnumerable<Vector2> points, Color color, float width) => m_strokes.Add((points.ToList(), color, width));
@@ -32,20 +34,21 @@ public sealed class SketchPad : UiRect
     protected override void OnUpdate()
     {
         var p = Input.PointerPosition;
-        if (Input.GetPointerDown(0) && Rect.Contains(p))
+        var rect = Rect;
+        if (Input.GetPointerDown(0) && rect.Contains(p))
         {
             m_current = new List<Vector2> { p };
             m_strokes.Add((m_current, InkColor, InkWidth));
         }
         else if (m_current != null && Input.GetPointer(0))
         {
-            var clamped = Vector2.Clamp(p, new Vector2(Rect.X, Rect.Y), new Vector2(Rect.XMax, Rect.YMax));
+            var clamped = Vector2.Clamp(p, new Vector2(rect.X, rect.Y), new Vector2(rect.XMax, rect.YMax));
             if (Vector2.Distance(clamped, m_current[^1]) >= MIN_STEP)
             {
                 m_current.Add(clamped);
             }
         }
-        else if (m_current != null)
+        else
         {
             m_current = null;
         }

@@ -1,4 +1,3 @@
-using Pictov.Desktop.Assets;
 using Pictov.Desktop.Rendering;
 
 namespace Pictov.Platform.Tests.Desktop;
@@ -6,7 +5,7 @@ namespace Pictov.Platform.Tests.Desktop;
 /// <summary>The shipped art and fonts load the way the window loads them.</summary>
 public class SharedArtTests
 {
-    private static readonly FolderAssetSource s_assets = new(AssetRoot.Locate(AppContext.BaseDirectory)!);
+    private static readonly DiskAssetSource s_assets = new(DiskAssetSource.Locate()!);
 
     public static TheoryData<string> ArtFiles()
     {
