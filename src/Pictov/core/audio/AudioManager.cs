@@ -26,6 +26,11 @@ public sealed class AudioManager
     {
     }
 
+    /// <summary>Plays a sound over whatever the channel is playing.</summary>
+    public void PlayOneShot(Pictov.Engine.AudioClip? clip, int channel, float volume, float pitch)
+    {
+    }
+
     public void Stop(int channel)
     {
     }

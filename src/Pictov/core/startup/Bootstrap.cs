@@ -28,33 +28,47 @@ public sealed partial class Bootstrap : Component
 
     // designer configuration: components of the first scene
     [Autohook]
+    [Designer]
     internal CoreUIInterface? m_coreUIInterface;
     [Autohook]
+    [Designer]
     internal CoreInputInterface? m_inputInterface;
     [Autohook]
+    [Designer]
     internal ServerInterface? m_serverInterface;
     [Autohook]
+    [Designer]
     internal SaveDataInterface? m_saveDataInterface;
     [Autohook]
+    [Designer]
     internal AdsInterface? m_adsInterface;
     [Autohook]
+    [Designer]
     internal AudioInterface? m_audioInterface;
     [Autohook]
+    [Designer]
     internal GDPRInterface? m_gdprInterface;
     [Autohook]
+    [Designer]
     internal GameSettingsInterface? m_gameSettingsInterface;
     [Autohook]
+    [Designer]
     internal RatingInterface? m_ratingInterface;
     [Autohook]
+    [Designer]
     internal MarketInterface? m_marketInterface;
     [Autohook]
+    [Designer]
     internal CrossPromotionInterface? m_crossPromotionInterface;
     [Autohook]
+    [Designer]
     internal GameCoreInterface? m_gameCoreInterface;
     [Autohook]
+    [Designer]
     internal SplashScreenInterface? m_splashInterface;
 
     /// <summary>The game's root objects, activated one by one, in order, as the last start-up step.</summary>
+    [Designer]
     internal List<SceneObject> m_sceneExecutionOrder = new();
 
     // managers, each null until its step has run

@@ -20,6 +20,9 @@ public sealed partial class Vidurado
         public void PlayMusic(AudioClipReference clipRef, ulong delay = 0, bool force = true, bool looping = true, Action? callback = null, int channel = AudioManager.MUSIC_CHANNEL, float pitch = 1f) =>
             m_audioManager?.Play(clipRef, channel, delay, force, looping, callback, pitch);
 
+        public void PlayOneShotSFX(Pictov.Engine.AudioClip? clip, float volume = 1f, int channel = AudioManager.SFX_CHANNEL, float pitch = 1f) =>
+            m_audioManager?.PlayOneShot(clip, channel, volume, pitch);
+
         public void SetChannelVolume(int channel, float volume) => SetChannelVolumeInTime(channel, volume, 0f);
 
         public void SetChannelVolumeInTime(int channel, float volume, float time) => m_audioManager?.SetChannelVolumeInTime(channel, volume, time);

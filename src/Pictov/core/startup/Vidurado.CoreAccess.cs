@@ -143,9 +143,9 @@ public sealed partial class Vidurado
 
         public void ShowPopUpInfo(Action? closedCallback, string? overrideBodyText = null) => m_coreUI?.ShowInfoPopUp(closedCallback, overrideBodyText);
 
-        public Component? GetCanvas() => m_coreUI?.GetCanvas();
+        public Canvas? GetCanvas() => m_coreUI?.GetCanvas();
 
-        public void SetCanvas(Component? canvas) => m_coreUI?.SetCanvas(canvas);
+        public void SetCanvas(Canvas? canvas) => m_coreUI?.SetCanvas(canvas);
 
         public void SetCanvasDontDestroy() => m_coreUI?.SetCanvasDontDestroy();
 

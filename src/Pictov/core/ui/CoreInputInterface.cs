@@ -5,8 +5,11 @@ namespace Pictov.Core;
 /// <summary>Designer component of the first scene: how the input gate filters presses.</summary>
 public class CoreInputInterface : Component
 {
+    [Designer]
     internal int m_maxFingerCount = 1;
+    [Designer]
     internal bool m_stopInputDuringAds = true;
+    [Designer]
     internal List<string> m_popUpsToStopInput = new();
 
     public int GetMaxFingerCount() => m_maxFingerCount;

@@ -9,9 +9,9 @@ public sealed class CoreUI
     public interface IDelegate
     {
         /// <summary>The framework canvas, or null while none is set.</summary>
-        Component? GetCanvas();
+        Canvas? GetCanvas();
 
-        void SetCanvas(Component? canvas);
+        void SetCanvas(Canvas? canvas);
 
         void SetCanvasToDontDestroy();
     }
@@ -32,9 +32,9 @@ public sealed class CoreUI
     {
     }
 
-    public Component? GetCanvas() => m_delegate?.GetCanvas();
+    public Canvas? GetCanvas() => m_delegate?.GetCanvas();
 
-    public void SetCanvas(Component? canvas) => m_delegate?.SetCanvas(canvas);
+    public void SetCanvas(Canvas? canvas) => m_delegate?.SetCanvas(canvas);
 
     public void SetCanvasDontDestroy() => m_delegate?.SetCanvasToDontDestroy();
 }

@@ -6,11 +6,12 @@ namespace Pictov.Core;
 /// <summary>Designer component of the first scene: the framework canvas and the core pop-up templates.</summary>
 public class CoreUIInterface : Component, CoreUI.IDelegate
 {
-    internal Component? m_canvas;
+    [Designer]
+    internal Canvas? m_canvas;
 
-    public Component? GetCanvas() => Alive(m_canvas) ? m_canvas : null;
+    public Canvas? GetCanvas() => Alive(m_canvas) ? m_canvas : null;
 
-    public void SetCanvas(Component? canvas)
+    public void SetCanvas(Canvas? canvas)
     {
         m_canvas = canvas;
         CoreEvents.SendOnCanvasChangedEvent();

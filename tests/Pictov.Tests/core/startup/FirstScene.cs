@@ -75,7 +75,7 @@ internal sealed class FirstScene
         var bootstrap = o.AddComponent<Bootstrap>();
         var canvasObject = new SceneObject("Canvas");
         var coreUI = o.AddComponent<CoreUIInterface>();
-        coreUI.m_canvas = canvasObject.AddComponent<CanvasMarker>();
+        coreUI.m_canvas = canvasObject.AddComponent<Canvas>();
         bootstrap.m_coreUIInterface = coreUI;
         bootstrap.m_inputInterface = WithInput ? o.AddComponent<CoreInputInterface>() : null;
         bootstrap.m_serverInterface = o.AddComponent<ServerInterface>();
@@ -99,11 +99,6 @@ internal sealed class FirstScene
 
         bootstrap.m_sceneExecutionOrder = roots;
         Bootstrap ??= bootstrap;
-    }
-
-    /// <summary>Stands for the framework canvas.</summary>
-    internal sealed class CanvasMarker : Component
-    {
     }
 }
 
