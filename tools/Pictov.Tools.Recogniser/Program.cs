@@ -24,6 +24,8 @@ public static class Program
         {
             case "train":
                 return Train(data, opts.GetValueOrDefault("out", assets), int.Parse(opts.GetValueOrDefault("epochs", "40")), ulong.Parse(opts.GetValueOrDefault("seed", "20240601")));
+            case "views":
+                return CompareViews(data, opts.GetValueOrDefault("model", assets));
             case "report":
                 return Report(data, opts.GetValueOrDefault("model", assets));
             default:
@@ -239,6 +241,55 @@ public static class Program
         }
 
         return rank;
+    }
+
+    /// <summary>Validation-split accuracy through the whole path for a few ways of rasterising the drawing.</summary>
+    private static int CompareViews(string data, string modelDir)
+    {
+        var prep = Prepare(data);
+        var baseModel = SketchRecogniser.TryLoad(File.ReadAllBytes(Path.Combine(modelDir, "sketch_model.bin")), File.ReadAllText(Path.Combine(modelDir, "classes.txt")), out var error)
+            ?? throw new InvalidDataException(error);
+        var candidates = new (string Name, (float, float)[] Views)[]
+        {
+            ("plain", new[] { (1f, 1f) }),
+            ("plain+bold", new[] { (1f, 1f), (1.5f, 1f) }),
+            ("plain+small", new[] { (1f, 1f), (1f, 0.9f) }),
+            ("plain+bold+small", new[] { (1f, 1f), (1.5f, 1f), (1f, 0.9f) }),
+        };
+        foreach (var (name, views) in candidates)
+        {
+            var hits = new int[3];
+            var perClass = new int[prep.Labels.Length];
+            var local = new ThreadLocal<SketchRecogniser>(() => new SketchRecogniser(new SketchNetwork(baseModel.Network.Layers, baseModel.Network.Weights, baseModel.Network.Biases), baseModel.Labels) { Views = views });
+            var items = Enumerable.Range(0, prep.Labels.Length).SelectMany(c => QuickDrawSet.Split.Validation.Select(i => (C: c, I: i))).ToList();
+            Parallel.ForEach(items, it =>
+            {
+                var encoded = RecogniserInputEncoder.Encode(RecogniserInputEncoder.ToWorld(prep.Strokes[it.C][it.I]));
+                var strokes = InferInputDecoder.TryDecode(encoded, out _) ?? new List<float[]>();
+                var rank = Rank(local.Value!.ClassifyStrokes(strokes), it.C);
+                if (rank < 1)
+                {
+                    Interlocked.Increment(ref hits[0]);
+                }
+
+                if (rank < 3)
+                {
+                    Interlocked.Increment(ref hits[1]);
+                    Interlocked.Increment(ref perClass[it.C]);
+                }
+
+                if (rank < 5)
+                {
+                    Interlocked.Increment(ref hits[2]);
+                }
+            });
+            var n = (double)items.Count;
+            var smiley = perClass[Array.IndexOf(prep.Labels, "smiley face")];
+            var sock = perClass[Array.IndexOf(prep.Labels, "sock")];
+            Console.WriteLine($"{name}: validation path top1 {hits[0] / n:P1} top3 {hits[1] / n:P1} top5 {hits[2] / n:P1}; smiley top3 {smiley}/15, sock top3 {sock}/15");
+        }
+
+        return 0;
     }
 
     private static int Report(string data, string modelDir)

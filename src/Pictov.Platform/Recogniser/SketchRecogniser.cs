@@ -59,13 +59,44 @@ public sealed class SketchRecogniser
         return scores;
     }
 
+    /// <summary>
+    /// Ways the drawing is rasterised (line width, fill of the frame); the probabilities of all views are
+    /// averaged. One plain view by default.
+    /// </summary>
+    public (float Width, float Fill)[] Views { get; set; } = { (1f, 1f) };
+
     public float[] ClassifyStrokes(IReadOnlyList<float[]> strokes)
     {
         var image = ArrayPool<float>.Shared.Rent(SketchRasteriser.SIZE * SketchRasteriser.SIZE);
         try
         {
-            SketchRasteriser.Rasterise(strokes, image);
-            return ClassifyImage(image.AsSpan(0, SketchRasteriser.SIZE * SketchRasteriser.SIZE));
+            float[]? sum = null;
+            foreach (var (width, fill) in Views)
+            {
+                SketchRasteriser.Rasterise(strokes, image, width, fill);
+                var p = ClassifyImage(image.AsSpan(0, SketchRasteriser.SIZE * SketchRasteriser.SIZE));
+                if (sum == null)
+                {
+                    sum = p;
+                    continue;
+                }
+
+                for (var i = 0; i < p.Length; i++)
+                {
+                    sum[i] += p[i];
+                }
+            }
+
+            sum ??= new float[m_network.ClassCount];
+            if (Views.Length > 1)
+            {
+                for (var i = 0; i < sum.Length; i++)
+                {
+                    sum[i] /= Views.Length;
+                }
+            }
+
+            return sum;
         }
         finally
         {
