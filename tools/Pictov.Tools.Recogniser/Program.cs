@@ -8,7 +8,7 @@ namespace Pictov.Tools.Recogniser;
 
 /// <summary>
 /// Trains the sketch recogniser and measures it.
-///   train  [--data DIR] [--out DIR] [--epochs N] [--seed S]   writes sketch_model.bin and classes.txt
+///   train  [--data DIR] [--out DIR] [--epochs N] [--seed S] [--stop-after N]   writes sketch_model.bin and classes.txt
 ///   report [--data DIR] [--model DIR]                          prints the held-out accuracy table
 /// </summary>
 public static class Program
@@ -23,7 +23,7 @@ public static class Program
         switch (args.Length > 0 ? args[0] : "")
         {
             case "train":
-                return Train(data, opts.GetValueOrDefault("out", assets), int.Parse(opts.GetValueOrDefault("epochs", "40")), ulong.Parse(opts.GetValueOrDefault("seed", "20240601")));
+                return Train(data, opts.GetValueOrDefault("out", assets), int.Parse(opts.GetValueOrDefault("epochs", "45")), ulong.Parse(opts.GetValueOrDefault("seed", "20240601")), int.Parse(opts.GetValueOrDefault("stop-after", "0")));
             case "views":
                 return CompareViews(data, opts.GetValueOrDefault("model", assets));
             case "report":
@@ -99,7 +99,12 @@ public static class Program
         return new Prepared { Labels = set.Labels, Bitmaps = bitmaps, Strokes = strokes };
     }
 
-    private static int Train(string data, string outDir, int epochs, ulong seed)
+    /// <summary>
+    /// Trains for <paramref name="epochs"/> (the learning-rate schedule spans them all); with
+    /// <paramref name="stopAfter"/> above 0 the run ends after that many epochs, with the same weights as the
+    /// full run had at that point.
+    /// </summary>
+    private static int Train(string data, string outDir, int epochs, ulong seed, int stopAfter)
     {
         var prep = Prepare(data);
         var classes = prep.Labels.Length;
@@ -126,7 +131,8 @@ public static class Program
         var best = -1.0;
         var step = 0;
         var order = samples.ToArray();
-        for (var epoch = 0; epoch < epochs; epoch++)
+        var last = stopAfter > 0 ? Math.Min(stopAfter, epochs) : epochs;
+        for (var epoch = 0; epoch < last; epoch++)
         {
             var sw = Stopwatch.StartNew();
             var shuffle = new DeterministicRandom(DeterministicRandom.Mix((long)seed, epoch, 1));
