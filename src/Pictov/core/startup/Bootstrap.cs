@@ -152,6 +152,9 @@ public sealed partial class Bootstrap : Component
 
         s_instance = this;
         World.Current.KeepAcrossLoads(SceneObject);
+
+        // the host makes the dispatcher before the first scene; a host that did not still gets one here
+        ActionsDispatcher.Initialize();
         RunStartupSequence();
     }
 

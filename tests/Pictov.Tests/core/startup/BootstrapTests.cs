@@ -83,6 +83,7 @@ public sealed class BootstrapTests : IDisposable
         Assert.Contains(BNInputController.OBJECT_NAME, persistent);
         Assert.Contains(AdsManager.OBJECT_NAME, persistent);
         Assert.Contains(HapticsManager.OBJECT_NAME, persistent);
+        Assert.Contains(ActionsDispatcher.OBJECT_NAME, persistent);
     }
 
     [Fact]
