@@ -5,7 +5,8 @@ namespace Pictov.Engine;
 /// <summary>
 /// Delivers key-frame events: the named method is called on every component of the animated object that has one
 /// taking no parameter or one the event's argument converts to (numbers between int, float and double, names to
-/// enums). An exception in a receiver is logged and the others still run.
+/// enums, asset paths to the asset: a sound, a template, a data asset). An exception in a receiver is logged and
+/// the others still run.
 /// </summary>
 internal static class AnimationEventDispatch
 {
@@ -72,6 +73,12 @@ internal static class AnimationEventDispatch
         {
             converted = type.IsValueType && Nullable.GetUnderlyingType(type) == null ? Activator.CreateInstance(type) : null;
             return true;
+        }
+
+        if (value is string path && type != typeof(string) && type != typeof(object) && !type.IsEnum && ContentValues.IsLoadableFromPath(type))
+        {
+            // an asset argument is written as its path: "arg": "Audio/WordsIn"
+            return ContentValues.TryLoadFromPath(path, type, out converted);
         }
 
         return ClickBinding.TryConvert(value, type, out converted);

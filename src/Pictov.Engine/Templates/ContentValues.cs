@@ -424,6 +424,34 @@ internal static class ContentValues
             : null;
     }
 
+    /// <summary>Whether values of <paramref name="type"/> can be loaded from an asset path.</summary>
+    public static bool IsLoadableFromPath(Type type) =>
+        type == typeof(Template) || type == typeof(AnimatorController) || type == typeof(AnimationClip) || type == typeof(KeyframeCurve)
+        || ASSET_FACTORIES.Any(n => type.GetMethod(n, BindingFlags.Public | BindingFlags.Static, new[] { typeof(string) }) is { } m && type.IsAssignableFrom(m.ReturnType))
+        || (type.IsClass && !type.IsAbstract && type != typeof(string) && !typeof(Component).IsAssignableFrom(type) && type != typeof(SceneObject) && type.GetConstructor(Type.EmptyTypes) != null);
+
+    /// <summary>The asset <paramref name="path"/> names, as a <paramref name="type"/>; false (logged) when there is none.</summary>
+    public static bool TryLoadFromPath(string path, Type type, out object? value)
+    {
+        value = null;
+        if (type == typeof(KeyframeCurve))
+        {
+            value = KeyframeCurve.Load(path);
+            return value != null;
+        }
+
+        try
+        {
+            value = ReadAssetPath(path, type, new ReadContext(null, null, $"asset '{path}'"));
+            return true;
+        }
+        catch (ContentException e)
+        {
+            Log.Error(e.Message);
+            return false;
+        }
+    }
+
     private static object ReadAssetPath(string path, Type type, in ReadContext ctx)
     {
         if (type == typeof(Template))

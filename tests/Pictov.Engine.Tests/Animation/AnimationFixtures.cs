@@ -19,6 +19,8 @@ public sealed class FixtureReceiver : Component
 
     public void Flash() => Calls.Add("flash");
 
+    public void Sound(AudioClip clip) => Calls.Add("sound " + clip.Path);
+
     /// <summary>An event handler that drives its own animator.</summary>
     public void Chain()
     {

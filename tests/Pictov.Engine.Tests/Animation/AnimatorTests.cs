@@ -31,7 +31,7 @@ public sealed class AnimatorTests : IDisposable
               { "name": "Beat", "clip": { "length": 0.1, "loop": true,
                   "events": [ { "time": 0.025, "method": "Tick", "arg": 1 }, { "time": 0.075, "method": "Tock", "arg": "x" } ] } },
               { "name": "Once", "clip": { "length": 0.35,
-                  "events": [ { "time": 0, "method": "Tick", "arg": 0 }, { "time": 0.35, "method": "Scale", "arg": 2 } ] } },
+                  "events": [ { "time": 0, "method": "Tick", "arg": 0 }, { "time": 0.2, "method": "Sound", "arg": "Audio/WordsIn" }, { "time": 0.35, "method": "Scale", "arg": 2 } ] } },
               { "name": "Flash", "clip": { "length": 0, "events": [ { "time": 0, "method": "Flash" } ] } },
               { "name": "Chain", "clip": { "length": 0.1, "events": [ { "time": 0.05, "method": "Chain" } ] } },
               { "name": "Rest" } ],
@@ -188,11 +188,11 @@ public sealed class AnimatorTests : IDisposable
         receiver.Calls.Clear();
         animator.Play("Once", 0, 0f);
         m_host.RunFrames(100);
-        Assert.Equal(new[] { "tick0", "scale2" }, receiver.Calls);
+        Assert.Equal(new[] { "tick0", "sound Audio/WordsIn", "scale2" }, receiver.Calls);
 
         animator.Play("Once", 0, 0f); // a new pass fires them again
         m_host.RunFrames(30);
-        Assert.Equal(new[] { "tick0", "scale2", "tick0", "scale2" }, receiver.Calls);
+        Assert.Equal(new[] { "tick0", "sound Audio/WordsIn", "scale2", "tick0", "sound Audio/WordsIn", "scale2" }, receiver.Calls);
     }
 
     [Fact]

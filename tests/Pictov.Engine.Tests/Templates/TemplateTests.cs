@@ -137,6 +137,30 @@ public sealed class TemplateTests : IDisposable
         Assert.Equal(new[] { "anchoredPosition" }, rect.Order);
     }
 
+    [Fact]
+    public void A_ui_template_lays_out_its_rectangles_and_its_button_answers_a_tap()
+    {
+        m_host.Assets.Add("Prefabs/Canvas.json", """{ "name": "Canvas", "rect": {}, "components": [ { "type": "Canvas" } ] }""");
+        m_host.Assets.Add("Prefabs/Popups/Ask.json", """
+            { "name": "Ask", "rect": { "anchorMin": [0, 0], "anchorMax": [0, 0], "size": [400, 300], "anchoredPosition": [360, 640] },
+              "components": [ { "type": "FixturePanel" } ],
+              "children": [ { "name": "Ok", "rect": { "size": [200, 80] },
+                "components": [ { "type": "Image", "fields": { "sprite": "Art/panel", "color": "#336699FF" } },
+                               { "type": "Button", "fields": { "onClick": [ { "target": "..#FixturePanel", "method": "OnClicked", "arg": 7 } ] } } ] } ] }
+            """);
+        var canvas = Templates.Instantiate("Prefabs/Canvas")!;
+        var ask = Templates.Instantiate<FixturePanel>("Prefabs/Popups/Ask", canvas.Transform)!;
+        m_host.Step();
+
+        var ok = ask.Transform.Find("Ok")!;
+        var rect = Assert.IsType<RectTransform>(ok);
+        Assert.Equal(new Vector2(200, 80), rect.SizeDelta);
+        Assert.Equal("Art/panel", ok.SceneObject.GetComponent<Image>()!.Sprite);
+        m_host.Tap("Ok");
+        Assert.Equal(7, ask.Clicked);
+        Assert.Empty(m_host.Errors);
+    }
+
     public static TheoryData<string, string, string[]> BrokenTemplates => new()
     {
         { "missing path", "", new[] { "no template at 'Prefabs/Broken'" } },
