@@ -7,7 +7,7 @@ namespace Pictov.Tests.Content;
 
 /// <summary>
 /// The designer data assets of the content: the sound list, the mixer, the word, pack and character accessors.
-/// Each names only files that exist and keys the game has; those whose class the game already has load.
+/// Each names only files that exist and keys the game has (the asset-folder test loads those whose class exists).
 /// </summary>
 public sealed class DataAssetContentTests : IDisposable
 {
@@ -137,23 +137,5 @@ public sealed class DataAssetContentTests : IDisposable
         }
 
         Assert.Equal(new[] { "KingCharacter" }, defaults);
-    }
-
-    [Fact]
-    public void Every_data_asset_in_the_asset_folder_loads_into_its_class()
-    {
-        var folder = Path.Combine(ContentFolder.Assets, "Data");
-        var failed = new List<string>();
-        foreach (var file in Directory.GetFiles(folder, "*.json", SearchOption.AllDirectories))
-        {
-            var path = "Data/" + Path.GetRelativePath(folder, file).Replace('\\', '/')[..^".json".Length];
-            if (DataAssets.Load(path) == null)
-            {
-                failed.Add(path);
-            }
-        }
-
-        Assert.True(failed.Count == 0 && !m_host.Errors.Any(), "data assets that do not load: " + string.Join(", ", failed)
-            + "\n" + string.Join("\n", m_host.Errors.Select(e => e.Message)));
     }
 }
