@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Pictov.Desktop.Audio;
 using Pictov.Desktop.Rendering;
@@ -118,6 +119,7 @@ public sealed class DesktopHost
         var stats = new FrameStats();
         var clock = Stopwatch.StartNew();
         var lastFrameEnd = clock.Elapsed.TotalMilliseconds;
+        var cpuAtWarmup = TimeSpan.Zero;
         var endFrame = measuring ? MEASURE_WARMUP_FRAMES + m_options.MeasureFrames : m_options.SmokeFrames;
         while (true)
         {
@@ -172,6 +174,10 @@ public sealed class DesktopHost
             {
                 stats.Add(now - lastFrameEnd);
             }
+            else if (frames == MEASURE_WARMUP_FRAMES)
+            {
+                cpuAtWarmup = Process.GetCurrentProcess().TotalProcessorTime;
+            }
 
             lastFrameEnd = now;
             if (endFrame > 0 && frames >= endFrame)
@@ -190,7 +196,9 @@ public sealed class DesktopHost
 
         if (measuring)
         {
-            Console.WriteLine(stats.Summary() + $", {renderer.SegmentsDrawn / Math.Max(1, frames)} stroke segments a frame");
+            // processor time counts the game's thread and the software renderer's, and stays fair on a busy machine
+            var cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuAtWarmup).TotalMilliseconds / Math.Max(1, stats.Count);
+            Console.WriteLine(stats.Summary() + string.Create(CultureInfo.InvariantCulture, $", processor {cpu:0.00} ms a frame, {renderer.SegmentsDrawn / Math.Max(1, frames)} stroke segments a frame"));
         }
 
         world.Renderer = null;

@@ -5,12 +5,16 @@ namespace Pictov.Desktop.Rendering;
 /// <summary>A sprite's texture on the graphics card and its size in sprite pixels.</summary>
 public sealed class GpuTexture
 {
-    public GpuTexture(Texture2D texture, float spriteWidth, float spriteHeight)
+    public GpuTexture(Texture2D texture, float spriteWidth, float spriteHeight, bool opaque = false)
     {
         Texture = texture;
         SpriteWidth = spriteWidth;
         SpriteHeight = spriteHeight;
+        IsOpaque = opaque;
     }
+
+    /// <summary>No pixel of it is see-through.</summary>
+    public bool IsOpaque { get; }
 
     public Texture2D Texture { get; }
 
@@ -20,7 +24,10 @@ public sealed class GpuTexture
 
     public float PixelsPerSpritePixel => SpriteWidth > 0 ? Texture.Width / SpriteWidth : 1f;
 
-    /// <summary>Uploads straight-alpha RGBA pixels as a mipmapped, smoothly filtered texture.</summary>
+    /// <summary>
+    /// Uploads straight-alpha RGBA pixels as a smoothly filtered texture; with mipmaps when it will be drawn much
+    /// smaller than it is (nearest mip level, filtered inside it: far cheaper than blending two levels).
+    /// </summary>
     public static unsafe GpuTexture Upload(RasterImage raster, bool mipmaps = true)
     {
         Texture2D texture;
@@ -40,15 +47,12 @@ public sealed class GpuTexture
         if (mipmaps)
         {
             Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        }
-        else
-        {
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         }
 
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return new GpuTexture(texture, raster.SpriteWidth, raster.SpriteHeight);
+        return new GpuTexture(texture, raster.SpriteWidth, raster.SpriteHeight, raster.IsOpaque);
     }
 
     public void Unload() => Raylib.UnloadTexture(Texture);

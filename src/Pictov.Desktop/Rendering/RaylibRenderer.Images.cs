@@ -42,17 +42,36 @@ public sealed partial class RaylibRenderer
         }
         else
         {
-            var sprite = m_textures.Get(image.Sprite);
+            if (!m_textures.TryGetSize(image.Sprite, out var spriteWidth, out var spriteHeight))
+            {
+                return;
+            }
+
+            if (image.PreserveAspect)
+            {
+                var k = MathF.Min(size.X / spriteWidth, size.Y / spriteHeight);
+                size = new Vector2(spriteWidth * k, spriteHeight * k);
+            }
+
+            // sliced borders draw at their own size; a stretched sprite needs as many texels as it covers pixels
+            var sliced = image.SliceBorder != Vector4.Zero;
+            var texels = sliced ? Scale : MathF.Max(size.X / spriteWidth, size.Y / spriteHeight) * Scale;
+            var sprite = m_textures.Get(image.Sprite, texels);
             if (sprite == null)
             {
                 return;
             }
 
             texture = sprite.Texture;
-            if (image.PreserveAspect && sprite.SpriteWidth > 0 && sprite.SpriteHeight > 0)
+            if (sprite.IsOpaque && image.Tint.A >= 1f && !sliced && fill >= 1f)
             {
-                var k = MathF.Min(size.X / sprite.SpriteWidth, size.Y / sprite.SpriteHeight);
-                size = new Vector2(sprite.SpriteWidth * k, sprite.SpriteHeight * k);
+                // a backdrop covers what is under it: software GL saves reading the screen back to blend
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableColorBlend();
+                DrawFilled(texture, image, size, Vector4.Zero, Vector4.Zero, fill, solid: false);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableColorBlend();
+                return;
             }
 
             var b = image.SliceBorder;

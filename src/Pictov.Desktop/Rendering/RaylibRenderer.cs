@@ -53,7 +53,6 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     public void SetLetterbox(Letterbox box)
     {
         m_box = box;
-        m_textures.SvgScale = Math.Clamp(box.Scale, 1f, 2f);
     }
 
     /// <summary>Writes the game area of the next frame drawn to a PNG; the result shows in <see cref="CaptureResult"/>.</summary>
@@ -83,8 +82,10 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
 
         // strokes and rotated quads come in either winding
         Rlgl.DisableBackfaceCulling();
-        Raylib.DrawRectangle(m_box.OffsetX, m_box.OffsetY, m_box.ContentWidth, m_box.ContentHeight, ToRaylib(ClearColor with { A = 1f }));
+
+        // a clear inside the scissor paints the game area without a blended pass over it
         ApplyClip();
+        Raylib.ClearBackground(ToRaylib(ClearColor with { A = 1f }));
     }
 
     /// <summary>Ends the frame and shows it (raylib also waits for the frame rate and reads input here).</summary>
@@ -236,7 +237,10 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
             }
         }
 
-        return GpuTexture.Upload(new RasterImage(SIZE, SIZE, rgba, SIZE, SIZE)).Texture;
+        // blended between mip levels: strokes of every width keep a one-pixel soft edge
+        var disc = GpuTexture.Upload(new RasterImage(SIZE, SIZE, rgba, SIZE, SIZE)).Texture;
+        Raylib.SetTextureFilter(disc, TextureFilter.Trilinear);
+        return disc;
     }
 
     public void Dispose()

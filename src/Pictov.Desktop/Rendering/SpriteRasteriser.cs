@@ -13,32 +13,57 @@ public static class SpriteRasteriser
     /// <summary>Largest texture side the rasteriser makes.</summary>
     public const int MAX_SIDE = 2048;
 
+    /// <summary>Reads an SVG document; null when it cannot be read or has no size.</summary>
+    public static SvgArt? LoadSvg(byte[] svgBytes, out string? error)
+    {
+        error = null;
+        try
+        {
+            var svg = new SKSvg();
+            using var stream = new MemoryStream(svgBytes, writable: false);
+            var picture = svg.Load(stream, null);
+            if (picture == null)
+            {
+                svg.Dispose();
+                error = "not a readable SVG document";
+                return null;
+            }
+
+            var bounds = picture.CullRect;
+            if (!(bounds.Width > 0) || !(bounds.Height > 0) || !float.IsFinite(bounds.Width) || !float.IsFinite(bounds.Height))
+            {
+                svg.Dispose();
+                error = "SVG has no size";
+                return null;
+            }
+
+            return new SvgArt(svg, picture, bounds);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            error = e.Message;
+            return null;
+        }
+    }
+
     /// <summary>
     /// Rasterises an SVG at <paramref name="scale"/> texture pixels per SVG unit (shrunk to fit
     /// <see cref="MAX_SIDE"/>); null when the document cannot be read or has no size.
     /// </summary>
     public static RasterImage? RasteriseSvg(byte[] svgBytes, float scale, out string? error)
     {
+        using var art = LoadSvg(svgBytes, out error);
+        return art == null ? null : Rasterise(art, scale, out error);
+    }
+
+    /// <summary>Renders a loaded SVG at <paramref name="scale"/> texture pixels per SVG unit.</summary>
+    public static RasterImage? Rasterise(SvgArt art, float scale, out string? error)
+    {
         error = null;
         try
         {
-            using var svg = new SKSvg();
-            using var stream = new MemoryStream(svgBytes, writable: false);
-            var picture = svg.Load(stream, null);
-            if (picture == null)
-            {
-                error = "not a readable SVG document";
-                return null;
-            }
-
-            var bounds = picture.CullRect;
-            if (bounds.Width <= 0 || bounds.Height <= 0 || float.IsNaN(bounds.Width) || float.IsNaN(bounds.Height))
-            {
-                error = "SVG has no size";
-                return null;
-            }
-
-            scale = MathF.Max(0.01f, scale);
+            var bounds = art.Bounds;
+            scale = MathF.Max(0.001f, float.IsFinite(scale) ? scale : 1f);
             var fit = MathF.Min(1f, MAX_SIDE / MathF.Max(bounds.Width * scale, bounds.Height * scale));
             scale *= fit;
             var w = Math.Max(1, (int)MathF.Ceiling(bounds.Width * scale));
@@ -56,7 +81,7 @@ public static class SpriteRasteriser
             canvas.Clear(SKColors.Transparent);
             canvas.Scale(w / bounds.Width, h / bounds.Height);
             canvas.Translate(-bounds.Left, -bounds.Top);
-            canvas.DrawPicture(picture);
+            canvas.DrawPicture(art.Picture);
             canvas.Flush();
 
             var rgba = ReadStraight(surface, w, h);

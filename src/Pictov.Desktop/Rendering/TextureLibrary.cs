@@ -4,39 +4,100 @@ using Pictov.Engine.Platform;
 namespace Pictov.Desktop.Rendering;
 
 /// <summary>
-/// Sprites by asset path ("Art/Icons/Coin"), loaded on first use: an SVG is rendered to a texture at the
-/// window's scale, a PNG is decoded. A missing or broken sprite is logged once and draws nothing.
+/// Sprites by asset path ("Art/Icons/Coin"), loaded on first use. An SVG is rendered at the size it is drawn,
+/// in steps of a factor of the square root of two, so it is never magnified and never shrunk by more than that
+/// (sharp, and cheap for software GL: no mipmaps to sample). A PNG is decoded once, with mipmaps. A missing
+/// or broken sprite is logged once and draws nothing.
 /// </summary>
 public sealed class TextureLibrary : IDisposable
 {
+    /// <summary>Texture scales are 2^(step / 2): steps of the square root of two.</summary>
+    public const int STEPS_PER_OCTAVE = 2;
+    public const int MIN_STEP = -10;
+    public const int MAX_STEP = 4;
+
     private static readonly string[] s_extensions = { "", ".svg", ".png" };
 
     private readonly IAssetSource m_assets;
-    private readonly Dictionary<string, GpuTexture?> m_cache = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Source?> m_sources = new(StringComparer.Ordinal);
 
     public TextureLibrary(IAssetSource assets)
     {
         m_assets = assets;
     }
 
-    /// <summary>Texture pixels per sprite pixel for SVGs loaded from now on (the window's scale, at least 1).</summary>
-    public float SvgScale { get; set; } = 1f;
+    public int TextureCount => m_sources.Values.Sum(s => s?.Textures.Count ?? 0);
 
-    public int LoadedCount => m_cache.Count(kv => kv.Value != null);
-
-    public GpuTexture? Get(string path)
+    /// <summary>The sprite's own size in sprite pixels; false when it cannot be loaded.</summary>
+    public bool TryGetSize(string path, out float width, out float height)
     {
-        if (m_cache.TryGetValue(path, out var cached))
+        var source = GetSource(path);
+        width = source?.Width ?? 0f;
+        height = source?.Height ?? 0f;
+        return source != null;
+    }
+
+    /// <summary>The step whose scale is the smallest at or above <paramref name="scale"/>.</summary>
+    public static int StepFor(float scale)
+    {
+        if (!(scale > 0f) || !float.IsFinite(scale))
+        {
+            return 0;
+        }
+
+        var step = (int)MathF.Ceiling(MathF.Log2(scale) * STEPS_PER_OCTAVE - 0.001f);
+        return Math.Clamp(step, MIN_STEP, MAX_STEP);
+    }
+
+    public static float ScaleOf(int step) => MathF.Pow(2f, step / (float)STEPS_PER_OCTAVE);
+
+    /// <summary>A texture of the sprite with at least <paramref name="texelsPerSpritePixel"/> texels per sprite pixel.</summary>
+    public GpuTexture? Get(string path, float texelsPerSpritePixel)
+    {
+        var source = GetSource(path);
+        if (source == null)
+        {
+            return null;
+        }
+
+        var step = source.Art == null ? 0 : StepFor(texelsPerSpritePixel);
+        if (source.Textures.TryGetValue(step, out var texture))
+        {
+            return texture;
+        }
+
+        if (source.Art != null)
+        {
+            var raster = SpriteRasteriser.Rasterise(source.Art, ScaleOf(step), out var error);
+            texture = raster == null ? null : GpuTexture.Upload(raster, mipmaps: false);
+            if (raster == null)
+            {
+                Log.Error($"sprite '{path}' could not be drawn at {ScaleOf(step):0.###}x: {error}");
+            }
+        }
+        else if (source.Bitmap != null)
+        {
+            texture = GpuTexture.Upload(source.Bitmap, mipmaps: true);
+            source.Bitmap = null;
+        }
+
+        source.Textures[step] = texture;
+        return texture;
+    }
+
+    private Source? GetSource(string path)
+    {
+        if (m_sources.TryGetValue(path, out var cached))
         {
             return cached;
         }
 
-        var texture = Load(path);
-        m_cache[path] = texture;
-        return texture;
+        var source = Load(path);
+        m_sources[path] = source;
+        return source;
     }
 
-    private GpuTexture? Load(string path)
+    private Source? Load(string path)
     {
         foreach (var ext in s_extensions)
         {
@@ -52,16 +113,25 @@ public sealed class TextureLibrary : IDisposable
             }
 
             string? error;
-            var raster = candidate.EndsWith(".svg", StringComparison.OrdinalIgnoreCase)
-                ? SpriteRasteriser.RasteriseSvg(bytes, MathF.Max(1f, SvgScale), out error)
-                : SpriteRasteriser.DecodeBitmap(bytes, out error);
-            if (raster == null)
+            if (candidate.EndsWith(".svg", StringComparison.OrdinalIgnoreCase))
             {
-                Log.Error($"sprite '{candidate}' could not be loaded: {error}");
-                return null;
+                var art = SpriteRasteriser.LoadSvg(bytes, out error);
+                if (art != null)
+                {
+                    return new Source(art.Bounds.Width, art.Bounds.Height) { Art = art };
+                }
+            }
+            else
+            {
+                var raster = SpriteRasteriser.DecodeBitmap(bytes, out error);
+                if (raster != null)
+                {
+                    return new Source(raster.SpriteWidth, raster.SpriteHeight) { Bitmap = raster };
+                }
             }
 
-            return GpuTexture.Upload(raster);
+            Log.Error($"sprite '{candidate}' could not be loaded: {error}");
+            return null;
         }
 
         Log.Error($"sprite '{path}' not found");
@@ -73,11 +143,34 @@ public sealed class TextureLibrary : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in m_cache.Values)
+        foreach (var source in m_sources.Values)
         {
-            t?.Unload();
+            if (source == null)
+            {
+                continue;
+            }
+
+            foreach (var t in source.Textures.Values)
+            {
+                t?.Unload();
+            }
+
+            source.Art?.Dispose();
         }
 
-        m_cache.Clear();
+        m_sources.Clear();
+    }
+
+    private sealed class Source(float width, float height)
+    {
+        public float Width { get; } = width;
+
+        public float Height { get; } = height;
+
+        public SvgArt? Art { get; init; }
+
+        public RasterImage? Bitmap { get; set; }
+
+        public Dictionary<int, GpuTexture?> Textures { get; } = new();
     }
 }

@@ -38,6 +38,20 @@ public class SharedArtTests
     }
 
     [Theory]
+    [InlineData(1f)]
+    [InlineData(0.75f)]
+    public void TheBackgroundCoversTheScreenWithoutSeeThroughEdges(float scale)
+    {
+        Assert.True(s_assets.TryReadBytes("Art/Backgrounds/Background.svg", out var bytes));
+
+        var image = SpriteRasteriser.RasteriseSvg(bytes, scale, out _);
+
+        Assert.NotNull(image);
+        Assert.Equal((720f, 1280f), (image.SpriteWidth, image.SpriteHeight));
+        Assert.True(image.IsOpaque);
+    }
+
+    [Theory]
     [InlineData(FontLibrary.REGULAR, 'A', true)]
     [InlineData(FontLibrary.REGULAR, 'é', true)]
     [InlineData(FontLibrary.REGULAR, 'Ж', true)]
