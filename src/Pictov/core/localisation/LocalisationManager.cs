@@ -1,0 +1,190 @@
+using BNCore;
+using Pictov.Engine;
+using Pictov.Engine.Platform;
+
+namespace Pictov.Core;
+
+/// <summary>
+/// Loads language files from the app assets ("Configs/Localisation/Localisation_en") and selects one, falling
+/// back from a regional id to its language (pt_BR to pt) and then to English. Languages stay loaded for the
+/// life of the process; of two loads of one id the higher version wins.
+/// </summary>
+public sealed class LocalisationManager
+{
+    public const string FOLDER = "Configs/Localisation";
+    public const string FILE_PREFIX = "Localisation_";
+    public const string FALLBACK_LANGUAGE = "en";
+    public const string NOT_JSON_MESSAGE = "The text file is not in JSON format, ";
+
+    private readonly Dictionary<string, LocalisedLanguage> m_languages = new(StringComparer.Ordinal);
+    private string? m_selectedId;
+    private LocalisedLanguage? m_selected;
+
+    /// <summary>The ids registered so far.</summary>
+    public IReadOnlyCollection<string> LoadedLanguages => m_languages.Keys;
+
+    public void Initialize() => m_selectedId = FALLBACK_LANGUAGE;
+
+    public void SetCurrentLanguage(string? languageID) => SetLanguage(languageID);
+
+    /// <summary>Selects the language of that id, else its part before the first underscore, else English.</summary>
+    public void SetLanguage(string? languageID)
+    {
+        m_selectedId = null;
+        if (!string.IsNullOrEmpty(languageID) && (ReadLanguageFile(languageID) || m_languages.ContainsKey(languageID)))
+        {
+            m_selectedId = languageID;
+        }
+        else if (!string.IsNullOrEmpty(languageID))
+        {
+            var underscore = languageID.IndexOf('_', 1);
+            if (underscore > 0)
+            {
+                var language = languageID[..underscore];
+                if (ReadLanguageFile(language) || m_languages.ContainsKey(language))
+                {
+                    m_selectedId = language;
+                }
+            }
+        }
+
+        if (m_selectedId == null)
+        {
+            m_selectedId = FALLBACK_LANGUAGE;
+            if (!m_languages.ContainsKey(FALLBACK_LANGUAGE))
+            {
+                ReadLanguageFile(FALLBACK_LANGUAGE);
+            }
+        }
+
+        if (m_languages.TryGetValue(m_selectedId, out var selected))
+        {
+            m_selected = selected;
+        }
+    }
+
+    public string? GetLanguage() => m_selectedId;
+
+    public string? GetCurrentLanguage() => m_selectedId;
+
+    /// <summary>The selected language's version; 0 when none is selected.</summary>
+    public int GetCurrentVersion() => m_selected?.Version ?? 0;
+
+    public bool ContainsKey(string? key) => m_selected?.ContainsTopLevel(key) ?? false;
+
+    public string GetString(string? key) => m_selected?.GetString(key) ?? TextManager.KEY_NOT_FOUND;
+
+    public int GetArrayCount(string? key) => m_selected?.GetList(key)?.Length ?? 0;
+
+    public string?[] GetArray(string? key) => m_selected?.GetList(key) is { } list ? (string?[])list.Clone() : Array.Empty<string?>();
+
+    /// <summary>The text at that index of the list; "-KEY NOT FOUND-" for a missing list or an index outside it.</summary>
+    public string GetArrayEntry(string? key, int index)
+    {
+        var list = m_selected?.GetList(key);
+        if (list == null || index < 0 || index >= list.Length)
+        {
+            return TextManager.KEY_NOT_FOUND;
+        }
+
+        return list[index] ?? TextManager.KEY_NOT_FOUND;
+    }
+
+    public string GetArrayRandomEntry(string? key)
+    {
+        var list = m_selected?.GetList(key);
+        if (list == null || list.Length == 0)
+        {
+            return TextManager.KEY_NOT_FOUND;
+        }
+
+        return list[Rng.Range(0, list.Length)] ?? TextManager.KEY_NOT_FOUND;
+    }
+
+    /// <summary>
+    /// Loads one language file and registers it under its "locale"; true when a language was newly registered.
+    /// A broken file is logged, and what was read before the fault still registers when its id is known.
+    /// </summary>
+    public bool ReadLanguageFile(string languageId)
+    {
+        if (!IsSafeId(languageId) || !AssetPaths.TryReadText(FOLDER + "/" + FILE_PREFIX + languageId, out var text, out _, AssetPaths.JSON_EXTENSION))
+        {
+            return false;
+        }
+
+        var language = new LocalisedLanguage();
+        try
+        {
+            var decoded = JsonSerializer.JsonDecode(text, out var success);
+            if (!success)
+            {
+                throw new FormatException("the text does not read as JSON");
+            }
+
+            language.ParseJsonData(decoded);
+        }
+        catch (FormatException e)
+        {
+            Log.Error(NOT_JSON_MESSAGE + e.Message + $" ({FILE_PREFIX}{languageId})");
+        }
+
+        var id = language.Locale;
+        if (id == null)
+        {
+            Log.Error($"{FILE_PREFIX}{languageId} has no \"locale\"; it is not used");
+            return false;
+        }
+
+        if (m_languages.TryGetValue(id, out var registered))
+        {
+            if (registered.Version >= language.Version)
+            {
+                return false;
+            }
+
+            m_languages.Remove(id);
+        }
+
+        m_languages[id] = language;
+        return true;
+    }
+
+    /// <summary>Registers a language made elsewhere (tests, tools); the same version rule as a file.</summary>
+    public bool Register(LocalisedLanguage language)
+    {
+        if (language.Locale == null || (m_languages.TryGetValue(language.Locale, out var registered) && registered.Version >= language.Version))
+        {
+            return false;
+        }
+
+        m_languages[language.Locale] = language;
+        return true;
+    }
+
+    /// <summary>A tool for producing language files: writes the JSON of a language to its file in the data folder.</summary>
+    public bool SaveLanguageToFile(object? language, string languageID)
+    {
+        var json = JsonSerializer.JsonEncode(language, true);
+        return json != null && SaveLanguageStringToFile(json, languageID);
+    }
+
+    /// <inheritdoc cref="SaveLanguageToFile"/>
+    public bool SaveLanguageStringToFile(string language, string languageID)
+    {
+        var platform = PlatformServices.Current;
+        if (platform == null || !IsSafeId(languageID))
+        {
+            Log.Error($"language file '{languageID}' cannot be written");
+            return false;
+        }
+
+        var folder = platform.Folders.PersistentDataPath.TrimEnd('/') + "/" + FOLDER;
+        platform.Files.CreateDirectory(folder);
+        platform.Files.WriteAllText(folder + "/" + FILE_PREFIX + languageID + AssetPaths.JSON_EXTENSION, language);
+        return true;
+    }
+
+    // a language id names a file: letters, digits, '_' and '-' only, so it cannot leave the folder
+    private static bool IsSafeId(string? id) =>
+        !string.IsNullOrEmpty(id) && id.Length <= 32 && id.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-');
+}
