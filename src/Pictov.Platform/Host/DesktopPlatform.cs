@@ -42,6 +42,11 @@ public static class DesktopPlatform
             Recogniser.TensorRun.Register(plugins, services.Assets, services.Background);
         }
 
+        if (services.NativeBridge is PluginNativeBridge standIns)
+        {
+            StandInPlugins.RegisterMissing(standIns, services.Reachability);
+        }
+
         return services;
     }
 }

@@ -10,6 +10,7 @@ public sealed class AnalyticsManager
 {
     private readonly Dictionary<int, OpenSchema> m_openEventsByKey = new();
     private readonly List<OpenSchema> m_openEvents = new();
+    private readonly List<ClosedSchema> m_pendingEvents = new();
 
     public bool IsSuspended { get; private set; }
 
@@ -28,12 +29,19 @@ public sealed class AnalyticsManager
     {
     }
 
-    public void FlushSession()
-    {
-    }
+    /// <summary>Instant events queued for the next batch, oldest first.</summary>
+    public IReadOnlyList<ClosedSchema> PendingEvents => m_pendingEvents;
 
+    /// <summary>Hands the queued batch on; no provider uploads yet, so it is dropped.</summary>
+    public void FlushSession() => m_pendingEvents.Clear();
+
+    /// <summary>Queues an instant event for the next batch.</summary>
     public void AddInstantEvent(ClosedSchema schema)
     {
+        if (schema != null)
+        {
+            m_pendingEvents.Add(schema);
+        }
     }
 
     public void AddOpenEvent(OpenSchema schema)

@@ -2,16 +2,18 @@ using BNCore;
 
 namespace Pictov.Core;
 
-/// <summary>Owns the platform notifier of local reminders.</summary>
+/// <summary>Owns the platform notifier of local reminders for the life of the process.</summary>
 public sealed class LocalPushNotificationManager
 {
+    private readonly LocalPushNotification m_pushSettings;
+
     public LocalPushNotificationManager(EventsQueue eventsQueue)
     {
         EventsQueue = eventsQueue;
-        Settings = new LocalPushNotification();
+        m_pushSettings = new AndroidPushNotification(eventsQueue);
     }
 
     public EventsQueue EventsQueue { get; }
 
-    public LocalPushNotification Settings { get; }
+    public LocalPushNotification Settings => m_pushSettings;
 }

@@ -12,6 +12,10 @@ public sealed class UseStatsManager
     /// <summary>The saved boot count.</summary>
     public int GetNumberOfBoots() => m_saveDataManager?.GetInt(BucketUseStats.STATS_BOOT_COUNT, null, 0) ?? 0;
 
+    public int GetTotalNumberOfPlays() => m_saveDataManager?.GetInt(BucketUseStats.TOTAL_NUMBER_OF_PLAYS, null, 0) ?? 0;
+
+    public int GetNumberOfSessions() => m_saveDataManager?.GetInt(BucketUseStats.STATS_SESSION_COUNT, null, 0) ?? 0;
+
     public void DoOnApplicationPause(bool paused)
     {
     }
