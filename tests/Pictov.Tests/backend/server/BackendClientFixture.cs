@@ -57,6 +57,7 @@ public abstract class BackendClientFixture : IDisposable
     {
         var answers = new Answers();
         answers.Key = Client.QueueRequest(request, "test", answers.Errors.Add, answers.Finished.Add, answers.Cached.Add, cacheTimeout, -1f);
+        answers.Item = Client.GetRequestQueue().TryGetValue(answers.Key, out var item) ? item : null;
         return answers;
     }
 
@@ -74,6 +75,9 @@ public abstract class BackendClientFixture : IDisposable
     protected sealed class Answers
     {
         public string Key { get; set; } = string.Empty;
+
+        /// <summary>The queue item the call joined, kept here because the queue empties itself once idle.</summary>
+        public QueueItem? Item { get; set; }
 
         public List<ResponseObjectHandler> Finished { get; } = new();
 

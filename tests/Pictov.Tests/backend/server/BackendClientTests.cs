@@ -142,7 +142,7 @@ public sealed class BackendClientTests : BackendClientFixture
 
         Assert.Equal(3, m_backend.Requests.Count);
         Assert.Single(answers.Finished);
-        Assert.Equal(2, Client.GetRequestQueue()[answers.Key].numRetries);
+        Assert.Equal(2, answers.Item!.numRetries);
 
         // every resend repeats the same signed text
         Assert.Single(m_backend.Requests.Select(r => r.RequestDataText + r.Signature).Distinct());
@@ -157,10 +157,10 @@ public sealed class BackendClientTests : BackendClientFixture
         m_backend.AddObject("products", BackendFixtures.Settings(1));
 
         var answers = Queue(Get("products"));
-        RunUntil(() => Client.GetRequestQueue()[answers.Key].numRetries >= 1, "a refused handshake");
+        RunUntil(() => answers.Item!.numRetries >= 1, "a refused handshake");
 
         Assert.False(answers.Heard);
-        Assert.Equal(QueueStatus.REPEAT, Client.GetRequestQueue()[answers.Key].status);
+        Assert.Equal(QueueStatus.REPEAT, answers.Item!.status);
     }
 
     [Fact]
@@ -215,7 +215,7 @@ public sealed class BackendClientTests : BackendClientFixture
         Assert.Equal(code, error["code"]);
         Assert.Equal(status, error["status"]);
         Assert.Empty(answers.Finished);
-        Assert.Equal(QueueStatus.ERROR, Client.GetRequestQueue()[answers.Key].status);
+        Assert.Equal(QueueStatus.ERROR, answers.Item!.status);
     }
 
     [Fact]

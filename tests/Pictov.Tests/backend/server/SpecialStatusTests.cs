@@ -30,8 +30,8 @@ public sealed class SpecialStatusTests : BackendClientFixture
         var resumedAt = m_host.Time.NowEpochMs;
 
         // nothing went out during the pause, neither the busy call nor one queued meanwhile
-        Assert.Equal(QueueStatus.REPEAT, Client.GetRequestQueue()[answers.Key].status);
-        Assert.Equal(QueueStatus.NEW_REQUEST, Client.GetRequestQueue()[other.Key].status);
+        Assert.Equal(QueueStatus.REPEAT, answers.Item!.status);
+        Assert.Equal(QueueStatus.NEW_REQUEST, other.Item!.status);
         RunUntil(() => answers.Heard && other.Errors.Count > 0, "both answers");
 
         Assert.InRange(resumedAt - pausedAt, PAUSE_MS - 100, PAUSE_MS + 100);
@@ -77,7 +77,7 @@ public sealed class SpecialStatusTests : BackendClientFixture
         Assert.Single(m_backend.Requests);
         Assert.False(answers.Heard);
         Assert.False(later.Heard);
-        Assert.Equal(itemAfter, Client.GetRequestQueue()[answers.Key].status);
+        Assert.Equal(itemAfter, answers.Item!.status);
     }
 
     [Theory]
@@ -114,7 +114,7 @@ public sealed class SpecialStatusTests : BackendClientFixture
         RunUntil(() => Client.GetRequestsFrozen(), "the freeze");
         m_host.RunFrames(5);
         Assert.False(frozen.Heard);
-        Assert.Equal(QueueStatus.FINISHED, Client.GetRequestQueue()[frozen.Key].status);
+        Assert.False(Client.KeyExistsAndIsActive(frozen.Key));
 
         // while frozen: an unknown call is dropped, a call that ignores the freeze goes out
         var dropped = Queue(Get("inventory"));
@@ -156,7 +156,7 @@ public sealed class SpecialStatusTests : BackendClientFixture
         m_backend.AddObject("products", BackendFixtures.Settings(1));
         var answers = Queue(Get("products"));
         m_host.AdvanceMs(3000);
-        Assert.Equal(QueueStatus.NEW_REQUEST, Client.GetRequestQueue()[answers.Key].status);
+        Assert.Equal(QueueStatus.NEW_REQUEST, answers.Item!.status);
 
         m_host.Reachability.Reachability = NetworkReachability.ReachableViaLocalAreaNetwork;
         RunUntil(() => answers.Heard, "an answer");
@@ -169,7 +169,7 @@ public sealed class SpecialStatusTests : BackendClientFixture
         StartClient();
         var answers = Queue(Get("products"));
         Client.DoOnApplicationPause(true);
-        Assert.Equal(QueueStatus.IN_PROGRESS, Client.GetRequestQueue()[answers.Key].status);
+        Assert.Equal(QueueStatus.IN_PROGRESS, answers.Item!.status);
     }
 }
 
