@@ -99,24 +99,13 @@ public sealed partial class RaylibRenderer
         var clip = new Vector4(-hw, -hh, hw, hh); // x min, y min, x max, y max in the image's own frame
         if (fill < 1f)
         {
-            switch (image.FillMethod)
+            if (image.FillMethod == ImageFillMethod.Radial360)
             {
-                case ImageFillMethod.Radial360:
-                    DrawRadial(texture, image, size, fill, solid);
-                    return;
-                case ImageFillMethod.Vertical when image.FillOrigin == 1:
-                    clip.Y = hh - size.Y * fill;
-                    break;
-                case ImageFillMethod.Vertical:
-                    clip.W = -hh + size.Y * fill;
-                    break;
-                case ImageFillMethod.Horizontal when image.FillOrigin == 1:
-                    clip.X = hw - size.X * fill;
-                    break;
-                default:
-                    clip.Z = -hw + size.X * fill;
-                    break;
+                DrawRadial(texture, image, size, fill, solid);
+                return;
             }
+
+            clip = FillGeometry.Band(image.FillMethod, image.FillOrigin, fill, size);
         }
 
         DrawGrid(texture, image.Center, size, image.Rotation, image.Tint, srcBorder, dstBorder, clip, solid);
@@ -130,39 +119,7 @@ public sealed partial class RaylibRenderer
     {
         var hw = size.X / 2f;
         var hh = size.Y / 2f;
-        var start = (image.FillOrigin & 3) switch
-        {
-            0 => -MathF.PI / 2f, // bottom
-            1 => 0f, // right
-            2 => MathF.PI / 2f, // top
-            _ => MathF.PI, // left
-        };
-        var direction = image.FillClockwise ? -1f : 1f;
-        var sweep = fill * MathF.Tau;
-
-        // the sweep's ends and every corner passed on the way
-        var angles = new List<float> { 0f };
-        foreach (var corner in new[] { MathF.Atan2(hh, hw), MathF.Atan2(hh, -hw), MathF.Atan2(-hh, -hw), MathF.Atan2(-hh, hw) })
-        {
-            var along = (corner - start) * direction;
-            along = ((along % MathF.Tau) + MathF.Tau) % MathF.Tau;
-            if (along > 0f && along < sweep)
-            {
-                angles.Add(along);
-            }
-        }
-
-        angles.Add(sweep);
-        angles.Sort();
-
-        Vector2 Edge(float along)
-        {
-            var a = start + along * direction;
-            var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            var t = MathF.Min(MathF.Abs(d.X) > 1e-6f ? hw / MathF.Abs(d.X) : float.MaxValue, MathF.Abs(d.Y) > 1e-6f ? hh / MathF.Abs(d.Y) : float.MaxValue);
-            return d * t;
-        }
-
+        var outline = FillGeometry.RadialOutline(size, fill, image.FillOrigin, image.FillClockwise);
         var rad = image.Rotation * MathF.PI / 180f;
         var cos = MathF.Cos(rad);
         var sin = MathF.Sin(rad);
@@ -174,10 +131,10 @@ public sealed partial class RaylibRenderer
         Rlgl.Begin(DrawMode.Quads);
         SetColor(image.Tint);
         var c = Vector2.Zero;
-        for (var i = 0; i + 1 < angles.Count; i++)
+        for (var i = 0; i + 1 < outline.Count; i++)
         {
-            var a = Edge(angles[i]);
-            var b = Edge(angles[i + 1]);
+            var a = outline[i];
+            var b = outline[i + 1];
 
             // a triangle as a quad with its last corner doubled
             Quad(Place(c), Place(a), Place(b), Place(b), Uv(c), Uv(a), Uv(b), Uv(b));
