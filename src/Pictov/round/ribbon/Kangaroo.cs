@@ -1,0 +1,24 @@
+using Pictov.Engine;
+
+namespace Pictov.Round;
+
+/// <summary>The mascot beside the ribbon: its "Skipped" animation carries a granted skip to the ribbon.</summary>
+public sealed class Kangaroo : Component
+{
+    public const string ANIM_SKIPPED = "Skipped";
+    public const string ANIM_DEFAULT = "Default";
+
+    [Designer] public Animator? m_uiAnimator;
+    [Designer] public Image? m_image;
+
+    /// <summary>A skip was granted.</summary>
+    public void PlayIn()
+    {
+        if (m_uiAnimator != null && m_uiAnimator.Enabled && m_uiAnimator.SceneObject.ActiveInHierarchy)
+        {
+            m_uiAnimator.Play(ANIM_SKIPPED, 0, 0f);
+        }
+    }
+
+    public void AnimEventTriggerSkip() => GameEvents.SendTriggerSkipWordStarted();
+}

@@ -1,0 +1,152 @@
+using System.Globalization;
+using BNCore;
+using Pictov.Core;
+using Pictov.Engine;
+using Pictov.Game;
+
+namespace Pictov.Round;
+
+/// <summary>
+/// The robot that says what it thinks the player draws. From each recogniser answer it picks the best-ranked
+/// target word among the results the difficulty lets it look at (else the recogniser's top result), shows it
+/// with a question mark, and at the "Predict" animation's key-frame hands it to the ribbon to be judged.
+/// </summary>
+public sealed class RobotGuesser : Component
+{
+    public const string ANIM_DEFAULT = "Default";
+    public const string ANIM_PREDICT = "Predict";
+    public const int MIN_NUM_GUESSES_CHECKED = 1;
+    public const string QUESTION_MARK = "?";
+
+    [Designer] public Animator? m_uiAnimator;
+    [Designer] public Ribbon? m_ribbon;
+    [Designer] public Text? m_guessText;
+
+    private DrawingGuess? m_machineThinksGuess;
+    private DrawingGuess? m_lastGuess;
+    private bool m_gameOver;
+    private bool m_wasCorrectGuess;
+
+    public DrawingGuess? LastGuess => m_lastGuess;
+
+    public bool IsHoldingCorrectGuess => m_machineThinksGuess != null;
+
+    public string GuessText => m_guessText?.Value ?? string.Empty;
+
+    protected override void OnCreate()
+    {
+        GameEvents.DrawGuess += HandleDrawGuess;
+        GameEvents.NextWordStarted += HandleNextWordStarted;
+        GameEvents.ClearPressed += HandleClearPressed;
+        GameEvents.SkipPressed += HandleSkipPressed;
+        GameEvents.ClearRibbon += HandleClearRibbon;
+        GameEvents.GameOver += HandleGameOver;
+    }
+
+    protected override void OnDestroy()
+    {
+        GameEvents.DrawGuess -= HandleDrawGuess;
+        GameEvents.NextWordStarted -= HandleNextWordStarted;
+        GameEvents.ClearPressed -= HandleClearPressed;
+        GameEvents.SkipPressed -= HandleSkipPressed;
+        GameEvents.ClearRibbon -= HandleClearRibbon;
+        GameEvents.GameOver -= HandleGameOver;
+    }
+
+    public void HandleDrawGuess(List<DrawingGuess>? guesses)
+    {
+        if (m_gameOver || guesses == null || guesses.Count == 0 || m_machineThinksGuess != null)
+        {
+            return;
+        }
+
+        var guess = TryGetCorrectResult(guesses, m_ribbon);
+        m_wasCorrectGuess = m_ribbon != null && m_ribbon.IsCorrectGuess(guess.name);
+        if (m_wasCorrectGuess)
+        {
+            m_machineThinksGuess = guess;
+        }
+
+        if (m_lastGuess != null && string.Equals(m_lastGuess.name, guess.name, StringComparison.Ordinal))
+        {
+            return;
+        }
+
+        m_lastGuess = guess;
+        if (m_guessText != null)
+        {
+            m_guessText.Value = SpeechFor(guess.name);
+        }
+
+        Play(ANIM_PREDICT);
+    }
+
+    /// <summary>
+    /// The robot's line for a label: the word's display text and a question mark. A label the word list does
+    /// not know is said as it is, so the robot still speaks and the guess is still judged.
+    /// </summary>
+    public static string SpeechFor(string? label)
+    {
+        var accessor = WordsManager.GetWordAccessor(label);
+        var text = accessor != null ? Vidurado.Localisation?.GetLocalisedString(accessor.m_localisationKey) : null;
+        if (string.IsNullOrEmpty(text) || text == TextManager.KEY_NOT_FOUND)
+        {
+            text = label ?? string.Empty;
+        }
+
+        return text + QUESTION_MARK;
+    }
+
+    /// <summary>The best-ranked result that is a target word among the first N, else the top result.</summary>
+    public static DrawingGuess TryGetCorrectResult(List<DrawingGuess> guesses, Ribbon? ribbon)
+    {
+        var n = DynamicGuessNumberAdjustor.WithCurrentSettings().GetCurrentGuessingNumber();
+        var k = n < MIN_NUM_GUESSES_CHECKED ? MIN_NUM_GUESSES_CHECKED : Math.Min(n, guesses.Count);
+        for (var i = 0; i < k && ribbon != null; i++)
+        {
+            if (ribbon.IsCorrectGuess(guesses[i].name?.ToLower(CultureInfo.CurrentCulture)))
+            {
+                return guesses[i];
+            }
+        }
+
+        return guesses[0];
+    }
+
+    /// <summary>Key-frame of "Predict": the guess has been on show; the ribbon judges it now.</summary>
+    public void AnimEventCheckPrediction()
+    {
+        if (m_gameOver || m_lastGuess == null)
+        {
+            return;
+        }
+
+        GameEvents.SendRobotSaysStarted(m_lastGuess.name ?? string.Empty);
+        RoundSounds.PlaySFX(m_wasCorrectGuess ? RoundSounds.CORRECT_ROBOT_GUESS : RoundSounds.ROBOT_GUESS);
+    }
+
+    public void HandleNextWordStarted() => ResetGuesses();
+
+    public void HandleClearPressed() => ResetGuesses();
+
+    public void HandleSkipPressed() => ResetGuesses();
+
+    public void HandleClearRibbon() => ResetGuesses();
+
+    public void HandleGameOver() => m_gameOver = true;
+
+    private void ResetGuesses()
+    {
+        m_machineThinksGuess = null;
+        m_lastGuess = null;
+        Play(ANIM_DEFAULT);
+    }
+
+    private void Play(string state)
+    {
+        if (m_uiAnimator != null && m_uiAnimator.Enabled && m_uiAnimator.SceneObject.ActiveInHierarchy)
+        {
+            m_uiAnimator.Play(state, 0, 0f);
+        }
+    }
+}
