@@ -1,4 +1,5 @@
 using BNCore.Events;
+using BNCore.UI;
 using Pictov.Core;
 
 namespace BNCore.IDFA;

@@ -1,3 +1,4 @@
+using BNCore.UI;
 using Pictov.Core;
 using Pictov.Engine;
 

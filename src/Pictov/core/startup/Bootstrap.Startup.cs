@@ -1,6 +1,10 @@
 using BNCore.Events;
 using BNCore.IDFA;
+using BNCore.Input;
+using BNCore.Interface;
 using BNCore.Network;
+using BNCore.SplashScreen;
+using BNCore.UI;
 using BNCore.Utils;
 using BNCore.WebResources;
 using Pictov.Backend;

@@ -1,5 +1,9 @@
 using BNCore.IDFA;
+using BNCore.Input;
+using BNCore.Interface;
 using BNCore.Network;
+using BNCore.SplashScreen;
+using BNCore.UI;
 using BNCore.Utils;
 using BNCore.WebResources;
 using Pictov.Backend;

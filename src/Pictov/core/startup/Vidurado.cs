@@ -1,5 +1,7 @@
 using BNCore.IDFA;
+using BNCore.Input;
 using BNCore.Network;
+using BNCore.UI;
 using BNCore.Utils;
 using BNCore.WebResources;
 using Pictov.Backend;

@@ -1,6 +1,6 @@
 using Pictov.Engine;
 
-namespace Pictov.Core;
+namespace BNCore.Interface;
 
 /// <summary>Designer component of the first scene: how the input gate filters presses.</summary>
 public class CoreInputInterface : Component
@@ -9,6 +9,8 @@ public class CoreInputInterface : Component
     internal int m_maxFingerCount = 1;
     [Designer]
     internal bool m_stopInputDuringAds = true;
+
+    /// <summary>Pop-up classes that hide presses from the game while one is open ("PopUpSettings" or a full name).</summary>
     [Designer]
     internal List<string> m_popUpsToStopInput = new();
 

@@ -1,19 +1,28 @@
+using Pictov.Core;
 using Pictov.Engine;
 
-namespace Pictov.Core;
+namespace BNCore.UI;
 
-/// <summary>The framework canvas and the information pop-up.</summary>
+/// <summary>The framework canvas on which every pop-up is created, the core pop-up templates and the information pop-up.</summary>
 public sealed class CoreUI
 {
     /// <summary>What the designer's core UI component answers.</summary>
     public interface IDelegate
     {
+        Template? GetInfoPopUp();
+
+        Template? GetForceConnectionPopUp();
+
         /// <summary>The framework canvas, or null while none is set.</summary>
         Canvas? GetCanvas();
 
         void SetCanvas(Canvas? canvas);
 
         void SetCanvasToDontDestroy();
+
+        Template? GetIDFAPopUp();
+
+        Template? GetBrennoIDFAPopUp();
     }
 
     private IDelegate? m_delegate;
@@ -27,9 +36,16 @@ public sealed class CoreUI
 
     public void Initialise(IDelegate? del) => m_delegate = del;
 
-    /// <summary>Shows the information pop-up; there is no pop-up to show yet, so nothing opens.</summary>
+    /// <summary>Shows the information pop-up; an empty text keeps the template's own.</summary>
     public void ShowInfoPopUp(Action? closedCallback, string? overrideBodyText)
     {
+        if (m_delegate == null)
+        {
+            return;
+        }
+
+        var popup = PopUpBase.ShowPopup<PopUpInfo>(m_delegate.GetInfoPopUp(), closedCallback);
+        popup?.Init(overrideBodyText);
     }
 
     public Canvas? GetCanvas() => m_delegate?.GetCanvas();

@@ -1,5 +1,6 @@
 using BNCore;
 using BNCore.Events;
+using BNCore.Input;
 using BNCore.Utils;
 using Pictov.Core;
 using Pictov.Economy;
@@ -188,6 +189,7 @@ public sealed class BootstrapTests : IDisposable
         Assert.False(queue.IsQueueActive);
         Assert.Empty(ran);
 
+        BNLoadGameSettings.OnTimerRunOut?.Invoke(); // the loading gate's wait for the settings ran out
         m_host.RunUntil(() => queue.IsQueueActive, 10, "the splash to complete");
         Assert.Equal(new[] { "start 2" }, ran);
 

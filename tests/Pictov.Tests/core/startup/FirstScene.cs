@@ -1,4 +1,6 @@
 using BNCore;
+using BNCore.Interface;
+using BNCore.SplashScreen;
 using Pictov.Backend;
 using Pictov.Core;
 using Pictov.CrossPromo;
@@ -94,7 +96,10 @@ internal sealed class FirstScene
         bootstrap.m_gameCoreInterface = gameCore;
         if (WithSplash)
         {
-            bootstrap.m_splashInterface = o.AddComponent<SplashScreenInterface>();
+            // the game's roots are in this scene: the splash loads no other
+            var splash = o.AddComponent<SplashScreenInterface>();
+            splash.m_mainSceneName = string.Empty;
+            bootstrap.m_splashInterface = splash;
         }
 
         bootstrap.m_sceneExecutionOrder = roots;

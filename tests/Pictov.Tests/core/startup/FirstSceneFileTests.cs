@@ -42,7 +42,7 @@ public sealed class FirstSceneFileTests : IDisposable
                     { "type": "MarketInterface" },
                     { "type": "CrossPromotionInterface" },
                     { "type": "GameCoreInterface", "fields": { "m_bankType": "VESSA_BANK" } },
-                    { "type": "SplashScreenInterface" } ] },
+                    { "type": "SplashScreenInterface", "fields": { "m_mainSceneName": "" } } ] },
                 { "name": "Canvas", "components": [ { "type": "Canvas" } ] },
                 { "name": "Game", "active": false } ] }
             """);
@@ -59,6 +59,7 @@ public sealed class FirstSceneFileTests : IDisposable
         Assert.NotNull(Vidurado.Core!.GetCanvas());
         Assert.False(bootstrap.EventsQueue!.IsQueueActive);
 
+        Pictov.Economy.BNLoadGameSettings.OnTimerRunOut?.Invoke(); // the loading gate's wait for the settings ran out
         m_host.RunUntil(() => bootstrap.EventsQueue.IsQueueActive, 10, "the splash to complete");
     }
 }

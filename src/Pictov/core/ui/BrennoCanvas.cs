@@ -1,0 +1,120 @@
+using System.Numerics;
+using Pictov.Engine;
+
+namespace BNCore.UI;
+
+/// <summary>
+/// Registers a scene's UI canvas as the framework canvas (the one pop-ups go on) and keeps its rectangle clear of
+/// the device's notches and bars at the top and bottom. The fit runs again whenever the screen or its safe area
+/// changes.
+/// </summary>
+public class BrennoCanvas : Component
+{
+    [Designer]
+    internal Canvas? m_canvas;
+    [Designer]
+    internal Image? m_backgroundImage;
+    [Designer]
+    internal string? m_bgSprite;
+    [Designer]
+    internal bool m_useTopSafeArea = true;
+    [Designer]
+    internal bool m_useBottomSafeArea = true;
+    [Designer]
+    internal bool m_overrideCanvas = true;
+
+    private RectTransform? m_rect;
+    private ScreenRect m_fittedSafeArea;
+    private Vector2 m_fittedScreen;
+
+    protected override void OnStart()
+    {
+        if (m_canvas != null)
+        {
+            m_rect = m_canvas.RectTransform;
+        }
+
+        if (m_overrideCanvas && Vidurado.Core != null)
+        {
+            Vidurado.Core.SetCanvas(m_canvas);
+        }
+
+        if (m_backgroundImage != null)
+        {
+            if (!string.IsNullOrEmpty(m_bgSprite))
+            {
+                m_backgroundImage.Sprite = m_bgSprite;
+            }
+            else
+            {
+                m_backgroundImage.SceneObject.SetActive(false);
+            }
+        }
+
+        FitSafeArea();
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (m_fittedSafeArea != ScreenInfo.SafeArea || m_fittedScreen != ScreenInfo.Size)
+        {
+            FitSafeArea();
+        }
+    }
+
+    /// <summary>Insets the canvas's rectangle by the unsafe bands at the bottom and top of the screen.</summary>
+    public void FitSafeArea()
+    {
+        m_fittedSafeArea = ScreenInfo.SafeArea;
+        m_fittedScreen = ScreenInfo.Size;
+        if (m_rect == null)
+        {
+            return;
+        }
+
+        // the inset rectangle is the child laid out under the canvas, which itself covers the whole screen
+        var target = FitTarget();
+        if (target == null)
+        {
+            return;
+        }
+
+        target.AnchorMin = Vector2.Zero;
+        target.AnchorMax = Vector2.One;
+        var safe = ScreenInfo.SafeArea;
+        var bottom = float.IsNaN(safe.Y) ? 0f : safe.Y;
+        var top = float.IsNaN(safe.YMax) ? 0f : safe.YMax;
+        var screenHeight = ScreenInfo.Height;
+        if (screenHeight == 0f)
+        {
+            return;
+        }
+
+        var height = m_rect.Height;
+        var bottomOffset = bottom != 0f ? bottom / screenHeight * height : 0f;
+        var topOffset = top != 0f ? top / screenHeight * height - height : 0f;
+        if (bottomOffset != 0f && m_useBottomSafeArea)
+        {
+            target.OffsetMin = new Vector2(0f, bottomOffset);
+        }
+
+        if (topOffset != 0f && m_useTopSafeArea)
+        {
+            target.OffsetMax = new Vector2(0f, topOffset);
+        }
+    }
+
+    /// <summary>
+    /// A root canvas always covers the screen, so the inset goes on this component's own rectangle when it sits
+    /// under the canvas, and on the canvas only when that is not a root canvas.
+    /// </summary>
+    private RectTransform? FitTarget()
+    {
+        if (Transform is RectTransform own && m_canvas != null && own != m_canvas.RectTransform && own.IsChildOf(m_canvas.Transform))
+        {
+            return own;
+        }
+
+        return m_canvas != null && !m_canvas.IsRootCanvas ? m_rect : null;
+    }
+}
