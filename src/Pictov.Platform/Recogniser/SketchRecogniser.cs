@@ -61,9 +61,10 @@ public sealed class SketchRecogniser
 
     /// <summary>
     /// Ways the drawing is rasterised (line width, fill of the frame); the probabilities of all views are
-    /// averaged. One plain view by default.
+    /// averaged. By default the plain drawing and the drawing slightly smaller in its frame (chosen on the
+    /// validation doodles: it ranks the right word better than one view alone).
     /// </summary>
-    public (float Width, float Fill)[] Views { get; set; } = { (1f, 1f) };
+    public (float Width, float Fill)[] Views { get; set; } = { (1f, 1f), (1f, 0.9f) };
 
     public float[] ClassifyStrokes(IReadOnlyList<float[]> strokes)
     {
