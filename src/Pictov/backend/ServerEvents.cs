@@ -15,5 +15,20 @@ public static class ServerEvents
 
     public static void SendExtraDataEvent(JsonTable dataToSend) => ExtraData?.Invoke(dataToSend);
 
-    private static void ResetStatics() => ExtraData = null;
+    /// <summary>The backend has just created the player (first start); handlers do not read the record.</summary>
+    public static event Action<object?>? NewPlayer;
+
+    /// <summary>The client fetched or updated the existing player record.</summary>
+    public static event Action<object?>? GotPlayer;
+
+    public static void SendNewPlayerEvent(object? player) => NewPlayer?.Invoke(player);
+
+    public static void SendGotPlayerEvent(object? player) => GotPlayer?.Invoke(player);
+
+    private static void ResetStatics()
+    {
+        ExtraData = null;
+        NewPlayer = null;
+        GotPlayer = null;
+    }
 }

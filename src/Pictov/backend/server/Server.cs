@@ -235,6 +235,7 @@ public sealed partial class Server
     private static readonly Action[] s_frameworkObjectTypes =
     {
         () => ServerObjectFactory.RegisterType<GameSettings>(GameSettings.GAME_OBJECT_TYPE),
+        EconomyDocuments.RegisterAll,
     };
 
     private void InitialiseCache()

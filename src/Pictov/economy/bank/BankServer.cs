@@ -1,0 +1,74 @@
+using BNServer.Requests;
+using BNServer.Server;
+using Pictov.Backend;
+using Pictov.Core;
+
+namespace Pictov.Economy;
+
+/// <summary>The bank manager's client of GET "bank" and GET "currencies".</summary>
+public sealed class BankServer : BaseServer
+{
+    public const string BANK_ENDPOINT = "bank";
+    public const string CURRENCIES_ENDPOINT = "currencies";
+
+    private readonly IDelegate m_delegate;
+
+    public BankServer(IDelegate del)
+    {
+        m_delegate = del;
+    }
+
+    public interface IDelegate
+    {
+        void GetBankSuccess(ResponseObjectHandler handler);
+
+        void GetBankCacheSuccess(ResponseObjectHandler handler);
+
+        void GetBankFail();
+
+        void GetCurrenciesSuccess(List<Currency> currencies);
+
+        void GetCurrenciesFail();
+    }
+
+    public void GetBank(int cacheTime)
+    {
+        var request = new Request
+        {
+            method = Request.METHOD_GET,
+            endpoint = BANK_ENDPOINT,
+            cacheToDisk = true,
+            hitCacheSearch = new CacheSearchCriteria { type = typeof(Bank) },
+        };
+        EconomyRequests.Send(request, new BaseOptions { cacheTimeOut = cacheTime, requestGroupId = m_requestGroupId },
+            _ => m_delegate.GetBankFail(), m_delegate.GetBankSuccess, m_delegate.GetBankCacheSuccess);
+    }
+
+    public void GetCurrencies()
+    {
+        var request = new Request
+        {
+            method = Request.METHOD_GET,
+            endpoint = CURRENCIES_ENDPOINT,
+            cacheToDisk = true,
+            hitCacheSearch = new CacheSearchCriteria { type = typeof(Currency) },
+        };
+        EconomyRequests.Send(request, new BaseOptions { requestGroupId = m_requestGroupId },
+            _ => m_delegate.GetCurrenciesFail(), h => m_delegate.GetCurrenciesSuccess(Hits<Currency>(h)), h => m_delegate.GetCurrenciesSuccess(Hits<Currency>(h)));
+    }
+
+    internal static List<T> Hits<T>(ResponseObjectHandler handler)
+        where T : Pictov.Settings.ServerObjectBase
+    {
+        var list = new List<T>();
+        for (var i = 0; i < handler.GetNumHits(); i++)
+        {
+            if (handler.GetHitFromIndex<T>(i) is { } hit)
+            {
+                list.Add(hit);
+            }
+        }
+
+        return list;
+    }
+}

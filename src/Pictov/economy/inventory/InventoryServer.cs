@@ -1,0 +1,61 @@
+using BNServer.Requests;
+using BNServer.Server;
+using Pictov.Backend;
+
+namespace Pictov.Economy;
+
+/// <summary>The inventory manager's client of GET "inventory" and GET "inventory-items".</summary>
+public sealed class InventoryServer : BaseServer
+{
+    public const string INVENTORY_ENDPOINT = "inventory";
+    public const string INVENTORY_ITEMS_ENDPOINT = "inventory-items";
+
+    private readonly IDelegate m_delegate;
+
+    public InventoryServer(IDelegate del)
+    {
+        m_delegate = del;
+    }
+
+    public interface IDelegate
+    {
+        void InventorySuccess(ResponseObjectHandler handler);
+
+        void InventoryCacheSuccess(ResponseObjectHandler handler);
+
+        void FailedInventory();
+
+        void SetInventoryItems(List<InventoryItem> items, List<InventoryGroup> groups, List<InventoryCategory> categories, List<ItemRarity> rarities);
+
+        void FailedInventoryItems();
+    }
+
+    public void GetInventory(int cacheTime)
+    {
+        var request = new Request
+        {
+            method = Request.METHOD_GET,
+            endpoint = INVENTORY_ENDPOINT,
+            cacheToDisk = true,
+            hitCacheSearch = new CacheSearchCriteria { type = typeof(Inventory) },
+        };
+        EconomyRequests.Send(request, new BaseOptions { cacheTimeOut = cacheTime, requestGroupId = m_requestGroupId },
+            _ => m_delegate.FailedInventory(), m_delegate.InventorySuccess, m_delegate.InventoryCacheSuccess);
+    }
+
+    public void GetInventoryItems(int cacheTime)
+    {
+        var request = new Request
+        {
+            method = Request.METHOD_GET,
+            endpoint = INVENTORY_ITEMS_ENDPOINT,
+            cacheToDisk = true,
+            hitCacheSearch = new CacheSearchCriteria { type = typeof(InventoryItem) },
+        };
+        EconomyRequests.Send(request, new BaseOptions { cacheTimeOut = cacheTime, requestGroupId = m_requestGroupId },
+            _ => m_delegate.FailedInventoryItems(), Catalogue, Catalogue);
+    }
+
+    private void Catalogue(ResponseObjectHandler h) =>
+        m_delegate.SetInventoryItems(BankServer.Hits<InventoryItem>(h), h.GetHelperObjects<InventoryGroup>(), h.GetHelperObjects<InventoryCategory>(), h.GetHelperObjects<ItemRarity>());
+}

@@ -1,0 +1,60 @@
+using BNCore;
+using BNServer.Requests;
+using BNServer.Server;
+using Pictov.Backend;
+using Pictov.Core;
+using Pictov.Settings;
+
+namespace Pictov.Economy;
+
+/// <summary>
+/// The one door through which the market's calls reach the backend queue, and through which it reads the
+/// settings tree. A test backend can stand in for the queue, and a test tree for the settings manager.
+/// </summary>
+public static class EconomyRequests
+{
+    /// <summary>Carries the market's backend calls instead of the request queue (tests).</summary>
+    public interface ITransport
+    {
+        void Send(Request request, Action<JsonTable>? error, Action<ResponseObjectHandler>? success, Action<ResponseObjectHandler>? cache, long cacheTimeout);
+
+        void WriteOutCache();
+    }
+
+    public static ITransport? Transport { get; set; }
+
+    /// <summary>When set, read instead of the settings manager's tree (tests).</summary>
+    public static GameSettings? SettingsOverride { get; set; }
+
+    public static GameSettings? GetSettings() => SettingsOverride ?? Vidurado.GameSettings?.GetGameSettings();
+
+    public static void Send(Request request, BaseOptions options, Action<JsonTable>? error, Action<ResponseObjectHandler>? success, Action<ResponseObjectHandler>? cache)
+    {
+        options.UpdateArgs(request.requestData.args);
+        if (Transport != null)
+        {
+            Transport.Send(request, error, success, cache, options.cacheTimeOut);
+            return;
+        }
+
+        Vidurado.Server?.AddRequest(request, options.requestGroupId, error, success, cache, options.cacheTimeOut, -1f);
+    }
+
+    /// <summary>Writes the backend object cache to disk now, so fresh balances are stored before records go.</summary>
+    public static void WriteOutCache()
+    {
+        if (Transport != null)
+        {
+            Transport.WriteOutCache();
+            return;
+        }
+
+        Vidurado.Server?.WriteOutCache();
+    }
+
+    private static void ResetStatics()
+    {
+        Transport = null;
+        SettingsOverride = null;
+    }
+}
