@@ -156,7 +156,7 @@ public sealed class TestEconomyBackend : EconomyRequests.ITransport
         var inventory = new Dictionary<string, int>(Inventory);
         Answer(() =>
         {
-            var data = new MutationHistoryData { objectID = "mutation_history", objectType = MutationHistoryData.OBJECT_TYPE_NAME, currentMutationIndex = ack };
+            var data = new MutationHistoryData { objectID = "mutation_history", objectType = MutationHistoryData.OBJECT_TYPE_NAME, currentMutationIndex = ack, updatedOn = m_version++ };
             success?.Invoke(Handler(new ServerObjectDocument[] { data }, new ServerObjectDocument[] { PutBank(bank), PutInventory(inventory) }));
         });
     }
@@ -172,6 +172,17 @@ public sealed class TestEconomyBackend : EconomyRequests.ITransport
         }
 
         return n;
+    }
+
+    /// <summary>Runs the waiting answers newest first, as when a later send's answer overtakes an earlier one.</summary>
+    public void DeliverNewestFirst()
+    {
+        var answers = m_pending.Reverse().ToList();
+        m_pending.Clear();
+        foreach (var a in answers)
+        {
+            a();
+        }
     }
 
     /// <summary>Forgets the waiting answers, as when the game is killed before they arrive.</summary>
@@ -231,7 +242,7 @@ public sealed class TestEconomyBackend : EconomyRequests.ITransport
     {
         foreach (var d in hits.Concat(helpers ?? Array.Empty<ServerObjectDocument>()))
         {
-            if (d.objectID != null && m_server.GetServerCache().GetObject(d.objectID) == null)
+            if (d.objectID != null)
             {
                 m_server.GetServerCache().SetObject(d.objectID, d);
             }
