@@ -8,7 +8,7 @@ namespace Pictov.Tools.Recogniser;
 
 /// <summary>
 /// Trains the sketch recogniser and measures it.
-///   train  [--data DIR] [--out DIR] [--epochs N] [--seed S] [--stop-after N]   writes sketch_model.bin and classes.txt
+///   train  [--data DIR] [--out DIR] [--epochs N] [--seed S] [--stop-after N] [--stroke-share F]   writes sketch_model.bin and classes.txt
 ///   report [--data DIR] [--model DIR]                          prints the held-out accuracy table
 /// </summary>
 public static class Program
@@ -23,7 +23,7 @@ public static class Program
         switch (args.Length > 0 ? args[0] : "")
         {
             case "train":
-                return Train(data, opts.GetValueOrDefault("out", assets), int.Parse(opts.GetValueOrDefault("epochs", "45")), ulong.Parse(opts.GetValueOrDefault("seed", "20240601")), int.Parse(opts.GetValueOrDefault("stop-after", "0")));
+                return Train(data, opts.GetValueOrDefault("out", assets), int.Parse(opts.GetValueOrDefault("epochs", "45")), ulong.Parse(opts.GetValueOrDefault("seed", "20240601")), int.Parse(opts.GetValueOrDefault("stop-after", "0")), float.Parse(opts.GetValueOrDefault("stroke-share", "0.5"), CultureInfo.InvariantCulture));
             case "views":
                 return CompareViews(data, opts.GetValueOrDefault("model", assets));
             case "report":
@@ -104,7 +104,7 @@ public static class Program
     /// <paramref name="stopAfter"/> above 0 the run ends after that many epochs, with the same weights as the
     /// full run had at that point.
     /// </summary>
-    private static int Train(string data, string outDir, int epochs, ulong seed, int stopAfter)
+    private static int Train(string data, string outDir, int epochs, ulong seed, int stopAfter, float strokeShare)
     {
         var prep = Prepare(data);
         var classes = prep.Labels.Length;
@@ -154,7 +154,7 @@ public static class Program
                     {
                         var (c, idx) = order[offset + i];
                         var rng = new DeterministicRandom(DeterministicRandom.Mix((long)stepSeed, i, 3));
-                        if (rng.Chance(0.5))
+                        if (rng.Chance(1f - strokeShare))
                         {
                             Augment.FromBitmap(prep.Bitmaps[c][idx], image, rng);
                         }
