@@ -41,6 +41,9 @@ public sealed partial class XPManager : MonoSingleton<XPManager>
 
     private void HandleRecievedGameSettings() => m_XPSettings = EconomyRequests.GetSettings()?.xpSystemSettings;
 
+    /// <summary>Takes the current settings' XP sub-tree now, as a settings refresh does.</summary>
+    internal void HandleSettingsForTests() => HandleRecievedGameSettings();
+
     public void Load()
     {
         var core = Vidurado.Core;
