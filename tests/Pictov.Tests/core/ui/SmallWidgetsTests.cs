@@ -1,0 +1,117 @@
+using System.Numerics;
+using BNCore;
+using BNCore.UI;
+using Pictov.Core;
+using Pictov.Engine;
+using Pictov.Testing;
+
+namespace Pictov.Tests.Core.UI;
+
+public sealed class SmallWidgetsTests : IDisposable
+{
+    private readonly HeadlessHost m_host = new();
+
+    public void Dispose() => m_host.Dispose();
+
+    [Fact]
+    public void The_spinner_shows_while_requests_are_pending_and_never_counts_below_none()
+    {
+        var spinner = new SceneObject("Spinner").AddComponent<LoadingSpinnerWidget>();
+        Assert.False(spinner.SceneObject.ActiveSelf);
+
+        spinner.AddRequest();
+        spinner.RemoveRequest();
+        spinner.RemoveRequest();
+        Assert.Equal(0, spinner.PendingRequests);
+        spinner.AddRequest();
+
+        Assert.True(spinner.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Game_time_stays_stopped_until_the_last_pause_goes()
+    {
+        var a = new SceneObject("PauseA").AddComponent<PauseTimeScale>();
+        var b = new SceneObject("PauseB").AddComponent<PauseTimeScale>();
+
+        World.DestroyImmediate(a.SceneObject);
+        Assert.Equal(0f, Clock.TimeScale);
+        World.DestroyImmediate(b.SceneObject);
+        Assert.Equal(1f, Clock.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(0f, 1280f, 0f, 0f)]
+    [InlineData(64f, 1180f, 64f, -100f)]
+    public void The_framework_canvas_keeps_its_content_out_of_the_unsafe_bands(float bottom, float top, float offsetBottom, float offsetTop)
+    {
+        ScreenInfo.SafeArea = new ScreenRect(0, bottom, 720, top - bottom);
+        Canvas canvas;
+        RectTransform content;
+        using (m_host.World.BeginBatch())
+        {
+            var root = new SceneObject("Canvas", typeof(RectTransform));
+            canvas = root.AddComponent<Canvas>();
+            var safe = new SceneObject("Safe", typeof(RectTransform));
+            safe.Transform.SetParent(root.Transform);
+            content = (RectTransform)safe.Transform;
+            content.StretchToParent();
+            var brenno = safe.AddComponent<BrennoCanvas>();
+            brenno.m_canvas = canvas;
+            brenno.m_overrideCanvas = false;
+        }
+
+        m_host.RunFrames(2);
+
+        Assert.Equal(new Vector2(0, offsetBottom), content.OffsetMin);
+        Assert.Equal(new Vector2(0, offsetTop), content.OffsetMax);
+    }
+
+    [Fact]
+    public void A_registered_canvas_becomes_the_framework_canvas()
+    {
+        var ui = new SceneObject("CoreUI").AddComponent<BNCore.Interface.CoreUIInterface>();
+        Vidurado.InitialiseCoreVidurado(null, null, null, null, null, new CoreUI(ui), null, null, null, null);
+        var changed = 0;
+        BNCore.Events.CoreEvents.OnCanvasChanged += () => changed++;
+        var root = new SceneObject("Canvas", typeof(RectTransform));
+        var brenno = root.AddComponent<BrennoCanvas>();
+        brenno.m_canvas = root.AddComponent<Canvas>();
+
+        m_host.RunFrames(1);
+
+        Assert.Same(brenno.m_canvas, Vidurado.Core!.GetCanvas());
+        Assert.Equal(1, changed);
+    }
+
+    [Theory]
+    [InlineData(-100f, 0f, 3, "right")]
+    [InlineData(100f, 0f, 3, "left")]
+    [InlineData(0f, 100f, 3, "up")]
+    [InlineData(0f, -100f, 3, "down")]
+    [InlineData(-100f, 0f, 6, "")]
+    [InlineData(-40f, 0f, 1, "")]
+    public void A_quick_long_swipe_raises_one_event_named_for_the_side_it_leaves(float dx, float dy, int frames, string expected)
+    {
+        var swipe = new SceneObject("Swipe").AddComponent<SwipeDetector>();
+        var seen = new List<string>();
+        swipe.m_onSwipeUp.AddListener(() => seen.Add("up"));
+        swipe.m_onSwipeDown.AddListener(() => seen.Add("down"));
+        swipe.m_onSwipeLeft.AddListener(() => seen.Add("left"));
+        swipe.m_onSwipeRight.AddListener(() => seen.Add("right"));
+        m_host.RunFrames(1);
+        var start = new Vector2(360, 640);
+
+        // 3 frames at 60 fps is 0.05 s: 100 px then goes 2000 px/s; 6 frames is 1000 px/s, too slow
+        m_host.QueueInput(InputSnapshot.Pointer(start, true));
+        for (var i = 1; i < frames; i++)
+        {
+            m_host.QueueInput(InputSnapshot.Pointer(start + new Vector2(dx, dy) * i / frames, true));
+        }
+
+        m_host.QueueInput(InputSnapshot.Pointer(start + new Vector2(dx, dy), false));
+        m_host.RunFrames(frames + 1);
+
+        Assert.Equal(expected.Length == 0 ? Array.Empty<string>() : new[] { expected }, seen);
+    }
+}
