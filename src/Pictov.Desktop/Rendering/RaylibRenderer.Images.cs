@@ -12,6 +12,7 @@ public sealed partial class RaylibRenderer
     /// </summary>
     public void DrawImage(in ImageDraw image)
     {
+        FlushStrokes();
         if (!m_inFrame || image.Tint.A <= 0f || !(image.Size.X > 0f) || !(image.Size.Y > 0f))
         {
             return;

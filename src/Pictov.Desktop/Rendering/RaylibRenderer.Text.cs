@@ -62,6 +62,7 @@ public sealed partial class RaylibRenderer
     /// </summary>
     public void DrawText(in TextDraw text)
     {
+        FlushStrokes();
         if (!m_inFrame || string.IsNullOrEmpty(text.Text) || !(text.FontSize > 0f) || text.Color.A <= 0f)
         {
             return;

@@ -52,6 +52,11 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Where the game area sits in the window; call between frames.</summary>
     public void SetLetterbox(Letterbox box)
     {
+        if (box != m_box)
+        {
+            DropLayers();
+        }
+
         m_box = box;
     }
 
@@ -75,6 +80,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
 
         m_inFrame = true;
         m_clips.Clear();
+        m_runIndex = 0;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(s_barColor);
         Rlgl.SetBlendFactorsSeparate(GL_SRC_ALPHA, GL_ONE_MINUS_SRC_ALPHA, GL_ONE, GL_ONE_MINUS_SRC_ALPHA, GL_FUNC_ADD, GL_FUNC_ADD);
@@ -96,6 +102,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
             return;
         }
 
+        FlushStrokes();
         Raylib.EndScissorMode();
         m_clips.Clear();
         Raylib.EndBlendMode();
@@ -145,6 +152,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
 
     public void PushClip(ScreenRect rect)
     {
+        FlushStrokes();
         var clip = (m_clips.Count > 0 ? m_clips.Peek() : Screen).Intersect(rect);
         m_clips.Push(clip);
         ApplyClip();
@@ -152,6 +160,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
 
     public void PopClip()
     {
+        FlushStrokes();
         if (m_clips.Count == 0)
         {
             return;
@@ -245,6 +254,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        DropLayers();
         Raylib.UnloadTexture(m_disc);
         m_textures.Dispose();
         m_fonts.Dispose();
