@@ -13,6 +13,8 @@ public sealed class StandInPlugins
 
     public LocalNotificationsPlugin? Notifications { get; private set; }
 
+    public HapticsPlugin? Haptics { get; private set; }
+
     /// <summary>Registers every stand-in whose class the bridge does not know yet (a host may bring its own).</summary>
     public static StandInPlugins RegisterMissing(PluginNativeBridge bridge, IReachability reachability)
     {
@@ -45,6 +47,11 @@ public sealed class StandInPlugins
         if (!bridge.IsRegistered(LocalNotificationsPlugin.CLASS_NAME))
         {
             made.Notifications = LocalNotificationsPlugin.Register(bridge);
+        }
+
+        if (!bridge.IsRegistered(HapticsPlugin.PLAYER_VIEW_CLASS))
+        {
+            made.Haptics = HapticsPlugin.Register(bridge);
         }
 
         return made;

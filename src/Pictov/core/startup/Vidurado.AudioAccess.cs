@@ -14,14 +14,22 @@ public sealed partial class Vidurado
             m_audioManager = audioManager;
         }
 
-        public void PlaySFX(AudioClipReference clipRef, ulong delay = 0, bool force = true, bool looping = false, Action? callback = null, int channel = AudioManager.SFX_CHANNEL, float pitch = 1f) =>
+        public void PlaySFX(AudioClipReference clipRef, ulong delay = 0, bool force = true, bool looping = false, Action? callback = null, int channel = AudioManager.CHANNEL_SFX, float pitch = 1f) =>
             m_audioManager?.Play(clipRef, channel, delay, force, looping, callback, pitch);
 
-        public void PlayMusic(AudioClipReference clipRef, ulong delay = 0, bool force = true, bool looping = true, Action? callback = null, int channel = AudioManager.MUSIC_CHANNEL, float pitch = 1f) =>
+        public void PlayMusic(AudioClipReference clipRef, ulong delay = 0, bool force = true, bool looping = true, Action? callback = null, int channel = AudioManager.CHANNEL_MUSIC, float pitch = 1f) =>
             m_audioManager?.Play(clipRef, channel, delay, force, looping, callback, pitch);
 
-        public void PlayOneShotSFX(Pictov.Engine.AudioClip? clip, float volume = 1f, int channel = AudioManager.SFX_CHANNEL, float pitch = 1f) =>
+        public void PlayOneShotSFX(AudioClipReference? clip, float volume = 1f, int channel = AudioManager.CHANNEL_SFX, float pitch = 1f) =>
             m_audioManager?.PlayOneShot(clip, channel, volume, pitch);
+
+        /// <summary>A bare clip plays as a reference of volume factor 1.</summary>
+        public void PlayOneShotSFX(Pictov.Engine.AudioClip? clip, float volume = 1f, int channel = AudioManager.CHANNEL_SFX, float pitch = 1f) =>
+            PlayOneShotSFX(clip == null ? null : new AudioClipReference(clip), volume, channel, pitch);
+
+        public void PauseChannel(int channel, float time) => m_audioManager?.PauseChannel(channel, time);
+
+        public void UnpauseChannel(int channel, float time) => m_audioManager?.UnpauseChannel(channel, time);
 
         public void SetChannelVolume(int channel, float volume) => SetChannelVolumeInTime(channel, volume, 0f);
 

@@ -133,12 +133,18 @@ public sealed class ViduradoTests : IDisposable
     [Fact]
     public void Setting_a_channel_volume_is_setting_it_in_no_time()
     {
+        var mixer = new AudioMixer();
+        mixer.AddGroup("Master");
+        mixer.AddGroup("Music", "Master");
+        var sound = new SceneObject("Audio").AddComponent<AudioInterface>();
+        sound.SetAudioMixer(mixer);
         var audio = new AudioManager();
+        audio.Initialise(sound);
         Vidurado.InitialiseAudioVidurado(audio);
 
-        Vidurado.Audio!.SetChannelVolume(AudioManager.MUSIC_CHANNEL, 0.25f);
+        Vidurado.Audio!.SetChannelVolume(AudioManager.CHANNEL_MUSIC, 0.25f);
 
-        Assert.Equal(0.25f, audio.GetChannel(AudioManager.MUSIC_CHANNEL)!.GetVolume());
+        Assert.Equal(0.25f, audio.GetChannel(AudioManager.CHANNEL_MUSIC)!.GetAudioSource().Volume);
     }
 
     private SaveDataManager NewSaveData()

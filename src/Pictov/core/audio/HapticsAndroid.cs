@@ -1,0 +1,33 @@
+using Pictov.Engine.Platform;
+
+namespace Pictov.Core;
+
+/// <summary>
+/// Haptics through the player view's haptic feedback. Every type gives the same long-press feedback; devices
+/// with less than 1024 MB of memory count as unsupported.
+/// </summary>
+public sealed class HapticsAndroid : HapticsBase
+{
+    public const string FEEDBACK_CONSTANTS_CLASS = "android.view.HapticFeedbackConstants";
+    public const string LONG_PRESS = "LONG_PRESS";
+    public const string PLAYER_VIEW_CLASS = "Pictov.PlayerView";
+    public const string SYSTEM_INFO_CLASS = "Pictov.SystemInfo";
+    public const int MIN_MEMORY_MB = 1024;
+
+    private readonly INativeObject? m_playerView;
+
+    public HapticsAndroid()
+    {
+        var bridge = PlatformServices.Current?.NativeBridge;
+        HapticFeedbackConstantsKey = bridge?.CallStatic(FEEDBACK_CONSTANTS_CLASS, LONG_PRESS) is int key ? key : 0;
+        m_playerView = bridge?.CallStatic(PLAYER_VIEW_CLASS, "currentView") as INativeObject;
+    }
+
+    /// <summary>The platform feedback constant every pulse performs.</summary>
+    public int HapticFeedbackConstantsKey { get; }
+
+    public override bool IsSupported() =>
+        PlatformServices.Current?.NativeBridge.CallStatic(SYSTEM_INFO_CLASS, "systemMemorySize") is int mb && mb >= MIN_MEMORY_MB;
+
+    public override void Trigger(int type) => m_playerView?.Call("performHapticFeedback", HapticFeedbackConstantsKey, 0);
+}
