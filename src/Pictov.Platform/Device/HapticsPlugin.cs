@@ -2,13 +2,12 @@ namespace Pictov.Platform;
 
 /// <summary>
 /// Haptics on the desktop: the same calls as a phone's player view, and no vibration. Pulses are only counted.
-/// The memory size is the machine's own, so the game treats haptics as supported.
+/// The system-information stand-in gives the machine's memory size, so the game treats haptics as supported.
 /// </summary>
 public sealed class HapticsPlugin : NativePlugin
 {
     public const string FEEDBACK_CONSTANTS_CLASS = "android.view.HapticFeedbackConstants";
     public const string PLAYER_VIEW_CLASS = "Pictov.PlayerView";
-    public const string SYSTEM_INFO_CLASS = "Pictov.SystemInfo";
 
     /// <summary>The long-press feedback constant of the phone platform.</summary>
     public const int LONG_PRESS = 0;
@@ -32,9 +31,6 @@ public sealed class HapticsPlugin : NativePlugin
         var view = new HapticsPlugin();
         bridge.RegisterStatic(FEEDBACK_CONSTANTS_CLASS, (field, _) => field == "LONG_PRESS" ? LONG_PRESS : null);
         bridge.RegisterStatic(PLAYER_VIEW_CLASS, (method, _) => method == "currentView" ? view : null);
-        bridge.RegisterStatic(SYSTEM_INFO_CLASS, (method, _) => method == "systemMemorySize" ? SystemMemoryMb() : null);
         return view;
     }
-
-    private static int SystemMemoryMb() => (int)Math.Min(int.MaxValue, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
 }

@@ -15,8 +15,10 @@ public sealed class StandInPlugins
 
     public HapticsPlugin? Haptics { get; private set; }
 
+    public SystemInfoPlugin? SystemInfo { get; private set; }
+
     /// <summary>Registers every stand-in whose class the bridge does not know yet (a host may bring its own).</summary>
-    public static StandInPlugins RegisterMissing(PluginNativeBridge bridge, IReachability reachability)
+    public static StandInPlugins RegisterMissing(PluginNativeBridge bridge, IReachability reachability, string? dataFolder = null)
     {
         var made = new StandInPlugins();
         if (!bridge.IsRegistered(DeviceLocationPlugin.CLASS_NAME))
@@ -52,6 +54,11 @@ public sealed class StandInPlugins
         if (!bridge.IsRegistered(HapticsPlugin.PLAYER_VIEW_CLASS))
         {
             made.Haptics = HapticsPlugin.Register(bridge);
+        }
+
+        if (!bridge.IsRegistered(SystemInfoPlugin.CLASS_NAME))
+        {
+            made.SystemInfo = SystemInfoPlugin.Register(bridge, dataFolder ?? AppContext.BaseDirectory);
         }
 
         return made;

@@ -44,7 +44,7 @@ public static class DesktopPlatform
 
         if (services.NativeBridge is PluginNativeBridge standIns)
         {
-            StandInPlugins.RegisterMissing(standIns, services.Reachability);
+            StandInPlugins.RegisterMissing(standIns, services.Reachability, folders.PersistentDataPath);
         }
 
         return services;

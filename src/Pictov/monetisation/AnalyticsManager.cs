@@ -12,18 +12,65 @@ public sealed class AnalyticsManager
     private readonly List<OpenSchema> m_openEvents = new();
     private readonly List<ClosedSchema> m_pendingEvents = new();
 
+    /// <summary>A resume this long after the last pause starts a new analytics session (ms).</summary>
+    public const long SESSION_TIMEOUT_MS = 120000;
+
+    private long m_lastPauseTime = -1;
+    private long m_sessionStartTime;
+
+    /// <summary>The current analytics session's id; empty until the manager starts.</summary>
+    public static string SESSION_ID { get; set; } = string.Empty;
+
     public bool IsSuspended { get; private set; }
 
+    /// <summary>Starts a session id when there is none.</summary>
     public void Initialize(string? userId, PrototypeConfig? prototypeConfig)
     {
+        if (string.IsNullOrEmpty(SESSION_ID))
+        {
+            NewSession();
+        }
     }
 
     /// <summary>While set the providers upload nothing on their own.</summary>
     public void AppSuspendHasBegun(bool suspend) => IsSuspended = suspend;
 
+    /// <summary>A pause marks the time; a resume after a long absence (or with no usable pause time) starts a new session.</summary>
     public void DoOnApplicationPause(bool paused)
     {
+        var now = BNCore.Utils.TimeUtils.GetEpochTimeMills();
+        if (paused)
+        {
+            m_lastPauseTime = now;
+            return;
+        }
+
+        if (m_lastPauseTime < 0 || m_lastPauseTime < m_sessionStartTime || now - m_lastPauseTime > SESSION_TIMEOUT_MS)
+        {
+            NewSession();
+        }
     }
+
+    private void NewSession()
+    {
+        m_sessionStartTime = BNCore.Utils.TimeUtils.GetEpochTimeMills();
+        string vendor;
+        try
+        {
+            // the stored id only: making one here would come before the device's own identifier is known
+            vendor = Pictov.Core.VendorID.Store.GetSavedVendorID() ?? string.Empty;
+        }
+        catch (Exception e)
+        {
+            // a session needs an id even when the vendor id cannot be had
+            Pictov.Engine.Log.Exception(e, "analytics session id");
+            vendor = string.Empty;
+        }
+
+        SESSION_ID = vendor + "-" + m_sessionStartTime.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    internal static void ResetStatics() => SESSION_ID = string.Empty;
 
     public void DoOnApplicationQuit()
     {

@@ -11,7 +11,7 @@ public sealed class HapticsAndroid : HapticsBase
     public const string FEEDBACK_CONSTANTS_CLASS = "android.view.HapticFeedbackConstants";
     public const string LONG_PRESS = "LONG_PRESS";
     public const string PLAYER_VIEW_CLASS = "Pictov.PlayerView";
-    public const string SYSTEM_INFO_CLASS = "Pictov.SystemInfo";
+    public const string SYSTEM_INFO_CLASS = BNCore.Utils.MemoryInfoUtils.SYSTEM_INFO_CLASS;
     public const int MIN_MEMORY_MB = 1024;
 
     private readonly INativeObject? m_playerView;
