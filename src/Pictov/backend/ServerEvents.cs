@@ -8,22 +8,24 @@ namespace Pictov.Backend;
 /// </summary>
 public static class ServerEvents
 {
+    public delegate void PlayerEvent(Player? player);
+
     public delegate void ExtraDataEvent(JsonTable dataToSend);
+
+    /// <summary>The backend has just created the player (first start); the first fetches start here.</summary>
+    public static event PlayerEvent? NewPlayer;
+
+    /// <summary>The player was fetched or updated; carries null when the reply held no player.</summary>
+    public static event PlayerEvent? GotPlayer;
 
     /// <summary>A decoded reply carried "extra_data"; raised before the request's own callbacks.</summary>
     public static event ExtraDataEvent? ExtraData;
 
+    public static void SendNewPlayerEvent(Player? player) => NewPlayer?.Invoke(player);
+
+    public static void SendGotPlayerEvent(Player? player) => GotPlayer?.Invoke(player);
+
     public static void SendExtraDataEvent(JsonTable dataToSend) => ExtraData?.Invoke(dataToSend);
-
-    /// <summary>The backend has just created the player (first start); handlers do not read the record.</summary>
-    public static event Action<object?>? NewPlayer;
-
-    /// <summary>The client fetched or updated the existing player record.</summary>
-    public static event Action<object?>? GotPlayer;
-
-    public static void SendNewPlayerEvent(object? player) => NewPlayer?.Invoke(player);
-
-    public static void SendGotPlayerEvent(object? player) => GotPlayer?.Invoke(player);
 
     private static void ResetStatics()
     {

@@ -225,6 +225,12 @@ public sealed partial class Server
     private void RegisterServerObjects()
     {
         m_delegate?.RegisterServerObjects();
+        RegisterFrameworkObjectTypes();
+    }
+
+    /// <summary>Registers the client's own backend object types (the game's come first, from the delegate).</summary>
+    internal static void RegisterFrameworkObjectTypes()
+    {
         foreach (var register in s_frameworkObjectTypes)
         {
             register();
@@ -234,8 +240,29 @@ public sealed partial class Server
     /// <summary>The client's own backend object types, in registration order.</summary>
     private static readonly Action[] s_frameworkObjectTypes =
     {
+        () => ServerObjectFactory.RegisterType<Player>(Player.OBJECT_TYPE_NAME),
         () => ServerObjectFactory.RegisterType<GameSettings>(GameSettings.GAME_OBJECT_TYPE),
-        EconomyDocuments.RegisterAll,
+        () => ServerObjectFactory.RegisterType<Product>(Product.OBJECT_TYPE_NAME),
+        () => ServerObjectFactory.RegisterType<Purchase>(Purchase.OBJECT_TYPE_NAME),
+        () => ServerObjectFactory.RegisterType<Bank>(Bank.OBJECT_TYPE_NAME),
+        () => ServerObjectFactory.RegisterType<Currency>(Currency.OBJECT_TYPE_NAME),
+        () => ServerObjectFactory.RegisterType<SubscriptionRecord>(SubscriptionRecord.OBJECT_TYPE_NAME),
+        () => ServerObjectFactory.RegisterType<ProductCategory>(ProductCategory.OBJECT_TYPE_NAME),
+        () => ServerObjectFactory.RegisterType<InventoryItem>(InventoryItem.OBJECT_TYPE_NAME),
+        () => ServerObjectFactory.RegisterType<Inventory>(Inventory.OBJECT_TYPE_NAME),
+        () => ServerObjectFactory.RegisterType<InventoryGroup>(InventoryGroup.OBJECT_TYPE_NAME),
+        () => ServerObjectFactory.RegisterType<InventoryCategory>(InventoryCategory.OBJECT_TYPE_NAME),
+        () => ServerObjectFactory.RegisterType<PurchaseRule>(PurchaseRule.OBJECT_TYPE_NAME),
+        () => ServerObjectFactory.RegisterType<ItemRarity>(ItemRarity.OBJECT_TYPE_NAME),
+        () => ServerObjectFactory.RegisterType<MutationHistoryData>(MutationHistoryData.OBJECT_TYPE_NAME),
+        () => ServerObjectFactory.RegisterType<ProductSpecialOffer>(ProductSpecialOffer.OBJECT_TYPE_NAME),
+        () => ServerObjectFactory.RegisterType<ConsumptionOperations>(ConsumptionOperations.OBJECT_TYPE_NAME),
+        () => ServerObjectFactory.RegisterType<CrossPromotionAd>(CrossPromotionAd.OBJECT_TYPE_NAME),
+        () => ServerObjectFactory.RegisterType<CrossPromotionLocationInfo>(CrossPromotionLocationInfo.OBJECT_TYPE_NAME),
+        () => ServerObjectFactory.RegisterType<XPromoStruct>(XPromoStruct.OBJECT_TYPE_NAME),
+        () => ServerObjectFactory.RegisterType<XPromoCreative>(XPromoCreative.OBJECT_TYPE_NAME),
+        () => ServerObjectFactory.RegisterType<XPromoPredict>(XPromoPredict.OBJECT_TYPE_NAME),
+        () => ServerObjectFactory.RegisterType<GDPRConsentRecord>(GDPRConsentRecord.OBJECT_TYPE_NAME),
     };
 
     private void InitialiseCache()

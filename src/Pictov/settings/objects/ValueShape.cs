@@ -1,4 +1,5 @@
 using System.Collections;
+using Pictov.Core;
 
 namespace Pictov.Settings;
 
@@ -37,6 +38,12 @@ internal sealed class ValueShape
     public static ValueShape Of(Type t, string where)
     {
         if (IsPlain(t))
+        {
+            return new ValueShape(ValueKind.Plain, t, null);
+        }
+
+        // a free-form object stays the decoded table itself
+        if (t == typeof(JsonTable))
         {
             return new ValueShape(ValueKind.Plain, t, null);
         }
