@@ -13,7 +13,7 @@ public sealed class CatalogueDocumentTests : IDisposable
 {
     private readonly HeadlessHost m_host = new();
 
-    public CatalogueDocumentTests() => EconomyDocuments.RegisterAll();
+    public CatalogueDocumentTests() => BNServer.Server.Server.RegisterFrameworkObjectTypes();
 
     public void Dispose() => m_host.Dispose();
 
