@@ -100,6 +100,13 @@ public sealed class AudioManager
         PopulateChannels();
         m_musicEnabled = Vidurado.Core?.GetBool(BucketAudio.MUSIC_ENABLED, true) ?? true;
         m_sfxEnabled = Vidurado.Core?.GetBool(BucketAudio.SFX_ENABLED, true) ?? true;
+
+        // a first scene without a splash completed before audio started: the player's switches apply now
+        if (Vidurado.Core?.EventsQueue?.IsQueueActive == true)
+        {
+            CoreEvents.OnSplashScreenCompleted -= HandleOnLoadingFinished;
+            UpdateChannels();
+        }
     }
 
     /// <summary>Plays a clip on a channel; a number outside the channels plays it once outside them.</summary>

@@ -116,6 +116,51 @@ public sealed class AudioManagerTests : IDisposable
         Assert.Equal("All", m_audio.CurrentSnapshot!.Name);
     }
 
+    [Fact]
+    public void When_the_splash_already_completed_the_switches_apply_as_audio_starts()
+    {
+        Vidurado.Core!.SetBool(BucketAudio.MUSIC_ENABLED, false);
+        CoreEvents.SendOnSplashScreenCompleted(false);
+
+        m_audio.Initialise(m_interface);
+
+        Assert.Equal("SFX", m_audio.CurrentSnapshot!.Name);
+    }
+
+    [Fact]
+    public void A_press_that_selects_a_button_plays_the_click_sound_unless_effects_are_off_or_the_button_opts_out()
+    {
+        m_interface.SetAudioSoundList(new AudioSoundList { AutoButton = Clip("AutoButton") });
+        Start();
+        new SceneObject("Clicks").AddComponent<AudioAutoButton>();
+        var canvas = RectTransform.Create("Canvas").SceneObject.AddComponent<Canvas>();
+        Button("Plain", canvas, 200, null);
+        Button("Quiet", canvas, 900, AudioAutoButton.DONT_TRIGGER_AUTO_SOUND_TAG);
+        m_host.RunFrames(1);
+
+        m_host.Tap("Plain");
+        m_host.Tap("Quiet");
+        m_audio.SFXEnabled = false;
+        m_host.Tap("Plain");
+
+        Assert.Single(m_host.Audio.StartedClips, c => c == "Audio/AutoButton");
+    }
+
+    private static void Button(string name, Canvas canvas, float y, string? tag)
+    {
+        var rt = RectTransform.Create(name, canvas.Transform);
+        rt.AnchorMin = rt.AnchorMax = System.Numerics.Vector2.Zero;
+        rt.AnchoredPosition = new System.Numerics.Vector2(300, y);
+        rt.SizeDelta = new System.Numerics.Vector2(100, 100);
+        if (tag != null)
+        {
+            rt.SceneObject.Tag = tag;
+        }
+
+        rt.SceneObject.AddComponent<Image>();
+        rt.SceneObject.AddComponent<Button>();
+    }
+
     [Theory]
     [InlineData(true, "All")]
     [InlineData(false, "None")]

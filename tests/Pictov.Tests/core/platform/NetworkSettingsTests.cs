@@ -1,5 +1,11 @@
+using BNCore;
+using BNCore.Interface;
 using BNCore.Network;
+using BNCore.UI;
+using Pictov.Core;
+using Pictov.Engine;
 using Pictov.Engine.Platform;
+using Pictov.Settings;
 using Pictov.Testing;
 
 namespace Pictov.Tests.Core.Platform;
@@ -34,6 +40,36 @@ public sealed class NetworkSettingsTests : IDisposable
         network.Initialise(null);
 
         Assert.True(network.CheckCanPlay(null));
+    }
+
+    [Theory]
+    [InlineData(false, 3, 2, 5, true)]
+    [InlineData(true, 3, 2, 4, true)]
+    [InlineData(true, 2, 2, 5, true)]
+    [InlineData(true, 3, 1, 5, true)]
+    [InlineData(true, 3, 2, 5, false)]
+    [InlineData(true, 9, 9, 9, false)]
+    public void Offline_play_is_blocked_only_when_the_rule_is_on_and_every_count_reached_its_threshold(bool enabled, int plays, int boots, int sessions, bool canPlay)
+    {
+        m_host.Reachability.Reachability = NetworkReachability.NotReachable;
+        var services = new ServiceFixture(m_host, new GameSettings
+        {
+            forceConnectionSettings = new ForceConnectionSettings { enabled = enabled, showAfterXGames = 3, showAfterXBoots = 2, showAfterXSessions = 5 },
+        }).Register();
+        services.SaveData.SetInt(BucketUseStats.TOTAL_NUMBER_OF_PLAYS, null, plays);
+        services.SaveData.SetInt(BucketUseStats.STATS_BOOT_COUNT, null, boots);
+        services.SaveData.SetInt(BucketUseStats.STATS_SESSION_COUNT, null, sessions);
+        var ui = new SceneObject("CoreUI").AddComponent<CoreUIInterface>();
+        ui.m_prefabForceConnectionPopUp = Templates.FromJson("PopUpForceConnection", """{ "name": "PopUpForceConnection", "components": [ { "type": "PopUpForceConnection" } ] }""");
+        ui.m_canvas = RectTransform.Create("Canvas").SceneObject.AddComponent<Canvas>();
+        Vidurado.ResetStatics();
+        Vidurado.InitialiseCoreVidurado(services.SaveData, services.EventsQueue, null, null, null, new CoreUI(ui), null, null, null, null);
+        Vidurado.InitialiseGameSettingsVidurado(services.Settings);
+        var network = new NetworkSettingsManager();
+        network.Initialise(ui);
+
+        Assert.Equal(canPlay, network.CheckCanPlay(null));
+        Assert.Equal(!canPlay, m_host.World.FindObjectOfType<PopUpForceConnection>() != null);
     }
 
     [Theory]
