@@ -1,147 +1,396 @@
+using System.Globalization;
+using BNCore;
 using BNCore.Interface;
+using BNCore.Utils;
+using Pictov.Core;
+using Pictov.Engine;
 
 namespace Pictov.Monetisation;
 
 /// <summary>
-/// Analytics events and sessions. No provider uploads yet: events are kept while open and dropped when
-/// sent, so the open-event bookkeeping that pop-ups rely on already works.
+/// The one entry point of analytics: keeps the session ids every event carries, holds open events until they
+/// close or the session is flushed, and hands every logged event to its providers (none when analytics is off).
 /// </summary>
 public sealed class AnalyticsManager
 {
-    private readonly Dictionary<int, OpenSchema> m_openEventsByKey = new();
-    private readonly List<OpenSchema> m_openEvents = new();
-    private readonly List<ClosedSchema> m_pendingEvents = new();
+    /// <summary>A pause up to this long (ms) keeps the session.</summary>
+    public const long SESSION_KEEP_MS = 120001;
 
-    /// <summary>A resume this long after the last pause starts a new analytics session (ms).</summary>
-    public const long SESSION_TIMEOUT_MS = 120000;
+    /// <summary>How many logged events are kept for look-up at most (cleared at every flush).</summary>
+    private const int MAX_LOGGED_KEPT = 512;
 
-    private long m_lastPauseTime = -1;
-    private long m_sessionStartTime;
+    private static string? s_sessionId;
+    private static string? ENGINE_SESSION_ID;
+    private static long PREVIOUS_SESSION_START_TIME;
+    private static long PREVIOUS_SESSION_END_TIME;
+    private static string? BRENNO_APP_ID;
+    private static long s_engineSessionNumber;
+    private static long s_sessionIdTime;
+    private static bool s_anyProvider;
 
-    /// <summary>The current analytics session's id; empty until the manager starts.</summary>
-    public static string SESSION_ID { get; set; } = string.Empty;
+    private readonly List<BaseProvider> m_providersList = new();
+    private readonly Dictionary<Type, OpenSchema> m_openSchemas = new();
+    private readonly Dictionary<int, OpenSchema> m_openKeySchemas = new();
+    private readonly List<BaseSchema> m_loggedEvents = new();
+    private int m_openSchemaKeyIndex;
+
+    /// <summary>The current analytics session's id ("game_session_id"); empty until the manager starts.</summary>
+    public static string SESSION_ID
+    {
+        get => GetGameSessionID() ?? string.Empty;
+        set
+        {
+            s_sessionId = value;
+            s_sessionIdTime = 0;
+        }
+    }
 
     public bool IsSuspended { get; private set; }
 
-    /// <summary>Starts a session id when there is none.</summary>
+    /// <summary>The providers in registration order.</summary>
+    public IReadOnlyList<BaseProvider> Providers => m_providersList;
+
+    /// <summary>Events logged since the last flush, oldest first (for look-ups such as tests and debug screens).</summary>
+    public IReadOnlyList<BaseSchema> PendingEvents => m_loggedEvents;
+
     public void Initialize(string? userId, PrototypeConfig? prototypeConfig)
     {
-        if (string.IsNullOrEmpty(SESSION_ID))
+        BRENNO_APP_ID = prototypeConfig?.brennoAppID;
+        TryGenerateNewSessionID(false);
+        var firehose = Vidurado.GameSettings?.GetGameSettings()?.firehoseSettings;
+        if (firehose is { enabled: true })
         {
-            NewSession();
+            RegisterProvider(new FirehoseProvider());
+            RegisterProvider(new DebugProvider());
         }
+
+        TrySendPlayerInstallEvent();
     }
 
-    /// <summary>While set the providers upload nothing on their own.</summary>
-    public void AppSuspendHasBegun(bool suspend) => IsSuspended = suspend;
-
-    /// <summary>A pause marks the time; a resume after a long absence (or with no usable pause time) starts a new session.</summary>
-    public void DoOnApplicationPause(bool paused)
+    public void RegisterProvider(BaseProvider provider)
     {
-        var now = BNCore.Utils.TimeUtils.GetEpochTimeMills();
-        if (paused)
+        m_providersList.Add(provider);
+        s_anyProvider = true;
+    }
+
+    /// <summary>
+    /// The vendor id for an event's envelope; null while no provider exists in this run, since such events go
+    /// nowhere and reading the id would settle it before the device has given its identifier.
+    /// </summary>
+    internal static string? EnvelopeVendorID() => s_anyProvider ? SafeVendorID() : null;
+
+    /// <summary>The session id for an envelope; null while no provider exists, for the same reason.</summary>
+    internal static string? EnvelopeSessionID() => s_anyProvider ? GetGameSessionID() : null;
+
+    public static string? GetGameSessionID()
+    {
+        if (s_sessionId == null && s_sessionIdTime != 0)
         {
-            m_lastPauseTime = now;
+            s_sessionId = Encryption.CalculateMD5Hash(SessionVendorID() + s_sessionIdTime.ToString(CultureInfo.InvariantCulture)).ToUpperInvariant();
+        }
+
+        return s_sessionId;
+    }
+
+    public static string? GetEngineSessionID() => ENGINE_SESSION_ID;
+
+    public static string? GetBrennoAppID() => BRENNO_APP_ID;
+
+    public static bool IsEventWhitelisted(string? name) => true;
+
+    public void LogEvent(BaseSchema schema)
+    {
+        if (schema == null)
+        {
             return;
         }
 
-        if (m_lastPauseTime < 0 || m_lastPauseTime < m_sessionStartTime || now - m_lastPauseTime > SESSION_TIMEOUT_MS)
+        if (m_loggedEvents.Count >= MAX_LOGGED_KEPT)
         {
-            NewSession();
+            m_loggedEvents.RemoveAt(0);
+        }
+
+        m_loggedEvents.Add(schema);
+        foreach (var provider in m_providersList)
+        {
+            Guard(() => provider.LogEvent(schema), "log");
         }
     }
 
-    private void NewSession()
-    {
-        m_sessionStartTime = BNCore.Utils.TimeUtils.GetEpochTimeMills();
-        string vendor;
-        try
-        {
-            // the stored id only: making one here would come before the device's own identifier is known
-            vendor = Pictov.Core.VendorID.Store.GetSavedVendorID() ?? string.Empty;
-        }
-        catch (Exception e)
-        {
-            // a session needs an id even when the vendor id cannot be had
-            Pictov.Engine.Log.Exception(e, "analytics session id");
-            vendor = string.Empty;
-        }
-
-        SESSION_ID = vendor + "-" + m_sessionStartTime.ToString(System.Globalization.CultureInfo.InvariantCulture);
-    }
-
-    internal static void ResetStatics() => SESSION_ID = string.Empty;
-
-    public void DoOnApplicationQuit()
-    {
-    }
-
-    /// <summary>Instant events queued for the next batch, oldest first.</summary>
-    public IReadOnlyList<ClosedSchema> PendingEvents => m_pendingEvents;
-
-    /// <summary>Hands the queued batch on; no provider uploads yet, so it is dropped.</summary>
-    public void FlushSession() => m_pendingEvents.Clear();
-
-    /// <summary>Queues an instant event for the next batch.</summary>
-    public void AddInstantEvent(ClosedSchema schema)
-    {
-        if (schema != null)
-        {
-            m_pendingEvents.Add(schema);
-        }
-    }
+    public void AddInstantEvent(ClosedSchema schema) => LogEvent(schema);
 
     public void AddOpenEvent(OpenSchema schema)
     {
-        if (schema != null && !m_openEvents.Contains(schema))
+        if (schema == null)
         {
-            m_openEvents.Add(schema);
+            return;
         }
+
+        schema.SetAsNewInstance();
+        m_openSchemas.TryAdd(schema.GetType(), schema);
     }
 
-    public void AddOpenDebugEvent(OpenSchema schema) => AddOpenEvent(schema);
-
-    /// <summary>Registers the event under a fresh key not in use (0 or more) and returns the key.</summary>
     public int AddOpenEventWithKey(OpenSchema schema)
     {
-        var key = 0;
-        while (m_openEventsByKey.ContainsKey(key))
+        if (schema == null)
         {
-            key++;
+            return -1;
         }
 
-        m_openEventsByKey.Add(key, schema);
+        schema.SetAsNewInstance();
+        if (m_openKeySchemas.ContainsKey(m_openSchemaKeyIndex))
+        {
+            return -1;
+        }
+
+        var key = m_openSchemaKeyIndex++;
+        m_openKeySchemas[key] = schema;
         return key;
     }
 
-    public int AddOpenDebugEventWithKey(OpenSchema schema) => AddOpenEventWithKey(schema);
+    public void AddOpenDebugEvent(OpenSchema schema)
+    {
+        if (IsDebugMode())
+        {
+            AddOpenEvent(schema);
+        }
+    }
 
-    /// <summary>The open event of type T, opened now when there is none.</summary>
+    public int AddOpenDebugEventWithKey(OpenSchema schema) => IsDebugMode() ? AddOpenEventWithKey(schema) : -1;
+
+    public T? GetOpenEvent<T>() where T : OpenSchema =>
+        m_openSchemas.TryGetValue(typeof(T), out var e) ? e as T : null;
+
+    public T? GetOpenEventWithKey<T>(int key) where T : OpenSchema =>
+        m_openKeySchemas.TryGetValue(key, out var e) ? e as T : null;
+
+    /// <summary>The open event of type T, made and held now (without a new join id) when there is none.</summary>
     public T GetOpenOrJoinEvent<T>() where T : OpenSchema, new()
     {
-        foreach (var e in m_openEvents)
+        if (GetOpenEvent<T>() is { } held)
         {
-            if (e is T t)
-            {
-                return t;
-            }
+            return held;
         }
 
         var created = new T();
-        m_openEvents.Add(created);
+        m_openSchemas[typeof(T)] = created;
         return created;
     }
 
-    public T? GetOpenOrJoinEventWithKey<T>(int key) where T : OpenSchema =>
-        m_openEventsByKey.TryGetValue(key, out var e) ? e as T : null;
+    /// <summary>
+    /// The event under the key when it is a T; otherwise a new T held under the key. Null only for a type that
+    /// cannot be made without arguments.
+    /// </summary>
+    public T? GetOpenOrJoinEventWithKey<T>(int key) where T : OpenSchema
+    {
+        if (GetOpenEventWithKey<T>(key) is { } held)
+        {
+            return held;
+        }
 
-    public void CloseOpenEvent<T>() where T : OpenSchema => m_openEvents.RemoveAll(e => e is T);
+        if (typeof(T).IsAbstract || typeof(T).GetConstructor(Type.EmptyTypes) == null)
+        {
+            return null;
+        }
+
+        var created = (T)Activator.CreateInstance(typeof(T))!;
+        m_openKeySchemas[key] = created;
+        return created;
+    }
+
+    public void CloseOpenEvent<T>() where T : OpenSchema
+    {
+        if (GetOpenEvent<T>() is { } e)
+        {
+            LogEvent(e);
+            m_openSchemas.Remove(typeof(T));
+        }
+    }
 
     public void CloseOpenEventWithKey<T>(int key) where T : OpenSchema
     {
-        if (m_openEventsByKey.TryGetValue(key, out var e) && e is T)
+        if (GetOpenEventWithKey<T>(key) is { } e)
         {
-            m_openEventsByKey.Remove(key);
+            LogEvent(e);
+            m_openKeySchemas.Remove(key);
         }
+    }
+
+    public void CloseAnyOpenEvents()
+    {
+        var byClass = m_openSchemas.Values.ToList();
+        m_openSchemas.Clear();
+        foreach (var e in byClass)
+        {
+            LogEvent(e);
+        }
+
+        var byKey = m_openKeySchemas.OrderBy(p => p.Key).Select(p => p.Value).ToList();
+        m_openKeySchemas.Clear();
+        foreach (var e in byKey)
+        {
+            LogEvent(e);
+        }
+    }
+
+    public void FlushSession()
+    {
+        CloseAnyOpenEvents();
+        foreach (var provider in m_providersList)
+        {
+            Guard(provider.FlushSession, "flush");
+        }
+
+        m_loggedEvents.Clear();
+    }
+
+    /// <summary>While set the providers upload nothing on their own.</summary>
+    public void AppSuspendHasBegun(bool suspend)
+    {
+        IsSuspended = suspend;
+        foreach (var provider in m_providersList)
+        {
+            Guard(() => provider.AppSuspendHasBegun(suspend), "suspend");
+        }
+    }
+
+    public void DoOnAppPause(bool paused)
+    {
+        if (paused)
+        {
+            PREVIOUS_SESSION_END_TIME = TimeUtils.GetEpochTimeMills();
+            LogEvent(new SessionSchema(SessionSchema.State.ENDED));
+            FlushSession();
+        }
+        else
+        {
+            TryGenerateNewSessionID(true);
+            LogEvent(new SessionSchema(SessionSchema.State.STARTED));
+        }
+    }
+
+    public void DoOnApplicationPause(bool paused) => DoOnAppPause(paused);
+
+    public void DoOnAppQuit() => FlushSession();
+
+    public void DoOnApplicationQuit() => DoOnAppQuit();
+
+    public void SessionStartEvent() => LogEvent(new SessionSchema(SessionSchema.State.STARTED));
+
+    public void SessionEndEvent() => LogEvent(new SessionSchema(SessionSchema.State.ENDED));
+
+    public void HandleSessionIDEnd() => PREVIOUS_SESSION_END_TIME = TimeUtils.GetEpochTimeMills();
+
+    /// <summary>Keeps the session across a short pause; otherwise starts a new one.</summary>
+    public void TryGenerateNewSessionID(bool fromPauseEvent)
+    {
+        var now = TimeUtils.GetEpochTimeMills();
+        var keep = (!string.IsNullOrEmpty(s_sessionId) || s_sessionIdTime != 0)
+            && !(PREVIOUS_SESSION_START_TIME == 0 && PREVIOUS_SESSION_END_TIME == 0)
+            && PREVIOUS_SESSION_END_TIME >= PREVIOUS_SESSION_START_TIME
+            && now - PREVIOUS_SESSION_END_TIME < SESSION_KEEP_MS;
+        if (!keep)
+        {
+            // the id is the vendor id and this moment hashed; made on first read, so that start-up need not
+            // settle the vendor id before the device has given its identifier
+            s_sessionId = null;
+            s_sessionIdTime = now;
+        }
+
+        PREVIOUS_SESSION_START_TIME = now;
+        if (!fromPauseEvent)
+        {
+            PREVIOUS_SESSION_END_TIME = now;
+        }
+
+        ENGINE_SESSION_ID = EngineSessionNumber().ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void TrySendPlayerInstallEvent()
+    {
+        var save = Vidurado.Core?.SaveData;
+        if (save == null || save.GetBool(BucketAnalytics.SENT_PLAYER_INSTALL_EVENT, null, false))
+        {
+            return;
+        }
+
+        if (m_providersList.Count > 0)
+        {
+            // with analytics off nobody receives it; the mark is set all the same
+            LogEvent(new PlayerInstallSchema());
+        }
+
+        save.SetBool(BucketAnalytics.SENT_PLAYER_INSTALL_EVENT, null, true);
+    }
+
+    private static bool IsDebugMode() => Vidurado.GameSettings?.GetGameSettings()?.firehoseSettings is { debugMode: true };
+
+    /// <summary>The engine's per-run analytics session number: made once per process from the start time.</summary>
+    private static long EngineSessionNumber()
+    {
+        if (s_engineSessionNumber == 0)
+        {
+            s_engineSessionNumber = Math.Max(1, TimeUtils.GetEpochTimeMills() / 1000);
+        }
+
+        return s_engineSessionNumber;
+    }
+
+    /// <summary>
+    /// The vendor id the session id is made from: with analytics off only a stored one, since making one here
+    /// would come before the device has given its identifier.
+    /// </summary>
+    private static string SessionVendorID()
+    {
+        if (s_anyProvider)
+        {
+            return SafeVendorID();
+        }
+
+        try
+        {
+            return VendorID.Store.GetSavedVendorID() ?? string.Empty;
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or NullReferenceException)
+        {
+            return string.Empty;
+        }
+    }
+
+    private static string SafeVendorID()
+    {
+        try
+        {
+            return VendorID.get;
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or NullReferenceException)
+        {
+            return string.Empty;
+        }
+    }
+
+    private static void Guard(Action action, string what)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception ex)
+        {
+            // one provider's fault costs only its own share
+            Log.Warning($"Analytics provider failed to {what}: {ex.Message}");
+        }
+    }
+
+    private static void ResetStatics()
+    {
+        s_sessionId = null;
+        ENGINE_SESSION_ID = null;
+        PREVIOUS_SESSION_START_TIME = 0;
+        PREVIOUS_SESSION_END_TIME = 0;
+        BRENNO_APP_ID = null;
+        s_engineSessionNumber = 0;
+        s_sessionIdTime = 0;
+        s_anyProvider = false;
     }
 }

@@ -1,6 +1,6 @@
 namespace Pictov.Monetisation;
 
-/// <summary>An analytics event sent as soon as it is added.</summary>
+/// <summary>An analytics event handed over finished and logged at once.</summary>
 public abstract class ClosedSchema : BaseSchema
 {
 }

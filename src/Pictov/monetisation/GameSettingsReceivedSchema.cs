@@ -1,3 +1,5 @@
+using static Pictov.Monetisation.AnalyticParameterTypes;
+
 namespace Pictov.Monetisation;
 
 /// <summary>The analytics event "game_settings_received": how long the settings took to arrive, and the boot count.</summary>
@@ -7,12 +9,13 @@ public sealed class GameSettingsReceivedSchema : ClosedSchema
 
     public GameSettingsReceivedSchema(float gameSettingsDuration, int gameBootCount)
     {
-        GameSettingsDuration = gameSettingsDuration;
-        GameBootCount = gameBootCount;
+        m_eventName = EVENT_NAME;
+        SetDictValue(GAME_SETTINGS_DURATION, gameSettingsDuration);
+        SetDictValue(GAME_BOOT_COUNT, gameBootCount);
     }
 
     /// <summary>Milliseconds from the loading gate's start to the settings' arrival, pauses left out.</summary>
-    public float GameSettingsDuration { get; }
+    public float GameSettingsDuration => GetDictValue<float>(GAME_SETTINGS_DURATION);
 
-    public int GameBootCount { get; }
+    public int GameBootCount => GetDictValue<int>(GAME_BOOT_COUNT);
 }

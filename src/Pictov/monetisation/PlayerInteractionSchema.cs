@@ -1,3 +1,5 @@
+using static Pictov.Monetisation.AnalyticParameterTypes;
+
 namespace Pictov.Monetisation;
 
 /// <summary>The analytics event "player_interaction": what the player did with which part of the game.</summary>
@@ -20,20 +22,29 @@ public sealed class PlayerInteractionSchema : ClosedSchema
         NONE = 10,
     }
 
-    public PlayerInteractionSchema(string systemInteractWith, InteractionAction interactionAction, int value)
+    public PlayerInteractionSchema(string? systemInteractWith, InteractionAction interactionAction, int value)
+        : this(systemInteractWith, interactionAction.ToString(), value)
     {
-        SystemInteractWith = systemInteractWith;
         Action = interactionAction;
-        Value = value;
+    }
+
+    /// <summary>The action given as text, written unchanged.</summary>
+    public PlayerInteractionSchema(string? systemInteractWith, string? interactionAction, int value)
+    {
+        m_eventName = EVENT_NAME;
+        SetDictValue(APP_ACTION_CONTEXT, systemInteractWith);
+        SetDictValue(APP_ACTION_TYPE, interactionAction);
+        SetDictValue(APP_ACTION_VALUE, value);
+        Action = Enum.TryParse<InteractionAction>(interactionAction, false, out var a) ? a : InteractionAction.NONE;
     }
 
     /// <summary>The action context ("Audio Music", "Haptics", ...).</summary>
-    public string SystemInteractWith { get; }
+    public string? SystemInteractWith => GetDictValue<string>(APP_ACTION_CONTEXT);
 
     public InteractionAction Action { get; }
 
     /// <summary>The action type sent: the action's name.</summary>
-    public string ActionType => Action.ToString();
+    public string? ActionType => GetDictValue<string>(APP_ACTION_TYPE);
 
-    public int Value { get; }
+    public int Value => GetDictValue<int>(APP_ACTION_VALUE);
 }

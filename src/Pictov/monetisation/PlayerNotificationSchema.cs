@@ -1,3 +1,5 @@
+using static Pictov.Monetisation.AnalyticParameterTypes;
+
 namespace Pictov.Monetisation;
 
 /// <summary>The analytics event "game_push_notifications": whether the player allowed notifications.</summary>
@@ -13,11 +15,13 @@ public sealed class PlayerNotificationSchema : ClosedSchema
 
     public PlayerNotificationSchema(PushNotificationAcceptance acceptance)
     {
+        m_eventName = EVENT_NAME;
         Acceptance = acceptance;
+        SetDictValue(APP_ACTION_CONTEXT, acceptance.ToString().ToLowerInvariant());
     }
 
     public PushNotificationAcceptance Acceptance { get; }
 
     /// <summary>The action context sent: "accepted" or "rejected".</summary>
-    public string ActionContext => Acceptance.ToString().ToLowerInvariant();
+    public string? ActionContext => GetDictValue<string>(APP_ACTION_CONTEXT);
 }

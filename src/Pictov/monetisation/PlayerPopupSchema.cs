@@ -1,3 +1,5 @@
+using static Pictov.Monetisation.AnalyticParameterTypes;
+
 namespace Pictov.Monetisation;
 
 /// <summary>The open analytics event "player_popup": which pop-up showed, how it was closed, and a value.</summary>
@@ -5,23 +7,34 @@ public sealed class PlayerPopupSchema : OpenSchema
 {
     public const string EVENT_NAME = "player_popup";
 
-    public PlayerPopupSchema(string popupType)
+    public PlayerPopupSchema()
     {
-        PopupType = popupType;
+        m_eventName = EVENT_NAME;
     }
 
-    public string PopupType { get; private set; }
+    public PlayerPopupSchema(string? popupType)
+        : this()
+    {
+        SetPopupType(popupType);
+    }
 
-    public string? CloseType { get; private set; }
+    public string? PopupType => GetDictValue<string>(APP_ACTION_TYPE);
 
-    public int Value { get; private set; }
+    public string? CloseType => GetDictValue<string>(APP_ACTION_CONTEXT);
 
-    public void SetPopupType(string popupType) => PopupType = popupType;
+    public int Value => GetDictValue<int>(APP_ACTION_VALUE);
 
-    public void SetCloseType(string closeType) => CloseType = closeType;
+    public void SetPopupType(string? popupType) => SetDictValue(APP_ACTION_TYPE, popupType);
+
+    public void SetCloseType(string? closeType) => SetDictValue(APP_ACTION_CONTEXT, closeType);
 
     /// <summary>True once a non-empty close type is set.</summary>
     public bool HasSetCloseType() => !string.IsNullOrEmpty(CloseType);
 
-    public void SetValue(int val) => Value = val;
+    public void SetValue(int val) => SetDictValue(APP_ACTION_VALUE, val);
+
+    public void SetAppActionID(string? id) => SetDictValue(APP_ACTION_ID, id);
+
+    /// <summary>Pop-ups of one type share their join id.</summary>
+    public override string? GetUniqueKeyForJoin() => PopupType;
 }
