@@ -51,7 +51,7 @@ public sealed class PopUpBaseTests : IDisposable
 
         // the outro runs: still counted and on screen, its analytics event already closed
         Assert.Equal((0, 1, "Outro"), (closed, PopUpBase.NumPopupsActive(), popup.GetComponent<UIAnimator>()!.GetCurrentAnim()));
-        Assert.Null(m_ui.Analytics.GetOpenOrJoinEventWithKey<PlayerPopupSchema>(key));
+        Assert.Null(m_ui.Analytics.GetOpenEventWithKey<PlayerPopupSchema>(key));
 
         m_ui.Host.RunUntil(() => !popup.IsAlive, 60, "the outro to end");
         Assert.Equal(1, closed);
@@ -173,7 +173,7 @@ public sealed class PopUpBaseTests : IDisposable
         schema.SetCloseType("accept");
         popup.OnClosedPopUpPressed();
         Assert.Equal("accept", schema.CloseType);
-        Assert.Null(m_ui.Analytics.GetOpenOrJoinEventWithKey<PlayerPopupSchema>(key));
+        Assert.Null(m_ui.Analytics.GetOpenEventWithKey<PlayerPopupSchema>(key));
     }
 
     [Fact]
