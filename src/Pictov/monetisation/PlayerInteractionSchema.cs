@@ -39,12 +39,12 @@ public sealed class PlayerInteractionSchema : ClosedSchema
     }
 
     /// <summary>The action context ("Audio Music", "Haptics", ...).</summary>
-    public string? SystemInteractWith => GetDictValue<string>(APP_ACTION_CONTEXT);
+    public string SystemInteractWith => GetDictValue<string>(APP_ACTION_CONTEXT) ?? string.Empty;
 
     public InteractionAction Action { get; }
 
     /// <summary>The action type sent: the action's name.</summary>
-    public string? ActionType => GetDictValue<string>(APP_ACTION_TYPE);
+    public string ActionType => GetDictValue<string>(APP_ACTION_TYPE) ?? string.Empty;
 
     public int Value => GetDictValue<int>(APP_ACTION_VALUE);
 }
