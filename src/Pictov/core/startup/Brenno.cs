@@ -66,10 +66,10 @@ public static partial class Brenno
     // ------------------------------------------------------------ audio and haptics
 
     public static void PlaySFX(AudioClipReference? clipRef, ulong delay = 0, bool force = true, bool looping = false, Action? callback = null, int channel = AudioManager.CHANNEL_SFX, float pitch = 1f) =>
-        Vidurado.Audio?.PlaySFX(clipRef!, delay, force, looping, callback, channel, pitch);
+        Vidurado.Audio?.PlaySFX(clipRef, delay, force, looping, callback, channel, pitch);
 
     public static void PlayMusic(AudioClipReference? clipRef, ulong delay = 0, bool force = true, bool looping = false, Action? callback = null, int channel = AudioManager.CHANNEL_MUSIC, float pitch = 1f) =>
-        Vidurado.Audio?.PlayMusic(clipRef!, delay, force, looping, callback, channel, pitch);
+        Vidurado.Audio?.PlayMusic(clipRef, delay, force, looping, callback, channel, pitch);
 
     public static void StopSFX(int channel = AudioManager.CHANNEL_SFX) => Vidurado.Audio?.Stop(channel);
 

@@ -146,6 +146,25 @@ public sealed class AudioManagerTests : IDisposable
         Assert.Single(m_host.Audio.StartedClips, c => c == "Audio/AutoButton");
     }
 
+    [Fact]
+    public void Designer_sound_components_play_on_the_effects_channel()
+    {
+        Start();
+        var o = new SceneObject("Sounds");
+        var oneShot = o.AddComponent<PlayOneShotAudio>();
+        var anim = o.AddComponent<AnimAudio>();
+
+        oneShot.PlayRandom();
+        oneShot.m_audio = Clip("Talk", 0.5f);
+        oneShot.Play();
+        anim.AnimEventPlaySound(new AudioClip("Audio/NewRecord"));
+        anim.AnimEventPlaySound(null);
+
+        Assert.Equal(new[] { "Audio/Talk", "Audio/NewRecord" }, m_host.Audio.StartedClips);
+        Assert.Equal(0.5f, VoiceOf("Talk").Volume, 3);
+        Assert.Equal("Audio/NewRecord", m_audio.GetChannel(AudioManager.CHANNEL_SFX)!.GetAudioSource().Clip!.Path);
+    }
+
     private static void Button(string name, Canvas canvas, float y, string? tag)
     {
         var rt = RectTransform.Create(name, canvas.Transform);
