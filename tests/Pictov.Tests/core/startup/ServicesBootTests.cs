@@ -1,0 +1,33 @@
+using BNCore;
+using Pictov.Core;
+using Pictov.Platform;
+using Pictov.Testing;
+
+namespace Pictov.Tests.Core.Startup;
+
+/// <summary>A whole start-up on the shipped assets with the desktop's stand-in plugins behind the bridge.</summary>
+public sealed class ServicesBootTests : IDisposable
+{
+    private readonly HeadlessHost m_host = new(assets: new DiskAssetSource(DiskAssetSource.Locate()!));
+
+    public void Dispose() => m_host.Dispose();
+
+    [Fact]
+    public void The_services_start_with_english_texts_the_mixers_channels_haptics_and_no_errors()
+    {
+        var bridge = new PluginNativeBridge();
+        var plugins = StandInPlugins.RegisterMissing(bridge, m_host.Reachability);
+        m_host.NativeBridge.StaticHandler = (c, m, a) => bridge.CallStatic(c, m, a);
+
+        new FirstScene().Boot(m_host);
+        m_host.RunFrames(2);
+
+        Assert.Equal("en", Vidurado.Localisation!.GetCurrentLanguage());
+        Assert.NotEqual(TextManager.KEY_NOT_FOUND, Brenno.GetLocalisedText(LocalisationKeys.PopupNoConnection_NoAdToShow));
+        Assert.Equal("Pencil", Vidurado.Audio!.GetChannel(4)!.GetAudioMixerGroup()!.Name);
+        Assert.True(Vidurado.Haptics!.GetSupported());
+        Assert.Equal(2, plugins.AppLoudspeaker!.Starts);
+        Assert.Single(plugins.Notifications!.Channels);
+        Assert.Empty(m_host.Errors);
+    }
+}
