@@ -9,6 +9,29 @@ public sealed partial class ResponseObjectHandler
     public const string HIT_IDS = "hit_ids";
     public const string HELPER_OBJECT_IDS = "helper_object_ids";
 
+    /// <summary>Member names of the saved form in the cache file.</summary>
+    public const string M_CREATION_TIME = "m_creationTime";
+    public const string M_CREATION_KEY = "m_creationKey";
+    public const string M_ORDER = "m_order";
+    public const string M_HIT_IDS = "m_serializableHitObjectIDs";
+    public const string M_HELPER_IDS = "m_serializableHelperObjectIDs";
+
+    /// <summary>The five saved members of a stored result.</summary>
+    internal sealed record Saved(long CreationTime, string? CreationKey, string?[] Order, List<string>? HitIds, List<string>? HelperIds);
+
+    /// <summary>The saved members, after <see cref="PrepareForSerialize"/> has filled the id lists.</summary>
+    internal Saved SavedForm() => new(m_creationTime, m_creationKey, m_order, m_serializableHitObjectIDs, m_serializableHelperObjectIDs);
+
+    /// <summary>A result read back from the cache file; <see cref="HandlePostDeserialize"/> rebuilds the rest.</summary>
+    internal static ResponseObjectHandler FromSavedForm(Saved saved) => new()
+    {
+        m_creationTime = saved.CreationTime,
+        m_creationKey = saved.CreationKey,
+        m_order = saved.Order,
+        m_serializableHitObjectIDs = saved.HitIds,
+        m_serializableHelperObjectIDs = saved.HelperIds,
+    };
+
     /// <summary>Points every id the cache still holds at the cache's current entry.</summary>
     public void UpdateFromCacheFallback()
     {

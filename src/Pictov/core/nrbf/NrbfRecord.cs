@@ -9,6 +9,7 @@ public enum NrbfRecord : byte
     ClassWithMembersAndTypes = 5,
     BinaryObjectString = 6,
     BinaryArray = 7,
+    MemberPrimitiveTyped = 8,
     MemberReference = 9,
     ObjectNull = 10,
     MessageEnd = 11,
@@ -16,4 +17,6 @@ public enum NrbfRecord : byte
     ObjectNullMultiple256 = 13,
     ObjectNullMultiple = 14,
     ArraySinglePrimitive = 15,
+    ArraySingleObject = 16,
+    ArraySingleString = 17,
 }

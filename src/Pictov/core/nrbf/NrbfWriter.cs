@@ -152,7 +152,49 @@ public sealed class NrbfWriter
         }
     }
 
+    /// <summary>The header of a one-dimensional array of any records; its slots follow as records.</summary>
+    public void ObjectArray(int objectId, int length)
+    {
+        m_out.Write((byte)NrbfRecord.ArraySingleObject);
+        m_out.Write(objectId);
+        m_out.Write(length);
+    }
+
+    /// <summary>The header of a one-dimensional array of strings; its slots follow as string or null records.</summary>
+    public void StringArray(int objectId, int length)
+    {
+        m_out.Write((byte)NrbfRecord.ArraySingleString);
+        m_out.Write(objectId);
+        m_out.Write(length);
+    }
+
+    /// <summary>A boxed primitive where the stream may hold any record (an object member or array slot).</summary>
+    public void PrimitiveTyped(NrbfPrimitive primitive, object value)
+    {
+        m_out.Write((byte)NrbfRecord.MemberPrimitiveTyped);
+        m_out.Write((byte)primitive);
+        switch (primitive)
+        {
+            case NrbfPrimitive.Boolean: Boolean((bool)value); break;
+            case NrbfPrimitive.Int32: Int32((int)value); break;
+            case NrbfPrimitive.Int64: Int64((long)value); break;
+            case NrbfPrimitive.Single: Single((float)value); break;
+            case NrbfPrimitive.Double: Double((double)value); break;
+            case NrbfPrimitive.Decimal: Decimal((decimal)value); break;
+            default: throw new ArgumentOutOfRangeException(nameof(primitive), primitive, "not a primitive the writer knows");
+        }
+    }
+
     public void Int32(int value) => m_out.Write(value);
+
+    public void Int64(long value) => m_out.Write(value);
+
+    public void Single(float value) => m_out.Write(value);
+
+    public void Double(double value) => m_out.Write(value);
+
+    /// <summary>A decimal is written as its invariant text.</summary>
+    public void Decimal(decimal value) => String(value.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     public void Boolean(bool value) => m_out.Write(value);
 

@@ -61,6 +61,15 @@ public static class ServerObjectFactory
         return null;
     }
 
+    /// <summary>Every registered class, in registration order.</summary>
+    public static IReadOnlyList<Type> RegisteredTypes()
+    {
+        lock (s_lock)
+        {
+            return m_idTypes.Values.ToArray();
+        }
+    }
+
     private static void ResetStatics()
     {
         lock (s_lock)
