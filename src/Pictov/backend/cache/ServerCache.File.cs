@@ -1,5 +1,4 @@
 using System.IO.Compression;
-using System.Text.RegularExpressions;
 using BNCore.Utils;
 using BNServer.Server;
 using Pictov.Core;
@@ -43,8 +42,6 @@ public sealed partial class ServerCache
     /// <summary>The largest record an envelope may announce; a larger or negative size marks the file broken.</summary>
     public const int MAX_RECORD_BYTES = 256 * 1024 * 1024;
 
-    private static readonly Regex s_dottedVersion = new(@"^[0-9]+(\.[0-9]+){1,3}$", RegexOptions.CultureInvariant);
-
     /// <summary>The saved form of the cache: documents, stored results and requests to send again.</summary>
     public sealed class CacheSerializer
     {
@@ -58,7 +55,16 @@ public sealed partial class ServerCache
     }
 
     /// <summary>True for a version of two to four dotted decimal parts, the only text that may name a diff asset.</summary>
-    public static bool IsDottedVersion(string? text) => text != null && s_dottedVersion.IsMatch(text);
+    public static bool IsDottedVersion(string? text)
+    {
+        if (string.IsNullOrEmpty(text))
+        {
+            return false;
+        }
+
+        var parts = text.Split('.');
+        return parts.Length is >= 2 and <= 4 && parts.All(p => p.Length > 0 && p.All(char.IsAsciiDigit));
+    }
 
     /// <summary>Fills the cache from the best source there is: the local files, else the baked cache, else the text cache.</summary>
     public void LoadCache()
