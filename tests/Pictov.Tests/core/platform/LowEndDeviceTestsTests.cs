@@ -73,6 +73,40 @@ public sealed class LowEndDeviceTestsTests : IDisposable
         Assert.Single(m_host.Http.Requests);
     }
 
+    [Fact]
+    public void A_download_that_takes_no_time_keeps_the_last_speed()
+    {
+        m_host.Http.Handler = _ => new HttpResponseData { Status = 200 };
+        var bandwidth = new BandwidthTest();
+        GameSettingsEvents.SendGameSettingsUpdatedEvent();
+        bandwidth.DoOnApplicationPause(true);
+        m_host.RunFrames(2);
+        var measured = bandwidth.GetBandWidthTestDownloadSpeed();
+        Assert.True(measured > 0f);
+
+        var host = m_host.Services;
+        PlatformServices.Current = new PlatformServices
+        {
+            Preferences = host.Preferences,
+            ProtectedStore = host.ProtectedStore,
+            Folders = host.Folders,
+            Files = host.Files,
+            Assets = host.Assets,
+            Http = new InstantTransport(),
+            Reachability = host.Reachability,
+            Udp = host.Udp,
+            Time = host.Time,
+            Random = host.Random,
+            Background = host.Background,
+            NativeBridge = host.NativeBridge,
+            UrlOpener = host.UrlOpener,
+        };
+        bandwidth.DoOnApplicationPause(true);
+
+        Assert.Equal(0f, bandwidth.DownloadTime);
+        Assert.Equal(measured, bandwidth.GetBandWidthTestDownloadSpeed());
+    }
+
     [Theory]
     [InlineData(60, 75f, 60f)]
     [InlineData(60, 30f, 30f)]
@@ -155,5 +189,25 @@ public sealed class LowEndDeviceTestsTests : IDisposable
         Assert.Equal(0, memory.GetAvailableRAMSpaceInMB());
         memory.DoOnApplicationPause(true);
         Assert.Equal((3072, 5000), (memory.GetAvailableRAMSpaceInMB(), memory.GetAvailableDiskSpaceInMB()));
+    }
+
+    private sealed class InstantTransport : IHttpTransport
+    {
+        public IHttpOperation Send(HttpRequestData request, Action<HttpResponseData> onComplete)
+        {
+            onComplete(new HttpResponseData { Status = 200 });
+            return new Done();
+        }
+
+        private sealed class Done : IHttpOperation
+        {
+            public bool IsDone => true;
+
+            public float Progress => 1f;
+
+            public void Abort()
+            {
+            }
+        }
     }
 }
