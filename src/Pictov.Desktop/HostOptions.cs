@@ -12,9 +12,10 @@ public sealed record HostOptions
     public const string SCREENSHOT = "--screenshot";
     public const string MEASURE_FRAMES = "--measure-frames";
     public const string SIZE = "--size";
+    public const string TEST_SCENE = "--test-scene";
 
     public const string USAGE =
-        "usage: Pictov.Desktop [--smoke-frames N] [--screenshot PATH.png] [--measure-frames N] [--size WIDTHxHEIGHT]";
+        "usage: Pictov.Desktop [--smoke-frames N] [--screenshot PATH.png] [--measure-frames N] [--size WIDTHxHEIGHT] [--test-scene]";
 
     /// <summary>Frames to run before exiting on its own; 0 runs until the window closes.</summary>
     public int SmokeFrames { get; init; }
@@ -24,6 +25,9 @@ public sealed record HostOptions
 
     /// <summary>Frames of the frame-time measurement scene to time (uncapped); 0 runs the game.</summary>
     public int MeasureFrames { get; init; }
+
+    /// <summary>Runs the host's own test scene (strokes, text, sprites, buttons) instead of the game.</summary>
+    public bool TestScene { get; init; }
 
     /// <summary>Window size in pixels asked for on the command line; null fits the window to the monitor.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
@@ -69,6 +73,9 @@ public sealed record HostOptions
 
                     options = options with { WindowSize = size };
                     i++;
+                    break;
+                case TEST_SCENE:
+                    options = options with { TestScene = true };
                     break;
                 default:
                     error = $"unknown option '{arg}'";

@@ -26,8 +26,13 @@ public static class Program
 
         Log.AddSink(ConsoleLog.Write);
 
-        // the game's own entry takes the test scene's place once the game has screens
-        IGameEntry entry = options.MeasureFrames > 0 ? new MeasureSceneEntry() : new TestSceneEntry();
+        // the smoke run's drag and the frame-time measurement keep to the host's own scenes
+        IGameEntry entry = options.MeasureFrames > 0 ? new MeasureSceneEntry()
+            : options.TestScene ? new TestSceneEntry()
+            : GameEntry();
         return new DesktopHost(options).Run(entry);
     }
+
+    /// <summary>The game's own start (its bootstrap and first screen); the host's test scene stands in until then.</summary>
+    private static IGameEntry GameEntry() => new TestSceneEntry();
 }

@@ -20,9 +20,10 @@ public class HostOptionsTests
     [Fact]
     public void SmokeSwitchesAreRead()
     {
-        var options = HostOptions.Parse(new[] { "--smoke-frames", "30", "--screenshot", "out/shot.png", "--size", "720x1280" }, out _);
+        var options = HostOptions.Parse(new[] { "--smoke-frames", "30", "--screenshot", "out/shot.png", "--size", "720x1280", "--test-scene" }, out _);
 
         Assert.NotNull(options);
+        Assert.True(options.TestScene);
         Assert.Equal(30, options.SmokeFrames);
         Assert.Equal("out/shot.png", options.ScreenshotPath);
         Assert.Equal((720, 1280), options.WindowSize);
