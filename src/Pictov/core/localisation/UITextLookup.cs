@@ -33,6 +33,8 @@ public sealed class UITextLookup : Component
 
     protected override void OnCreate() => Lookup();
 
+    protected override void OnEnable() => Lookup();
+
     private void Lookup()
     {
         if (m_key == m_lastKey)
@@ -41,17 +43,20 @@ public sealed class UITextLookup : Component
         }
 
         var text = Vidurado.Localisation?.GetLocalisedString(m_key);
-        if (text != null)
-        {
-            var label = GetComponent<Text>();
-            if (label != null)
-            {
-                label.Value = text;
-            }
 
-            m_delegate?.OnTextLocalised();
+        // a label made before the texts are available looks up again when it is next enabled
+        if (text == null)
+        {
+            return;
         }
 
+        var label = GetComponent<Text>();
+        if (label != null)
+        {
+            label.Value = text;
+        }
+
+        m_delegate?.OnTextLocalised();
         m_lastKey = m_key;
     }
 }

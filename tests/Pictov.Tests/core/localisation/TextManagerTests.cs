@@ -71,6 +71,23 @@ public sealed class TextManagerTests : IDisposable
         Assert.Equal(2, told.Count);
     }
 
+    [Fact]
+    public void A_label_made_before_the_texts_exist_fills_in_when_enabled_again()
+    {
+        var o = new SceneObject("Label");
+        var label = o.AddComponent<Text>();
+        o.AddComponent<UITextLookup>().SetText("HomeScreen.Level");
+        Assert.Equal(string.Empty, label.Value);
+
+        var text = new TextManager();
+        text.Initialise();
+        Vidurado.InitialiseLocalisationVidurado(text);
+        o.SetActive(false);
+        o.SetActive(true);
+
+        Assert.Equal("Level", label.Value);
+    }
+
     [Theory]
     [InlineData(1.5f, 1f)]
     [InlineData(0.25f, 0.25f)]
