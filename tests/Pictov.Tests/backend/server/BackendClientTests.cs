@@ -157,10 +157,10 @@ public sealed class BackendClientTests : BackendClientFixture
         m_backend.AddObject("products", BackendFixtures.Settings(1));
 
         var answers = Queue(Get("products"));
-        RunUntil(() => answers.Item!.numRetries >= 1, "a refused handshake");
+        // the retry count and the resend status are set one after the other: wait for both
+        RunUntil(() => answers.Item!.numRetries >= 1 && answers.Item!.status == QueueStatus.REPEAT, "a refused handshake set to resend");
 
         Assert.False(answers.Heard);
-        Assert.Equal(QueueStatus.REPEAT, answers.Item!.status);
     }
 
     [Fact]
