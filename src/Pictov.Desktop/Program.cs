@@ -18,9 +18,14 @@ public static class Program
         }
 
         // raylib takes the process down when the window cannot open, so say so before trying
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (DisplayProbe.Problem() is { } problem)
         {
             Console.Error.WriteLine(NO_DISPLAY);
+            if (problem.Length > 0)
+            {
+                Console.Error.WriteLine(problem);
+            }
+
             return 2;
         }
 
