@@ -1,6 +1,6 @@
 namespace Pictov.Settings;
 
-/// <summary>The game's special local notifications, each a PushNotificationInfo (Part 2.107): equip a character, claim a word pack, a character close to unlocking, and the daily-reward notifications for a character, a word pack, and skips and coins; and how many levels before an unlock the character notification is scheduled.</summary>
+/// <summary>The game's special local notifications, each a PushNotificationInfo: equip a character, claim a word pack, a character close to unlocking, and the daily-reward notifications for a character, a word pack, and skips and coins; and how many levels before an unlock the character notification is scheduled.</summary>
 public sealed partial class SpecialPushSettings : ServerObjectBase
 {
     public const string EQUIP_CHARACTER_PUSH = "equipCharacterPush";
