@@ -12,6 +12,7 @@ Reads word_packs.json, characters.json and economy.json and writes
   assets/Data/Characters/<client id>.json        one character accessor per character
   assets/Data/AudioSoundList.json                the named sounds, each "Audio/<name>"
   assets/Data/AudioMixer.json                    the mixer: its groups (channel numbers) and four snapshots
+  assets/Prefabs/Managers/WordsManager.json      the words manager's template, listing every word and pack record
 A data asset is written under assets/Data only once the game has its class with every field the asset sets
 (the asset loader refuses unknown types and fields); until then it waits under tools/catalogue/pending/Data
 with the same path. Run the script again after adding such a class and the asset moves into place.
@@ -29,6 +30,7 @@ DOCS = os.path.join(HERE, 'documents')
 DATA = os.path.join(ROOT, 'assets', 'Data')
 PENDING = os.path.join(HERE, 'pending', 'Data')
 SOURCES = os.path.join(ROOT, 'src')
+MANAGERS = os.path.join(ROOT, 'assets', 'Prefabs', 'Managers')
 
 WORD_PACK_CATEGORY = 'word_packs'
 CHARACTER_CATEGORY = 'characters'
@@ -292,6 +294,16 @@ def build():
     asset('AudioMixer', mixer(), {'AudioMixerGroup': ['Name', 'ParentName', 'VolumeDb'],
                                   'AudioMixerSnapshot': ['Name', 'Volumes'],
                                   'AudioMixerSnapshotVolume': ['Group', 'VolumeDb']})
+    # the words manager's template names every word and pack record, so that it can find them by id and name
+    if class_ready('WordsManager', ['m_wordAccessors', 'm_packAccessors']) and 'WordAccessor' not in waiting \
+            and 'WordPackAccessor' not in waiting:
+        write_json(os.path.join(MANAGERS, 'WordsManager.json'), {
+            'name': 'WordsManager',
+            'components': [{'type': 'WordsManager', 'fields': {
+                'm_wordAccessors': ['Data/Words/' + w for w in words],
+                'm_packAccessors': ['Data/WordPacks/' + p['name'] for p in packs['packs']]}}]})
+    else:
+        waiting['WordsManager'] = waiting.get('WordsManager', 0) + 1
     for t, n in sorted(waiting.items()):
         print(f'waiting for the class {t}: {n} asset(s) under tools/catalogue/pending/Data')
     print(f'{sum(len(v) for v in documents.values())} documents, {len(words)} words, {len(packs["packs"])} packs, '

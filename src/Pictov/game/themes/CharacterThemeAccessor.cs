@@ -1,0 +1,29 @@
+using Pictov.Engine;
+
+namespace Pictov.Game;
+
+/// <summary>
+/// The designer record of one character, at "Data/Characters/" followed by its client id: the pencil and
+/// stroke the player draws with, and the pictures the home screen, the customise screen, the opponents and
+/// the results show.
+/// </summary>
+public sealed class CharacterThemeAccessor : InventoryItemAccessor
+{
+    /// <summary>Template of the pencil that follows the pointer on the drawing canvas; the canvas's own when unset.</summary>
+    public Template? m_prefabPencil;
+
+    /// <summary>Template of one drawn stroke for the player and the opponents; the canvas's own when unset.</summary>
+    public Template? m_prefabStroke;
+
+    public string? m_characterPortrait;
+
+    public string? m_characterTalk;
+
+    public string? m_characterUnlock;
+
+    public string? m_characterThumbBig;
+
+    public string? m_characterThumbSmall;
+
+    public string? m_spritePencil;
+}

@@ -1,0 +1,27 @@
+namespace Pictov.Game;
+
+/// <summary>
+/// The designer record that gives an equippable inventory item its pictures and texts; the item is found by
+/// its client id.
+/// </summary>
+public abstract class InventoryItemAccessor
+{
+    /// <summary>Client id of the market inventory item it describes.</summary>
+    public string clientID = string.Empty;
+
+    /// <summary>Inventory category code ("characters").</summary>
+    public string category = string.Empty;
+
+    /// <summary>Key of the item's title.</summary>
+    public string localisationKey = string.Empty;
+
+    public string categoryLocalisationKey = string.Empty;
+
+    public string description = string.Empty;
+
+    /// <summary>Asset path of the item's picture.</summary>
+    public string? displayImage;
+
+    /// <summary>The category's default item, shown as equipped while nothing of its category is stored.</summary>
+    public bool isDefault;
+}
