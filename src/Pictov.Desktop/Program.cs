@@ -38,6 +38,6 @@ public static class Program
         return new DesktopHost(options).Run(entry);
     }
 
-    /// <summary>The game's own start (its bootstrap and first screen); the host's test scene stands in until then.</summary>
-    private static IGameEntry GameEntry() => new TestSceneEntry();
+    /// <summary>The game's own start: its first scene, the bootstrap and the first screen.</summary>
+    private static IGameEntry GameEntry() => new GameEntry();
 }
