@@ -173,10 +173,7 @@ public sealed partial class ServerCache
     /// <summary>Writes the cache file; every caller passes false, so the write happens at once.</summary>
     public void WriteOutSerializeCache(bool threaded)
     {
-        var record = new CacheSerializer();
-        WriteOutLocalCacheSerialized(record);
-        WriteOutCachedRequestsSerialized(record);
-        WriteOutCachedObjectsSerialize(record);
+        var record = BuildRecord();
         var dataPath = PlatformServices.Current?.Folders.PersistentDataPath;
         if (dataPath == null)
         {
@@ -195,6 +192,16 @@ public sealed partial class ServerCache
         {
             Log.Error("WriteOutSerializeCache failed, vendorID: " + VendorID.get + ", playerID: " + m_server.AuthDetails.authPlayerId);
         }
+    }
+
+    /// <summary>The record the cache file holds: the requests kept for a resend, the stored results, the documents.</summary>
+    internal CacheSerializer BuildRecord()
+    {
+        var record = new CacheSerializer();
+        WriteOutLocalCacheSerialized(record);
+        WriteOutCachedRequestsSerialized(record);
+        WriteOutCachedObjectsSerialize(record);
+        return record;
     }
 
     /// <summary>Forgets everything in memory and deletes the binary cache files (the old text file stays).</summary>

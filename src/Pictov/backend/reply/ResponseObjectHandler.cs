@@ -79,6 +79,9 @@ public sealed partial class ResponseObjectHandler
 
     public long GetCreationTime() => m_creationTime;
 
+    /// <summary>Dates a result made ahead of time (the baked cache) by its documents rather than by the clock.</summary>
+    internal void SetCreationTime(long creationTime) => m_creationTime = creationTime;
+
     public string? GetCreationKey() => m_creationKey;
 
     /// <summary>Hit ids in the server's order; may hold ids for which no object was decoded.</summary>

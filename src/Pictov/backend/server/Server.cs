@@ -115,6 +115,7 @@ public sealed partial class Server
         }
 
         RegisterServerObjects();
+        BNServer.Requests.PlayersRequest.SetNewUserCreatedServerCallback(SaveNewPlayerCreatedAuthDetails);
         StartQueue();
         m_objectTypesToKeepInCache.Add(OBJECT_TYPE_BASE_INVENTORY);
         m_objectTypesToKeepInCache.Add(OBJECT_TYPE_BANK);
@@ -225,6 +226,7 @@ public sealed partial class Server
     private void RegisterServerObjects()
     {
         m_delegate?.RegisterServerObjects();
+        ProjectServerInterface.RegisterGameObjectTypes();
         RegisterFrameworkObjectTypes();
     }
 

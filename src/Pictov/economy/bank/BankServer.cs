@@ -8,8 +8,8 @@ namespace Pictov.Economy;
 /// <summary>The bank manager's client of GET "bank" and GET "currencies".</summary>
 public sealed class BankServer : BaseServer
 {
-    public const string BANK_ENDPOINT = "bank";
-    public const string CURRENCIES_ENDPOINT = "currencies";
+    public const string BANK_ENDPOINT = BNServer.Requests.Economy.BANK_ENDPOINT;
+    public const string CURRENCIES_ENDPOINT = BNServer.Requests.Economy.CURRENCIES_ENDPOINT;
 
     private readonly IDelegate m_delegate;
 
@@ -33,27 +33,15 @@ public sealed class BankServer : BaseServer
 
     public void GetBank(int cacheTime)
     {
-        var request = new Request
-        {
-            method = Request.METHOD_GET,
-            endpoint = BANK_ENDPOINT,
-            cacheToDisk = true,
-            hitCacheSearch = new CacheSearchCriteria { type = typeof(Bank) },
-        };
+        var request = BNServer.Requests.Economy.CreateGetBank(RequestBuilder.Search(typeof(Bank)), RequestBuilder.Searches(typeof(Bank)));
         EconomyRequests.Send(request, new BaseOptions { cacheTimeOut = cacheTime, requestGroupId = m_requestGroupId },
             _ => m_delegate.GetBankFail(), m_delegate.GetBankSuccess, m_delegate.GetBankCacheSuccess);
     }
 
     public void GetCurrencies()
     {
-        var request = new Request
-        {
-            method = Request.METHOD_GET,
-            endpoint = CURRENCIES_ENDPOINT,
-            cacheToDisk = true,
-            hitCacheSearch = new CacheSearchCriteria { type = typeof(Currency) },
-        };
-        EconomyRequests.Send(request, new BaseOptions { requestGroupId = m_requestGroupId },
+        var request = BNServer.Requests.Economy.CreateGetCurrencies(RequestBuilder.Search(typeof(Currency)));
+        EconomyRequests.Send(request, new BaseOptions(),
             _ => m_delegate.GetCurrenciesFail(), h => m_delegate.GetCurrenciesSuccess(Hits<Currency>(h)), h => m_delegate.GetCurrenciesSuccess(Hits<Currency>(h)));
     }
 

@@ -7,8 +7,8 @@ namespace Pictov.Economy;
 /// <summary>The inventory manager's client of GET "inventory" and GET "inventory-items".</summary>
 public sealed class InventoryServer : BaseServer
 {
-    public const string INVENTORY_ENDPOINT = "inventory";
-    public const string INVENTORY_ITEMS_ENDPOINT = "inventory-items";
+    public const string INVENTORY_ENDPOINT = BNServer.Requests.Economy.INVENTORY_ENDPOINT;
+    public const string INVENTORY_ITEMS_ENDPOINT = BNServer.Requests.Economy.INVENTORY_ITEMS_ENDPOINT;
 
     private readonly IDelegate m_delegate;
 
@@ -32,26 +32,15 @@ public sealed class InventoryServer : BaseServer
 
     public void GetInventory(int cacheTime)
     {
-        var request = new Request
-        {
-            method = Request.METHOD_GET,
-            endpoint = INVENTORY_ENDPOINT,
-            cacheToDisk = true,
-            hitCacheSearch = new CacheSearchCriteria { type = typeof(Inventory) },
-        };
+        var request = BNServer.Requests.Economy.CreateGetInventory(RequestBuilder.Search(typeof(Inventory)), RequestBuilder.Searches(typeof(Inventory)));
         EconomyRequests.Send(request, new BaseOptions { cacheTimeOut = cacheTime, requestGroupId = m_requestGroupId },
             _ => m_delegate.FailedInventory(), m_delegate.InventorySuccess, m_delegate.InventoryCacheSuccess);
     }
 
     public void GetInventoryItems(int cacheTime)
     {
-        var request = new Request
-        {
-            method = Request.METHOD_GET,
-            endpoint = INVENTORY_ITEMS_ENDPOINT,
-            cacheToDisk = true,
-            hitCacheSearch = new CacheSearchCriteria { type = typeof(InventoryItem) },
-        };
+        var request = BNServer.Requests.Economy.CreateGetInventoryItems(RequestBuilder.Search(typeof(InventoryItem)),
+            RequestBuilder.Searches(typeof(InventoryGroup), typeof(InventoryCategory), typeof(ItemRarity)));
         EconomyRequests.Send(request, new BaseOptions { cacheTimeOut = cacheTime, requestGroupId = m_requestGroupId },
             _ => m_delegate.FailedInventoryItems(), Catalogue, Catalogue);
     }

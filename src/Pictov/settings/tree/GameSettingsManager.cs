@@ -77,6 +77,7 @@ public sealed class GameSettingsManager : GameSettingsServer.IDelegate
         m_delegate = del;
         m_server = new GameSettingsServer(this);
         m_gameSettings = del?.GetGameSettings() ?? new GameSettings();
+        ServerEvents.NewPlayer += HandleNewPlayer;
     }
 
     /// <summary>The tree; never null and never waits. Starts a background fetch when the settings are stale.</summary>
