@@ -1,0 +1,176 @@
+using System.Collections;
+using BNCore;
+using BNCore.UI;
+using Pictov.Core;
+using Pictov.Engine;
+using Pictov.Round;
+
+namespace Pictov.Game;
+
+/// <summary>
+/// The pretend match-making before every game: three opponents get their names and show up one by one, a tip
+/// shows, the game's words and their recorded drawings load, and once both the server's minimum wait has
+/// passed and the drawings are in, the match-found sound plays and the game screen follows 0.2 s later.
+/// Nothing is exchanged with any server.
+/// </summary>
+public sealed partial class FindingPlayers : UI.Screen
+{
+    public const float GAME_FOUND_DELAY = 0.2f;
+    public const string ANIM_REVEAL = "Reveal";
+    public const string ANIM_FOUND = "Found";
+
+    [Designer]
+    internal Text? m_tipText;
+    [Designer]
+    internal SceneObject? m_findingPlayers;
+    [Designer]
+    internal SceneObject? m_joiningGame;
+    [Designer]
+    internal Text? m_playerName;
+    [Designer]
+    internal Image? m_playerAvatar;
+    [Designer]
+    internal List<Text> m_opponentNames = new();
+    [Designer]
+    internal List<Image> m_opponentAvatars = new();
+    [Designer]
+    internal List<UIAnimator> m_opponentCards = new();
+
+    /// <summary>Seconds after the screen starts at which each opponent card shows its player.</summary>
+    [Designer]
+    internal List<float> m_revealTimes = new() { 0.5f, 1.2f, 1.9f };
+
+    private float m_timer;
+    private bool m_loaded;
+    private bool m_gameFound;
+    private int m_revealed;
+
+    public bool Loaded => m_loaded;
+
+    public bool GameFound => m_gameFound;
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        GameEvents.LoadFinished += GameEvents_LoadFinished;
+
+        // challenger games are not in this build: every match is an ordinary one
+        m_findingPlayers?.SetActive(true);
+        m_joiningGame?.SetActive(false);
+
+        var data = DrawingDataParse.Instance;
+        if (data == null)
+        {
+            Log.Error("finding players: no word data in the scene, so no game can load");
+        }
+        else
+        {
+            data.LoadDataForLevel();
+        }
+
+        GameScores.ai1Name = RandomAINameManager.GetRandomName();
+        GameScores.ai2Name = RandomAINameManager.GetRandomName();
+        GameScores.ai3Name = RandomAINameManager.GetRandomName();
+        ShowPlayers();
+        TryShowLoadingScreenTip();
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        GameEvents.LoadFinished -= GameEvents_LoadFinished;
+    }
+
+    public void GameEvents_LoadFinished() => m_loaded = true;
+
+    /// <summary>The least time on this screen: the setting's whole seconds (the milliseconds part is dropped).</summary>
+    public static float GetLoadTime()
+    {
+        var ms = Brenno.GetGameSettings()?.toolTipSettings?.findingPlayersScreenDuration ?? 0L;
+        return (float)(ms / 1000);
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        m_timer += Clock.DeltaTime;
+        RevealDueOpponents();
+        if (!m_gameFound && m_timer > GetLoadTime() && m_loaded)
+        {
+            m_gameFound = true;
+            StartRoutine(GoToGame());
+        }
+    }
+
+    public IEnumerator GoToGame()
+    {
+        // any card still hidden shows now: the whole match is found
+        m_revealed = RevealUpTo(m_opponentCards.Count);
+        m_uiAnimator?.PlayAnimation(ANIM_FOUND);
+        Brenno.PlaySFX(Vidurado.Audio?.AudioSoundList?.MatchFound);
+        yield return new WaitSeconds(GAME_FOUND_DELAY);
+        PictovScreenManager.ReplaceAllScreens(PictovScreenManager.Screen.GAME_SCREEN);
+    }
+
+    private void ShowPlayers()
+    {
+        if (m_playerName != null)
+        {
+            var name = PlayerName.Clean(Brenno.GetString(BucketProgress.PLAYER_NAME, string.Empty));
+            m_playerName.Value = name.Length > 0 ? name : Brenno.GetLocalisedText(LocalisationKeys.HomeScreen_DefaultName);
+        }
+
+        if (m_playerAvatar != null)
+        {
+            m_playerAvatar.Sprite = HomeCharacter.PortraitSprite(HomeCharacter.GetCurrentlyEquippedCharacter());
+        }
+
+        var names = new[] { GameScores.ai1Name, GameScores.ai2Name, GameScores.ai3Name };
+        for (var i = 0; i < m_opponentNames.Count && i < names.Length; i++)
+        {
+            if (m_opponentNames[i] != null)
+            {
+                m_opponentNames[i].Value = names[i] ?? string.Empty;
+            }
+        }
+
+        // opponents wear a character other than the player's, picked afresh each game
+        var pool = HomeCharacter.Names.Skip(1).ToList();
+        for (var i = 0; i < m_opponentAvatars.Count; i++)
+        {
+            if (m_opponentAvatars[i] == null || pool.Count == 0)
+            {
+                continue;
+            }
+
+            var pick = Rng.Range(0, pool.Count);
+            m_opponentAvatars[i].Sprite = HomeCharacter.ThumbSprite(pool[pick]);
+            pool.RemoveAt(pick);
+        }
+    }
+
+    private void RevealDueOpponents()
+    {
+        var due = 0;
+        while (due < m_revealTimes.Count && m_timer >= m_revealTimes[due])
+        {
+            due++;
+        }
+
+        if (due > m_revealed)
+        {
+            m_revealed = RevealUpTo(due);
+        }
+    }
+
+    private int RevealUpTo(int count)
+    {
+        var upTo = Math.Min(count, m_opponentCards.Count);
+        for (var i = m_revealed; i < upTo; i++)
+        {
+            m_opponentCards[i]?.PlayAnimation(ANIM_REVEAL);
+        }
+
+        return Math.Max(m_revealed, upTo);
+    }
+}

@@ -1,0 +1,97 @@
+using Pictov.Engine;
+
+namespace Pictov.Game;
+
+/// <summary>
+/// The prize machine's prompt on the home screen: when the player can afford a spin it lifts the machine's button
+/// above a dimmed background. It shows until the machine has been opened once, then on every
+/// <c>showFTUEEveryXCanAfford</c>-th affordable visit. Tapping the dimmed background puts the button back.
+/// </summary>
+public sealed class GachaFTUE : Component
+{
+    [Designer]
+    internal SceneObject? m_gachaButton;
+    [Designer]
+    internal Transform? m_ftueButtonTrans;
+    [Designer]
+    internal SceneObject? m_bg;
+
+    private bool m_isPlaying;
+    private Transform? m_homeParent;
+    private int m_homeSiblingIndex;
+
+    public bool IsPlaying() => m_isPlaying;
+
+    public int ShowFTUEEveryX() => Brenno.GetGameSettings()?.gatchaSettings?.showFTUEEveryXCanAfford ?? 0;
+
+    public void TryShowFTUE()
+    {
+        if (!HomeGatcha.HasEnoughItemsForGatcha() || !HomeGatcha.CanAffordSpin())
+        {
+            return;
+        }
+
+        if (!Brenno.GetBool(BucketProgress.GACHA_FTUE_SEEN, false))
+        {
+            ShowFTUE();
+            return;
+        }
+
+        var count = Brenno.GetInt(BucketProgress.GACHA_HOME_SCREEN_AFFORD, 0) + 1;
+        if (count >= ShowFTUEEveryX())
+        {
+            ShowFTUE();
+            Brenno.SetInt(BucketProgress.GACHA_HOME_SCREEN_AFFORD, 0);
+        }
+        else
+        {
+            Brenno.SetInt(BucketProgress.GACHA_HOME_SCREEN_AFFORD, count);
+        }
+    }
+
+    public void ShowFTUE()
+    {
+        if (Alive(m_gachaButton) && Alive(m_ftueButtonTrans))
+        {
+            var button = m_gachaButton!.Transform;
+            m_homeParent = button.Parent;
+            m_homeSiblingIndex = button.GetSiblingIndex();
+            button.SetParent(m_ftueButtonTrans, false);
+        }
+
+        if (Alive(m_bg))
+        {
+            m_bg!.SetActive(true);
+        }
+
+        m_isPlaying = true;
+    }
+
+    /// <summary>Bound to the dimmed background: the prompt steps aside and the screen is usable again.</summary>
+    public void OnBackgroundPressed() => HideFTUE();
+
+    public void HideFTUE()
+    {
+        if (!m_isPlaying)
+        {
+            return;
+        }
+
+        m_isPlaying = false;
+        if (Alive(m_gachaButton) && Alive(m_homeParent))
+        {
+            var button = m_gachaButton!.Transform;
+            button.SetParent(m_homeParent, false);
+            button.SetSiblingIndex(m_homeSiblingIndex);
+        }
+
+        if (Alive(m_bg))
+        {
+            m_bg!.SetActive(false);
+        }
+    }
+
+    private static bool Alive(SceneObject? o) => o != null && o.IsAlive;
+
+    private static bool Alive(Transform? t) => t != null && t.SceneObject.IsAlive;
+}

@@ -1,0 +1,196 @@
+using BNCore.UI;
+using BNUserInterface;
+using Pictov.Core;
+using Pictov.Engine;
+using Pictov.Game;
+using Pictov.Settings;
+using Pictov.Testing;
+
+namespace Pictov.Tests.GameFlow;
+
+public sealed class HomeScreenTests : IDisposable
+{
+    private readonly HeadlessHost m_host = HomeFixture.NewHost();
+
+    public void Dispose() => m_host.Dispose();
+
+    [Fact]
+    public void The_name_field_keeps_a_cleaned_name_and_an_empty_entry_keeps_the_saved_one()
+    {
+        var game = new HomeFixture(m_host);
+        Brenno.SetString(BucketProgress.PLAYER_NAME, "Ann");
+        var home = game.OpenHome();
+        var field = home.m_inputField!;
+
+        Assert.Equal(PlayerName.MAX_LENGTH, field.CharacterLimit);
+        Assert.Equal("Ann", home.m_userName!.Value);
+
+        field.ActivateInputField();
+        field.Type(new string('z', 30) + "\n");
+        Assert.Equal(new string('z', 24), Brenno.GetString(BucketProgress.PLAYER_NAME, null));
+
+        // pasted text skips the keyboard's checks: the end of the edit still cleans it
+        field.Text = "Bo\tb\u0007";
+        home.OnUsernameEditEnd(field.Text);
+        Assert.Equal("Bob", Brenno.GetString(BucketProgress.PLAYER_NAME, null));
+        Assert.Equal("Bob", field.Text);
+
+        home.OnUsernameEditEnd("\t\n");
+        Assert.Equal("Bob", Brenno.GetString(BucketProgress.PLAYER_NAME, null));
+        Assert.Equal("Bob", home.m_userName.Value);
+        Assert.Equal(string.Empty, field.Text);
+    }
+
+    [Fact]
+    public void A_saved_name_from_before_the_limit_shows_cut_and_the_default_name_shows_as_the_hint()
+    {
+        var game = new HomeFixture(m_host);
+        Brenno.SetString(BucketProgress.PLAYER_NAME, "A\tvery long name from an older version");
+        var home = game.OpenHome();
+        Assert.Equal(PlayerName.Clean("A\tvery long name from an older version"), home.m_userName!.Value);
+        Assert.Equal(string.Empty, home.m_inputField!.Text);
+
+        Brenno.SetString(BucketProgress.PLAYER_NAME, Brenno.GetLocalisedText(LocalisationKeys.HomeScreen_DefaultName));
+        home = game.OpenHome();
+        Assert.Equal("Player", ((Text)home.m_inputField!.Placeholder!).Value);
+    }
+
+    [Fact]
+    public void The_home_screen_shows_the_best_score_the_packs_owned_and_the_character()
+    {
+        var game = new HomeFixture(m_host, coins: 0, ownedPacks: 2, unownedPacks: 3);
+        Brenno.SetInt(BucketProgress.BEST_SCORE, 12);
+        var home = game.OpenHome();
+
+        Assert.Equal("Best: 12", home.m_bestScore!.Value);
+        Assert.True(home.m_bestScoreObject!.ActiveSelf);
+        Assert.Equal("2/5 packs", home.m_wordsAvailable!.Value);
+        Assert.Equal("Art/Characters/King", home.m_avatarImage!.Sprite);
+        Assert.DoesNotContain(m_host.Errors, e => e.Message.Contains("KEY NOT FOUND", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Play_goes_to_finding_players_only_when_the_connection_check_allows_it()
+    {
+        var game = new HomeFixture(m_host);
+        game.Tree.forceConnectionSettings = new ForceConnectionSettings { enabled = true };
+        m_host.Reachability.Reachability = Pictov.Engine.Platform.NetworkReachability.NotReachable;
+        var home = game.OpenHome();
+
+        home.OnStartPressed();
+        m_host.Step();
+        Assert.Same(home, game.Current);
+        Assert.Contains(game.OpenPopups(), p => p is PopUpForceConnection);
+
+        m_host.Reachability.Reachability = Pictov.Engine.Platform.NetworkReachability.ReachableViaLocalAreaNetwork;
+        home.OnStartPressed();
+        m_host.Step();
+        Assert.IsType<FindingPlayers>(game.Current);
+        Assert.False(home.IsAlive);
+    }
+
+    [Fact]
+    public void Eighty_coins_against_a_price_of_one_hundred_shows_the_missing_twenty_and_the_pop_up()
+    {
+        var game = new HomeFixture(m_host, coins: 80);
+        game.Tree.gatchaSettings = new GatchaSettings { costs = new[] { 100, 200 }, showFTUEEveryXCanAfford = 3 };
+        var home = game.OpenHome();
+
+        Assert.True(home.m_gatchaButton!.ActiveSelf);
+        Assert.True(home.m_gatchCostObject!.ActiveSelf);
+        Assert.Equal("20", home.m_gatchCost!.Value);
+        Assert.False(home.m_sheen!.ActiveSelf);
+        Assert.False(home.m_gachaFTUE!.IsPlaying());
+
+        home.OnGatchaPressed();
+        m_host.Step();
+
+        Assert.Same(home, game.Current);
+        var info = Assert.Single(game.OpenPopups().OfType<PopUpInfo>());
+        Assert.Contains("Not enough coins", info.m_bodyText!.Value, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void An_affordable_spin_glows_and_a_press_stays_home_while_the_machine_is_not_built()
+    {
+        var game = new HomeFixture(m_host, coins: 150);
+        game.Tree.gatchaSettings = new GatchaSettings { costs = new[] { 100 }, showFTUEEveryXCanAfford = 3 };
+        var home = game.OpenHome();
+
+        Assert.False(home.m_gatchCostObject!.ActiveSelf);
+        Assert.Equal(HomeScreen.ANIM_GATCHA_AVAILABLE, home.m_gatchaAnimator!.GetCurrentAnim());
+        Assert.True(home.m_gachaFTUE!.IsPlaying());
+        Assert.False(home.m_sheen!.ActiveSelf);
+
+        home.OnGatchaPressed();
+        m_host.Step();
+
+        Assert.Same(home, game.Current);
+        Assert.False(home.m_gachaFTUE.IsPlaying());
+        Assert.Equal(0, Brenno.GetInt(BucketProgress.GACHA_HOME_SCREEN_AFFORD, -1));
+        Assert.Empty(m_host.Errors);
+    }
+
+    [Fact]
+    public void Owning_every_pack_of_the_machine_hides_its_button()
+    {
+        var game = new HomeFixture(m_host, coins: 500, ownedPacks: 3, unownedPacks: 0);
+        var home = game.OpenHome();
+
+        Assert.False(home.m_gatchaButton!.ActiveSelf);
+        Assert.False(home.m_gachaFTUE!.IsPlaying());
+    }
+
+    [Fact]
+    public void Once_the_machine_was_seen_its_prompt_comes_back_on_every_third_affordable_visit()
+    {
+        var game = new HomeFixture(m_host, coins: 500);
+        game.Tree.gatchaSettings = new GatchaSettings { costs = new[] { 100 }, showFTUEEveryXCanAfford = 3 };
+        Brenno.SetBool(BucketProgress.GACHA_FTUE_SEEN, true);
+
+        var shown = Enumerable.Range(0, 6).Select(_ => game.OpenHome().m_gachaFTUE!.IsPlaying()).ToArray();
+
+        Assert.Equal(new[] { false, false, true, false, false, true }, shown);
+    }
+
+    public static TheoryData<string> ButtonsOfLaterScreens => new()
+    {
+        nameof(HomeScreen.OnCharacterPressed),
+        nameof(HomeScreen.OnGatchaPressed),
+        nameof(HomeScreen.OnDailyRewardPressed),
+        nameof(HomeScreen.OnSubscriptionPressed),
+    };
+
+    [Theory]
+    [MemberData(nameof(ButtonsOfLaterScreens))]
+    public void A_button_whose_screen_is_not_built_leaves_the_menu_usable(string handler)
+    {
+        var game = new HomeFixture(m_host, coins: 500);
+        var home = game.OpenHome();
+
+        typeof(HomeScreen).GetMethod(handler)!.Invoke(home, null);
+        m_host.RunFrames(3);
+
+        Assert.Same(home, game.Current);
+        Assert.True(home.IsAlive);
+        Assert.Empty(m_host.Errors);
+        Assert.False(home.m_gachaFTUE!.IsPlaying() && handler == nameof(HomeScreen.OnGatchaPressed));
+
+        home.OnStartPressed();
+        m_host.Step();
+        Assert.IsType<FindingPlayers>(game.Current);
+    }
+
+    [Fact]
+    public void Settings_opens_the_settings_pop_up_over_the_menu()
+    {
+        var game = new HomeFixture(m_host);
+        var home = game.OpenHome();
+
+        home.OnSettingsPressed();
+        m_host.Step();
+
+        Assert.Same(home, game.Current);
+        Assert.Single(game.OpenPopups().OfType<PopUpSettings>());
+    }
+}
