@@ -6,6 +6,8 @@ namespace Pictov.Game;
 /// The prize machine's prompt on the home screen: when the player can afford a spin it lifts the machine's button
 /// above a dimmed background. It shows until the machine has been opened once, then on every
 /// <c>showFTUEEveryXCanAfford</c>-th affordable visit. Tapping the dimmed background puts the button back.
+/// The lift transform sits in a parent laid out like the button's own, and follows the button's slot there,
+/// so the lifted button stays where the menu's row put it.
 /// </summary>
 public sealed class GachaFTUE : Component
 {
@@ -88,6 +90,18 @@ public sealed class GachaFTUE : Component
         if (Alive(m_bg))
         {
             m_bg!.SetActive(false);
+        }
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (m_isPlaying && m_homeParent is RectTransform slot && m_ftueButtonTrans is RectTransform lift && slot.SceneObject.IsAlive && lift.SceneObject.IsAlive)
+        {
+            lift.AnchorMin = slot.AnchorMin;
+            lift.AnchorMax = slot.AnchorMax;
+            lift.Pivot = slot.Pivot;
+            lift.SizeDelta = slot.SizeDelta;
+            lift.AnchoredPosition = slot.AnchoredPosition;
         }
     }
 

@@ -32,9 +32,11 @@ public sealed partial class HomeScreen
         if (!HomeGatcha.HasEnoughItemsForGatcha() || HomeGatcha.GetGatchaCost() == HomeGatcha.NO_COST)
         {
             m_gatchaButton?.SetActive(false);
+            m_gatchaSlot?.SetActive(false);
             return;
         }
 
+        m_gatchaSlot?.SetActive(true);
         m_gatchaButton?.SetActive(true);
         var cost = HomeGatcha.GetGatchaCost();
         if (coins < cost)

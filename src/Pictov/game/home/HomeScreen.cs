@@ -39,6 +39,8 @@ public sealed partial class HomeScreen : UI.Screen
     [Designer]
     internal SceneObject? m_gatchaButton;
     [Designer]
+    internal SceneObject? m_gatchaSlot;
+    [Designer]
     internal UIAnimator? m_gatchaAnimator;
     [Designer]
     internal Text? m_gatchCost;
