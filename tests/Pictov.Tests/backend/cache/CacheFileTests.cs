@@ -57,6 +57,31 @@ public sealed class CacheFileTests : BackendClientFixture
         Assert.True(m_host.Files.FileExists(GZ2));
     }
 
+    [Fact]
+    public void The_inventory_and_a_request_waiting_for_a_resend_survive_a_restart()
+    {
+        StartClient();
+        m_backend.Script("inventory", TestBackendReply.Hits(BackendFixtures.Document("base_inventory", "inv_p1", 5,
+            ("balances", new JsonTable { ["default_word_pack"] = 1 }))));
+        var answers = Queue(new BNServer.Server.Request { endpoint = "inventory", cacheToDisk = true });
+        RunUntil(() => answers.Heard, "the inventory");
+        Client.PauseQueue();
+        var waiting = Make(BNServer.Server.Request.METHOD_POST, "analytics_events");
+        waiting.retryRequestFromDisk = true;
+        waiting.requestData.args["events"] = new List<object?> { new JsonTable { ["event_info_type"] = "tap" } };
+        Queue(waiting);
+
+        Client.DoOnApplicationPause(true);
+        var second = new BNServer.Server.Server();
+        second.Initialise(null);
+
+        Assert.Equal(1, second.GetObjectFromCache<Inventory>("inv_p1")!.balances!["default_word_pack"]);
+        var restored = Assert.Single(second.GetRequestQueue().Values, i => i.request.endpoint == "analytics_events").request;
+        Assert.True(restored.retryRequestFromDisk);
+        Assert.Equal(BNServer.Server.Request.METHOD_POST, restored.method);
+        Assert.Equal(BNServer.Server.JSON.JsonEncode(waiting.requestData.args), BNServer.Server.JSON.JsonEncode(restored.requestData.args));
+    }
+
     private static byte[] Gzip(byte[] data)
     {
         var ms = new MemoryStream();
