@@ -3,6 +3,7 @@ using BNCore.Utils;
 using BNServer.Requests;
 using Pictov.Core;
 using Pictov.Engine;
+using Pictov.Monetisation;
 
 namespace Pictov.Backend;
 
@@ -104,6 +105,7 @@ public class PlayerHandler : PlayerServer.IDelegate
             return;
         }
 
+        Vidurado.Analytics?.AddEvent(new PlayerCreatedSchema(player.country, m_segmentId, player.reinstall));
         SetPlayer(player);
         ServerEvents.SendNewPlayerEvent(player);
     }
@@ -144,6 +146,8 @@ public class PlayerHandler : PlayerServer.IDelegate
                 m_playerServer?.UpdatePlayerAdvertisingID(m_server.AuthDetails.authPlayerId, hash);
             }
         }
+
+        Vidurado.Analytics?.AddEvent(new AdvertisingIDSchema(hash));
     }
 
     /// <summary>The push token from the platform: uploaded when a player is known and holds another token.</summary>
