@@ -23,6 +23,9 @@ public sealed class DesktopHost
     /// <summary>Frames left out of a measurement while assets load.</summary>
     public const int MEASURE_WARMUP_FRAMES = 30;
 
+    /// <summary>How long the start-up measurement waits for the game's first interactive frame.</summary>
+    public const int STARTUP_GIVE_UP_MS = 30000;
+
     private const string ICON = "Art/Icons/Coin.svg";
 
     private readonly HostOptions m_options;
@@ -180,6 +183,21 @@ public sealed class DesktopHost
             }
 
             lastFrameEnd = now;
+            if (m_options.MeasureStartup && entry is IInteractiveProbe probe && probe.IsInteractive)
+            {
+                var ms = Stopwatch.GetElapsedTime(Program.LaunchTimestamp).TotalMilliseconds;
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"start-up: {ms:0} ms from launch to the first interactive frame ({frames} frames; {probe})"));
+                world.Quit();
+                break;
+            }
+
+            if (m_options.MeasureStartup && now > STARTUP_GIVE_UP_MS)
+            {
+                Console.Error.WriteLine("start-up: no interactive frame after " + STARTUP_GIVE_UP_MS / 1000 + " s");
+                world.Quit();
+                return 1;
+            }
+
             if (endFrame > 0 && frames >= endFrame)
             {
                 world.Quit();

@@ -1,18 +1,35 @@
+using BNCore;
+using BNCore.SplashScreen;
 using Pictov.Engine;
 using Pictov.Engine.Platform;
+using Pictov.Game;
+using UI;
 
 namespace Pictov.Desktop;
 
 /// <summary>Starts the game itself: scenes come from their files and the first scene holds the bootstrap.</summary>
-public sealed class GameEntry : IGameEntry
+public sealed class GameEntry : IGameEntry, IInteractiveProbe
 {
     public const string FIRST_SCENE = "Boot";
 
+    private World? m_world;
+
+    /// <summary>The splash has completed, the loading screen is gone and the first screen is up.</summary>
+    public bool IsInteractive =>
+        m_world?.FindObjectOfType<SplashScreenInterface>() is { IsCompleted: true }
+        && Vidurado.GameCore?.LoadManager is { LoadScreen: null }
+        && ScreenManager.Exist && ScreenManager.Instance?.GetCurrentScreen() != null;
+
     public void Start(World world, PlatformServices? services)
     {
+        m_world = world;
+
         // the scene files name the game's components, which the type lookup finds in the loaded assemblies
-        TypeRegistry.RegisterAssembly(typeof(BNCore.Bootstrap).Assembly);
+        TypeRegistry.RegisterAssembly(typeof(Bootstrap).Assembly);
         SceneFiles.Install(world);
         world.StartFirstScene(FIRST_SCENE);
     }
+
+    public override string ToString() =>
+        $"boot {Vidurado.Core?.GetUseStats()?.GetNumberOfBoots() ?? 0}, first screen {(PictovBootStrap.Exist ? PictovBootStrap.Instance?.FirstScreen : null)}";
 }

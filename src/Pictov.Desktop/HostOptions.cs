@@ -13,9 +13,10 @@ public sealed record HostOptions
     public const string MEASURE_FRAMES = "--measure-frames";
     public const string SIZE = "--size";
     public const string TEST_SCENE = "--test-scene";
+    public const string MEASURE_STARTUP = "--measure-startup";
 
     public const string USAGE =
-        "usage: Pictov.Desktop [--smoke-frames N] [--screenshot PATH.png] [--measure-frames N] [--size WIDTHxHEIGHT] [--test-scene]";
+        "usage: Pictov.Desktop [--smoke-frames N] [--screenshot PATH.png] [--measure-frames N] [--size WIDTHxHEIGHT] [--test-scene] [--measure-startup]";
 
     /// <summary>Frames to run before exiting on its own; 0 runs until the window closes.</summary>
     public int SmokeFrames { get; init; }
@@ -28,6 +29,9 @@ public sealed record HostOptions
 
     /// <summary>Runs the host's own test scene (strokes, text, sprites, buttons) instead of the game.</summary>
     public bool TestScene { get; init; }
+
+    /// <summary>Times the game from launch to its first interactive frame, says the figure and exits.</summary>
+    public bool MeasureStartup { get; init; }
 
     /// <summary>Window size in pixels asked for on the command line; null fits the window to the monitor.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
@@ -76,6 +80,9 @@ public sealed record HostOptions
                     break;
                 case TEST_SCENE:
                     options = options with { TestScene = true };
+                    break;
+                case MEASURE_STARTUP:
+                    options = options with { MeasureStartup = true };
                     break;
                 default:
                     error = $"unknown option '{arg}'";

@@ -12,3 +12,9 @@ public interface IGameEntry
     /// <summary>Runs once, before the first frame.</summary>
     void Start(World world, PlatformServices? services);
 }
+
+/// <summary>An entry that can tell when its game first takes input: nothing covers its first screen any more.</summary>
+public interface IInteractiveProbe
+{
+    bool IsInteractive { get; }
+}

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Pictov.Desktop.Scenes;
 using Pictov.Engine;
 
@@ -7,8 +8,12 @@ public static class Program
 {
     public const string NO_DISPLAY = "no display: set DISPLAY or run under xvfb-run";
 
+    /// <summary>When the program started, for the start-up measurement.</summary>
+    public static long LaunchTimestamp { get; private set; }
+
     public static int Main(string[] args)
     {
+        LaunchTimestamp = Stopwatch.GetTimestamp();
         var options = HostOptions.Parse(args, out var error);
         if (options == null)
         {
