@@ -29,6 +29,9 @@ public sealed class GameStartTests : IDisposable
         Assert.True(game.Recogniser!.IsLoaded);
         Assert.Equal("Player", Brenno.GetString(BucketProgress.PLAYER_NAME, null));
         Assert.Equal(60, Clock.TargetFrameRate);
+        Assert.True(WordsManager.Exist);
+        var starter = Vidurado.Market!.Deprecated.GetInventoryItemWithClientID(PictovBootStrap.DEFAULT_WORD_PACK);
+        Assert.Equal(1, Vidurado.Market.Deprecated.GetPlayerInventoryQuantityOfInventoryItem(starter));
         Assert.Empty(UnexpectedErrors());
 
         // the tutorial was played: the next start opens home and keeps the name the player had
