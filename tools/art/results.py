@@ -1,6 +1,6 @@
 """Results-screen pieces in the shared style (ink #2D2A4A outlines, flat fills, a shine stroke):
 
-    python3 tools/art/results.py      # assets/Art/Results: Trophy1..Trophy4, Rays, Star, Video
+    python3 tools/art/results.py      # assets/Art/Results: Trophy1..Trophy4, Rays, Video
 """
 import math
 import os
@@ -63,10 +63,6 @@ for i in range(16):
     p1 = (256 + 250 * math.cos(a1), 256 + 250 * math.sin(a1))
     rays += f'<path d="M256 256 L{p0[0]:.1f} {p0[1]:.1f} L{p1[0]:.1f} {p1[1]:.1f} Z" fill="#FFF3B0" opacity="0.7"/>'
 pieces['Rays'] = svg(512, 512, rays + '<circle cx="256" cy="256" r="90" fill="#FFF8D6" opacity="0.8"/>')
-
-pieces['Star'] = svg(128, 128, f'<path d="{star_points(64, 70, 58, 0.5)}" fill="#CA6F1E" stroke="{INK}" stroke-width="6" stroke-linejoin="round"/>'
-                     f'<path d="{star_points(64, 64, 58, 0.5)}" fill="#F5B041" stroke="{INK}" stroke-width="6" stroke-linejoin="round"/>'
-                     '<path d="M40 50 L56 48" stroke="#FFFFFF" stroke-width="6" stroke-linecap="round" opacity="0.8"/>')
 
 # a film-camera sign for the video offers
 pieces['Video'] = svg(128, 128, f'<rect x="10" y="32" width="78" height="64" rx="16" fill="#FFFFFF" stroke="{INK}" stroke-width="6"/>'
