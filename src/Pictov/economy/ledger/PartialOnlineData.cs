@@ -24,9 +24,10 @@ public static class PartialOnlineData
     public sealed class PartialOnlineDataOptions : BaseOptions
     {
         private readonly List<object?> m_data;
-        private readonly List<object?> m_returnedTypes;
+        private readonly List<object?>? m_returnedTypes;
 
-        public PartialOnlineDataOptions(List<object?> data, List<object?> returnedTypes)
+        /// <summary>Without returned types the backend is not asked to send any documents back.</summary>
+        public PartialOnlineDataOptions(List<object?> data, List<object?>? returnedTypes)
         {
             m_data = data;
             m_returnedTypes = returnedTypes;
@@ -36,7 +37,10 @@ public static class PartialOnlineData
         {
             base.UpdateArgs(args);
             args[QUEUE] = m_data;
-            args[RETURNED_OBJECT_TYPES] = m_returnedTypes;
+            if (m_returnedTypes != null)
+            {
+                args[RETURNED_OBJECT_TYPES] = m_returnedTypes;
+            }
         }
     }
 

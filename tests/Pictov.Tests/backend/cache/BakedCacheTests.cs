@@ -46,6 +46,13 @@ public sealed class BakedCacheTests : IDisposable
         Assert.True(server.IsNewInstallation);
         Assert.True(m_host.Files.FileExists(GZ1));
         Assert.Equal(100, server.GetObjectFromCache<Bank>("bank")!.balances!["coin"]);
+        foreach (var endpoint in new[] { "currencies", "bank", "inventory", "inventory-items", "products", "pictov/template" })
+        {
+            Assert.True(server.GetServerCache().RequestCache.TryGetValue(BakedCache.QueueKeyOf("GET", endpoint), out var stored), endpoint);
+            Assert.True(stored.GetNumHits() > 0, endpoint);
+        }
+
+        Assert.NotNull(Assert.IsType<Pictov.Settings.WordPacks>(server.GetServerCache().RequestCache[BakedCache.QueueKeyOf("GET", "pictov/template")].GetHitFromIndex(0)).packs);
 
         var bank = new BankManager();
         bank.Initialise();

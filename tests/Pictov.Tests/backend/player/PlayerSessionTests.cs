@@ -16,9 +16,11 @@ public sealed class PlayerSessionTests : BackendClientFixture
 {
     private readonly List<(Pictov.Backend.Player? Player, string StoredId)> m_newPlayers = new();
     private readonly List<Pictov.Backend.Player?> m_gotPlayers = new();
+    private readonly Pictov.Monetisation.AnalyticsManager m_analytics = new();
 
     public PlayerSessionTests()
     {
+        Vidurado.InitialiseAnalyticsVidurado(m_analytics);
         ServerEvents.NewPlayer += p => m_newPlayers.Add((p, m_host.Preferences.GetString(AuthDetails.AUTH_PLAYER_ID, string.Empty)));
         ServerEvents.GotPlayer += p => m_gotPlayers.Add(p);
     }
@@ -63,6 +65,8 @@ public sealed class PlayerSessionTests : BackendClientFixture
         Assert.All(later, r => Assert.Equal(200, r.ReplyStatus));
         Assert.DoesNotContain(m_host.LogEntries, e => e.Message.Contains(CREATION_KEY, StringComparison.Ordinal));
         Assert.Empty(m_gotPlayers);
+        var created = Assert.Single(m_analytics.PendingEvents.OfType<Pictov.Monetisation.PlayerCreatedSchema>());
+        Assert.Equal("GB", created.GetDataTable()["game_device_country"]);
     }
 
     [Fact]
@@ -114,6 +118,9 @@ public sealed class PlayerSessionTests : BackendClientFixture
             m_host.RunFrames(60);
         }
 
+        // the hash goes to analytics even for an all-zero id, but not at all when the backend already holds it
+        var hashed = m_analytics.PendingEvents.OfType<Pictov.Monetisation.AdvertisingIDSchema>().Select(e => e.GetDataTable()["game_advertiser_id"]);
+        Assert.Equal(advertisingId == "known-id" ? Array.Empty<object?>() : new object?[] { BNCore.Encryption.CalculateMD5Hash(advertisingId.ToUpperInvariant()) }, hashed);
         var puts = m_backend.Requests.Where(r => r.Method == "PUT").ToList();
         Assert.Equal(uploads ? 1 : 0, puts.Count);
         if (uploads)

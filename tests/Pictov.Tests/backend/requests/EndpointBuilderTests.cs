@@ -45,6 +45,8 @@ public sealed class EndpointBuilderTests : IDisposable
         { "ad revenue", () => new AdsServer().SendMopubILRD("{}", "u1"), "POST", "mopub-impressions", "", new[] { "vendor_id", "ildr_response", "device_time_ms", "client_unique_id" } },
         { "xpromo", () => XPromoRequest.RequestXPromo(new XPromoRequest.XPromoOptions("6.0.9"), null, null, null), "GET", "xpromo/query", "", new[] { "brenno_sdk_version" } },
         { "levels", () => LevelRequest.GetLevels(new BaseOptions(), null, null, null, null, null), "GET", "pictov/levels", "disk", Array.Empty<string>() },
+        { "ledger", () => Pictov.Economy.PartialOnlineData.SendPartialOnlineData(new(new List<object?>(), null), null, null), "POST", "partial-online-data", "", new[] { "queue" } },
+        { "ledger with returns", () => Pictov.Economy.PartialOnlineData.SendPartialOnlineData(new(new List<object?>(), new List<object?> { "bank" }), null, null), "POST", "partial-online-data", "", new[] { "queue", "returned_object_types" } },
         { "update player", () => PlayersRequest.UpdateUser(PLAYER, new PlayersRequest.UpdateOptions(countryCode: "GB"), null, null, null), "PUT", "users/" + PLAYER, "", new[] { "country" } },
     };
 
