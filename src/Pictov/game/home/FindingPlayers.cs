@@ -61,12 +61,12 @@ public sealed partial class FindingPlayers : UI.Screen
         var data = DrawingDataParse.Instance;
         if (data == null)
         {
-            Log.Error("finding players: no word data in the scene, so no game can load");
+            // the scene should hold the word data; without it no game could ever load, so make it here
+            Log.Warning("finding players: no word data in the scene; making it");
+            data = new SceneObject(nameof(DrawingDataParse)).AddComponent<DrawingDataParse>();
         }
-        else
-        {
-            data.LoadDataForLevel();
-        }
+
+        data.LoadDataForLevel();
 
         GameScores.ai1Name = RandomAINameManager.GetRandomName();
         GameScores.ai2Name = RandomAINameManager.GetRandomName();

@@ -3,9 +3,9 @@ using Pictov.Engine;
 namespace Pictov.Game;
 
 /// <summary>
-/// The character the home screen shows until the character store lands: the default character, with its
-/// portrait and thumbnail from the character art. Client ids are "&lt;Name&gt;Character"; the art is named by
-/// the bare name.
+/// The character the home and finding-players screens show until the character store lands: the default
+/// character. Pictures come from the character's designer record ("Data/Characters/" and the client id); a
+/// character without a record falls back to the art named after it. Client ids are "&lt;Name&gt;Character".
 /// </summary>
 [KeepStatics("the list of characters with art is fixed")]
 public static class HomeCharacter
@@ -13,10 +13,11 @@ public static class HomeCharacter
     public const string DEFAULT_CHARACTER = "KingCharacter";
     public const string VIP_CHARACTER = "UnicornCharacter";
     public const string CLIENT_ID_SUFFIX = "Character";
+    public const string RECORD_FOLDER = "Data/Characters/";
     public const string ART_FOLDER = "Art/Characters/";
     public const string THUMB_SUFFIX = "_thumb";
 
-    /// <summary>Every character that has art, by bare name.</summary>
+    /// <summary>Every character that has art, by bare name; the default first.</summary>
     public static readonly IReadOnlyList<string> Names = new[]
     {
         "King", "Alien", "Bird", "Boy", "Bunny", "Cat", "Dinosaur", "Dog",
@@ -26,10 +27,25 @@ public static class HomeCharacter
     /// <summary>The client id of the equipped character.</summary>
     public static string GetCurrentlyEquippedCharacter() => DEFAULT_CHARACTER;
 
-    /// <summary>The portrait of a character by client id; the default character's for an id without art.</summary>
-    public static string PortraitSprite(string? clientId) => ART_FOLDER + BareName(clientId);
+    /// <summary>The portrait of a character by client id; the default character's for an unknown id.</summary>
+    public static string PortraitSprite(string? clientId)
+    {
+        var name = BareName(clientId);
+        return Record(name)?.m_characterPortrait ?? ART_FOLDER + name;
+    }
 
-    public static string ThumbSprite(string bareName) => ART_FOLDER + (Names.Contains(bareName) ? bareName : Names[0]) + THUMB_SUFFIX;
+    /// <summary>The small round picture of a character by bare name.</summary>
+    public static string ThumbSprite(string bareName)
+    {
+        var name = Names.Contains(bareName) ? bareName : Names[0];
+        return Record(name)?.m_characterThumbSmall ?? ART_FOLDER + name + THUMB_SUFFIX;
+    }
+
+    private static CharacterThemeAccessor? Record(string bareName)
+    {
+        var path = RECORD_FOLDER + bareName + CLIENT_ID_SUFFIX;
+        return DataAssets.Exists(path) ? DataAssets.Load<CharacterThemeAccessor>(path) : null;
+    }
 
     private static string BareName(string? clientId)
     {

@@ -30,7 +30,7 @@ internal sealed class HomeFixture
     public const string STARTER_ID = "rarity_starter";
     public const string GAME_SCREEN_STAND_IN = """{ "name": "GameScreen", "rect": { "anchorMin": [0, 0], "anchorMax": [1, 1] }, "components": [ { "type": "UI.Screen" } ] }""";
 
-    public HomeFixture(HeadlessHost host, int coins = 0, int ownedPacks = 1, int unownedPacks = 2)
+    public HomeFixture(HeadlessHost host, int coins = 0, int ownedPacks = 1, int unownedPacks = 2, bool withWordData = true)
     {
         Host = host;
         host.Reachability.Reachability = NetworkReachability.ReachableViaLocalAreaNetwork;
@@ -79,7 +79,11 @@ internal sealed class HomeFixture
         Market.Initialise(null);
         Backend.Deliver();
 
-        new SceneObject("DrawingDataParse").AddComponent<DrawingDataParse>();
+        if (withWordData)
+        {
+            new SceneObject("DrawingDataParse").AddComponent<DrawingDataParse>();
+        }
+
         UI.ScreenManager.Instance!.SetRootCanvas(Canvas);
     }
 

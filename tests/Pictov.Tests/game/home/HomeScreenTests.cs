@@ -90,6 +90,21 @@ public sealed class HomeScreenTests : IDisposable
     }
 
     [Fact]
+    public void Tapping_the_play_button_on_screen_starts_match_making_with_the_word_data_made_when_the_scene_lacks_it()
+    {
+        var game = new HomeFixture(m_host, withWordData: false);
+        var home = game.OpenHome();
+        m_host.RunFrames(40);
+        var play = (RectTransform)home.Transform.Find("PlayButton")!;
+
+        m_host.TapAt(play.ScreenBounds.Center);
+        m_host.RunFrames(3);
+
+        Assert.IsType<FindingPlayers>(game.Current);
+        Assert.NotNull(Pictov.Round.DrawingDataParse.Instance);
+    }
+
+    [Fact]
     public void Eighty_coins_against_a_price_of_one_hundred_shows_the_missing_twenty_and_the_pop_up()
     {
         var game = new HomeFixture(m_host, coins: 80);
