@@ -125,14 +125,14 @@ public sealed class InteractiveTutorialScreen : UI.Screen
     {
         Brenno.EnableBannerAds(false);
         var words = DrawingDataParse.Instance;
-        if (words != null)
+        if (words == null)
         {
-            words.LoadInterativeTutorialData(OBJECT_1_TO_DRAW, OBJECT_2_TO_DRAW);
+            // the scene normally holds the game's word data; without it the tutorial still deals its own pair
+            Log.Warning("No word data in the scene: the tutorial brings its own");
+            words = SceneObject.AddComponent<DrawingDataParse>();
         }
-        else
-        {
-            Log.Error("The tutorial has no word data to put its pair in");
-        }
+
+        words.LoadInterativeTutorialData(OBJECT_1_TO_DRAW, OBJECT_2_TO_DRAW);
 
         // before the ribbon's own start, which deals the pair and plays its intro
         if (m_ribbon != null)

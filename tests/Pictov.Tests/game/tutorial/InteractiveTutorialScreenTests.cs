@@ -18,7 +18,7 @@ public sealed class InteractiveTutorialScreenTests : IDisposable
         var screen = t.Open();
 
         Assert.Equal(("smiley face", "sock"), (t.Ribbon.CurrentWordPair!.word1, t.Ribbon.CurrentWordPair.word2));
-        Assert.Single(t.Words.WordPairsThisLevel);
+        Assert.Single(t.Words!.WordPairsThisLevel);
         Assert.False(t.Ribbon.m_singleWord);
         Assert.True(t.Ribbon.m_tutorial);
         Assert.Equal((State.DRAW_ONE, InteractiveTutorialScreen.TEXT_DRAW_ONE, InteractiveTutorialScreen.ANIM_DRAW_ONE), (screen.State, screen.TextKey, screen.Animation));
@@ -26,6 +26,18 @@ public sealed class InteractiveTutorialScreenTests : IDisposable
         Assert.False(screen.m_apple!.ActiveSelf);
         Assert.True(screen.IsTwoWordTutorial);
         Assert.True(t.Area.DrawingEnabled);
+        Assert.Empty(m_host.Errors);
+    }
+
+    [Fact]
+    public void Without_word_data_in_the_scene_it_still_deals_its_pair_and_can_be_won()
+    {
+        var t = new TutorialFixture(m_host, withWordData: false);
+        var screen = t.Open();
+
+        Assert.Equal("smiley face", t.Ribbon.CurrentWordPair!.word1);
+        t.GuessedStroke("smiley face");
+        Assert.Equal(State.SCORE_TO_WIN, screen.State);
         Assert.Empty(m_host.Errors);
     }
 

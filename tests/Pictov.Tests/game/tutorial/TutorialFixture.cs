@@ -23,7 +23,7 @@ internal sealed class TutorialFixture
 {
     public const string FINDING_PLAYERS_STAND_IN = "FindingPlayersStandIn";
 
-    public TutorialFixture(HeadlessHost host, int numGuesses = 2, long timeLimit = 20000)
+    public TutorialFixture(HeadlessHost host, int numGuesses = 2, long timeLimit = 20000, bool withWordData = true)
     {
         Host = host;
         host.Assets.Add("Prefabs/Screens/FindingPlayers.json", $$"""{ "name": "{{FINDING_PLAYERS_STAND_IN}}", "components": [ { "type": "UI.Screen" } ] }""");
@@ -49,8 +49,11 @@ internal sealed class TutorialFixture
         });
         host.NativeBridge.Register(AndroidTensorFlow.PLUGIN_CLASS, _ => Plugin);
         new SceneObject("GameManager").AddComponent<GameManager>();
-        Words = new SceneObject("DrawingDataParse").AddComponent<DrawingDataParse>();
-        Words.SetWordPairs(new[] { new WordPair("cat", "dog") });
+        if (withWordData)
+        {
+            Words = new SceneObject("DrawingDataParse").AddComponent<DrawingDataParse>();
+            Words.SetWordPairs(new[] { new WordPair("cat", "dog") });
+        }
 
         Canvas = new SceneObject("RootCanvas", typeof(RectTransform)).AddComponent<Canvas>();
         ScreenManager.Instance!.SetRootCanvas(Canvas);
@@ -66,7 +69,7 @@ internal sealed class TutorialFixture
 
     public ScriptedNativeObject Plugin { get; }
 
-    public DrawingDataParse Words { get; }
+    public DrawingDataParse? Words { get; }
 
     public Canvas Canvas { get; }
 
