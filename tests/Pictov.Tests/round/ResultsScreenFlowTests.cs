@@ -143,19 +143,23 @@ public sealed class ResultsScreenFlowTests : IDisposable
         Assert.Equal("You win!", TextAt(screen, "Header/Fanfare/Label"));
     }
 
-    [Fact]
-    public void Without_an_ads_manager_the_skips_video_pays_the_round_coins_once_and_goes_home()
+    [Theory]
+    [InlineData(0, "Offers/SkipsOffer", "Offers/DoubleOffer")]
+    [InlineData(2, "Offers/SkipsOffer", "Offers/DoubleOffer")]
+    [InlineData(3, "Offers/DoubleOffer", "Offers/SkipsOffer")]
+    public void Without_an_ads_manager_the_video_offer_pays_the_round_coins_once_and_goes_home(int skips, string offer, string hidden)
     {
+        m_market.DoCurrencyTransaction(ResultsScreen.SKIP_CURRENCY, skips, "test");
         var screen = Open(5, 7, 2, 1);
         var before = Coins;
         m_host.RunFrames(2);
-        Assert.Equal("+2 skips", TextAt(screen, "Offers/SkipsOffer/Label"));
-        Assert.False(screen.Transform.Find("Offers/DoubleOffer")!.SceneObject.ActiveSelf);
+        Assert.False(screen.Transform.Find(hidden)!.SceneObject.ActiveSelf);
+        Assert.Equal(offer.EndsWith("SkipsOffer", StringComparison.Ordinal) ? "+2 skips" : "Double earnings", TextAt(screen, offer + "/Label"));
 
-        Tap(screen, "Offers/SkipsOffer");
+        Tap(screen, offer);
 
         Assert.Equal(before + 40, Coins);
-        Assert.Equal(0, m_market.GetBalanceForCurrency(ResultsScreen.SKIP_CURRENCY));
+        Assert.Equal(skips, m_market.GetBalanceForCurrency(ResultsScreen.SKIP_CURRENCY));
         Assert.Equal(HOME, ScreenManager.Instance!.GetCurrentScreen()!.Name);
     }
 
