@@ -14,11 +14,17 @@ public sealed class GameEntry : IGameEntry, IInteractiveProbe
 
     private World? m_world;
 
+    /// <summary>A screen of the game's screen table to open once the first screen is up; null opens none.</summary>
+    public string? OpenScreen { get; init; }
+
     /// <summary>The splash has completed, the loading screen is gone and the first screen is up.</summary>
-    public bool IsInteractive =>
+    public bool IsInteractive => IsLoaded && ScreenManager.Instance?.GetCurrentScreen() != null;
+
+    /// <summary>The splash has completed, the loading screen is gone and screens can be shown.</summary>
+    private bool IsLoaded =>
         m_world?.FindObjectOfType<SplashScreenInterface>() is { IsCompleted: true }
         && Vidurado.GameCore?.LoadManager is { LoadScreen: null }
-        && ScreenManager.Exist && ScreenManager.Instance?.GetCurrentScreen() != null;
+        && ScreenManager.Exist && ScreenManager.Instance?.GetCanvas() != null;
 
     public void Start(World world, PlatformServices? services)
     {
@@ -28,6 +34,10 @@ public sealed class GameEntry : IGameEntry, IInteractiveProbe
         TypeRegistry.RegisterAssembly(typeof(Bootstrap).Assembly);
         SceneFiles.Install(world);
         world.StartFirstScene(FIRST_SCENE);
+        if (OpenScreen != null)
+        {
+            ScreenOpener.Install(world, OpenScreen, () => IsLoaded);
+        }
     }
 
     public override string ToString() =>

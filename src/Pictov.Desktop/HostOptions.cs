@@ -14,9 +14,10 @@ public sealed record HostOptions
     public const string SIZE = "--size";
     public const string TEST_SCENE = "--test-scene";
     public const string MEASURE_STARTUP = "--measure-startup";
+    public const string OPEN_SCREEN = "--open-screen";
 
     public const string USAGE =
-        "usage: Pictov.Desktop [--smoke-frames N] [--screenshot PATH.png] [--measure-frames N] [--size WIDTHxHEIGHT] [--test-scene] [--measure-startup]";
+        "usage: Pictov.Desktop [--smoke-frames N] [--screenshot PATH.png] [--measure-frames N] [--size WIDTHxHEIGHT] [--test-scene] [--measure-startup] [--open-screen SCREEN]";
 
     /// <summary>Frames to run before exiting on its own; 0 runs until the window closes.</summary>
     public int SmokeFrames { get; init; }
@@ -32,6 +33,9 @@ public sealed record HostOptions
 
     /// <summary>Times the game from launch to its first interactive frame, says the figure and exits.</summary>
     public bool MeasureStartup { get; init; }
+
+    /// <summary>A screen of the game's screen table ("RESULTS_SCREEN") opened once the game is up, to look at it; null opens none.</summary>
+    public string? OpenScreen { get; init; }
 
     /// <summary>Window size in pixels asked for on the command line; null fits the window to the monitor.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
@@ -83,6 +87,16 @@ public sealed record HostOptions
                     break;
                 case MEASURE_STARTUP:
                     options = options with { MeasureStartup = true };
+                    break;
+                case OPEN_SCREEN:
+                    if (!Enum.TryParse<Pictov.Game.PictovScreenManager.Screen>(value, false, out var screen) || !Enum.IsDefined(screen) || char.IsDigit(value![0]))
+                    {
+                        error = $"{OPEN_SCREEN} needs a screen name, one of {string.Join(", ", Enum.GetNames<Pictov.Game.PictovScreenManager.Screen>())}";
+                        return null;
+                    }
+
+                    options = options with { OpenScreen = value };
+                    i++;
                     break;
                 default:
                     error = $"unknown option '{arg}'";

@@ -39,10 +39,10 @@ public static class Program
         // the smoke run's drag and the frame-time measurement keep to the host's own scenes
         IGameEntry entry = options.MeasureFrames > 0 ? new MeasureSceneEntry()
             : options.TestScene ? new TestSceneEntry()
-            : GameEntry();
+            : GameEntry(options);
         return new DesktopHost(options).Run(entry);
     }
 
     /// <summary>The game's own start: its first scene, the bootstrap and the first screen.</summary>
-    private static IGameEntry GameEntry() => new GameEntry();
+    private static IGameEntry GameEntry(HostOptions options) => new GameEntry { OpenScreen = options.OpenScreen };
 }

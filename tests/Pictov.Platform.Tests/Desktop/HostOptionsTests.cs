@@ -29,6 +29,14 @@ public class HostOptionsTests
         Assert.Equal((720, 1280), options.WindowSize);
     }
 
+    [Fact]
+    public void A_screen_to_open_is_named_from_the_screen_table()
+    {
+        var options = HostOptions.Parse(new[] { "--open-screen", "RESULTS_SCREEN" }, out _);
+
+        Assert.Equal("RESULTS_SCREEN", options!.OpenScreen);
+    }
+
     [Theory]
     [InlineData("--smoke-frames")]
     [InlineData("--smoke-frames", "0")]
@@ -41,6 +49,10 @@ public class HostOptionsTests
     [InlineData("--size", "10x10")]
     [InlineData("--size", "720x99999")]
     [InlineData("--fullscreen")]
+    [InlineData("--open-screen")]
+    [InlineData("--open-screen", "3")]
+    [InlineData("--open-screen", "results_screen")]
+    [InlineData("--open-screen", "NO_SUCH_SCREEN")]
     public void BadSwitchesAreRefusedWithAReason(params string[] args)
     {
         var options = HostOptions.Parse(args, out var error);

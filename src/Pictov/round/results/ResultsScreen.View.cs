@@ -85,7 +85,7 @@ public partial class ResultsScreen
             }
 
             var r = m_score[p - 1];
-            SetText(row.Name, string.IsNullOrEmpty(r.nameOf) && r.isPlayer ? Vidurado.Localisation?.GetLocalisedString(YOU_TEXT) : r.nameOf);
+            SetText(row.Name, string.IsNullOrEmpty(r.nameOf) ? NameFor(r) : r.nameOf);
             SetText(row.Points, r.score.ToString(CultureInfo.InvariantCulture));
             SetText(row.Coins, GetScore(p, r.score, level).ToString(CultureInfo.InvariantCulture));
             SetText(row.Bonus, "+" + GetPosBonus(p, level).ToString(CultureInfo.InvariantCulture));
@@ -118,6 +118,9 @@ public partial class ResultsScreen
 
         ShowPlayerRowCoins();
     }
+
+    // a round always names its opponents; a screen opened without one still shows a name in every row
+    private static string? NameFor(ScoreCont r) => r.isPlayer ? Vidurado.Localisation?.GetLocalisedString(YOU_TEXT) : RandomAINameManager.GetRandomName();
 
     private void ShowWin()
     {

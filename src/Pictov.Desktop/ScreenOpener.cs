@@ -1,0 +1,42 @@
+using Pictov.Engine;
+using Pictov.Game;
+
+namespace Pictov.Desktop;
+
+/// <summary>
+/// Opens one screen of the game's screen table once the game is up, so a screen can be looked at (and
+/// screenshotted) without playing to it. It uses the game's records as they stand.
+/// </summary>
+public sealed class ScreenOpener : Component
+{
+    /// <summary>Frames the first screen shows before the screen is opened, so its own start-up has run.</summary>
+    public const int SETTLE_FRAMES = 10;
+
+    private PictovScreenManager.Screen m_screen;
+    private Func<bool> m_ready = () => false;
+    private int m_readyFrames;
+
+    public static void Install(World world, string screenName, Func<bool> ready)
+    {
+        var holder = new SceneObject(nameof(ScreenOpener));
+        var opener = holder.AddComponent<ScreenOpener>();
+        opener.m_screen = Enum.Parse<PictovScreenManager.Screen>(screenName);
+        opener.m_ready = ready;
+        world.KeepAcrossLoads(holder);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!m_ready() || ++m_readyFrames < SETTLE_FRAMES)
+        {
+            return;
+        }
+
+        if (PictovScreenManager.ReplaceAllScreens(m_screen) == null)
+        {
+            Log.Error($"the screen {m_screen} could not be opened");
+        }
+
+        World.Destroy(SceneObject);
+    }
+}
