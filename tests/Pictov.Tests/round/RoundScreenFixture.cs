@@ -4,6 +4,7 @@ using Pictov.Engine;
 using Pictov.Game;
 using Pictov.Platform;
 using Pictov.Round;
+using Pictov.Settings;
 using Pictov.Testing;
 using Pictov.Testing.Fakes;
 using Pictov.Tests.Content;
@@ -12,8 +13,9 @@ namespace Pictov.Tests.GameRound;
 
 /// <summary>
 /// The game screen's round parts from the real templates on a canvas, with save data, the game's word
-/// pairs, and a scripted recogniser that answers every drawing with <see cref="Answer"/> on the next frame.
-/// The canvas is switched on when the round starts and each finished stroke is sent at once.
+/// pairs, the built-in settings and a scripted recogniser that answers every drawing with <see cref="Answer"/>
+/// on the next frame. The screen's own controller switches the canvas on when the round starts and sends the
+/// drawing a tenth of a second after each finished stroke.
 /// </summary>
 internal sealed class RoundScreenFixture
 {
@@ -23,6 +25,10 @@ internal sealed class RoundScreenFixture
         var save = new SaveDataManager(host.Preferences);
         save.Initialise(new SceneObject("SaveData").AddComponent<PictovSaveDataInterface>());
         Vidurado.InitialiseCoreVidurado(save, new EventsQueue(), null, null, null, null, null, null, null, null);
+        Settings = GameSettingsScriptable.Load()!.gameSettings;
+        var settings = new GameSettingsManager();
+        settings.Initialise(new FixedSettings(Settings));
+        Vidurado.InitialiseGameSettingsVidurado(settings);
 
         Plugin = new ScriptedNativeObject((method, args) =>
         {
@@ -45,9 +51,7 @@ internal sealed class RoundScreenFixture
         Area = Screen.GetComponentInChildren<DrawingArea>()!;
         Ribbon = Screen.GetComponentInChildren<Ribbon>()!;
         Robot = Screen.GetComponentInChildren<RobotGuesser>()!;
-        Robot.m_ribbon = Ribbon;
-        GameEvents.GameStarted += () => Area.DrawingEnabled = true;
-        GameEvents.FinishedStroke += Area.OnProcessDrawing;
+        Widget = Screen.GetComponent<CanvasWidget>()!;
         GameEvents.CorrectGuess += () => CorrectGuesses++;
         GameEvents.IncorrectGuess += () => IncorrectGuesses++;
         GameEvents.GameStarted += () => GameStarted = true;
@@ -69,6 +73,10 @@ internal sealed class RoundScreenFixture
 
     public RobotGuesser Robot { get; }
 
+    public CanvasWidget Widget { get; }
+
+    public Pictov.Settings.GameSettings Settings { get; }
+
     public int CorrectGuesses { get; private set; }
 
     public int IncorrectGuesses { get; private set; }
@@ -78,6 +86,11 @@ internal sealed class RoundScreenFixture
     public System.Numerics.Vector2 CanvasCentre => ((RectTransform)Area.Transform).ScreenBounds.Center;
 
     public void StartRound() => Host.RunUntil(() => GameStarted, 300, "the ribbon's intro to start the round");
+
+    private sealed class FixedSettings(Pictov.Settings.GameSettings settings) : GameSettingsManager.IDelegate
+    {
+        public Pictov.Settings.GameSettings? GetGameSettings() => settings;
+    }
 
     public static int TimesUsed(string word) => Vidurado.Core!.GetInt(BucketWords.TIMES_WORD_USED_, 0, word);
 }

@@ -22,6 +22,7 @@ public sealed class RoundScreenTests : IDisposable
         var c = round.CanvasCentre;
 
         m_host.Drag(Line(c - new Vector2(100, 0), c + new Vector2(100, 40), 12));
+        m_host.RunUntil(() => round.Plugin.Calls.Any(call => call.Method == AndroidTensorFlow.INFER_METHOD), 30, "the drawing sent a tenth of a second after the stroke");
 
         var stroke = Assert.Single(round.Area.Lines);
         Assert.True(stroke.PointCount >= 2);

@@ -1,6 +1,7 @@
 using BNCore;
 using Pictov.Engine;
 using Pictov.Game;
+using Pictov.Monetisation;
 using Pictov.Settings;
 
 namespace Pictov.Round;
@@ -25,12 +26,20 @@ public partial class OpponentManager : Component
         LoadScoreQueue();
         GameEvents.PlayerScoreGiven += HandlePlayerScoreGiven;
         GameEvents.GameOver += GameEvents_GameOver;
+        AdsProviderBase.OnRewardedVideoAdStartedEvent += OnRewardedVideoAdStarted;
+        AdsProviderBase.OnRewardedVideoAdSkippedEvent += OnRewardedVideoAdSkipped;
+        AdsProviderBase.OnRewardedVideoAdRewardedEvent += OnRewardedAdFinished;
+        AdsProviderBase.OnRewardedVideoAdShowFailedEvent += OnRewardedVideoAdFailed;
     }
 
     protected override void OnDestroy()
     {
         GameEvents.PlayerScoreGiven -= HandlePlayerScoreGiven;
         GameEvents.GameOver -= GameEvents_GameOver;
+        AdsProviderBase.OnRewardedVideoAdStartedEvent -= OnRewardedVideoAdStarted;
+        AdsProviderBase.OnRewardedVideoAdSkippedEvent -= OnRewardedVideoAdSkipped;
+        AdsProviderBase.OnRewardedVideoAdRewardedEvent -= OnRewardedAdFinished;
+        AdsProviderBase.OnRewardedVideoAdShowFailedEvent -= OnRewardedVideoAdFailed;
     }
 
     protected override void OnStart() => GameStarted();
@@ -53,6 +62,8 @@ public partial class OpponentManager : Component
                 m_players[i].StartDrawing(controls[i]);
             }
         }
+
+        SetAIRandomCharacters();
     }
 
     public List<AISettings.AIControl> GetAIForLevel()
@@ -92,9 +103,14 @@ public partial class OpponentManager : Component
         }
     }
 
-    public void OnRewardedVideoAdStarted() => SetAutoDrawingScriptsEnabled(false);
+    public void OnRewardedVideoAdStarted(object? impressionData) => SetAutoDrawingScriptsEnabled(false);
 
-    public void OnRewardedVideoAdEnded() => SetAutoDrawingScriptsEnabled(true);
+    public void OnRewardedVideoAdSkipped() => SetAutoDrawingScriptsEnabled(true);
+
+    public void OnRewardedAdFinished() => SetAutoDrawingScriptsEnabled(true);
+
+    // a video that failed to show must never leave the opponents paused
+    public void OnRewardedVideoAdFailed(int errorCode, string? error) => SetAutoDrawingScriptsEnabled(true);
 
     private void HandlePlayerScoreGiven(int score) => LevelComplete(score);
 

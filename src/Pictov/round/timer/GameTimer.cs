@@ -1,6 +1,8 @@
 using BNCore;
+using System.Globalization;
 using BNCore.UI;
 using Pictov.Engine;
+using Pictov.Monetisation;
 
 namespace Pictov.Round;
 
@@ -30,6 +32,9 @@ public class GameTimer : Component
     public UIAnimator? m_uiAnimatorFill;
     public UIAnimator? m_uiAnimatorLines;
 
+    /// <summary>Whole seconds left, shown on the clock face; optional.</summary>
+    public Text? m_secondsText;
+
     protected float m_timer;
     protected float m_gameDuration;
     protected float m_gameTimeFactor;
@@ -48,9 +53,26 @@ public class GameTimer : Component
 
     public bool TickPlayed => m_playingSound;
 
-    protected override void OnCreate() => GameEvents.GameStarted += HandleGameStarted;
+    public float SecondsLeft => Math.Max(0f, m_gameDuration - m_timer);
 
-    protected override void OnDestroy() => GameEvents.GameStarted -= HandleGameStarted;
+    protected override void OnCreate()
+    {
+        GameEvents.GameStarted += HandleGameStarted;
+        AdsProviderBase.OnRewardedVideoAdStartedEvent += OnRewardedVideoAdStarted;
+        AdsProviderBase.OnRewardedVideoAdSkippedEvent += OnRewardedVideoEnded;
+        AdsProviderBase.OnRewardedVideoAdRewardedEvent += OnRewardedVideoEnded;
+        AdsProviderBase.OnRewardedVideoAdShowFailedEvent += OnRewardedVideoAdShowFailed;
+        ShowSeconds();
+    }
+
+    protected override void OnDestroy()
+    {
+        GameEvents.GameStarted -= HandleGameStarted;
+        AdsProviderBase.OnRewardedVideoAdStartedEvent -= OnRewardedVideoAdStarted;
+        AdsProviderBase.OnRewardedVideoAdSkippedEvent -= OnRewardedVideoEnded;
+        AdsProviderBase.OnRewardedVideoAdRewardedEvent -= OnRewardedVideoEnded;
+        AdsProviderBase.OnRewardedVideoAdShowFailedEvent -= OnRewardedVideoAdShowFailed;
+    }
 
     public virtual void HandleGameStarted()
     {
@@ -72,6 +94,10 @@ public class GameTimer : Component
         m_uiAnimator?.SetAnimatorSpeed(m_gameTimeFactor);
     }
 
+    private void OnRewardedVideoAdStarted(object? impressionData) => OnRewardedVideoStarted();
+
+    private void OnRewardedVideoAdShowFailed(int errorCode, string? error) => OnRewardedVideoEnded();
+
     /// <summary>Stops the clock while a rewarded video plays.</summary>
     public void OnRewardedVideoStarted()
     {
@@ -79,9 +105,15 @@ public class GameTimer : Component
         m_uiAnimator?.SetAnimatorSpeed(0f);
     }
 
-    /// <summary>Runs the clock again after the video, however it ended.</summary>
+    /// <summary>Runs the clock again after the video, however it ended (also when it was not frozen, as before
+    /// the round: a video at the results must not start a clock that never ran).</summary>
     public void OnRewardedVideoEnded()
     {
+        if (!m_countdownRunning && m_gameDuration <= 0f)
+        {
+            return;
+        }
+
         m_gameStarted = true;
         m_uiAnimator?.SetAnimatorSpeed(m_gameTimeFactor);
     }
@@ -118,6 +150,21 @@ public class GameTimer : Component
                 CallbackCountDownFinished();
             }
         }
+
+        ShowSeconds();
+    }
+
+    // Before the round starts the face shows the whole round's length.
+    private void ShowSeconds()
+    {
+        if (m_secondsText == null)
+        {
+            return;
+        }
+
+        var d = Vidurado.GameSettings?.GetGameSettings()?.gameplay?.gameDuration ?? DEFAULT_GAME_DURATION_MS;
+        var left = m_gameDuration > 0f ? SecondsLeft : (d > 0 ? d : DEFAULT_GAME_DURATION_MS) / 1000f;
+        m_secondsText.Value = ((int)MathF.Ceiling(left)).ToString(CultureInfo.InvariantCulture);
     }
 
     public virtual void AnimEventStage2()
