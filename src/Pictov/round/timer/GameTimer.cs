@@ -1,5 +1,5 @@
-using BNCore;
 using System.Globalization;
+using BNCore;
 using BNCore.UI;
 using Pictov.Engine;
 using Pictov.Monetisation;
