@@ -20,7 +20,7 @@ namespace Pictov.Tests.GameRound;
 /// </summary>
 public sealed class GameScreenRoundTests : IDisposable
 {
-    private const string RESULTS_TEMPLATE = "Prefabs/Screens/ResultsScreen";
+    private const string HOME_TEMPLATE = "Prefabs/Screens/HomeScreen";
 
     private readonly HeadlessHost m_host = RoundScreenFixture.NewHost();
     private readonly GameSettings m_settings;
@@ -70,10 +70,10 @@ public sealed class GameScreenRoundTests : IDisposable
         GameScores.ai2Name = "Bo";
         GameScores.ai3Name = "Cy";
 
-        // Until the results screen's own template is in, a bare screen with the results component stands in.
-        if (!m_host.Assets.Exists(RESULTS_TEMPLATE + ".json"))
+        // Until the home screen's own template is in, a bare screen stands in for where the results go on to.
+        if (!m_host.Assets.Exists(HOME_TEMPLATE + ".json"))
         {
-            m_host.Assets.Add(RESULTS_TEMPLATE + ".json", """{ "name": "ResultsScreen", "components": [ { "type": "UI.Screen" }, { "type": "ResultsScreen" } ] }""");
+            m_host.Assets.Add(HOME_TEMPLATE + ".json", """{ "name": "HomeScreen", "components": [ { "type": "UI.Screen" } ] }""");
         }
 
         var canvas = new SceneObject("RootCanvas", typeof(RectTransform)).AddComponent<Canvas>();
@@ -172,11 +172,14 @@ public sealed class GameScreenRoundTests : IDisposable
 
         var xp = ResultsScreen.RoundHalfToEven(m_settings.xpSystemSettings!.xpModifier * 3 * level.xpScalar);
         Assert.True(xp > 0);
-        results.AnimEventAwardXP();
-        Assert.Equal(xp, XPManager.Instance!.GetXP());
+        m_host.RunUntil(() => XPManager.Instance!.GetXP() == xp, 8 * HeadlessHost.FPS, "the results screen to give the round's XP");
+
+        Assert.Equal(new[] { "Ada", "Bo", "Cy" }.Order(), results.Standings.Where(s => !s.isPlayer).Select(s => s.nameOf).Order());
+        Assert.All(new[] { 0, 1, 2 }, i => Assert.NotNull(ResultsScreen.FaceOf(OpponentCharacters.Get(i))));
 
         results.OnContinuePressed();
         Assert.Equal(coins, m_market.GetBalanceForCurrency(ResultsScreen.COIN_CURRENCY));
+        m_host.RunUntil(() => Current?.Name == "HomeScreen", 4 * HeadlessHost.FPS, "home after the results");
         Assert.Empty(m_host.Errors);
     }
 
@@ -184,7 +187,6 @@ public sealed class GameScreenRoundTests : IDisposable
     public void A_game_screen_without_word_pairs_goes_back_home_instead_of_waiting()
     {
         m_words.SetWordPairs(Array.Empty<WordPair>());
-        m_host.Assets.Add("Prefabs/Screens/HomeScreen.json", """{ "name": "HomeScreen", "components": [ { "type": "UI.Screen" } ] }""");
         var screen = OpenGameScreen();
 
         m_host.RunFrames(3 * HeadlessHost.FPS);

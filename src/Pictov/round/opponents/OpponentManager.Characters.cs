@@ -39,7 +39,7 @@ public partial class OpponentManager
     }
 
     /// <summary>The client ids the opponents wear after the last <see cref="SetAIRandomCharacters"/>, in order.</summary>
-    public IReadOnlyList<string?> OpponentCharacters => m_opponentCharacters;
+    public IReadOnlyList<string?> OpponentLooks => m_opponentCharacters;
 
     private readonly List<string?> m_opponentCharacters = new();
 
@@ -55,6 +55,7 @@ public partial class OpponentManager
         {
             var clientID = selection.Count > 0 ? selection[i % selection.Count].clientID : null;
             m_opponentCharacters.Add(clientID);
+            Pictov.Round.OpponentCharacters.Record(i, clientID);
             if (Alive(m_players[i]))
             {
                 m_players[i].SetCharacter(ThumbOf(clientID));
