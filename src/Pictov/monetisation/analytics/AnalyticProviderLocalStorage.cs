@@ -14,6 +14,7 @@ public sealed class AnalyticProviderLocalStorage
     /// <summary>Sub-key of the saved batch count and prefix of each saved batch.</summary>
     public const string BATCH_SUB_KEY = "batch";
 
+    private readonly HashSet<int> m_keptSlots = new();
     private int m_numPages;
 
     public int Count => m_numPages;
@@ -87,24 +88,50 @@ public sealed class AnalyticProviderLocalStorage
         return events;
     }
 
-    /// <summary>Keeps a posted batch until its answer; returns its slot.</summary>
+    /// <summary>
+    /// Keeps a posted batch until its answer and returns its slot. The bucket is written at once: the quit
+    /// flush comes after the game's last save, and a batch kept only in memory would be lost with the process.
+    /// </summary>
     public int KeepBatch(string body)
     {
         var save = Save;
-        var count = save?.GetInt(BucketAnalyticsProviderLocalStorage.ITEM_COUNT, BATCH_SUB_KEY, 0) ?? 0;
-        save?.SetString(BucketAnalyticsProviderLocalStorage.ITEM_JSON, BatchKey(count), body);
-        save?.SetInt(BucketAnalyticsProviderLocalStorage.ITEM_COUNT, BATCH_SUB_KEY, count + 1);
-        return count;
+        var slot = save?.GetInt(BucketAnalyticsProviderLocalStorage.ITEM_COUNT, BATCH_SUB_KEY, 0) ?? 0;
+        save?.SetString(BucketAnalyticsProviderLocalStorage.ITEM_JSON, BatchKey(slot), body);
+        save?.SetInt(BucketAnalyticsProviderLocalStorage.ITEM_COUNT, BATCH_SUB_KEY, slot + 1);
+        m_keptSlots.Add(slot);
+        Persist();
+        return slot;
     }
 
-    /// <summary>Forgets an answered batch.</summary>
-    public void ForgetBatch(int slot) => Save?.SetString(BucketAnalyticsProviderLocalStorage.ITEM_JSON, BatchKey(slot), string.Empty);
-
-    /// <summary>Every batch still unanswered from an earlier run, oldest first; the slots are emptied.</summary>
-    public List<string> TakeUnansweredBatches()
+    /// <summary>Forgets an answered batch; once none is waiting the slots start again from 0.</summary>
+    public void ForgetBatch(int slot)
     {
         var save = Save;
-        var batches = new List<string>();
+        if (save == null || !m_keptSlots.Remove(slot))
+        {
+            return;
+        }
+
+        save.DeleteKey(BucketAnalyticsProviderLocalStorage.ITEM_JSON, BatchKey(slot));
+        if (m_keptSlots.Count == 0)
+        {
+            save.SetInt(BucketAnalyticsProviderLocalStorage.ITEM_COUNT, BATCH_SUB_KEY, 0);
+        }
+
+        Persist();
+    }
+
+    /// <summary>How many posted batches wait for their answer, of this run and of earlier runs.</summary>
+    public int UnansweredBatchCount => ReadBatches(_ => true).Count;
+
+    /// <summary>
+    /// Takes every batch still unanswered from an earlier run, oldest first, and empties their slots; called
+    /// only when they are about to be posted again (which keeps each one anew).
+    /// </summary>
+    public List<string> TakeUnansweredBatches()
+    {
+        var batches = ReadBatches(i => !m_keptSlots.Contains(i));
+        var save = Save;
         if (save == null)
         {
             return batches;
@@ -113,17 +140,56 @@ public sealed class AnalyticProviderLocalStorage
         var count = save.GetInt(BucketAnalyticsProviderLocalStorage.ITEM_COUNT, BATCH_SUB_KEY, 0);
         for (var i = 0; i < count; i++)
         {
-            var body = save.GetString(BucketAnalyticsProviderLocalStorage.ITEM_JSON, BatchKey(i), string.Empty);
-            if (!string.IsNullOrEmpty(body))
+            if (!m_keptSlots.Contains(i))
+            {
+                save.DeleteKey(BucketAnalyticsProviderLocalStorage.ITEM_JSON, BatchKey(i));
+            }
+        }
+
+        save.SetInt(BucketAnalyticsProviderLocalStorage.ITEM_COUNT, BATCH_SUB_KEY, m_keptSlots.Count == 0 ? 0 : m_keptSlots.Max() + 1);
+        return batches;
+    }
+
+    private List<string> ReadBatches(Func<int, bool> which)
+    {
+        var batches = new List<string>();
+        var save = Save;
+        if (save == null)
+        {
+            return batches;
+        }
+
+        var count = save.GetInt(BucketAnalyticsProviderLocalStorage.ITEM_COUNT, BATCH_SUB_KEY, 0);
+        for (var i = 0; i < count; i++)
+        {
+            if (which(i) && save.GetString(BucketAnalyticsProviderLocalStorage.ITEM_JSON, BatchKey(i), string.Empty) is { Length: > 0 } body)
             {
                 batches.Add(body);
             }
-
-            save.DeleteKey(BucketAnalyticsProviderLocalStorage.ITEM_JSON, BatchKey(i));
         }
 
-        save.SetInt(BucketAnalyticsProviderLocalStorage.ITEM_COUNT, BATCH_SUB_KEY, 0);
         return batches;
+    }
+
+    /// <summary>Writes the store's bucket to the preference store now.</summary>
+    public void Persist()
+    {
+        var save = Save;
+        if (save?.GetBucket(BucketAnalyticsProviderLocalStorage.BUCKET_KEY) is not { } bucket)
+        {
+            return;
+        }
+
+        try
+        {
+            bucket.SaveToDisk();
+            save.Preferences.Save();
+        }
+        catch (Exception ex)
+        {
+            // the next regular save writes it; the events are still in memory
+            Log.Error($"Kept analytics events could not be written now: {ex.Message}");
+        }
     }
 
     private static string Index(int i) => i.ToString(CultureInfo.InvariantCulture);

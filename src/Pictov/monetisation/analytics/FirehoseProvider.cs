@@ -46,7 +46,15 @@ public sealed class FirehoseProvider : BaseProvider
         TryFlushCacheOnNewEvents();
     }
 
-    public override void FlushSession() => FlushCache();
+    /// <summary>
+    /// Sends what is cached, then writes the spill store at once: at quit this flush comes after the game's
+    /// last save, and events spilled or batches kept only in memory would be lost with the process.
+    /// </summary>
+    public override void FlushSession()
+    {
+        FlushCache();
+        m_localStorage.Persist();
+    }
 
     public override void AppSuspendHasBegun(bool suspend) => m_suspendHasBegun = suspend;
 
@@ -208,10 +216,13 @@ public sealed class FirehoseProvider : BaseProvider
 
     public void EventSuccessCallback(int slot) => m_localStorage.ForgetBatch(slot);
 
+    /// <summary>
+    /// Posts again the batches an earlier run left unanswered. They stay kept when they cannot go now
+    /// (outside the live environment, or no sound endpoint), for a later start.
+    /// </summary>
     private void ResendUnansweredBatches()
     {
-        var batches = m_localStorage.TakeUnansweredBatches();
-        if (batches.Count == 0 || !ShouldSendEvents())
+        if (m_localStorage.UnansweredBatchCount == 0 || !ShouldSendEvents())
         {
             return;
         }
@@ -223,7 +234,7 @@ public sealed class FirehoseProvider : BaseProvider
             return;
         }
 
-        foreach (var body in batches)
+        foreach (var body in m_localStorage.TakeUnansweredBatches())
         {
             AddEventToServer(url, body);
         }
