@@ -81,7 +81,7 @@ public sealed class AnalyticsUploadTests : IDisposable
         Assert.Equal(2, p.Posts.Count);
         Assert.Equal(first, p.Posts[1].BodyText);
         Assert.Equal(200, p.Posts[1].ReplyStatus);
-        p.Host.RunUntil(() => p.Firehose.LocalStorage.UnansweredBatchCount == 0, what: "the answered batch forgotten");
+        p.Host.RunUntilAnswered(() => p.Firehose.LocalStorage.UnansweredBatchCount == 0, "the answered batch forgotten");
 
         p.Restart(NTP_OFFSET);
         p.Host.RunFrames(120);
@@ -94,7 +94,7 @@ public sealed class AnalyticsUploadTests : IDisposable
         var p = Start(countToSend: 1);
         p.Backend.Script(AnalyticsProcess.ENDPOINT, TestBackendReply.Raw(400));
         p.RunUntilPosts(1);
-        p.Host.RunUntil(() => p.Firehose.LocalStorage.UnansweredBatchCount == 0, what: "the refused batch forgotten");
+        p.Host.RunUntilAnswered(() => p.Firehose.LocalStorage.UnansweredBatchCount == 0, "the refused batch forgotten");
         p.Restart(NTP_OFFSET);
         p.Host.RunFrames(120);
         Assert.Single(p.Posts);
