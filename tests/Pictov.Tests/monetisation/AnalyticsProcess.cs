@@ -56,6 +56,7 @@ internal sealed class AnalyticsProcess : IDisposable
     public void Restart(long? ntpOffsetMs)
     {
         var now = Host.Time.NowEpochMs;
+        Settle();
         m_transport?.Dispose();
         Host.Dispose();
         Host = new HeadlessHost(startEpochMs: now + 5000, preferences: m_preferences);
@@ -90,10 +91,17 @@ internal sealed class AnalyticsProcess : IDisposable
 
     public void Dispose()
     {
+        Settle();
         m_transport?.Dispose();
         Backend.Dispose();
         Host.Dispose();
     }
+
+    /// <summary>
+    /// Lets every posted batch hear its answer: an exchange cut off by closing the transport would answer later,
+    /// in whatever test runs next.
+    /// </summary>
+    private void Settle() => Host.RunUntilAnswered(() => !BatchQueued, "the analytics batches to settle");
 
     private void Start(long? ntpOffsetMs)
     {

@@ -16,6 +16,7 @@ public sealed class FirehoseUploadTests : IDisposable
     private readonly HeadlessHost m_host = new();
     private readonly TestBackendServer m_backend = new(https: false);
     private readonly IDisposable m_transport;
+    private BNServer.Server.Server? m_server;
 
     public FirehoseUploadTests()
     {
@@ -25,6 +26,12 @@ public sealed class FirehoseUploadTests : IDisposable
 
     public void Dispose()
     {
+        // an exchange cut off by closing the transport would answer later, in whatever test runs next
+        if (m_server != null)
+        {
+            m_host.RunUntilAnswered(() => !m_server.GetRequestQueue().Values.Any(i => i.IsActive), "the batches to settle");
+        }
+
         m_transport.Dispose();
         m_backend.Dispose();
         m_host.Dispose();
@@ -35,7 +42,7 @@ public sealed class FirehoseUploadTests : IDisposable
         m_host.Preferences.SetString(AuthDetails.AUTH_PLAYER_ID, "p1");
         m_host.ProtectedStore.Set(AuthDetails.AUTH_CREATION_KEY, "k1");
         m_backend.AddPlayer("p1", "k1");
-        var server = new BNServer.Server.Server();
+        var server = m_server = new BNServer.Server.Server();
         server.Initialise(null);
         Vidurado.InitialiseServerVidurado(server, null, null);
         var tree = new GameSettings
@@ -74,6 +81,12 @@ public sealed class FirehoseUploadTests : IDisposable
     [InlineData("https://example.com/events", true)]
     [InlineData("http://127.0.0.1:5000/a", true)]
     [InlineData("ftp://example.com", false)]
+    [InlineData("http://localhost:5000/a", true)]
+    [InlineData("http://[::1]:5000/a", true)]
+    [InlineData("http://127.0.0.1@example.com/a", false)]
+    [InlineData("http://localhost.example.com/a", false)]
+    [InlineData("HTTPS://EXAMPLE.COM/events", true)]
+    [InlineData("events", false)]
     [InlineData("", false)]
     public void Batches_go_only_to_https_or_this_machine(string url, bool allowed) =>
         Assert.Equal(allowed, FirehoseProvider.IsAllowedEndPoint(url));
