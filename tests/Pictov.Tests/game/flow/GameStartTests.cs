@@ -40,6 +40,7 @@ public sealed class GameStartTests : IDisposable
         Restart();
 
         Assert.Equal(PictovScreenManager.Screen.START_SCREEN, PictovBootStrap.Instance!.FirstScreen);
+        Assert.IsType<HomeScreen>(GameBoot.CurrentScreen());
         Assert.Equal("Ada", Brenno.GetString(BucketProgress.PLAYER_NAME, null));
         Assert.Contains(m_host.LogEntries, e => e.Message == PictovBootStrap.LOG_NO_CHALLENGER);
         Assert.Empty(UnexpectedErrors());
