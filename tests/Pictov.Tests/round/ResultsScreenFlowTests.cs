@@ -115,6 +115,21 @@ public sealed class ResultsScreenFlowTests : IDisposable
     }
 
     [Fact]
+    public void Leaving_as_soon_as_continue_shows_keeps_the_rounds_XP_and_the_level_it_completes()
+    {
+        XPManager.Instance!.GiveXP(80);
+        var screen = Open(5, 7, 2, 1);
+        m_host.RunUntil(() => screen.ContinueShown, 300, "Continue");
+
+        Tap(screen, "ContinueButton");
+        m_host.RunFrames(120);
+
+        Assert.Equal(2, XPManager.Instance!.GetLevel());
+        Assert.Equal(0, XP);
+        Assert.Equal(HOME, ScreenManager.Instance!.GetCurrentScreen()!.Name);
+    }
+
+    [Fact]
     public void The_rows_show_the_places_with_faces_scores_coins_and_the_players_trophy()
     {
         var screen = Open(5, 7, 2, 1);

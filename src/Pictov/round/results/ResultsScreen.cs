@@ -53,6 +53,7 @@ public partial class ResultsScreen : UI.Screen
     private bool m_playerLeveledUp;
     private bool m_coinsPaid;
     private bool m_xpAwarded;
+    private bool m_xpGiven;
     private bool m_videoAsked;
     private bool m_left;
 
@@ -161,6 +162,12 @@ public partial class ResultsScreen : UI.Screen
     /// <summary>The XP for the round's score, given through the XP manager.</summary>
     private void AwardXP()
     {
+        if (m_xpGiven)
+        {
+            return;
+        }
+
+        m_xpGiven = true;
         var settings = Vidurado.GameSettings?.GetGameSettings();
         var xp = GetXP(m_playerPointsToAward, settings?.xpSystemSettings, settings?.levelCompleteSettings);
         var manager = XPManager.Instance;
@@ -267,6 +274,7 @@ public partial class ResultsScreen : UI.Screen
             core?.SetInt(BucketProgress.SKIPS_PASSED, (core?.GetInt(BucketProgress.SKIPS_PASSED, 0) ?? 0) + 1);
         }
 
+        FinishXPAward();
         var next = ChooseNextScreen();
         NextScreenChosen?.Invoke(next);
         var screen = next switch
@@ -287,6 +295,18 @@ public partial class ResultsScreen : UI.Screen
         if (next == NEXT_HOME)
         {
             Vidurado.Ads?.ShowInterstitialAd(AFTER_RESULTS, null);
+        }
+    }
+
+    // Leaving before the intro or the XP bar has finished keeps the round's XP and a level it completes.
+    private void FinishXPAward()
+    {
+        m_xpAwarded = true;
+        AwardXP();
+        var manager = XPManager.Instance;
+        if (manager != null && !NewProgressRewardOn() && manager.CanGiveXP())
+        {
+            manager.CheckLevelUp(manager.GetXP());
         }
     }
 
