@@ -53,14 +53,14 @@ internal sealed class AnalyticsProcess : IDisposable
     public bool BatchQueued => Server.GetRequestQueue().Values.Any(i => i.request.urlOverride?.EndsWith(ENDPOINT, StringComparison.Ordinal) == true && i.IsActive);
 
     /// <summary>A new process over the same save folder; network time known from the start when an offset is given.</summary>
-    public void Restart(long? ntpOffsetMs)
+    public void Restart(long? ntpOffsetMs, bool live = true)
     {
         var now = Host.Time.NowEpochMs;
         Settle();
         m_transport?.Dispose();
         Host.Dispose();
         Host = new HeadlessHost(startEpochMs: now + 5000, preferences: m_preferences);
-        Start(ntpOffsetMs);
+        Start(ntpOffsetMs, live);
     }
 
     /// <summary>Network time becomes known, this far ahead of the device clock.</summary>
@@ -69,6 +69,9 @@ internal sealed class AnalyticsProcess : IDisposable
         var time = Host.Time;
         AnalyticsTime.NtpSource = () => time.NowEpochMs + offsetMs;
     }
+
+    /// <summary>Network time is not known (again).</summary>
+    public void AnalyticsTimeUnknown() => AnalyticsTime.NtpSource = () => null;
 
     /// <summary>The framework's quit: suspend, the game's save, then the analytics flush.</summary>
     public void Quit()
@@ -103,7 +106,7 @@ internal sealed class AnalyticsProcess : IDisposable
     /// </summary>
     private void Settle() => Host.RunUntilAnswered(() => !BatchQueued, "the analytics batches to settle");
 
-    private void Start(long? ntpOffsetMs)
+    private void Start(long? ntpOffsetMs, bool live = true)
     {
         m_transport = Backend.Attach(Host);
         VendorID.Store = new FixedVendorStore("vendor-1");
@@ -116,6 +119,7 @@ internal sealed class AnalyticsProcess : IDisposable
             AnalyticsTime.NtpSource = () => null;
         }
 
+        Host.Preferences.SetInt(Server.CURRENT_SERVER_ENVIROMENT_KEY, (int)(live ? Server.ServerEnviromentID.LIVE : Server.ServerEnviromentID.UAT));
         Host.Preferences.SetString(AuthDetails.AUTH_PLAYER_ID, PLAYER);
         Host.ProtectedStore.Set(AuthDetails.AUTH_CREATION_KEY, "k1");
         Server = new Server();

@@ -171,4 +171,51 @@ public sealed class AnalyticsUploadTests : IDisposable
         p.RunUntilPosts(2);
         Assert.Equal(new[] { "player_interaction", "player_interaction" }, BatchBody.Types(p.Posts[1]));
     }
+
+    [Fact]
+    public void Outside_the_live_environment_cached_events_are_dropped_while_waiting_events_and_unanswered_batches_stay()
+    {
+        var p = Start(countToSend: 1);
+        p.Backend.Script(AnalyticsProcess.ENDPOINT, TestBackendReply.NoAnswer());
+        p.Host.RunUntilAnswered(() => p.Host.Errors.Any(e => e.Message.StartsWith("EventErrorCallback statusCode: 0", StringComparison.Ordinal)), "the error callback");
+        var unanswered = Assert.Single(p.Posts).BodyText;
+        p.Quit();
+
+        p.Restart(NTP_OFFSET, live: false);
+        p.Manager.AddInstantEvent(Tap(1));
+        p.AnalyticsTimeUnknown();
+        p.Manager.AddInstantEvent(Tap(2));
+        p.Quit();
+        p.Host.RunFrames(60);
+        Assert.Single(p.Posts);
+        Assert.Empty(p.Firehose.CachedEvents);
+        Assert.Equal(1, p.Firehose.LocalStorage.Count);
+        Assert.Equal(1, p.Firehose.LocalStorage.UnansweredBatchCount);
+
+        p.Restart(NTP_OFFSET);
+        p.Manager.AddInstantEvent(Tap(3));
+        p.RunUntilPosts(2);
+        Assert.Equal(3, p.Posts.Count);
+
+        // the two go out side by side, so either may arrive first
+        var later = p.Posts.Skip(1).ToList();
+        Assert.Single(later, post => post.BodyText == unanswered);
+        var batch = BatchBody.Split(later.Single(post => post.BodyText != unanswered).BodyText);
+        Assert.Equal(new[] { 3, 2 }, batch.Select(e => Convert.ToInt32(e[APP_ACTION_VALUE], System.Globalization.CultureInfo.InvariantCulture)));
+    }
+
+    [Fact]
+    public void Outside_text_and_non_finite_numbers_leave_the_batch_readable()
+    {
+        var p = Start(countToSend: 2);
+        p.Manager.AddInstantEvent(new AdInterstitialOpportunitySchema("end \"quote\"\n\u0001é{}", double.NaN, double.PositiveInfinity));
+        p.RunUntilPosts(1);
+
+        var events = BatchBody.Split(Assert.Single(p.Posts).BodyText);
+        var opportunity = events.Single(e => (string)e[EVENT_INFO_TYPE]! == AdInterstitialOpportunitySchema.EVENT_NAME);
+        Assert.Equal("end \"quote\"\n\u0001é{}", opportunity[APP_AD_LOCATION]);
+        Assert.True(opportunity.ContainsKey(APP_AD_PLAYER_SCORE));
+        Assert.Null(opportunity[APP_AD_PLAYER_SCORE]);
+        Assert.Null(opportunity[APP_AD_THRESHOLD_VALUE]);
+    }
 }

@@ -89,8 +89,8 @@ public sealed class AnalyticProviderLocalStorage
     }
 
     /// <summary>
-    /// Keeps a posted batch until its answer and returns its slot. The bucket is written at once: the quit
-    /// flush comes after the game's last save, and a batch kept only in memory would be lost with the process.
+    /// Keeps a posted batch until its answer and returns its slot. The store is written with the game's saves
+    /// and at the end of every flush (<see cref="Persist"/>), which also covers the quit flush.
     /// </summary>
     public int KeepBatch(string body)
     {
@@ -99,7 +99,6 @@ public sealed class AnalyticProviderLocalStorage
         save?.SetString(BucketAnalyticsProviderLocalStorage.ITEM_JSON, BatchKey(slot), body);
         save?.SetInt(BucketAnalyticsProviderLocalStorage.ITEM_COUNT, BATCH_SUB_KEY, slot + 1);
         m_keptSlots.Add(slot);
-        Persist();
         return slot;
     }
 
@@ -117,8 +116,6 @@ public sealed class AnalyticProviderLocalStorage
         {
             save.SetInt(BucketAnalyticsProviderLocalStorage.ITEM_COUNT, BATCH_SUB_KEY, 0);
         }
-
-        Persist();
     }
 
     /// <summary>How many posted batches wait for their answer, of this run and of earlier runs.</summary>
