@@ -26,13 +26,14 @@ public sealed class GameStartTests : IDisposable
         GameBoot.RunToFirstScreen(m_host);
 
         Assert.Equal(PictovScreenManager.Screen.INTERACTIVE_TUTORIAL_SCREEN, PictovBootStrap.Instance!.FirstScreen);
+        Assert.IsType<InteractiveTutorialScreen>(GameBoot.CurrentScreen());
         Assert.True(game.Recogniser!.IsLoaded);
         Assert.Equal("Player", Brenno.GetString(BucketProgress.PLAYER_NAME, null));
         Assert.Equal(60, Clock.TargetFrameRate);
         Assert.True(WordsManager.Exist);
         var starter = Vidurado.Market!.Deprecated.GetInventoryItemWithClientID(PictovBootStrap.DEFAULT_WORD_PACK);
         Assert.Equal(1, Vidurado.Market.Deprecated.GetPlayerInventoryQuantityOfInventoryItem(starter));
-        Assert.Empty(UnexpectedErrors());
+        Assert.Empty(m_host.Errors);
 
         // the tutorial was played: the next start opens home and keeps the name the player had
         Brenno.SetBool(BucketProgress.COMPLETED_FTUE, true);
@@ -43,7 +44,7 @@ public sealed class GameStartTests : IDisposable
         Assert.IsType<HomeScreen>(GameBoot.CurrentScreen());
         Assert.Equal("Ada", Brenno.GetString(BucketProgress.PLAYER_NAME, null));
         Assert.Contains(m_host.LogEntries, e => e.Message == PictovBootStrap.LOG_NO_CHALLENGER);
-        Assert.Empty(UnexpectedErrors());
+        Assert.Empty(m_host.Errors);
     }
 
     private void Restart()
@@ -54,8 +55,4 @@ public sealed class GameStartTests : IDisposable
         GameBoot.Start(m_host);
         GameBoot.RunToFirstScreen(m_host);
     }
-
-    // screens still being made are the only errors allowed for now
-    private IEnumerable<LogEntry> UnexpectedErrors() =>
-        m_host.Errors.Where(e => !e.Message.StartsWith("template: no template at 'Prefabs/Screens/", StringComparison.Ordinal));
 }
