@@ -28,6 +28,12 @@ public sealed class GachaFTUE : Component
 
     public void TryShowFTUE()
     {
+        // no invitation to a machine this build does not have
+        if (!Templates.Exists(PictovScreenManager.ScreenNames[(int)PictovScreenManager.Screen.GATCH_SCREEN]))
+        {
+            return;
+        }
+
         if (!HomeGatcha.HasEnoughItemsForGatcha() || !HomeGatcha.CanAffordSpin())
         {
             return;

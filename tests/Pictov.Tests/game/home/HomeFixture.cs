@@ -28,11 +28,17 @@ internal sealed class HomeFixture
     public const string GACHA_CATEGORY_ID = "cat_word_packs";
     public const string COMMON_PACK_ID = "rarity_common_pack";
     public const string STARTER_ID = "rarity_starter";
+    /// <summary>A bare screen standing in for a screen of the round or of the prize machine.</summary>
     public const string GAME_SCREEN_STAND_IN = """{ "name": "GameScreen", "rect": { "anchorMin": [0, 0], "anchorMax": [1, 1] }, "components": [ { "type": "UI.Screen" } ] }""";
 
-    public HomeFixture(HeadlessHost host, int coins = 0, int ownedPacks = 1, int unownedPacks = 2, bool withWordData = true)
+    public HomeFixture(HeadlessHost host, int coins = 0, int ownedPacks = 1, int unownedPacks = 2, bool withWordData = true, bool withPrizeMachine = false)
     {
         Host = host;
+        if (withPrizeMachine)
+        {
+            host.Assets.Add(PictovScreenManager.ScreenNames[(int)PictovScreenManager.Screen.GATCH_SCREEN] + ".json", GAME_SCREEN_STAND_IN.Replace("GameScreen", "WordPacksScreen", StringComparison.Ordinal));
+        }
+
         host.Reachability.Reachability = NetworkReachability.ReachableViaLocalAreaNetwork;
         host.Assets.Add(PictovScreenManager.ScreenNames[(int)PictovScreenManager.Screen.GAME_SCREEN] + ".json", GAME_SCREEN_STAND_IN);
 

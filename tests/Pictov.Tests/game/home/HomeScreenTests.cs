@@ -126,7 +126,7 @@ public sealed class HomeScreenTests : IDisposable
     }
 
     [Fact]
-    public void An_affordable_spin_glows_and_a_press_stays_home_while_the_machine_is_not_built()
+    public void An_affordable_spin_glows_and_a_press_stays_home_without_a_prompt_while_the_machine_is_not_built()
     {
         var game = new HomeFixture(m_host, coins: 150);
         game.Tree.gatchaSettings = new GatchaSettings { costs = new[] { 100 }, showFTUEEveryXCanAfford = 3 };
@@ -134,16 +134,54 @@ public sealed class HomeScreenTests : IDisposable
 
         Assert.False(home.m_gatchCostObject!.ActiveSelf);
         Assert.Equal(HomeScreen.ANIM_GATCHA_AVAILABLE, home.m_gatchaAnimator!.GetCurrentAnim());
-        Assert.True(home.m_gachaFTUE!.IsPlaying());
-        Assert.False(home.m_sheen!.ActiveSelf);
+        Assert.True(home.m_sheen!.ActiveSelf);
+        Assert.False(home.m_gachaFTUE!.IsPlaying());
 
         home.OnGatchaPressed();
         m_host.Step();
 
         Assert.Same(home, game.Current);
-        Assert.False(home.m_gachaFTUE.IsPlaying());
-        Assert.Equal(0, Brenno.GetInt(BucketProgress.GACHA_HOME_SCREEN_AFFORD, -1));
         Assert.Empty(m_host.Errors);
+    }
+
+    [Fact]
+    public void The_first_affordable_visit_lifts_the_machine_above_the_dimmed_menu_and_a_press_opens_it()
+    {
+        var game = new HomeFixture(m_host, coins: 150, withPrizeMachine: true);
+        game.Tree.gatchaSettings = new GatchaSettings { costs = new[] { 100 }, showFTUEEveryXCanAfford = 3 };
+        Brenno.SetInt(BucketProgress.GACHA_HOME_SCREEN_AFFORD, 2);
+        var home = game.OpenHome();
+        m_host.RunFrames(2);
+
+        var ftue = home.m_gachaFTUE!;
+        Assert.True(ftue.IsPlaying());
+        Assert.False(home.m_sheen!.ActiveSelf);
+        Assert.True(ftue.m_bg!.ActiveSelf);
+        Assert.Same(ftue.m_ftueButtonTrans, home.m_gatchaButton!.Transform.Parent);
+        var slot = (RectTransform)home.m_gatchaSlot!.Transform;
+        Assert.Equal(slot.ScreenBounds.Center, ((RectTransform)home.m_gatchaButton.Transform).ScreenBounds.Center);
+
+        home.OnGatchaPressed();
+        m_host.Step();
+
+        Assert.Equal("WordPacksScreen", game.Current!.SceneObject.Name);
+        Assert.Equal(0, Brenno.GetInt(BucketProgress.GACHA_HOME_SCREEN_AFFORD, -1));
+    }
+
+    [Fact]
+    public void Tapping_the_dimmed_menu_puts_the_prompt_away()
+    {
+        var game = new HomeFixture(m_host, coins: 150, withPrizeMachine: true);
+        var home = game.OpenHome();
+        m_host.RunFrames(40);
+        Assert.True(home.m_gachaFTUE!.IsPlaying());
+
+        m_host.TapAt(new System.Numerics.Vector2(360, 200));
+        m_host.RunFrames(2);
+
+        Assert.False(home.m_gachaFTUE.IsPlaying());
+        Assert.False(home.m_gachaFTUE.m_bg!.ActiveSelf);
+        Assert.Same(home.m_gatchaSlot!.Transform, home.m_gatchaButton!.Transform.Parent);
     }
 
     [Fact]
@@ -159,7 +197,7 @@ public sealed class HomeScreenTests : IDisposable
     [Fact]
     public void Once_the_machine_was_seen_its_prompt_comes_back_on_every_third_affordable_visit()
     {
-        var game = new HomeFixture(m_host, coins: 500);
+        var game = new HomeFixture(m_host, coins: 500, withPrizeMachine: true);
         game.Tree.gatchaSettings = new GatchaSettings { costs = new[] { 100 }, showFTUEEveryXCanAfford = 3 };
         Brenno.SetBool(BucketProgress.GACHA_FTUE_SEEN, true);
 
@@ -189,7 +227,6 @@ public sealed class HomeScreenTests : IDisposable
         Assert.Same(home, game.Current);
         Assert.True(home.IsAlive);
         Assert.Empty(m_host.Errors);
-        Assert.False(home.m_gachaFTUE!.IsPlaying() && handler == nameof(HomeScreen.OnGatchaPressed));
 
         home.OnStartPressed();
         m_host.Step();
