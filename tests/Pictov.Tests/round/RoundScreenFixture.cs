@@ -20,12 +20,19 @@ namespace Pictov.Tests.GameRound;
 internal sealed class RoundScreenFixture
 {
     public RoundScreenFixture(HeadlessHost host, params WordPair[] pairs)
+        : this(host, null, pairs)
+    {
+    }
+
+    /// <summary>A round whose built-in settings are changed by <paramref name="configure"/> before the screen opens.</summary>
+    public RoundScreenFixture(HeadlessHost host, Action<GameSettings>? configure, params WordPair[] pairs)
     {
         Host = host;
         var save = new SaveDataManager(host.Preferences);
         save.Initialise(new SceneObject("SaveData").AddComponent<PictovSaveDataInterface>());
         Vidurado.InitialiseCoreVidurado(save, new EventsQueue(), null, null, null, null, null, null, null, null);
         Settings = GameSettingsScriptable.Load()!.gameSettings;
+        configure?.Invoke(Settings);
         var settings = new GameSettingsManager();
         settings.Initialise(new FixedSettings(Settings));
         Vidurado.InitialiseGameSettingsVidurado(settings);

@@ -37,6 +37,9 @@ public sealed partial class CanvasWidget : Component
     [Designer] public SceneObject? m_skipVideoIconHigh;
     [Designer] public CorrectHand? m_correctHand;
     [Designer] public Text? m_playerName;
+
+    /// <summary>The player's own character beside their name; optional.</summary>
+    [Designer] public Image? m_playerFace;
     [Designer] public Text? m_ai1Name;
     [Designer] public Text? m_ai2Name;
     [Designer] public Text? m_ai3Name;
@@ -208,6 +211,11 @@ public sealed partial class CanvasWidget : Component
     private void SetNames()
     {
         SetText(m_playerName, Vidurado.Core?.GetString(BucketProgress.PLAYER_NAME, string.Empty));
+        if (m_playerFace != null)
+        {
+            m_playerFace.Sprite = OpponentManager.ThumbOf(HomeCharacter.GetCurrentlyEquippedCharacter()) ?? m_playerFace.Sprite;
+        }
+
         // the finding-players screen names the opponents; a round opened without it still has named rivals
         GameScores.ai1Name = NameOrRandom(GameScores.ai1Name);
         GameScores.ai2Name = NameOrRandom(GameScores.ai2Name);

@@ -13,6 +13,7 @@ public sealed class TimeUp : Component
 {
     public const string BEFORE_RESULTS = "before_results";
     public const float BLOCKER_DELAY = 1.0f;
+    public const string UNLOCK_SUFFIX = "_unlock";
 
     /// <summary>Shows the player's character's unlock picture.</summary>
     [Designer] public Image? m_image;
@@ -30,9 +31,10 @@ public sealed class TimeUp : Component
 
     protected override void OnCreate()
     {
-        if (m_image != null && !string.IsNullOrEmpty(EquippedCharacterUnlock))
+        var unlock = EquippedCharacterUnlock ?? UnlockArtOf(HomeCharacter.GetCurrentlyEquippedCharacter());
+        if (m_image != null && !string.IsNullOrEmpty(unlock))
         {
-            m_image.Sprite = EquippedCharacterUnlock;
+            m_image.Sprite = unlock;
         }
     }
 
@@ -61,6 +63,19 @@ public sealed class TimeUp : Component
     {
         m_interstitialBlocker?.SetActive(false);
         OpenResults();
+    }
+
+    /// <summary>The unlock picture of a character by client id ("CatCharacter" gives "Art/Characters/Cat_unlock"); null without art.</summary>
+    public static string? UnlockArtOf(string? clientID)
+    {
+        if (string.IsNullOrEmpty(clientID))
+        {
+            return null;
+        }
+
+        var name = clientID.EndsWith(HomeCharacter.CLIENT_ID_SUFFIX, StringComparison.Ordinal) ? clientID[..^HomeCharacter.CLIENT_ID_SUFFIX.Length] : clientID;
+        var path = HomeCharacter.ART_FOLDER + name + UNLOCK_SUFFIX;
+        return AssetPaths.Resolve(path, ".svg", ".png") != null ? path : null;
     }
 
     private IEnumerator ShowBlocker()
