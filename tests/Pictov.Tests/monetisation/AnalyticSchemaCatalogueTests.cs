@@ -204,4 +204,21 @@ public sealed class AnalyticSchemaCatalogueTests : IDisposable
         Assert.Equal("lvl", t[GAME_LEVEL_ID]);
         Assert.False(t.ContainsKey(GAME_STAGE_ID));
     }
+
+    [Fact]
+    public void A_generic_event_carries_the_level_id_and_attempt_count_of_usage_statistics_when_they_exist()
+    {
+        var bare = new GenericEvent().GetDataTable();
+        Assert.False(bare.ContainsKey(GAME_STAGE_ID));
+        Assert.False(bare.ContainsKey(GAME_STAGE_COUNT));
+
+        var fixture = new ServiceFixture(m_host);
+        var stats = new UseStatsManager();
+        stats.Initialise(fixture.SaveData);
+        fixture.Register(stats);
+        stats.SaveGameSessionValues("level_7", 2);
+        var t = new GenericEvent().GetDataTable();
+        Assert.Equal("level_7", t[GAME_STAGE_ID]);
+        Assert.Equal(2, t[GAME_STAGE_COUNT]);
+    }
 }

@@ -10,12 +10,20 @@ public class GenericEvent : OpenSchema
 
     private string? m_uniqueKeyForJoin;
 
-    /// <summary>The envelope plus the current level and stage of stage progress.</summary>
+    /// <summary>
+    /// The envelope plus the current level and stage of stage progress, and the level's id and attempt count
+    /// as usage statistics hold them now (both left out without usage statistics).
+    /// </summary>
     public GenericEvent()
     {
         var progress = Vidurado.GameCore?.ProgressManager;
         SetDictValue(GAME_LEVEL_VALUE, progress?.GetCurrentLevel() ?? 0);
         SetDictValue(GAME_STAGE_VALUE, progress?.GetCurrentStage() ?? 0);
+        if (AnalyticsReads.UseStats() is { } stats)
+        {
+            SetDictValue(GAME_STAGE_ID, stats.LevelClientId);
+            SetDictValue(GAME_STAGE_COUNT, stats.LevelAttemptCount);
+        }
     }
 
     public GenericEvent(int level, int stage)
