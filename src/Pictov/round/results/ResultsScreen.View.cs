@@ -159,7 +159,7 @@ public partial class ResultsScreen
             m_skipsOfferButtonObject?.SetActive(true);
             m_doubleOfferButtonObject?.SetActive(false);
             var format = Vidurado.Localisation?.GetLocalisedString(SKIP_BUTTON_TEXT);
-            SetText(m_skipRewardText, FormatOne(format, m_skipsOffered));
+            SetText(m_skipRewardText, FormatText(format, m_skipsOffered.ToString(CultureInfo.InvariantCulture)));
         }
         else
         {
@@ -179,23 +179,22 @@ public partial class ResultsScreen
         m_continueButton?.SetActive(shown);
     }
 
-    /// <summary>A text with one number in its placeholder; a text without a usable placeholder shows as it stands.</summary>
-    private static string FormatOne(string? format, int value)
+    /// <summary>The text with its values filled in; the bare values when the text is missing or its placeholders do not fit.</summary>
+    internal static string FormatText(string? format, params string[] values)
     {
-        if (string.IsNullOrEmpty(format))
+        if (!string.IsNullOrEmpty(format))
         {
-            return value.ToString(CultureInfo.InvariantCulture);
+            try
+            {
+                return string.Format(CultureInfo.InvariantCulture, format, values);
+            }
+            catch (FormatException)
+            {
+                Log.Error("The text '" + format + "' does not take " + values.Length + " values");
+            }
         }
 
-        try
-        {
-            return string.Format(CultureInfo.InvariantCulture, format, value);
-        }
-        catch (FormatException)
-        {
-            Log.Error("The text '" + format + "' has no usable placeholder for " + value);
-            return format;
-        }
+        return string.Join(" / ", values);
     }
 
     private static void SetText(Text? text, string? value)

@@ -94,30 +94,12 @@ public sealed class ResultsXPBar : Component
         var localisation = Vidurado.Localisation;
         if (m_levelText != null)
         {
-            m_levelText.Value = Format(localisation?.GetLocalisedString(LEVEL_TEXT), m_level.ToString(CultureInfo.InvariantCulture));
+            m_levelText.Value = ResultsScreen.FormatText(localisation?.GetLocalisedString(LEVEL_TEXT), m_level.ToString(CultureInfo.InvariantCulture));
         }
 
         if (m_progressText != null)
         {
-            m_progressText.Value = Format(localisation?.GetLocalisedString(PROGRESS_TEXT), xp.ToString(CultureInfo.InvariantCulture), need.ToString(CultureInfo.InvariantCulture));
+            m_progressText.Value = ResultsScreen.FormatText(localisation?.GetLocalisedString(PROGRESS_TEXT), xp.ToString(CultureInfo.InvariantCulture), need.ToString(CultureInfo.InvariantCulture));
         }
-    }
-
-    /// <summary>The text with its numbers filled in; the bare numbers when the text is missing or its placeholders do not fit.</summary>
-    private static string Format(string? format, params string[] values)
-    {
-        if (!string.IsNullOrEmpty(format))
-        {
-            try
-            {
-                return string.Format(CultureInfo.InvariantCulture, format, values);
-            }
-            catch (FormatException)
-            {
-                Log.Error("The text '" + format + "' does not take " + values.Length + " values");
-            }
-        }
-
-        return string.Join(" / ", values);
     }
 }
