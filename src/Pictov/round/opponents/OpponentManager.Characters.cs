@@ -49,11 +49,11 @@ public partial class OpponentManager
     /// </summary>
     public void SetAIRandomCharacters()
     {
-        var selection = GetRandomCharacters();
+        var looks = AssignLooks(GetRandomCharacters(), m_players.Count);
         m_opponentCharacters.Clear();
         for (var i = 0; i < m_players.Count; i++)
         {
-            var clientID = selection.Count > 0 ? selection[i % selection.Count].clientID : null;
+            var clientID = looks[i];
             m_opponentCharacters.Add(clientID);
             Pictov.Round.OpponentCharacters.Record(i, clientID);
             if (Alive(m_players[i]))
@@ -61,6 +61,19 @@ public partial class OpponentManager
                 m_players[i].SetCharacter(ThumbOf(clientID));
             }
         }
+    }
+
+    /// <summary>The looks of <paramref name="count"/> opponents from the candidates in draw order, repeating them
+    /// when there are fewer candidates than opponents; none without candidates.</summary>
+    public static List<string?> AssignLooks(IReadOnlyList<AIRandomCharactorSelection> selection, int count)
+    {
+        var looks = new List<string?>();
+        for (var i = 0; i < count; i++)
+        {
+            looks.Add(selection.Count > 0 ? selection[i % selection.Count].clientID : null);
+        }
+
+        return looks;
     }
 
     /// <summary>The candidates in draw order: the market's characters, else the built-in ones.</summary>
