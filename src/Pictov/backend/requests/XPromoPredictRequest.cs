@@ -16,10 +16,11 @@ public static class XPromoPredictRequest
     {
         public XPromoOptions(JsonTable? predictJsonStructure)
         {
-            m_predictJsonStructure = predictJsonStructure ?? new JsonTable();
+            PredictJsonStructure = predictJsonStructure ?? new JsonTable();
         }
 
-        public JsonTable m_predictJsonStructure { get; }
+        /// <summary>The prediction table, sent as the whole argument table.</summary>
+        public JsonTable PredictJsonStructure { get; }
     }
 
     public static void RequestXPromoPredict(XPromoOptions options, Action<JsonTable>? error, Action<ResponseObjectHandler>? success,
@@ -27,7 +28,7 @@ public static class XPromoPredictRequest
     {
         var request = RequestBuilder.Make(Request.METHOD_POST, ENDPOINT);
         request.forceDoRequest = true;
-        request.requestData.args = options.m_predictJsonStructure;
+        request.requestData.args = options.PredictJsonStructure;
         BNCore.Vidurado.Server?.AddRequest(request, options.requestGroupId, error, success, cache, options.cacheTimeOut, -1f);
     }
 }

@@ -70,6 +70,32 @@ public sealed class PlayerSessionTests : BackendClientFixture
     }
 
     [Fact]
+    public void The_creation_carries_one_group_letter_per_client_test_and_the_new_player_event_comes_once()
+    {
+        m_backend.Script("POST", "users", TestBackendReply.Success(BackendFixtures.Resources(new[] { PlayerDocument("GB") }, creationKey: CREATION_KEY)));
+        var face = new Pictov.Engine.SceneObject("Backend").AddComponent<ServerInterface>();
+        face.m_clientAB = new ClientABTestScriptable
+        {
+            clientABTests = new List<ClientABTest>
+            {
+                new() { quorvinID = "t1", groups = new List<ClientABTestGroup> { new() { clientID = "only", weight = 1f } } },
+                new() { quorvinID = "t2", groups = new List<ClientABTestGroup> { new() { clientID = "never", weight = 0f }, new() { clientID = "always", weight = 1f } } },
+            },
+        };
+        var tests = new ClientABTestSystem();
+        tests.Initialise(face);
+        StartSession(withPlayer: false, tests);
+
+        RunUntil(() => m_newPlayers.Count == 1, "the new player");
+        m_host.RunFrames(60);
+
+        var groups = Assert.IsType<JsonTable>(Assert.Single(m_backend.RequestsTo("users")).Payload!["client_ab_groups"]);
+        Assert.Equal("A", groups["t1"]);
+        Assert.Equal("B", groups["t2"]);
+        Assert.Single(m_newPlayers);
+    }
+
+    [Fact]
     public void A_second_start_fetches_the_stored_player_and_every_update_raises_the_fetched_event_again()
     {
         m_backend.Script("GET", "users/" + PLAYER_ID, TestBackendReply.Hits(PlayerDocument("FR", token: "old-token")));
@@ -157,12 +183,12 @@ public sealed class PlayerSessionTests : BackendClientFixture
         Assert.Equal(string.Empty, m_host.Preferences.GetString(AuthDetails.AUTH_PLAYER_ID, string.Empty));
     }
 
-    private PlayerHandler StartSession(bool withPlayer)
+    private PlayerHandler StartSession(bool withPlayer, ClientABTestSystem? tests = null)
     {
         var server = StartClient(withPlayer);
         var handler = new PlayerHandler();
-        Vidurado.InitialiseServerVidurado(server, null, handler);
-        handler.Initialise(server, null, new ClientABTestSystem());
+        Vidurado.InitialiseServerVidurado(server, tests, handler);
+        handler.Initialise(server, null, tests ?? new ClientABTestSystem());
         return handler;
     }
 
