@@ -121,11 +121,12 @@ public sealed class TestBackendServer : IDisposable
 
     /// <summary>
     /// Points the game at this server for the rest of the test: the host's services with a real transport,
-    /// and both backend base URLs set to <see cref="BaseUrl"/>. Dispose the result to close the transport.
+    /// and both backend base URLs set to <see cref="BaseUrl"/>. Dispose the result to close the transport;
+    /// an answer still on its way then is dropped, so it cannot reach the next test's frames.
     /// </summary>
     public IDisposable Attach(HeadlessHost host)
     {
-        var transport = CreateTransport();
+        var transport = new Attachment(CreateTransport());
         var s = host.Services;
         PlatformServices.Current = new PlatformServices
         {
@@ -364,6 +365,31 @@ public sealed class TestBackendServer : IDisposable
         }
 
         return d;
+    }
+
+    /// <summary>
+    /// The real transport of one test. Answers arrive through the main-thread queue from the transport's own
+    /// threads; one that lands after the test has ended would otherwise run in the frames of whatever test
+    /// comes next, so once closed every late answer is dropped.
+    /// </summary>
+    private sealed class Attachment(HttpClientTransport inner) : IHttpTransport, IDisposable
+    {
+        private volatile bool m_closed;
+
+        public IHttpOperation Send(HttpRequestData request, Action<HttpResponseData> onComplete) =>
+            inner.Send(request, response =>
+            {
+                if (!m_closed)
+                {
+                    onComplete(response);
+                }
+            });
+
+        public void Dispose()
+        {
+            m_closed = true;
+            inner.Dispose();
+        }
     }
 
     private static string Reason(int status) => status switch
