@@ -8,7 +8,8 @@ namespace Pictov.Tools.Recogniser;
 
 /// <summary>
 /// Trains the sketch recogniser and measures it.
-///   train  [--data DIR] [--out DIR] [--epochs N] [--seed S] [--stop-after N] [--stroke-share F]   writes sketch_model.bin and classes.txt
+///   train  [--data DIR] [--out DIR] [--epochs N] [--seed S] [--stop-after N] [--stroke-share F]
+///          [--favour "word,word" --favour-times N]   writes sketch_model.bin and classes.txt
 ///   report [--data DIR] [--model DIR]                          prints the held-out accuracy table
 /// </summary>
 public static class Program
@@ -23,7 +24,7 @@ public static class Program
         switch (args.Length > 0 ? args[0] : "")
         {
             case "train":
-                return Train(data, opts.GetValueOrDefault("out", assets), int.Parse(opts.GetValueOrDefault("epochs", "45")), ulong.Parse(opts.GetValueOrDefault("seed", "20240601")), int.Parse(opts.GetValueOrDefault("stop-after", "0")), float.Parse(opts.GetValueOrDefault("stroke-share", "0.5"), CultureInfo.InvariantCulture));
+                return Train(data, opts.GetValueOrDefault("out", assets), int.Parse(opts.GetValueOrDefault("epochs", "45")), ulong.Parse(opts.GetValueOrDefault("seed", "20240601")), int.Parse(opts.GetValueOrDefault("stop-after", "0")), float.Parse(opts.GetValueOrDefault("stroke-share", "0.5"), CultureInfo.InvariantCulture), opts.GetValueOrDefault("favour", ""), int.Parse(opts.GetValueOrDefault("favour-times", "1"), CultureInfo.InvariantCulture));
             case "views":
                 return CompareViews(data, opts.GetValueOrDefault("model", assets));
             case "report":
@@ -104,9 +105,20 @@ public static class Program
     /// <paramref name="stopAfter"/> above 0 the run ends after that many epochs, with the same weights as the
     /// full run had at that point.
     /// </summary>
-    private static int Train(string data, string outDir, int epochs, ulong seed, int stopAfter, float strokeShare)
+    private static int Train(string data, string outDir, int epochs, ulong seed, int stopAfter, float strokeShare, string favour, int favourTimes)
     {
         var prep = Prepare(data);
+        // The tutorial's words are the first thing every player draws: their training doodles can be shown
+        // more often than the rest (favourTimes copies of each), so the robot knows them best.
+        var favoured = favour.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Select(w => Array.IndexOf(prep.Labels, w))
+            .ToArray();
+        if (favoured.Any(c => c < 0))
+        {
+            Console.Error.WriteLine($"unknown word in --favour \"{favour}\"");
+            return 2;
+        }
+
         var classes = prep.Labels.Length;
         var layers = Architecture(classes);
         var dropout = new float[layers.Length];
@@ -116,9 +128,13 @@ public static class Program
         var samples = new List<(int C, int I)>();
         for (var c = 0; c < classes; c++)
         {
-            foreach (var i in QuickDrawSet.Split.Train)
+            var copies = favoured.Contains(c) ? Math.Max(1, favourTimes) : 1;
+            for (var k = 0; k < copies; k++)
             {
-                samples.Add((c, i));
+                foreach (var i in QuickDrawSet.Split.Train)
+                {
+                    samples.Add((c, i));
+                }
             }
         }
 
@@ -177,9 +193,10 @@ public static class Program
             }
 
             var net = trainer.ToNetwork();
-            var (bitmapTop, pathTop) = Validate(net, prep);
+            var (bitmapTop, pathTop, perClassTop3) = Validate(net, prep);
             var score = pathTop[0] + pathTop[4];
-            Console.WriteLine($"epoch {epoch + 1}/{epochs} loss {lossSum / stepsPerEpoch:F3} {sw.Elapsed.TotalSeconds:F0}s  validation bitmap top1 {bitmapTop[0]:P1} top5 {bitmapTop[4]:P1}  path top1 {pathTop[0]:P1} top5 {pathTop[4]:P1}");
+            var favouredText = string.Concat(favoured.Select(c => $"  {prep.Labels[c]} top3 {perClassTop3[c]}/{QuickDrawSet.Split.Validation.Count()}"));
+            Console.WriteLine($"epoch {epoch + 1}/{epochs} loss {lossSum / stepsPerEpoch:F3} {sw.Elapsed.TotalSeconds:F0}s  validation bitmap top1 {bitmapTop[0]:P1} top5 {bitmapTop[4]:P1}  path top1 {pathTop[0]:P1} top5 {pathTop[4]:P1}{favouredText}");
             if (score > best)
             {
                 best = score;
@@ -193,7 +210,7 @@ public static class Program
     }
 
     /// <summary>Top-k rates (k = 1..10) on the validation split, from bitmaps and through strokes.</summary>
-    private static (double[] Bitmap, double[] Path) Validate(SketchNetwork net, Prepared prep)
+    private static (double[] Bitmap, double[] Path, int[] PathTop3ByClass) Validate(SketchNetwork net, Prepared prep)
     {
         var items = new List<(int C, int I)>();
         for (var c = 0; c < prep.Labels.Length; c++)
@@ -206,6 +223,7 @@ public static class Program
 
         var bitmapHits = new int[10];
         var pathHits = new int[10];
+        var top3ByClass = new int[prep.Labels.Length];
         var local = new ThreadLocal<SketchNetwork>(() => new SketchNetwork(net.Layers, net.Weights, net.Biases));
         Parallel.ForEach(items, it =>
         {
@@ -218,6 +236,11 @@ public static class Program
             SketchRasteriser.Rasterise(decoded, image);
             n.Forward(image, scores);
             var r2 = Rank(scores, it.C);
+            if (r2 < 3)
+            {
+                Interlocked.Increment(ref top3ByClass[it.C]);
+            }
+
             for (var k = 0; k < 10; k++)
             {
                 if (r1 <= k)
@@ -231,7 +254,7 @@ public static class Program
                 }
             }
         });
-        return (bitmapHits.Select(h => (double)h / items.Count).ToArray(), pathHits.Select(h => (double)h / items.Count).ToArray());
+        return (bitmapHits.Select(h => (double)h / items.Count).ToArray(), pathHits.Select(h => (double)h / items.Count).ToArray(), top3ByClass);
     }
 
     /// <summary>0-based rank of the true class.</summary>
