@@ -13,6 +13,8 @@ Reads word_packs.json, characters.json and economy.json and writes
   assets/Data/AudioSoundList.json                the named sounds, each "Audio/<name>"
   assets/Data/AudioMixer.json                    the mixer: its groups (channel numbers) and four snapshots
   assets/Prefabs/Managers/WordsManager.json      the words manager's template, listing every word and pack record
+  assets/Prefabs/Strokes/<name>Stroke.json       each character's stroke line (colour and width from characters.json)
+  assets/Prefabs/Strokes/<name>Pencil.json       each character's pencil, its picture from tools/art/pencils.py
 A data asset is written under assets/Data only once the game has its class with every field the asset sets
 (the asset loader refuses unknown types and fields); until then it waits under tools/catalogue/pending/Data
 with the same path. Run the script again after adding such a class and the asset moves into place.
@@ -31,6 +33,10 @@ DATA = os.path.join(ROOT, 'assets', 'Data')
 PENDING = os.path.join(HERE, 'pending', 'Data')
 SOURCES = os.path.join(ROOT, 'src')
 MANAGERS = os.path.join(ROOT, 'assets', 'Prefabs', 'Managers')
+STROKES = os.path.join(ROOT, 'assets', 'Prefabs', 'Strokes')
+# where the point of a pencil picture lies, as a fraction of the picture from its bottom left corner
+PENCIL_POINT = 6 / 128
+PENCIL_SIZE = 84
 
 WORD_PACK_CATEGORY = 'word_packs'
 CHARACTER_CATEGORY = 'characters'
@@ -123,6 +129,30 @@ def mixer():
         'Groups': [{'Name': g, 'ParentName': parent, 'VolumeDb': -2.0 if g == 'Pencil' else 0.0} for g, parent in GROUPS],
         'Snapshots': [snapshot('All', []), snapshot('None', [g for g, _ in GROUPS]),
                       snapshot('Music', EFFECT_GROUPS), snapshot('SFX', ['Music'])]}}
+
+
+def stroke_templates(c):
+    """Writes the character's stroke and pencil templates; their paths, or None for one the game cannot load yet."""
+    colour = c['stroke_color'].upper() + 'FF'
+    stroke = pencil = None
+    if class_ready('StrokeLine', ['width', 'startColor', 'endColor']):
+        stroke = 'Prefabs/Strokes/' + c['name'] + 'Stroke'
+        write_json(os.path.join(STROKES, c['name'] + 'Stroke.json'), {
+            'name': c['name'] + 'Stroke',
+            'components': [{'type': 'StrokeLine', 'fields': {
+                'width': c['stroke_width'], 'startColor': colour, 'endColor': colour}}]})
+    if class_ready('DrawingPencil', ['m_visuals']):
+        pencil = 'Prefabs/Strokes/' + c['name'] + 'Pencil'
+        write_json(os.path.join(STROKES, c['name'] + 'Pencil.json'), {
+            'name': c['name'] + 'Pencil',
+            'rect': {'anchorMin': [0.5, 0.5], 'anchorMax': [0.5, 0.5], 'size': [0, 0], 'pivot': [0.5, 0.5]},
+            'components': [{'type': 'DrawingPencil', 'fields': {'m_visuals': {'ref': 'Visuals'}}}],
+            'children': [{'name': 'Visuals', 'active': False,
+                          'rect': {'anchorMin': [0.5, 0.5], 'anchorMax': [0.5, 0.5], 'pivot': [PENCIL_POINT, PENCIL_POINT],
+                                   'size': [PENCIL_SIZE, PENCIL_SIZE]},
+                          'components': [{'type': 'Image', 'fields': {
+                              'sprite': 'Art/Pencils/' + c['name'], 'raycastTarget': False}}]}]})
+    return stroke, pencil
 
 
 def build():
@@ -280,14 +310,18 @@ def build():
     for p in packs['packs']:
         asset('WordPacks/' + p['name'], {'type': 'WordPackAccessor', 'fields': {
             'serverName': p['name'], 'localeKey': p['locale_key'], 'displayTexture': 'Art/WordPacks/' + p['name']}})
+    if os.path.isdir(STROKES):
+        shutil.rmtree(STROKES)
     for c in chars['characters']:
         art = 'Art/Characters/' + c['name']
+        stroke, pencil = stroke_templates(c)
+        looks = {k: v for k, v in (('m_prefabStroke', stroke), ('m_prefabPencil', pencil)) if v}
         asset('Characters/' + c['client_id'], {'type': 'CharacterThemeAccessor', 'fields': {
             'clientID': c['client_id'], 'category': CHARACTER_CATEGORY,
             'localisationKey': 'CharacterName.' + c['name'], 'categoryLocalisationKey': 'CustomiseButton.Characters',
             'description': '', 'displayImage': art, 'isDefault': c['client_id'] == chars['default_character'],
             'm_characterPortrait': art, 'm_characterTalk': art + '_talk', 'm_characterUnlock': art + '_unlock',
-            'm_characterThumbBig': art + '_thumb', 'm_characterThumbSmall': art + '_thumb'}})
+            'm_characterThumbBig': art + '_thumb', 'm_characterThumbSmall': art + '_thumb', **looks}})
     asset('AudioSoundList', {'type': 'AudioSoundList', 'fields': {
         s: {'audioClip': 'Audio/' + s, 'volume': SOUND_VOLUMES.get(s, 1.0)} for s in SOUNDS}},
         {'AudioClipReference': ['audioClip', 'volume']})

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BNCore;
 using Pictov.Engine;
+using Pictov.Game;
 
 namespace Pictov.Round;
 
@@ -70,6 +71,33 @@ public sealed partial class DrawingArea : Component
         var settings = Vidurado.GameSettings?.GetGameSettings();
         m_dynamicGuessNumberAdjustor = new DynamicGuessNumberAdjustor(settings);
         m_drawingPencil ??= SceneObject.GetComponentInChildren<DrawingPencil>(true);
+        if (m_drawingPencil == null && CharacterStrokes.ShowPencil)
+        {
+            m_drawingPencil = CreatePencil(CharacterStrokes.Equipped());
+        }
+    }
+
+    /// <summary>The character's pencil as a child of the canvas, keeping the template's own placement; none without one.</summary>
+    private DrawingPencil? CreatePencil(CharacterThemeAccessor? character)
+    {
+        var template = character?.m_prefabPencil;
+        if (template == null)
+        {
+            return null;
+        }
+
+        var o = template.Instantiate(Transform);
+        var pencil = o?.GetComponent<DrawingPencil>();
+        if (pencil == null)
+        {
+            Log.Error("Pencil template '" + template.Path + "' of " + character!.clientID + " has no pencil; drawing without one");
+            if (o != null)
+            {
+                World.DestroyImmediate(o);
+            }
+        }
+
+        return pencil;
     }
 
     protected override void OnDestroy()
@@ -227,14 +255,17 @@ public sealed partial class DrawingArea : Component
         return new Vector3(w.X, w.Y, m_zOffset);
     }
 
+    /// <summary>A stroke from the equipped character's template (the canvas's own without one); the king may draw in black.</summary>
     private StrokeLine? CreateStroke()
     {
         var parent = m_strokeParent ?? Transform;
-        var o = Templates.Instantiate(m_strokeTemplate, parent);
+        var character = CharacterStrokes.Equipped();
+        var template = character?.m_prefabStroke;
+        var o = template != null ? template.Instantiate(parent) : Templates.Instantiate(m_strokeTemplate, parent);
         var line = o?.GetComponent<StrokeLine>();
         if (line == null)
         {
-            Log.Error("Stroke template '" + m_strokeTemplate + "' has no stroke line; drawing with the plain line");
+            Log.Error("Stroke template '" + (template?.Path ?? m_strokeTemplate) + "' has no stroke line; drawing with the plain line");
             if (o != null)
             {
                 World.DestroyImmediate(o);
@@ -243,6 +274,12 @@ public sealed partial class DrawingArea : Component
             var plain = new SceneObject("Stroke");
             plain.Transform.SetParent(parent, false);
             line = plain.AddComponent<StrokeLine>();
+        }
+
+        if (CharacterStrokes.UsesKingBlack(character))
+        {
+            line.startColor = CharacterStrokes.KING_BLACK;
+            line.endColor = CharacterStrokes.KING_BLACK;
         }
 
         line.SceneObject.Name = "Stroke" + (m_lineList.Count + 1);

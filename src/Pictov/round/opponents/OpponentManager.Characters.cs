@@ -59,6 +59,7 @@ public partial class OpponentManager
             if (Alive(m_players[i]))
             {
                 m_players[i].SetCharacter(ThumbOf(clientID));
+                CharacterStrokes.ApplyOpponentLook(m_players[i], clientID);
             }
         }
     }
