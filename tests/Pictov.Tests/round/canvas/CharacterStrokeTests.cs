@@ -142,6 +142,22 @@ public sealed class CharacterStrokeTests : IDisposable
         Assert.False(Component.Alive(pencil));
     }
 
+    public static TheoryData<string> Characters => new(Pictov.Game.HomeCharacter.Names);
+
+    [Theory]
+    [MemberData(nameof(Characters))]
+    public void Every_character_has_a_stroke_and_a_pencil_with_its_picture(string name)
+    {
+        var record = CharacterStrokes.Record(name + "Character");
+
+        Assert.NotNull(record?.m_prefabStroke?.Instantiate<StrokeLine>());
+        var pencil = record!.m_prefabPencil?.Instantiate<DrawingPencil>();
+        var sprite = pencil?.m_visuals?.GetComponent<Image>()?.Sprite;
+        Assert.NotNull(sprite);
+        Assert.NotNull(AssetPaths.Resolve(sprite, ".svg"));
+        Assert.Empty(m_host.Errors);
+    }
+
     private sealed class FixedSettings(GameSettings settings) : GameSettingsManager.IDelegate
     {
         public GameSettings? GetGameSettings() => settings;
