@@ -29,8 +29,20 @@ public sealed class DrawingPencil : Component
 
     protected override void OnUpdate()
     {
-        if (!IsShowing || !Input.GetPointer(0))
+        if (!IsShowing)
         {
+            return;
+        }
+
+        if (!Input.GetPointer(0))
+        {
+            // a finger lifted while the canvas was switched off finishes no stroke, so no event hides the
+            // pencil: it must not stay stuck on the board
+            if (!Input.GetPointerDown(0))
+            {
+                Hide();
+            }
+
             return;
         }
 

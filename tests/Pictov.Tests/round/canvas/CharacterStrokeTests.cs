@@ -142,6 +142,25 @@ public sealed class CharacterStrokeTests : IDisposable
         Assert.False(Component.Alive(pencil));
     }
 
+    [Fact]
+    public void A_finger_lifted_while_the_canvas_is_off_hides_the_pencil_and_keeps_the_stroke_current()
+    {
+        var area = MakeCanvas("CatCharacter", Flags(pencil: true));
+        var pencil = area.Pencil!;
+        var p = Centre(area);
+        m_host.QueueInput(InputSnapshot.Pointer(p, true));
+        m_host.QueueInput(InputSnapshot.Pointer(p + new Vector2(40, 0), true));
+        m_host.RunFrames(2);
+        area.DrawingEnabled = false;
+
+        m_host.QueueInput(InputSnapshot.Pointer(p + new Vector2(40, 0), false));
+        m_host.RunFrames(2);
+
+        Assert.False(pencil.IsShowing);
+        Assert.NotNull(area.CurrentStroke);
+        Assert.Empty(area.Lines);
+    }
+
     public static TheoryData<string> Characters => new(Pictov.Game.HomeCharacter.Names);
 
     [Theory]
