@@ -115,7 +115,16 @@ public sealed class DesktopHost
 
         var quitRequested = false;
         world.QuitRequested += () => quitRequested = true;
+        if (m_options.MeasureStartup)
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"start-up: window open {Stopwatch.GetElapsedTime(Program.LaunchTimestamp).TotalMilliseconds:0} ms from launch"));
+        }
+
         entry.Start(world, services);
+        if (m_options.MeasureStartup)
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"start-up: first scene built {Stopwatch.GetElapsedTime(Program.LaunchTimestamp).TotalMilliseconds:0} ms from launch"));
+        }
 
         var focused = true;
         var frames = 0;
@@ -183,6 +192,11 @@ public sealed class DesktopHost
             }
 
             lastFrameEnd = now;
+            if (m_options.MeasureStartup && frames == 1)
+            {
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"start-up: first frame drawn {Stopwatch.GetElapsedTime(Program.LaunchTimestamp).TotalMilliseconds:0} ms from launch"));
+            }
+
             if (m_options.MeasureStartup && entry is IInteractiveProbe probe && probe.IsInteractive)
             {
                 var ms = Stopwatch.GetElapsedTime(Program.LaunchTimestamp).TotalMilliseconds;
