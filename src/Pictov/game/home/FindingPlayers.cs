@@ -16,6 +16,9 @@ namespace Pictov.Game;
 public sealed partial class FindingPlayers : UI.Screen
 {
     public const float GAME_FOUND_DELAY = 0.2f;
+
+    /// <summary>Seconds past the least wait after which a match that could deal no word pair gives up and goes home.</summary>
+    public const float NO_PAIRS_GIVE_UP = 5f;
     public const string ANIM_REVEAL = "Reveal";
     public const string ANIM_FOUND = "Found";
 
@@ -44,6 +47,7 @@ public sealed partial class FindingPlayers : UI.Screen
     private bool m_loaded;
     private bool m_gameFound;
     private int m_revealed;
+    private int m_pairRetries;
 
     public bool Loaded => m_loaded;
 
@@ -99,6 +103,39 @@ public sealed partial class FindingPlayers : UI.Screen
         {
             m_gameFound = true;
             StartRoutine(GoToGame());
+        }
+        else if (!m_gameFound && !m_loaded && m_timer > GetLoadTime())
+        {
+            WaitForPairs();
+        }
+    }
+
+    /// <summary>
+    /// Without a word pair no drawings ever load, so the wait would never end. The owned packs may only be
+    /// known a moment later (the catalogue arriving grants the starter pack), so the deal is tried again each
+    /// second; after a few seconds the player goes back home instead of waiting for ever.
+    /// </summary>
+    private void WaitForPairs()
+    {
+        var data = DrawingDataParse.Instance;
+        if (data != null && data.WordPairsThisLevel.Count > 0)
+        {
+            return;
+        }
+
+        var past = m_timer - GetLoadTime();
+        if (past > NO_PAIRS_GIVE_UP)
+        {
+            m_gameFound = true;
+            Log.Error("finding players: no word pair could be dealt; back home");
+            PictovScreenManager.ReplaceAllScreens(PictovScreenManager.Screen.START_SCREEN);
+            return;
+        }
+
+        if ((int)past != m_pairRetries)
+        {
+            m_pairRetries = (int)past;
+            data?.LoadDataForLevel();
         }
     }
 

@@ -69,6 +69,21 @@ public sealed class FindingPlayersTests : IDisposable
     }
 
     [Fact]
+    public void A_match_that_can_deal_no_word_pair_goes_back_home_instead_of_waiting_for_ever()
+    {
+        var game = new HomeFixture(m_host, ownedPacks: 0);
+        var finding = Open(game, 1000);
+        Assert.Empty(DrawingDataParse.Instance!.WordPairsThisLevel);
+
+        m_host.AdvanceMs(1000 + (int)(FindingPlayers.NO_PAIRS_GIVE_UP * 1000) - 200);
+        Assert.Same(finding, game.Current);
+
+        m_host.AdvanceMs(400);
+        Assert.IsType<HomeScreen>(game.Current);
+        Assert.Contains(m_host.Errors, e => e.Message.Contains("no word pair", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Tips_come_in_turn_and_a_character_tip_count_of_zero_switches_the_character_tip_off()
     {
         var game = new HomeFixture(m_host);
