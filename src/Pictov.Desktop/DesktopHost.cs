@@ -49,6 +49,7 @@ public sealed class DesktopHost
             return 1;
         }
 
+        var icon = StartIcon(services.Assets);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         var (w, h) = m_options.WindowSize ?? (540, 960);
@@ -65,7 +66,7 @@ public sealed class DesktopHost
         {
             services = PlatformBundle.WithAudio(services, audio);
             PlatformServices.Current = services;
-            exitCode = RunWindow(entry, services, audio);
+            exitCode = RunWindow(entry, services, audio, icon);
         }
         finally
         {
@@ -89,7 +90,7 @@ public sealed class DesktopHost
         }
     }
 
-    private int RunWindow(IGameEntry entry, PlatformServices services, RaylibAudioDevice audio)
+    private int RunWindow(IGameEntry entry, PlatformServices services, RaylibAudioDevice audio, Task<RasterImage?>? icon)
     {
         var logical = Letterbox.DefaultLogicalSize;
         if (m_options.WindowSize == null)
@@ -99,7 +100,6 @@ public sealed class DesktopHost
 
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null);
-        SetIcon(services.Assets);
 
         var measuring = m_options.MeasureFrames > 0;
         var frameRate = measuring ? 0 : FrameRate();
@@ -144,6 +144,16 @@ public sealed class DesktopHost
             if (quitRequested)
             {
                 break;
+            }
+
+            if (icon is { IsCompleted: true })
+            {
+                if (icon.IsCompletedSuccessfully && icon.Result is { } raster)
+                {
+                    SetIcon(raster);
+                }
+
+                icon = null;
             }
 
             var nowFocused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
@@ -253,19 +263,32 @@ public sealed class DesktopHost
         }
     }
 
-    private static void SetIcon(IAssetSource assets)
+    /// <summary>
+    /// The window icon, drawn on a worker thread: the first picture the vector library draws also warms it up,
+    /// which would otherwise hold the window back for a good part of a second at start-up.
+    /// </summary>
+    private static Task<RasterImage?> StartIcon(IAssetSource assets)
     {
-        if (!assets.TryReadBytes(ICON, out var svg) || SpriteRasteriser.RasteriseSvg(svg, 1f, out _) is not { } full)
+        if (!assets.TryReadBytes(ICON, out var svg))
         {
-            return;
+            return Task.FromResult<RasterImage?>(null);
         }
 
-        var raster = SpriteRasteriser.RasteriseSvg(svg, 64f / MathF.Max(full.SpriteWidth, full.SpriteHeight), out _);
-        if (raster == null)
+        return Task.Run(() =>
         {
-            return;
-        }
+            using var art = SpriteRasteriser.LoadSvg(svg, out _);
+            if (art == null)
+            {
+                return null;
+            }
 
+            var side = MathF.Max(art.Bounds.Width, art.Bounds.Height);
+            return side > 0 ? SpriteRasteriser.Rasterise(art, 64f / side, out _) : null;
+        });
+    }
+
+    private static void SetIcon(RasterImage raster)
+    {
         unsafe
         {
             fixed (byte* p = raster.Rgba)
