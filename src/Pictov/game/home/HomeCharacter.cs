@@ -12,10 +12,6 @@ public static class HomeCharacter
 {
     public const string DEFAULT_CHARACTER = "KingCharacter";
     public const string VIP_CHARACTER = "UnicornCharacter";
-    public const string CLIENT_ID_SUFFIX = "Character";
-    public const string RECORD_FOLDER = "Data/Characters/";
-    public const string ART_FOLDER = "Art/Characters/";
-    public const string THUMB_SUFFIX = "_thumb";
 
     /// <summary>Every character that has art, by bare name; the default first.</summary>
     public static readonly IReadOnlyList<string> Names = new[]
@@ -31,27 +27,23 @@ public static class HomeCharacter
     public static string PortraitSprite(string? clientId)
     {
         var name = BareName(clientId);
-        return Record(name)?.m_characterPortrait ?? ART_FOLDER + name;
+        return Record(name)?.m_characterPortrait ?? CharacterArt.ART_FOLDER + name;
     }
 
     /// <summary>The small round picture of a character by bare name.</summary>
     public static string ThumbSprite(string bareName)
     {
         var name = Names.Contains(bareName) ? bareName : Names[0];
-        return Record(name)?.m_characterThumbSmall ?? ART_FOLDER + name + THUMB_SUFFIX;
+        return Record(name)?.m_characterThumbSmall ?? CharacterArt.ART_FOLDER + name + CharacterArt.THUMB_SUFFIX;
     }
 
-    private static CharacterThemeAccessor? Record(string bareName)
-    {
-        var path = RECORD_FOLDER + bareName + CLIENT_ID_SUFFIX;
-        return DataAssets.Exists(path) ? DataAssets.Load<CharacterThemeAccessor>(path) : null;
-    }
+    private static CharacterThemeAccessor? Record(string bareName) => CharacterArt.Record(bareName + CharacterArt.CLIENT_ID_SUFFIX);
 
     private static string BareName(string? clientId)
     {
-        if (clientId != null && clientId.EndsWith(CLIENT_ID_SUFFIX, StringComparison.Ordinal))
+        if (clientId != null && clientId.EndsWith(CharacterArt.CLIENT_ID_SUFFIX, StringComparison.Ordinal))
         {
-            var name = clientId[..^CLIENT_ID_SUFFIX.Length];
+            var name = CharacterArt.BareName(clientId);
             if (Names.Contains(name))
             {
                 return name;

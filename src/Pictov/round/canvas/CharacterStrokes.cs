@@ -13,7 +13,6 @@ namespace Pictov.Round;
 public static class CharacterStrokes
 {
     public const string KING_CHARACTER = "KingCharacter";
-    public const string RECORD_FOLDER = "Data/Characters/";
 
     /// <summary>The king's ink when the settings ask for black.</summary>
     public static readonly Color KING_BLACK = new(0f, 0f, 0f, 1f);
@@ -44,16 +43,7 @@ public static class CharacterStrokes
     public static CharacterThemeAccessor? Equipped() => Record(SafeEquippedId());
 
     /// <summary>A character's record by client id; none (quietly) for an unknown id.</summary>
-    public static CharacterThemeAccessor? Record(string? clientID)
-    {
-        if (string.IsNullOrEmpty(clientID) || clientID.Contains('/') || clientID.Contains('\\') || clientID.Contains(".."))
-        {
-            return null;
-        }
-
-        var path = RECORD_FOLDER + clientID;
-        return DataAssets.Exists(path) ? DataAssets.Load<CharacterThemeAccessor>(path) : null;
-    }
+    public static CharacterThemeAccessor? Record(string? clientID) => CharacterArt.Record(clientID);
 
     /// <summary>Whether strokes of this character are set to black rather than its template's colours.</summary>
     public static bool UsesKingBlack(CharacterThemeAccessor? character) =>

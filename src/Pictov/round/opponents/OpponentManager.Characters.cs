@@ -1,15 +1,13 @@
 using BNCore;
 using Pictov.Backend;
 using Pictov.Engine;
+using Pictov.Game;
 
 namespace Pictov.Round;
 
 public partial class OpponentManager
 {
     public const string CHARACTERS_CATEGORY = "characters";
-    public const string CHARACTER_SUFFIX = "Character";
-    public const string CHARACTER_ART_FOLDER = "Art/Characters/";
-    public const string THUMB_SUFFIX = "_thumb";
 
     /// <summary>
     /// The game's characters by client id with their rarity weights, for when the market has no character
@@ -125,7 +123,6 @@ public partial class OpponentManager
             return null;
         }
 
-        var name = clientID.EndsWith(CHARACTER_SUFFIX, StringComparison.Ordinal) ? clientID[..^CHARACTER_SUFFIX.Length] : clientID;
-        return name.Length == 0 ? null : CHARACTER_ART_FOLDER + name + THUMB_SUFFIX;
+        return CharacterArt.BareName(clientID).Length == 0 ? null : CharacterArt.PicturePath(clientID, CharacterArt.THUMB_SUFFIX);
     }
 }

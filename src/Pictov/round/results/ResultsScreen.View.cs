@@ -11,9 +11,6 @@ public partial class ResultsScreen
 {
     public const string YOU_TEXT = "ResultsScreen.You";
     public const string CHARACTERS_CATEGORY = "characters";
-    public const string CHARACTER_ART = "Art/Characters/";
-    public const string CHARACTER_THUMB = "_thumb";
-    public const string CHARACTER_SUFFIX = "Character";
     public const string DEFAULT_CHARACTER = "King";
 
     // faces for opponents when the market has no character list (first launch offline)
@@ -254,13 +251,12 @@ public partial class ResultsScreen
             return null;
         }
 
-        if (character.StartsWith(CHARACTER_ART, StringComparison.Ordinal))
+        if (character.StartsWith(CharacterArt.ART_FOLDER, StringComparison.Ordinal))
         {
             return AssetPaths.Resolve(character, ".svg", ".png") != null ? character : null;
         }
 
-        var name = character.EndsWith(CHARACTER_SUFFIX, StringComparison.Ordinal) ? character[..^CHARACTER_SUFFIX.Length] : character;
-        var path = CHARACTER_ART + name + CHARACTER_THUMB;
+        var path = CharacterArt.PicturePath(character, CharacterArt.THUMB_SUFFIX);
         return AssetPaths.Resolve(path, ".svg", ".png") != null ? path : null;
     }
 }

@@ -73,8 +73,7 @@ public sealed class TimeUp : Component
             return null;
         }
 
-        var name = clientID.EndsWith(HomeCharacter.CLIENT_ID_SUFFIX, StringComparison.Ordinal) ? clientID[..^HomeCharacter.CLIENT_ID_SUFFIX.Length] : clientID;
-        var path = HomeCharacter.ART_FOLDER + name + UNLOCK_SUFFIX;
+        var path = CharacterArt.PicturePath(clientID, UNLOCK_SUFFIX);
         return AssetPaths.Resolve(path, ".svg", ".png") != null ? path : null;
     }
 
