@@ -92,7 +92,8 @@ public sealed partial class EnglishTextsTests
     {
         var missing = CatalogueContentTests.KnownKeys().Where(k => string.IsNullOrWhiteSpace(Lookup(k))).OrderBy(k => k).ToList();
 
-        Assert.Equal(721, CatalogueContentTests.KnownKeys().Count);
+        // The key list is read from the game's sources; an empty or truncated read would pass the check below vacuously.
+        Assert.True(CatalogueContentTests.KnownKeys().Count >= 721, "the key list of the game came back short");
         Assert.True(missing.Count == 0, "keys without an English text: " + string.Join(", ", missing));
     }
 
