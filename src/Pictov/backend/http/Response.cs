@@ -22,6 +22,9 @@ public class Response
     /// <summary>The body decoded as UTF-8; empty when nothing arrived.</summary>
     public string Text => m_data?.Text ?? string.Empty;
 
+    /// <summary>The body exactly as it arrived; empty when nothing arrived.</summary>
+    public byte[] Bytes => m_data?.Bytes ?? Array.Empty<byte>();
+
     /// <summary>The transport's error text, or "OK" when it reports none.</summary>
     public string message => string.IsNullOrEmpty(m_data?.Error) ? OK : m_data!.Error!;
 

@@ -1,13 +1,363 @@
+using System.Collections;
+using System.Globalization;
+using System.Text;
+using Pictov.Core;
+using Pictov.Engine;
+using Pictov.Engine.Platform;
+
 namespace BNCore.Utils;
 
 /// <summary>
-/// Pictures by URL for the UI. For now only the cancel side exists: nothing downloads yet, so there is
-/// nothing to cancel.
+/// Pictures by URL for the UI (special offers, promotion widgets). Answers from pictures still alive in
+/// memory, then from a young enough disk copy in the temporary cache folder, then from a download;
+/// requests for the same picture share one load. Every request carries a cancel key: a cancelled key's
+/// loads go on (the picture still lands in memory and on disk) but its success callbacks are dropped.
+/// Main thread only.
 /// </summary>
 public static class WebImage
 {
-    /// <summary>Cancels the request started under that key; unknown keys are ignored.</summary>
-    public static void CancelRequest(string cancelKey)
+    /// <summary>The least age limit of disk copies, in seconds.</summary>
+    public const float DEFAULT_CACHE_TIMEOUT = 4320.0f;
+
+    public const int MAX_IO_OPERATIONS_PER_FRAME = 5;
+    public const string TIMEOUT_ERROR = "timeout";
+    public const string DISK_COPY_PREFIX = "/CACHE";
+
+    /// <summary>The companion file that remembers when a disk copy was written (the file system keeps no dates).</summary>
+    public const string WRITE_TIME_SUFFIX = ".time";
+
+    private static readonly Dictionary<ulong, CacheImage> s_cachedImages = new();
+    private static readonly Dictionary<string, Dictionary<ulong, HTTP.Request?>> s_onGoingRequests = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, List<Action<ServerImage>?>> s_callbacks = new(StringComparer.Ordinal);
+    private static int s_IO_OperationsCounter;
+    private static string? m_prefixURL;
+
+    /// <summary>Disk reads and writes running in this frame.</summary>
+    public static int IOOperationsCounter => s_IO_OperationsCounter;
+
+    /// <summary>
+    /// Loads a picture. Any callback may be null; <paramref name="requestTimeout"/> is in seconds of game time,
+    /// -1 for none. An empty cancel key does nothing at all.
+    /// </summary>
+    public static void Request(string? url, Action<ServerImage>? successCallback, Action<string>? failedCallback,
+        Action<ProgressResponse>? progressCallback, string? cancelKey, float requestTimeout = -1f)
     {
+        url ??= string.Empty;
+        if (!string.IsNullOrEmpty(m_prefixURL) && !url.Contains("http", StringComparison.Ordinal))
+        {
+            url = m_prefixURL + url;
+        }
+
+        var key = GetHashCodeInt64(url);
+        if (string.IsNullOrEmpty(cancelKey))
+        {
+            return;
+        }
+
+        if (s_cachedImages.TryGetValue(key, out var cached) && cached.weakReference.TryGetTarget(out var alive))
+        {
+            progressCallback?.Invoke(new ProgressResponse(1f, true));
+            successCallback?.Invoke(new ServerImage(alive, true));
+            return;
+        }
+
+        var diskPath = DiskCopyPath(key);
+        var age = DiskCopyAgeSeconds(diskPath);
+        if (age != null && age.Value < DiskCopyLimitSeconds())
+        {
+            if (!s_callbacks.TryGetValue(diskPath, out var waiting))
+            {
+                s_callbacks[diskPath] = new List<Action<ServerImage>?> { successCallback };
+                BNCore.Utils.CoroutineHelper.Run(LoadImageFromDiskInternal(diskPath, key, successCallback, cancelKey));
+            }
+            else
+            {
+                waiting.Add(successCallback);
+            }
+
+            return;
+        }
+
+        BNCore.Utils.CoroutineHelper.Run(GetImage(url, key, successCallback, failedCallback, progressCallback, cancelKey, requestTimeout));
     }
+
+    /// <summary>Forgets the key: loads started under it no longer call their success callbacks.</summary>
+    public static void CancelRequest(string? key)
+    {
+        if (key == null || !s_onGoingRequests.TryGetValue(key, out var requests))
+        {
+            return;
+        }
+
+        foreach (var request in requests.Values)
+        {
+            if (request?.webRequest is { IsDone: false } op)
+            {
+                op.Abort();
+            }
+        }
+
+        s_onGoingRequests.Remove(key);
+    }
+
+    /// <summary>Loads a picture file; only the success callback is used.</summary>
+    public static void LoadImageFromDisk(string filePath, Action<ServerImage>? successCallback, Action<string>? failedCallback,
+        Action<ProgressResponse>? progressCallback, string cancelKey)
+    {
+        var path = filePath.Replace("file://", string.Empty, StringComparison.Ordinal);
+        BNCore.Utils.CoroutineHelper.Run(LoadImageFromDiskInternal(path, GetHashCodeInt64(filePath), successCallback, cancelKey));
+    }
+
+    public static void SetPrefixURL(string? prefix) => m_prefixURL = prefix;
+
+    public static void ClearCache() => s_cachedImages.Clear();
+
+    /// <summary>
+    /// A stable 64-bit key of the text: the two halves (the first ⌊length / 2⌋ characters and the rest) each get
+    /// a 32-bit FNV-1a hash, high and low word.
+    /// </summary>
+    public static ulong GetHashCodeInt64(string input)
+    {
+        var half = input.Length / 2;
+        return ((ulong)Fnv1a(input, 0, half) << 32) | Fnv1a(input, half, input.Length);
+    }
+
+    /// <summary>Writes the bytes as the disk copy of the key, within the per-frame disk budget.</summary>
+    public static IEnumerator SaveImage(byte[] data, ulong codedURL, string? cancelKey)
+    {
+        while (s_IO_OperationsCounter >= MAX_IO_OPERATIONS_PER_FRAME)
+        {
+            yield return WaitEndOfFrame.Instance;
+        }
+
+        s_IO_OperationsCounter++;
+        try
+        {
+            var files = PlatformServices.Current?.Files;
+            if (files != null)
+            {
+                var path = DiskCopyPath(codedURL);
+                var folder = PlatformServices.Current!.Folders.TemporaryCachePath;
+                if (!string.IsNullOrEmpty(folder) && !files.DirectoryExists(folder))
+                {
+                    files.CreateDirectory(folder);
+                }
+
+                files.WriteAllBytes(path, data);
+                files.WriteAllText(path + WRITE_TIME_SUFFIX, TimeUtils.GetEpochTimeMills().ToString(CultureInfo.InvariantCulture));
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Error("WebImage: could not write the disk copy: " + e.Message);
+        }
+
+        yield return WaitEndOfFrame.Instance;
+        s_IO_OperationsCounter--;
+    }
+
+    internal static string DiskCopyPath(ulong key) =>
+        (PlatformServices.Current?.Folders.TemporaryCachePath ?? string.Empty).TrimEnd('/') + DISK_COPY_PREFIX + key.ToString(CultureInfo.InvariantCulture);
+
+    private static IEnumerator GetImage(string url, ulong key, Action<ServerImage>? successCallback, Action<string>? failedCallback,
+        Action<ProgressResponse>? progressCallback, string cancelKey, float requestTimeout)
+    {
+        if (s_callbacks.TryGetValue(url, out var waiting))
+        {
+            waiting.Add(successCallback);
+            yield break;
+        }
+
+        s_callbacks[url] = new List<Action<ServerImage>?> { successCallback };
+        var request = new HTTP.Request("GET", url);
+        var finished = false;
+        request.Send(_ => finished = true);
+        Register(cancelKey, key, null);
+        var timer = 0f;
+        while (true)
+        {
+            yield return null;
+            timer += Clock.DeltaTime;
+            var response = request.response;
+            var progress = finished ? 1f : request.webRequest?.Progress ?? 0f;
+            progressCallback?.Invoke(new ProgressResponse(progress, finished));
+            if (finished && response != null && (response.message != HTTP.Response.OK || response.status < 200 || response.status >= 300))
+            {
+                Unregister(cancelKey, key);
+                s_callbacks.Remove(url);
+                request.Release();
+                failedCallback?.Invoke(response.message != HTTP.Response.OK ? response.message : "HTTP " + response.status);
+                yield break;
+            }
+
+            if (finished && response != null)
+            {
+                var bytes = response.Bytes;
+                request.Release();
+                FinaliseTexture(url, key, new WebTexture(bytes, url), successCallback, cancelKey);
+                yield return SaveImage(bytes, key, cancelKey);
+                Unregister(cancelKey, key);
+                yield break;
+            }
+
+            if (requestTimeout > -1f && !float.IsNaN(requestTimeout) && timer > requestTimeout)
+            {
+                Unregister(cancelKey, key);
+                s_callbacks.Remove(url);
+                failedCallback?.Invoke(TIMEOUT_ERROR);
+                yield break;
+            }
+        }
+    }
+
+    private static IEnumerator LoadImageFromDiskInternal(string path, ulong key, Action<ServerImage>? successCallback, string cancelKey)
+    {
+        while (s_IO_OperationsCounter >= MAX_IO_OPERATIONS_PER_FRAME)
+        {
+            yield return WaitEndOfFrame.Instance;
+        }
+
+        s_IO_OperationsCounter++;
+        Register(cancelKey, key, null);
+        byte[]? bytes = null;
+        try
+        {
+            bytes = PlatformServices.Current?.Files.ReadAllBytes(path);
+        }
+        catch (Exception e)
+        {
+            Log.Error("WebImage: could not read " + path + ": " + e.Message);
+        }
+
+        if (bytes != null)
+        {
+            FinaliseTexture(path, key, new WebTexture(bytes, path), successCallback, cancelKey);
+        }
+        else
+        {
+            Unregister(cancelKey, key);
+            s_callbacks.Remove(path);
+        }
+
+        yield return WaitEndOfFrame.Instance;
+        s_IO_OperationsCounter--;
+    }
+
+    private static void FinaliseTexture(string loadKey, ulong codedURL, WebTexture tex, Action<ServerImage>? successCallback, string cancelKey)
+    {
+        if (Unregister(cancelKey, codedURL))
+        {
+            var image = new ServerImage(tex, false);
+            try
+            {
+                if (!s_callbacks.TryGetValue(loadKey, out var list))
+                {
+                    successCallback?.Invoke(image);
+                }
+                else
+                {
+                    foreach (var callback in list.ToArray())
+                    {
+                        callback?.Invoke(image);
+                    }
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "WebImage success callback");
+            }
+        }
+
+        s_callbacks.Remove(loadKey);
+        if (!s_cachedImages.TryGetValue(codedURL, out var existing) || !existing.weakReference.TryGetTarget(out _))
+        {
+            s_cachedImages[codedURL] = new CacheImage(new WeakReference<WebTexture>(tex), false, TimeUtils.GetEpochTimeMills());
+        }
+    }
+
+    private static void Register(string cancelKey, ulong key, HTTP.Request? request)
+    {
+        if (!s_onGoingRequests.TryGetValue(cancelKey, out var requests))
+        {
+            requests = new Dictionary<ulong, HTTP.Request?>();
+            s_onGoingRequests[cancelKey] = requests;
+        }
+
+        requests[key] = request;
+    }
+
+    private static bool Unregister(string cancelKey, ulong key)
+    {
+        if (!s_onGoingRequests.TryGetValue(cancelKey, out var requests) || !requests.Remove(key))
+        {
+            return false;
+        }
+
+        if (requests.Count == 0)
+        {
+            s_onGoingRequests.Remove(cancelKey);
+        }
+
+        return true;
+    }
+
+    private static double? DiskCopyAgeSeconds(string diskPath)
+    {
+        var files = PlatformServices.Current?.Files;
+        if (files == null || !files.FileExists(diskPath) || !files.FileExists(diskPath + WRITE_TIME_SUFFIX))
+        {
+            return null;
+        }
+
+        try
+        {
+            if (!long.TryParse(files.ReadAllText(diskPath + WRITE_TIME_SUFFIX).Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var written))
+            {
+                return null;
+            }
+
+            return (TimeUtils.GetEpochTimeMills() - written) / 1000.0;
+        }
+        catch (Exception e)
+        {
+            Log.Warning("WebImage: unreadable disk copy time: " + e.Message);
+            return null;
+        }
+    }
+
+    private static double DiskCopyLimitSeconds()
+    {
+        var settings = Vidurado.GameSettings?.GetGameSettings()?.webImageSettings;
+        return settings == null ? DEFAULT_CACHE_TIMEOUT : Math.Max(DEFAULT_CACHE_TIMEOUT, settings.imageCacheTimeout / 1000);
+    }
+
+    private static uint Fnv1a(string text, int from, int to)
+    {
+        var hash = 2166136261u;
+        var bytes = Encoding.UTF8.GetBytes(text[from..to]);
+        foreach (var b in bytes)
+        {
+            hash = (hash ^ b) * 16777619u;
+        }
+
+        return hash;
+    }
+
+    private static void ResetStatics()
+    {
+        s_cachedImages.Clear();
+        s_onGoingRequests.Clear();
+        s_callbacks.Clear();
+        s_IO_OperationsCounter = 0;
+        m_prefixURL = null;
+    }
+
+    /// <summary>A loaded picture; <see cref="isCached"/> only when it came from memory.</summary>
+    public readonly record struct ServerImage(WebTexture texture, bool isCached);
+
+    /// <summary>A picture still alive in memory, held weakly.</summary>
+    public readonly record struct CacheImage(WeakReference<WebTexture> weakReference, bool isCached, long timeStamp);
 }
+
+/// <summary>How far a picture download has come.</summary>
+public readonly record struct ProgressResponse(float progress, bool isDone);

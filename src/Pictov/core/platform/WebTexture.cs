@@ -1,0 +1,72 @@
+namespace BNCore.Utils;
+
+/// <summary>
+/// A picture loaded by URL: its bytes as they arrived and, for PNG, GIF and JPEG, its size in pixels (0 when
+/// the format is not recognised). Where it came from is kept so a view can name it.
+/// </summary>
+public sealed class WebTexture
+{
+    public WebTexture(byte[] bytes, string source)
+    {
+        Bytes = bytes;
+        Source = source;
+        (Width, Height) = ReadSize(bytes);
+    }
+
+    public byte[] Bytes { get; }
+
+    /// <summary>The URL or disk path the picture was loaded from.</summary>
+    public string Source { get; }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public bool HasSize => Width > 0 && Height > 0;
+
+    /// <summary>The pixel size from the file's header; (0, 0) when unknown.</summary>
+    public static (int Width, int Height) ReadSize(byte[] b)
+    {
+        if (b.Length >= 24 && b[0] == 0x89 && b[1] == (byte)'P' && b[2] == (byte)'N' && b[3] == (byte)'G')
+        {
+            return (BigEndian(b, 16), BigEndian(b, 20));
+        }
+
+        if (b.Length >= 10 && b[0] == (byte)'G' && b[1] == (byte)'I' && b[2] == (byte)'F')
+        {
+            return (b[6] | (b[7] << 8), b[8] | (b[9] << 8));
+        }
+
+        if (b.Length >= 4 && b[0] == 0xFF && b[1] == 0xD8)
+        {
+            var i = 2;
+            while (i + 9 < b.Length)
+            {
+                if (b[i] != 0xFF)
+                {
+                    i++;
+                    continue;
+                }
+
+                var marker = b[i + 1];
+                var length = (b[i + 2] << 8) | b[i + 3];
+                var isFrame = marker >= 0xC0 && marker <= 0xCF && marker != 0xC4 && marker != 0xC8 && marker != 0xCC;
+                if (isFrame)
+                {
+                    return ((b[i + 7] << 8) | b[i + 8], (b[i + 5] << 8) | b[i + 6]);
+                }
+
+                if (length < 2)
+                {
+                    break;
+                }
+
+                i += 2 + length;
+            }
+        }
+
+        return (0, 0);
+    }
+
+    private static int BigEndian(byte[] b, int at) => (b[at] << 24) | (b[at + 1] << 16) | (b[at + 2] << 8) | b[at + 3];
+}

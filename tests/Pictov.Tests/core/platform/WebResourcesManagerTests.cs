@@ -1,0 +1,120 @@
+using BNCore;
+using BNCore.WebResources;
+using Pictov.Engine.Platform;
+using Pictov.Testing;
+
+namespace Pictov.Tests.Core.Platform;
+
+public sealed class WebResourcesManagerTests : IDisposable
+{
+    private const string BASE = "https://cdn.test/";
+    private readonly HeadlessHost m_host = new();
+    private readonly List<(string Id, bool Ok)> m_answers = new();
+    private readonly Recorder m_delegate;
+
+    public WebResourcesManagerTests()
+    {
+        m_delegate = new Recorder(m_answers);
+        m_host.Http.Handler = r => r.Url.StartsWith(BASE, StringComparison.Ordinal) && !r.Url.Contains("missing", StringComparison.Ordinal)
+            ? new HttpResponseData { Status = 200, Bytes = new byte[] { 1, 2, 3 } }
+            : new HttpResponseData { Status = 404 };
+    }
+
+    public void Dispose() => m_host.Dispose();
+
+    private WebResourcesManager NewManager()
+    {
+        var manager = new WebResourcesManager(BASE);
+        manager.Initialise();
+        return manager;
+    }
+
+    [Fact]
+    public void A_resource_is_downloaded_once_under_the_md5_of_its_path_and_then_answers_inside_the_call()
+    {
+        var manager = NewManager();
+        manager.CacheResource("a/b/video.mp4", "c1", m_delegate);
+        Assert.Empty(m_answers);
+        m_host.RunUntil(() => m_answers.Count == 1);
+
+        Assert.Equal(("c1", true), m_answers[0]);
+        Assert.Equal(BASE + "a/b/video.mp4", Assert.Single(m_host.Http.Requests).Url);
+        var path = manager.GetCachedResource("a/b/video.mp4");
+        Assert.Equal("/persistent/WebResourcesCachedData/" + Encryption.CalculateMD5Hash("a/b/video.mp4") + ".mp4", path);
+        Assert.Equal(new byte[] { 1, 2, 3 }, m_host.Files.ReadAllBytes(path!));
+
+        m_host.Time.NowEpochMs += 10_000;
+        manager.CacheResource("a/b/video.mp4", "c2", m_delegate);
+        Assert.Equal(("c2", true), m_answers[1]);
+        Assert.Single(m_host.Http.Requests);
+
+        // The list survives a restart, with the refreshed time stamp.
+        var again = NewManager();
+        Assert.True(again.IsResourceCached("a/b/video.mp4", false));
+        m_host.Time.NowEpochMs += (WebResourcesManager.MIN_EXPIRE_TIME_SECONDS - 10) * 1000;
+        again.RemoveExpiredResources();
+        Assert.True(again.IsResourceCached("a/b/video.mp4", false));
+    }
+
+    [Fact]
+    public void Two_asks_in_one_frame_send_one_request_and_both_are_answered()
+    {
+        var manager = NewManager();
+        manager.CacheResource("x/page.html", "first", m_delegate);
+        manager.CacheResource("x/page.html", "second", m_delegate);
+        m_host.RunUntil(() => m_answers.Count == 2);
+
+        Assert.Single(m_host.Http.Requests);
+        Assert.Equal(new[] { ("first", true), ("second", true) }, m_answers);
+    }
+
+    [Fact]
+    public void Failures_answer_false_leave_no_entry_and_are_tried_again()
+    {
+        var manager = NewManager();
+        manager.CacheResource(string.Empty, "empty", m_delegate);
+        Assert.Equal(("empty", false), m_answers[0]);
+
+        manager.CacheResource("missing.png", "gone", m_delegate);
+        m_host.RunUntil(() => m_answers.Count == 2);
+        Assert.Equal(("gone", false), m_answers[1]);
+        Assert.False(manager.IsResourceCached("missing.png", false));
+
+        manager.CacheResource("missing.png", "gone", m_delegate);
+        m_host.RunUntil(() => m_answers.Count == 3);
+        Assert.Equal(2, m_host.Http.Requests.Count);
+    }
+
+    [Fact]
+    public void A_file_deleted_by_hand_is_no_longer_cached_and_leaves_the_list()
+    {
+        var manager = NewManager();
+        manager.CacheResource("img/banner.png", "b", m_delegate);
+        m_host.RunUntil(() => m_answers.Count == 1);
+        m_host.Files.DeleteFile(manager.GetCachedResource("img/banner.png")!);
+
+        Assert.Null(manager.GetCachedResource("img/banner.png"));
+        Assert.DoesNotContain("img/banner.png", m_host.Files.ReadAllText(WebResourcesManager.CACHED_DATA_LIST_PATH), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("not json at all")]
+    [InlineData("{\"url\":1}")]
+    [InlineData("[{\"format\":\"png\"}]")]
+    public void An_unreadable_list_is_deleted_and_the_cache_starts_empty(string text)
+    {
+        m_host.Files.CreateDirectory("/persistent");
+        m_host.Files.WriteAllText(WebResourcesManager.CACHED_DATA_LIST_PATH, text);
+
+        var manager = NewManager();
+
+        Assert.Empty(manager.CachedUrls);
+        Assert.False(m_host.Files.FileExists(WebResourcesManager.CACHED_DATA_LIST_PATH));
+        Assert.Contains(m_host.Errors, e => e.Message.Contains("unreadable cache list", StringComparison.Ordinal));
+    }
+
+    private sealed class Recorder(List<(string, bool)> answers) : WebResourcesManager.IDelegate
+    {
+        public void GetWebResourceCacheFinished(string resourceId, bool succeeded) => answers.Add((resourceId, succeeded));
+    }
+}
