@@ -285,7 +285,9 @@ public partial class ResultsScreen : UI.Screen
         };
 
         // a follow-up screen that cannot be made must not leave the player stuck here: go home instead
-        if (PictovScreenManager.ReplaceAllScreens(screen) == null && screen != PictovScreenManager.Screen.START_SCREEN)
+        var made = PictovScreenManager.ReplaceAllScreens(screen);
+        (made as DoodleRvScreen)?.Config(m_playerLeveledUp);
+        if (made == null && screen != PictovScreenManager.Screen.START_SCREEN)
         {
             Log.Error("The " + next + " screen could not be opened after the results; going home");
             next = NEXT_HOME;
