@@ -9,7 +9,15 @@ public static class UIEventsOld
 {
     public delegate void GameEvent();
 
+    public delegate void ItemEquipEvent(InventoryItemAccessor itemInfo);
+
     public delegate void XPRewardEquipEvent(string category);
+
+    /// <summary>A character (or other inventory item) was equipped: home, the customise screen and the character rules follow it.</summary>
+    public static event ItemEquipEvent? ItemEquipped;
+
+    /// <summary>Declared for screens that listen to it; nothing raises it.</summary>
+    public static event ItemEquipEvent? ItemUnEquipped;
 
     public static event GameEvent? XPRewardOpened;
 
@@ -31,6 +39,10 @@ public static class UIEventsOld
 
     public static event GameEvent? SubscriptionClosed;
 
+    public static void SendItemEquipped(InventoryItemAccessor itemInfo) => ItemEquipped?.Invoke(itemInfo);
+
+    public static void SendItemUnEquipped(InventoryItemAccessor itemInfo) => ItemUnEquipped?.Invoke(itemInfo);
+
     public static void SendXPRewardOpened() => XPRewardOpened?.Invoke();
 
     public static void SendXPRewardEquip(string category) => XPRewardEquip?.Invoke(category);
@@ -51,6 +63,8 @@ public static class UIEventsOld
 
     internal static void ResetStatics()
     {
+        ItemEquipped = null;
+        ItemUnEquipped = null;
         XPRewardOpened = null;
         XPRewardEquip = null;
         XPRewardClosed = null;

@@ -3,9 +3,9 @@ using Pictov.Engine;
 namespace Pictov.Game;
 
 /// <summary>
-/// The character the home and finding-players screens show until the character store lands: the default
-/// character. Pictures come from the character's designer record ("Data/Characters/" and the client id); a
-/// character without a record falls back to the art named after it. Client ids are "&lt;Name&gt;Character".
+/// The equipped character as the home and finding-players screens show it. Pictures come from the character's
+/// designer record ("Data/Characters/" and the client id); a character without a record falls back to the art
+/// named after it. Client ids are "&lt;Name&gt;Character".
 /// </summary>
 [KeepStatics("the list of characters with art is fixed")]
 public static class HomeCharacter
@@ -21,7 +21,7 @@ public static class HomeCharacter
     };
 
     /// <summary>The client id of the equipped character.</summary>
-    public static string GetCurrentlyEquippedCharacter() => DEFAULT_CHARACTER;
+    public static string GetCurrentlyEquippedCharacter() => PictovThemeUtils.GetCurrentlyEquippedBallID();
 
     /// <summary>The portrait of a character by client id; the default character's for an unknown id.</summary>
     public static string PortraitSprite(string? clientId)

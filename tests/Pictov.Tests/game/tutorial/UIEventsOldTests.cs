@@ -16,6 +16,21 @@ public sealed class UIEventsOldTests : IDisposable
         UIEventsOld.SendGDPRPopupClosed();
         UIEventsOld.SendXPRewardEquip("characters");
         UIEventsOld.SendSubscriptionClosed();
+        UIEventsOld.SendItemEquipped(new CharacterThemeAccessor());
+        UIEventsOld.SendItemUnEquipped(new CharacterThemeAccessor());
+    }
+
+    [Fact]
+    public void An_equip_reaches_every_listener_in_order_with_its_record()
+    {
+        var record = new CharacterThemeAccessor { clientID = "CatCharacter" };
+        var heard = new List<string>();
+        UIEventsOld.ItemEquipped += item => heard.Add("a " + item.clientID);
+        UIEventsOld.ItemEquipped += item => heard.Add("b " + item.clientID);
+
+        UIEventsOld.SendItemEquipped(record);
+
+        Assert.Equal(new[] { "a CatCharacter", "b CatCharacter" }, heard);
     }
 
     [Fact]
