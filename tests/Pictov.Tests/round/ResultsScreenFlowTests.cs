@@ -100,7 +100,7 @@ public sealed class ResultsScreenFlowTests : IDisposable
         Assert.Equal(0, XP);
         Assert.False(screen.ContinueShown);
 
-        m_host.RunUntil(() => screen.ContinueShown && !screen.GetComponentInChildren<ResultsXPBar>()!.Filling && XP == xp, 300, "the XP award and Continue");
+        m_host.RunUntil(() => screen.ContinueShown && screen.GetComponentInChildren<PictovXPBarResultsScreen>()!.HasBarFinishedIncreasing() && XP == xp, 300, "the XP award and Continue");
         Assert.Equal(place, screen.PlayerPlace);
         Assert.Equal(before, Coins);
 
