@@ -211,6 +211,7 @@ public sealed class DesktopHost
             {
                 var ms = Stopwatch.GetElapsedTime(Program.LaunchTimestamp).TotalMilliseconds;
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"start-up: {ms:0} ms from launch to the first interactive frame ({frames} frames; {probe})"));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"start-up: {SinceProcessStart().TotalMilliseconds:0} ms from the process start (the runtime's own start included)"));
                 world.Quit();
                 break;
             }
@@ -248,6 +249,15 @@ public sealed class DesktopHost
     }
 
     private static int FrameRate() => Clock.TargetFrameRate > 0 ? Clock.TargetFrameRate : DEFAULT_FRAME_RATE;
+
+    /// <summary>How long the process has run, counted by the system from before the runtime loaded.</summary>
+    private static TimeSpan SinceProcessStart()
+    {
+        // the process start time is a wall-clock time, so only the wall clock can measure from it
+#pragma warning disable RS0030
+        return DateTime.Now - Process.GetCurrentProcess().StartTime;
+#pragma warning restore RS0030
+    }
 
     private static void FitToMonitor(Vector2 logical)
     {

@@ -14,6 +14,7 @@ public static class Program
     public static int Main(string[] args)
     {
         LaunchTimestamp = Stopwatch.GetTimestamp();
+        StartupProfile.Begin();
         var options = HostOptions.Parse(args, out var error);
         if (options == null)
         {

@@ -18,6 +18,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     private const int GL_SRC_ALPHA = 0x0302;
     private const int GL_ONE_MINUS_SRC_ALPHA = 0x0303;
     private const int GL_FUNC_ADD = 0x8006;
+    private const int DISC_SIZE = 256;
 
     private static readonly Raylib_cs.Color s_barColor = new(30, 27, 51, 255);
 
@@ -229,27 +230,77 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     /// </summary>
     private static unsafe Texture2D MakeDisc()
     {
-        const int SIZE = 256;
-        var rgba = new byte[SIZE * SIZE * 4];
-        var r = SIZE / 2f - 1.5f;
-        for (var y = 0; y < SIZE; y++)
+        // the mip chain is made here rather than by the driver: a software GL driver spends a good tenth of a
+        // second setting up its first mipmap generation, right when the window is opening
+        var levels = DiscMipChain(DISC_SIZE);
+        fixed (byte* p = levels)
         {
-            for (var x = 0; x < SIZE; x++)
+            var image = new Raylib_cs.Image
             {
-                var dx = x + 0.5f - SIZE / 2f;
-                var dy = y + 0.5f - SIZE / 2f;
+                Data = p,
+                Width = DISC_SIZE,
+                Height = DISC_SIZE,
+                Mipmaps = BitOperations.Log2(DISC_SIZE) + 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var disc = Raylib.LoadTextureFromImage(image);
+
+            // blended between mip levels: strokes of every width keep a one-pixel soft edge
+            Raylib.SetTextureFilter(disc, TextureFilter.Trilinear);
+            Raylib.SetTextureWrap(disc, TextureWrap.Clamp);
+            return disc;
+        }
+    }
+
+    /// <summary>
+    /// The disc's pixels and every smaller level down to 1×1 one after another, as the texture upload reads a
+    /// mip chain: white, with each level's alpha the mean of four texels of the level above.
+    /// </summary>
+    public static byte[] DiscMipChain(int size)
+    {
+        var total = 0;
+        for (var s = size; s >= 1; s /= 2)
+        {
+            total += s * s * 4;
+        }
+
+        var chain = new byte[total];
+        var r = size / 2f - 1.5f;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var dx = x + 0.5f - size / 2f;
+                var dy = y + 0.5f - size / 2f;
                 var d = MathF.Sqrt(dx * dx + dy * dy);
                 var a = Math.Clamp(r - d + 0.5f, 0f, 1f);
-                var i = (y * SIZE + x) * 4;
-                rgba[i] = rgba[i + 1] = rgba[i + 2] = 255;
-                rgba[i + 3] = (byte)MathF.Round(a * 255f);
+                var i = (y * size + x) * 4;
+                chain[i] = chain[i + 1] = chain[i + 2] = 255;
+                chain[i + 3] = (byte)MathF.Round(a * 255f);
             }
         }
 
-        // blended between mip levels: strokes of every width keep a one-pixel soft edge
-        var disc = GpuTexture.Upload(new RasterImage(SIZE, SIZE, rgba, SIZE, SIZE)).Texture;
-        Raylib.SetTextureFilter(disc, TextureFilter.Trilinear);
-        return disc;
+        var from = 0;
+        for (var s = size; s > 1; s /= 2)
+        {
+            var to = from + s * s * 4;
+            var half = s / 2;
+            for (var y = 0; y < half; y++)
+            {
+                for (var x = 0; x < half; x++)
+                {
+                    var sum = chain[from + ((2 * y * s) + 2 * x) * 4 + 3] + chain[from + ((2 * y * s) + 2 * x + 1) * 4 + 3]
+                        + chain[from + (((2 * y + 1) * s) + 2 * x) * 4 + 3] + chain[from + (((2 * y + 1) * s) + 2 * x + 1) * 4 + 3];
+                    var i = to + (y * half + x) * 4;
+                    chain[i] = chain[i + 1] = chain[i + 2] = 255;
+                    chain[i + 3] = (byte)((sum + 2) / 4);
+                }
+            }
+
+            from = to;
+        }
+
+        return chain;
     }
 
     public void Dispose()
