@@ -45,6 +45,10 @@ public static class DesktopPlatform
         if (services.NativeBridge is PluginNativeBridge standIns)
         {
             StandInPlugins.RegisterMissing(standIns, services.Reachability, folders.PersistentDataPath);
+            if (!standIns.IsRegistered(DesktopStore.CLASS_NAME))
+            {
+                DesktopStore.Register(standIns, services.Time, folders.PersistentDataPath);
+            }
         }
 
         return services;

@@ -26,6 +26,7 @@ public sealed class TestEconomyBackend : EconomyRequests.ITransport
     private readonly List<Currency> m_currencies = new();
     private readonly List<InventoryItem> m_items = new();
     private readonly List<ServerObjectDocument> m_itemHelpers = new();
+    private readonly Dictionary<string, Func<Request, (ServerObjectDocument[] Hits, ServerObjectDocument[]? Helpers)?>> m_otherCalls = new(StringComparer.Ordinal);
     private long m_version = 1;
     private Dictionary<string, int>? m_diskBank;
     private Dictionary<string, int>? m_diskInventory;
@@ -71,9 +72,22 @@ public sealed class TestEconomyBackend : EconomyRequests.ITransport
 
     public void AddItemHelper(ServerObjectDocument helper) => m_itemHelpers.Add(helper);
 
+    /// <summary>The product catalogue ("products" hits).</summary>
+    public List<Product> Products { get; } = new();
+
+    /// <summary>The catalogue's categories and special offers ("products" helpers).</summary>
+    public List<ServerObjectDocument> ProductHelpers { get; } = new();
+
+    /// <summary>Every request, in arrival order (for their arguments).</summary>
+    public List<Request> Requests { get; } = new();
+
+    /// <summary>Answers another endpoint: hits and helpers, or null for a failure (code 500).</summary>
+    public void OnCall(string endpoint, Func<Request, (ServerObjectDocument[] Hits, ServerObjectDocument[]? Helpers)?> answer) => m_otherCalls[endpoint] = answer;
+
     public void Send(Request request, Action<JsonTable>? error, Action<ResponseObjectHandler>? success, Action<ResponseObjectHandler>? cache, long cacheTimeout)
     {
         Calls.Add(request.method + " " + request.endpoint);
+        Requests.Add(request);
         var online = (PlatformServices.Current?.Reachability.Reachability ?? NetworkReachability.ReachableViaLocalAreaNetwork) != NetworkReachability.NotReachable;
         if (!online)
         {
@@ -103,6 +117,22 @@ public sealed class TestEconomyBackend : EconomyRequests.ITransport
                 break;
             case PartialOnlineData.ENDPOINT:
                 Upload(request.requestData.args, error, success);
+                break;
+            case ProductCatalogueServer.PRODUCTS_ENDPOINT:
+                Answer(() => success?.Invoke(Handler(Products.ToArray<ServerObjectDocument>(), ProductHelpers.ToArray())));
+                break;
+            case { } other when m_otherCalls.TryGetValue(other, out var answer):
+                Answer(() =>
+                {
+                    if (answer(request) is { } reply)
+                    {
+                        success?.Invoke(Handler(reply.Hits, reply.Helpers));
+                    }
+                    else
+                    {
+                        error?.Invoke(new JsonTable { ["code"] = 500 });
+                    }
+                });
                 break;
             default:
                 Answer(() => error?.Invoke(new JsonTable { ["code"] = 404 }));

@@ -9,6 +9,7 @@ namespace Pictov.Economy;
 public sealed class InventoryItemManager : InventoryServer.IDelegate
 {
     public const string CURRENCY_OBJECT_TYPE = "currency";
+    public const string PURCHASE_CONTEXT = "purchase from product ";
 
     private InventoryServer? m_inventoryServer;
     private List<InventoryItem>? m_inventoryItems;
@@ -181,4 +182,62 @@ public sealed class InventoryItemManager : InventoryServer.IDelegate
 
     /// <summary>Grants the items of a completed store purchase on this device at once, before any backend answer.</summary>
     public void AddClientNonConsumablePurchase(string code) => m_clientNonConsumablePurchases.Add(code);
+
+    /// <summary>A product is purchased when every code it grants (currencies included) passes the ownership test.</summary>
+    public bool HasPurchasedProduct(Product? product)
+    {
+        if (product?.sideEffects == null || product.sideEffects.Length == 0)
+        {
+            return false;
+        }
+
+        foreach (var code in product.GetInventoryItemCodes())
+        {
+            if (!CodeOwned(code))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Writes the product's grants to the ledger: currencies as bank changes, everything else as inventory changes.</summary>
+    public void PurchaseInventoryItemsAndCurrenciesFromProduct(Product? product)
+    {
+        if (product?.sideEffects == null)
+        {
+            return;
+        }
+
+        foreach (var effect in product.sideEffects)
+        {
+            if (effect?.relatedCode == null)
+            {
+                continue;
+            }
+
+            if (effect.quantity != 0)
+            {
+                var kind = effect.relatedObjectType == CURRENCY_OBJECT_TYPE ? MutationHistoryManager.ObjectType.BANK : MutationHistoryManager.ObjectType.INVENTORY;
+                m_mutationHistoryManager?.AddMutation(kind, MutationHistoryManager.TYPE_TRANSACTION, effect.relatedCode, effect.quantity);
+            }
+
+            BNCore.Vidurado.Analytics?.AddEvent(new Pictov.Monetisation.GameItemSchema(effect.relatedCode, effect.quantity, PURCHASE_CONTEXT + product.code));
+        }
+    }
+
+    /// <summary>A completed store purchase of a non-consumable product owns its grants on this device from now on.</summary>
+    public void AddProductSideEffectsToPlayerInventory(Product? product)
+    {
+        if (product == null || product.consumable || product.sideEffects == null)
+        {
+            return;
+        }
+
+        foreach (var code in product.GetInventoryItemCodes())
+        {
+            m_clientNonConsumablePurchases.Add(code);
+        }
+    }
 }

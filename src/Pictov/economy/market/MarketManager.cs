@@ -92,7 +92,8 @@ public sealed class MarketManager
             m_mutationHistoryManager.AddMutation(MutationHistoryManager.ObjectType.BANK, MutationHistoryManager.TYPE_TRANSACTION, currencyCode, amount);
         }
 
-        // The currency analytics event joins with the event catalogue.
+        BNCore.Vidurado.Analytics?.AddEvent(new Monetisation.CurrencyTransactionSchema(Monetisation.CurrencyTransactionSchema.CurrencyType.SOFT, currencyCode, amount,
+            GetBalanceForCurrency(currencyCode), description));
     }
 
     public void DoInventoryTransaction(InventoryItem? inventoryItem, int count)
@@ -170,7 +171,7 @@ public sealed class MarketManager
         }
     }
 
-    public void BuyProduct(Product product, Action<Product, ProductManager.PurchaseResult>? finishedCallback) =>
+    public void BuyProduct(Product? product, Action<Product, ProductManager.PurchaseResult>? finishedCallback) =>
         m_productManager?.BuyProduct(product, finishedCallback);
 
     public void RestorePurchases(Action<Product, ProductManager.PurchaseResult>? finishedCallback) =>
