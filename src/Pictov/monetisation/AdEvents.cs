@@ -21,6 +21,11 @@ public static class AdEvents
     /// <summary>That ad ended (closed, failed, rewarded or skipped), by its kind.</summary>
     public static event Action<AdType>? OnFullscreenAdFinishedEvent;
 
+    /// <summary>A mediated impression reported the revenue it paid.</summary>
+    public static event Action<CoreMediatorImpressionData>? OnMediatorRevenuePaidEvent;
+
+    public static void SendMediatorRevenuePaidEvent(CoreMediatorImpressionData impressionData) => OnMediatorRevenuePaidEvent?.Invoke(impressionData);
+
     public static void SendAdStartedShowEvent() => AdStartedShow?.Invoke();
 
     public static void SendAdShownEvent(string location) => AdShown?.Invoke(location);
@@ -38,5 +43,6 @@ public static class AdEvents
         AdFailedShow = null;
         OnFullscreenAdStartedEvent = null;
         OnFullscreenAdFinishedEvent = null;
+        OnMediatorRevenuePaidEvent = null;
     }
 }

@@ -17,6 +17,12 @@ public abstract class AdsProviderBase
 
     public abstract string GetProviderName();
 
+    /// <summary>The loaded interstitial and what it pays, or null.</summary>
+    public virtual CoreMediatorImpressionData? GetCoreInterstitialImpressionData() => null;
+
+    /// <summary>The loaded rewarded video and what it pays, or null.</summary>
+    public virtual CoreMediatorImpressionData? GetCoreRewardImpressionData() => null;
+
     /// <summary>The provider's waterfall diagnostics, or null when it has none.</summary>
     public virtual Pictov.Core.JsonTable? GetWaterfallStatusData() => null;
 

@@ -13,7 +13,7 @@ public sealed partial class Bootstrap
     {
         m_pauseSteps.Clear();
         FanOut(m_pauseSteps, "LocalPush", m_localPushNotificationManager != null, () => m_localPushNotificationManager!.Settings.DoOnApplicationPause(pause));
-        FanOut(m_pauseSteps, "XPromoFocus", m_xPromoManager != null, () => m_xPromoManager!.DoOnApplicationFocus(!pause));
+        FanOut(m_pauseSteps, "XPromoFocus", m_xPromoManager != null, () => m_xPromoManager!.DoOnApplicationFocus(pause));
         FanOut(m_pauseSteps, "AnalyticsSuspend", m_analyticsManager != null, () => m_analyticsManager!.AppSuspendHasBegun(pause));
         FanOut(m_pauseSteps, "HighPriorityPauseEvent", true, () => CoreEvents.SendHighPriorityOnApplicationPauseEvent(pause));
         FanOut(m_pauseSteps, "UseStats", m_useStatsManager != null, () => m_useStatsManager!.DoOnApplicationPause(pause));
