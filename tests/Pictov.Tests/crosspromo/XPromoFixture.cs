@@ -7,7 +7,6 @@ using Pictov.Core;
 using Pictov.CrossPromo;
 using Pictov.Engine;
 using Pictov.Engine.Platform;
-using Pictov.Engine.Platform;
 using Pictov.Game;
 using Pictov.Settings;
 using Pictov.Testing;

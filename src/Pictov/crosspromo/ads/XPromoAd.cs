@@ -167,6 +167,8 @@ public sealed class XPromoAd
         Vidurado.Core?.SetLong(BucketXPromo.CAMPAIGN_INDEX_TIMESTAMP_, timestamp, TimestampSubKey(index));
     }
 
+    private static void ResetStatics() => s_campaignIndexResetTime = 0;
+
     private string TimestampSubKey(int index) => m_campaignID + "_" + index.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The backend's model bid and predicted lifetime value of an ML ad; absent until a prediction.</summary>

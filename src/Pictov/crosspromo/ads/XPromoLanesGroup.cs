@@ -1,10 +1,12 @@
 using Pictov.Backend;
+using Pictov.Engine;
 using static Pictov.Backend.XPromoCampaignExtensions;
 using static Pictov.Backend.XPromoCreativeExtensions;
 
 namespace Pictov.CrossPromo;
 
 /// <summary>Items filed by ad type and lane; both levels enumerate in insertion order.</summary>
+[KeepStatics("the fixed order of the lanes")]
 public sealed class XPromoLanesGroup<T>
     where T : class
 {

@@ -23,6 +23,7 @@ namespace Pictov.CrossPromo;
 /// slot of its type. Offline, or with cross-promotion off, every lane stays empty and every slot question
 /// answers "no" at once. Main thread only.
 /// </summary>
+[KeepStatics("the fixed list of ad types")]
 public sealed partial class XPromoManager : XPromoServer.IDelegate, WebResourcesManager.IDelegate
 {
     public const string SDK_VERSION = "6.0.9";
