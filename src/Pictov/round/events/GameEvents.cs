@@ -25,7 +25,7 @@ public static partial class GameEvents
     public delegate void EnableDrawingDelegate(bool enableDrawing);
     public delegate void LevelCompleteDelegate();
     public delegate void RestartDelegate();
-    public delegate void ChangedEvaluationDelegate(int evaluation, string guess);
+    public delegate void ChangedEvaluationDelegate(BNGameplay.CustomerManager.DIALOG_TYPE evaluation, string guess);
     public delegate void ChangedOfferDelegate(int newPrice, bool perfect);
 
     public static event DrawGuessDelegate? DrawGuess;
@@ -121,7 +121,7 @@ public static partial class GameEvents
 
     public static void SendPicturePurchasedEvent() => PicturePurchased?.Invoke();
 
-    public static void SendChangedEvaluationEvent(int evaluation, string guess) => ChangedEvaluation?.Invoke(evaluation, guess);
+    public static void SendChangedEvaluationEvent(BNGameplay.CustomerManager.DIALOG_TYPE evaluation, string guess) => ChangedEvaluation?.Invoke(evaluation, guess);
 
     public static void SendChangedOfferEvent(int newPrice, bool perfect) => ChangedOffer?.Invoke(newPrice, perfect);
 
