@@ -105,7 +105,7 @@ public sealed class HomeScreenTests : IDisposable
     }
 
     [Fact]
-    public void Eighty_coins_against_a_price_of_one_hundred_shows_the_missing_twenty_and_the_pop_up()
+    public void Eighty_coins_against_a_price_of_one_hundred_shows_the_missing_twenty_and_the_machine_s_pop_up()
     {
         var game = new HomeFixture(m_host, coins: 80);
         game.Tree.gatchaSettings = new GatchaSettings { costs = new[] { 100, 200 }, showFTUEEveryXCanAfford = 3 };
@@ -121,15 +121,16 @@ public sealed class HomeScreenTests : IDisposable
         m_host.Step();
 
         Assert.Same(home, game.Current);
-        var info = Assert.Single(game.OpenPopups().OfType<PopUpInfo>());
-        Assert.Contains("Not enough coins", info.m_bodyText!.Value, StringComparison.Ordinal);
+        var popup = Assert.Single(game.OpenPopups().OfType<PopupNotEnoughCoinsForGatcha>());
+        Assert.Equal("80 / 100", popup.m_missingText!.Value);
     }
 
     [Fact]
-    public void An_affordable_spin_glows_and_a_press_stays_home_without_a_prompt_while_the_machine_is_not_built()
+    public void An_affordable_spin_glows_and_a_press_opens_the_machine()
     {
         var game = new HomeFixture(m_host, coins: 150);
         game.Tree.gatchaSettings = new GatchaSettings { costs = new[] { 100 }, showFTUEEveryXCanAfford = 3 };
+        Brenno.SetBool(BucketProgress.GACHA_FTUE_SEEN, true);
         var home = game.OpenHome();
 
         Assert.False(home.m_gatchCostObject!.ActiveSelf);
@@ -140,7 +141,7 @@ public sealed class HomeScreenTests : IDisposable
         home.OnGatchaPressed();
         m_host.Step();
 
-        Assert.Same(home, game.Current);
+        Assert.IsType<WordPacksScreen>(game.Current);
         Assert.Empty(m_host.Errors);
     }
 
@@ -209,7 +210,6 @@ public sealed class HomeScreenTests : IDisposable
     public static TheoryData<string> ButtonsOfLaterScreens => new()
     {
         nameof(HomeScreen.OnCharacterPressed),
-        nameof(HomeScreen.OnGatchaPressed),
         nameof(HomeScreen.OnDailyRewardPressed),
         nameof(HomeScreen.OnSubscriptionPressed),
     };
