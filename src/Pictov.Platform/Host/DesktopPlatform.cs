@@ -49,6 +49,8 @@ public static class DesktopPlatform
             {
                 DesktopStore.Register(standIns, services.Time, folders.PersistentDataPath);
             }
+
+            SdkStandIns.RegisterMissing(standIns);
         }
 
         return services;

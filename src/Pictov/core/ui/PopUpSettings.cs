@@ -159,10 +159,10 @@ public class PopUpSettings : PopUpBase
         ConfigureSound();
         ConfigureHaptic();
         var privacyText = m_privacyPolicyButton?.GetComponentInChildren<Text>(true);
-        var privacyKey = Vidurado.GDPR?.GetPrivacyButtonText();
-        if (privacyText != null && !string.IsNullOrEmpty(privacyKey))
+        var privacyLabel = Vidurado.GDPR?.GetPrivacyButtonText();
+        if (privacyText != null && !string.IsNullOrEmpty(privacyLabel))
         {
-            privacyText.Value = UIStrings.Get(privacyKey);
+            privacyText.Value = privacyLabel;
         }
 
         var market = Vidurado.Market;

@@ -2,6 +2,7 @@ using System.Numerics;
 using BNCore;
 using Pictov.Engine;
 using Pictov.Game;
+using Pictov.Monetisation;
 using Pictov.Round;
 using Pictov.Testing;
 using Pictov.Testing.Fakes;
@@ -31,6 +32,7 @@ public sealed class WholeLoopTests : IDisposable
     public void A_newcomer_plays_the_tutorial_and_a_round_to_the_results_and_home_and_the_next_start_skips_the_tutorial()
     {
         Start();
+        AgreeToConsent();
         var tutorial = Assert.IsType<InteractiveTutorialScreen>(GameBoot.CurrentScreen());
         m_host.RunUntil(() => tutorial.m_ribbon!.CanRecieveGuesses, 600, "the tutorial's ribbon");
         DrawUntilGuessed(tutorial.m_drawingArea!.Transform);
@@ -67,6 +69,18 @@ public sealed class WholeLoopTests : IDisposable
         GameEvents.CorrectGuess += () => m_correct++;
         GameEvents.GameOver += () => m_gameOvers++;
         GameBoot.RunToFirstScreen(m_host);
+    }
+
+    /// <summary>A newcomer with no known region is asked for consent first: tick, agree, close.</summary>
+    private void AgreeToConsent()
+    {
+        m_host.RunUntil(() => m_host.World.FindObjectOfType<PopUpGDPR>() != null, 10 * HeadlessHost.FPS, "the consent pop-up");
+        m_host.RunFrames(30);
+        m_host.Tap("TickBox");
+        m_host.Tap("AcceptButton");
+        m_host.Tap("OkButton");
+        m_host.RunUntil(() => m_host.World.FindObjectOfType<PopUpGDPR>() == null, 2 * HeadlessHost.FPS, "the consent pop-up to close");
+        Assert.True(Vidurado.GDPR!.HasGivenConsent());
     }
 
     /// <summary>Finding players to the game screen, a round of drawing to the results, Continue to home.</summary>
