@@ -164,10 +164,8 @@ public sealed class ViduradoTests : IDisposable
         public override void TryShowRatingsPopUp() => Shown++;
     }
 
-    private sealed class Provider(string name, JsonTable? status) : AdsProviderBase
+    private sealed class Provider(string name, JsonTable? status) : Pictov.Tests.Monetisation.Ads.ScriptedAdsProvider(name)
     {
-        public override string GetProviderName() => name;
-
         public override JsonTable? GetWaterfallStatusData() => status;
     }
 
