@@ -122,10 +122,8 @@ public sealed class XPromoSlotTests : XPromoFixture
         Assert.Contains(m_host.Errors, e => e.Message == XPromoManager.DISPLAY_FINISHED_TWICE_ERROR);
     }
 
-    private sealed class Provider(double? revenue) : AdsProviderBase
+    private sealed class Provider(double? revenue) : Pictov.Tests.Monetisation.Ads.ScriptedAdsProvider("test")
     {
-        public override string GetProviderName() => "test";
-
         public override CoreMediatorImpressionData? GetCoreInterstitialImpressionData() => new("unit", revenue);
 
         public override CoreMediatorImpressionData? GetCoreRewardImpressionData() => new("unit", revenue);

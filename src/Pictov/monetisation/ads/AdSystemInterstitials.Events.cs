@@ -1,4 +1,5 @@
 using BNCore;
+using Pictov.CrossPromo;
 
 namespace Pictov.Monetisation;
 
@@ -57,6 +58,14 @@ public sealed partial class AdSystemInterstitials
     }
 
     private void ProviderAdFinishedEvent(string? adUnit) => AdFinishedEvent(false);
+
+    private void XPromoAdStartedEvent(XPromoAdInfo adInfo) => AdStartedEvent(true);
+
+    private void XPromoAdFinishedEvent(XPromoAdInfo adInfo) => AdFinishedEvent(true);
+
+    private void XPromoAdShowFailEvent(string error) => AdShowFailEvent(error, true);
+
+    private void XPromoAdClickedEvent(XPromoAdInfo adInfo) => AdClickedEvent(true);
 
     /// <summary>A start-up queue step: tries once, and always lets the queue move on.</summary>
     public void TryShowSplashAd()

@@ -72,6 +72,10 @@ public sealed partial class AdSystemInterstitials : AdSystemBase
         AdsProviderBase.OnInterstitialAdClickedEvent += ProviderAdClickedEvent;
         AdsProviderBase.OnInterstitialAdStartedEvent += ProviderAdStartedEvent;
         AdsProviderBase.OnInterstitialAdFinishedEvent += ProviderAdFinishedEvent;
+        XPromoEvents.OnInterstitialAdStartedEvent += XPromoAdStartedEvent;
+        XPromoEvents.OnInterstitialAdFinishedEvent += XPromoAdFinishedEvent;
+        XPromoEvents.OnInterstitialAdShowFailedEvent += XPromoAdShowFailEvent;
+        XPromoEvents.OnInterstitialAdClickedEvent += XPromoAdClickedEvent;
     }
 
     public override void InitialiseProviders(List<AdsProviderBase> providers) => FillWaterfall<AdsProviderInterstitialWaterfall>(providers);

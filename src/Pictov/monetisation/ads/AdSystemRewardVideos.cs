@@ -64,6 +64,11 @@ public sealed class AdSystemRewardVideos : AdSystemBase, RewardAdBlocker.IDelega
         AdsProviderBase.OnRewardedVideoAdClickedEvent += ProviderAdClickedEvent;
         AdsProviderBase.OnRewardedVideoAdRewardedEvent += ProviderAdRewardedEvent;
         AdsProviderBase.OnRewardedVideoAdSkippedEvent += ProviderAdSkippedEvent;
+        XPromoEvents.OnRewardAdStartedEvent += _ => AdStartedEvent(true);
+        XPromoEvents.OnRewardAdShowFailedEvent += (code, error) => AdShowFailedEvent(code, error, true);
+        XPromoEvents.OnRewardAdRewardedEvent += _ => AdRewardedEvent(true);
+        XPromoEvents.OnRewardAdSkippedEvent += _ => AdSkippedEvent(true);
+        XPromoEvents.OnRewardAdClickedEvent += _ => AdClickedEvent(true);
     }
 
     public override void InitialiseProviders(List<AdsProviderBase> providers) => FillWaterfall<AdsProviderRewardedWaterfall>(providers);
