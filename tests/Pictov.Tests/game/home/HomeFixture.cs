@@ -28,10 +28,11 @@ internal sealed class HomeFixture
     public const string GACHA_CATEGORY_ID = "cat_word_packs";
     public const string COMMON_PACK_ID = "rarity_common_pack";
     public const string STARTER_ID = "rarity_starter";
+    public const string SPECIAL_PACK_ID = "rarity_special_pack";
     /// <summary>A bare screen standing in for a screen of the round or of the prize machine.</summary>
     public const string GAME_SCREEN_STAND_IN = """{ "name": "GameScreen", "rect": { "anchorMin": [0, 0], "anchorMax": [1, 1] }, "components": [ { "type": "UI.Screen" } ] }""";
 
-    public HomeFixture(HeadlessHost host, int coins = 0, int ownedPacks = 1, int unownedPacks = 2, bool withWordData = true, bool withPrizeMachine = false)
+    public HomeFixture(HeadlessHost host, int coins = 0, int ownedPacks = 1, int unownedPacks = 2, bool withWordData = true, bool withPrizeMachine = false, int specialPacks = 0)
     {
         Host = host;
         if (withPrizeMachine)
@@ -77,6 +78,13 @@ internal sealed class HomeFixture
             {
                 Backend.Inventory[code] = 1;
             }
+        }
+
+        Backend.AddItemHelper(new ItemRarity { objectID = SPECIAL_PACK_ID, code = HomeGatcha.RARITY_SPECIAL_PACK, weight = 1f });
+        for (var i = 0; i < specialPacks; i++)
+        {
+            var code = "special_" + i;
+            Backend.AddItem(new InventoryItem { objectID = "item_" + code, code = code, clientID = code, categoryID = GACHA_CATEGORY_ID, itemRarityID = SPECIAL_PACK_ID });
         }
 
         EconomyRequests.Transport = Backend;
