@@ -92,6 +92,8 @@ public sealed partial class HomeScreen : UI.Screen
             Brenno.TryShowSubscriptionPopup();
         }
 
+        PictovSubscriptionManager.Instance?.TryGiveVIPFreeCoins();
+
         var showHighScore = Brenno.GetGameSettings()?.gameplay?.showHighScore ?? false;
         if (m_bestScoreObject != null)
         {
