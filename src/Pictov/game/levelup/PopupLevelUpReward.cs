@@ -71,7 +71,7 @@ public sealed class PopupLevelUpReward : PopUpBase
     {
         base.OnStart();
         var animator = m_animator ?? m_uiAnimator;
-        if (RewardCharacters.DoesHaveItemToUnlock(RewardCharacters.CurrentLevel()))
+        if (PictovThemeUtils.DoesHaveItemToUnlock())
         {
             animator?.PlayAnimation(ANIM_CHARACTER_REWARD);
             GrantLevelCharacter();

@@ -15,48 +15,22 @@ public static class RewardCharacters
     public const string CATEGORY_SUBSCRIPTIONS = "subscriptions";
 
     /// <summary>The character record of an item; null for an item without one or whose record is of another kind.</summary>
-    public static CharacterThemeAccessor? Record(InventoryItem? item) => item == null ? null : CharacterArt.Record(item.clientID);
+    public static CharacterThemeAccessor? Record(InventoryItem? item) => Info(item) as CharacterThemeAccessor;
+
+    /// <summary>The designer record of an item from the equipped-theme store, or the character record filed under its client id.</summary>
+    public static InventoryItemAccessor? Info(InventoryItem? item)
+    {
+        if (item == null)
+        {
+            return null;
+        }
+
+        var store = InventoryItemThemeManager.Exist ? InventoryItemThemeManager.Instance : null;
+        return store?.GetItemInformation(item) ?? CharacterArt.Record(item.clientID);
+    }
 
     /// <summary>The active "characters" then "subscriptions" shop products, in order.</summary>
-    public static IEnumerable<Product> LevelProducts()
-    {
-        var market = Vidurado.Market;
-        if (market == null)
-        {
-            return Array.Empty<Product>();
-        }
-
-        return market.GetAllShopProducts(CATEGORY_CHARACTERS, false).Concat(market.GetAllShopProducts(CATEGORY_SUBSCRIPTIONS, false));
-    }
-
-    /// <summary>Whether a product unlocking at exactly this level grants a character that exists, has a record and is not owned.</summary>
-    public static bool DoesHaveItemToUnlock(int level)
-    {
-        var legacy = Vidurado.Market?.Deprecated;
-        if (legacy == null)
-        {
-            return false;
-        }
-
-        foreach (var product in LevelProducts())
-        {
-            if ((product.extraData?.levelUnlockRequirement ?? 0) != level)
-            {
-                continue;
-            }
-
-            foreach (var code in product.GetInventoryItemCodes())
-            {
-                var item = legacy.GetInventoryItemWithCode(code);
-                if (item != null && !legacy.PlayerOwnsInventoryItem(item) && Record(item) != null)
-                {
-                    return true;
-                }
-            }
-        }
-
-        return false;
-    }
+    public static IEnumerable<Product> LevelProducts() => CharacterShop.CharacterAndSubscriptionProducts();
 
     /// <summary>Adds one of the item to the player's inventory.</summary>
     public static void Grant(InventoryItem? item)
@@ -75,8 +49,7 @@ public static class RewardCharacters
             return;
         }
 
-        // the character store takes the equip once it is in the game; until then the item stays owned
-        Pictov.Engine.Log.Info($"rewards: {item.clientID} is owned; equipping waits for the character store");
+        PictovThemeUtils.EquipItem(item);
     }
 
     /// <summary>Whether the device can reach the network now (assumed so when nothing says otherwise).</summary>

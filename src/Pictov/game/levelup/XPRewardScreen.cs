@@ -61,6 +61,7 @@ public class XPRewardScreen : UI.Screen
     private string m_oldClientIDOfReward = string.Empty;
     private BoxColours m_boxColour;
     private bool m_closed;
+    private bool m_configured;
 
     /// <summary>The item offered now, or null.</summary>
     public InventoryItem? Item => m_item;
@@ -73,9 +74,23 @@ public class XPRewardScreen : UI.Screen
 
     public virtual void SetBoxColour(BoxColours boxColour) => m_boxColour = boxColour;
 
+    // Opened from the screen table with nobody to configure it, the screen offers the level's item itself and
+    // goes home when it closes, so it never leaves the player on an empty box.
+    protected override void OnStart()
+    {
+        base.OnStart();
+        if (!m_configured)
+        {
+            Config(GoHome, null, false, true);
+        }
+    }
+
+    private static void GoHome() => PictovScreenManager.ReplaceAllScreens(PictovScreenManager.Screen.START_SCREEN);
+
     /// <summary>Offers <paramref name="itemToGivePlayer"/>, or the XP manager's pick; with nothing to offer the close callback runs at once.</summary>
     public virtual void Config(Action? closeScreenCallBack, InventoryItem? itemToGivePlayer, bool shouldEquipBeFree, bool showRerollButton)
     {
+        m_configured = true;
         m_shouldEquipBeFree = shouldEquipBeFree;
         m_watchVideoToEquip = Settings()?.watchVideoToEquip ?? false;
         UpdateVideoIcon();
@@ -90,7 +105,7 @@ public class XPRewardScreen : UI.Screen
             return;
         }
 
-        m_itemInfo = RewardCharacters.Record(m_item);
+        m_itemInfo = RewardCharacters.Info(m_item);
         ConfigPopUp();
         Play(ANIM_REVEAL, ANIM_PINK_REVEAL, IntroAnimFinished);
         m_isUnlockAnimPlaying = true;
@@ -177,7 +192,7 @@ public class XPRewardScreen : UI.Screen
             if (next != null)
             {
                 m_item = next;
-                m_itemInfo = RewardCharacters.Record(next);
+                m_itemInfo = RewardCharacters.Info(next);
                 ConfigPopUp();
             }
 
@@ -296,7 +311,13 @@ public class XPRewardScreen : UI.Screen
         m_didEquip = true;
         RewardCharacters.Grant(m_item);
         CountPrizeUnlock();
-        RewardCharacters.Equip(m_item);
+
+        // equipped in its own category, whatever kind of cosmetic it is
+        if (m_item != null && InventoryItemThemeManager.Exist)
+        {
+            InventoryItemThemeManager.Instance?.EquipItem(m_item, null);
+        }
+
         Exit();
         UIEventsOld.SendXPRewardEquip(m_itemInfo?.category ?? string.Empty);
     }

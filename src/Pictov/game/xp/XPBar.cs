@@ -68,19 +68,21 @@ public partial class XPBar : UI.Screen
     /// <summary>Whether the fill may advance now.</summary>
     public bool IsAllowedToLerp => m_isAllowedToLerp;
 
+    // The bar listens from its creation: a bar that hides itself with no XP yet never starts, and would
+    // otherwise never hear the XP that should bring it back.
     protected override void OnCreate()
     {
         base.OnCreate();
+        XPSystemEvents.XPUpdated += HandleXPUpdated;
+        XPSystemEvents.LevelUp += LevelUpEvent;
+        XPSystemEvents.DoubleXPLevelUp += SetBarFlash;
+        UIEventsOld.XPRewardClosed += XPRewardScreenClosed;
         SetValues();
     }
 
     protected override void OnStart()
     {
         base.OnStart();
-        XPSystemEvents.XPUpdated += HandleXPUpdated;
-        XPSystemEvents.LevelUp += LevelUpEvent;
-        XPSystemEvents.DoubleXPLevelUp += SetBarFlash;
-        UIEventsOld.XPRewardClosed += XPRewardScreenClosed;
         if (!XPBarSettings.NewProgressRewardOn())
         {
             XPManager.Instance?.CheckLevelUpSinceReturning();
@@ -165,13 +167,14 @@ public partial class XPBar : UI.Screen
         m_maxTime = maxWait;
         if (duration > maxWait)
         {
-            m_numPerFrame = maxWait > 0f ? duration / maxWait : float.PositiveInfinity;
+            m_numPerFrame = maxWait > 0f ? duration / maxWait : 0f;
         }
 
-        // a step of nothing (or not a number) would hold the bar, and the results waiting on it, for ever
-        if (!(m_numPerFrame > 0f))
+        // a step of nothing (or not a number) would hold the bar, and the results waiting on it, for ever:
+        // such settings fill the bar in one step
+        if (!(m_numPerFrame > 0f) || float.IsInfinity(m_numPerFrame))
         {
-            m_numPerFrame = float.PositiveInfinity;
+            m_numPerFrame = Math.Max(d, 1f);
         }
 
         m_floatTempBarValue = m_barValue;
