@@ -79,7 +79,7 @@ public class XPRewardScreen : UI.Screen
     protected override void OnStart()
     {
         base.OnStart();
-        if (!m_configured)
+        if (!m_configured && UI.ScreenManager.Instance?.GetCurrentScreen() == this)
         {
             Config(GoHome, null, false, true);
         }
