@@ -61,6 +61,16 @@ public sealed class StandInPlugins
             made.SystemInfo = SystemInfoPlugin.Register(bridge, dataFolder ?? AppContext.BaseDirectory);
         }
 
+        if (!bridge.IsRegistered(WebViewPlugin.CLASS_NAME))
+        {
+            WebViewPlugin.Register(bridge);
+        }
+
+        if (!bridge.IsRegistered(VideoPlayerPlugin.CLASS_NAME))
+        {
+            VideoPlayerPlugin.Register(bridge);
+        }
+
         return made;
     }
 }

@@ -778,4 +778,8 @@ public static class LocalisationKeys
     public const string WordPacksScreen_NewWordsAdded = "WordPacksScreen.NewWordsAdded";
     public const string WordPacksScreen_SpinButton = "WordPacksScreen.SpinButton";
     public const string WordPacksScreen_Title = "WordPacksScreen.Title";
+
+    public const string XPromo_Play = "XPromo.Play";
+    public const string XPromo_Privacy = "XPromo.Privacy";
+    public const string XPromo_Promotion = "XPromo.Promotion";
 }

@@ -1,0 +1,206 @@
+using System.Globalization;
+using Pictov.Engine;
+using Pictov.Engine.Platform;
+
+namespace ZORAruzi.UI;
+
+/// <summary>
+/// The in-app web view, as the cross-promotion stages use it: a native view made by the platform's web view
+/// plugin, driven by calls and answering through messages to this component's object. Without a plugin (no
+/// web view on this machine) a page "finishes" at once and asks to close, so a stage never hangs.
+/// </summary>
+public sealed class XPromoWebView : Component
+{
+    public const string PLUGIN_CLASS = "com.brennoplugins.webview.BrennoWebView";
+    public const string CLOSE_AD_PATH = "close_ad";
+
+    private static int s_nextId;
+
+    private readonly Dictionary<string, Action> m_scriptCompletions = new(StringComparer.Ordinal);
+    private INativeObject? m_native;
+    private int m_scriptId;
+
+    public event Action<string>? OnPageStarted;
+
+    public event Action<string>? OnPageFinished;
+
+    /// <summary>A message of the view's own URL scheme, by its path.</summary>
+    public event Action<string>? OnMessageReceived;
+
+    /// <summary>A message of the "mraid" scheme, by its path.</summary>
+    public event Action<string>? OnMraidMessageReceived;
+
+    /// <summary>Asked when the view wants to close; answering true closes it.</summary>
+    public Func<bool>? OnShouldClose { get; set; }
+
+    public bool HasNativeView => m_native != null;
+
+    public (int X, int Y, int Width, int Height) Frame { get; private set; }
+
+    public string? Url { get; private set; }
+
+    /// <summary>Every script evaluated so far, in order (for diagnostics and tests).</summary>
+    public List<string> EvaluatedScripts { get; } = new();
+
+    public bool SpinnerShown { get; private set; }
+
+    public bool ToolbarShown { get; private set; }
+
+    public int LastPauseFlag { get; private set; } = -1;
+
+    public bool IsShown { get; private set; }
+
+    /// <summary>Creates the view on a new object named so that the plugin's answers find it.</summary>
+    public static XPromoWebView Create(string name, Transform? parent = null)
+    {
+        var o = new SceneObject(name + "#" + (++s_nextId).ToString(CultureInfo.InvariantCulture));
+        if (parent != null)
+        {
+            o.Transform.SetParent(parent);
+        }
+
+        return o.AddComponent<XPromoWebView>();
+    }
+
+    public static void SetAllowAutoPlay(bool allow) => PlatformServices.Current?.NativeBridge.CallStatic(PLUGIN_CLASS, "SetAllowAutoPlay", allow);
+
+    public static void SetAllowInlinePlay(bool allow) => PlatformServices.Current?.NativeBridge.CallStatic(PLUGIN_CLASS, "SetAllowInlinePlay", allow);
+
+    public void SetShowSpinnerWhileLoading(bool show, string? text = null)
+    {
+        SpinnerShown = show;
+        Call("SetSpinner", show, text ?? string.Empty);
+    }
+
+    public void SetNavigationAndBackButton(bool navigationGestures, bool backButton) => Call("SetNavigation", navigationGestures, backButton);
+
+    public void SetFrame(int x, int y, int width, int height)
+    {
+        Frame = (x, y, width, height);
+        Call("SetFrame", x, y, width, height);
+    }
+
+    public void UpdateFrame() => Call("UpdateFrame");
+
+    public void Load(string url)
+    {
+        Url = url;
+        if (m_native == null)
+        {
+            Log.Info("XPromoWebView: no web view on this machine, page " + url + " stands in as loaded and closed");
+            MainThread.Post(() =>
+            {
+                if (!IsAlive)
+                {
+                    return;
+                }
+
+                WebViewPageStarted(url);
+                WebViewPageFinished(url);
+                WebViewMessage(CLOSE_AD_PATH);
+            });
+            return;
+        }
+
+        Call("Load", url);
+    }
+
+    public void Show(bool fade, string edge, float duration, Action? completed = null)
+    {
+        IsShown = true;
+        Call("Show", fade, edge, duration);
+        completed?.Invoke();
+    }
+
+    public void ShowToolbar(bool show, bool animated, bool onTop, bool adjustInset)
+    {
+        ToolbarShown = show;
+        Call("ShowToolbar", show, animated, onTop, adjustInset);
+    }
+
+    /// <summary>Adds a script to the page; <paramref name="completed"/> runs once the view reports it added.</summary>
+    public void AddJavaScript(string script, Action? completed)
+    {
+        var id = (++m_scriptId).ToString(CultureInfo.InvariantCulture);
+        if (completed != null)
+        {
+            m_scriptCompletions[id] = completed;
+        }
+
+        if (m_native == null)
+        {
+            MainThread.Post(() => WebViewScriptAdded(id));
+            return;
+        }
+
+        Call("AddJavaScript", script, id);
+    }
+
+    public void EvaluateJavaScript(string script)
+    {
+        EvaluatedScripts.Add(script);
+        Call("EvaluateJavaScript", script);
+    }
+
+    /// <summary>The page's media pause hook: 1 plays, 0 pauses. Nothing relies on its effect.</summary>
+    public void SetPause(int flag)
+    {
+        LastPauseFlag = flag;
+        Call("SetPause", flag);
+    }
+
+    // Answers of the plugin, delivered as messages to this object.
+    public void WebViewPageStarted(string url) => OnPageStarted?.Invoke(url);
+
+    public void WebViewPageFinished(string url) => OnPageFinished?.Invoke(url);
+
+    public void WebViewMessage(string path) => OnMessageReceived?.Invoke(path);
+
+    public void WebViewMraidMessage(string path) => OnMraidMessageReceived?.Invoke(path);
+
+    public void WebViewScriptAdded(string id)
+    {
+        if (m_scriptCompletions.Remove(id, out var completed))
+        {
+            completed();
+        }
+    }
+
+    public void WebViewShouldClose(string unused)
+    {
+        if (OnShouldClose?.Invoke() ?? true)
+        {
+            Call("Close");
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        m_native = PlatformServices.Current?.NativeBridge.Create(PLUGIN_CLASS, SceneObject.Name);
+    }
+
+    protected override void OnDestroy()
+    {
+        Call("Destroy");
+        m_native = null;
+    }
+
+    private void Call(string method, params object?[] args)
+    {
+        if (m_native == null)
+        {
+            return;
+        }
+
+        try
+        {
+            m_native.Call(method, args);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "XPromoWebView." + method);
+        }
+    }
+
+    private static void ResetStatics() => s_nextId = 0;
+}

@@ -1,0 +1,209 @@
+using System.Numerics;
+using Pictov.Backend;
+using Pictov.CrossPromo;
+using Pictov.Engine;
+using Pictov.Monetisation;
+using Pictov.Testing.Fakes;
+using ZORAruzi.Events;
+using ZORAruzi.UI;
+using AdType = Pictov.Backend.XPromoCreativeExtensions.AdType;
+
+namespace Pictov.Tests.CrossPromo;
+
+public sealed class XPromoDisplayTests : XPromoFixture
+{
+    private readonly List<string> m_outcomes = new();
+
+    [Fact]
+    public void An_image_creative_plays_in_a_slot_from_the_show_to_the_finished_event()
+    {
+        var manager = new XPromoManager(null);
+        XPromoEvents.OnInterstitialAdFinishedEvent += _ => m_outcomes.Add("finished");
+        manager.GetXPromoFromServerSuccess(Reply(Struct(0f, new[] { Campaign("c1", "cr1") }),
+            Creative("cr1", "int", ("files/cr1.png", "png", new[] { ("skip", 2000), ("close", 4000) }))));
+        SettleDownloads();
+        Assert.True(manager.IsInterstitialAdAvailable());
+
+        manager.ShowInterstitialAd("XPromoInt-1", "before_results", null, false, null);
+        var layer = World.Current.Find(XPromoImageState.ROOT_NAME);
+        Assert.NotNull(layer);
+        Assert.Equal(0f, Clock.TimeScale);
+        var skip = layer!.GetComponentInChildren<SkipCounterController>()!;
+        Assert.False(skip.m_button!.ActiveSelf);
+
+        m_host.AdvanceMs(2100);
+        Assert.True(skip.m_button.ActiveSelf);
+        skip.m_button.GetComponent<Button>()!.Press();
+
+        Assert.Equal(new[] { "finished" }, m_outcomes);
+        m_host.RunFrames(2);
+        Assert.Null(World.Current.Find(XPromoImageState.ROOT_NAME));
+        Assert.Equal(1f, Clock.TimeScale);
+
+        // the end of the ad redraws the testing lane: its cached files give a fresh display for the next slot
+        Assert.True(manager.IsInterstitialAdAvailable());
+        Assert.Equal(1, manager.GetImpressionsCount());
+    }
+
+    [Fact]
+    public void Stages_run_in_order_and_a_close_on_the_second_ends_the_display()
+    {
+        var stages = new List<XPromoState> { new FakeStage("a"), new FakeStage("b"), new FakeStage("c") };
+        var machine = new XPromoStateMachineManager("cr", "u", new List<XPromoState>(stages), () => m_outcomes.Add("failed"),
+            () => m_outcomes.Add("skipped"), () => m_outcomes.Add("finished"), () => m_outcomes.Add("clicked"));
+
+        Assert.Equal(1, machine.StateIndex);
+        ((FakeStage)stages[0]).Skip();
+        Assert.Equal(2, machine.StateIndex);
+        ((FakeStage)stages[1]).Click();
+        ((FakeStage)stages[1]).Click();
+        ((FakeStage)stages[1]).Close();
+
+        Assert.Equal(new[] { "clicked", "clicked", "finished" }, m_outcomes);
+        Assert.False(((FakeStage)stages[2]).Started);
+        ((FakeStage)stages[1]).Close();
+        Assert.Equal(3, m_outcomes.Count);
+    }
+
+    [Fact]
+    public void An_empty_stage_list_fails_and_gif_stages_are_reported_while_building()
+    {
+        var failedAds = 0;
+        var ad = new XPromoAd(new XPromoCreative
+        {
+            objectID = "cr",
+            adType = "int",
+            stages = new[]
+            {
+                new XPromoCreative.Stage { url = "a.gif", assetType = "gif" },
+                new XPromoCreative.Stage { url = "b.png", assetType = "png", timers = new[] { new XPromoCreative.Timer { key = "skip", value = 1999 } } },
+                new XPromoCreative.Stage { url = "c.page", assetType = "flash" },
+            },
+        }, new List<XPromoCampaign> { new() { campaignID = "c", creativeID = "cr", type = "testing", clickUrl = "b.png" } });
+        var driver = new DisplayDriverManager();
+        driver.InitializeCrossPromo(ad, _ => failedAds++);
+
+        Assert.Equal(1, failedAds);
+        Assert.IsType<XPromoImageState>(driver.Stages[0]);
+        Assert.IsType<XPromoHTMLState>(driver.Stages[1]);
+        Assert.Equal(1, driver.Stages[0].SkipButtonTimer);
+        Assert.Equal(0, driver.Stages[0].CloseButtonTimer);
+        Assert.Equal(string.Empty, driver.Stages[0].ClickUrl);
+
+        new XPromoStateMachineManager("cr", "u", new List<XPromoState>(), () => m_outcomes.Add("failed"), null, null, null);
+        Assert.Equal(new[] { "failed" }, m_outcomes);
+    }
+
+    [Theory]
+    [InlineData(0f, 1919f, 0)]
+    [InlineData(1079f, 1f, 49)]
+    [InlineData(540f, 960f, 27)]
+    public void A_press_lands_in_its_grid_cell(float x, float y, int index)
+    {
+        Input.ScreenSize = new Vector2(1080, 1920);
+        var recorder = new SceneObject("r").AddComponent<TouchCounterRecorder>();
+        recorder.StartHeatMap(false);
+        recorder.CountBottomLeft(x, y);
+
+        var bytes = Convert.FromBase64String(recorder.GetBase64());
+        Assert.Equal(50, bytes.Length);
+        Assert.Equal(1, bytes[index]);
+        Assert.Equal(1, bytes.Sum(b => b));
+    }
+
+    [Fact]
+    public void A_press_off_the_grid_is_not_counted_and_a_cell_wraps_at_256()
+    {
+        Input.ScreenSize = new Vector2(1080, 1920);
+        var recorder = new SceneObject("r").AddComponent<TouchCounterRecorder>();
+        recorder.StartHeatMap(false);
+        recorder.CountBottomLeft(1079f, 0f);
+        Assert.Equal(Convert.ToBase64String(new byte[50]), recorder.GetBase64());
+
+        for (var i = 0; i < 256; i++)
+        {
+            recorder.UpdateCounter(0f, 0f);
+        }
+
+        Assert.Equal(0, Convert.FromBase64String(recorder.GetBase64())[0]);
+        Assert.Equal(68, recorder.GetBase64().Length);
+    }
+
+    [Fact]
+    public void The_duration_timer_runs_on_unscaled_time()
+    {
+        var ended = 0;
+        XPromoDisplayDriverEvents.OnDurationTimerEndedEvent += () => ended++;
+        Clock.TimeScale = 0f;
+        var timer = new SceneObject("t").AddComponent<DurationTimer>();
+        timer.SetTotalTime(3);
+        timer.StartTimer();
+
+        m_host.AdvanceMs(2900);
+        Assert.Equal(0, ended);
+        m_host.AdvanceMs(200);
+        Assert.Equal(1, ended);
+        m_host.AdvanceMs(1000);
+        Assert.Equal(1, ended);
+    }
+
+    [Fact]
+    public void The_html_stage_drives_the_page_controls_and_answers_its_messages()
+    {
+        var plugin = new ScriptedNativeObject();
+        m_host.NativeBridge.Register(XPromoWebView.PLUGIN_CLASS, _ => plugin);
+        var state = new XPromoHTMLState("html5", "files/page.html", 3000, 5000, 0, true, "https://store.test/x", "c", "cr");
+        var owner = new Owner(m_outcomes);
+        state.Initialise(owner);
+        var view = state.PageView!;
+        view.WebViewPageStarted("file://x");
+        view.WebViewPageFinished("file://x");
+
+        var controls = view.EvaluatedScripts.Where(s => s.StartsWith("set", StringComparison.Ordinal) || s.StartsWith("start", StringComparison.Ordinal) ||
+            s.StartsWith("init", StringComparison.Ordinal)).ToList();
+        Assert.Equal(new[]
+        {
+            "setTimeInitial(5);", "setCloseTimeRemaining(5);", "startCloseTimer();", "initCloseTimer();",
+            "setSkipTimeInitial(3);", "setSkipTimeRemaining(3);", "startSkipTimer();", "initSkipTimer();", "initInfoButton();", "setSize(720,1280);",
+        }, controls);
+        Assert.Null(state.DurationTimerComponent);
+        Assert.Equal(1, view.LastPauseFlag);
+
+        view.WebViewMraidMessage("open");
+        Assert.Equal(new[] { "clicked" }, m_outcomes);
+        Assert.Equal(0, view.LastPauseFlag);
+        Assert.Equal(new[] { "https://store.test/x" }, m_host.UrlOpener.Opened);
+
+        view.WebViewMessage("skip_ad");
+        Assert.Equal(new[] { "clicked", "skipped" }, m_outcomes);
+        Assert.True(state.HasEnded);
+        view.WebViewMessage("close_ad");
+        Assert.Equal(2, m_outcomes.Count);
+    }
+
+    private sealed class Owner(List<string> outcomes) : XPromoState.IDelegate
+    {
+        public void OnStageSkipped(string appData) => outcomes.Add("skipped");
+
+        public void OnStageExit(string appData) => outcomes.Add("exit");
+
+        public void OnUrlOpened(string appData) => outcomes.Add("clicked");
+    }
+
+    private sealed class FakeStage(string name) : XPromoState("png", name, 0, 0, 0, false, "https://store.test/" + name, "c", "cr")
+    {
+        public bool Started { get; private set; }
+
+        public override void OnStart()
+        {
+            base.OnStart();
+            Started = true;
+        }
+
+        public void Skip() => OnSkipped();
+
+        public void Close() => OnExit();
+
+        public void Click() => OnUrlOpened(ClickUrl, false);
+    }
+}
