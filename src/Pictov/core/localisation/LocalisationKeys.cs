@@ -293,7 +293,12 @@ public static class LocalisationKeys
     public const string PopupProgressReward_MissOut = "PopupProgressReward.MissOut";
     public const string PopupProgressReward_NewCharacter = "PopupProgressReward.NewCharacter";
 
+    public const string PrizeBox_BestPrize = "PrizeBox.BestPrize";
     public const string PrizeBox_CollectButton = "PrizeBox.CollectButton";
+    public const string PrizeBox_Great = "PrizeBox.Great";
+    public const string PrizeBox_Hint = "PrizeBox.Hint";
+    public const string PrizeBox_MoreKeys = "PrizeBox.MoreKeys";
+    public const string PrizeBox_NewCharacter = "PrizeBox.NewCharacter";
     public const string PrizeBox_Title = "PrizeBox.Title";
 
     public const string Push_Character = "Push.Character";
