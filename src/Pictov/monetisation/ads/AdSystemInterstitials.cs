@@ -203,8 +203,14 @@ public sealed partial class AdSystemInterstitials : AdSystemBase
             return;
         }
 
-        // the caller is released by the "no ad" pop-up or by the next load failure
         SendNoFill(AD_UNIT_TYPE_INTERSTITIAL, rejectionCauseSystem, rejectionCauseMediator, rejectionCauseXPromo);
+
+        // the caller is released by the "no ad" pop-up or by the next load failure; with no pop-up to show,
+        // nothing would ever release it, so the game goes on now
+        if (m_delegate?.GetInterstitialClearTemplate() == null)
+        {
+            CallInterstitialCallback();
+        }
     }
 
     private IEnumerator ClearPopUpTimer()
@@ -217,6 +223,13 @@ public sealed partial class AdSystemInterstitials : AdSystemBase
 
         yield return new WaitRealSeconds(INTERSTITIAL_CLEAR_POP_UP_WAIT_TIME);
         m_clearInterstitialPopUp = PopUpBase.ShowPopup<ClearInterstitialPopUp>(template, ClearInterstitialAd);
+        if (m_clearInterstitialPopUp == null && !IsAdShowing)
+        {
+            // the pop-up could not open (no canvas): nobody could close it, so the caller goes on
+            m_clearTimerRunning = false;
+            m_interstitialClearPopUpTimer = null;
+            CallInterstitialCallback();
+        }
     }
 
     private bool TryShowXPromoAd(bool noFill, ref string? cause)

@@ -55,6 +55,7 @@ public sealed partial class AdsManager : Component
     {
         XPromoManager = xPromoManager;
         InitialiseAdSystems(rvDel, intDel, bannerDel, nativeDel, xPromoManager);
+        GDPREvents.GDPRCanTrackEvent += SetConsent;
         MarketEvents.ProductsFetched += HandleProductsStateUpdated;
         MarketEvents.InventoryFetched += HandleProductsStateUpdated;
         MarketEvents.ProductPurchased += HandleProductsStateUpdated;

@@ -45,10 +45,14 @@ public sealed class FixedAdsCoolDownSystem : IAdsCoolDownSystem
     /// <summary>The global cool-down, stretched when the player refused consent.</summary>
     public long GetInterstitialGlobalCoolDown()
     {
-        var settings = AdsPacingClock.Settings;
-        var coolDown = settings?.adSettings?.interstitialGlobalCoolDown ?? 0;
         var gdpr = Vidurado.GDPR;
-        if (settings != null && gdpr != null && gdpr.HasAnsweredGDPR() && !gdpr.HasGivenConsent())
+        return GlobalCoolDown(AdsPacingClock.Settings, gdpr?.HasAnsweredGDPR() ?? false, gdpr?.HasGivenConsent() ?? false);
+    }
+
+    internal static long GlobalCoolDown(GameSettings? settings, bool consentAnswered, bool consentGiven)
+    {
+        var coolDown = settings?.adSettings?.interstitialGlobalCoolDown ?? 0;
+        if (settings != null && consentAnswered && !consentGiven)
         {
             var multiplier = settings.gdpr?.interstitialGlobalCoolDownNoConsentMultiplier ?? 1f;
             coolDown = (long)(coolDown * (double)multiplier);
