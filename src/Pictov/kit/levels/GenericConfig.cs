@@ -1,0 +1,45 @@
+using Pictov.Engine;
+using Pictov.Engine.Platform;
+
+namespace BNGameplay;
+
+/// <summary>
+/// The base of a designer-edited configuration asset found by its type's full name, at the assets' top level
+/// or under "Configs/"; loaded once and kept for the process.
+/// </summary>
+public abstract class GenericConfig<T>
+    where T : GenericConfig<T>
+{
+    public const string CONFIG_LOCATION_OLD = "Configs";
+
+    private static T? s_instance;
+
+    public static T? Instance
+    {
+        get
+        {
+            if (s_instance == null)
+            {
+                var name = typeof(T).FullName ?? typeof(T).Name;
+                var path = DataAssets.Exists(name) ? name : CONFIG_LOCATION_OLD + "/" + name;
+                s_instance = DataAssets.Exists(path) ? DataAssets.Load<T>(path) : null;
+            }
+
+            return s_instance;
+        }
+
+        set => s_instance = value;
+    }
+
+    /// <summary>Creates the folder when it does not exist.</summary>
+    public static void ValidateDirectory(string directory)
+    {
+        var files = PlatformServices.Current?.Files;
+        if (files != null && !files.DirectoryExists(directory))
+        {
+            files.CreateDirectory(directory);
+        }
+    }
+
+    internal static void ResetStatics() => s_instance = null;
+}
