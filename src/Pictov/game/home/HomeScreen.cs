@@ -82,6 +82,7 @@ public sealed partial class HomeScreen : UI.Screen
     {
         base.OnStart();
         Brenno.EnableBannerAds(true);
+        PopUpDailyReward.TryToShow();
         Brenno.TryToShowSpecialOfferAtLocation(SPECIAL_OFFER_LOCATION);
         GenerateCrossPromotion();
         Brenno.PlayMusic(Vidurado.Audio?.AudioSoundList?.MusicMenu, looping: true);
@@ -160,10 +161,14 @@ public sealed partial class HomeScreen : UI.Screen
         PlayPositive();
     }
 
+    /// <summary>Today's reward when it is still to collect; else the player hears to come back tomorrow.</summary>
     public void OnDailyRewardPressed()
     {
         PlayPositive();
-        ShowPopupIfBuilt(DAILY_REWARD_POPUP);
+        if (PopUpDailyReward.TryToShow() == null)
+        {
+            Brenno.ShowPopUpInfo(null, Brenno.GetLocalisedText(PopUpDailyReward.COME_BACK_TEXT));
+        }
     }
 
     public void OnSubscriptionPressed()
