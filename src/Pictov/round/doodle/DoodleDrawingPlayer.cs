@@ -22,6 +22,9 @@ public class DoodleDrawingPlayer : AutoDrawingPlayer
     /// <summary>The doodler's portrait at its pen tip.</summary>
     public Image? m_playerIcon;
 
+    /// <summary>The picture inside the icon that shows the character; the icon itself without one.</summary>
+    public Image? m_playerPortrait;
+
     public Vector3 m_playerIconOffset;
     public float m_yOffset;
     public float m_startDrawingDelay = 0.75f;
@@ -74,6 +77,15 @@ public class DoodleDrawingPlayer : AutoDrawingPlayer
         ShowIcon(false);
     }
 
+    // The portrait shows only while the pen is on the picture.
+    protected override void OnStart()
+    {
+        if (!m_startDrawing)
+        {
+            ShowIcon(false);
+        }
+    }
+
     /// <summary>Takes the named doodle (once) and places it; the round's start then begins the replay.</summary>
     public void StartDrawing(string doodleID, float startDelay, float strokeDelay, float yOffset)
     {
@@ -94,9 +106,10 @@ public class DoodleDrawingPlayer : AutoDrawingPlayer
     {
         CharacterID = character?.clientID;
         base.SetCharacter(character?.m_characterThumbSmall);
-        if (m_playerIcon != null && character?.m_characterPortrait != null)
+        var portrait = m_playerPortrait ?? m_playerIcon;
+        if (portrait != null && character?.m_characterPortrait != null)
         {
-            m_playerIcon.Sprite = character.m_characterPortrait;
+            portrait.Sprite = character.m_characterPortrait;
         }
 
         if (CharacterStrokes.OpponentsDrawInColour && CharacterStrokes.LookOf(character) is { } look)
