@@ -19,7 +19,6 @@ public class DoodleRvButtons : Component
     public const string DRAWING_MINIGAME = "DRAWING_MINIGAME";
     public const float CONTINUE_BUTTON_DISPLAY_DELAY = 2.75f;
     public const float RETURN_TO_MENU_DELAY = 3.0f;
-    public const string LEVEL_UP_POPUP = "Prefabs/Popups/PopupLevelUpReward";
     public const string AFTER_RESULTS = "after_results";
     public const string SOUND_BUTTON = "ButtonPositive";
     public const string NO_AD_TEXT = "PopupNoConnection.NoAdToShow";
@@ -240,8 +239,11 @@ public class DoodleRvButtons : Component
         if (m_playerLeveledUp && !newProgressRewardOn)
         {
             m_playerLeveledUp = false;
-            if (PopUpBase.ShowPopup<PopUpBase>(LEVEL_UP_POPUP, Exit) != null)
+            var popup = PopUpBase.ShowPopup<PopupLevelUpReward>(PopupLevelUpReward.PREFAB_NAME);
+            if (popup != null)
             {
+                // the reward's end comes back here and goes home
+                popup.SetupFinishedAction(Exit);
                 return;
             }
 

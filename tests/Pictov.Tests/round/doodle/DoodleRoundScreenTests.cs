@@ -245,7 +245,7 @@ public sealed class DoodleRoundScreenTests : IDisposable
     }
 
     [Fact]
-    public void Continue_shows_after_its_delay_and_a_level_up_without_its_reward_popup_still_goes_home()
+    public void Continue_shows_after_its_delay_and_leaves_through_the_level_up_reward_when_the_match_raised_the_level()
     {
         var screen = Open(leveledUp: true);
         m_host.AdvanceMs(2600);
@@ -255,7 +255,24 @@ public sealed class DoodleRoundScreenTests : IDisposable
 
         m_host.TapAt(((RectTransform)Buttons(screen).m_continueButton!.Transform).ScreenBounds.Center);
         m_host.RunFrames(2);
-        Assert.Equal(HOME, CurrentScreenName);
         Assert.All(screen.Doodlers, d => Assert.False(d.SceneObject.ActiveSelf));
+        var reward = m_host.World.FindObjectOfType<PopupLevelUpReward>();
+        Assert.NotNull(reward);
+        Assert.NotEqual(HOME, CurrentScreenName);
+
+        reward.OnNoThanksPressed();
+        m_host.RunFrames(60);
+        Assert.Equal(HOME, CurrentScreenName);
+    }
+
+    [Fact]
+    public void Continue_without_a_level_up_goes_straight_home()
+    {
+        var screen = Open();
+        m_host.AdvanceMs(2900);
+        Buttons(screen).OnContinuePressed();
+        m_host.RunFrames(2);
+        Assert.Equal(HOME, CurrentScreenName);
+        Assert.Null(m_host.World.FindObjectOfType<PopupLevelUpReward>());
     }
 }
