@@ -46,6 +46,7 @@ public static class LocalisationKeys
     public const string CustomiseButton_Characters = "CustomiseButton.Characters";
 
     public const string CustomiseCell_DailyReward = "CustomiseCell.DailyReward";
+    public const string CustomiseCell_Equipped = "CustomiseCell.Equipped";
     public const string CustomiseCell_GetToLevel = "CustomiseCell.GetToLevel";
     public const string CustomiseCell_GetVIP = "CustomiseCell.GetVIP";
     public const string CustomiseCell_Unlock = "CustomiseCell.Unlock";
