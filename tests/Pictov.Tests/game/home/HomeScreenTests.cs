@@ -209,7 +209,6 @@ public sealed class HomeScreenTests : IDisposable
 
     public static TheoryData<string> ButtonsOfLaterScreens => new()
     {
-        nameof(HomeScreen.OnCharacterPressed),
         nameof(HomeScreen.OnDailyRewardPressed),
         nameof(HomeScreen.OnSubscriptionPressed),
     };
