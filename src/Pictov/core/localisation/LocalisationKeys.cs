@@ -41,6 +41,8 @@ public static class LocalisationKeys
     public const string CharacterName_Woman = "CharacterName.Woman";
     public const string CharacterName_Yeti = "CharacterName.Yeti";
 
+    public const string CosmeticUnlock_Title = "CosmeticUnlock.Title";
+
     public const string CrossPromotion_PlayNow = "CrossPromotion.PlayNow";
 
     public const string CustomiseButton_Characters = "CustomiseButton.Characters";

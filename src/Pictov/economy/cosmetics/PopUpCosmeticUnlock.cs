@@ -1,38 +1,44 @@
 using System.Collections;
+using BNCore;
 using BNCore.UI;
 using Pictov.Engine;
 
 namespace BNGameplay;
 
 /// <summary>
-/// Shows a cosmetic just won: its picture and name; it closes on its button or by itself after a moment, and
-/// awards the cosmetic on close only when asked to (the prize box awards its own when it is collected).
+/// Shows a newly won cosmetic: its picture and name. It closes itself after a moment when asked to, and may award
+/// the cosmetic (unlock and equip) as it closes. The system back button does not close it.
 /// </summary>
-public sealed class PopUpCosmeticUnlock : PopUpBase
+public class PopUpCosmeticUnlock : PopUpBase
 {
     public const string PREFAB_NAME = "Prefabs/Popups/PopUpCosmeticUnlock";
+
+    /// <summary>Seconds of game time before a self-closing pop-up closes.</summary>
     public const float CLOSED_DELAY = 2f;
 
-    [Designer] internal Image? m_displayImage;
-    [Designer] internal Text? m_displayName;
+    [Designer]
+    internal Image? m_displayImage;
+    [Designer]
+    internal Text? m_displayName;
 
     private Action? m_closeCallback;
     private bool m_autoAwardUnlock;
     private CosmeticData? m_unlockData;
+    private bool m_awarded;
 
     public override bool AllowHardBackButtonPress() => false;
 
-    public void Config(CosmeticData unlockData, Action? closeCallback, bool autoClose, bool awardOnClose)
+    public void Config(CosmeticData? unlockData, Action? closeCallback, bool autoClose, bool awardOnClose)
     {
         m_autoAwardUnlock = awardOnClose;
         m_unlockData = unlockData;
         m_closeCallback = closeCallback;
         if (m_displayImage != null)
         {
-            m_displayImage.Sprite = unlockData.displayImage;
+            m_displayImage.Sprite = unlockData?.displayImage;
         }
 
-        if (m_displayName != null)
+        if (m_displayName != null && unlockData != null)
         {
             m_displayName.Value = Brenno.GetLocalisedText(unlockData.localKey);
         }
@@ -45,11 +51,6 @@ public sealed class PopUpCosmeticUnlock : PopUpBase
 
     public void OnCloseButtonPressed()
     {
-        if (IsClosing)
-        {
-            return;
-        }
-
         Award();
         Close(true);
     }
@@ -57,20 +58,17 @@ public sealed class PopUpCosmeticUnlock : PopUpBase
     private IEnumerator CloseAfterDelay()
     {
         yield return new WaitSeconds(CLOSED_DELAY);
-        if (IsClosing)
-        {
-            yield break;
-        }
-
         Award();
         m_closeCallback?.Invoke();
         Close(true);
     }
 
+    /// <summary>Unlocks and equips the cosmetic once, when the pop-up was asked to.</summary>
     private void Award()
     {
-        if (m_autoAwardUnlock && m_unlockData != null)
+        if (m_autoAwardUnlock && !m_awarded && m_unlockData != null)
         {
+            m_awarded = true;
             CosmeticManager.Live?.UnlockItemWithClientID(m_unlockData.clientID, true);
         }
     }

@@ -66,6 +66,7 @@ public sealed partial class HomeScreen : UI.Screen
     {
         base.OnCreate();
         MarketEvents.CurrencyUpdated += HandleCurrencyUpdated;
+        UIEventsOld.ItemEquipped += HandleItemEquipped;
         if (m_inputField != null)
         {
             m_inputField.CharacterLimit = PlayerName.MAX_LENGTH;
@@ -115,7 +116,11 @@ public sealed partial class HomeScreen : UI.Screen
     {
         base.OnDestroy();
         MarketEvents.CurrencyUpdated -= HandleCurrencyUpdated;
+        UIEventsOld.ItemEquipped -= HandleItemEquipped;
     }
+
+    /// <summary>A character equipped over the menu (a reward pop-up) shows in the portrait at once.</summary>
+    private void HandleItemEquipped(InventoryItemAccessor itemInfo) => SetupAvatar();
 
     // ------------------------------------------------------------ buttons
 

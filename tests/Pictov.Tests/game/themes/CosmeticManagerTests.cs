@@ -169,4 +169,28 @@ public sealed class CosmeticManagerTests : IDisposable
         manager.CycleForwardsThroughCosmetics();
         Assert.Equal("A", manager.GetClientIDOfCurrentCosmetic());
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_new_cosmetic_pop_up_closes_itself_after_two_seconds_and_awards_when_asked(bool award)
+    {
+        var game = new ThemesFixture(m_host).Start();
+        var dog = game.Cosmetics.GetCosmeticFromClientID("DogCharacter")!;
+        var closed = 0;
+        var popup = BNCore.UI.PopUpBase.ShowPopup<PopUpCosmeticUnlock>(PopUpCosmeticUnlock.PREFAB_NAME)!;
+        popup.Config(dog, () => closed++, true, award);
+        Assert.Equal("Dog", popup.m_displayName!.Value);
+        Assert.False(popup.AllowHardBackButtonPress());
+
+        m_host.AdvanceMs(1900);
+        Assert.Equal(0, closed);
+        m_host.AdvanceMs(300);
+        m_host.RunFrames(60);
+
+        Assert.Equal(1, closed);
+        Assert.False(popup.IsAlive);
+        Assert.Equal(award, game.Cosmetics.HasUnlockedCosmetic("DogCharacter"));
+        Assert.Equal(award ? "DogCharacter" : "KingCharacter", game.Cosmetics.GetClientIDOfCurrentCosmetic());
+    }
 }
