@@ -88,12 +88,17 @@ public partial class ResultsScreen : UI.Screen
 
         Vidurado.Audio?.Stop(ROUND_SOUNDS_CHANNEL);
         XPSystemEvents.LevelUp += XPSystemEvents_LevelUp;
+        EarningsManager.EarningsActive += EarningsManager_OnEarningsActive;
         Brenno.RecordNewPlay();
     }
 
     protected override void OnStart() => StartRoutine(PlayMusicAfter(MUSIC_DELAY));
 
-    protected override void OnDestroy() => XPSystemEvents.LevelUp -= XPSystemEvents_LevelUp;
+    protected override void OnDestroy()
+    {
+        XPSystemEvents.LevelUp -= XPSystemEvents_LevelUp;
+        EarningsManager.EarningsActive -= EarningsManager_OnEarningsActive;
+    }
 
     /// <summary>Places the players, fixes the player's coins, moves the difficulty, sets the offers and counts the game.</summary>
     public void Setup()
@@ -184,9 +189,7 @@ public partial class ResultsScreen : UI.Screen
 
         if (manager != null && NewProgressRewardOn())
         {
-            // the progress towards the next cosmetic is not part of this game yet: the level check stands alone
-            manager.CheckLevelUp(manager.GetXP());
-            DisableBlocker();
+            AwardProgress(xp);
         }
     }
 

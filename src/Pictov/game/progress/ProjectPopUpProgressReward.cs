@@ -1,0 +1,143 @@
+using BNCore;
+using BNCore.UI;
+using BNGameplay;
+using Pictov.Engine;
+
+namespace Pictov.Game;
+
+/// <summary>
+/// The game's progress pop-up: a character won starts the timed double-coins bonus, whose countdown it teases
+/// while the character is revealed; it can also show the level-up animation on its own.
+/// </summary>
+public sealed class ProjectPopUpProgressReward : PopUpProgressReward
+{
+    public const int MINUTE = 60;
+    public const string ANIM_LEVEL_UP = "LevelUpScreenAnim";
+
+    [Designer] internal SceneObject? m_doubleCoinsContent;
+    [Designer] internal Text? m_earningsTease;
+    [Designer] internal Text? m_newLevelNumber;
+    [Designer] internal string? m_levelFormatKey;
+
+    /// <summary>What only the progress flow shows (its title), hidden while the level-up plays.</summary>
+    [Designer] internal SceneObject? m_progressContent;
+
+    /// <summary>What only the level-up shows.</summary>
+    [Designer] internal SceneObject? m_levelUpContent;
+
+    private bool m_startCountdownTease;
+    private float m_secondsRemaining;
+    private float m_earningsDurationInSeconds;
+    private Action? m_levelUpCallback;
+    private UIAnimator? m_animator;
+
+    public bool TeaseRunning => m_startCountdownTease;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        m_animator = GetComponent<UIAnimator>();
+        PictovProgressRewardItem.CharacterUnlocked += HandleCharacterUnlocked;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        PictovProgressRewardItem.CharacterUnlocked -= HandleCharacterUnlocked;
+    }
+
+    public override void CloseAndTryCallback(ProgressRewardManager.Result result)
+    {
+        base.CloseAndTryCallback(result);
+        if (result == ProgressRewardManager.Result.AdRewardShown && BonusOn())
+        {
+            EarningsManager.Instance?.StartNewEarningsTimer();
+        }
+    }
+
+    /// <summary>Plays the level-up animation with the new level; the callback runs at its end, before the pop-up closes.</summary>
+    public void OnProgressLevelUp(int newLevel, Action? callback)
+    {
+        if (!XPBarSettings.NewProgressRewardOn())
+        {
+            callback?.Invoke();
+            Close(false);
+            return;
+        }
+
+        m_progressRewardItem?.SceneObject.SetActive(false);
+        m_progressContent?.SetActive(false);
+        m_levelUpContent?.SetActive(true);
+        if (m_newLevelNumber != null)
+        {
+            var number = newLevel.ToString(System.Globalization.CultureInfo.CurrentCulture);
+            m_newLevelNumber.Value = string.IsNullOrEmpty(m_levelFormatKey) ? number : Brenno.GetLocalisedText(m_levelFormatKey, number);
+        }
+
+        m_levelUpCallback = callback;
+
+        // without the animation nobody would end it: the pop-up finishes at once
+        if (m_animator == null || !m_animator.PlayAnimation(ANIM_LEVEL_UP, AnimEvent_OnLevelUpComplete))
+        {
+            AnimEvent_OnLevelUpComplete();
+        }
+    }
+
+    /// <summary>The level-up animation ended.</summary>
+    public void AnimEvent_OnLevelUpComplete()
+    {
+        var callback = m_levelUpCallback;
+        m_levelUpCallback = null;
+        callback?.Invoke();
+        Close(true);
+    }
+
+    private void HandleCharacterUnlocked()
+    {
+        if (!BonusOn())
+        {
+            return;
+        }
+
+        m_earningsDurationInSeconds = EarningsManager.MillisecondsToSeconds(Brenno.GetGameSettings()?.gameplaySettings?.earningsRewardDuration ?? 0);
+        m_secondsRemaining = m_earningsDurationInSeconds;
+        SetTease(m_earningsDurationInSeconds - 1f);
+        m_doubleCoinsContent?.SetActive(true);
+        m_startCountdownTease = true;
+    }
+
+    // The tease loops through the bonus's first minute and never reaches its end.
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (!m_startCountdownTease)
+        {
+            return;
+        }
+
+        m_secondsRemaining = Math.Clamp(m_secondsRemaining - Clock.DeltaTime, 0f, m_earningsDurationInSeconds);
+        if (m_secondsRemaining <= m_earningsDurationInSeconds - MINUTE)
+        {
+            m_secondsRemaining = m_earningsDurationInSeconds - 1f;
+        }
+
+        SetTease(m_secondsRemaining);
+    }
+
+    /// <summary>The tease text now.</summary>
+    public string TeaseText => m_earningsTease?.Value ?? string.Empty;
+
+    private void SetTease(float seconds)
+    {
+        if (m_earningsTease != null)
+        {
+            m_earningsTease.Value = EarningsManager.FormatMinutesSeconds(Math.Floor(seconds));
+        }
+    }
+
+    private static bool BonusOn()
+    {
+        var gameplay = Brenno.GetGameSettings()?.gameplaySettings;
+        return gameplay != null && gameplay.newProgressRewardOn && gameplay.earningsRewardOn;
+    }
+}

@@ -1,0 +1,150 @@
+using BNCore;
+using BNCore.UI;
+using BNGameplay;
+using Pictov.Engine;
+using Pictov.Game;
+using Pictov.Settings;
+using Pictov.Testing;
+using Pictov.Tests.Game.Themes;
+
+namespace Pictov.Tests.Game.Progress;
+
+/// <summary>
+/// The progress pop-up from its shipped template over the character fixture in progress-reward mode: the
+/// cosmetic manager's unlock order of the built-in settings, a fill of one second and no ads manager.
+/// </summary>
+public sealed class ProgressRewardTests : IDisposable
+{
+    private readonly HeadlessHost m_host = ThemesFixture.NewHost();
+    private readonly ThemesFixture m_game;
+    private readonly List<ProgressRewardManager.Result> m_results = new();
+
+    public ProgressRewardTests()
+    {
+        m_game = new ThemesFixture(m_host, progressRewardMode: true).Start();
+        m_game.Tree.gameplaySettings!.progressRewardSettings = new GameSettings.ProgressRewardSettings
+        {
+            isEnabled = true,
+            progressTowardsRewardDefault = 5,
+            progressTowardsRewardOverride = new[] { 10, -1, 25 },
+            fillLerpTime = 1000,
+            useRewardAd = false,
+            equipAfterRV = true,
+        };
+    }
+
+    public void Dispose() => m_host.Dispose();
+
+    private GameSettings.ProgressRewardSettings Settings => m_game.Tree.gameplaySettings!.progressRewardSettings!;
+
+    private static string Next => CosmeticManager.Live!.GetNextUnlock(false)!.clientID;
+
+    private PopUpProgressReward? Open(int percent)
+    {
+        ProgressRewardManager.TryDoUnlockFlow(1, m_results.Add, percent);
+        m_host.Step();
+        return m_game.Canvas.GetComponentsInChildren<PopUpProgressReward>().FirstOrDefault();
+    }
+
+    [Theory]
+    [InlineData(0, 10)]
+    [InlineData(1, 5)]
+    [InlineData(2, 25)]
+    [InlineData(3, 5)]
+    [InlineData(-1, 5)]
+    public void A_levels_percent_is_its_override_unless_that_is_negative_or_missing(int index, int percent) =>
+        Assert.Equal(percent, ProgressRewardManager.GetRewardIncreaseForLevel(index));
+
+    [Fact]
+    public void A_fill_past_the_target_stops_at_100_and_gives_the_cosmetic_when_videos_are_off()
+    {
+        var next = Next;
+        ProgressRewardManager.SetNewProgressForClientID(next, 80f);
+        var popup = Open(30)!;
+        Assert.True(PopUpProgressReward.IsShowing());
+
+        m_host.RunUntil(() => m_results.Count > 0, 400, "the award");
+        Assert.Equal(new[] { ProgressRewardManager.Result.AdRewardShown }, m_results);
+        Assert.Equal(100f, ProgressRewardManager.GetRewardProgressFromClientID(next));
+        Assert.True(CosmeticManager.Live!.HasUnlockedCosmetic(next));
+        m_host.RunFrames(40);
+        Assert.False(popup.IsAlive);
+        Assert.False(PopUpProgressReward.IsShowing());
+    }
+
+    [Fact]
+    public void A_missed_target_closes_after_two_seconds_when_the_continue_time_is_0()
+    {
+        var next = Next;
+        Open(20);
+        m_host.AdvanceMs(1600);
+        Assert.Equal(20f, ProgressRewardManager.GetRewardProgressFromClientID(next), 1);
+        Assert.Empty(m_results);
+        m_host.AdvanceMs(2100);
+        Assert.Equal(new[] { ProgressRewardManager.Result.RewardInProgress }, m_results);
+    }
+
+    [Fact]
+    public void Declining_skips_the_cosmetic_and_starts_its_progress_again()
+    {
+        Settings.useRewardAd = true;
+        Settings.timeBeforeNoThanksShown = 500;
+        var next = Next;
+        var popup = Open(100)!;
+        m_host.AdvanceMs(2300);
+        Assert.True(popup.m_noThanksButton!.SceneObject.ActiveSelf);
+
+        // no ads manager: the video fails and the offer stays
+        popup.OnRewardVideoClicked();
+        m_host.RunFrames(2);
+        Assert.Empty(m_results);
+
+        popup.OnNoThanksPressed();
+        Assert.Equal(new[] { ProgressRewardManager.Result.RewardRejected }, m_results);
+        Assert.True(CosmeticManager.Live!.HasSkippedCosmetic(next));
+        Assert.Equal(0f, ProgressRewardManager.GetRewardProgressFromClientID(next));
+    }
+
+    [Fact]
+    public void A_cosmetic_found_at_100_is_passed_over_and_the_next_one_fills_from_its_own_value()
+    {
+        var first = Next;
+        ProgressRewardManager.SetNewProgressForClientID(first, 100f);
+        var popup = Open(10)!;
+        var item = popup.m_progressRewardItem!;
+        Assert.NotEqual(first, item.Cosmetic!.clientID);
+        Assert.Equal(0f, ProgressRewardManager.GetRewardProgressFromClientID(first));
+    }
+
+    [Fact]
+    public void Switched_off_the_caller_hears_at_once_and_a_second_request_while_one_shows_is_ignored()
+    {
+        Settings.isEnabled = false;
+        Assert.Null(Open(10));
+        Assert.Equal(new[] { ProgressRewardManager.Result.PopupNotShown }, m_results);
+
+        Settings.isEnabled = true;
+        Open(10);
+        ProgressRewardManager.TryDoUnlockFlow(1, m_results.Add, 10);
+        m_host.Step();
+        Assert.Single(m_game.Canvas.GetComponentsInChildren<PopUpProgressReward>());
+        Assert.Single(m_results);
+    }
+
+    [Fact]
+    public void The_double_coins_tease_starts_one_second_in_and_loops_through_the_first_minute()
+    {
+        m_game.Tree.gameplaySettings!.earningsRewardOn = true;
+        m_game.Tree.gameplaySettings.earningsRewardDuration = 300000;
+
+        // the offer waits for the player, so the pop-up stays while the tease runs
+        Settings.useRewardAd = true;
+        var popup = (ProjectPopUpProgressReward)Open(100)!;
+        ((PictovProgressRewardItem)popup.m_progressRewardItem!).AnimEvent_OnCharacterUnlocked();
+        Assert.Equal("04:59", popup.TeaseText);
+        m_host.AdvanceMs(30000);
+        Assert.Contains(popup.TeaseText, new[] { "04:29", "04:30" });
+        m_host.AdvanceMs(31000);
+        Assert.StartsWith("04:5", popup.TeaseText, StringComparison.Ordinal);
+    }
+}
