@@ -5,6 +5,8 @@ public sealed class SdkStandIns
 {
     public ConsentFormSdk? ConsentForm { get; private set; }
 
+    public StoreReviewSdk? StoreReview { get; private set; }
+
     /// <summary>Registers every SDK stand-in whose class the bridge does not know yet.</summary>
     public static SdkStandIns RegisterMissing(PluginNativeBridge bridge)
     {
@@ -12,6 +14,11 @@ public sealed class SdkStandIns
         if (!bridge.IsRegistered(ConsentFormSdk.CLASS_NAME))
         {
             made.ConsentForm = ConsentFormSdk.Register(bridge);
+        }
+
+        if (!bridge.IsRegistered(StoreReviewSdk.CLASS_NAME))
+        {
+            made.StoreReview = StoreReviewSdk.Register(bridge);
         }
 
         return made;

@@ -284,7 +284,8 @@ public sealed partial class Bootstrap
 
     private void InitRating()
     {
-        m_ratingsManager = new RatingsManager { m_delegate = m_ratingInterface };
+        m_ratingsManager = new RatingsManager();
+        m_ratingsManager.Initialise(m_ratingInterface);
         Step("RegisterRating", () => Vidurado.InitialiseRatingVidurado(m_ratingsManager));
     }
 

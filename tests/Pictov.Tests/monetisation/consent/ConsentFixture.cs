@@ -41,6 +41,7 @@ internal sealed class ConsentFixture : IDisposable
             Canvas = canvasObject.AddComponent<Canvas>();
             var ui = new SceneObject("CoreUI").AddComponent<CoreUIInterface>();
             ui.m_canvas = Canvas;
+            ui.m_prefabInfoPopUp = Templates.Load("Prefabs/Popups/PopUpInfo");
             CoreUI = new CoreUI(ui);
             Device = new SceneObject(DeviceSettingsManager.OBJECT_NAME).AddComponent<DeviceSettingsManager>();
             DeviceSettings = new TestDevice { Region = region };
