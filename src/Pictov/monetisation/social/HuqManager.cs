@@ -1,6 +1,41 @@
+using BNCore;
+using Pictov.Settings;
+
 namespace Pictov.Monetisation;
 
-/// <summary>The location-data SDK starter. The desktop has no such SDK, so it never starts one.</summary>
+/// <summary>
+/// Starts the outside location-data SDK once, after the first settings update, when the settings switch it
+/// on for the device's region. Later updates are not looked at; consent is not consulted.
+/// </summary>
 public sealed class HuqManager
 {
+    private BNHuqNativeWrapper? m_wrapper;
+
+    public HuqManager()
+    {
+        GameSettingsEvents.GameSettingsUpdated += HandleGameSettingsUpdated;
+    }
+
+    /// <summary>The started SDK's wrapper; absent while the SDK is off.</summary>
+    public BNHuqNativeWrapper? Wrapper => m_wrapper;
+
+    public void HandleGameSettingsUpdated()
+    {
+        GameSettingsEvents.GameSettingsUpdated -= HandleGameSettingsUpdated;
+        var huq = Vidurado.GameSettings?.GetGameSettings()?.huqSettings;
+        var region = Vidurado.Core?.DeviceGetRegion();
+        var countries = huq?.huqCountries;
+        if (huq == null || countries == null || countries.Length == 0 || region == null)
+        {
+            return;
+        }
+
+        // the region is upper-cased; the settings' entries are compared as written
+        if (Array.IndexOf(countries, region.ToUpperInvariant()) >= 0 && huq.initialiseHuqSDK)
+        {
+            InitializeHuqSystem();
+        }
+    }
+
+    public void InitializeHuqSystem() => m_wrapper ??= new BNHuqNativeWrapper();
 }

@@ -46,8 +46,10 @@ public sealed class VendorIDTests : IDisposable
     public void After_start_up_the_id_is_kept_in_the_save_data()
     {
         VendorID.Store = null;
-        new Pictov.Tests.Core.Startup.FirstScene().Boot(m_host);
+
+        // the host names the device before start-up, which already reads the id (attribution's customer id)
         VendorID.DeviceUniqueIdentifierSource = () => "machine-7";
+        new Pictov.Tests.Core.Startup.FirstScene().Boot(m_host);
 
         var id = VendorID.get;
 

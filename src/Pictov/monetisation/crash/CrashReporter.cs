@@ -1,0 +1,26 @@
+using Pictov.Engine.Platform;
+
+namespace Pictov.Monetisation;
+
+/// <summary>The outside crash-reporting and app-analytics SDK, reached through the native bridge; every call does nothing without it.</summary>
+public static class CrashReporter
+{
+    public const string SDK_CLASS = "platform.crash.CrashReporter";
+    public const string GET_INSTANCE = "getInstance";
+    public const string CHECK_DEPENDENCIES = "checkDependencies";
+    public const string SET_COLLECTION_ENABLED = "setCrashCollectionEnabled";
+    public const string SET_USER_ID = "setUserId";
+    public const string SET_CUSTOM_KEY = "setCustomKey";
+    public const string LOG = "log";
+    public const string RECORD_EXCEPTION = "recordException";
+    public const string LOG_EVENT = "logEvent";
+
+    /// <summary>The dependency check's answer when the SDK can be used.</summary>
+    public const string AVAILABLE = "available";
+
+    public static bool Exists => Sdk() != null;
+
+    public static void Call(string operation, params object?[] args) => Sdk()?.Call(operation, args);
+
+    private static INativeObject? Sdk() => PlatformServices.Current?.NativeBridge.CallStatic(SDK_CLASS, GET_INSTANCE) as INativeObject;
+}
