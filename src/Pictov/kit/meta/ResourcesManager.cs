@@ -1,0 +1,74 @@
+using BNCore.Utils;
+using Pictov.Engine;
+using Pictov.Engine.Platform;
+
+namespace BNGameplay;
+
+/// <summary>
+/// Named 64-bit counters a scene chooses, kept straight in the preference store under "Resource_" + id;
+/// every change is stored at once and announced through <see cref="ResourceValueChanged"/>.
+/// </summary>
+public sealed class ResourcesManager : MonoSingleton<ResourcesManager>
+{
+    public const string PREFS_RESOURCE = "Resource_";
+
+    public delegate void StringLongDelegate(string name, long longInteger);
+
+    public static StringLongDelegate? ResourceValueChanged;
+
+    private readonly Dictionary<string, long> m_resourcesValues = new(StringComparer.Ordinal);
+
+    protected override void Init()
+    {
+    }
+
+    public static void SendResourceValueChanged(string resource, long newValue) => ResourceValueChanged?.Invoke(resource, newValue);
+
+    public void RegisterResource(string resourceId)
+    {
+        var value = Prefs?.GetLong(PREFS_RESOURCE + resourceId, 0L) ?? 0L;
+        m_resourcesValues[resourceId] = value;
+        SendResourceValueChanged(resourceId, value);
+    }
+
+    /// <summary>The counter's value; an id never registered reads 0 and is logged.</summary>
+    public long GetResource(string resourceId)
+    {
+        if (m_resourcesValues.TryGetValue(resourceId, out var value))
+        {
+            return value;
+        }
+
+        Log.Error($"resources: '{resourceId}' was never registered");
+        return 0L;
+    }
+
+    public void Add(string resourceId, long value) => Store(resourceId, unchecked(GetResource(resourceId) + value));
+
+    public void OverrideValue(string resourceId, long newValue) => Store(resourceId, newValue);
+
+    public bool Purchase(string resourceId, long cost)
+    {
+        var current = GetResource(resourceId);
+        if (current < cost)
+        {
+            return false;
+        }
+
+        Store(resourceId, current - cost);
+        return true;
+    }
+
+    public bool CanAfford(string resourceId, long cost) => GetResource(resourceId) >= cost;
+
+    private static IPreferenceStore? Prefs => PlatformServices.Current?.Preferences;
+
+    private void Store(string resourceId, long value)
+    {
+        m_resourcesValues[resourceId] = value;
+        Prefs?.SetLong(PREFS_RESOURCE + resourceId, value);
+        SendResourceValueChanged(resourceId, value);
+    }
+
+    internal static void ResetStatics() => ResourceValueChanged = null;
+}
