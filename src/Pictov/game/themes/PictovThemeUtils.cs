@@ -44,7 +44,11 @@ public partial class PictovThemeUtils : MonoSingleton<PictovThemeUtils>
         UIEvents.SubscriptionClosed += HandleSubscriptionClosed;
         UIEventsOld.ItemEquipped += HandleItemEquipped;
         m_listening = true;
+        RememberEquipped();
     }
+
+    /// <summary>The round records the character it is played with from here, for the results.</summary>
+    private static void RememberEquipped() => Round.Ribbon.EquippedCharacterName = GetCurrentlyEquippedBallID();
 
     protected override void OnDestroy()
     {

@@ -44,6 +44,7 @@ public sealed class CharacterRulesTests : IDisposable
         Assert.Equal("DogCharacter", game.Cosmetics.GetClientIDOfCurrentCosmetic());
         Assert.Equal("DogCharacter", game.EquippedInStore());
         Assert.Equal("DogCharacter", HomeCharacter.GetCurrentlyEquippedCharacter());
+        Assert.Equal("DogCharacter", Pictov.Round.Ribbon.EquippedCharacterName);
         Assert.Equal("[\"KingCharacter\", \"DogCharacter\"]", Brenno.GetString(BucketProgress.EQUIPPED_ITEMS, null));
 
         // a character outside the cosmetic order is equipped in the store only
