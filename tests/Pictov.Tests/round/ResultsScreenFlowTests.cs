@@ -124,8 +124,9 @@ public sealed class ResultsScreenFlowTests : IDisposable
         Tap(screen, "ContinueButton");
         m_host.RunFrames(120);
 
+        // 80 + 50 XP over the threshold of 100: the new level starts with the 30 above it
         Assert.Equal(2, XPManager.Instance!.GetLevel());
-        Assert.Equal(0, XP);
+        Assert.Equal(30, XP);
         Assert.Equal(HOME, ScreenManager.Instance!.GetCurrentScreen()!.Name);
     }
 

@@ -52,6 +52,7 @@ public partial class XPBar : UI.Screen
     protected bool m_popBackAfterDismiss;
     protected Action? m_barInterruptCallback;
     protected float m_xpBarSFXVolume = 1f;
+    private bool m_resetPending;
 
     /// <summary>The value drawn, never above the threshold.</summary>
     public float BarValue => m_barValue;
@@ -92,6 +93,14 @@ public partial class XPBar : UI.Screen
     protected override void OnDestroy()
     {
         base.OnDestroy();
+
+        // the screen left before the new level started on the bar: the XP above the threshold is not lost
+        if (m_resetPending)
+        {
+            m_resetPending = false;
+            CarryOver(m_target - m_barMax);
+        }
+
         XPSystemEvents.XPUpdated -= HandleXPUpdated;
         XPSystemEvents.LevelUp -= LevelUpEvent;
         XPSystemEvents.DoubleXPLevelUp -= SetBarFlash;
@@ -290,6 +299,7 @@ public partial class XPBar : UI.Screen
     public virtual void LevelUpEvent()
     {
         m_hasLeveledUp = true;
+        m_resetPending = true;
         if (SceneObject.ActiveInHierarchy)
         {
             StartRoutine(LevelUpAfterDelay());
@@ -323,6 +333,7 @@ public partial class XPBar : UI.Screen
     /// <summary>Starts the new level: the XP above the threshold is carried over or dropped, as the settings say.</summary>
     public virtual void ResetBar()
     {
+        m_resetPending = false;
         var rest = m_target - m_barMax;
         m_floatTempBarValue = 0f;
         m_isAllowedToLerp = false;
@@ -331,11 +342,7 @@ public partial class XPBar : UI.Screen
         {
             m_target = 0f;
         }
-        else if (XPBarSettings.Get() == null || (XPBarSettings.Xp()?.giveRemainingXpAfterLevelUp ?? false))
-        {
-            XPManager.Instance?.LeftOverXP((int)rest);
-        }
-        else
+        else if (!CarryOver(rest))
         {
             m_isAllowedToLerp = true;
             m_target = 0f;
@@ -345,6 +352,22 @@ public partial class XPBar : UI.Screen
         SetText(m_barValue);
         SetInitBar();
         m_barValue = 0f;
+    }
+
+    // Adds the XP above the threshold to the new level when the settings keep it; false when they drop it.
+    private static bool CarryOver(float rest)
+    {
+        if (XPBarSettings.Get() != null && !(XPBarSettings.Xp()?.giveRemainingXpAfterLevelUp ?? false))
+        {
+            return false;
+        }
+
+        if (rest > 0f)
+        {
+            XPManager.Instance?.LeftOverXP((int)rest);
+        }
+
+        return true;
     }
 
     /// <summary>The XP reward screen closed: the bar goes on with what is left to fill.</summary>

@@ -180,4 +180,17 @@ public sealed class XPBarTests : IDisposable
         Assert.True(bar.FillDone);
         Assert.Equal(shows, m_game.Canvas.GetComponentsInChildren<PopupLevelUpReward>().Any());
     }
+
+    [Fact]
+    public void A_bar_destroyed_before_the_new_level_starts_still_carries_the_rest_over()
+    {
+        Manager.Touch();
+        Manager.GiveXP(1);
+        var bar = NewBar<XPBar>();
+        Manager.GiveXP(149);
+        m_host.RunUntil(() => Manager.GetLevel() == 2, 200, "the level-up");
+
+        World.DestroyImmediate(bar.SceneObject);
+        Assert.Equal(30, Manager.GetXP());
+    }
 }
