@@ -1,0 +1,78 @@
+using System.Numerics;
+using Pictov.Engine;
+
+namespace BNGameplay;
+
+/// <summary>
+/// A screen-filling element that turns presses on it into one static <see cref="Input"/> event, with a shared
+/// pressed flag; in single-touch mode only the first finger down is followed.
+/// </summary>
+public sealed class TouchArea : Component, IPointerDownHandler, IPointerUpHandler
+{
+    public enum PressType
+    {
+        DOWN = 0,
+        UP = 1,
+    }
+
+    public delegate void InputEvent(PressType press);
+
+    private static bool s_pressed;
+
+    [Designer] internal bool m_supportMultiTouch = true;
+
+    private int m_lastTouchID;
+
+    public static event InputEvent? Input;
+
+    public static bool IsInputDown => s_pressed;
+
+    /// <summary>The primary pointer in screen pixels with the origin at the bottom-left corner.</summary>
+    public static Vector2 PointerPixels => new(Pictov.Engine.Input.PointerPosition.X, Pictov.Engine.Input.ScreenSize.Y - Pictov.Engine.Input.PointerPosition.Y);
+
+    public static float ScreenWidth => Math.Max(1f, Pictov.Engine.Input.ScreenSize.X);
+
+    public static void SendInputEvent(PressType press) => Input?.Invoke(press);
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        if (!m_supportMultiTouch)
+        {
+            if (s_pressed)
+            {
+                return;
+            }
+
+            m_lastTouchID = eventData.Button;
+        }
+
+        s_pressed = true;
+        SendInputEvent(PressType.DOWN);
+    }
+
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        if (!m_supportMultiTouch && eventData.Button != m_lastTouchID)
+        {
+            return;
+        }
+
+        s_pressed = false;
+        SendInputEvent(PressType.UP);
+    }
+
+    protected override void OnDisable()
+    {
+        if (s_pressed)
+        {
+            s_pressed = false;
+            SendInputEvent(PressType.UP);
+        }
+    }
+
+    internal static void ResetStatics()
+    {
+        s_pressed = false;
+        Input = null;
+    }
+}
