@@ -187,6 +187,7 @@ public sealed partial class XPromoManager : XPromoServer.IDelegate, WebResources
             return;
         }
 
+        m_xPromoCountersManager.StartServiceExchange();
         m_xpromoServer = new XPromoServer(this);
         if (!string.IsNullOrEmpty(m_server?.AuthDetails.authPlayerId))
         {

@@ -1,0 +1,116 @@
+using BNCore;
+using Pictov.Core;
+
+namespace ZORAruzi.LowLatencyCounters;
+
+/// <summary>Reads and creative reads of the counters service; one pending handler, replaced by each send.</summary>
+public sealed class XPromoReadRequest
+{
+    public const string PLAYER_ID = "player_id";
+    public const string PLAYER_IDFV = "player_idfv";
+    public const string GAME_ID = "game_id";
+    public const string CREATIVE_IDS = "creative_ids";
+    public const string GAME_ID_VALUE = "pictov";
+
+    private readonly XPromoLowLatencyRequests m_requests = new();
+    private readonly XPromoLowLatencyCountersManager m_xpromoLowLatencyCountersManager;
+    private Action<JsonTable?>? m_serverDataStructureCallBack;
+    private string? m_currentCreativeID;
+
+    /// <summary>Makes the sender; the first read goes out when the manager starts talking to the service.</summary>
+    public XPromoReadRequest(XPromoLowLatencyCountersManager manager)
+    {
+        m_xpromoLowLatencyCountersManager = manager;
+    }
+
+    public string? CurrentCreativeID => m_currentCreativeID;
+
+    public static JsonTable GetPlayerAndGameID() => new()
+    {
+        [PLAYER_ID] = Vidurado.Server?.GetPlayerID() ?? string.Empty,
+        [PLAYER_IDFV] = VendorID.get,
+        [GAME_ID] = GAME_ID_VALUE,
+    };
+
+    public void DoServerReadRequest(Action<JsonTable?> handler)
+    {
+        m_serverDataStructureCallBack = handler;
+        var body = GetPlayerAndGameID();
+        var creatives = new JsonTable();
+        foreach (var (id, counters) in m_xpromoLowLatencyCountersManager.WriteStructure?.GetStoredCreatives() ?? new Dictionary<string, Xpromo>())
+        {
+            creatives[id] = counters.ToTable();
+        }
+
+        body[CREATIVE_IDS] = creatives;
+        m_requests.SendXPromoReadRequest(body, SuccessCallback, ErrorCallback);
+    }
+
+    public void DoServerCreativeReadRequest(Action<JsonTable?> handler, string creativeID)
+    {
+        m_serverDataStructureCallBack = handler;
+        m_currentCreativeID = creativeID;
+        var body = new JsonTable
+        {
+            [PLAYER_IDFV] = VendorID.get,
+            [CREATIVE_IDS] = new JsonTable { [creativeID] = new Xpromo().ToTable() },
+        };
+        m_requests.SendCreativeReadRequest(body, SuccessCallback, ErrorCallback);
+    }
+
+    /// <summary>
+    /// A reply is taken only when it is a JSON object whose values are objects or strings at every depth (null
+    /// counts as an empty object); anything else is dropped without calling the handler.
+    /// </summary>
+    private void SuccessCallback(string text)
+    {
+        if (string.IsNullOrEmpty(text))
+        {
+            return;
+        }
+
+        if (JsonSerializer.JsonDecode(text) is not JsonTable reply)
+        {
+            return;
+        }
+
+        var parsed = new JsonTable();
+        if (!ParseRecursive(reply, parsed))
+        {
+            return;
+        }
+
+        m_serverDataStructureCallBack?.Invoke(parsed);
+    }
+
+    private void ErrorCallback(string text) => m_serverDataStructureCallBack?.Invoke(null);
+
+    private static bool ParseRecursive(JsonTable source, JsonTable target)
+    {
+        foreach (var (key, value) in source)
+        {
+            switch (value)
+            {
+                case string s:
+                    target[key] = s;
+                    break;
+                case null:
+                    target[key] = new JsonTable();
+                    break;
+                case JsonTable t:
+                    var inner = new JsonTable();
+                    target[key] = inner;
+                    if (!ParseRecursive(t, inner))
+                    {
+                        return false;
+                    }
+
+                    break;
+                default:
+                    return false;
+            }
+        }
+
+        return true;
+    }
+}
