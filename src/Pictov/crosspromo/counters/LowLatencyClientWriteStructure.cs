@@ -203,7 +203,7 @@ public sealed class LowLatencyClientWriteStructure
         // the backend's model takes these counts as decimals: the cross-promotion rewarded counters of the day,
         // the session and every click period
         var isFloat = family == "velkor_reward" && (!impressions || period is "_game_day" or "_session");
-        return isFloat ? (float)value : value;
+        return isFloat ? (object)(float)value : value;
     }
 
     private static DateTime Now()

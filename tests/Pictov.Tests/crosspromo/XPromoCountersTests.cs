@@ -1,0 +1,148 @@
+using System.Text;
+using BNCore;
+using Pictov.Backend;
+using Pictov.Core;
+using Pictov.CrossPromo;
+using Pictov.Engine.Platform;
+using Pictov.Monetisation;
+using Pictov.Settings;
+using ZORAruzi.LowLatencyCounters;
+
+namespace Pictov.Tests.CrossPromo;
+
+public sealed class XPromoCountersTests : XPromoFixture
+{
+    private string m_readReply = string.Empty;
+
+    public XPromoCountersTests()
+    {
+        m_host.Http.Handler = r => r.Url.StartsWith(XPromoLowLatencyRequests.XPROMO_LOW_LATENCY_URI_LIVE, StringComparison.Ordinal)
+            ? new HttpResponseData { Status = 200, Text = r.Url.EndsWith("write", StringComparison.Ordinal) ? "{}" : m_readReply }
+            : new HttpResponseData { Status = 200, Bytes = PNG };
+    }
+
+    private List<(string Url, JsonTable Body)> Puts() => m_host.Http.Requests.Where(r => r.Method == "PUT")
+        .Select(r => (r.Url, (JsonTable)JsonSerializer.JsonDecode(Encoding.UTF8.GetString(r.Body!))!)).ToList();
+
+    [Fact]
+    public void With_cross_promotion_off_the_counters_service_is_never_asked()
+    {
+        m_xPromo.enableXPromo = false;
+        var manager = new XPromoManager(null);
+        GameSettingsEvents.SendGameSettingsUpdatedEvent();
+        manager.DoOnApplicationFocus(true);
+        manager.DoOnApplicationFocus(false);
+        m_host.RunFrames(3);
+
+        Assert.Empty(Puts());
+    }
+
+    [Fact]
+    public void A_first_show_queues_a_record_of_the_counters_before_it_and_the_device_counts_survive_a_restart()
+    {
+        var manager = new XPromoManager(null);
+        GameSettingsEvents.SendGameSettingsUpdatedEvent();
+        manager.GetXPromoFromServerSuccess(Reply(Struct(0f, new[] { Campaign("c1", "cr1") }), PngCreative("cr1")));
+        SettleDownloads();
+        m_xPromo.simulationMode = true;
+        manager.ShowInterstitialAd("u1", "before_results", null, false, null);
+
+        var write = manager.CountersManager.WriteStructure!;
+        var record = Assert.Single(write.QueuedImpressions);
+        Assert.Equal("interstitial", record.GetString(Impression.AD_UNIT));
+        Assert.Equal(0, record.GetInt("previous_velkor_interstitial_impressions_game"));
+        Assert.Equal(1, write.DeviceCounters.GetInt("previous_velkor_interstitial_impressions_session"));
+        Assert.Equal(1, write.DeviceCounters.GetInt("previous_velkor_interstitial_impressions_creative"));
+        Assert.Equal(string.Empty, record.ToTable()[Impression.MODEL_BID]);
+
+        var again = new LowLatencyClientWriteStructure(manager, new LowLatencyClientReadStructure(), "another-session");
+        Assert.Equal(1, again.DeviceCounters.GetInt("previous_velkor_interstitial_impressions_game"));
+        Assert.Equal(0, again.DeviceCounters.GetInt("previous_velkor_interstitial_impressions_session"));
+        Assert.Equal(1, again.GetStoredCreatives()["cr1"].interstitial.impressions);
+    }
+
+    [Fact]
+    public void The_first_show_of_a_creative_asks_the_service_once_and_clicks_count_once_per_show()
+    {
+        var manager = new XPromoManager(null);
+        GameSettingsEvents.SendGameSettingsUpdatedEvent();
+        manager.GetXPromoFromServerSuccess(Reply(Struct(0f, new[] { Campaign("c1", "cr1") }), PngCreative("cr1")));
+        SettleDownloads();
+        var ad = manager.GetSelectedAd(XPromoCreativeExtensions.AdType.INTERSTITIAL)!;
+        var info = new XPromoAdInfo(ad, "l", "u", false, 0f, 1f, null, null, 0);
+        XPromoEvents.SendOnInterstitialAdStartedEvent(info);
+        XPromoEvents.SendOnInterstitialAdClickedEvent(info);
+        XPromoEvents.SendOnInterstitialAdClickedEvent(info);
+        XPromoEvents.SendOnInterstitialAdStartedEvent(info);
+        m_host.RunFrames(3);
+
+        Assert.Single(Puts(), p => p.Url.EndsWith("creative-read", StringComparison.Ordinal));
+        var player = manager.CountersManager.ReadStructure.GetCurrentPlayerData()!;
+        Assert.Equal(2, player.xpromo.interstitial.impressions);
+        Assert.Equal(1, player.xpromo.interstitial.clicks);
+        Assert.Equal("interstitial", info.adUnitType);
+    }
+
+    [Theory]
+    [InlineData("{\"player\": {\"ltv\": \"0.5\", \"mediator\": {\"reward\": {\"impressions\": \"4\"}}}}", true)]
+    [InlineData("{\"player\": {\"ltv\": 0.5}}", false)]
+    public void Only_replies_of_objects_and_strings_are_taken_over(string reply, bool taken)
+    {
+        m_readReply = reply;
+        var manager = new XPromoManager(null);
+        GameSettingsEvents.SendGameSettingsUpdatedEvent();
+        m_host.RunFrames(4);
+
+        var player = manager.CountersManager.ReadStructure.GetCurrentPlayerData();
+        Assert.Equal(taken, player != null);
+        if (taken)
+        {
+            Assert.Equal(0.5f, player!.ltv);
+            Assert.Equal(4, player.mediator.reward.impressions);
+        }
+    }
+
+    [Fact]
+    public void A_write_on_resume_carries_the_player_and_no_impressions_key_while_the_queue_is_empty()
+    {
+        m_readReply = "{\"player\": {\"ltv\": \"0\"}}";
+        var manager = new XPromoManager(null);
+        GameSettingsEvents.SendGameSettingsUpdatedEvent();
+        m_host.RunFrames(4);
+        manager.DoOnApplicationFocus(false);
+        m_host.RunFrames(3);
+
+        var write = Assert.Single(Puts(), p => p.Url.EndsWith("write", StringComparison.Ordinal)).Body;
+        Assert.False(write.ContainsKey(XPromoWriteRequest.IMPRESSIONS));
+        Assert.Equal("XX", write[XPromoWriteRequest.COUNTRY]);
+        Assert.True(write[XPromoWriteRequest.LOW_LATENCY_DATA] is JsonTable);
+    }
+
+    [Fact]
+    public void The_predict_body_counts_and_rates_by_their_types()
+    {
+        var read = new LowLatencyClientReadStructure();
+        var write = new LowLatencyClientWriteStructure(null, read, "s");
+        Assert.Null(write.ReturnXPromoPredictStructure("interstitial", null, false, 0, null));
+        for (var i = 0; i < 250; i++)
+        {
+            write.AddImpressionToPersistentCounter("interstitial", "cr");
+        }
+
+        for (var i = 0; i < 50; i++)
+        {
+            write.AddImpressionToPersistentCounter("reward", "cr");
+        }
+
+        read.SetXpromoClicks(true);
+        read.SetXpromoClicks(false);
+        var body = write.ReturnXPromoPredictStructure("reward", null, false, 0, null)!;
+
+        Assert.Equal(0.3f, (float)body["previous_velkor_ipm_session"]!, 4);
+        Assert.Equal(1, body["app_ad_no_fill"]);
+        Assert.Equal(1f, body["previous_velkor_reward_clicks"]);
+        Assert.Equal(1, body["previous_velkor_interstitial_clicks"]);
+        Assert.Equal(0f, body["previous_velkor_ctr_creative"]);
+        Assert.Equal(80, body.Count);
+    }
+}
