@@ -1,8 +1,0 @@
-using Pictov.Engine;
-
-namespace Pictov.CrossPromo;
-
-/// <summary>The ambient promotion widget.</summary>
-public class CrossPromotionAmbient : Component
-{
-}

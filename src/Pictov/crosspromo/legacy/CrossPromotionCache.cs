@@ -1,0 +1,224 @@
+using System.Collections;
+using BNCore;
+using BNCore.Utils;
+using Pictov.Core;
+using Pictov.Engine;
+using Pictov.Engine.Platform;
+
+namespace Pictov.CrossPromo;
+
+/// <summary>
+/// The older promotions' videos as local files: each URL is downloaded once into the persistent data folder,
+/// named after the MD5 of the URL, and a list file remembers what is there. Main thread only.
+/// </summary>
+public sealed class CrossPromotionCache
+{
+    public const long MIN_EXPIRE_TIME_SECONDS = 259200;
+    public const string LIST_PATH = "/crossPromoCachedList";
+    public const string VIDEO_PATH = "/crossPromoCachedVideo";
+    private const string LIST_URL = "URL";
+    private const string LIST_TIME_STAMP = "timeStamp";
+    private const string LIST_FORMAT = "format";
+
+    private readonly List<string> m_downloadingVideos = new();
+    private List<CPCacheData> m_knowUrls = new();
+    private long m_expireTimeSeconds = MIN_EXPIRE_TIME_SECONDS;
+
+    public IReadOnlyList<CPCacheData> KnownUrls => m_knowUrls;
+
+    public long ExpireTimeSeconds => m_expireTimeSeconds;
+
+    private static IFileSystem? Files => PlatformServices.Current?.Files;
+
+    private static string Folder => (PlatformServices.Current?.Folders.PersistentDataPath ?? string.Empty).TrimEnd('/');
+
+    public void Init() => LoadListFromDisk();
+
+    public void LoadListFromDisk()
+    {
+        var files = Files;
+        var path = Folder + LIST_PATH;
+        if (files == null || !files.FileExists(path))
+        {
+            return;
+        }
+
+        try
+        {
+            if (JsonSerializer.JsonDecode(files.ReadAllText(path)) is not IList list)
+            {
+                throw new InvalidDataException("not a list");
+            }
+
+            var loaded = new List<CPCacheData>();
+            foreach (var item in list)
+            {
+                if (item is JsonTable t && t.TryGetValue(LIST_URL, out var url) && url is string u)
+                {
+                    var stamp = t.TryGetValue(LIST_TIME_STAMP, out var s) ? s switch { int i => i, long l => l, _ => 0L } : 0L;
+                    loaded.Add(new CPCacheData(u, stamp, t.TryGetValue(LIST_FORMAT, out var f) ? f as string ?? string.Empty : string.Empty));
+                }
+            }
+
+            m_knowUrls = loaded;
+        }
+        catch (Exception e)
+        {
+            Log.Error("CrossPromotionCache: unreadable video list, starting empty: " + e.Message);
+            m_knowUrls = new List<CPCacheData>();
+            files.DeleteFile(path);
+        }
+    }
+
+    public void SaveListToDisk()
+    {
+        var files = Files;
+        if (files == null)
+        {
+            return;
+        }
+
+        var list = m_knowUrls.Select(d => (object?)new JsonTable { [LIST_URL] = d.URL, [LIST_TIME_STAMP] = d.timeStamp, [LIST_FORMAT] = d.format }).ToList();
+        files.WriteAllText(Folder + LIST_PATH, JsonSerializer.JsonEncode(list) ?? "[]");
+    }
+
+    public void CacheVideo(string? url)
+    {
+        if (string.IsNullOrEmpty(url) || IsVideoCached(url, true))
+        {
+            return;
+        }
+
+        var format = url[(url.LastIndexOf('.') + 1)..];
+        CoroutineHelper.Run(DownloadVideo(url, format));
+    }
+
+    public bool IsVideoCached(string? url, bool updateTimeStamp)
+    {
+        for (var i = 0; i < m_knowUrls.Count; i++)
+        {
+            if (m_knowUrls[i].URL != url)
+            {
+                continue;
+            }
+
+            var path = GetVideoPath(url);
+            if (path != null && Files?.FileExists(path) == true)
+            {
+                if (updateTimeStamp)
+                {
+                    m_knowUrls[i] = m_knowUrls[i] with { timeStamp = TimeUtils.GetEpochTimeSeconds() };
+                    SaveListToDisk();
+                }
+
+                return true;
+            }
+
+            RemoveUrlFromCachedList(url!);
+            i--;
+        }
+
+        return false;
+    }
+
+    public string? GetVideoPath(string? url)
+    {
+        foreach (var d in m_knowUrls)
+        {
+            if (d.URL == url)
+            {
+                return ComposeVideoPath(url, d.format);
+            }
+        }
+
+        return null;
+    }
+
+    public static string ComposeVideoPath(string url, string format) => Folder + VIDEO_PATH + Encryption.CalculateMD5Hash(url) + "." + format;
+
+    public string? GetCachedVideo(string url)
+    {
+        var path = IsVideoCached(url, false) ? GetVideoPath(url) : null;
+        return path != null && Files?.FileExists(path) == true ? path : null;
+    }
+
+    public void RemoveUrlFromCachedList(string url)
+    {
+        m_knowUrls.RemoveAll(d => d.URL == url);
+        SaveListToDisk();
+    }
+
+    public void DeleteFromDisk(string url)
+    {
+        var path = GetCachedVideo(url);
+        if (path != null)
+        {
+            Files?.DeleteFile(path);
+        }
+    }
+
+    public void CalculateExpireDate()
+    {
+        var ms = Vidurado.GameSettings?.GetGameSettings()?.crossPromotionSettings?.videoCacheExpireTime ?? 0;
+        m_expireTimeSeconds = ms < MIN_EXPIRE_TIME_SECONDS * 1000 ? MIN_EXPIRE_TIME_SECONDS : ms / 1000;
+    }
+
+    public void CleanOutDates()
+    {
+        CalculateExpireDate();
+        var now = TimeUtils.GetEpochTimeSeconds();
+        var removed = false;
+        for (var i = m_knowUrls.Count - 1; i >= 0; i--)
+        {
+            if (now - m_knowUrls[i].timeStamp > m_expireTimeSeconds)
+            {
+                DeleteFromDisk(m_knowUrls[i].URL);
+                m_knowUrls.RemoveAt(i);
+                removed = true;
+            }
+        }
+
+        if (removed)
+        {
+            SaveListToDisk();
+        }
+    }
+
+    private IEnumerator DownloadVideo(string url, string format)
+    {
+        if (m_downloadingVideos.Contains(url))
+        {
+            yield break;
+        }
+
+        m_downloadingVideos.Add(url);
+        var request = new HTTP.Request("GET", url);
+        var done = false;
+        request.Send(_ => done = true);
+        while (!done)
+        {
+            yield return null;
+        }
+
+        var response = request.response;
+        if (response != null && response.message == HTTP.Response.OK && response.status is >= 200 and < 300)
+        {
+            try
+            {
+                Files!.WriteAllBytes(ComposeVideoPath(url, format), response.Bytes);
+                m_knowUrls.Add(new CPCacheData(url, TimeUtils.GetEpochTimeSeconds(), format));
+                SaveListToDisk();
+            }
+            catch (Exception e)
+            {
+                Log.Warning("CrossPromotionCache: could not store " + url + ": " + e.Message);
+            }
+        }
+
+        request.Release();
+        m_downloadingVideos.Remove(url);
+    }
+
+    /// <summary>One cached video: its URL, when it was stored or last asked for (epoch seconds), its extension.</summary>
+    public readonly record struct CPCacheData(string URL, long timeStamp, string format);
+}

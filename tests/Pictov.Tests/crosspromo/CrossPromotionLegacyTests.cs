@@ -1,0 +1,120 @@
+using BNCore;
+using Pictov.Backend;
+using Pictov.Core;
+using Pictov.CrossPromo;
+using Pictov.Engine.Platform;
+using Pictov.Settings;
+using Pictov.Testing.Backend;
+
+namespace Pictov.Tests.CrossPromo;
+
+public sealed class CrossPromotionLegacyTests : XPromoFixture
+{
+    private static JsonTable Ad(string id, string locationId, string video = "https://cdn.test/promo/ad.mp4") =>
+        BackendFixtures.Document(CrossPromotionAd.OBJECT_TYPE_NAME, id, 1000, ("location_id", locationId), ("name", id), ("video_url", video),
+            ("status", "active"), ("actioned_url", "https://store.test/" + id), ("backup_image_url", "img/" + id + ".png"), ("timer_ms", 5000L));
+
+    private static JsonTable Location(string id, string name, JsonTable? custom = null, bool showAds = true) =>
+        BackendFixtures.Document(CrossPromotionLocationInfo.OBJECT_TYPE_NAME, id, 1000, ("name", name), ("show_ads", showAds), ("mute", false),
+            ("daily_reset", false), ("custom_settings", custom ?? new JsonTable()));
+
+    private static ResponseObjectHandler LegacyReply(IEnumerable<JsonTable> ads, IEnumerable<JsonTable> locations)
+    {
+        ServerObjectFactory.RegisterType<CrossPromotionAd>(CrossPromotionAd.OBJECT_TYPE_NAME);
+        ServerObjectFactory.RegisterType<CrossPromotionLocationInfo>(CrossPromotionLocationInfo.OBJECT_TYPE_NAME);
+        var cache = new BNServer.Server.Server().GetServerCache();
+        return cache.CreateObjectHandler(BackendFixtures.Resources(ads, locations), new BNServer.Server.QueueItem { cacheKey = "cp" })!;
+    }
+
+    [Fact]
+    public void Ads_group_by_location_in_hit_order_and_a_location_missing_later_cannot_show()
+    {
+        var manager = new CrossPromotionManager();
+        manager.Initialise();
+        manager.GetCrossPromotionSuccess(LegacyReply(new[] { Ad("a1", "L1"), Ad("b1", "L2"), Ad("a2", "L1") },
+            new[] { Location("L1", "Ambient"), Location("L2", "Boot") }));
+
+        Assert.Equal(2, manager.GetLocationSettings("Ambient")!.AdsCount);
+        Assert.Equal("a1", manager.GetLocationSettings("Ambient")!.GetAd()!.name);
+        Assert.True(manager.CanShowCrossPromotionAtLocation("Boot"));
+
+        manager.GetCrossPromotionSuccess(LegacyReply(new[] { Ad("a1", "L1") }, new[] { Location("L1", "Ambient") }));
+        Assert.False(manager.CanShowCrossPromotionAtLocation("Boot"));
+        Assert.False(manager.CanShowCrossPromotionAtLocation(null));
+    }
+
+    [Theory]
+    [InlineData(true, 0, true)]
+    [InlineData(false, 5, false)]
+    public void A_stored_index_past_the_end_wraps_only_with_the_loop_list(bool loop, int index, bool canShow)
+    {
+        var ads = new[] { Ad("a1", "L1"), Ad("a2", "L1"), Ad("a3", "L1") };
+        var first = new CrossPromotionManager();
+        first.GetCrossPromotionSuccess(LegacyReply(ads, new[] { Location("L1", "Ambient") }));
+        Vidurado.Core!.SetInt(BucketCrossPromotion.CROSS_PROMOTION_LOC_INDEX, 5, "Ambient");
+
+        var manager = new CrossPromotionManager();
+        manager.GetCrossPromotionSuccess(LegacyReply(new[] { Ad("a1", "L1"), Ad("a2", "L1"), Ad("a3", "L1") },
+            new[] { Location("L1", "Ambient", new JsonTable { ["loopList"] = loop }) }));
+
+        var location = manager.GetLocationSettings("Ambient")!;
+        Assert.Equal(canShow, location.CanShow());
+        Assert.Equal(index, location.Index);
+    }
+
+    [Fact]
+    public void The_boots_rule_lets_the_third_boot_show_then_every_second_and_answers_once_per_boot()
+    {
+        var answers = new List<bool>();
+        for (var boot = 0; boot < 5; boot++)
+        {
+            var manager = new CrossPromotionManager();
+            manager.GetCrossPromotionSuccess(LegacyReply(new[] { Ad("b1", "L2") },
+                new[] { Location("L2", "Boot", new JsonTable { ["bootsBeforeFirst"] = 2, ["bootsBetween"] = 1 }) }));
+            var location = manager.GetLocationSettings("Boot")!;
+            answers.Add(location.CanShow_BootsBetween());
+            Assert.Equal(answers[^1], location.CanShow_BootsBetween());
+        }
+
+        Assert.Equal(new[] { false, false, true, false, true }, answers);
+    }
+
+    [Fact]
+    public void Without_a_designer_component_or_promotions_the_older_module_shows_nothing()
+    {
+        m_host.Reachability.Reachability = NetworkReachability.ReachableViaLocalAreaNetwork;
+        var manager = new CrossPromotionManager();
+        manager.Initialise();
+        var display = new CrossPromotionDisplay();
+        display.Initialise(null, manager);
+
+        Assert.False(display.TryShowBootPromotionInterstitial(null));
+        Assert.False(display.TryShowCrossPromotionAmbient((Pictov.Engine.Transform?)null));
+        Assert.False(display.CanShowCrossPromotionInterstitial());
+        Assert.False(display.CanShowCrossPromotionBanner());
+        Assert.False(display.IsCrossPromotionCoolingDown());
+        Assert.Equal("Boot", display.BootInterstitialLocation);
+        Assert.Empty(m_host.Errors);
+    }
+
+    [Fact]
+    public void A_video_is_downloaded_once_under_the_md5_of_its_url_and_found_again_after_a_reload()
+    {
+        var cache = new CrossPromotionCache();
+        const string url = "https://cdn.test/promo/ad1.mp4?v=2";
+        cache.CacheVideo(url);
+        cache.CacheVideo(url);
+        m_host.RunFrames(4);
+
+        Assert.Single(m_host.Http.Requests);
+        var path = cache.GetCachedVideo(url)!;
+        Assert.EndsWith(Encryption.CalculateMD5Hash(url) + ".mp4?v=2", path, StringComparison.Ordinal);
+
+        var again = new CrossPromotionCache();
+        again.LoadListFromDisk();
+        Assert.True(again.IsVideoCached(url, false));
+        m_host.Files.DeleteFile(path);
+        Assert.False(again.IsVideoCached(url, false));
+        Assert.Empty(again.KnownUrls);
+    }
+}
