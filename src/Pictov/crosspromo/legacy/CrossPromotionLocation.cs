@@ -57,6 +57,8 @@ public sealed class CrossPromotionLocation
 
     public void AddAd(CrossPromotionAd ad) => m_ads.Add(ad);
 
+    private static void ResetStatics() => CdnBaseUrl = BNCore.WebResources.WebResourcesManager.DEFAULT_CDN_BASE_URL;
+
     public void ClearAds() => m_ads.Clear();
 
     public void Init()
