@@ -289,6 +289,7 @@ public partial class ResultsScreen : UI.Screen
 
         // a follow-up screen that cannot be made must not leave the player stuck here: go home instead
         var made = PictovScreenManager.ReplaceAllScreens(screen);
+        (made as LeaderboardScreen)?.Config(m_playerCoinsEarned, m_playerLeveledUp);
         (made as DoodleRvScreen)?.Config(m_playerLeveledUp);
         if (made == null && screen != PictovScreenManager.Screen.START_SCREEN)
         {
