@@ -196,6 +196,8 @@ public sealed class ResultsScreenFlowTests : IDisposable
     [Fact]
     public void A_follow_up_screen_that_cannot_open_sends_the_player_home()
     {
+        m_host.Assets.Add(PictovScreenManager.ScreenNames[(int)PictovScreenManager.Screen.LEADERBOARD_SCREEN] + ".json",
+            """{ "name": "Broken", "components": [ { "type": "NoSuchScreenType" } ] }""");
         m_settings.gameplay!.leaderboard = true;
         var screen = Open(5, 7, 2, 1);
         m_host.RunUntil(() => screen.ContinueShown, 300, "Continue");
@@ -203,6 +205,20 @@ public sealed class ResultsScreenFlowTests : IDisposable
         Tap(screen, "ContinueButton");
 
         Assert.Equal(HOME, ScreenManager.Instance!.GetCurrentScreen()!.Name);
+    }
+
+    [Fact]
+    public void With_the_leaderboard_on_continue_opens_it_with_the_rounds_coins()
+    {
+        m_settings.gameplay!.leaderboard = true;
+        var screen = Open(5, 7, 2, 1);
+        m_host.RunUntil(() => screen.ContinueShown, 300, "Continue");
+        var coins = screen.PlayerCoinsEarned;
+
+        Tap(screen, "ContinueButton");
+
+        var leaderboard = Assert.IsType<LeaderboardScreen>(ScreenManager.Instance!.GetCurrentScreen());
+        Assert.Equal((int)(m_settings.leaderboardSettings!.scoreMultiplier * coins), leaderboard.m_leaderboard!.ScoreThisGame);
     }
 
     private sealed class Defaults(GameSettings settings) : GameSettingsManager.IDelegate
