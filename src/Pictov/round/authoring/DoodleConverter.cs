@@ -1,0 +1,68 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using Pictov.Core;
+using Pictov.Engine;
+using Pictov.Engine.Platform;
+
+namespace Pictov.Round;
+
+/// <summary>
+/// Turns the recorder's doodle files ("JsonData/*_doodle.json" under the data folder) into recorded-drawing
+/// assets in "BinData/" under the data folder, each named after its record's word, which is the name the
+/// doodle round asks for. Copy them into the game's assets to ship them.
+/// </summary>
+public static class DoodleConverter
+{
+    public const string BIN_FOLDER = "/BinData";
+
+    /// <summary>The recorder's JSON form: the record's keys in declaration order, no blanks, text as written.</summary>
+    public static JsonSerializerOptions JSON => new() { WriteIndented = false, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    /// <summary>Converts every doodle file; answers how many assets were written. Unreadable files are logged and skipped.</summary>
+    public static int ConvertAll()
+    {
+        var files = PlatformServices.Current?.Files;
+        var folders = PlatformServices.Current?.Folders;
+        var json = DataManager.JsonFolder();
+        if (files == null || folders == null || json == null || !files.DirectoryExists(json))
+        {
+            Log.Error("No recorded doodle files to convert");
+            return 0;
+        }
+
+        var bin = folders.PersistentDataPath + BIN_FOLDER;
+        if (!files.DirectoryExists(bin))
+        {
+            files.CreateDirectory(bin);
+        }
+
+        var written = 0;
+        var options = JSON;
+        foreach (var path in files.ListFiles(json).Where(p => p.EndsWith(DataManager.DOODLE_FILE_SUFFIX + DataManager.JSON_EXTENSION, StringComparison.Ordinal)).OrderBy(p => p, StringComparer.Ordinal))
+        {
+            DataSet? data;
+            try
+            {
+                data = JsonSerializer.Deserialize<DataSet>(files.ReadAllText(path), options);
+            }
+            catch (JsonException e)
+            {
+                Log.Error("The doodle file " + path + " is unreadable: " + e.Message);
+                continue;
+            }
+
+            var word = data?.word;
+            if (data == null || string.IsNullOrEmpty(word) || word.Contains('/') || word.Contains('\\') || word.Contains("..", StringComparison.Ordinal))
+            {
+                Log.Error("The doodle file " + path + " names no usable word");
+                continue;
+            }
+
+            files.WriteAllBytes(bin + "/" + word, DataSetListCodec.Write(new[] { data }));
+            written++;
+        }
+
+        Log.Info(written + " recorded doodles converted into " + bin);
+        return written;
+    }
+}
