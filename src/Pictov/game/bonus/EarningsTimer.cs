@@ -11,6 +11,9 @@ public sealed class EarningsTimer : Component
     {
         EarningsManager.EarningsActive += Show;
         EarningsManager.EarningsExpired += Hide;
+
+        // hidden from the first frame when no bonus runs
+        ShowWhileRunning();
     }
 
     protected override void OnDestroy()
@@ -19,7 +22,9 @@ public sealed class EarningsTimer : Component
         EarningsManager.EarningsExpired -= Hide;
     }
 
-    protected override void OnStart()
+    protected override void OnStart() => ShowWhileRunning();
+
+    private void ShowWhileRunning()
     {
         var manager = EarningsManager.Instance;
         SceneObject.SetActive(manager != null && !manager.HasTimerExpired());

@@ -110,4 +110,22 @@ public sealed class EarningsManagerTests : IDisposable
         var manager = Launch(left, 0);
         Assert.Equal(whole, manager.GetSecondsRemaining());
     }
+
+    [Fact]
+    public void A_countdown_label_shows_only_while_the_bonus_runs()
+    {
+        var manager = Launch(0f, 0);
+        var label = new SceneObject("Timer", typeof(RectTransform)).AddComponent<EarningsTimer>();
+        label.m_timeRemaining = new SceneObject("Time", typeof(RectTransform)).AddComponent<Text>();
+        m_host.Step();
+        Assert.False(label.SceneObject.ActiveSelf);
+
+        manager.StartNewEarningsTimer();
+        m_host.Step();
+        Assert.True(label.SceneObject.ActiveSelf);
+        Assert.Equal("10:00", label.m_timeRemaining.Value);
+
+        manager.TimerExpired();
+        Assert.False(label.SceneObject.ActiveSelf);
+    }
 }
