@@ -179,7 +179,7 @@ public class PictovBootStrap : MonoSingleton<PictovBootStrap>
         }
 
         Log.Info(LOG_CHECKING_CHALLENGER);
-        if (!string.IsNullOrEmpty(ChallengerManager.CheckChallenger()))
+        if (!string.IsNullOrEmpty(ChallengerManager.Instance?.CheckChallenger()))
         {
             Log.Info(LOG_FOUND_CHALLENGER);
             return PictovScreenManager.Screen.FINDING_PLAYERS_SCREEN;

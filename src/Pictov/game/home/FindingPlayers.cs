@@ -58,9 +58,10 @@ public sealed partial class FindingPlayers : UI.Screen
         base.OnStart();
         GameEvents.LoadFinished += GameEvents_LoadFinished;
 
-        // challenger games are not in this build: every match is an ordinary one
-        m_findingPlayers?.SetActive(true);
-        m_joiningGame?.SetActive(false);
+        // a game a challenger called the player back for shows the joining panel and names that challenger
+        var challenger = ChallengerManager.CurrentChallenger();
+        m_findingPlayers?.SetActive(string.IsNullOrEmpty(challenger));
+        m_joiningGame?.SetActive(!string.IsNullOrEmpty(challenger));
 
         var data = DrawingDataParse.Instance;
         if (data == null)
@@ -72,9 +73,19 @@ public sealed partial class FindingPlayers : UI.Screen
 
         data.LoadDataForLevel();
 
-        GameScores.ai1Name = RandomAINameManager.GetRandomName();
+        GameScores.ai1Name = string.IsNullOrEmpty(challenger) ? RandomAINameManager.GetRandomName() : challenger;
         GameScores.ai2Name = RandomAINameManager.GetRandomName();
         GameScores.ai3Name = RandomAINameManager.GetRandomName();
+        if (!string.IsNullOrEmpty(challenger))
+        {
+            ChallengerEvents.SendChallengeStartedEvent();
+        }
+
+        if (ChallengerManager.Exist)
+        {
+            ChallengerManager.Instance?.ClearLastChallenger();
+        }
+
         ShowPlayers();
         TryShowLoadingScreenTip();
     }
