@@ -208,6 +208,9 @@ public static class LocalisationKeys
     public const string GameScreen_GenericOr = "GameScreen.GenericOr";
     public const string GameScreen_GoText = "GameScreen.GoText";
     public const string GameScreen_IsIt = "GameScreen.IsIt";
+    public const string GameScreen_Paused = "GameScreen.Paused";
+    public const string GameScreen_PausedBody = "GameScreen.PausedBody";
+    public const string GameScreen_Resume = "GameScreen.Resume";
     public const string GameScreen_Skip = "GameScreen.Skip";
     public const string GameScreen_Skipped = "GameScreen.Skipped";
     public const string GameScreen_TimeUp = "GameScreen.TimeUp";
