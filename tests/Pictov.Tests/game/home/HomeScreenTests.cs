@@ -242,6 +242,6 @@ public sealed class HomeScreenTests : IDisposable
         m_host.Step();
 
         Assert.Same(home, game.Current);
-        Assert.Single(game.OpenPopups().OfType<PopUpSettings>());
+        Assert.Single(game.OpenPopups().OfType<Pictov.Game.PopUpSettings>());
     }
 }
