@@ -87,13 +87,13 @@ public sealed class SmallWidgetTests : IDisposable
     [InlineData(5, 10, 0.1f, 0.6f)]
     [InlineData(9, 10, 0.5f, 1f)]
     public void A_cell_s_scroll_position_is_its_share_of_the_list_plus_the_offset_clamped(int index, int cells, float offset, float expected) =>
-        Assert.Equal(expected, ScrollViewHelpers.CellPosition(index, cells, offset), 4);
+        Assert.Equal(expected, Pictov.Core.ScrollViewHelpers.CellPosition(index, cells, offset), 4);
 
     [Fact]
     public void A_smooth_scroll_at_double_speed_ends_after_half_a_second_and_calls_back_once()
     {
         var view = new SceneObject("View", typeof(RectTransform)).AddComponent<ScrollRect>();
-        var helper = view.SceneObject.AddComponent<ScrollViewHelpers>();
+        var helper = view.SceneObject.AddComponent<Pictov.Core.ScrollViewHelpers>();
         helper.m_scrollView = view;
         helper.m_scrollToSpeedFactor = 2f;
         var called = 0;
