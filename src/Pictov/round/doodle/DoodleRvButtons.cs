@@ -91,8 +91,9 @@ public class DoodleRvButtons : Component
             m_join = JoinKind.FREE;
             core?.SetInt(BucketProgress.DOODLE_RV_AD_SHOWN_COUNT, n);
         }
-        else if (n == a)
+        else if (n >= a)
         {
+            // a counter past the number (the server lowered it) offers the video now instead of never again
             m_join = JoinKind.VIDEO;
             core?.SetInt(BucketProgress.DOODLE_RV_AD_SHOWN_COUNT, 1);
         }

@@ -171,6 +171,7 @@ public sealed class DoodleRoundScreenTests : IDisposable
     [InlineData(3, null, DoodleRvButtons.JoinKind.FREE, 2)]
     [InlineData(3, 2, DoodleRvButtons.JoinKind.FREE, 3)]
     [InlineData(3, 3, DoodleRvButtons.JoinKind.VIDEO, 1)]
+    [InlineData(3, 5, DoodleRvButtons.JoinKind.VIDEO, 1)]
     public void The_join_button_asks_for_a_video_on_the_visit_the_counter_reaches_the_setting(int appearance, int? count, DoodleRvButtons.JoinKind join, int stored)
     {
         m_settings.doodleRvSettings!.doodleButtonAppearance = appearance;
