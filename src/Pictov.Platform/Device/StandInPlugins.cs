@@ -17,6 +17,8 @@ public sealed class StandInPlugins
 
     public SystemInfoPlugin? SystemInfo { get; private set; }
 
+    public TestAdNetworkPlugin? AdNetwork { get; private set; }
+
     /// <summary>Registers every stand-in whose class the bridge does not know yet (a host may bring its own).</summary>
     public static StandInPlugins RegisterMissing(PluginNativeBridge bridge, IReachability reachability, string? dataFolder = null)
     {
@@ -69,6 +71,11 @@ public sealed class StandInPlugins
         if (!bridge.IsRegistered(VideoPlayerPlugin.CLASS_NAME))
         {
             VideoPlayerPlugin.Register(bridge);
+        }
+
+        if (!bridge.IsRegistered(TestAdNetworkPlugin.CLASS_NAME))
+        {
+            made.AdNetwork = TestAdNetworkPlugin.Register(bridge);
         }
 
         return made;

@@ -285,6 +285,9 @@ public static class LocalisationKeys
     public const string PopUpSettings_PrivacyPolicy = "PopUpSettings.PrivacyPolicy";
     public const string PopUpSettings_Title = "PopUpSettings.Title";
 
+    public const string PopupAds_Continue = "PopupAds.Continue";
+    public const string PopupAds_LoadingVideo = "PopupAds.LoadingVideo";
+    public const string PopupAds_PleaseWait = "PopupAds.PleaseWait";
     public const string PopupClearInterstitial_Title = "PopupClearInterstitial.Title";
 
     public const string PopupNoConnection_NoAdToShow = "PopupNoConnection.NoAdToShow";

@@ -205,12 +205,9 @@ public sealed partial class AdSystemInterstitials : AdSystemBase
 
         SendNoFill(AD_UNIT_TYPE_INTERSTITIAL, rejectionCauseSystem, rejectionCauseMediator, rejectionCauseXPromo);
 
-        // the caller is released by the "no ad" pop-up or by the next load failure; with no pop-up to show,
-        // nothing would ever release it, so the game goes on now
-        if (m_delegate?.GetInterstitialClearTemplate() == null)
-        {
-            CallInterstitialCallback();
-        }
+        // nothing will come, so the game goes on now rather than behind a "wait" pop-up that only the player
+        // could close (offline, that would be every placement)
+        CallInterstitialCallback();
     }
 
     private IEnumerator ClearPopUpTimer()

@@ -9,7 +9,7 @@ namespace Pictov.Monetisation;
 public class AdsInterface : Component, AdSystemInterstitials.IDelegate, AdSystemRewardVideos.IDelegate, AdSystemBanners.IDelegate
 {
     public const string REWARD_AD_BLOCKER_PATH = "Prefabs/Popups/RewardAdBlocker";
-    public const string INTERSTITIAL_CLEAR_PATH = "Prefabs/Popups/ClearInterstitialPopUp";
+    public const string INTERSTITIAL_CLEAR_PATH = "Prefabs/Popups/InterstitialClearPopUp";
     public const string AD_BREAK_POPUP_PATH = "Prefabs/Popups/AdBreakPopup";
     public const string BANNER_BACKGROUND_PATH = "Prefabs/Widgets/BannerBackground";
 

@@ -33,11 +33,43 @@ internal sealed class RecordingAnalyticsProvider : BaseProvider
 /// </summary>
 internal sealed class AdsFixture
 {
+    /// <summary>The ads with the game's own provider over the desktop's test ad network.</summary>
+    public static AdsFixture WithTestNetwork(HeadlessHost host, out Pictov.Platform.TestAdNetworkPlugin network)
+    {
+        var made = new Pictov.Platform.TestAdNetworkPlugin();
+        host.NativeBridge.Register(Pictov.Platform.TestAdNetworkPlugin.CLASS_NAME, _ => made);
+        network = made;
+        s_useGameProviders = true;
+        try
+        {
+            var fixture = new AdsFixture(host);
+            fixture.Tree.adPlacementProviderWaterfall = new AdPlacementProviderWaterfall
+            {
+                interstitial = new[] { AdsProviderIS.PROVIDER_NAME },
+                reward = new[] { AdsProviderIS.PROVIDER_NAME },
+                banner = new[] { AdsProviderIS.PROVIDER_NAME },
+            };
+            return fixture;
+        }
+        finally
+        {
+            s_useGameProviders = false;
+        }
+    }
+
+    [ThreadStatic]
+    private static bool s_useGameProviders;
+
+    private static bool UseGameProviders => s_useGameProviders;
+
     public AdsFixture(HeadlessHost host, params ScriptedAdsProvider[] providers)
     {
         Host = host;
         Providers = providers.ToList();
-        AdsProviderBase.SetRegistryForTests(() => Providers.Cast<AdsProviderBase>().ToList());
+        if (providers.Length > 0 || !UseGameProviders)
+        {
+            AdsProviderBase.SetRegistryForTests(() => Providers.Cast<AdsProviderBase>().ToList());
+        }
         Save = new SaveDataManager(host.Preferences);
         Save.Initialise(new SceneObject("SaveData").AddComponent<PictovSaveDataInterface>());
         using (host.World.BeginBatch())

@@ -98,35 +98,54 @@ public sealed class InterstitialSystemTests : IDisposable
     }
 
     [Fact]
-    public void With_nothing_to_fill_and_no_waiting_pop_up_the_caller_goes_on_at_once()
-    {
-        m_provider.InterstitialReady = false;
-
-        Request();
-
-        Assert.Equal(1, m_finished);
-        Assert.Equal((null, AdRejectionCauses.NO_FILL, AdRejectionCauses.XPROMO_NOT_ENABLED), m_fixture.NoFills().Single());
-    }
-
-    [Fact]
-    public void With_nothing_to_fill_the_waiting_pop_up_opens_after_half_a_second_and_closing_it_releases_the_caller()
+    public void With_nothing_to_fill_the_caller_goes_on_at_once_without_a_waiting_pop_up()
     {
         m_fixture.Interface!.m_interstitialClear = Templates.FromJson("ClearInterstitialPopUp", CLEAR_POPUP);
         m_provider.InterstitialReady = false;
 
         Request();
-        m_host.RunFrames(20);
-        Assert.Null(Ints.ClearPopUp);
-        Assert.Equal(0, m_finished);
-        m_host.RunFrames(20);
-        var popup = Ints.ClearPopUp;
-        Assert.NotNull(popup);
-
-        popup!.OnContinuePressed();
         m_host.RunFrames(60);
 
         Assert.Equal(1, m_finished);
+        Assert.Null(Ints.ClearPopUp);
+        Assert.Equal((null, AdRejectionCauses.NO_FILL, AdRejectionCauses.XPROMO_NOT_ENABLED), m_fixture.NoFills().Single());
+    }
+
+    [Fact]
+    public void An_ad_that_never_opens_is_covered_after_half_a_second_and_closing_the_cover_releases_the_caller()
+    {
+        m_fixture.Interface!.m_interstitialClear = Templates.FromJson("ClearInterstitialPopUp", CLEAR_POPUP);
+
+        Request();
+        m_host.RunFrames(20);
+        Assert.Null(Ints.ClearPopUp);
+        m_host.RunFrames(20);
+        var popup = Ints.ClearPopUp;
+        Assert.NotNull(popup);
+        Assert.Equal(0, m_finished);
+
+        popup!.OnClosePressed();
+        m_host.RunFrames(60);
+
+        Assert.Equal(1, m_finished);
+        Assert.False(AdSystemBase.IsAdShowing);
         Assert.Contains("ClearInterstitial", m_provider.Calls);
+    }
+
+    [Fact]
+    public void An_ad_that_closes_takes_its_cover_away_without_calling_back_twice()
+    {
+        m_fixture.Interface!.m_interstitialClear = Templates.FromJson("ClearInterstitialPopUp", CLEAR_POPUP);
+        Request();
+        m_host.RunFrames(40);
+        Assert.NotNull(Ints.ClearPopUp);
+
+        AdsProviderBase.OnInterstitialAdFinished(null);
+        m_host.RunFrames(5);
+
+        Assert.Equal(1, m_finished);
+        Assert.Null(ClearInterstitialPopUp.Current);
+        Assert.DoesNotContain("ClearInterstitial", m_provider.Calls);
     }
 
     [Fact]
