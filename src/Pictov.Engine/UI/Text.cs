@@ -33,6 +33,12 @@ public sealed class Text : Graphic, ILayoutElement
 
     public bool Bold { get; set; }
 
+    /// <summary>
+    /// Whether markup tags in the value are meant as markup, so typing effects keep a tag whole; the desktop
+    /// renderer draws the value as it stands.
+    /// </summary>
+    public bool RichText { get; set; }
+
     /// <summary>Font asset path; null for the game's UI font.</summary>
     public string? Font { get; set; }
 
