@@ -37,6 +37,13 @@ public sealed class ScreenOpener : Component
             Log.Error($"the screen {m_screen} could not be opened");
         }
 
+        // a pop-up already open (the first start's consent, say) stays in front of the screen opened under it,
+        // as it would in play, rather than being covered and left holding the input gate shut
+        foreach (var popUp in World.Current.FindObjectsOfType<BNCore.UI.PopUpBase>())
+        {
+            popUp.Transform.SetAsLastSibling();
+        }
+
         World.Destroy(SceneObject);
     }
 }
