@@ -312,6 +312,11 @@ public sealed partial class AdSystemInterstitials : AdSystemBase
             return;
         }
 
+        if (!isXPromoAd)
+        {
+            FirebaseAdsTracker.FirebaseAdWatchedEvent();
+        }
+
         var core = Vidurado.Core;
         core?.SetInt(BucketUseStats.INTERSTITIALS_WATCHED, core.GetInt(BucketUseStats.INTERSTITIALS_WATCHED, 0) + 1);
         var location = m_currentAdLocation ?? string.Empty;

@@ -318,6 +318,11 @@ public sealed class AdSystemRewardVideos : AdSystemBase, RewardAdBlocker.IDelega
             return;
         }
 
+        if (!isXPromoAd)
+        {
+            FirebaseAdsTracker.FirebaseAdWatchedEvent();
+        }
+
         var location = m_currentAdLocation ?? string.Empty;
         try
         {
