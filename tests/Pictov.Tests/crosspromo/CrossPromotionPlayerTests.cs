@@ -1,0 +1,208 @@
+using BNCore;
+using BNCrossPromotion.UI;
+using Pictov.Backend;
+using Pictov.Core;
+using Pictov.CrossPromo;
+using Pictov.Engine;
+using Pictov.Engine.Platform;
+using Pictov.Monetisation;
+using Pictov.Settings;
+using Pictov.Testing.Backend;
+
+namespace Pictov.Tests.CrossPromo;
+
+/// <summary>Older promotions played on a raw image from their backup pictures (no video cached).</summary>
+public sealed class CrossPromotionPlayerTests : XPromoFixture
+{
+    public CrossPromotionPlayerTests()
+    {
+        m_host.Reachability.Reachability = NetworkReachability.ReachableViaLocalAreaNetwork;
+        m_settings.crossPromotionSettings = new CrossPromotionSettings { ambientImageBackupDisplayTime = 3000 };
+    }
+
+    internal static JsonTable PromoAd(string id, long timer = 1000, long loops = 0, string status = "active", string? image = null) =>
+        BackendFixtures.Document(CrossPromotionAd.OBJECT_TYPE_NAME, id, 1000, ("location_id", "L1"), ("name", id), ("video_url", string.Empty),
+            ("status", status), ("actioned_url", "https://store.test/" + id), ("backup_image_url", image ?? "img/" + id + ".png"),
+            ("timer_ms", timer), ("loop_count", loops));
+
+    /// <summary>A manager that received one location with the given ads.</summary>
+    internal static CrossPromotionLocation Promotions(string locationName, JsonTable custom, params JsonTable[] ads)
+    {
+        ServerObjectFactory.RegisterType<CrossPromotionAd>(CrossPromotionAd.OBJECT_TYPE_NAME);
+        ServerObjectFactory.RegisterType<CrossPromotionLocationInfo>(CrossPromotionLocationInfo.OBJECT_TYPE_NAME);
+        var location = BackendFixtures.Document(CrossPromotionLocationInfo.OBJECT_TYPE_NAME, "L1", 1000, ("name", locationName), ("show_ads", true),
+            ("mute", false), ("daily_reset", false), ("custom_settings", custom));
+        var cache = new BNServer.Server.Server().GetServerCache();
+        var reply = cache.CreateObjectHandler(BackendFixtures.Resources(ads, new[] { location }), new BNServer.Server.QueueItem { cacheKey = "cp" })!;
+        var manager = new CrossPromotionManager();
+        manager.GetCrossPromotionSuccess(reply);
+        return manager.GetLocationSettings(locationName)!;
+    }
+
+    internal static (CrossPromotion view, RawImage image, SceneObject container) View()
+    {
+        var root = new SceneObject("Promotion");
+        var container = new SceneObject("Visual");
+        container.Transform.SetParent(root.Transform);
+        var image = container.AddComponent<RawImage>();
+        var view = root.AddComponent<CrossPromotion>();
+        view.m_image = image;
+        view.m_visualContainer = container;
+        return (view, image, container);
+    }
+
+    private int ImageRequests(string id) => m_host.Http.Requests.Count(r => r.Url.Contains("img/" + id, StringComparison.Ordinal));
+
+    [Fact]
+    public void Continued_play_rotates_through_the_ads_and_stores_the_next_index_when_each_starts()
+    {
+        var location = Promotions("Ambient", new JsonTable { ["loopList"] = true }, PromoAd("a"), PromoAd("b"), PromoAd("c"));
+        var (view, image, container) = View();
+        view.Initialize(location, null);
+        view.PlayAd(null, null, true);
+
+        var shown = new List<string>();
+        var stored = new List<int>();
+        for (var i = 0; i < 4; i++)
+        {
+            m_host.RunUntil(() => image.Texture != null && container.ActiveSelf && (shown.Count == 0 || !image.Texture.EndsWith(shown[^1] + ".png", StringComparison.Ordinal)));
+            shown.Add(image.Texture![^5..^4]);
+            stored.Add(Vidurado.Core!.GetInt(BucketCrossPromotion.CROSS_PROMOTION_LOC_INDEX, -1, "Ambient"));
+        }
+
+        Assert.Equal(new[] { "a", "b", "c", "a" }, shown);
+        Assert.Equal(new[] { 1, 2, 0, 1 }, stored);
+        Assert.Empty(m_host.Errors);
+    }
+
+    [Fact]
+    public void Without_the_loop_list_the_view_hides_after_the_last_ad_and_the_location_is_spent()
+    {
+        var location = Promotions("Ambient", new JsonTable(), PromoAd("a"), PromoAd("b"));
+        var (view, _, container) = View();
+        view.Initialize(location, null);
+        view.PlayAd(null, null, true);
+        m_host.AdvanceMs(2500);
+
+        Assert.False(container.ActiveSelf);
+        Assert.False(location.CanShow());
+        Assert.True(Vidurado.Core!.GetInt(BucketCrossPromotion.CROSS_PROMOTION_LOC_INDEX, -1, "Ambient") >= 2);
+    }
+
+    [Fact]
+    public void An_ad_with_two_repeats_plays_three_times_from_a_single_picture_download()
+    {
+        var location = Promotions("Ambient", new JsonTable { ["loopList"] = true }, PromoAd("a", loops: 2), PromoAd("b"));
+        var (view, image, _) = View();
+        view.Initialize(location, null);
+        view.PlayAd(null, null, true);
+
+        m_host.AdvanceMs(2900);
+        Assert.EndsWith("a.png", image.Texture, StringComparison.Ordinal);
+        Assert.Equal(1, Vidurado.Core!.GetInt(BucketCrossPromotion.CROSS_PROMOTION_LOC_INDEX, -1, "Ambient"));
+        m_host.AdvanceMs(300);
+        Assert.EndsWith("b.png", image.Texture, StringComparison.Ordinal);
+        Assert.Equal(1, ImageRequests("a"));
+    }
+
+    [Fact]
+    public void A_pause_slot_hides_for_its_timer_of_game_time_and_stops_with_game_time()
+    {
+        var location = Promotions("Ambient", new JsonTable { ["loopList"] = true }, PromoAd("gap", timer: 5000, status: "empty"), PromoAd("b"));
+        var (view, image, container) = View();
+        view.Initialize(location, null);
+        view.PlayAd(null, null, true);
+
+        m_host.AdvanceMs(4900);
+        Assert.False(container.ActiveSelf);
+        Clock.TimeScale = 0f;
+        m_host.AdvanceMs(10000);
+        Assert.False(container.ActiveSelf);
+        Clock.TimeScale = 1f;
+        m_host.AdvanceMs(300);
+        Assert.True(container.ActiveSelf);
+        Assert.EndsWith("b.png", image.Texture, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_single_image_ad_with_no_timer_stays_for_the_backup_display_time_then_reports_played()
+    {
+        var location = Promotions("Banner", new JsonTable(), PromoAd("a", timer: 0));
+        var (view, image, container) = View();
+        var played = 0;
+        view.Initialize(location, null);
+        view.PlayAd(() => played++, null, false);
+
+        m_host.AdvanceMs(2900);
+        Assert.True(container.ActiveSelf);
+        Assert.Equal(Color.White, image.Color);
+        Assert.Equal(0, played);
+        m_host.AdvanceMs(200);
+        Assert.Equal(1, played);
+        Assert.True(container.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_backup_picture_that_fails_hides_the_view_and_reports_the_error()
+    {
+        var location = Promotions("Banner", new JsonTable(), PromoAd("a", image: "img/missing.png"));
+        var (view, _, container) = View();
+        var calls = new List<string>();
+        view.Initialize(location, null);
+        view.PlayAd(() => calls.Add("played"), () => calls.Add("error"), false);
+        m_host.RunFrames(30);
+
+        Assert.Equal(new[] { "error" }, calls);
+        Assert.False(container.ActiveSelf);
+    }
+
+    [Fact]
+    public void Offline_the_view_hides_at_once_and_reports_played_then_error_without_errors()
+    {
+        m_host.Reachability.Reachability = NetworkReachability.NotReachable;
+        var location = Promotions("Ambient", new JsonTable(), PromoAd("a"));
+        var (view, _, container) = View();
+        var calls = new List<string>();
+        view.Initialize(location, null);
+        view.PlayAd(() => calls.Add("played"), () => calls.Add("error"), true);
+        m_host.RunFrames(10);
+
+        Assert.Equal(new[] { "played", "error" }, calls);
+        Assert.False(container.ActiveSelf);
+        Assert.Empty(m_host.Http.Requests);
+        Assert.Empty(m_host.Errors);
+    }
+
+    [Fact]
+    public void Pressing_opens_the_current_ads_link_and_dependencies_follow_show_and_hide()
+    {
+        var location = Promotions("Banner", new JsonTable(), PromoAd("a"));
+        var (view, _, _) = View();
+        var withView = new SceneObject("Frame");
+        var standIn = new SceneObject("Placeholder");
+        view.Initialize(location, new[] { new CrossPromotion.VisualDependency(true, withView), new CrossPromotion.VisualDependency(false, standIn) });
+        view.PlayAd(null, null, false);
+        Assert.False(withView.ActiveSelf);
+        Assert.True(standIn.ActiveSelf);
+
+        m_host.RunFrames(5);
+        Assert.True(withView.ActiveSelf);
+        Assert.False(standIn.ActiveSelf);
+        view.PressedAdd();
+        Assert.Equal(new[] { "https://store.test/a" }, m_host.UrlOpener.Opened);
+        Assert.Equal("a", view.GetCurrentAdAnalyticName());
+    }
+
+    [Fact]
+    public void Another_full_screen_ad_holds_back_the_sound_until_it_has_ended()
+    {
+        var (view, _, _) = View();
+        AdEvents.SendAdStartedShowEvent();
+        Assert.True(view.SoundMuted);
+        AdEvents.SendAdShownEvent("x");
+        Assert.False(view.SoundMuted);
+        World.DestroyImmediate(view.SceneObject);
+        AdEvents.SendAdStartedShowEvent();
+        Assert.False(view.SoundMuted);
+    }
+}
