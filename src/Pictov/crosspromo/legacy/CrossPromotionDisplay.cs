@@ -118,7 +118,10 @@ public sealed class CrossPromotionDisplay
         return true;
     }
 
-    /// <summary>The interstitial pop-up of the older promotions; this game ships none, so only the time is kept.</summary>
+    /// <summary>
+    /// Opens the interstitial pop-up on the interstitial location's promotions; a missing location still opens
+    /// it, and it then closes itself at once.
+    /// </summary>
     public void ShowCrossPromotionInterstitial(Action? onFinish, string analitycsLocation)
     {
         var template = m_delegate?.GetTemplateCrossPromotionInterstitial();
@@ -127,16 +130,17 @@ public sealed class CrossPromotionDisplay
             return;
         }
 
-        var popup = Templates.Instantiate(template, Vidurado.Core?.GetCanvas()?.Transform);
+        var location = m_crossPromotionManager?.GetLocationSettings(m_crossPromotionInterstitialLocation);
+        var popup = BNCore.UI.PopUpBase.ShowPopup<CrossPromotionInterstitialPopup>(template, onFinish);
         if (popup == null)
         {
-            Log.Error("CrossPromotionDisplay: no interstitial template " + template);
+            // the pop-up logged why; the caller must not wait for a close that never comes
             onFinish?.Invoke();
             return;
         }
 
+        popup.Init(location, analitycsLocation);
         Vidurado.Core?.SetLong(BucketCrossPromotion.INTERSTITIAL_SHOWN_TIMESTAMP, TimeUtils.GetEpochTimeSeconds());
-        onFinish?.Invoke();
     }
 
     public bool CanShowCrossPromotionInterstitial()
@@ -201,8 +205,20 @@ public sealed class CrossPromotionDisplay
         if (m_crossPromotionBanner == null)
         {
             failCallback?.Invoke();
+            return;
         }
+
+        var banner = m_crossPromotionBanner.GetComponent<CrossPromotionBanner>();
+        if (banner == null)
+        {
+            Log.Error("CrossPromotionDisplay: the banner template " + template + " has no banner widget");
+            return;
+        }
+
+        banner.Init(GetBanner(), callback, failCallback);
     }
+
+    private CrossPromotionLocation? GetBanner() => m_crossPromotionManager?.GetLocationSettings(m_crossPromotionBannerLocation);
 
     public void BannerDestroy()
     {
