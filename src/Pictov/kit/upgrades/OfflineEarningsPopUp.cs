@@ -39,10 +39,10 @@ public sealed class OfflineEarningsPopUp : PopUpBase
         s_isShowing = true;
     }
 
-    /// <summary>Pays for the whole minutes of <paramref name="time"/> (seconds) at the given rate per minute.</summary>
+    /// <summary>Pays for the whole minutes of <paramref name="time"/> (seconds) at the rate per minute rounded to a whole number.</summary>
     public void Configure(int time, float earningsPerMinute, GameSettings.VideoRewardButtonSettings? videoRewardButtonSettings)
     {
-        m_amount = (int)MathF.Round(time / 60 * earningsPerMinute, MidpointRounding.ToEven);
+        m_amount = time / 60 * (int)MathF.Round(earningsPerMinute, MidpointRounding.ToEven);
         if (m_amountUI != null)
         {
             m_amountUI.Value = m_symbol + m_amount.ToString(m_earnedAmountFormat, CultureInfo.InvariantCulture);
