@@ -31,4 +31,39 @@ internal static class KitRotation
             0f, 0f, 0f, 1f);
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
+
+    /// <summary>
+    /// The up axis a direction setting names, from a rotation: 0 up, 1 down, 2 forward, 3 backward, 4 left,
+    /// 5 right (the order of the kit's direction settings); zero for any other value.
+    /// </summary>
+    public static Vector3 UpAxis(Quaternion rotation, int direction) => direction switch
+    {
+        0 => Vector3.Transform(Vector3.UnitY, rotation),
+        1 => -Vector3.Transform(Vector3.UnitY, rotation),
+        2 => Vector3.Transform(Vector3.UnitZ, rotation),
+        3 => -Vector3.Transform(Vector3.UnitZ, rotation),
+        4 => -Vector3.Transform(Vector3.UnitX, rotation),
+        5 => Vector3.Transform(Vector3.UnitX, rotation),
+        _ => Vector3.Zero,
+    };
+
+    /// <summary>
+    /// A look-at: +z along <paramref name="forward"/>, +y as near <paramref name="up"/> as the direction allows;
+    /// false (no turn) when either is zero or they are parallel.
+    /// </summary>
+    public static bool TryLookRotation(Vector3 forward, Vector3 up, out Quaternion rotation)
+    {
+        rotation = Quaternion.Identity;
+        var f = NormalisedOrZero(forward);
+        var right = Vector3.Cross(up, f);
+        if (f == Vector3.Zero || right.LengthSquared() <= MIN_LENGTH)
+        {
+            return false;
+        }
+
+        right = Vector3.Normalize(right);
+        var trueUp = Vector3.Cross(f, right);
+        rotation = Quaternion.CreateFromRotationMatrix(new Matrix4x4(right.X, right.Y, right.Z, 0f, trueUp.X, trueUp.Y, trueUp.Z, 0f, f.X, f.Y, f.Z, 0f, 0f, 0f, 0f, 1f));
+        return true;
+    }
 }

@@ -29,8 +29,6 @@ public sealed class PatternMovement : Component
         RIGHT = 5,
     }
 
-    private const float ZERO_LENGTH = 0.00001f;
-
     [Designer] internal TYPE m_type = TYPE.DELAY;
     [Designer] internal Vector3 m_initial = Vector3.Zero;
     [Designer] internal Vector3 m_end = Vector3.One;
@@ -95,12 +93,7 @@ public sealed class PatternMovement : Component
 
     public Vector3 GetSplinePoint(float t) => m_spline?.GetPoint(t) ?? Vector3.Zero;
 
-    public Vector3 GetSplineDirection(float t)
-    {
-        var v = m_spline?.GetVelocity(t) ?? Vector3.Zero;
-        var length = v.Length();
-        return length <= ZERO_LENGTH ? Vector3.Zero : v / length;
-    }
+    public Vector3 GetSplineDirection(float t) => KitRotation.NormalisedOrZero(m_spline?.GetVelocity(t) ?? Vector3.Zero);
 
     public int GetSplineCount() => m_spline?.CurveCount ?? 0;
 
@@ -273,34 +266,11 @@ public sealed class PatternMovement : Component
 
     private void SplineRotation(Transform target, float t)
     {
-        var rotation = target.Rotation;
-        var up = m_rotationDirectionVector switch
+        var up = KitRotation.UpAxis(target.Rotation, (int)m_rotationDirectionVector);
+        if (KitRotation.TryLookRotation(GetSplineDirection(t), up, out var rotation))
         {
-            DirectionVector.UP => Vector3.Transform(Vector3.UnitY, rotation),
-            DirectionVector.DOWN => -Vector3.Transform(Vector3.UnitY, rotation),
-            DirectionVector.FORWARD => Vector3.Transform(Vector3.UnitZ, rotation),
-            DirectionVector.BACKWARD => -Vector3.Transform(Vector3.UnitZ, rotation),
-            DirectionVector.LEFT => -Vector3.Transform(Vector3.UnitX, rotation),
-            DirectionVector.RIGHT => Vector3.Transform(Vector3.UnitX, rotation),
-            _ => Vector3.Zero,
-        };
-        var forward = GetSplineDirection(t);
-        if (forward == Vector3.Zero || up == Vector3.Zero)
-        {
-            return;
+            target.Rotation = rotation;
         }
-
-        // a look-at: +z along the path, +y as near the chosen up as the path allows
-        var right = Vector3.Cross(up, forward);
-        if (right.LengthSquared() <= ZERO_LENGTH)
-        {
-            return;
-        }
-
-        right = Vector3.Normalize(right);
-        var trueUp = Vector3.Cross(forward, right);
-        var basis = new Matrix4x4(right.X, right.Y, right.Z, 0f, trueUp.X, trueUp.Y, trueUp.Z, 0f, forward.X, forward.Y, forward.Z, 0f, 0f, 0f, 0f, 1f);
-        target.Rotation = Quaternion.CreateFromRotationMatrix(basis);
     }
 
     private static Vector3 Wrapped(Vector3 e) => new(Wrap(e.X), Wrap(e.Y), Wrap(e.Z));

@@ -57,26 +57,10 @@ public sealed class SplinePlacer : Component
 
     private void Face(Transform copy, Vector3 direction)
     {
-        var rotation = Transform.Rotation;
-        var up = m_rotationDirection switch
+        var up = KitRotation.UpAxis(Transform.Rotation, (int)m_rotationDirection);
+        if (KitRotation.TryLookRotation(direction, up, out var rotation))
         {
-            DirectionVector.UP => Vector3.Transform(Vector3.UnitY, rotation),
-            DirectionVector.DOWN => -Vector3.Transform(Vector3.UnitY, rotation),
-            DirectionVector.FORWARD => Vector3.Transform(Vector3.UnitZ, rotation),
-            DirectionVector.BACKWARD => -Vector3.Transform(Vector3.UnitZ, rotation),
-            DirectionVector.LEFT => -Vector3.Transform(Vector3.UnitX, rotation),
-            DirectionVector.RIGHT => Vector3.Transform(Vector3.UnitX, rotation),
-            _ => Vector3.Zero,
-        };
-        var forward = direction.LengthSquared() > 0f ? Vector3.Normalize(direction) : Vector3.Zero;
-        var right = Vector3.Cross(up, forward);
-        if (forward == Vector3.Zero || right.LengthSquared() <= 0.00001f)
-        {
-            return;
+            copy.Rotation = rotation;
         }
-
-        right = Vector3.Normalize(right);
-        var trueUp = Vector3.Cross(forward, right);
-        copy.Rotation = Quaternion.CreateFromRotationMatrix(new Matrix4x4(right.X, right.Y, right.Z, 0f, trueUp.X, trueUp.Y, trueUp.Z, 0f, forward.X, forward.Y, forward.Z, 0f, 0f, 0f, 0f, 1f));
     }
 }
