@@ -17,6 +17,9 @@ public sealed class GameEntry : IGameEntry, IInteractiveProbe
     /// <summary>A screen of the game's screen table to open once the first screen is up; null opens none.</summary>
     public string? OpenScreen { get; init; }
 
+    /// <summary>A pop-up template to show once the game is up (over <see cref="OpenScreen"/> when set); null shows none.</summary>
+    public string? OpenPopup { get; init; }
+
     /// <summary>The splash has completed, the loading screen is gone and the first screen is up.</summary>
     public bool IsInteractive => IsLoaded && ScreenManager.Instance?.GetCurrentScreen() != null;
 
@@ -34,9 +37,9 @@ public sealed class GameEntry : IGameEntry, IInteractiveProbe
         TypeRegistry.RegisterAssembly(typeof(Bootstrap).Assembly);
         SceneFiles.Install(world);
         world.StartFirstScene(FIRST_SCENE);
-        if (OpenScreen != null)
+        if (OpenScreen != null || OpenPopup != null)
         {
-            ScreenOpener.Install(world, OpenScreen, () => IsLoaded);
+            ScreenOpener.Install(world, OpenScreen, OpenPopup, () => IsLoaded);
         }
     }
 

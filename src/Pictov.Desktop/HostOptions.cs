@@ -15,9 +15,13 @@ public sealed record HostOptions
     public const string TEST_SCENE = "--test-scene";
     public const string MEASURE_STARTUP = "--measure-startup";
     public const string OPEN_SCREEN = "--open-screen";
+    public const string OPEN_POPUP = "--open-popup";
+
+    /// <summary>The folder every pop-up template lives in; the switch opens nothing outside it.</summary>
+    public const string POPUP_FOLDER = "Prefabs/Popups/";
 
     public const string USAGE =
-        "usage: Pictov.Desktop [--smoke-frames N] [--screenshot PATH.png] [--measure-frames N] [--size WIDTHxHEIGHT] [--test-scene] [--measure-startup] [--open-screen SCREEN]";
+        "usage: Pictov.Desktop [--smoke-frames N] [--screenshot PATH.png] [--measure-frames N] [--size WIDTHxHEIGHT] [--test-scene] [--measure-startup] [--open-screen SCREEN] [--open-popup Prefabs/Popups/NAME]";
 
     /// <summary>Frames to run before exiting on its own; 0 runs until the window closes.</summary>
     public int SmokeFrames { get; init; }
@@ -36,6 +40,9 @@ public sealed record HostOptions
 
     /// <summary>A screen of the game's screen table ("RESULTS_SCREEN") opened once the game is up, to look at it; null opens none.</summary>
     public string? OpenScreen { get; init; }
+
+    /// <summary>A pop-up template ("Prefabs/Popups/ForceUpgradePopup") shown once the game is up, over the opened screen; null shows none.</summary>
+    public string? OpenPopup { get; init; }
 
     /// <summary>Window size in pixels asked for on the command line; null fits the window to the monitor.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
@@ -98,6 +105,16 @@ public sealed record HostOptions
                     options = options with { OpenScreen = value };
                     i++;
                     break;
+                case OPEN_POPUP:
+                    if (!IsPopupPath(value))
+                    {
+                        error = $"{OPEN_POPUP} needs a pop-up template path under {POPUP_FOLDER}, for example {POPUP_FOLDER}ForceUpgradePopup";
+                        return null;
+                    }
+
+                    options = options with { OpenPopup = value };
+                    i++;
+                    break;
                 default:
                     error = $"unknown option '{arg}'";
                     return null;
@@ -105,6 +122,18 @@ public sealed record HostOptions
         }
 
         return options;
+    }
+
+    // a plain name under the pop-up folder: no walking out of it, no second folder, no extension
+    private static bool IsPopupPath(string? value)
+    {
+        if (value == null || !value.StartsWith(POPUP_FOLDER, StringComparison.Ordinal))
+        {
+            return false;
+        }
+
+        var name = value[POPUP_FOLDER.Length..];
+        return name.Length > 0 && name.All(c => char.IsAsciiLetterOrDigit(c) || c == '_');
     }
 
     private static bool TryPositive(string? text, out int value) =>

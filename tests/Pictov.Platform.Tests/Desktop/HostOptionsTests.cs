@@ -37,6 +37,15 @@ public class HostOptionsTests
         Assert.Equal("RESULTS_SCREEN", options!.OpenScreen);
     }
 
+    [Fact]
+    public void A_pop_up_to_open_is_a_template_of_the_pop_up_folder()
+    {
+        var options = HostOptions.Parse(new[] { "--open-popup", "Prefabs/Popups/ForceUpgradePopup", "--open-screen", "START_SCREEN" }, out _);
+
+        Assert.Equal("Prefabs/Popups/ForceUpgradePopup", options!.OpenPopup);
+        Assert.Equal("START_SCREEN", options.OpenScreen);
+    }
+
     [Theory]
     [InlineData("--smoke-frames")]
     [InlineData("--smoke-frames", "0")]
@@ -53,6 +62,11 @@ public class HostOptionsTests
     [InlineData("--open-screen", "3")]
     [InlineData("--open-screen", "results_screen")]
     [InlineData("--open-screen", "NO_SUCH_SCREEN")]
+    [InlineData("--open-popup")]
+    [InlineData("--open-popup", "ForceUpgradePopup")]
+    [InlineData("--open-popup", "Prefabs/Popups/")]
+    [InlineData("--open-popup", "Prefabs/Popups/../Screens/HomeScreen")]
+    [InlineData("--open-popup", "Prefabs/Popups/Sub/Name")]
     public void BadSwitchesAreRefusedWithAReason(params string[] args)
     {
         var options = HostOptions.Parse(args, out var error);

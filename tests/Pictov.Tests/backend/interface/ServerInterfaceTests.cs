@@ -51,7 +51,7 @@ public sealed class ServerInterfaceTests : IDisposable
         settings.Initialise(new FixedSettings(tree));
         BNCore.Vidurado.InitialiseGameSettingsVidurado(settings);
 
-        BNServer.UI.PopupForceUpgrade.Show(BNServer.UI.PopupForceUpgrade.PREFAB_NAME).OnUpgradePressed();
+        new SceneObject("ForceUpgradePopup").AddComponent<BNServer.UI.PopupForceUpgrade>().OnUpgradePressed();
 
         Assert.Equal(new[] { "https://store.invalid/pictov" }, m_host.UrlOpener.Opened);
     }

@@ -86,6 +86,10 @@ public sealed class SpecialStatusTests : BackendClientFixture
     public void An_upgrade_reply_shows_the_upgrade_pop_up_only_when_a_template_is_set(bool withTemplate)
     {
         m_host.Preferences.SetString(AuthDetails.AUTH_PLAYER_ID, PLAYER_ID);
+        m_host.Assets.Add(PopupForceUpgrade.PREFAB_NAME + ".json", """{ "name": "ForceUpgradePopup", "components": [ { "type": "PopupForceUpgrade" } ] }""");
+        var coreUi = new SceneObject("CoreUI").AddComponent<BNCore.Interface.CoreUIInterface>();
+        coreUi.m_canvas = new SceneObject("FrameworkCanvas", typeof(RectTransform)).AddComponent<Canvas>();
+        BNCore.Vidurado.InitialiseCoreVidurado(null, null, null, null, null, new BNCore.UI.CoreUI(coreUi), null, null, null, null);
         var face = new SceneObject("Backend").AddComponent<ServerInterface>();
         face.m_prefabForceUpgradePopUp = withTemplate ? PopupForceUpgrade.PREFAB_NAME : null;
         var server = new BNServer.Server.Server();
@@ -100,6 +104,7 @@ public sealed class SpecialStatusTests : BackendClientFixture
         if (popup != null)
         {
             Assert.Equal(PopupForceUpgrade.PREFAB_NAME, popup.Template);
+            Assert.Same(coreUi.m_canvas!.Transform, popup.Transform.Parent);
             popup.OnUpgradePressed();
             Assert.Empty(m_host.UrlOpener.Opened);
         }
