@@ -65,6 +65,20 @@ public sealed class TestEconomyBackend : EconomyRequests.ITransport
 
     public int PendingAnswers => m_pending.Count;
 
+    /// <summary>When set, the player's inventory answers wait for <see cref="ReleaseInventory"/> instead of <see cref="Deliver"/>.</summary>
+    public bool HoldInventory { get; set; }
+
+    private readonly Queue<Action> m_heldInventory = new();
+
+    /// <summary>Runs the held inventory answers, in order.</summary>
+    public void ReleaseInventory()
+    {
+        while (m_heldInventory.Count > 0)
+        {
+            m_heldInventory.Dequeue()();
+        }
+    }
+
     public void AddCurrency(string code, int gift = 0) =>
         m_currencies.Add(new Currency { objectID = "currency_" + code, objectType = Currency.OBJECT_TYPE_NAME, code = code, name = code, giftedAtRegistration = gift });
 
@@ -108,6 +122,9 @@ public sealed class TestEconomyBackend : EconomyRequests.ITransport
                 break;
             case BankServer.CURRENCIES_ENDPOINT:
                 Answer(() => success?.Invoke(Handler(m_currencies.ToArray<ServerObjectDocument>(), null)));
+                break;
+            case InventoryServer.INVENTORY_ENDPOINT when HoldInventory:
+                m_heldInventory.Enqueue(() => success?.Invoke(Handler(new ServerObjectDocument[] { PutInventory(Inventory) }, null)));
                 break;
             case InventoryServer.INVENTORY_ENDPOINT:
                 Answer(() => success?.Invoke(Handler(new ServerObjectDocument[] { PutInventory(Inventory) }, null)));

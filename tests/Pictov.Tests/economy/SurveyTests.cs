@@ -142,7 +142,7 @@ public sealed class SurveyTests : IDisposable
     }
 
     [Fact]
-    public void Without_an_address_nothing_stays_open_but_the_showing_is_counted()
+    public void Without_an_address_nothing_opens_and_nothing_is_counted()
     {
         Receive(Section(url: string.Empty));
 
@@ -150,7 +150,8 @@ public sealed class SurveyTests : IDisposable
         m_host.RunFrames(2);
 
         Assert.Null(World.Current.Find(SurveyManager.WEB_VIEW_OBJECT_NAME));
-        Assert.Equal(1, Saved(BucketGameCore.SURVEY_TIMES_SHOWN));
+        Assert.Equal(0, Saved(BucketGameCore.SURVEY_TIMES_SHOWN));
+        Assert.Equal(0, Saved(BucketGameCore.SURVEY_GAME_POPUP_TIMES_SHOWN));
     }
 
     [Theory]

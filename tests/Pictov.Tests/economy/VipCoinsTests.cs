@@ -88,12 +88,16 @@ public sealed class VipCoinsTests : IDisposable
     }
 
     [Fact]
-    public void A_gift_left_open_when_the_game_quits_is_given_again()
+    public void A_gift_left_open_when_the_game_quits_is_not_paid_again_until_the_next_day()
     {
         var game = NewGame();
         PictovSubscriptionManager.Instance!.TryGiveVIPFreeCoins();
 
-        Assert.Equal(0, Vidurado.Core!.GetLong(BucketPictovSubscription.NEXT_VIP_COIN_TIME, 0));
+        // the credit and the next gift's time are written together, before the box is ever closed
+        Assert.NotEqual(0, Vidurado.Core!.GetLong(BucketPictovSubscription.NEXT_VIP_COIN_TIME, 0));
+        Assert.False(PictovSubscriptionManager.Instance.TryGiveVIPFreeCoins());
+        Assert.Equal(100, game.Coins);
+        m_host.Time.NowEpochMs += 24 * HOUR;
         Assert.True(PictovSubscriptionManager.Instance.TryGiveVIPFreeCoins());
         Assert.Equal(200, game.Coins);
     }

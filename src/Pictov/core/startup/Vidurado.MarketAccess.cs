@@ -37,6 +37,9 @@ public sealed partial class Vidurado
 
         public bool GetSubscribed() => m_marketManager?.GetSubscribed() ?? false;
 
+        /// <summary>Whether the player's inventory has been answered, so that not owning something means something.</summary>
+        public bool HasInventory() => m_marketManager?.Inventory?.HasInventory() ?? false;
+
         public Product? GetProductWithClientID(string clientID) => m_marketManager?.GetProductWithClientID(clientID);
 
         public Product? GetProductWithCode(string code) => m_marketManager?.GetProductWithCode(code);

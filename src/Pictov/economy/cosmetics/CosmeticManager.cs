@@ -50,6 +50,7 @@ public partial class CosmeticManager : MonoSingleton<CosmeticManager>
         GameSettingsEvents.GameSettingsUpdated += GameSettingsReceived;
         MarketEvents.ProductsFetched += CheckSubscription;
         MarketEvents.ProductPurchased += CheckSubscription;
+        MarketEvents.InventoryFetched += CheckSubscription;
         m_subscribed = true;
         m_cosmeticManager = new UnlockManager();
         m_allCosmetics = new List<CosmeticData>(m_cosmetics.Where(c => c != null));
@@ -72,6 +73,7 @@ public partial class CosmeticManager : MonoSingleton<CosmeticManager>
             GameSettingsEvents.GameSettingsUpdated -= GameSettingsReceived;
             MarketEvents.ProductsFetched -= CheckSubscription;
             MarketEvents.ProductPurchased -= CheckSubscription;
+            MarketEvents.InventoryFetched -= CheckSubscription;
         }
 
         base.OnDestroy();
@@ -160,7 +162,7 @@ public partial class CosmeticManager : MonoSingleton<CosmeticManager>
         m_cosmetics.AddRange(added);
     }
 
-    /// <summary>Subscribers get the subscribers' cosmetics unlocked (the last new one equipped); others lose them.</summary>
+    /// <summary>Subscribers get the subscribers' cosmetics unlocked (the last new one equipped); others lose them once the inventory says so.</summary>
     public void CheckSubscription()
     {
         if (IsSubscribed())
@@ -174,6 +176,13 @@ public partial class CosmeticManager : MonoSingleton<CosmeticManager>
                 }
             }
 
+            return;
+        }
+
+        // before the inventory is answered nobody owns the subscription yet: taking the cosmetics now would
+        // strip a subscriber at every start
+        if (!(Vidurado.Market?.HasInventory() ?? false))
+        {
             return;
         }
 

@@ -81,7 +81,7 @@ public sealed class SurveyManager
     /// <summary>Opens the survey without asking <see cref="CanShowSurvey"/> again.</summary>
     public void ShowSurvey() => OpenSurvey();
 
-    /// <summary>Opens the page and counts the showing (also when there is no address and nothing opens).</summary>
+    /// <summary>Opens the page and counts the showing; with no address nothing opens and nothing is counted.</summary>
     public void OpenSurvey()
     {
         if (IsOpen)
@@ -89,7 +89,11 @@ public sealed class SurveyManager
             return;
         }
 
-        CreateSurveyWebView();
+        if (!CreateSurveyWebView())
+        {
+            return;
+        }
+
         var core = Vidurado.Core;
         core?.SetInt(BucketGameCore.SURVEY_TIMES_SHOWN, GetInt(BucketGameCore.SURVEY_TIMES_SHOWN) + 1);
         core?.SetInt(BucketGameCore.SURVEY_BOOT_COUNT_LAST_SHOWN, Boots);
@@ -100,7 +104,8 @@ public sealed class SurveyManager
     /// <summary>The address of the settings document held now (not of the section kept for the rules).</summary>
     public static string? GetSurveyUrl() => Vidurado.GameSettings?.GetGameSettings()?.surveyGameSettings?.surveyUrl;
 
-    public void CreateSurveyWebView()
+    /// <summary>Makes the view and loads the page; false, with nothing left behind, when there is no address.</summary>
+    public bool CreateSurveyWebView()
     {
         m_webViewObject = new SceneObject(WEB_VIEW_OBJECT_NAME);
         m_webView = m_webViewObject.AddComponent<XPromoWebView>();
@@ -115,7 +120,7 @@ public sealed class SurveyManager
             m_webView = null;
             World.Destroy(m_webViewObject);
             m_webViewObject = null;
-            return;
+            return false;
         }
 
         var view = m_webView;
@@ -137,6 +142,7 @@ public sealed class SurveyManager
         Log.Info("survey: opening " + url);
         view.Load(url);
         view.Show(false, SHOW_EDGE, SHOW_DURATION);
+        return true;
     }
 
     private static void InjectCloseButton(XPromoWebView view)

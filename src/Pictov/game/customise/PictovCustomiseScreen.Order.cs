@@ -19,8 +19,8 @@ public sealed partial class PictovCustomiseScreen
     /// <summary>
     /// One cell per character a shop product grants: the "characters" products, then the "subscriptions" ones
     /// when subscriptions are offered, in the shop's order (or the level order in progress-reward mode). The
-    /// daily-reward character shows only while the daily reward runs or once it is won; settings whose daily
-    /// calendar names no character show no cells at all.
+    /// daily-reward character shows only while the daily reward runs or once it is won; a daily calendar that
+    /// names no character leaves every other cell in place.
     /// </summary>
     public static List<PictovCustomiseCell.CellData> BuildCellData()
     {
@@ -36,11 +36,6 @@ public sealed partial class PictovCustomiseScreen
         if (CharacterShop.ProgressRewardMode())
         {
             products = LevelOrder(products);
-        }
-
-        if (string.IsNullOrEmpty(daily))
-        {
-            return cells;
         }
 
         var store = InventoryItemThemeManager.Exist ? InventoryItemThemeManager.Instance : null;
@@ -62,7 +57,7 @@ public sealed partial class PictovCustomiseScreen
                     continue;
                 }
 
-                if (string.Equals(item.code, daily, StringComparison.Ordinal))
+                if (!string.IsNullOrEmpty(daily) && string.Equals(item.code, daily, StringComparison.Ordinal))
                 {
                     if (dailyEnabled || PictovThemeUtils.IsItemUnlocked(record))
                     {

@@ -45,7 +45,7 @@ public sealed class PopUpDailyReward : PopUpBase
     /// <summary>The day cells, first day first.</summary>
     public IReadOnlyList<DailyRewardCell> Cells => m_cells;
 
-    /// <summary>Shows the pop-up when the rewards are on and the last collection was on another day of the year.</summary>
+    /// <summary>Shows the pop-up when the rewards are on and the last collection was on another date.</summary>
     public static PopUpDailyReward? TryToShow()
     {
         if (!IsEnabled())
@@ -54,7 +54,7 @@ public sealed class PopUpDailyReward : PopUpBase
         }
 
         var last = LocalDate(Brenno.GetLong(BucketProgress.LAST_LOGIN, 0));
-        if (last.DayOfYear == LocalNow().DayOfYear)
+        if (last.Date == LocalNow().Date)
         {
             return null;
         }

@@ -107,6 +107,13 @@ public class ProgressRewardItem : Component
             yield return null;
         }
 
+        if (duration <= 0f)
+        {
+            // no fill animation: the bar jumps to its new value
+            m_currentProgress = target;
+            UpdateDisplay(m_currentProgress);
+        }
+
         var id = m_cosmeticData?.clientID ?? string.Empty;
         ProgressRewardManager.SetNewProgressForClientID(id, m_currentProgress);
         var unlocked = ProgressRewardManager.HasProgressedEnoughToUnlock(id);

@@ -74,7 +74,13 @@ public partial class PictovThemeUtils
             }
         }
 
-        if (!Brenno.GetSubscribed() && IsItemEquipped(Store?.GetItemInformation(VIP_CHARACTER_ITEM)))
+        CheckSubscriberCharacter();
+    }
+
+    // Only an answered inventory can say the subscription lapsed; before it the subscriber keeps the unicorn.
+    private static void CheckSubscriberCharacter()
+    {
+        if ((Vidurado.Market?.HasInventory() ?? false) && !Brenno.GetSubscribed() && IsItemEquipped(Store?.GetItemInformation(VIP_CHARACTER_ITEM)))
         {
             EquipItem(DEFAULT_CHARACTER);
         }

@@ -41,6 +41,7 @@ public partial class PictovThemeUtils : MonoSingleton<PictovThemeUtils>
     {
         SetDefaults();
         MarketEvents.ProductsFetched += HandleProductsFetched;
+        MarketEvents.InventoryFetched += CheckSubscriberCharacter;
         UIEvents.SubscriptionClosed += HandleSubscriptionClosed;
         UIEventsOld.ItemEquipped += HandleItemEquipped;
         m_listening = true;
@@ -56,6 +57,7 @@ public partial class PictovThemeUtils : MonoSingleton<PictovThemeUtils>
         {
             m_listening = false;
             MarketEvents.ProductsFetched -= HandleProductsFetched;
+            MarketEvents.InventoryFetched -= CheckSubscriberCharacter;
             UIEvents.SubscriptionClosed -= HandleSubscriptionClosed;
             UIEventsOld.ItemEquipped -= HandleItemEquipped;
         }

@@ -7,8 +7,8 @@ namespace Pictov.Game;
 
 /// <summary>
 /// The subscribers' daily gift of coins: once per local calendar day, the next home screen opens the prize
-/// box, which credits the coins. Closing the box moves the next gift to the next local midnight; a box
-/// abandoned by quitting before it closes is given again.
+/// box, which credits the coins. The next gift moves to the next local midnight and is written together with
+/// the credit, so a box abandoned by quitting before it closes does not pay twice.
 /// </summary>
 public sealed class PictovSubscriptionManager : MonoSingleton<PictovSubscriptionManager>
 {
@@ -32,8 +32,15 @@ public sealed class PictovSubscriptionManager : MonoSingleton<PictovSubscription
         }
 
         var popup = PopUpBase.ShowPopup<PrizeBoxCollectPopup>(PrizeBoxCollectPopup.PREFAB_NAME, OnClose);
-        popup?.Config(GetDailyCoins());
-        return popup != null;
+        if (popup == null)
+        {
+            return false;
+        }
+
+        popup.Config(GetDailyCoins());
+        Brenno.SetLong(BucketPictovSubscription.NEXT_VIP_COIN_TIME, NextLocalMidnight(Now(), LocalOffset()));
+        Brenno.Save();
+        return true;
     }
 
     /// <summary>The setting's coins per gift, rounded to the nearest whole coin (halves to even).</summary>
@@ -41,7 +48,10 @@ public sealed class PictovSubscriptionManager : MonoSingleton<PictovSubscription
 
     public static float DailyRewardMultiplier() => Brenno.GetGameSettings()?.pictovSubscriptionSettings?.dailyCoinReward ?? 0f;
 
-    public void OnClose() => Brenno.SetLong(BucketPictovSubscription.NEXT_VIP_COIN_TIME, NextLocalMidnight(Now(), LocalOffset()));
+    /// <summary>The next gift was already set with the credit; closing after midnight must not push it a day further.</summary>
+    public void OnClose()
+    {
+    }
 
     /// <summary>Makes a gift due at once (kept for a purchase flow that wants the first gift straight away).</summary>
     public void OnSubscriptionPurchased() => Brenno.SetLong(BucketPictovSubscription.NEXT_VIP_COIN_TIME, 0);

@@ -105,6 +105,17 @@ public sealed class DailyRewardTests : IDisposable
         Assert.Equal(shows, PopUpDailyReward.TryToShow() != null);
     }
 
+    [Theory]
+    [InlineData("2026-01-01T12:00:00")]
+    [InlineData("0001-01-01T00:00:00")]
+    public void The_same_day_of_another_year_sees_the_pop_up_on_new_year_s_day(string lastCollected)
+    {
+        Start();
+        m_host.Time.NowEpochMs = new DateTimeOffset(2027, 1, 1, 9, 0, 0, TimeSpan.Zero).ToUnixTimeMilliseconds();
+        Brenno.SetLong(BucketProgress.LAST_LOGIN, DateTime.Parse(lastCollected, System.Globalization.CultureInfo.InvariantCulture).Ticks);
+        Assert.NotNull(PopUpDailyReward.TryToShow());
+    }
+
     [Fact]
     public void Collecting_just_before_midnight_shows_the_pop_up_again_just_after()
     {

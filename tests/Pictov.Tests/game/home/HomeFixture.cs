@@ -65,6 +65,9 @@ internal sealed class HomeFixture
         settings.Initialise(new TreeSource(this));
         Vidurado.InitialiseGameSettingsVidurado(settings);
 
+        // today's daily reward is already collected, so its pop-up does not cover the home screen
+        Brenno.SetLong(BucketProgress.LAST_LOGIN, PopUpDailyReward.LocalNow().Ticks);
+
         Backend = new TestEconomyBackend(new Dictionary<string, int>(StringComparer.Ordinal) { ["coin"] = coins });
         Backend.AddCurrency(Currencies.CURRENCY_COINS);
         Backend.AddItemHelper(new InventoryCategory { objectID = GACHA_CATEGORY_ID, code = HomeGatcha.WORD_PACKS_CATEGORY });

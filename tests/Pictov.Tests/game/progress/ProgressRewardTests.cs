@@ -55,9 +55,12 @@ public sealed class ProgressRewardTests : IDisposable
     public void A_levels_percent_is_its_override_unless_that_is_negative_or_missing(int index, int percent) =>
         Assert.Equal(percent, ProgressRewardManager.GetRewardIncreaseForLevel(index));
 
-    [Fact]
-    public void A_fill_past_the_target_stops_at_100_and_gives_the_cosmetic_when_videos_are_off()
+    [Theory]
+    [InlineData(1000L)]
+    [InlineData(0L)]
+    public void A_fill_past_the_target_stops_at_100_and_gives_the_cosmetic_when_videos_are_off(long fillMs)
     {
+        Settings.fillLerpTime = fillMs;
         var next = Next;
         ProgressRewardManager.SetNewProgressForClientID(next, 80f);
         var popup = Open(30)!;

@@ -103,6 +103,25 @@ public sealed class CharacterRulesTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true, "UnicornCharacter")]
+    [InlineData(false, "KingCharacter")]
+    public void The_unicorn_is_taken_only_once_the_inventory_says_the_subscription_lapsed(bool subscribed, string expected)
+    {
+        var game = new ThemesFixture(m_host, holdInventory: true).Start();
+        PictovThemeUtils.EquipItem("UnicornCharacter");
+        if (subscribed)
+        {
+            game.Backend.Inventory[ThemesFixture.VIP_ITEM] = 1;
+        }
+
+        MarketEvents.SendProductsFetchedEvent();
+        Assert.Equal("UnicornCharacter", game.EquippedInStore());
+
+        game.Backend.ReleaseInventory();
+        Assert.Equal(expected, game.EquippedInStore());
+    }
+
+    [Theory]
     [InlineData(3, new[] { 2, 5, 5 }, 1)]
     [InlineData(3, new[] { 2, 3 }, -1)]
     [InlineData(1, new[] { 0, 120, 40 }, 2)]

@@ -1,5 +1,6 @@
 using BNCore;
 using BNGameplay;
+using Pictov.Economy;
 using Pictov.Engine;
 using Pictov.Game;
 using Pictov.Settings;
@@ -14,9 +15,9 @@ public sealed class CosmeticManagerTests : IDisposable
     public void Dispose() => m_host.Dispose();
 
     /// <summary>A cosmetic manager over its own small designer list, started as the game starts it.</summary>
-    private CosmeticManager Manager(string[] designer, string? defaultId = "A", string[]? vip = null, string[]? order = null)
+    private CosmeticManager Manager(string[] designer, string? defaultId = "A", string[]? vip = null, string[]? order = null, ThemesFixture? game = null)
     {
-        var game = new ThemesFixture(m_host);
+        game ??= new ThemesFixture(m_host);
         var records = designer.Select(id => new CosmeticData { clientID = id }).ToList();
         game.Tree.gameplaySettings!.cosmeticSettings = new GameSettings.CosmeticSettings { cosmeticUnlockOrder = order ?? designer };
         var o = new SceneObject("Cosmetics");
@@ -144,6 +145,29 @@ public sealed class CosmeticManagerTests : IDisposable
         Assert.False(manager.HasUnlockedCosmetic("V"));
         Assert.DoesNotContain(vipRecord, manager.GetAllCosmetics());
         Assert.Equal("A", manager.GetClientIDOfCurrentCosmetic());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_subscribers_cosmetics_are_decided_only_once_the_inventory_has_answered(bool subscribed)
+    {
+        var game = new ThemesFixture(m_host, holdInventory: true);
+        var manager = Manager(new[] { "A", "B" }, vip: new[] { "V" }, game: game);
+        manager.GetAllCosmetics().Add(manager.m_VIPCosmetics[0]);
+        manager.Unlocks.UnlockItemWithClientID("V", true);
+        if (subscribed)
+        {
+            game.Backend.Inventory[ThemesFixture.VIP_ITEM] = 1;
+        }
+
+        // the catalogue answers first: the subscription is not known yet
+        MarketEvents.SendProductsFetchedEvent();
+        Assert.True(manager.HasUnlockedCosmetic("V"));
+
+        game.Backend.ReleaseInventory();
+        Assert.Equal(subscribed, manager.HasUnlockedCosmetic("V"));
+        Assert.Equal(subscribed ? "V" : "A", manager.GetClientIDOfCurrentCosmetic());
     }
 
     [Theory]

@@ -129,9 +129,11 @@ public sealed class CustomiseScreenTests : IDisposable
         game.Market.DoInventoryTransaction(game.Market.GetInventoryItemWithCode(ThemesFixture.Code("Bunny")), 1);
         Assert.True(Cell(Open(), "Bunny").IsCellUnlocked());
 
-        // a calendar that gives no character: no cells at all
+        // a calendar that gives no character still shows every character, none with the daily look
         game.Tree.dailyRewardSettings.rewardCells = new[] { new DailyRewardSettings.DailyRewardCell { numCoins = 5 } };
-        Assert.Empty(Open().Cells);
+        var screen = Open();
+        Assert.Equal(5, screen.Cells.Count);
+        Assert.NotEqual(PictovCustomiseCell.UnlockType.DAILY_REWARD, Cell(screen, "Bunny").Unlock);
     }
 
     [Fact]

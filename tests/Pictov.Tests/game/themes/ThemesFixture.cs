@@ -38,7 +38,7 @@ internal sealed class ThemesFixture
 
     private readonly Dictionary<string, List<Product>> m_products = new(StringComparer.Ordinal);
 
-    public ThemesFixture(HeadlessHost host, bool ownKing = true, bool progressRewardMode = false, int level = 1)
+    public ThemesFixture(HeadlessHost host, bool ownKing = true, bool progressRewardMode = false, int level = 1, bool holdInventory = false)
     {
         Host = host;
         host.Reachability.Reachability = NetworkReachability.ReachableViaLocalAreaNetwork;
@@ -81,6 +81,7 @@ internal sealed class ThemesFixture
             Backend.Inventory[Code("King")] = 1;
         }
 
+        Backend.HoldInventory = holdInventory;
         EconomyRequests.Transport = Backend;
         Market = new MarketManager();
         Vidurado.InitialiseMarketVidurado(Market);
