@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Reflection;
 using Pictov.Engine;
 using Pictov.Engine.Platform;
+using Pictov.Platform.Pictures;
 using Pictov.Testing.Fakes;
 
 namespace Pictov.Testing;
@@ -58,6 +59,7 @@ public sealed class HeadlessHost : IDisposable
             NativeBridge = NativeBridge,
             UrlOpener = UrlOpener,
             Audio = Audio,
+            Pictures = SkiaPictureDecoder.Instance,
         };
         PlatformServices.Current = Services;
         World = World.Current;

@@ -28,7 +28,7 @@ public sealed partial class RaylibRenderer
         Texture2D texture;
         Vector4 srcBorder;  // left, bottom, right, top in UV units
         Vector4 dstBorder;  // the same in logical pixels
-        if (image.Sprite == null)
+        if (image.Sprite == null && image.Texture == null)
         {
             texture = m_disc;
             var r = MathF.Max(0f, MathF.Min(image.CornerRadius, MathF.Min(size.X, size.Y) / 2f));
@@ -43,7 +43,13 @@ public sealed partial class RaylibRenderer
         }
         else
         {
-            if (!m_textures.TryGetSize(image.Sprite, out var spriteWidth, out var spriteHeight))
+            var runtime = image.Texture != null ? m_runtimeTextures.Get(image.Texture) : null;
+            float spriteWidth, spriteHeight;
+            if (runtime != null)
+            {
+                (spriteWidth, spriteHeight) = (runtime.SpriteWidth, runtime.SpriteHeight);
+            }
+            else if (image.Sprite == null || !m_textures.TryGetSize(image.Sprite, out spriteWidth, out spriteHeight))
             {
                 return;
             }
@@ -57,7 +63,7 @@ public sealed partial class RaylibRenderer
             // sliced borders draw at their own size; a stretched sprite needs as many texels as it covers pixels
             var sliced = image.SliceBorder != Vector4.Zero;
             var texels = sliced ? Scale : MathF.Max(size.X / spriteWidth, size.Y / spriteHeight) * Scale;
-            var sprite = m_textures.Get(image.Sprite, texels);
+            var sprite = runtime ?? m_textures.Get(image.Sprite!, texels);
             if (sprite == null)
             {
                 return;

@@ -24,6 +24,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
 
     private readonly TextureLibrary m_textures;
     private readonly FontLibrary m_fonts;
+    private readonly RuntimeTextureCache m_runtimeTextures = new();
     private readonly Stack<ScreenRect> m_clips = new();
     private Letterbox m_box = Letterbox.Fit(720, 1280, Letterbox.DefaultLogicalSize);
     private bool m_inFrame;
@@ -49,6 +50,8 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     public TextureLibrary Textures => m_textures;
 
     public FontLibrary Fonts => m_fonts;
+
+    public RuntimeTextureCache RuntimeTextures => m_runtimeTextures;
 
     /// <summary>Where the game area sits in the window; call between frames.</summary>
     public void SetLetterbox(Letterbox box)
@@ -80,6 +83,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         }
 
         m_inFrame = true;
+        m_runtimeTextures.Sweep();
         m_clips.Clear();
         m_runIndex = 0;
         Raylib.BeginDrawing();
@@ -308,6 +312,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         DropLayers();
         Raylib.UnloadTexture(m_disc);
         m_textures.Dispose();
+        m_runtimeTextures.Dispose();
         m_fonts.Dispose();
     }
 }

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Pictov.Platform.Pictures;
 using SkiaSharp;
 using Svg.Skia;
 
@@ -98,47 +99,14 @@ public static class SpriteRasteriser
     /// <summary>Decodes a PNG (or any format Skia reads); null when it cannot.</summary>
     public static RasterImage? DecodeBitmap(byte[] bytes, out string? error)
     {
-        error = null;
-        try
+        var picture = SkiaPictureDecoder.Instance.Decode(bytes, int.MaxValue, out error);
+        if (picture == null)
         {
-            using var codec = SKCodec.Create(new MemoryStream(bytes, writable: false));
-            if (codec == null)
-            {
-                error = "not a readable image";
-                return null;
-            }
-
-            var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-            if (info.Width <= 0 || info.Height <= 0 || info.Width > 8192 || info.Height > 8192)
-            {
-                error = $"image size {info.Width}x{info.Height} is out of range";
-                return null;
-            }
-
-            var rgba = new byte[info.Width * info.Height * 4];
-            var handle = GCHandle.Alloc(rgba, GCHandleType.Pinned);
-            try
-            {
-                var result = codec.GetPixels(info, handle.AddrOfPinnedObject());
-                if (result is not (SKCodecResult.Success or SKCodecResult.IncompleteInput))
-                {
-                    error = $"image could not be decoded ({result})";
-                    return null;
-                }
-            }
-            finally
-            {
-                handle.Free();
-            }
-
-            BleedTransparent(rgba, info.Width, info.Height);
-            return new RasterImage(info.Width, info.Height, rgba, info.Width, info.Height);
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            error = e.Message;
             return null;
         }
+
+        BleedTransparent(picture.Rgba, picture.Width, picture.Height);
+        return new RasterImage(picture.Width, picture.Height, picture.Rgba, picture.Width, picture.Height);
     }
 
     private static byte[] ReadStraight(SKSurface surface, int w, int h)

@@ -34,6 +34,9 @@ public sealed class PlatformServices
     /// <summary>Sound output; silent unless the host has one.</summary>
     public IAudioDevice Audio { get; init; } = SilentAudioDevice.Instance;
 
+    /// <summary>Decodes pictures that arrive at run time; none unless the host has one.</summary>
+    public IPictureDecoder Pictures { get; init; } = NoPictureDecoder.Instance;
+
     /// <summary>The services of the running game; set by the host before the first scene.</summary>
     public static PlatformServices? Current { get; set; }
 

@@ -49,6 +49,9 @@ public struct ImageDraw
     /// <summary>Asset path of the sprite ("Art/coin"), or null for a plain filled panel.</summary>
     public string? Sprite;
 
+    /// <summary>A picture made at run time, drawn instead of <see cref="Sprite"/> once it is ready.</summary>
+    public RuntimeTexture? Texture;
+
     public Vector2 Center;
 
     public Vector2 Size;

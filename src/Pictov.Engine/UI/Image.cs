@@ -13,6 +13,9 @@ public class Image : Graphic
     /// <summary>Asset path of the sprite ("Art/coin"); null or empty draws a plain panel.</summary>
     public string? Sprite { get; set; }
 
+    /// <summary>A picture made at run time; shown instead of the sprite while it is ready (the sprite stands in until then).</summary>
+    public RuntimeTexture? RuntimeTexture { get; set; }
+
     public ImageType Type { get; set; } = ImageType.Simple;
 
     /// <summary>Keeps the sprite's proportions inside the rectangle.</summary>
@@ -43,6 +46,27 @@ public class Image : Graphic
         var mask = GetComponent<Mask>();
         if (mask != null && mask.Enabled && !mask.ShowMaskGraphic)
         {
+            return;
+        }
+
+        var texture = RuntimeTexture;
+        texture?.MarkUsed();
+        if (texture is { IsReady: true })
+        {
+            // a run-time picture is drawn as a plain stretched or aspect-kept picture
+            renderer.DrawImage(new ImageDraw
+            {
+                Texture = texture,
+                Center = quad.Center,
+                Size = quad.Size,
+                Rotation = quad.Rotation,
+                Tint = quad.Color,
+                FillAmount = Type == ImageType.Filled ? m_fillAmount : 1f,
+                FillMethod = FillMethod,
+                FillOrigin = FillOrigin,
+                FillClockwise = FillClockwise,
+                PreserveAspect = PreserveAspect,
+            });
             return;
         }
 

@@ -3,21 +3,28 @@ namespace Pictov.Engine;
 /// <summary>A texture drawn as it is (a video frame, a downloaded picture), tinted by its colour.</summary>
 public sealed class RawImage : Graphic
 {
-    /// <summary>Asset path or run-time texture name; nothing is drawn while it is empty.</summary>
+    /// <summary>Asset path of the texture; nothing is drawn while it and <see cref="RuntimeTexture"/> are empty.</summary>
     public string? Texture { get; set; }
+
+    /// <summary>A picture made at run time; drawn instead of <see cref="Texture"/> while it is ready.</summary>
+    public RuntimeTexture? RuntimeTexture { get; set; }
 
     public bool PreserveAspect { get; set; }
 
     protected override void DrawGraphic(IRenderer renderer, in GraphicQuad quad)
     {
-        if (string.IsNullOrEmpty(Texture))
+        var texture = RuntimeTexture;
+        texture?.MarkUsed();
+        var ready = texture is { IsReady: true };
+        if (!ready && string.IsNullOrEmpty(Texture))
         {
             return;
         }
 
         renderer.DrawImage(new ImageDraw
         {
-            Sprite = Texture,
+            Sprite = ready ? null : Texture,
+            Texture = ready ? texture : null,
             Center = quad.Center,
             Size = quad.Size,
             Rotation = quad.Rotation,

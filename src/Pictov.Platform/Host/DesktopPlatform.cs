@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using Pictov.Engine;
 using Pictov.Engine.Platform;
+using Pictov.Platform.Pictures;
 
 namespace Pictov.Platform;
 
@@ -36,6 +37,7 @@ public static class DesktopPlatform
             Background = new ThreadPoolBackgroundWork(),
             NativeBridge = options.NativeBridge ?? new PluginNativeBridge(),
             UrlOpener = new SystemUrlOpener(),
+            Pictures = SkiaPictureDecoder.Instance,
         };
         if (services.NativeBridge is PluginNativeBridge plugins && !plugins.IsRegistered(Recogniser.TensorRun.CLASS_NAME))
         {
