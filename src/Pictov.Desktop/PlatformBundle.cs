@@ -22,5 +22,6 @@ public static class PlatformBundle
         NativeBridge = services.NativeBridge,
         UrlOpener = services.UrlOpener,
         Audio = audio,
+        Pictures = services.Pictures,
     };
 }
