@@ -34,7 +34,8 @@ public interface IProtectedStore
 {
     string? Get(string key);
 
-    void Set(string key, string value);
+    /// <summary>Stores the value; false when it could not be written where it lasts (the failure is logged).</summary>
+    bool Set(string key, string value);
 
     void Delete(string key);
 }
@@ -102,6 +103,9 @@ public sealed class HttpRequestData
 
     /// <summary>Seconds before the transport gives up; 0 means its default.</summary>
     public int TimeoutSeconds { get; init; }
+
+    /// <summary>The largest answer body taken; a larger one fails as too large. 0 means the transport's own cap.</summary>
+    public long MaxResponseBytes { get; init; }
 }
 
 public sealed class HttpResponseData

@@ -139,12 +139,13 @@ public sealed class HttpClientTransport : IHttpTransport, IDisposable
 
         using var reply = await m_client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
         var length = reply.Content.Headers.ContentLength;
-        if (length > m_maxResponseBytes)
+        var cap = request.MaxResponseBytes > 0 ? Math.Min(request.MaxResponseBytes, m_maxResponseBytes) : m_maxResponseBytes;
+        if (length > cap)
         {
             return Failed(ERROR_TOO_LARGE);
         }
 
-        var bytes = await ReadBodyAsync(reply.Content, length, op, token).ConfigureAwait(false);
+        var bytes = await ReadBodyAsync(reply.Content, length, cap, op, token).ConfigureAwait(false);
         if (bytes == null)
         {
             return Failed(ERROR_TOO_LARGE);
@@ -159,7 +160,7 @@ public sealed class HttpClientTransport : IHttpTransport, IDisposable
         };
     }
 
-    private async Task<byte[]?> ReadBodyAsync(HttpContent content, long? length, HttpOperation op, CancellationToken token)
+    private async Task<byte[]?> ReadBodyAsync(HttpContent content, long? length, long cap, HttpOperation op, CancellationToken token)
     {
         await using var stream = await content.ReadAsStreamAsync(token).ConfigureAwait(false);
         using var buffer = length is > 0 and <= int.MaxValue ? new MemoryStream((int)length.Value) : new MemoryStream();
@@ -171,7 +172,7 @@ public sealed class HttpClientTransport : IHttpTransport, IDisposable
             while ((read = await stream.ReadAsync(chunk.AsMemory(0, CHUNK_BYTES), token).ConfigureAwait(false)) > 0)
             {
                 total += read;
-                if (total > m_maxResponseBytes)
+                if (total > cap)
                 {
                     return null;
                 }

@@ -18,6 +18,9 @@ public sealed class ProtectedFileStore : IProtectedStore
     private readonly object m_lock = new();
     private readonly Dictionary<string, string> m_values = new(StringComparer.Ordinal);
 
+    /// <summary>Whether the file holds what memory holds; after a failed write the same value is written again.</summary>
+    private bool m_written = true;
+
     public ProtectedFileStore(string path)
     {
         FilePath = Path.GetFullPath(path);
@@ -35,19 +38,19 @@ public sealed class ProtectedFileStore : IProtectedStore
         }
     }
 
-    public void Set(string key, string value)
+    public bool Set(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (m_lock)
         {
             value ??= string.Empty;
-            if (m_values.TryGetValue(key, out var old) && old == value)
+            if (m_values.TryGetValue(key, out var old) && old == value && m_written)
             {
-                return;
+                return true;
             }
 
             m_values[key] = value;
-            Write();
+            return Write();
         }
     }
 
@@ -63,18 +66,22 @@ public sealed class ProtectedFileStore : IProtectedStore
         }
     }
 
-    private void Write()
+    private bool Write()
     {
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
             AtomicFile.Write(FilePath, JsonSerializer.SerializeToUtf8Bytes(m_values), FILE_MODE);
             TightenMode();
+            m_written = true;
+            return true;
         }
         catch (Exception e)
         {
             // the message names the file, never what was being stored
             Log.Error($"protected store could not be written to {FilePath}: {e.GetType().Name}");
+            m_written = false;
+            return false;
         }
     }
 

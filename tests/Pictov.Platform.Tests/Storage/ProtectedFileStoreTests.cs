@@ -56,4 +56,18 @@ public sealed class ProtectedFileStoreTests : IDisposable
         Assert.Contains(m_host.Errors, e => e.Message.Contains("could not be read"));
         Assert.DoesNotContain(m_host.LogEntries, e => e.Message.Contains("s3cr3t") || (e.Exception?.Message.Contains("s3cr3t") ?? false));
     }
+
+    [Fact]
+    public void A_write_that_fails_says_so_and_the_same_value_is_written_once_it_can_be()
+    {
+        Directory.CreateDirectory(StorePath);
+        var store = new ProtectedFileStore(StorePath);
+
+        Assert.False(store.Set("authCreationKey", "k-1"));
+        Assert.Contains(m_host.Errors, e => e.Message.Contains("could not be written", StringComparison.Ordinal));
+
+        Directory.Delete(StorePath);
+        Assert.True(store.Set("authCreationKey", "k-1"));
+        Assert.Equal("k-1", new ProtectedFileStore(StorePath).Get("authCreationKey"));
+    }
 }

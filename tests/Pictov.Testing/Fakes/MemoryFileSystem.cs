@@ -14,7 +14,17 @@ public sealed class MemoryFileSystem : IFileSystem, IFolders
 
     public IReadOnlyDictionary<string, byte[]> Files => m_files;
 
-    private static string Norm(string p) => p.Replace('\\', '/').TrimEnd('/');
+    /// <summary>Like a real disk, "." and ".." segments of an absolute path are resolved.</summary>
+    private static string Norm(string p)
+    {
+        p = p.Replace('\\', '/');
+        if (p.StartsWith('/') && p.Contains("/.", StringComparison.Ordinal))
+        {
+            p = Path.GetFullPath(p);
+        }
+
+        return p.TrimEnd('/');
+    }
 
     public bool FileExists(string path) => m_files.ContainsKey(Norm(path));
 

@@ -50,7 +50,19 @@ public sealed class MemoryProtectedStore : IProtectedStore
 
     public string? Get(string key) => Values.TryGetValue(key, out var v) ? v : null;
 
-    public void Set(string key, string value) => Values[key] = value;
+    /// <summary>When set, every write fails as on a full disk or a folder in the file's place.</summary>
+    public bool Unwritable { get; set; }
+
+    public bool Set(string key, string value)
+    {
+        if (Unwritable)
+        {
+            return false;
+        }
+
+        Values[key] = value;
+        return true;
+    }
 
     public void Delete(string key) => Values.Remove(key);
 }

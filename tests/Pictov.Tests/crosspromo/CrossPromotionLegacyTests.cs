@@ -108,7 +108,7 @@ public sealed class CrossPromotionLegacyTests : XPromoFixture
 
         Assert.Single(m_host.Http.Requests);
         var path = cache.GetCachedVideo(url)!;
-        Assert.EndsWith(Encryption.CalculateMD5Hash(url) + ".mp4?v=2", path, StringComparison.Ordinal);
+        Assert.Equal("/persistent/crossPromoCachedVideo" + Encryption.CalculateMD5Hash(url) + ".mp4", path);
 
         var again = new CrossPromotionCache();
         again.LoadListFromDisk();
@@ -116,5 +116,27 @@ public sealed class CrossPromotionLegacyTests : XPromoFixture
         m_host.Files.DeleteFile(path);
         Assert.False(again.IsVideoCached(url, false));
         Assert.Empty(again.KnownUrls);
+    }
+
+    [Fact]
+    public void Video_files_stay_in_the_data_folder_whatever_the_url_or_the_stored_list_says()
+    {
+        m_host.Files.WriteAllText("/persistent/protected.json", "{}");
+        m_host.Files.WriteAllText("/persistent" + CrossPromotionCache.LIST_PATH,
+            "[{\"URL\":\"https://cdn.test/a.mp4\",\"timeStamp\":1,\"format\":\"/../../protected.json\"}]");
+        var cache = new CrossPromotionCache();
+        cache.LoadListFromDisk();
+        cache.DeleteFromDisk("https://cdn.test/a.mp4");
+        Assert.Empty(cache.KnownUrls);
+        Assert.True(m_host.Files.FileExists("/persistent/protected.json"));
+
+        const string steered = "https://cdn.test/promo/ad1.mp4?sig=a/../../x";
+        cache.CacheVideo(steered);
+        cache.CacheVideo("http://cdn.test/promo/plain.mp4");
+        m_host.RunFrames(4);
+
+        Assert.Single(m_host.Http.Requests);
+        Assert.Equal("/persistent/crossPromoCachedVideo" + Encryption.CalculateMD5Hash(steered) + ".mp4", cache.GetCachedVideo(steered));
+        Assert.DoesNotContain(m_host.Files.Files.Keys, k => !k.StartsWith("/persistent/", StringComparison.Ordinal));
     }
 }

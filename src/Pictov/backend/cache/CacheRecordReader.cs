@@ -15,7 +15,7 @@ namespace Pictov.Backend;
 /// </summary>
 internal sealed class CacheRecordReader
 {
-    /// <summary>Bounds for the cache record: the envelope allows at most 256 MiB.</summary>
+    /// <summary>Bounds for the cache record: the envelope allows at most 64 MiB.</summary>
     public static readonly NrbfLimits Limits = new()
     {
         MaxBytes = ServerCache.MAX_RECORD_BYTES,

@@ -39,8 +39,11 @@ public sealed partial class ServerCache
     public const string QUEUE_REQUEST_HASH = "request_hash";
     public const string QUEUE_REQUEST_DATA = "request_data";
 
-    /// <summary>The largest record an envelope may announce; a larger or negative size marks the file broken.</summary>
-    public const int MAX_RECORD_BYTES = 256 * 1024 * 1024;
+    /// <summary>
+    /// The largest record an envelope may announce; a larger or negative size marks the file broken. Real
+    /// caches are a few hundred kilobytes.
+    /// </summary>
+    public const int MAX_RECORD_BYTES = 64 * 1024 * 1024;
 
     /// <summary>The saved form of the cache: documents, stored results and requests to send again.</summary>
     public sealed class CacheSerializer
@@ -299,7 +302,8 @@ public sealed partial class ServerCache
 
     /// <summary>
     /// The record bytes of an envelope: N from the first four bytes, then inflated until N bytes or the end of
-    /// the stream (bytes the stream does not supply stay zero).
+    /// the stream. The buffer grows with what the stream really gives, so a short file announcing a large size
+    /// costs nothing; a size beyond <see cref="MAX_RECORD_BYTES"/> is refused before anything is inflated.
     /// </summary>
     /// <exception cref="InvalidDataException">a short header, a size out of range or a damaged gzip stream</exception>
     internal static byte[] ReadEnvelope(byte[] file)
@@ -315,21 +319,21 @@ public sealed partial class ServerCache
             throw new InvalidDataException($"cache file announces {n} bytes");
         }
 
-        var buffer = new byte[n];
         using var gzip = new GZipStream(new MemoryStream(file, 4, file.Length - 4, writable: false), CompressionMode.Decompress);
-        var read = 0;
-        while (read < n)
+        using var record = new MemoryStream(Math.Min(n, 64 * 1024));
+        var chunk = new byte[Math.Min(n, 64 * 1024)];
+        while (record.Length < n)
         {
-            var got = gzip.Read(buffer, read, n - read);
+            var got = gzip.Read(chunk, 0, (int)Math.Min(chunk.Length, n - record.Length));
             if (got == 0)
             {
                 break;
             }
 
-            read += got;
+            record.Write(chunk, 0, got);
         }
 
-        return buffer;
+        return record.ToArray();
     }
 
     private static IFileSystem? Files => PlatformServices.Current?.Files;

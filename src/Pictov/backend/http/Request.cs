@@ -49,6 +49,9 @@ public class Request
         AddHeader(CONTENT_TYPE, APPLICATION_JSON);
     }
 
+    /// <summary>The largest answer body this request takes; 0 leaves it to the transport.</summary>
+    public long maxResponseBytes;
+
     /// <summary>The transfer in flight; null before sending and after release.</summary>
     public IHttpOperation? webRequest { get; internal set; }
 
@@ -127,7 +130,7 @@ public class Request
             }
         }
 
-        return new HttpRequestData { Method = method, Url = uri, Headers = h, Body = m_bodyRaw };
+        return new HttpRequestData { Method = method, Url = uri, Headers = h, Body = m_bodyRaw, MaxResponseBytes = maxResponseBytes };
     }
 
     private static string Normalise(string name) => name.Trim().ToLowerInvariant();

@@ -3,6 +3,7 @@ using System.Security.Cryptography;
 using BNCore;
 using BNCore.Utils;
 using Pictov.Backend;
+using Pictov.Engine;
 using Pictov.Engine.Platform;
 
 namespace BNServer.Server;
@@ -132,7 +133,9 @@ public sealed class AuthDetails
 
     /// <summary>
     /// A secret from the protected store. One an older build left in the plain preference file is moved to the
-    /// protected store and removed from the plain file.
+    /// protected store; the plain copy is removed only once the protected store has it, so a store that cannot
+    /// be written (a full disk, no permission) keeps the plain copy in use and the move is tried again at the
+    /// next start.
     /// </summary>
     private static string ReadSecret(PlatformServices services, string key)
     {
@@ -149,9 +152,11 @@ public sealed class AuthDetails
         }
 
         var legacy = prefs.GetString(key, string.Empty);
-        if (!string.IsNullOrEmpty(legacy))
+        if (!string.IsNullOrEmpty(legacy) && !services.ProtectedStore.Set(key, legacy))
         {
-            services.ProtectedStore.Set(key, legacy);
+            // never the value itself
+            Log.Error($"{key} could not be moved to the protected store; the old copy stays in use until it can");
+            return legacy;
         }
 
         prefs.DeleteKey(key);
@@ -165,9 +170,10 @@ public sealed class AuthDetails
         {
             services.ProtectedStore.Delete(key);
         }
-        else
+        else if (services.ProtectedStore.Set(key, value) && services.Preferences.HasKey(key))
         {
-            services.ProtectedStore.Set(key, value);
+            // an old plain copy that could not be moved before goes once the protected store holds the value
+            services.Preferences.DeleteKey(key);
         }
     }
 }

@@ -9,7 +9,9 @@ namespace BNCore.WebResources;
 /// <summary>
 /// Files from the game's CDN kept on disk across sessions (the cross-promotion creatives). Resources are
 /// named by their path relative to the CDN base; each is downloaded once and stored under the MD5 of that
-/// path, and a list file remembers what is stored. Main thread only.
+/// path, and a list file remembers what is stored. File names follow <see cref="CacheFileRule"/>: a list
+/// entry or URL that would name a file outside the cache folder is never read, written or deleted.
+/// Main thread only.
 /// </summary>
 public sealed class WebResourcesManager
 {
@@ -69,8 +71,14 @@ public sealed class WebResourcesManager
             return;
         }
 
-        var dot = url.LastIndexOf('.');
-        var format = dot >= 0 ? url[(dot + 1)..] : url;
+        if (!CacheFileRule.IsCacheableUrl(CdnBaseUrl + url))
+        {
+            Log.Warning("WebResourcesManager: " + url + " is not an https address; not cached");
+            del?.GetWebResourceCacheFinished(resourceId, false);
+            return;
+        }
+
+        var format = CacheFileRule.ExtensionOf(url);
         if (CoroutineHelper.Run(DownloadResource(url, format, resourceId, del)) == null)
         {
             del?.GetWebResourceCacheFinished(resourceId, false);
@@ -87,7 +95,7 @@ public sealed class WebResourcesManager
 
         var files = Files;
         var path = ComposeResourcePath(url, entry.format);
-        if (files == null || !files.FileExists(path))
+        if (files == null || !CacheFileRule.IsInside(CACHED_RESOURCES_PATH, path) || !files.FileExists(path))
         {
             m_cachedResources.Remove(url);
             SaveListToDisk();
@@ -118,8 +126,10 @@ public sealed class WebResourcesManager
     public string? GetResourcePath(string url) =>
         m_cachedResources.TryGetValue(url, out var entry) ? ComposeResourcePath(url, entry.format) : null;
 
+    /// <summary>The cached file of a URL; a format that breaks the extension rule gives the fallback extension.</summary>
     public static string ComposeResourcePath(string url, string? format) =>
-        Join(CACHED_RESOURCES_PATH, Encryption.CalculateMD5Hash(url) + "." + format);
+        Join(CACHED_RESOURCES_PATH, Encryption.CalculateMD5Hash(url) + "." +
+            (CacheFileRule.IsSafeExtension(format) ? format : CacheFileRule.FALLBACK_EXTENSION));
 
     public void LoadListFromDisk()
     {
@@ -139,6 +149,7 @@ public sealed class WebResourcesManager
                 throw new InvalidDataException("the list is not a JSON array");
             }
 
+            var refused = 0;
             foreach (var item in list)
             {
                 if (item is not IDictionary<string, object?> row || Field(row, LIST_URL) is not string url)
@@ -153,7 +164,19 @@ public sealed class WebResourcesManager
                     float f => (long)f,
                     _ => throw new InvalidDataException("an entry without time stamp"),
                 };
-                m_cachedResources[url] = new CacheData(url, stamp, Field(row, LIST_FORMAT) as string ?? string.Empty);
+                var format = Field(row, LIST_FORMAT) as string;
+                if (!CacheFileRule.IsSafeExtension(format))
+                {
+                    refused++;
+                    continue;
+                }
+
+                m_cachedResources[url] = new CacheData(url, stamp, format);
+            }
+
+            if (refused > 0)
+            {
+                Log.Error($"WebResourcesManager: {refused} cache list entries name no file of the cache; dropped");
             }
         }
         catch (Exception e)
@@ -213,7 +236,7 @@ public sealed class WebResourcesManager
         }
 
         var path = GetResourcePath(url);
-        if (path != null && Files?.FileExists(path) == true)
+        if (path != null && CacheFileRule.IsInside(CACHED_RESOURCES_PATH, path) && Files?.FileExists(path) == true)
         {
             Files.DeleteFile(path);
         }
@@ -254,7 +277,7 @@ public sealed class WebResourcesManager
         }
 
         m_downloadingResources.Add(requestUrl);
-        var request = new HTTP.Request("GET", requestUrl);
+        var request = new HTTP.Request("GET", requestUrl) { maxResponseBytes = CacheFileRule.MAX_DOWNLOAD_BYTES };
         var done = false;
         request.Send(_ => done = true);
         while (!done)
@@ -270,6 +293,11 @@ public sealed class WebResourcesManager
                 var files = Files ?? throw new InvalidOperationException("no file system");
                 var path = ComposeResourcePath(url, format);
                 var folder = CACHED_RESOURCES_PATH;
+                if (!CacheFileRule.IsInside(folder, path) || response.Bytes.Length > CacheFileRule.MAX_DOWNLOAD_BYTES)
+                {
+                    throw new InvalidDataException("the answer does not fit the cache");
+                }
+
                 if (!files.DirectoryExists(folder))
                 {
                     files.CreateDirectory(folder);

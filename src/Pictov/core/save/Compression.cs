@@ -13,6 +13,12 @@ public static class Compression
     private const string EMPTY_GZIP_BASE64 = "H4sIAAAAAAAAAwMAAAAAAAAAAAA=";
 
     /// <summary>
+    /// The most bytes a packed text may unpack to. No real bucket comes near it; a few kilobytes of packed
+    /// zeros can announce gigabytes, so unpacking stops here instead of filling memory.
+    /// </summary>
+    public const int MAX_UNPACKED_BYTES = 16 * 1024 * 1024;
+
+    /// <summary>
     /// UTF-8 bytes of the text, gzipped, as Base64 (standard alphabet, padded, no line breaks).
     /// Throws for null text; the caller decides what to store instead.
     /// </summary>
@@ -37,14 +43,16 @@ public static class Compression
     /// <summary>
     /// The text packed by <see cref="CompressStringGZip"/> (any standard gzip data is taken; a UTF-8 or
     /// UTF-16 byte-order mark is honoured). Throws <see cref="FormatException"/> for text that is not Base64
-    /// and <see cref="InvalidDataException"/> for bytes that are not gzip.
+    /// and <see cref="InvalidDataException"/> for bytes that are not gzip or that unpack to more than
+    /// <see cref="MAX_UNPACKED_BYTES"/>.
     /// </summary>
     public static string DecompressStringGZip(string compressedString)
     {
         ArgumentNullException.ThrowIfNull(compressedString);
         var bytes = Convert.FromBase64String(compressedString);
         using var gzip = new GZipStream(new MemoryStream(bytes), CompressionMode.Decompress);
-        using var reader = new StreamReader(gzip, Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        using var bounded = new BoundedReadStream(gzip, MAX_UNPACKED_BYTES);
+        using var reader = new StreamReader(bounded, Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
         return reader.ReadToEnd();
     }
 }

@@ -9,7 +9,9 @@ namespace Pictov.CrossPromo;
 
 /// <summary>
 /// The older promotions' videos as local files: each URL is downloaded once into the persistent data folder,
-/// named after the MD5 of the URL, and a list file remembers what is there. Main thread only.
+/// named after the MD5 of the URL, and a list file remembers what is there. File names follow
+/// <see cref="CacheFileRule"/>: the extension comes from the URL's path, and a path that would leave the
+/// video files of the data folder is never read, written or deleted. Main thread only.
 /// </summary>
 public sealed class CrossPromotionCache
 {
@@ -51,13 +53,26 @@ public sealed class CrossPromotionCache
             }
 
             var loaded = new List<CPCacheData>();
+            var refused = 0;
             foreach (var item in list)
             {
                 if (item is JsonTable t && t.TryGetValue(LIST_URL, out var url) && url is string u)
                 {
                     var stamp = t.TryGetValue(LIST_TIME_STAMP, out var s) ? s switch { int i => i, long l => l, _ => 0L } : 0L;
-                    loaded.Add(new CPCacheData(u, stamp, t.TryGetValue(LIST_FORMAT, out var f) ? f as string ?? string.Empty : string.Empty));
+                    var format = t.TryGetValue(LIST_FORMAT, out var f) ? f as string : null;
+                    if (!CacheFileRule.IsSafeExtension(format))
+                    {
+                        refused++;
+                        continue;
+                    }
+
+                    loaded.Add(new CPCacheData(u, stamp, format));
                 }
+            }
+
+            if (refused > 0)
+            {
+                Log.Error($"CrossPromotionCache: {refused} video list entries name no video file; dropped");
             }
 
             m_knowUrls = loaded;
@@ -89,8 +104,13 @@ public sealed class CrossPromotionCache
             return;
         }
 
-        var format = url[(url.LastIndexOf('.') + 1)..];
-        CoroutineHelper.Run(DownloadVideo(url, format));
+        if (!CacheFileRule.IsCacheableUrl(url))
+        {
+            Log.Warning("CrossPromotionCache: " + url + " is not an https address; not cached");
+            return;
+        }
+
+        CoroutineHelper.Run(DownloadVideo(url, CacheFileRule.ExtensionOf(url)));
     }
 
     public bool IsVideoCached(string? url, bool updateTimeStamp)
@@ -103,7 +123,7 @@ public sealed class CrossPromotionCache
             }
 
             var path = GetVideoPath(url);
-            if (path != null && Files?.FileExists(path) == true)
+            if (IsVideoFile(path) && Files?.FileExists(path) == true)
             {
                 if (updateTimeStamp)
                 {
@@ -134,7 +154,9 @@ public sealed class CrossPromotionCache
         return null;
     }
 
-    public static string ComposeVideoPath(string url, string format) => Folder + VIDEO_PATH + Encryption.CalculateMD5Hash(url) + "." + format;
+    /// <summary>The video file of a URL; a format that breaks the extension rule gives the fallback extension.</summary>
+    public static string ComposeVideoPath(string url, string format) => Folder + VIDEO_PATH + Encryption.CalculateMD5Hash(url) + "." +
+        (CacheFileRule.IsSafeExtension(format) ? format : CacheFileRule.FALLBACK_EXTENSION);
 
     public string? GetCachedVideo(string url)
     {
@@ -151,7 +173,7 @@ public sealed class CrossPromotionCache
     public void DeleteFromDisk(string url)
     {
         var path = GetCachedVideo(url);
-        if (path != null)
+        if (IsVideoFile(path))
         {
             Files?.DeleteFile(path);
         }
@@ -192,7 +214,7 @@ public sealed class CrossPromotionCache
         }
 
         m_downloadingVideos.Add(url);
-        var request = new HTTP.Request("GET", url);
+        var request = new HTTP.Request("GET", url) { maxResponseBytes = CacheFileRule.MAX_DOWNLOAD_BYTES };
         var done = false;
         request.Send(_ => done = true);
         while (!done)
@@ -205,7 +227,13 @@ public sealed class CrossPromotionCache
         {
             try
             {
-                Files!.WriteAllBytes(ComposeVideoPath(url, format), response.Bytes);
+                var path = ComposeVideoPath(url, format);
+                if (!IsVideoFile(path) || response.Bytes.Length > CacheFileRule.MAX_DOWNLOAD_BYTES)
+                {
+                    throw new InvalidDataException("the answer does not fit the cache");
+                }
+
+                Files!.WriteAllBytes(path, response.Bytes);
                 m_knowUrls.Add(new CPCacheData(url, TimeUtils.GetEpochTimeSeconds(), format));
                 SaveListToDisk();
             }
@@ -218,6 +246,8 @@ public sealed class CrossPromotionCache
         request.Release();
         m_downloadingVideos.Remove(url);
     }
+
+    private static bool IsVideoFile([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] string? path) => CacheFileRule.IsInside(Folder, path, VIDEO_PATH.TrimStart('/'));
 
     /// <summary>One cached video: its URL, when it was stored or last asked for (epoch seconds), its extension.</summary>
     public readonly record struct CPCacheData(string URL, long timeStamp, string format);

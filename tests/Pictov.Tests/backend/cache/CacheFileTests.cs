@@ -82,6 +82,24 @@ public sealed class CacheFileTests : BackendClientFixture
         Assert.Equal(BNServer.Server.JSON.JsonEncode(waiting.requestData.args), BNServer.Server.JSON.JsonEncode(restored.requestData.args));
     }
 
+    [Fact]
+    public void An_envelope_announcing_a_huge_record_costs_only_what_its_stream_holds()
+    {
+        // 13 bytes announcing 256,000,256 record bytes, then a broken gzip header; and a sound stream of
+        // 100 bytes under a size field of 50,000,000
+        var file = new byte[] { 0x00, 0x41, 0x42, 0x0f, 0x00, 0x8b, 0x08, 0, 0, 0, 0, 0, 0 };
+        var small = BitConverter.GetBytes(50_000_000).Concat(Gzip(new byte[100])).ToArray();
+        var tooLarge = BitConverter.GetBytes(ServerCache.MAX_RECORD_BYTES + 1).Concat(Gzip(new byte[16])).ToArray();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.ThrowsAny<InvalidDataException>(() => ServerCache.ReadEnvelope(file));
+        Assert.Equal(100, ServerCache.ReadEnvelope(small).Length);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(allocated < 1024 * 1024, $"reading allocated {allocated} bytes");
+        Assert.Throws<InvalidDataException>(() => ServerCache.ReadEnvelope(tooLarge));
+    }
+
     private static byte[] Gzip(byte[] data)
     {
         var ms = new MemoryStream();

@@ -97,6 +97,30 @@ public sealed class RequestRecordsTests : IDisposable
     }
 
     [Fact]
+    public void An_old_plain_key_stays_in_use_until_the_protected_store_can_take_it()
+    {
+        m_host.Preferences.SetString(AuthDetails.AUTH_CREATION_KEY, "old-secret");
+        m_host.ProtectedStore.Unwritable = true;
+
+        var auth = new AuthDetails();
+        auth.LoadFromPlayerPreferences();
+        auth.SaveToPlayerPreferences();
+
+        Assert.Equal("old-secret", auth.authCreationKey);
+        Assert.Equal("old-secret", m_host.Preferences.GetString(AuthDetails.AUTH_CREATION_KEY));
+        Assert.Contains(m_host.Errors, e => e.Message.Contains("could not be moved to the protected store", StringComparison.Ordinal));
+        Assert.DoesNotContain(m_host.LogEntries, e => e.Message.Contains("old-secret", StringComparison.Ordinal));
+
+        m_host.ProtectedStore.Unwritable = false;
+        var later = new AuthDetails();
+        later.LoadFromPlayerPreferences();
+
+        Assert.Equal("old-secret", later.authCreationKey);
+        Assert.Equal("old-secret", m_host.ProtectedStore.Get(AuthDetails.AUTH_CREATION_KEY));
+        Assert.False(m_host.Preferences.HasKey(AuthDetails.AUTH_CREATION_KEY));
+    }
+
+    [Fact]
     public void Saving_writes_the_freeze_flag_as_an_integer_and_never_the_resource_variant()
     {
         m_host.Preferences.SetString(AuthDetails.AUTH_RESOURCE_VARIANT, "from outside");

@@ -1,5 +1,6 @@
 using BNCore;
 using BNCore.WebResources;
+using Pictov.Core;
 using Pictov.Engine.Platform;
 using Pictov.Testing;
 
@@ -111,6 +112,37 @@ public sealed class WebResourcesManagerTests : IDisposable
         Assert.Empty(manager.CachedUrls);
         Assert.False(m_host.Files.FileExists(WebResourcesManager.CACHED_DATA_LIST_PATH));
         Assert.Contains(m_host.Errors, e => e.Message.Contains("unreadable cache list", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_list_entry_whose_format_climbs_out_of_the_cache_is_dropped_and_touches_nothing()
+    {
+        m_host.Files.CreateDirectory("/persistent");
+        m_host.Files.WriteAllText("/persistent/protected.json", "{}");
+        m_host.Files.WriteAllText(WebResourcesManager.CACHED_DATA_LIST_PATH,
+            "[{\"url\":\"a.mp4\",\"timeStamp\":1,\"format\":\"/../../protected.json\"},{\"url\":\"b.png\",\"timeStamp\":1,\"format\":\"png\"}]");
+
+        var manager = NewManager();
+        manager.DeleteFromDisk("a.mp4");
+
+        Assert.Equal(new[] { "b.png" }, manager.CachedUrls);
+        Assert.True(m_host.Files.FileExists("/persistent/protected.json"));
+        Assert.Contains(m_host.Errors, e => e.Message.Contains("1 cache list entries", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Only_https_resources_are_cached_and_their_extension_comes_from_the_path()
+    {
+        var manager = NewManager();
+        manager.CacheResource("clip.webm?sig=a/../../x", "q", m_delegate);
+        m_host.RunUntil(() => m_answers.Count == 1);
+        Assert.EndsWith(Encryption.CalculateMD5Hash("clip.webm?sig=a/../../x") + ".webm", manager.GetCachedResource("clip.webm?sig=a/../../x"), StringComparison.Ordinal);
+
+        manager.CdnBaseUrl = "http://cdn.test/";
+        manager.CacheResource("page.html", "plain", m_delegate);
+        Assert.Equal(("plain", false), m_answers[1]);
+        Assert.Single(m_host.Http.Requests);
+        Assert.Equal(CacheFileRule.MAX_DOWNLOAD_BYTES, m_host.Http.Requests[0].MaxResponseBytes);
     }
 
     private sealed class Recorder(List<(string, bool)> answers) : WebResourcesManager.IDelegate

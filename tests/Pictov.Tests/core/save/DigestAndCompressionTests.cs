@@ -63,4 +63,15 @@ public sealed class DigestAndCompressionTests
         Assert.Throws<FormatException>(() => Compression.DecompressStringGZip("not base64!"));
         Assert.Throws<InvalidDataException>(() => Compression.DecompressStringGZip(Convert.ToBase64String(Encoding.UTF8.GetBytes("not gzip"))));
     }
+
+    [Fact]
+    public void Decompression_stops_at_its_cap_instead_of_filling_memory()
+    {
+        var atCap = new string('a', Compression.MAX_UNPACKED_BYTES);
+        Assert.Equal(atCap.Length, Compression.DecompressStringGZip(Compression.CompressStringGZip(atCap)).Length);
+
+        var bomb = Compression.CompressStringGZip(atCap + "a");
+        var error = Assert.Throws<InvalidDataException>(() => Compression.DecompressStringGZip(bomb));
+        Assert.Contains("larger than", error.Message, StringComparison.Ordinal);
+    }
 }

@@ -142,6 +142,9 @@ public sealed class SaveDataManagerTests : IDisposable
         "{\"compressed\":true, \"data\":5}",
         "{\"compressed\":true, \"data\":\"" + Compression.CompressStringGZip("[1, 2]") + "\"}",
         "{\"compressed\":true, \"data\":\"" + Compression.CompressStringGZip("{\"RATING_SHOWN\":") + "\"}",
+
+        // a well-formed object that unpacks to more than any real bucket holds
+        "{\"compressed\":true, \"data\":\"" + Compression.CompressStringGZip("{\"RATING_SHOWN\":1, \"pad\":\"" + new string(' ', Compression.MAX_UNPACKED_BYTES) + "\"}") + "\"}",
     };
 
     [Theory]
