@@ -20,6 +20,7 @@ public sealed class RandomAINameManagerTests : IDisposable
 
         Assert.Equal(455, cycle.Count);
         Assert.Equal(386, cycle.Distinct().Count());
+        Assert.All(cycle, name => Assert.Equal(name.Trim(), name));
         Assert.Equal(cycle.Take(3), next);
         Assert.All(cycle, n => Assert.False(string.IsNullOrEmpty(n)));
     }

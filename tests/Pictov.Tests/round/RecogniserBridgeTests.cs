@@ -49,7 +49,7 @@ public sealed class RecogniserBridgeTests : IDisposable
     }
 
     [Fact]
-    public void Labels_are_renamed_exactly_and_in_order()
+    public void Labels_are_renamed_exactly_and_in_order_and_a_word_reached_twice_keeps_its_better_rank()
     {
         List<DrawingGuess>? guesses = null;
         GameEvents.DrawGuess += g => guesses = g;
@@ -60,7 +60,7 @@ public sealed class RecogniserBridgeTests : IDisposable
              {"name":"hurricane","prob":0.02,"extra":1}]
             """);
 
-        Assert.Equal(new[] { "truck", "truck", "Birthday cake", "cake", "smiley face", "cup", "tornado" }, guesses!.Select(g => g.name));
+        Assert.Equal(new[] { "truck", "Birthday cake", "cake", "smiley face", "cup", "tornado" }, guesses!.Select(g => g.name));
         Assert.Equal(0.4f, guesses![0].prob);
     }
 

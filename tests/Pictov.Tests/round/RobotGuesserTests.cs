@@ -36,6 +36,19 @@ public sealed class RobotGuesserTests : IDisposable
     }
 
     [Fact]
+    public void Two_labels_renamed_to_one_word_take_one_of_the_checked_slots()
+    {
+        SetNumberToCheck(3);
+        var guesses = GameEvents.ParseGuesses("""
+            [{"name":"mug","prob":0.4},{"name":"coffee cup","prob":0.3},{"name":"cup","prob":0.2},{"name":"sun","prob":0.1}]
+            """)!;
+
+        Assert.Equal(new[] { "mug", "cup", "sun" }, guesses.Select(g => g.name));
+        Assert.Equal(0.3f, guesses[1].prob);
+        Assert.Equal("sun", RobotGuesser.TryGetCorrectResult(guesses, m_round.Ribbon).name);
+    }
+
+    [Fact]
     public void A_result_in_other_letter_case_still_matches_the_target_word()
     {
         SetNumberToCheck(1);

@@ -108,7 +108,7 @@ public sealed partial class ServerCache
                 CollectKept(GetStreamForBZip(SAVE_CACHE_SERIALIZED_COMPRESSED_BZIP), objectTypesToKeep, kept);
             }
 
-            if (LocalExists(RotationName(m_fileToLoad)))
+            if (LocalExists(RotationName(1)) || LocalExists(RotationName(2)))
             {
                 CollectKept(GetStreamForGZip(SAVE_CACHE_SERIALIZED_COMPRESSED_GZIP), objectTypesToKeep, kept);
             }
@@ -357,12 +357,24 @@ public sealed partial class ServerCache
         }
 
         var value = prefs.GetInt(FILE_TO_LOAD, -1);
-        if (value != -1)
+        if (value == -1)
+        {
+            return;
+        }
+
+        prefs.SetInt(FILE_TO_LOAD, -1);
+        if (value is 1 or 2)
         {
             m_fileToLoad = value;
-            prefs.SetInt(FILE_TO_LOAD, -1);
+        }
+        else
+        {
+            Log.Warning($"cache: {FILE_TO_LOAD} names no rotation file ({value}); the newest is read first");
         }
     }
+
+    /// <summary>After a failed read the other of the two rotation files, so either order tries both.</summary>
+    private static int OtherRotation(int number) => number == 1 ? 2 : 1;
 
     /// <summary>
     /// Loads the first local file that reads: the newest rotation file, the previous one, the legacy gzip
@@ -383,7 +395,7 @@ public sealed partial class ServerCache
                     return;
                 }
 
-                m_fileToLoad++;
+                m_fileToLoad = OtherRotation(m_fileToLoad);
             }
         }
 
@@ -471,7 +483,7 @@ public sealed partial class ServerCache
         ReadInCachedRequestsSerialized(serializer);
     }
 
-    /// <summary>The newest readable rotation file's record: at most two attempts, each failure moving to the next number.</summary>
+    /// <summary>The first readable rotation file's record: at most two attempts, a failure moving to the other file.</summary>
     private byte[]? GetStreamForGZip(string name)
     {
         for (var attempt = 0; attempt < 2; attempt++)
@@ -485,7 +497,7 @@ public sealed partial class ServerCache
             catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
             {
                 Log.Warning($"cache file {file} cannot be read: {e.Message}");
-                m_fileToLoad++;
+                m_fileToLoad = OtherRotation(m_fileToLoad);
             }
         }
 

@@ -42,7 +42,7 @@ public static partial class GameEvents
         _ => label,
     };
 
-    /// <summary>The answer's guesses in order, renamed; null (logged) when the text is not an array of guesses.</summary>
+    /// <summary>The answer's guesses in order, renamed, each word once; null (logged) when the text is not an array of guesses.</summary>
     public static List<DrawingGuess>? ParseGuesses(string? text)
     {
         if (string.IsNullOrEmpty(text))
@@ -61,6 +61,7 @@ public static partial class GameEvents
             }
 
             var guesses = new List<DrawingGuess>();
+            var seen = new HashSet<string>(StringComparer.Ordinal);
             foreach (var element in doc.RootElement.EnumerateArray())
             {
                 if (element.ValueKind != JsonValueKind.Object
@@ -71,7 +72,13 @@ public static partial class GameEvents
                     return null;
                 }
 
-                guesses.Add(new DrawingGuess(RenameLabel(name.GetString()!), (float)prob.GetDouble()));
+                // two labels renamed to one word keep only the better ranked, so one word never fills two of the
+                // slots the robot checks
+                var label = RenameLabel(name.GetString()!);
+                if (seen.Add(label))
+                {
+                    guesses.Add(new DrawingGuess(label, (float)prob.GetDouble()));
+                }
             }
 
             return guesses;

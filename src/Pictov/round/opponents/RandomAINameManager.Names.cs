@@ -12,7 +12,7 @@ public static partial class RandomAINameManager
         "Mabel", "Nell", "Beau", "Ezra", "Dylan", "Cody", "Dave", "Walter", "Josie", "Lucy", "Wade", "Maddie", "Rosa",
         "Anders", "Brady", "Max", "Elliot", "Edith", "Caleb", "Remy", "Waffle", "Pip", "Sparky", "Hana", "Rufus",
         "Leah", "Olive", "Brady", "Hector", "Amir", "Milo", "Nate", "Sam", "Holly", "Noah", "Reed", "Flynn", "小明",
-        "小红", "王伟", "李娜", "张敏", "刘洋", "陈杰", "杨静", "黄磊", "赵丽", "吴强", "周芳", "徐浩", "孙悦", "马超", "朱琳", "胡军", "郭峰 ", "何雪",
+        "小红", "王伟", "李娜", "张敏", "刘洋", "陈杰", "杨静", "黄磊", "赵丽", "吴强", "周芳", "徐浩", "孙悦", "马超", "朱琳", "胡军", "郭峰", "何雪",
         "林涛", "さくら", "はると", "ゆうき", "あおい", "ひなた", "そうた", "めい", "ゆい", "りく", "かえで", "みお", "민준", "서연", "지호", "하은", "도윤",
         "지우", "예준", "수아", "시우", "하린", "Asha", "Rafa", "Dana", "Zoe", "Molly", "Rocket", "Cora", "Bree", "Adam",
         "Isaac", "Kit", "Yves", "Gemma", "Paige", "Abby", "Linus", "Bella", "Jade", "Polly", "Arthur", "Mack", "Tom",

@@ -57,6 +57,33 @@ public sealed class CacheFileTests : BackendClientFixture
         Assert.True(m_host.Files.FileExists(GZ2));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Asked_to_read_the_previous_file_first_a_missing_or_broken_one_falls_back_to_the_newest(bool broken)
+    {
+        StartClient();
+        m_backend.Script("bank", TestBackendReply.Hits(BackendFixtures.Document("bank", "bank_p1", 5, ("balances", new JsonTable { ["coin"] = 9 }))));
+        var answers = Queue(new BNServer.Server.Request { endpoint = "bank", cacheToDisk = true });
+        RunUntil(() => answers.Heard, "the bank");
+        Client.DoOnApplicationPause(true);
+        if (broken)
+        {
+            m_host.Files.WriteAllBytes(GZ2, new byte[] { 1, 2, 3 });
+        }
+        else
+        {
+            m_host.Files.DeleteFile(GZ2);
+        }
+
+        m_host.Preferences.SetInt(ServerCache.FILE_TO_LOAD, 2);
+        var second = new BNServer.Server.Server();
+        second.Initialise(null);
+
+        Assert.Equal(9, second.GetObjectFromCache<Bank>("bank_p1")?.balances!["coin"]);
+        Assert.Equal(-1, m_host.Preferences.GetInt(ServerCache.FILE_TO_LOAD, 0));
+    }
+
     [Fact]
     public void The_inventory_and_a_request_waiting_for_a_resend_survive_a_restart()
     {

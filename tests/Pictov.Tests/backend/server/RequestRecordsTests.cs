@@ -69,8 +69,8 @@ public sealed class RequestRecordsTests : IDisposable
     [Fact]
     public void The_install_id_signs_the_scaled_draw_with_the_time_and_two_installs_differ()
     {
-        Assert.Equal(Crypto.GetHMAC("1700000000000", "50000000"), AuthDetails.NewInstallId(1700000000000, 0.5f));
-        Assert.Equal(Crypto.GetHMAC("1", "100000000"), AuthDetails.NewInstallId(1, 1f));
+        Assert.Equal("C8k6OGwTNHjGU4XORPPuKZaV5ruvDTgEKz9HFn4eX6w=", AuthDetails.NewInstallId(1700000000000, 0.5f));
+        Assert.Equal("Uwoq8BmiFrxtqlX4n8bSktfSBp39dEg1afGbJmmDUgE=", AuthDetails.NewInstallId(1, 1f));
 
         var a = new AuthDetails();
         a.CreateNewInstall();

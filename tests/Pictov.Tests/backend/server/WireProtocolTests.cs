@@ -132,6 +132,7 @@ public sealed class WireProtocolTests : IDisposable
         var unwritable = Products();
         unwritable.requestData.args["bad"] = new List<int> { 1 };
 
+        Assert.Equal("rRo1Y6cZ1lAoucqf/OB6zolCCOVpQFSHcdGPbBd7/LY=", Key(a));
         Assert.Equal(Key(a), Key(b));
         Assert.NotEqual(Key(a), Key(otherUrl));
         Assert.NotEqual(Key(a), Key(otherArgs));

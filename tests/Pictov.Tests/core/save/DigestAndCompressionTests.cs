@@ -23,6 +23,8 @@ public sealed class DigestAndCompressionTests
     [Theory]
     [InlineData("creationKey123", "{\"args\":{\"limit\":1000, \"sort_by\":\"new\"}, \"time\":1700000000000, \"uri\":\"https://127.0.0.1:743/products\"}", "n3LDV5ycJCJtPSuhoIlAJpygvyrbRCrmuitdyfNo1x4=")]
     [InlineData("Jefe", "what do ya want for nothing?", "W9zBRr9gdU5qBCQmCJV1x1oAPwidJzmDnexYuWTsOEM=")]
+    [InlineData("https://127.0.0.1:743/products", "{\"limit\":1000, \"sort_by\":\"new\"}", "rRo1Y6cZ1lAoucqf/OB6zolCCOVpQFSHcdGPbBd7/LY=")] // a queue key
+    [InlineData("1700000000000", "50000000", "C8k6OGwTNHjGU4XORPPuKZaV5ruvDTgEKz9HFn4eX6w=")] // an install id
     public void Hmac_is_base64_sha256(string key, string data, string expected)
     {
         Assert.Equal(expected, Crypto.GetHMAC(key, data));
