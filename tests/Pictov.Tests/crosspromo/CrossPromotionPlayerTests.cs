@@ -65,8 +65,8 @@ public sealed class CrossPromotionPlayerTests : XPromoFixture
         var stored = new List<int>();
         for (var i = 0; i < 4; i++)
         {
-            m_host.RunUntil(() => image.Texture != null && container.ActiveSelf && (shown.Count == 0 || !image.Texture.EndsWith(shown[^1] + ".png", StringComparison.Ordinal)));
-            shown.Add(image.Texture![^5..^4]);
+            m_host.RunUntil(() => image.RuntimeTexture?.Name != null && container.ActiveSelf && (shown.Count == 0 || !image.RuntimeTexture.Name.EndsWith(shown[^1] + ".png", StringComparison.Ordinal)));
+            shown.Add(image.RuntimeTexture!.Name[^5..^4]);
             stored.Add(Vidurado.Core!.GetInt(BucketCrossPromotion.CROSS_PROMOTION_LOC_INDEX, -1, "Ambient"));
         }
 
@@ -98,10 +98,10 @@ public sealed class CrossPromotionPlayerTests : XPromoFixture
         view.PlayAd(null, null, true);
 
         m_host.AdvanceMs(2900);
-        Assert.EndsWith("a.png", image.Texture, StringComparison.Ordinal);
+        Assert.EndsWith("a.png", image.RuntimeTexture?.Name, StringComparison.Ordinal);
         Assert.Equal(1, Vidurado.Core!.GetInt(BucketCrossPromotion.CROSS_PROMOTION_LOC_INDEX, -1, "Ambient"));
         m_host.AdvanceMs(300);
-        Assert.EndsWith("b.png", image.Texture, StringComparison.Ordinal);
+        Assert.EndsWith("b.png", image.RuntimeTexture?.Name, StringComparison.Ordinal);
         Assert.Equal(1, ImageRequests("a"));
     }
 
@@ -121,7 +121,7 @@ public sealed class CrossPromotionPlayerTests : XPromoFixture
         Clock.TimeScale = 1f;
         m_host.AdvanceMs(300);
         Assert.True(container.ActiveSelf);
-        Assert.EndsWith("b.png", image.Texture, StringComparison.Ordinal);
+        Assert.EndsWith("b.png", image.RuntimeTexture?.Name, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -130,7 +130,7 @@ public sealed class CrossPromotionWidgetTests : XPromoFixture
         m_host.RunFrames(5);
 
         Assert.True(container.ActiveSelf);
-        Assert.EndsWith("a.png", image.Texture, StringComparison.Ordinal);
+        Assert.EndsWith("a.png", image.RuntimeTexture?.Name, StringComparison.Ordinal);
         widget.PressedButton();
         Assert.Single(m_host.UrlOpener.Opened);
     }

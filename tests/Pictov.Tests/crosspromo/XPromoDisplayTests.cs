@@ -33,6 +33,9 @@ public sealed class XPromoDisplayTests : XPromoFixture
 
         m_host.AdvanceMs(2100);
         Assert.True(skip.m_button.ActiveSelf);
+
+        // the creative's own picture is on screen, not the stand-in panel alone
+        Assert.Contains(m_host.Renderer.Images, i => i.Draw.Texture is { IsReady: true, Width: 8, Height: 8 });
         skip.m_button.GetComponent<Button>()!.Press();
 
         Assert.Equal(new[] { "finished" }, m_outcomes);

@@ -21,7 +21,7 @@ namespace Pictov.Tests.CrossPromo;
 public abstract class XPromoFixture : IDisposable
 {
     public const string CDN = "https://cdn.test/";
-    public static readonly byte[] PNG = { 0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R', 0, 0, 0, 8, 0, 0, 0, 8 };
+    public static readonly byte[] PNG = TestPictures.Solid(8, 8, SkiaSharp.SKColors.Orange);
 
     protected readonly HeadlessHost m_host = new();
     protected readonly GameSettings m_settings = new();

@@ -1,11 +1,16 @@
+using Pictov.Engine;
+
 namespace BNCore.Utils;
 
 /// <summary>
 /// A picture loaded by URL: its bytes as they arrived and, for PNG, GIF and JPEG, its size in pixels (0 when
-/// the format is not recognised). Where it came from is kept so a view can name it.
+/// the format is not recognised). Where it came from is kept so a view can name it. <see cref="Texture"/> is
+/// the picture to show; it is decoded the first time it is asked for and lives as long as this object.
 /// </summary>
 public sealed class WebTexture
 {
+    private RuntimeTexture? m_texture;
+
     public WebTexture(byte[] bytes, string source)
     {
         Bytes = bytes;
@@ -23,6 +28,9 @@ public sealed class WebTexture
     public int Height { get; }
 
     public bool HasSize => Width > 0 && Height > 0;
+
+    /// <summary>The decoded picture for images to show (<see cref="Image.RuntimeTexture"/>).</summary>
+    public RuntimeTexture Texture => m_texture ??= RuntimeTexture.FromEncoded(Bytes, Source);
 
     /// <summary>The pixel size from the file's header; (0, 0) when unknown.</summary>
     public static (int Width, int Height) ReadSize(byte[] b)

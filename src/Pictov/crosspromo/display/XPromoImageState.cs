@@ -35,6 +35,6 @@ public sealed class XPromoImageState : XPromoLayerState
         }
 
         var aspect = Picture is { HasSize: true } p ? (float)p.Width / p.Height : 0f;
-        XPromoLayerBuilder.CreateContent(CONTENT_NAME, root, aspect);
+        XPromoLayerBuilder.CreateContent(CONTENT_NAME, root, aspect, Picture?.Texture);
     }
 }

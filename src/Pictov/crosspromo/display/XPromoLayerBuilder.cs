@@ -22,6 +22,7 @@ public static class XPromoLayerBuilder
     public const string BUTTON_NAME = "Button";
     public const string COUNT_NAME = "Count";
     public const string RING_NAME = "Ring";
+    public const string PICTURE_NAME = "Picture";
 
     private static readonly Color s_black = new(0f, 0f, 0f, 1f);
     private static readonly Color s_white = new(1f, 1f, 1f, 1f);
@@ -47,7 +48,11 @@ public static class XPromoLayerBuilder
     }
 
     /// <summary>The "promotion" panel that stands for the creative's picture or video on this machine.</summary>
-    public static RectTransform CreateContent(string name, Transform parent, float aspect)
+    /// <summary>
+    /// The stage's panel, sized to the picture's proportions, with the promotion label; the picture, when there
+    /// is one, covers the label as soon as it is decoded.
+    /// </summary>
+    public static RectTransform CreateContent(string name, Transform parent, float aspect, RuntimeTexture? picture = null)
     {
         var content = RectTransform.Create(name, parent);
         content.StretchToParent();
@@ -59,6 +64,14 @@ public static class XPromoLayerBuilder
         image.RaycastTarget = false;
         var label = Place(RectTransform.Create("Label", panel), new Vector2(0.5f, 0.5f), new Vector2(540f, 200f), Vector2.Zero);
         Label(label, LocalisationKeys.XPromo_Promotion, 44f);
+        if (picture != null)
+        {
+            var shown = Stretch(RectTransform.Create(PICTURE_NAME, panel), 12f).SceneObject.AddComponent<RawImage>();
+            shown.RuntimeTexture = picture;
+            shown.PreserveAspect = true;
+            shown.RaycastTarget = false;
+        }
+
         return content;
     }
 

@@ -256,7 +256,8 @@ public class CrossPromotion : BNCore.Utils.BaseBehaviour
         Show();
         if (m_image != null)
         {
-            m_image.Texture = m_texture.Source;
+            m_image.Texture = null;
+            m_image.RuntimeTexture = m_texture.Texture;
             m_image.Color = Color.White;
         }
 
@@ -308,6 +309,7 @@ public class CrossPromotion : BNCore.Utils.BaseBehaviour
         if (m_image != null)
         {
             m_image.Color = new Color(1f, 1f, 1f, m_continuedPlay ? 0f : 1f);
+            m_image.RuntimeTexture = null;
             m_image.Texture = videoPath;
         }
 

@@ -54,7 +54,7 @@ public sealed class PublishButton : Component
     {
         if (IsAlive && m_banner != null)
         {
-            m_banner.Texture = image.texture.Source;
+            m_banner.RuntimeTexture = image.texture.Texture;
         }
     }
 }

@@ -4,7 +4,7 @@ using Pictov.Engine;
 namespace Pictov.Core;
 
 /// <summary>Marks its patterns' badges read half a second after it starts, and again after every new badge while it is on.</summary>
-public sealed class SetNotificationRead : Component
+public sealed class SetNotificationRead : global::Core.Utils.RequestBaseBehaviour
 {
     public const string PREFAB_NAME = "SetNotificationRead";
 

@@ -1,9 +1,9 @@
 using SkiaSharp;
 
-namespace Pictov.Engine.Tests.Rendering;
+namespace Pictov.Testing;
 
 /// <summary>Small encoded pictures made on the spot: one colour, in the format asked.</summary>
-internal static class TestPictures
+public static class TestPictures
 {
     public static byte[] Solid(int width, int height, SKColor color, SKEncodedImageFormat format = SKEncodedImageFormat.Png)
     {
