@@ -11,7 +11,8 @@ namespace Pictov.Economy;
 /// short countdown ends, whichever is first, and says which it was in "game_loaded". The countdown counts at
 /// most 1/30 s a frame, so a stalled frame cannot skip it. A later boot waits as long as the settings say; a
 /// wait of 0 or less would hold the screen for ever when no document comes (offline), so it counts as the
-/// usual second.
+/// usual second. When no document can come (the fetch failed, or no backend is configured or reachable) the
+/// wait ends at once, as if the countdown had run out.
 /// </summary>
 public sealed class BNLoadGameSettings : Component
 {
@@ -72,7 +73,7 @@ public sealed class BNLoadGameSettings : Component
         }
 
         m_timeRemaining -= Math.Min(Clock.UnscaledDeltaTime, MAX_FRAME_STEP);
-        if (m_timeRemaining <= END_TOLERANCE)
+        if (m_timeRemaining <= END_TOLERANCE || SettingsCannotArrive())
         {
             m_timeRemaining = 0f;
             TimeRanOut();
@@ -115,6 +116,8 @@ public sealed class BNLoadGameSettings : Component
         m_gameLoadedAnalyticSent = true;
         Vidurado.Analytics?.AddEvent(new GameLoadedSchema(stats.GetNumberOfBoots(), settingsReceived));
     }
+
+    private static bool SettingsCannotArrive() => Vidurado.GameSettings?.SettingsCannotArrive ?? true;
 
     private static int BootCount() => Vidurado.Core?.GetUseStats()?.GetNumberOfBoots() ?? 0;
 

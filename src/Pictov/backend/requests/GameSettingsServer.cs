@@ -1,3 +1,4 @@
+using BNCore;
 using BNServer.Requests;
 using Pictov.Core;
 
@@ -40,6 +41,12 @@ public sealed class GameSettingsServer : BaseServer
 
     /// <summary>When set, fetches go to it instead of the request queue (tests only).</summary>
     public static ITransport? Transport { get; set; }
+
+    /// <summary>
+    /// Whether a fetch can be answered by a backend now (a stand-in carrier always can); without a backend
+    /// client, or with one that cannot reach its backend, no settings document can come.
+    /// </summary>
+    public static bool CanReachBackend => Transport != null || (Vidurado.Server?.Server?.CanReachBackend ?? false);
 
     /// <summary>The request group of this client.</summary>
     public string GroupId => m_requestGroupId;

@@ -30,6 +30,7 @@ public sealed partial class Server
                 yield break;
             }
 
+            m_lastExchangeUnanswered = status == 0 && text.Length == 0;
             if (m_queuePaused)
             {
                 // not read while paused: the call goes again once the pause is over

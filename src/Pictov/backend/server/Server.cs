@@ -38,6 +38,7 @@ public sealed partial class Server
     private ServerCache m_serverCache;
     private bool m_queueActive;
     private bool m_hasInternet = true;
+    private bool m_lastExchangeUnanswered;
     private bool m_queuePaused;
     private long m_lastServerTimeOffset;
     private bool m_isNewVersion;
@@ -87,6 +88,26 @@ public sealed partial class Server
 
     /// <summary>The platform reported a network at the last queue pass.</summary>
     public bool HasInternet => m_hasInternet;
+
+    /// <summary>
+    /// Whether a call can reach a backend now: one is configured (see <see cref="IsBackendConfigured"/>), the
+    /// platform reports a network, and the last exchange with it did not end without any reply. A reply of any
+    /// kind makes it reachable again.
+    /// </summary>
+    public bool CanReachBackend =>
+        IsBackendConfigured(m_baseURI) && !m_lastExchangeUnanswered &&
+        (PlatformServices.Current?.Reachability.Reachability ?? NetworkReachability.ReachableViaLocalAreaNetwork) != NetworkReachability.NotReachable;
+
+    /// <summary>
+    /// An absolute http or https base URL whose host is outside the reserved ".invalid" domain, which never
+    /// resolves; the built-in addresses stand in for a backend that this build does not have.
+    /// </summary>
+    public static bool IsBackendConfigured(string? baseUrl) =>
+        Uri.TryCreate(baseUrl, UriKind.Absolute, out var uri) &&
+        (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp) &&
+        uri.Host.Length > 0 &&
+        !uri.Host.TrimEnd('.').Equals("invalid", StringComparison.OrdinalIgnoreCase) &&
+        !uri.Host.TrimEnd('.').EndsWith(".invalid", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>
     /// Sets up the client: environment, identity (a new install id when none is stored), the backend object

@@ -16,5 +16,8 @@ public sealed partial class Vidurado
 
         /// <summary>The current tree; null without the settings manager.</summary>
         public GameSettings? GetGameSettings() => m_gameSettingsManager?.GetGameSettings();
+
+        /// <summary>True when no settings document can arrive now (see <see cref="GameSettingsManager.SettingsCannotArrive"/>); true without the manager.</summary>
+        public bool SettingsCannotArrive => m_gameSettingsManager?.SettingsCannotArrive ?? true;
     }
 }

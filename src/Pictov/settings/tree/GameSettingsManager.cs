@@ -23,6 +23,7 @@ public sealed class GameSettingsManager : GameSettingsServer.IDelegate
     private long m_lastGameSettingsRequestTime;
     private bool m_requestSent;
     private bool m_hasSettings;
+    private bool m_fetchFailed;
     private IDelegate? m_delegate;
     private GameSettingsServer? m_server;
     private long m_totalTimeInPause;
@@ -61,6 +62,12 @@ public sealed class GameSettingsManager : GameSettingsServer.IDelegate
 
     /// <summary>True while a fetch is under way.</summary>
     public bool IsRequestPending => m_requestSent;
+
+    /// <summary>
+    /// True when no settings document can arrive now: a fetch has failed since the last success, or the
+    /// backend cannot be reached (none configured, no network, or its last exchange went unanswered).
+    /// </summary>
+    public bool SettingsCannotArrive => m_fetchFailed || !GameSettingsServer.CanReachBackend;
 
     /// <summary>Device time (epoch ms) of the last successful fetch; 0 when none.</summary>
     public long LastGameSettingsRequestTime => m_lastGameSettingsRequestTime;
@@ -134,6 +141,7 @@ public sealed class GameSettingsManager : GameSettingsServer.IDelegate
     {
         m_requestSent = false;
         m_hasSettings = true;
+        m_fetchFailed = false;
         m_lastGameSettingsRequestTime = TimeUtils.GetEpochTimeMills();
 
         var settings = objHandler.GetHelperObject<GameSettings>() ?? objHandler.GetHit<GameSettings>(GameSettings.SETTINGS_OBJECT_ID);
@@ -158,7 +166,11 @@ public sealed class GameSettingsManager : GameSettingsServer.IDelegate
         }
     }
 
-    public void GetGameSettingsFail() => m_requestSent = false;
+    public void GetGameSettingsFail()
+    {
+        m_requestSent = false;
+        m_fetchFailed = true;
+    }
 
     /// <summary>Waits for a pending fetch to end, then applies the refresh rule once.</summary>
     public IEnumerator RepeatGameSettings()
