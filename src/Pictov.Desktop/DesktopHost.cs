@@ -71,6 +71,7 @@ public sealed class DesktopHost
         finally
         {
             SavePreferences(services);
+            Pictov.Platform.Media.ChromiumBrowser.Shutdown();
             audio.Dispose();
             Raylib.CloseWindow();
         }

@@ -44,6 +44,20 @@ public static class DesktopPlatform
             Recogniser.TensorRun.Register(plugins, services.Assets, services.Background);
         }
 
+        // the real video player and web view of this machine; each takes its fallback when its program is missing
+        if (services.NativeBridge is PluginNativeBridge media && options.RealMedia)
+        {
+            if (!media.IsRegistered(Media.FfmpegVideoPlugin.CLASS_NAME))
+            {
+                Media.FfmpegVideoPlugin.Register(media);
+            }
+
+            if (!media.IsRegistered(Media.ChromiumWebViewPlugin.CLASS_NAME))
+            {
+                Media.ChromiumWebViewPlugin.Register(media, services.Pictures, folders.PersistentDataPath, folders.TemporaryCachePath);
+            }
+        }
+
         if (services.NativeBridge is PluginNativeBridge standIns)
         {
             StandInPlugins.RegisterMissing(standIns, services.Reachability, folders.PersistentDataPath);

@@ -19,6 +19,9 @@ public sealed class DesktopPlatformOptions
     /// <summary>Tests only: trusts a local server's certificate that normal verification rejects.</summary>
     public Func<X509Certificate2, bool>? ExtraTrust { get; init; }
 
+    /// <summary>Videos through ffmpeg and web pages through Chromium; false keeps the stand-ins that only record.</summary>
+    public bool RealMedia { get; init; } = true;
+
     /// <summary>The plugin registry to hand the game; the stand-in plugins register themselves on it.</summary>
     public PluginNativeBridge? NativeBridge { get; init; }
 }

@@ -184,6 +184,52 @@ public sealed class XPromoDisplayTests : XPromoFixture
         Assert.Equal(2, m_outcomes.Count);
     }
 
+    [Theory]
+    [InlineData("page not cached")]
+    [InlineData("page load failed")]
+    [InlineData("video failed")]
+    public void A_stage_whose_page_or_video_cannot_show_ends_as_a_skip_and_gives_time_back(string failure)
+    {
+        var web = new ScriptedNativeObject();
+        m_host.NativeBridge.Register(XPromoWebView.PLUGIN_CLASS, _ => web);
+        var video = new ScriptedNativeObject();
+        m_host.NativeBridge.Register(XPromoVideoPlayer.PLUGIN_CLASS, _ => video);
+        if (failure == "page load failed")
+        {
+            m_web.CacheResource("files/page.html", "page", null);
+            m_host.RunUntil(() => m_web.GetCachedResource("files/page.html") != null, what: "the page in the cache");
+        }
+
+        XPromoState state = failure.StartsWith("page", StringComparison.Ordinal)
+            ? new XPromoHTMLState("html5", "files/page.html", 0, 0, 0, true, "https://store.test/x", "c", "cr")
+            : new XPromoVideoState("mp4", "files/clip.mp4", 0, 0, 0, false, "https://store.test/x", "c", "cr");
+        state.Initialise(new Owner(m_outcomes));
+        m_host.RunFrames(2);
+        switch (state)
+        {
+            case XPromoHTMLState html when failure == "page load failed":
+                html.PageView!.WebViewLoadFailed("the page did not load");
+                break;
+            case XPromoVideoState clip:
+                // the stage hands the player its 512 x 512 texture and shows that texture
+                var target = (RuntimeTexture)video.Calls.Single(c => c.Method == "SetTarget").Args[0]!;
+                Assert.Equal((512, 512), (target.Width, target.Height));
+                Assert.Same(target, clip.Layer!.GetComponentInChildren<RawImage>()!.RuntimeTexture);
+                Assert.Equal(0f, Clock.TimeScale);
+                clip.Player!.VideoError("ffmpeg is not installed");
+                clip.Player.VideoError("ffmpeg is not installed");
+                break;
+        }
+
+        m_host.RunFrames(2);
+        Assert.Equal(new[] { "skipped" }, m_outcomes);
+        Assert.True(state.HasEnded);
+        Assert.Equal(1f, Clock.TimeScale);
+
+        // a page missing from the cache is never handed to the view as an empty "file://" address
+        Assert.Equal(failure == "page load failed", web.Calls.Any(c => c.Method == "Load"));
+    }
+
     private sealed class Owner(List<string> outcomes) : XPromoState.IDelegate
     {
         public void OnStageSkipped(string appData) => outcomes.Add("skipped");

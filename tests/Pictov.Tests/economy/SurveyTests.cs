@@ -141,10 +141,16 @@ public sealed class SurveyTests : IDisposable
         Assert.Contains(SurveyManager.CLOSE_MESSAGE_PATH, script, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void Without_an_address_nothing_opens_and_nothing_is_counted()
+    [Theory]
+    [InlineData("no address")]
+    [InlineData("no browser")]
+    public void Without_an_address_or_a_browser_nothing_opens_and_nothing_is_counted(string missing)
     {
-        Receive(Section(url: string.Empty));
+        Receive(missing == "no address" ? Section(url: string.Empty) : Section());
+        if (missing == "no browser")
+        {
+            m_host.NativeBridge.StaticHandler = (_, method, _) => method == "CanShowPages" ? false : null;
+        }
 
         Vidurado.GameCore!.ShowSurvey();
         m_host.RunFrames(2);
@@ -152,6 +158,20 @@ public sealed class SurveyTests : IDisposable
         Assert.Null(World.Current.Find(SurveyManager.WEB_VIEW_OBJECT_NAME));
         Assert.Equal(0, Saved(BucketGameCore.SURVEY_TIMES_SHOWN));
         Assert.Equal(0, Saved(BucketGameCore.SURVEY_GAME_POPUP_TIMES_SHOWN));
+    }
+
+    [Fact]
+    public void A_page_that_fails_to_load_takes_the_view_away_without_counting_a_close()
+    {
+        Receive(Section());
+        Vidurado.GameCore!.ShowSurvey();
+        m_host.RunFrames(2);
+
+        World.Current.SendMessageTo(SurveyManager.WEB_VIEW_OBJECT_NAME, "WebViewLoadFailed", "the page did not load");
+        m_host.RunFrames(2);
+
+        Assert.Null(World.Current.Find(SurveyManager.WEB_VIEW_OBJECT_NAME));
+        Assert.Equal(0, Saved(BucketGameCore.SURVEY_TIMES_CLOSED));
     }
 
     [Theory]

@@ -64,7 +64,18 @@ public sealed class XPromoHTMLState : XPromoState
         m_touchCounter = m_webViewHolder.AddComponent<TouchCounterRecorder>();
         m_webView.OnPageStarted += _ => StageLoadStarted();
         m_webView.OnPageFinished += OnPageFinished;
-        m_webView.Load("file://" + (Vidurado.Core?.GetCachedResource(m_url) ?? string.Empty));
+        m_webView.OnLoadFailed += OnPageFailed;
+        var page = Vidurado.Core?.GetCachedResource(m_url);
+        if (page != null)
+        {
+            m_webView.Load("file://" + page);
+        }
+        else
+        {
+            // without its file the page would be an empty view waiting for a message that never comes
+            MainThread.Post(() => OnPageFailed("the page is not in the cache"));
+        }
+
         m_webView.Show(true, "bottom", 0.1f);
         XPromoDisplayDriverEvents.OnStoreViewClosedEvent += StartWebView;
         m_storeHandlerAttached = true;
@@ -215,6 +226,18 @@ public sealed class XPromoHTMLState : XPromoState
                 OnUrlOpened(m_click_url, false);
                 break;
         }
+    }
+
+    /// <summary>A page that cannot be shown ends its stage as a skip, so the display goes on to its next stage or ends.</summary>
+    private void OnPageFailed(string reason)
+    {
+        if (HasEnded)
+        {
+            return;
+        }
+
+        Log.Error("XPromo: the page " + m_url + " cannot be shown (" + reason + "); the stage ends");
+        OnSkipped();
     }
 
     private void OnMraidMessage(string path)

@@ -10,7 +10,11 @@ public sealed class XPromoVideoState : XPromoLayerState
     public const string ROOT_NAME = "Video State GB";
     public const string CONTENT_NAME = "Video Player GB";
 
+    /// <summary>The render texture's side in pixels.</summary>
+    public const int TEXTURE_SIZE = 512;
+
     private XPromoVideoPlayer? m_videoComponent;
+    private RuntimeTexture? m_texture;
     private bool m_soundAttached;
 
     public XPromoVideoState(string assetType, string url, int skipButtonTimer, int closeButtonTimer, int duration, bool hasCTA, string? clickUrl,
@@ -20,6 +24,8 @@ public sealed class XPromoVideoState : XPromoLayerState
     }
 
     public XPromoVideoPlayer? Player => m_videoComponent;
+
+    public RuntimeTexture? Texture => m_texture;
 
     protected override string RootName => ROOT_NAME;
 
@@ -32,17 +38,38 @@ public sealed class XPromoVideoState : XPromoLayerState
 
     protected override void BuildContent(RectTransform root)
     {
-        var content = XPromoLayerBuilder.CreateContent(CONTENT_NAME, root, 9f / 16f);
+        var content = RectTransform.Create(CONTENT_NAME, root);
+        content.StretchToParent();
+        m_texture = RuntimeTexture.Create(TEXTURE_SIZE, TEXTURE_SIZE, "promotion video " + m_url);
+        var picture = content.SceneObject.AddComponent<RawImage>();
+        picture.RuntimeTexture = m_texture;
+        picture.RaycastTarget = false;
         m_videoComponent = content.SceneObject.AddComponent<XPromoVideoPlayer>();
         m_videoComponent.PlayOnAwake = false;
         m_videoComponent.IsLooping = true;
+        var screen = Input.ScreenSize;
+        m_videoComponent.SetTargetTexture(m_texture, screen.X, screen.Y);
+        m_videoComponent.ErrorReceived += OnVideoFailed;
         m_videoComponent.Url = Vidurado.Core?.GetCachedResource(m_url);
         m_videoComponent.Play();
+    }
+
+    /// <summary>A video that cannot play ends its stage, so the display moves on instead of showing black.</summary>
+    private void OnVideoFailed(string reason)
+    {
+        Log.Error("XPromo: the video " + m_url + " cannot be played (" + reason + "); the stage ends");
+        OnSkipped();
     }
 
     protected override void DetachHandlers()
     {
         base.DetachHandlers();
+        if (m_videoComponent != null)
+        {
+            m_videoComponent.ErrorReceived -= OnVideoFailed;
+        }
+
+        m_texture?.Release();
         if (m_soundAttached)
         {
             m_soundAttached = false;

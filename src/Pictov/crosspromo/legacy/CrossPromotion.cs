@@ -32,6 +32,7 @@ public class CrossPromotion : BNCore.Utils.BaseBehaviour
     private Action? m_videoPlayedCallback;
     private Action? m_videoErrorCallback;
     private WebTexture? m_texture;
+    private RuntimeTexture? m_videoTexture;
     private bool m_imageLoading;
     private List<VisualDependency>? m_visualDependencies;
 
@@ -135,6 +136,7 @@ public class CrossPromotion : BNCore.Utils.BaseBehaviour
         base.OnDestroy();
         AdEvents.AdStartedShow -= HandleAdStartedShow;
         AdEvents.AdShown -= HandleAdShown;
+        m_videoTexture?.Release();
     }
 
     private static bool InternetReachable() =>
@@ -288,6 +290,9 @@ public class CrossPromotion : BNCore.Utils.BaseBehaviour
 
         m_hasSound = !muted;
         m_videoPlayer.SetDirectAudioMute(0, muted || SoundMuted);
+        m_videoTexture ??= RuntimeTexture.Create(XPromoVideoState.TEXTURE_SIZE, XPromoVideoState.TEXTURE_SIZE, "promotion video");
+        var viewSize = m_image != null ? m_image.RectTransform.Size : new System.Numerics.Vector2(XPromoVideoState.TEXTURE_SIZE);
+        m_videoPlayer.SetTargetTexture(m_videoTexture, viewSize.X, viewSize.Y);
         m_videoPlayer.Url = videoPath;
         m_videoPlayer.Prepare();
 
@@ -295,7 +300,9 @@ public class CrossPromotion : BNCore.Utils.BaseBehaviour
         while (!m_videoPlayer.IsPrepared)
         {
             elapsed += Clock.DeltaTime;
-            if (elapsed > (float)CrossPromotionManager.MaxWaitTime)
+
+            // a clip this machine cannot play gives way to the backup picture at once
+            if (m_videoPlayer.HasFailed || elapsed > (float)CrossPromotionManager.MaxWaitTime)
             {
                 m_videoPlayer.Stop();
                 StartRoutine(StartStaticAd());
@@ -309,8 +316,8 @@ public class CrossPromotion : BNCore.Utils.BaseBehaviour
         if (m_image != null)
         {
             m_image.Color = new Color(1f, 1f, 1f, m_continuedPlay ? 0f : 1f);
-            m_image.RuntimeTexture = null;
-            m_image.Texture = videoPath;
+            m_image.Texture = null;
+            m_image.RuntimeTexture = m_videoTexture;
         }
 
         m_loadingSpinner?.RemoveRequest();

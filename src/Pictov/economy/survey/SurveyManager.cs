@@ -16,7 +16,7 @@ namespace Pictov.Economy;
 public sealed class SurveyManager
 {
     public const string WEB_VIEW_OBJECT_NAME = "Survey-URL";
-    public const string INJECT_SCRIPT_ASSET = "Scripts/BrennoHTMLInject.js";
+    public const string INJECT_SCRIPT_ASSET = "XPromo/BrennoHTMLInject.js";
     public const string INIT_CLOSE_BUTTON_SCRIPT = "initXButton();";
     public const string CLOSE_MESSAGE_PATH = "x_button";
     public const string SHOW_EDGE = "none";
@@ -107,6 +107,12 @@ public sealed class SurveyManager
     /// <summary>Makes the view and loads the page; false, with nothing left behind, when there is no address.</summary>
     public bool CreateSurveyWebView()
     {
+        if (!XPromoWebView.CanShowPages())
+        {
+            Log.Warning("survey: no web view on this machine; nothing shown");
+            return false;
+        }
+
         m_webViewObject = new SceneObject(WEB_VIEW_OBJECT_NAME);
         m_webView = m_webViewObject.AddComponent<XPromoWebView>();
         var size = Input.ScreenSize;
@@ -125,6 +131,9 @@ public sealed class SurveyManager
 
         var view = m_webView;
         view.OnPageFinished += _ => InjectCloseButton(view);
+
+        // a page that cannot load takes the view away, so the player is never left before an empty one
+        view.OnLoadFailed += _ => DestroySurveyObject();
 
         // one close handler for the view, however many pages finish: a close request closes (and counts) once
         view.OnShouldClose = () =>

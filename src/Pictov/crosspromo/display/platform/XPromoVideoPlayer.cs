@@ -20,6 +20,12 @@ public sealed class XPromoVideoPlayer : Component
 
     public string? Url { get; set; }
 
+    /// <summary>The texture the frames go to.</summary>
+    public RuntimeTexture? TargetTexture { get; private set; }
+
+    /// <summary>The clip cannot be played here (no decoder, a broken or missing file).</summary>
+    public bool HasFailed { get; private set; }
+
     public bool IsPlaying { get; private set; }
 
     public bool IsPrepared { get; private set; }
@@ -32,6 +38,20 @@ public sealed class XPromoVideoPlayer : Component
     public event Action? Prepared;
 
     public event Action? LoopPointReached;
+
+    /// <summary>Raised once when the clip cannot be played, with the reason.</summary>
+    public event Action<string>? ErrorReceived;
+
+    /// <summary>
+    /// Frames go to <paramref name="texture"/> at its size. The picture is stretched to fill it, so the clip keeps
+    /// its shape inside a view of <paramref name="viewWidth"/> by <paramref name="viewHeight"/> that shows the
+    /// texture stretched: the clip is first fitted into that view's shape, with bars where it is narrower.
+    /// </summary>
+    public void SetTargetTexture(RuntimeTexture texture, float viewWidth, float viewHeight)
+    {
+        TargetTexture = texture;
+        Call("SetTarget", texture, viewWidth, viewHeight);
+    }
 
     public bool IsMuted(int track) => m_mutedTracks.Contains(track);
 
@@ -95,7 +115,32 @@ public sealed class XPromoVideoPlayer : Component
 
     public void VideoFrame(string frame) => Frame = long.TryParse(frame, out var n) ? n : Frame;
 
-    public void VideoLoopPointReached(string unused) => LoopPointReached?.Invoke();
+    public void VideoLoopPointReached(string frameCount)
+    {
+        if (long.TryParse(frameCount, out var n) && n > 0)
+        {
+            FrameCount = n;
+        }
+
+        if (!IsLooping)
+        {
+            IsPlaying = false;
+        }
+
+        LoopPointReached?.Invoke();
+    }
+
+    public void VideoError(string reason)
+    {
+        if (HasFailed)
+        {
+            return;
+        }
+
+        HasFailed = true;
+        IsPlaying = false;
+        ErrorReceived?.Invoke(reason);
+    }
 
     protected override void OnCreate() =>
         m_native = PlatformServices.Current?.NativeBridge.Create(PLUGIN_CLASS, SceneObject.Name);
@@ -105,6 +150,15 @@ public sealed class XPromoVideoPlayer : Component
         if (PlayOnAwake)
         {
             Play();
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        // the player moves on in real time and also decodes the first frame while preparing
+        if (!HasFailed)
+        {
+            Call("Update");
         }
     }
 

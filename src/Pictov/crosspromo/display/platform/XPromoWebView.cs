@@ -30,6 +30,9 @@ public sealed class XPromoWebView : Component
     /// <summary>A message of the "mraid" scheme, by its path.</summary>
     public event Action<string>? OnMraidMessageReceived;
 
+    /// <summary>The page cannot be shown (no browser here, a page missing from the cache, a load that failed or never ended).</summary>
+    public event Action<string>? OnLoadFailed;
+
     /// <summary>Asked when the view wants to close; answering true closes it.</summary>
     public Func<bool>? OnShouldClose { get; set; }
 
@@ -61,6 +64,9 @@ public sealed class XPromoWebView : Component
 
         return o.AddComponent<XPromoWebView>();
     }
+
+    /// <summary>Whether this machine can show pages at all (false when its browser is missing); a view that cannot only fails its loads.</summary>
+    public static bool CanShowPages() => PlatformServices.Current?.NativeBridge.CallStatic(PLUGIN_CLASS, "CanShowPages") is not false;
 
     public static void SetAllowAutoPlay(bool allow) => PlatformServices.Current?.NativeBridge.CallStatic(PLUGIN_CLASS, "SetAllowAutoPlay", allow);
 
@@ -155,6 +161,12 @@ public sealed class XPromoWebView : Component
     public void WebViewPageFinished(string url) => OnPageFinished?.Invoke(url);
 
     public void WebViewMessage(string path) => OnMessageReceived?.Invoke(path);
+
+    public void WebViewLoadFailed(string reason)
+    {
+        Log.Warning("XPromoWebView: " + Url + " cannot be shown: " + reason);
+        OnLoadFailed?.Invoke(reason);
+    }
 
     public void WebViewMraidMessage(string path) => OnMraidMessageReceived?.Invoke(path);
 

@@ -1,0 +1,234 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using Pictov.Engine;
+
+namespace Pictov.Platform.Media;
+
+/// <summary>
+/// Decodes one pass of a clip with an <c>ffmpeg</c> child process: the picture scaled into the view's size
+/// (letterboxed, aspect kept), resampled to a fixed frame rate, as raw RGBA on the process's output. A reader
+/// thread fills a small queue of reused frames; a full queue stops reading, which holds ffmpeg back, so memory
+/// stays at a few frames whatever the clip's length. Sound and subtitles are never decoded.
+/// </summary>
+public sealed class FfmpegVideoDecoder : IDisposable
+{
+    public const int DEFAULT_FPS = 30;
+    public const int QUEUE_LENGTH = 4;
+
+    /// <summary>Most of ffmpeg's error text kept for the log.</summary>
+    private const int MAX_ERROR_CHARS = 2000;
+
+    private readonly string m_ffmpeg;
+    private readonly string m_file;
+    private readonly BlockingCollection<VideoFrame> m_ready = new(QUEUE_LENGTH);
+    private readonly ConcurrentBag<VideoFrame> m_free = new();
+    private readonly CancellationTokenSource m_stop = new();
+    private readonly StringBuilder m_errors = new();
+    private Process? m_process;
+    private Thread? m_reader;
+    private volatile bool m_finished;
+    private volatile int m_exitCode = -1;
+
+    public FfmpegVideoDecoder(string ffmpeg, string file, int width, int height, int fps = DEFAULT_FPS, float viewAspect = 0f)
+    {
+        ViewAspect = viewAspect;
+        ArgumentOutOfRangeException.ThrowIfLessThan(width, 2);
+        ArgumentOutOfRangeException.ThrowIfLessThan(height, 2);
+        ArgumentOutOfRangeException.ThrowIfLessThan(fps, 1);
+        m_ffmpeg = ffmpeg;
+        m_file = file;
+        Width = width;
+        Height = height;
+        Fps = fps;
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public int Fps { get; }
+
+    /// <summary>Width over height of the view that shows the frames stretched; 0 when it has the frames' own shape.</summary>
+    public float ViewAspect { get; }
+
+    /// <summary>Frames read so far by the reader thread.</summary>
+    public long FramesDecoded { get; private set; }
+
+    /// <summary>The pass is over and every decoded frame has been taken.</summary>
+    public bool IsFinished => m_finished && m_ready.Count == 0;
+
+    /// <summary>The pass ended because ffmpeg failed (a broken or unreadable file), not at the clip's end.</summary>
+    public bool Failed => m_finished && (m_exitCode != 0 || FramesDecoded == 0);
+
+    public string ErrorText
+    {
+        get
+        {
+            lock (m_errors)
+            {
+                return m_errors.ToString().Trim();
+            }
+        }
+    }
+
+    /// <summary>The arguments of the decoding run; the file is named with the "file:" protocol so no text in its name picks another.</summary>
+    public static IReadOnlyList<string> Arguments(string file, int width, int height, int fps, float viewAspect = 0f)
+    {
+        static string N(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+        // fit the clip into a box of the view's shape (bars where it is narrower), then stretch that box to the frame size
+        var (bw, bh) = (width, height);
+        if (viewAspect > 0f && float.IsFinite(viewAspect))
+        {
+            (bw, bh) = viewAspect >= (float)width / height ? (width, Even(width / viewAspect)) : (Even(height * viewAspect), height);
+        }
+
+        var fit = $"scale={N(bw)}:{N(bh)}:force_original_aspect_ratio=decrease,pad={N(bw)}:{N(bh)}:(ow-iw)/2:(oh-ih)/2";
+        var stretch = bw == width && bh == height ? string.Empty : $",scale={N(width)}:{N(height)}";
+        return new[]
+        {
+            "-nostdin", "-v", "error", "-i", "file:" + Path.GetFullPath(file), "-an", "-sn", "-dn",
+            "-vf", fit + stretch + ",fps=" + N(fps),
+            "-pix_fmt", "rgba", "-f", "rawvideo", "pipe:1",
+        };
+    }
+
+    private static int Even(float v) => Math.Max(2, (int)MathF.Round(v / 2f) * 2);
+
+    /// <summary>Starts ffmpeg and the reader; false (logged) when the process cannot start.</summary>
+    public bool Start()
+    {
+        var info = new ProcessStartInfo(m_ffmpeg)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = false,
+            UseShellExecute = false,
+            CreateNoWindow = true,
+        };
+        foreach (var a in Arguments(m_file, Width, Height, Fps, ViewAspect))
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        try
+        {
+            m_process = Process.Start(info);
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            Log.Error("video: ffmpeg could not start: " + e.Message);
+        }
+
+        if (m_process == null)
+        {
+            m_finished = true;
+            return false;
+        }
+
+        m_process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data == null)
+            {
+                return;
+            }
+
+            lock (m_errors)
+            {
+                if (m_errors.Length < MAX_ERROR_CHARS)
+                {
+                    m_errors.AppendLine(e.Data);
+                }
+            }
+        };
+        m_process.BeginErrorReadLine();
+        m_reader = new Thread(ReadFrames) { IsBackground = true, Name = "video decoder" };
+        m_reader.Start();
+        return true;
+    }
+
+    /// <summary>The next decoded frame in order, or false when none is ready yet. Give it back with <see cref="Recycle"/>.</summary>
+    public bool TryTake(out VideoFrame frame)
+    {
+        if (m_ready.TryTake(out var f))
+        {
+            frame = f;
+            return true;
+        }
+
+        frame = null!;
+        return false;
+    }
+
+    public void Recycle(VideoFrame frame)
+    {
+        if (frame.Width == Width && frame.Height == Height)
+        {
+            m_free.Add(frame);
+        }
+    }
+
+    private void ReadFrames()
+    {
+        var output = m_process!.StandardOutput.BaseStream;
+        try
+        {
+            while (!m_stop.IsCancellationRequested)
+            {
+                var frame = m_free.TryTake(out var reused) ? reused : new VideoFrame(Width, Height);
+                var read = output.ReadAtLeast(frame.Rgba, frame.Rgba.Length, throwOnEndOfStream: false);
+                if (read < frame.Rgba.Length)
+                {
+                    break;
+                }
+
+                frame.Index = FramesDecoded;
+                FramesDecoded++;
+                m_ready.Add(frame, m_stop.Token);
+            }
+        }
+        catch (OperationCanceledException)
+        {
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or InvalidOperationException)
+        {
+            Log.Warning("video: reading frames stopped: " + e.Message);
+        }
+
+        try
+        {
+            if (!m_stop.IsCancellationRequested && m_process.WaitForExit(5000))
+            {
+                m_process.WaitForExit();
+                m_exitCode = m_process.ExitCode;
+            }
+        }
+        catch (InvalidOperationException)
+        {
+        }
+
+        m_finished = true;
+    }
+
+    public void Dispose()
+    {
+        m_stop.Cancel();
+        try
+        {
+            if (m_process is { HasExited: false })
+            {
+                m_process.Kill(entireProcessTree: true);
+            }
+        }
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
+        {
+        }
+
+        m_reader?.Join(2000);
+        m_process?.Dispose();
+        m_process = null;
+        m_finished = true;
+    }
+}

@@ -1,0 +1,77 @@
+using Pictov.Engine;
+
+namespace Pictov.Platform.Media;
+
+/// <summary>
+/// Finds the outside programs the media views run (the video decoder and the browser) once per process and
+/// says once in the log when one is missing, so every later view takes its fallback quietly.
+/// </summary>
+public static class MediaTools
+{
+    public const string FFMPEG = "ffmpeg";
+    public const string FFPROBE = "ffprobe";
+
+    /// <summary>The browser itself; the /usr/bin launcher script in front of it is not usable over a pipe.</summary>
+    public const string CHROMIUM_PATH = "/usr/lib/chromium/chromium";
+
+    private static readonly object s_lock = new();
+    private static readonly Dictionary<string, string?> s_found = new(StringComparer.Ordinal);
+
+    /// <summary>Stands in for the search in tests: a name maps to a path, or to null for "not installed".</summary>
+    public static Func<string, string?>? Override { get; set; }
+
+    public static string? Ffmpeg => Find(FFMPEG, "the video player needs the 'ffmpeg' package; videos show their backup picture");
+
+    public static string? Ffprobe => Find(FFPROBE, "the video player cannot read a clip's length without 'ffprobe' (package 'ffmpeg')");
+
+    public static string? Chromium => Find(CHROMIUM_PATH, "web pages need the 'chromium' package; pages end at once");
+
+    private static string? Find(string name, string missing)
+    {
+        if (Override is { } over)
+        {
+            return over(name);
+        }
+
+        lock (s_lock)
+        {
+            if (s_found.TryGetValue(name, out var known))
+            {
+                return known;
+            }
+
+            var path = Path.IsPathRooted(name) ? (File.Exists(name) ? name : null) : OnPath(name);
+            s_found[name] = path;
+            if (path == null)
+            {
+                Log.Warning(missing);
+            }
+
+            return path;
+        }
+    }
+
+    private static string? OnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        return null;
+    }
+
+    private static void ResetStatics()
+    {
+        lock (s_lock)
+        {
+            s_found.Clear();
+        }
+
+        Override = null;
+    }
+}

@@ -1,0 +1,142 @@
+using System.Numerics;
+using Pictov.Engine;
+using Pictov.Platform.Media;
+using Pictov.Platform.Pictures;
+using Pictov.Testing;
+using ZORAruzi.UI;
+
+namespace Pictov.Platform.Tests;
+
+/// <summary>The web view on the real browser: pages from the downloads, drawn into a texture, taps in, messages out.</summary>
+public sealed class ChromiumWebViewTests : IDisposable
+{
+    // the page's own colour, which its picture must show
+    private const string PAGE_COLOUR = "#1E90FF";
+
+    private readonly TempFolder m_folder = new();
+    private readonly HeadlessHost m_host = new(assets: new DiskAssetSource(DiskAssetSource.Locate()!));
+    private readonly List<string> m_messages = new();
+    private readonly List<string> m_mraid = new();
+    private readonly List<string> m_failures = new();
+    private ChromiumWebViewPlugin? m_plugin;
+    private bool m_finished;
+
+    public ChromiumWebViewTests()
+    {
+        m_host.NativeBridge.Register(ChromiumWebViewPlugin.CLASS_NAME,
+            args => m_plugin = new ChromiumWebViewPlugin((string)args[0]!, SkiaPictureDecoder.Instance, m_folder["data"], m_folder["cache"]));
+    }
+
+    public void Dispose()
+    {
+        m_host.Dispose();
+        ChromiumBrowser.Shutdown();
+        m_folder.Dispose();
+    }
+
+    private XPromoWebView Open(string url)
+    {
+        var view = XPromoWebView.Create("PageView");
+        view.OnMessageReceived += m_messages.Add;
+        view.OnMraidMessageReceived += m_mraid.Add;
+        view.OnLoadFailed += m_failures.Add;
+        view.OnPageFinished += _ => m_finished = true;
+        view.SetFrame(0, 0, 720, 1280);
+        view.Load(url);
+        return view;
+    }
+
+    /// <summary>Runs frames until the condition holds, giving the browser real time between them.</summary>
+    private void WaitFor(Func<bool> condition, string what, int limitMs = 20000)
+    {
+        var limit = Environment.TickCount64 + limitMs;
+        while (!condition())
+        {
+            Assert.True(Environment.TickCount64 < limit, "timed out waiting for " + what + "; failures: " + string.Join(" | ", m_failures));
+            m_host.Step();
+            Task.Delay(5).Wait();
+        }
+    }
+
+    private Color PixelAt(int x, int y)
+    {
+        var t = m_plugin!.Texture!;
+        var i = (y * t.Width + x) * 4;
+        var p = t.Pixels!;
+        return new Color(p[i] / 255f, p[i + 1] / 255f, p[i + 2] / 255f, 1f);
+    }
+
+    private static bool Near(Color c, Color want) => MathF.Abs(c.R - want.R) < 0.1f && MathF.Abs(c.G - want.G) < 0.1f && MathF.Abs(c.B - want.B) < 0.1f;
+
+    private string Page(string body, string script) => m_folder.Write("data/downloads/page.html",
+        "<!doctype html><html><head><style>html,body{margin:0;height:100%;background:" + PAGE_COLOUR + "}" +
+        "#cta{position:fixed;left:200px;top:300px;width:320px;height:200px;background:#F4D03F;border:0}</style></head>" +
+        "<body>" + body + "<script>" + script + "</script></body></html>");
+
+    [Fact]
+    public void A_cached_page_shows_in_the_view_and_a_tap_on_its_button_reaches_the_game()
+    {
+        // the game's scripts are in the page before its own: its first script already finds the MRAID object
+        var page = Page("<button id='cta'></button>",
+            "var had = typeof mraid; window.addEventListener('load', function () { __pictovSend('started_with_' + had); });" +
+            "document.getElementById('cta').onclick = function () { mraid.open('https://store.example.invalid/app'); };");
+        Open("file://" + page);
+
+        WaitFor(() => m_finished && m_plugin!.Texture is { IsReady: true }, "the page's first picture");
+        WaitFor(() => Near(PixelAt(100, 100), new Color(0x1E / 255f, 0x90 / 255f, 1f, 1f)), "the page's colour");
+        Assert.Equal(720, m_plugin!.Texture!.Width);
+        WaitFor(() => m_messages.Contains("started_with_object"), "the page's start message");
+
+        // a tap in the middle of the button, in the engine's screen pixels (origin at the bottom left)
+        m_host.TapAt(new Vector2(360, 1280 - 400));
+        WaitFor(() => m_mraid.Count > 0, "the call to action");
+        Assert.Equal(new[] { "open" }, m_mraid);
+        Assert.Empty(m_failures);
+    }
+
+    [Fact]
+    public void A_page_cannot_reach_files_beside_its_folder_other_sites_or_new_windows()
+    {
+        m_folder.Write("data/secret.txt", "keep out");
+        var page = Page(string.Empty,
+            "function report(name, p) { p.then(function (r) { __pictovSend(name + (r.ok ? '_read' : '_refused')); }, function () { __pictovSend(name + '_refused'); }); }" +
+            "window.addEventListener('load', function () {" +
+            "  report('beside', fetch('../secret.txt')); report('remote', fetch('https://example.com/'));" +
+            "  window.open('https://example.com/popup');" +
+            "  setTimeout(function () { location.href = 'https://example.com/away'; }, 50);" +
+            "  setTimeout(function () { __pictovSend('still_here'); }, 800);" +
+            "});");
+        Open("file://" + page);
+
+        WaitFor(() => m_messages.Contains("still_here") && m_messages.Count >= 3, "the page's reports");
+        Assert.Contains("beside_refused", m_messages);
+        Assert.Contains("remote_refused", m_messages);
+        Assert.DoesNotContain(m_messages, m => m.EndsWith("_read", StringComparison.Ordinal));
+        Assert.Empty(m_failures);
+    }
+
+    [Theory]
+    [InlineData("missing")]
+    [InlineData("outside")]
+    [InlineData("scheme")]
+    [InlineData("no browser")]
+    public void A_page_that_cannot_show_fails_its_load_instead_of_leaving_an_empty_view(string why)
+    {
+        var inside = Page(string.Empty, string.Empty);
+        var url = why switch
+        {
+            "missing" => "file://" + m_folder["data/downloads/gone.html"],
+            "outside" => "file://" + m_folder.Write("elsewhere/page.html", "<p>x</p>"),
+            "scheme" => "ftp://example.com/page.html",
+            _ => "file://" + inside,
+        };
+        if (why == "no browser")
+        {
+            MediaTools.Override = _ => null;
+        }
+
+        Open(url);
+        WaitFor(() => m_failures.Count > 0, "the load failure");
+        Assert.False(m_finished);
+    }
+}

@@ -1,0 +1,118 @@
+using Pictov.Platform.Media;
+
+namespace Pictov.Platform.Tests;
+
+public sealed class VideoPlaybackTests : IDisposable
+{
+    private const float STEP = 1f / 30f;
+
+    private readonly TempFolder m_folder = new();
+
+    public void Dispose() => m_folder.Dispose();
+
+    /// <summary>Steps the player by <paramref name="step"/> seconds of play time until the condition holds or the real-time limit passes.</summary>
+    private static void StepUntil(VideoPlayback playback, Func<bool> done, float step = STEP, int limitMs = 20000)
+    {
+        var limit = Environment.TickCount64 + limitMs;
+        while (!done())
+        {
+            Assert.True(Environment.TickCount64 < limit, "the player did not get there in time");
+            playback.Update(step);
+            Task.Delay(2).Wait();
+        }
+    }
+
+    [Theory]
+    [InlineData("clip.mp4")]
+    [InlineData("clip.webm")]
+    public void A_clip_plays_its_frames_in_the_views_size_and_then_reports_its_end(string name)
+    {
+        var file = TestClips.Make(m_folder, name, "0xE02020", 1.0);
+        using var playback = new VideoPlayback(MediaTools.Ffmpeg!, MediaTools.Ffprobe, file, 32, 32);
+        byte[]? last = null;
+        var frames = new List<long>();
+        var ends = 0;
+        playback.FrameReady += f =>
+        {
+            frames.Add(f.Index);
+            last = (byte[])f.Rgba.Clone();
+        };
+        playback.LoopPointReached += () => ends++;
+        playback.Play();
+
+        StepUntil(playback, () => ends > 0);
+
+        Assert.False(playback.IsPlaying);
+        Assert.Equal(30, playback.FrameCount);
+        Assert.Equal(Enumerable.Range(0, 30).Select(i => (long)i), frames);
+        Assert.Equal(32 * 32 * 4, last!.Length);
+
+        // the clip is 3:2, so the square view is letterboxed: black bars above and below, the colour in the middle
+        var centre = (16 * 32 + 16) * 4;
+        Assert.InRange(last[centre], 200, 255);
+        Assert.InRange(last[centre + 1], 0, 60);
+        Assert.Equal(255, last[centre + 3]);
+        Assert.True(last[0] < 20 && last[1] < 20 && last[2] < 20, "the bar above the picture is black");
+    }
+
+    [Fact]
+    public void A_looping_clip_starts_again_from_its_first_frame_and_a_paused_one_holds_its_frame()
+    {
+        var file = TestClips.Make(m_folder, "loop.mp4", "blue", 0.5);
+        using var playback = new VideoPlayback(MediaTools.Ffmpeg!, MediaTools.Ffprobe, file, 16, 16) { IsLooping = true };
+        var ends = 0;
+        var firstFrames = 0;
+        playback.LoopPointReached += () => ends++;
+        playback.FrameReady += f => firstFrames += f.Index == 0 ? 1 : 0;
+        playback.Play();
+
+        StepUntil(playback, () => ends == 2 && firstFrames == 3);
+        Assert.True(playback.IsPlaying);
+
+        playback.Pause();
+        var held = playback.Frame;
+        for (var i = 0; i < 40; i++)
+        {
+            playback.Update(STEP);
+        }
+
+        Assert.Equal(held, playback.Frame);
+        Assert.Equal(2, ends);
+
+        playback.Stop();
+        Assert.Equal(0, playback.Frame);
+    }
+
+    [Theory]
+    [InlineData("not a video at all")]
+    [InlineData("")]
+    public void A_broken_file_fails_once_and_never_reports_an_end(string content)
+    {
+        var file = m_folder.Write("broken.mp4", content);
+        using var playback = new VideoPlayback(MediaTools.Ffmpeg!, MediaTools.Ffprobe, file, 16, 16);
+        var failures = new List<string>();
+        var ends = 0;
+        playback.Failed += failures.Add;
+        playback.LoopPointReached += () => ends++;
+        playback.Play();
+
+        StepUntil(playback, () => failures.Count > 0);
+        for (var i = 0; i < 10; i++)
+        {
+            playback.Update(STEP);
+        }
+
+        Assert.Single(failures);
+        Assert.Equal(0, ends);
+        Assert.False(playback.IsPlaying);
+    }
+
+    [Fact]
+    public void The_file_name_cannot_pick_another_input_of_ffmpeg()
+    {
+        var args = FfmpegVideoDecoder.Arguments("/cache/concat:a.mp4|b.mp4", 512, 512, 30);
+        var input = args[args.ToList().IndexOf("-i") + 1];
+        Assert.StartsWith("file:/", input, StringComparison.Ordinal);
+        Assert.Contains("-an", args);
+    }
+}
