@@ -34,6 +34,22 @@ public static class Rng
     /// <summary>A float in [0, 1], both bounds included.</summary>
     public static float Value => (float)(Source.Next(0, 16777217) / 16777216.0);
 
+    /// <summary>A point drawn evenly from inside the ball of radius 1 (drawn again until it falls inside).</summary>
+    public static System.Numerics.Vector3 InsideUnitSphere
+    {
+        get
+        {
+            while (true)
+            {
+                var p = new System.Numerics.Vector3(Range(-1f, 1f), Range(-1f, 1f), Range(-1f, 1f));
+                if (p.LengthSquared() <= 1f)
+                {
+                    return p;
+                }
+            }
+        }
+    }
+
     internal static void ResetStatics() => s_source = null;
 }
 

@@ -7,7 +7,7 @@ public sealed partial class World
 
     /// <summary>
     /// Runs one frame: clock, main-thread actions, input, starts and updates in tree order, fixed steps,
-    /// routines, animators, late updates, draw, end-of-frame routines, deferred destruction and scene loads.
+    /// trigger messages, routines, animators, late updates, draw, end-of-frame routines, deferred destruction and scene loads.
     /// </summary>
     public void Step(float realDeltaSeconds, InputSnapshot? input = null)
     {
@@ -53,6 +53,8 @@ public sealed partial class World
         {
             m_fixedAccumulator = 0;
         }
+
+        Physics.StepTriggers();
 
         foreach (var c in components)
         {

@@ -123,10 +123,13 @@ internal static class ContentValues
             return new ClickList { Bindings = ReadBindings(e, null, ctx) };
         }
 
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(ClickList<>))
+        // a named event list (a trigger's) is a click list of its argument type
+        var clickList = type.IsGenericType && type.GetGenericTypeDefinition() == typeof(ClickList<>) ? type
+            : type.BaseType is { IsGenericType: true } b && b.GetGenericTypeDefinition() == typeof(ClickList<>) ? b : null;
+        if (clickList != null)
         {
             var list = Activator.CreateInstance(type)!;
-            type.GetProperty(nameof(ClickList.Bindings))!.SetValue(list, ReadBindings(e, type.GetGenericArguments()[0], ctx));
+            clickList.GetProperty(nameof(ClickList.Bindings))!.SetValue(list, ReadBindings(e, clickList.GetGenericArguments()[0], ctx));
             return list;
         }
 

@@ -4,7 +4,7 @@ namespace Pictov.Engine;
 /// A <see cref="ClickList"/> that carries a value (a toggle's state, a field's text): listeners receive it, and
 /// designer bindings without a fixed argument receive it too.
 /// </summary>
-public sealed class ClickList<T>
+public class ClickList<T>
 {
     public List<ClickBinding> Bindings { get; set; } = new();
 
