@@ -13,10 +13,22 @@ public sealed class FakeHttpTransport : IHttpTransport
 
     public Func<HttpRequestData, HttpResponseData?>? Handler { get; set; }
 
+    /// <summary>Requests this matches are never answered, as by a server that hangs; an abort still ends them.</summary>
+    public Func<HttpRequestData, bool>? NeverAnswers { get; set; }
+
+    /// <summary>How many requests were aborted by their sender.</summary>
+    public int Aborted { get; private set; }
+
     public IHttpOperation Send(HttpRequestData request, Action<HttpResponseData> onComplete)
     {
         Requests.Add(request);
-        var op = new Operation();
+        var op = new Operation(() => Aborted++);
+        if (NeverAnswers?.Invoke(request) == true)
+        {
+            op.OnAbort = () => MainThread.Post(() => onComplete(new HttpResponseData { Status = 0, Error = "aborted" }));
+            return op;
+        }
+
         HttpResponseData response;
         try
         {
@@ -42,7 +54,7 @@ public sealed class FakeHttpTransport : IHttpTransport
         return op;
     }
 
-    private sealed class Operation : IHttpOperation
+    private sealed class Operation(Action counted) : IHttpOperation
     {
         public bool IsDone { get; set; }
 
@@ -50,6 +62,18 @@ public sealed class FakeHttpTransport : IHttpTransport
 
         public bool Aborted { get; private set; }
 
-        public void Abort() => Aborted = true;
+        public Action? OnAbort { get; set; }
+
+        public void Abort()
+        {
+            if (Aborted)
+            {
+                return;
+            }
+
+            Aborted = true;
+            counted();
+            OnAbort?.Invoke();
+        }
     }
 }

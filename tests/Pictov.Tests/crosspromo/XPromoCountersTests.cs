@@ -119,6 +119,61 @@ public sealed class XPromoCountersTests : XPromoFixture
     }
 
     [Fact]
+    public void A_read_and_a_creative_read_in_flight_each_get_their_own_reply()
+    {
+        m_host.Http.Handler = r => new HttpResponseData
+        {
+            Status = 200,
+            Text = r.Url.EndsWith("creative-read", StringComparison.Ordinal) ? "{\"player_creative\": {\"cr9\": {}}}" : "{\"player\": {\"ltv\": \"1\"}}",
+        };
+        var read = new XPromoReadRequest(new XPromoManager(null).CountersManager);
+        var replies = new List<string>();
+
+        read.DoServerReadRequest(t => replies.Add("read " + string.Join(",", t!.Keys)));
+        read.DoServerCreativeReadRequest(t => replies.Add("creative " + string.Join(",", t!.Keys)), "cr9");
+        m_host.RunFrames(3);
+
+        Assert.Equal(new[] { "creative player_creative", "read player" }, replies.Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void A_read_the_service_never_answers_ends_as_a_failure_after_the_time_out()
+    {
+        m_host.Http.NeverAnswers = r => r.Url.EndsWith("/read", StringComparison.Ordinal);
+        var read = new XPromoReadRequest(new XPromoManager(null).CountersManager);
+        var replies = new List<JsonTable?>();
+        read.DoServerReadRequest(replies.Add);
+
+        m_host.AdvanceMs(29_000);
+        Assert.Empty(replies);
+        m_host.AdvanceMs(2000);
+        Assert.Null(Assert.Single(replies));
+        Assert.Equal(1, m_host.Http.Aborted);
+    }
+
+    [Fact]
+    public void A_delivered_write_drops_only_the_records_it_carried()
+    {
+        m_readReply = "{\"player\": {\"ltv\": \"0\"}}";
+        var manager = new XPromoManager(null);
+        GameSettingsEvents.SendGameSettingsUpdatedEvent();
+        manager.GetXPromoFromServerSuccess(Reply(Struct(0f, new[] { Campaign("c1", "cr1") }), PngCreative("cr1")));
+        SettleDownloads();
+        m_xPromo.simulationMode = true;
+        manager.ShowInterstitialAd("u1", "l", null, false, null);
+
+        manager.DoOnApplicationFocus(false);
+        manager.GetXPromoFromServerSuccess(Reply(Struct(0f, new[] { Campaign("c1", "cr1") }), PngCreative("cr1")));
+        manager.ShowInterstitialAd("u2", "l", null, false, null);
+        m_host.RunFrames(3);
+
+        var write = Assert.Single(Puts(), p => p.Url.EndsWith("write", StringComparison.Ordinal)).Body;
+        Assert.Single((IEnumerable<object?>)write[XPromoWriteRequest.IMPRESSIONS]!);
+        var left = Assert.Single(manager.CountersManager.WriteStructure!.QueuedImpressions);
+        Assert.Equal("u2", left.GetString(Impression.APP_AD_UNIQUE_ID));
+    }
+
+    [Fact]
     public void The_predict_body_counts_and_rates_by_their_types()
     {
         var read = new LowLatencyClientReadStructure();

@@ -98,18 +98,18 @@ public sealed class XPromoManagerTests : XPromoFixture
     }
 
     [Fact]
-    public void A_saved_rotation_index_past_the_entries_leaves_the_ad_without_entry_for_good()
+    public void A_saved_rotation_index_past_a_shortened_campaign_starts_again_at_the_first_entry()
     {
         Vidurado.Core!.SetInt(BucketXPromo.CAMPAIGN_INDEX_, 5, "c1");
         var manager = NewManager();
-        manager.GetXPromoFromServerSuccess(Reply(Struct(0f, new[] { Campaign("c1", "cr1") }), PngCreative("cr1")));
+        manager.GetXPromoFromServerSuccess(Reply(Struct(0f, new[] { Campaign("c1", "cr1", impressionIndex: 1), Campaign("c1", "cr1", impressionIndex: 2) }), PngCreative("cr1")));
         var ad = manager.AllAds.Get(AdType.INTERSTITIAL, XPromoLaneType.TESTING)![0];
 
-        Assert.Null(ad.Campaign);
-        Assert.Equal(0f, ad.GetProbability());
+        Assert.Equal(0, ad.CampaignIndex);
+        Assert.Equal(1f, ad.GetProbability());
         ad.CampaignDisplayed();
-        Assert.Equal(5, ad.CampaignIndex);
-        Assert.Null(manager.GetSelectedAd(AdType.INTERSTITIAL));
+        Assert.Equal(1, ad.CampaignIndex);
+        Assert.Equal("c1", manager.GetSelectedAd(AdType.INTERSTITIAL)!.CampaignID);
     }
 
     [Theory]
@@ -163,6 +163,58 @@ public sealed class XPromoManagerTests : XPromoFixture
         // the next full-screen ad end redraws nothing for the lost lane
         AdEvents.SendFullscreenAdFinishedEvent(Pictov.Monetisation.AdType.INTERSTITIAL);
         Assert.False(manager.IsInterstitialAdAvailable());
+    }
+
+    [Fact]
+    public void Both_lanes_preselecting_one_creative_each_get_their_own_display()
+    {
+        var manager = NewManager();
+        manager.GetXPromoFromServerSuccess(Reply(Struct(0f, new[] { Campaign("t1", "cr1"), Campaign("m1", "cr1", type: "ml") }), PngCreative("cr1")));
+        SettleDownloads();
+        Assert.NotNull(manager.GetDisplay(AdType.INTERSTITIAL, XPromoLaneType.TESTING));
+
+        // the file is on disk now: the ML ad's answer comes at once and must reach the ML ad
+        manager.SetXPromoPredictResponse(new List<XPromoPredict> { new() { campaignId = "m1", bid = 1f, adType = "int" } });
+        Assert.NotNull(manager.GetDisplay(AdType.INTERSTITIAL, XPromoLaneType.ML));
+    }
+
+    [Fact]
+    public void A_failed_download_of_one_lane_does_not_count_as_a_show_of_the_selected_ad()
+    {
+        var manager = NewManager();
+        manager.GetXPromoFromServerSuccess(Reply(
+            Struct(0f, new[] { Campaign("t1", "crT", impressionIndex: 1, maxBid: 5f), Campaign("t1", "crT", impressionIndex: 2, maxBid: 5f), Campaign("m1", "crM", type: "ml") }),
+            PngCreative("crT"), Creative("crM", "int", ("files/missing.png", "png", Array.Empty<(string, int)>()))));
+        SettleDownloads();
+        var testing = manager.GetSelectedAd(AdType.INTERSTITIAL)!;
+        Assert.Equal("t1", testing.CampaignID);
+
+        // a lower ML bid leaves the testing ad selected; the ML file then fails
+        manager.SetXPromoPredictResponse(new List<XPromoPredict> { new() { campaignId = "m1", bid = 1f, adType = "int" } });
+        SettleDownloads();
+
+        Assert.Equal(0, testing.CampaignIndex);
+        Assert.Equal(0, Vidurado.Core!.GetInt(BucketXPromo.CAMPAIGN_INDEX_, 0, "t1"));
+        Assert.Same(testing, manager.GetSelectedAd(AdType.INTERSTITIAL));
+    }
+
+    [Fact]
+    public void Settings_updates_before_the_player_exists_fetch_once_when_it_is_made()
+    {
+        m_host.Preferences.SetString(BNServer.Server.AuthDetails.AUTH_PLAYER_ID, "p1");
+        var server = new BNServer.Server.Server();
+        server.Initialise(null);
+        Vidurado.InitialiseServerVidurado(server, null, null);
+        NewManager();
+        GameSettingsEvents.SendGameSettingsUpdatedEvent();
+        GameSettingsEvents.SendGameSettingsUpdatedEvent();
+        GameSettingsEvents.SendGameSettingsUpdatedEvent();
+
+        ServerEvents.SendNewPlayerEvent(null);
+        ServerEvents.SendNewPlayerEvent(null);
+
+        var fetch = Assert.Single(server.GetRequestQueue().Values, q => q.request.endpoint == BNServer.Requests.XPromoRequest.ENDPOINT);
+        Assert.Single(fetch.callbacks);
     }
 
     [Fact]

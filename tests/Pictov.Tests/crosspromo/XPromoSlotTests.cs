@@ -108,6 +108,20 @@ public sealed class XPromoSlotTests : XPromoFixture
     }
 
     [Fact]
+    public void A_failed_display_ends_the_slot_with_the_failure()
+    {
+        Load();
+        m_manager.ShowInterstitialAd("XPromoInt-1", "l", new Provider(1.0), false, null);
+        m_events.Clear();
+
+        typeof(XPromoManager).GetMethod("AdDisplayFailed", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
+            .Invoke(m_manager, new object[] { AdType.INTERSTITIAL });
+
+        Assert.Equal(new[] { "int failed: " + XPromoManager.DISPLAY_FAILED_MESSAGE, "fullscreen finished INTERSTITIAL" }, m_events);
+        Assert.Null(m_manager.GetDisplayingInterstitialAdId());
+    }
+
+    [Fact]
     public void A_second_finish_only_logs_an_error()
     {
         m_xPromo.simulationMode = true;

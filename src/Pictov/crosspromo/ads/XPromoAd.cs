@@ -149,7 +149,15 @@ public sealed class XPromoAd
         };
     }
 
-    private int ReadCampaignIndex() => Vidurado.Core?.GetInt(BucketXPromo.CAMPAIGN_INDEX_, 0, m_campaignID) ?? 0;
+    /// <summary>
+    /// The saved rotation position; one past a campaign the backend has since shortened (or any value no entry
+    /// has) starts the rotation again at the first entry instead of leaving the ad without one for good.
+    /// </summary>
+    private int ReadCampaignIndex()
+    {
+        var index = Vidurado.Core?.GetInt(BucketXPromo.CAMPAIGN_INDEX_, 0, m_campaignID) ?? 0;
+        return index >= 0 && index < m_campaigns.Count ? index : 0;
+    }
 
     private void SaveCampaignIndex() => Vidurado.Core?.SetInt(BucketXPromo.CAMPAIGN_INDEX_, m_campaignIndex, m_campaignID);
 

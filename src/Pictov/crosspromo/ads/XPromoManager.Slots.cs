@@ -146,8 +146,16 @@ public sealed partial class XPromoManager
                 Vidurado.Attribution?.AttributeCrossPromoImpression(attribution);
             }
 
-            display?.DisplayCrossPromo(info, attribution, () => AdDisplayFailed(adType), () => AdDisplaySkipped(adType),
-                () => AdDisplayFinished(adType), () => AdDisplayClicked(adType));
+            if (display == null)
+            {
+                // nothing was prepared to show: a failed show, not one that never ends
+                AdDisplayFailed(adType);
+            }
+            else
+            {
+                display.DisplayCrossPromo(info, attribution, () => AdDisplayFailed(adType), () => AdDisplaySkipped(adType),
+                    () => AdDisplayFinished(adType), () => AdDisplayClicked(adType));
+            }
         }
 
         IncreaseImpressionsCount();
@@ -233,6 +241,9 @@ public sealed partial class XPromoManager
         }
 
         SelectNextAd(adType);
+
+        // the slot is over: listeners waiting for the ad to end must not stay in "ad showing"
+        AdEvents.SendFullscreenAdFinishedEvent(GetAdType(adType));
     }
 
     private void AdDisplayClicked(AdType adType)

@@ -42,6 +42,7 @@ public sealed partial class XPromoManager : XPromoServer.IDelegate, WebResources
     private float m_lifetimeLtv;
     private float m_ltvSinceBoot;
     private XPromoServer? m_xpromoServer;
+    private bool m_waitingForNewPlayer;
 
     public XPromoManager(BNServer.Server.Server? server)
     {
@@ -147,7 +148,19 @@ public sealed partial class XPromoManager : XPromoServer.IDelegate, WebResources
     public void GetWebResourceCacheFinished(string resourceId, bool succeeded)
     {
         var ad = m_preselectedAds.GetAllLanes().FirstOrDefault(a => a.Creative.name == resourceId);
-        if (ad == null)
+        if (ad != null)
+        {
+            ResourceCacheFinished(ad, succeeded);
+        }
+    }
+
+    /// <summary>
+    /// One file of <paramref name="ad"/> has answered. Two lanes may preselect ads of one creative, so the answer
+    /// goes to the ad that asked; an ad no longer preselected in its lane has nothing to prepare.
+    /// </summary>
+    private void ResourceCacheFinished(XPromoAd ad, bool succeeded)
+    {
+        if (!ReferenceEquals(m_preselectedAds.Get(ad.AdType, ad.CampaignType), ad))
         {
             return;
         }
@@ -193,13 +206,20 @@ public sealed partial class XPromoManager : XPromoServer.IDelegate, WebResources
         {
             RequestXPromoFromServer();
         }
-        else
+        else if (!m_waitingForNewPlayer)
         {
+            // one subscription however many updates arrive before the player exists: one fetch per new player
+            m_waitingForNewPlayer = true;
             ServerEvents.NewPlayer += HandleNewPlayer;
         }
     }
 
-    private void HandleNewPlayer(object? player) => RequestXPromoFromServer();
+    private void HandleNewPlayer(object? player)
+    {
+        m_waitingForNewPlayer = false;
+        ServerEvents.NewPlayer -= HandleNewPlayer;
+        RequestXPromoFromServer();
+    }
 
     private void RequestXPromoFromServer() => m_xpromoServer?.GetXPromo(SDK_VERSION);
 
@@ -378,11 +398,11 @@ public sealed partial class XPromoManager : XPromoServer.IDelegate, WebResources
             if (core == null)
             {
                 // without the web cache no file can arrive: the ad cannot be shown
-                GetWebResourceCacheFinished(ad.Creative.name ?? string.Empty, false);
+                ResourceCacheFinished(ad, false);
                 return;
             }
 
-            core.CacheResource(stage?.url ?? string.Empty, ad.Creative.name ?? string.Empty, this);
+            core.CacheResource(stage?.url ?? string.Empty, ad.Creative.name ?? string.Empty, new ResourceAnswer(this, ad));
         }
     }
 
@@ -396,7 +416,9 @@ public sealed partial class XPromoManager : XPromoServer.IDelegate, WebResources
     private void AdLoadFailed(XPromoAd ad)
     {
         m_allAds.Remove(ad.AdType, ad.CampaignType);
-        ClearPreviousAd(ad.AdType, true);
+
+        // nothing was shown: the selected ad (perhaps of the other lane) keeps its rotation
+        ClearPreviousAd(ad.AdType, false);
         if (ad.IsTestingAd())
         {
             PreselectTestingAd(ad.AdType);
@@ -437,4 +459,10 @@ public sealed partial class XPromoManager : XPromoServer.IDelegate, WebResources
     private static bool ShouldForceXPromoAds() => false;
 
     private static bool ShouldForceLaneType(XPromoLaneType laneType) => false;
+
+    /// <summary>The web cache's answer for the files of one ad.</summary>
+    private sealed class ResourceAnswer(XPromoManager manager, XPromoAd ad) : WebResourcesManager.IDelegate
+    {
+        public void GetWebResourceCacheFinished(string resourceId, bool succeeded) => manager.ResourceCacheFinished(ad, succeeded);
+    }
 }

@@ -61,6 +61,10 @@ public sealed class LowLatencyClientWriteStructure
 
     public void ClearImpressions() => m_currentSessionImpressions = new List<Impression>();
 
+    /// <summary>Takes out the records a write delivered, keeping any queued since it was sent.</summary>
+    public void RemoveImpressions(IReadOnlyCollection<Impression> delivered) =>
+        m_currentSessionImpressions.RemoveAll(i => delivered.Any(d => ReferenceEquals(d, i)));
+
     /// <summary>Records one cross-promotion show: a snapshot of the counters before it, then the counts.</summary>
     public void AddImpressionXPromo(XPromoAdInfo info)
     {

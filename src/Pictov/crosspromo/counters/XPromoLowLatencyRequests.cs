@@ -9,7 +9,8 @@ namespace ZORAruzi.LowLatencyCounters;
 /// <summary>
 /// Sends one JSON body with PUT to the low-latency counters service ("read", "write" or "creative-read" under the
 /// live or the test endpoint, as the backend client's environment is at each send). A status below 400 is a
-/// success with the reply text; anything else, or a transport failure, is a failure. No retry, no time-out.
+/// success with the reply text; anything else, a transport failure, or no answer within
+/// <see cref="REQUEST_TIMEOUT_SECONDS"/> of real time, is a failure. No retry.
 /// </summary>
 public sealed class XPromoLowLatencyRequests
 {
@@ -20,6 +21,9 @@ public sealed class XPromoLowLatencyRequests
     public const string CREATIVE_READ = "creative-read";
     public const string METHOD_PUT = "PUT";
     public const string ACCEPT = "Accept";
+
+    /// <summary>Real-time seconds a send may take; a service that never answers must not hold its caller for good.</summary>
+    public const double REQUEST_TIMEOUT_SECONDS = 30;
 
     public static string GetRequestEnvironmentURL(bool isRead) => BaseUrl() + (isRead ? READ : WRITE);
 
@@ -48,8 +52,26 @@ public sealed class XPromoLowLatencyRequests
         request.SetHeader(ACCEPT, HTTP.Request.APPLICATION_JSON);
         var done = false;
         request.Send(_ => done = true);
+        var started = Clock.RealTimeSinceStartup;
         while (!done)
         {
+            if (Clock.RealTimeSinceStartup - started >= REQUEST_TIMEOUT_SECONDS)
+            {
+                request.webRequest?.Abort();
+                request.Release();
+                Log.Warning("counters service: no answer from " + uri + " within " + REQUEST_TIMEOUT_SECONDS + " s");
+                try
+                {
+                    error?.Invoke("time-out uri " + uri);
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, "counters service time-out");
+                }
+
+                yield break;
+            }
+
             yield return null;
         }
 

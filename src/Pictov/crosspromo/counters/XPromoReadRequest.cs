@@ -3,7 +3,7 @@ using Pictov.Core;
 
 namespace ZORAruzi.LowLatencyCounters;
 
-/// <summary>Reads and creative reads of the counters service; one pending handler, replaced by each send.</summary>
+/// <summary>Reads and creative reads of the counters service; each reply goes to the handler of the send it answers.</summary>
 public sealed class XPromoReadRequest
 {
     public const string PLAYER_ID = "player_id";
@@ -14,7 +14,6 @@ public sealed class XPromoReadRequest
 
     private readonly XPromoLowLatencyRequests m_requests = new();
     private readonly XPromoLowLatencyCountersManager m_xpromoLowLatencyCountersManager;
-    private Action<JsonTable?>? m_serverDataStructureCallBack;
     private string? m_currentCreativeID;
 
     /// <summary>Makes the sender; the first read goes out when the manager starts talking to the service.</summary>
@@ -34,7 +33,6 @@ public sealed class XPromoReadRequest
 
     public void DoServerReadRequest(Action<JsonTable?> handler)
     {
-        m_serverDataStructureCallBack = handler;
         var body = GetPlayerAndGameID();
         var creatives = new JsonTable();
         foreach (var (id, counters) in m_xpromoLowLatencyCountersManager.WriteStructure?.GetStoredCreatives() ?? new Dictionary<string, Xpromo>())
@@ -43,26 +41,25 @@ public sealed class XPromoReadRequest
         }
 
         body[CREATIVE_IDS] = creatives;
-        m_requests.SendXPromoReadRequest(body, SuccessCallback, ErrorCallback);
+        m_requests.SendXPromoReadRequest(body, text => SuccessCallback(text, handler), _ => handler(null));
     }
 
     public void DoServerCreativeReadRequest(Action<JsonTable?> handler, string creativeID)
     {
-        m_serverDataStructureCallBack = handler;
         m_currentCreativeID = creativeID;
         var body = new JsonTable
         {
             [PLAYER_IDFV] = VendorID.get,
             [CREATIVE_IDS] = new JsonTable { [creativeID] = new Xpromo().ToTable() },
         };
-        m_requests.SendCreativeReadRequest(body, SuccessCallback, ErrorCallback);
+        m_requests.SendCreativeReadRequest(body, text => SuccessCallback(text, handler), _ => handler(null));
     }
 
     /// <summary>
     /// A reply is taken only when it is a JSON object whose values are objects or strings at every depth (null
     /// counts as an empty object); anything else is dropped without calling the handler.
     /// </summary>
-    private void SuccessCallback(string text)
+    private static void SuccessCallback(string text, Action<JsonTable?> handler)
     {
         if (string.IsNullOrEmpty(text))
         {
@@ -80,10 +77,8 @@ public sealed class XPromoReadRequest
             return;
         }
 
-        m_serverDataStructureCallBack?.Invoke(parsed);
+        handler(parsed);
     }
-
-    private void ErrorCallback(string text) => m_serverDataStructureCallBack?.Invoke(null);
 
     private static bool ParseRecursive(JsonTable source, JsonTable target)
     {

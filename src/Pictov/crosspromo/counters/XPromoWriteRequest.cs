@@ -46,14 +46,16 @@ public sealed class XPromoWriteRequest
             body[IMPRESSIONS] = impressions;
         }
 
-        m_requests.SendXPromoWriteRequest(body, SuccessCallback, ErrorCallback);
+        // records queued while this write is on its way go with the next one
+        var sent = m_writeServerStructure.QueuedImpressions.ToList();
+        m_requests.SendXPromoWriteRequest(body, text => SuccessCallback(text, sent), ErrorCallback);
     }
 
-    private void SuccessCallback(string text)
+    private void SuccessCallback(string text, List<Impression> sent)
     {
         if (!string.IsNullOrEmpty(text))
         {
-            m_writeServerStructure.ClearImpressions();
+            m_writeServerStructure.RemoveImpressions(sent);
         }
     }
 
