@@ -24,6 +24,18 @@ public sealed class XPromoCountersTests : XPromoFixture
     private List<(string Url, JsonTable Body)> Puts() => m_host.Http.Requests.Where(r => r.Method == "PUT")
         .Select(r => (r.Url, (JsonTable)JsonSerializer.JsonDecode(Encoding.UTF8.GetString(r.Body!))!)).ToList();
 
+    /// <summary>A manager with one testing ad, shown once as "u1" in simulation mode.</summary>
+    private XPromoManager ShownOnce(string location)
+    {
+        var manager = new XPromoManager(null);
+        GameSettingsEvents.SendGameSettingsUpdatedEvent();
+        manager.GetXPromoFromServerSuccess(Reply(Struct(0f, new[] { Campaign("c1", "cr1") }), PngCreative("cr1")));
+        SettleDownloads();
+        m_xPromo.simulationMode = true;
+        manager.ShowInterstitialAd("u1", location, null, false, null);
+        return manager;
+    }
+
     [Fact]
     public void With_cross_promotion_off_the_counters_service_is_never_asked()
     {
@@ -40,12 +52,7 @@ public sealed class XPromoCountersTests : XPromoFixture
     [Fact]
     public void A_first_show_queues_a_record_of_the_counters_before_it_and_the_device_counts_survive_a_restart()
     {
-        var manager = new XPromoManager(null);
-        GameSettingsEvents.SendGameSettingsUpdatedEvent();
-        manager.GetXPromoFromServerSuccess(Reply(Struct(0f, new[] { Campaign("c1", "cr1") }), PngCreative("cr1")));
-        SettleDownloads();
-        m_xPromo.simulationMode = true;
-        manager.ShowInterstitialAd("u1", "before_results", null, false, null);
+        var manager = ShownOnce("before_results");
 
         var write = manager.CountersManager.WriteStructure!;
         var record = Assert.Single(write.QueuedImpressions);
@@ -155,12 +162,7 @@ public sealed class XPromoCountersTests : XPromoFixture
     public void A_delivered_write_drops_only_the_records_it_carried()
     {
         m_readReply = "{\"player\": {\"ltv\": \"0\"}}";
-        var manager = new XPromoManager(null);
-        GameSettingsEvents.SendGameSettingsUpdatedEvent();
-        manager.GetXPromoFromServerSuccess(Reply(Struct(0f, new[] { Campaign("c1", "cr1") }), PngCreative("cr1")));
-        SettleDownloads();
-        m_xPromo.simulationMode = true;
-        manager.ShowInterstitialAd("u1", "l", null, false, null);
+        var manager = ShownOnce("l");
 
         manager.DoOnApplicationFocus(false);
         manager.GetXPromoFromServerSuccess(Reply(Struct(0f, new[] { Campaign("c1", "cr1") }), PngCreative("cr1")));
