@@ -20,6 +20,9 @@ public sealed class GameEntry : IGameEntry, IInteractiveProbe
     /// <summary>A pop-up template to show once the game is up (over <see cref="OpenScreen"/> when set); null shows none.</summary>
     public string? OpenPopup { get; init; }
 
+    /// <summary>The first word pair of a round opened with <see cref="OpenScreen"/>; null keeps the one dealt.</summary>
+    public (string Word1, string Word2)? WordPair { get; init; }
+
     /// <summary>The splash has completed, the loading screen is gone and the first screen is up.</summary>
     public bool IsInteractive => IsLoaded && ScreenManager.Instance?.GetCurrentScreen() != null;
 
@@ -39,7 +42,7 @@ public sealed class GameEntry : IGameEntry, IInteractiveProbe
         world.StartFirstScene(FIRST_SCENE);
         if (OpenScreen != null || OpenPopup != null)
         {
-            ScreenOpener.Install(world, OpenScreen, OpenPopup, () => IsLoaded);
+            ScreenOpener.Install(world, OpenScreen, OpenPopup, WordPair, () => IsLoaded);
         }
     }
 

@@ -16,12 +16,13 @@ public sealed record HostOptions
     public const string MEASURE_STARTUP = "--measure-startup";
     public const string OPEN_SCREEN = "--open-screen";
     public const string OPEN_POPUP = "--open-popup";
+    public const string WORD_PAIR = "--word-pair";
 
     /// <summary>The folder every pop-up template lives in; the switch opens nothing outside it.</summary>
     public const string POPUP_FOLDER = "Prefabs/Popups/";
 
     public const string USAGE =
-        "usage: Pictov.Desktop [--smoke-frames N] [--screenshot PATH.png] [--measure-frames N] [--size WIDTHxHEIGHT] [--test-scene] [--measure-startup] [--open-screen SCREEN] [--open-popup Prefabs/Popups/NAME]";
+        "usage: Pictov.Desktop [--smoke-frames N] [--screenshot PATH.png] [--measure-frames N] [--size WIDTHxHEIGHT] [--test-scene] [--measure-startup] [--open-screen SCREEN] [--open-popup Prefabs/Popups/NAME] [--word-pair WORD1,WORD2]";
 
     /// <summary>Frames to run before exiting on its own; 0 runs until the window closes.</summary>
     public int SmokeFrames { get; init; }
@@ -43,6 +44,9 @@ public sealed record HostOptions
 
     /// <summary>A pop-up template ("Prefabs/Popups/ForceUpgradePopup") shown once the game is up, over the opened screen; null shows none.</summary>
     public string? OpenPopup { get; init; }
+
+    /// <summary>The first word pair of a round opened from the command line, in place of the one dealt; null keeps it.</summary>
+    public (string Word1, string Word2)? WordPair { get; init; }
 
     /// <summary>Window size in pixels asked for on the command line; null fits the window to the monitor.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
@@ -113,6 +117,17 @@ public sealed record HostOptions
                     }
 
                     options = options with { OpenPopup = value };
+                    i++;
+                    break;
+                case WORD_PAIR:
+                    var words = value?.Split(',', StringSplitOptions.TrimEntries);
+                    if (words is not { Length: 2 } || words.Any(string.IsNullOrEmpty))
+                    {
+                        error = $"{WORD_PAIR} needs two word ids split by a comma, for example \"The Great Wall of China,Moustache\"";
+                        return null;
+                    }
+
+                    options = options with { WordPair = (words[0], words[1]) };
                     i++;
                     break;
                 default:

@@ -45,5 +45,5 @@ public static class Program
     }
 
     /// <summary>The game's own start: its first scene, the bootstrap and the first screen.</summary>
-    private static IGameEntry GameEntry(HostOptions options) => new GameEntry { OpenScreen = options.OpenScreen, OpenPopup = options.OpenPopup };
+    private static IGameEntry GameEntry(HostOptions options) => new GameEntry { OpenScreen = options.OpenScreen, OpenPopup = options.OpenPopup, WordPair = options.WordPair };
 }

@@ -1,34 +1,53 @@
 using Pictov.Engine;
 using Pictov.Game;
+using Pictov.Round;
 
 namespace Pictov.Desktop;
 
 /// <summary>
 /// Opens one screen of the game's screen table, one pop-up template, or both, once the game is up, so they can
-/// be looked at (and screenshotted) without playing to them. It uses the game's records as they stand.
+/// be looked at (and screenshotted) without playing to them. It uses the game's records as they stand; a round
+/// can be given its first word pair, to look at long words on the ribbon.
 /// </summary>
 public sealed class ScreenOpener : Component
 {
     /// <summary>Frames the first screen shows before the screen is opened, so its own start-up has run.</summary>
     public const int SETTLE_FRAMES = 10;
 
+    /// <summary>Frames a round screen runs before its first pair is replaced, so its own deal has happened.</summary>
+    private const int DEAL_FRAMES = 2;
+
     private PictovScreenManager.Screen? m_screen;
     private string? m_popup;
     private Func<bool> m_ready = () => false;
     private int m_readyFrames;
+    private (string Word1, string Word2)? m_wordPair;
+    private int m_openedFrames = -1;
 
-    public static void Install(World world, string? screenName, string? popupPath, Func<bool> ready)
+    public static void Install(World world, string? screenName, string? popupPath, (string Word1, string Word2)? wordPair, Func<bool> ready)
     {
         var holder = new SceneObject(nameof(ScreenOpener));
         var opener = holder.AddComponent<ScreenOpener>();
         opener.m_screen = screenName == null ? null : Enum.Parse<PictovScreenManager.Screen>(screenName);
         opener.m_popup = popupPath;
+        opener.m_wordPair = wordPair;
         opener.m_ready = ready;
         world.KeepAcrossLoads(holder);
     }
 
     protected override void OnUpdate()
     {
+        if (m_openedFrames >= 0)
+        {
+            if (++m_openedFrames >= DEAL_FRAMES)
+            {
+                ReplaceFirstPair();
+                World.Destroy(SceneObject);
+            }
+
+            return;
+        }
+
         if (!m_ready() || ++m_readyFrames < SETTLE_FRAMES)
         {
             return;
@@ -51,6 +70,25 @@ public sealed class ScreenOpener : Component
             Log.Error($"the pop-up {m_popup} could not be opened");
         }
 
-        World.Destroy(SceneObject);
+        m_openedFrames = 0;
+    }
+
+    private void ReplaceFirstPair()
+    {
+        if (m_wordPair is not { } pair)
+        {
+            return;
+        }
+
+        var data = DrawingDataParse.Instance;
+        var ribbon = World.Current.FindObjectOfType<Ribbon>();
+        if (data == null || ribbon == null)
+        {
+            Log.Error("a word pair was given but no round is on show");
+            return;
+        }
+
+        data.SetWordPairs(data.WordPairsThisLevel.Skip(1).Prepend(new WordPair(pair.Word1, pair.Word2)).ToList());
+        ribbon.GrabNextWords();
     }
 }

@@ -139,6 +139,20 @@ public sealed class HeadlessHost : IDisposable
         }
     }
 
+    /// <summary>A template built under a new canvas of its own; null when it does not build.</summary>
+    public SceneObject? InstantiateOnCanvas(string templatePath)
+    {
+        Transform canvas;
+        using (World.BeginBatch())
+        {
+            var o = new SceneObject("Canvas", typeof(RectTransform));
+            o.AddComponent<Canvas>();
+            canvas = o.Transform;
+        }
+
+        return Templates.Instantiate(templatePath, canvas);
+    }
+
     /// <summary>Loads the first scene (running the before-first-scene hooks).</summary>
     public void StartScene(string sceneName) => World.StartFirstScene(sceneName);
 

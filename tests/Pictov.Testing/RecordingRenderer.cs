@@ -51,17 +51,10 @@ public sealed class RecordingRenderer : IRenderer
     public void DrawText(in TextDraw text) => m_current.Add(new Text(text, Clip));
 
     /// <summary>A fixed-pitch estimate: 0.55 of the size per character, 1.2 lines.</summary>
-    public Vector2 MeasureText(string text, float fontSize, string? font, float maxWidth)
-    {
-        var w = text.Length * fontSize * 0.55f;
-        if (maxWidth > 0 && w > maxWidth)
-        {
-            var lines = MathF.Ceiling(w / maxWidth);
-            return new Vector2(maxWidth, lines * fontSize * 1.2f);
-        }
+    public Vector2 MeasureText(string text, float fontSize, string? font, float maxWidth, bool bold) =>
+        TextEstimate.Measure(text, fontSize, maxWidth);
 
-        return new Vector2(w, fontSize * 1.2f);
-    }
+    public float FitFontSize(in TextDraw text) => TextEstimate.FitFontSize(text);
 
     public void PushClip(ScreenRect rect) => m_clips.Push(m_clips.Count > 0 ? m_clips.Peek().Intersect(rect) : rect);
 

@@ -25,10 +25,13 @@ public sealed class FontFace : IDisposable
     private readonly List<Texture2D> m_retired = new();
     private readonly Dictionary<int, bool> m_has = new();
     private readonly int[] m_preload;
+    private readonly Dictionary<int, float> m_advances = new();
+    private readonly float m_advanceScale;
 
-    private FontFace(string name, byte[] data, SKTypeface typeface, SKFont probe, float ascentRatio, int[] preload)
+    private FontFace(string name, byte[] data, SKTypeface typeface, SKFont probe, float ascentRatio, float advanceScale, int[] preload)
     {
         m_probe = probe;
+        m_advanceScale = advanceScale;
         Name = name;
         m_data = data;
         m_typeface = typeface;
@@ -62,16 +65,21 @@ public sealed class FontFace : IDisposable
             return null;
         }
 
-        var probe = new SKFont(typeface);
+        // unhinted, unrounded advances: the same at every size, so a text measured at one size scales exactly
+        var probe = new SKFont(typeface, PROBE_SIZE) { Hinting = SKFontHinting.None, Subpixel = true, LinearMetrics = true };
         var preload = preloadLatin ? Enumerable.Range(32, 95).Where(cp => probe.GetGlyph(cp) != 0).ToArray() : Array.Empty<int>();
-        return new FontFace(name, data, typeface, probe, ReadAscentRatio(typeface), preload);
+        var (ascentRatio, height) = ReadVerticalMetrics(typeface);
+        var unitsPerEm = typeface.UnitsPerEm > 0 ? typeface.UnitsPerEm : height;
+        return new FontFace(name, data, typeface, probe, ascentRatio, unitsPerEm / (float)height / PROBE_SIZE, preload);
     }
+
+    private const float PROBE_SIZE = 256f;
 
     /// <summary>
     /// The atlas renderer scales glyphs so that ascent minus descent ('hhea' table) is the pixel size; the
-    /// baseline then sits at ascent / (ascent - descent) of it.
+    /// baseline then sits at ascent / (ascent - descent) of it. Returns that ratio and the height in font units.
     /// </summary>
-    private static float ReadAscentRatio(SKTypeface typeface)
+    private static (float AscentRatio, int Height) ReadVerticalMetrics(SKTypeface typeface)
     {
         const uint HHEA = 0x68686561;
         if (typeface.TryGetTableData(HHEA, out var table) && table is { Length: >= 8 })
@@ -80,11 +88,23 @@ public sealed class FontFace : IDisposable
             var descent = (short)((table[6] << 8) | table[7]);
             if (ascent > 0 && ascent - descent > 0)
             {
-                return ascent / (float)(ascent - descent);
+                return (ascent / (float)(ascent - descent), ascent - descent);
             }
         }
 
-        return 0.8f;
+        return (0.8f, Math.Max(1, typeface.UnitsPerEm));
+    }
+
+    /// <summary>A character's advance at a pixel size of one (the size is ascent minus descent, as drawn).</summary>
+    public float UnitAdvance(int codepoint)
+    {
+        if (!m_advances.TryGetValue(codepoint, out var advance))
+        {
+            advance = m_probe.MeasureText(char.ConvertFromUtf32(codepoint)) * m_advanceScale;
+            m_advances[codepoint] = advance;
+        }
+
+        return advance;
     }
 
     public bool Has(int codepoint)

@@ -87,8 +87,11 @@ public sealed class FontLibrary : IDisposable
 
     public FontFace? Fallback => Face(FALLBACK, preloadLatin: false);
 
-    /// <summary>Chooses a face for every character, loads the glyphs and measures them at the pixel size.</summary>
-    public ShapedText Shape(string? text, float pixelSize, string? font, bool bold)
+    /// <summary>
+    /// Chooses a face for every character and measures them at the pixel size; with <paramref name="loadGlyphs"/>
+    /// also loads their glyphs for drawing (measuring alone needs no window).
+    /// </summary>
+    public ShapedText Shape(string? text, float pixelSize, string? font, bool bold, bool loadGlyphs = true)
     {
         var cps = TextLayout.Codepoints(text);
         var primary = PrimaryFor(font, bold);
@@ -105,38 +108,24 @@ public sealed class FontLibrary : IDisposable
                 continue;
             }
 
-            if (primary != null && primary.Has(cp))
-            {
-                faces[i] = primary;
-            }
-            else if (fallback != null && fallback.Has(cp))
-            {
-                faces[i] = fallback;
-            }
-            else
-            {
-                faces[i] = primary;
-                glyphs[i] = MISSING_GLYPH;
-            }
+            (faces[i], glyphs[i]) = FaceFor(primary, fallback, cp);
         }
 
-        primary?.Require(bucket, Distinct(glyphs, faces, primary));
-        if (fallback != null && fallback != primary && Array.IndexOf(faces, fallback) >= 0)
+        if (loadGlyphs)
         {
-            fallback.Require(bucket, Distinct(glyphs, faces, fallback));
+            primary?.Require(bucket, Distinct(glyphs, faces, primary));
+            if (fallback != null && fallback != primary && Array.IndexOf(faces, fallback) >= 0)
+            {
+                fallback.Require(bucket, Distinct(glyphs, faces, fallback));
+            }
         }
 
-        var scale = pixelSize / bucket;
         var advances = new float[cps.Length];
         for (var i = 0; i < cps.Length; i++)
         {
-            if (faces[i] is { } face && face.TryGlyph(bucket, glyphs[i], out _, out var g))
+            if (cps[i] != '\n')
             {
-                advances[i] = g.Advance * scale;
-            }
-            else if (cps[i] != '\n')
-            {
-                advances[i] = pixelSize * 0.5f;
+                advances[i] = faces[i] is { } face ? face.UnitAdvance(glyphs[i]) * pixelSize : pixelSize * 0.5f;
             }
         }
 
@@ -147,10 +136,56 @@ public sealed class FontLibrary : IDisposable
             Faces = faces,
             Advances = advances,
             Bucket = bucket,
-            Scale = scale,
+            Scale = pixelSize / bucket,
             PixelSize = pixelSize,
             Primary = primary,
         };
+    }
+
+    /// <summary>The face that draws a character and the glyph it draws ('?' in the main face when none has it).</summary>
+    private static (FontFace? Face, int Glyph) FaceFor(FontFace? primary, FontFace? fallback, int cp)
+    {
+        if (primary != null && primary.Has(cp))
+        {
+            return (primary, cp);
+        }
+
+        if (fallback != null && fallback.Has(cp))
+        {
+            return (fallback, cp);
+        }
+
+        return (primary, MISSING_GLYPH);
+    }
+
+    /// <summary>
+    /// The face and glyph of a line's mark (hyphen or ellipsis) for a text's font, with its advance at one pixel;
+    /// with a bucket, the glyph is loaded at that size.
+    /// </summary>
+    public (FontFace? Face, int Glyph, float UnitAdvance) Mark(string? font, bool bold, int mark, int bucket = 0)
+    {
+        var primary = PrimaryFor(font, bold);
+        var (face, glyph) = FaceFor(primary, Fallback, mark);
+        if (face == null)
+        {
+            return (null, glyph, 0.5f);
+        }
+
+        if (bucket > 0)
+        {
+            face.Require(bucket, new[] { glyph });
+        }
+
+        return (face, glyph, face.UnitAdvance(glyph));
+    }
+
+    /// <summary>A text laid out in a frame in pixels, measured with the font and weight it is drawn with.</summary>
+    public TextBlock Layout(string? text, string? font, bool bold, in TextFrame frame)
+    {
+        var unit = Shape(text, 1f, font, bold, loadGlyphs: false);
+        var hyphen = Mark(font, bold, TextLayout.HYPHEN).UnitAdvance;
+        var ellipsis = Mark(font, bold, TextLayout.ELLIPSIS).UnitAdvance;
+        return TextLayout.Fit(unit.Codepoints, unit.Advances, hyphen, ellipsis, frame);
     }
 
     private static IEnumerable<int> Distinct(int[] glyphs, FontFace?[] faces, FontFace face)

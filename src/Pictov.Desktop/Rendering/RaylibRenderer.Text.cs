@@ -12,26 +12,38 @@ public sealed partial class RaylibRenderer
     private const int SHAPE_CACHE_LIMIT = 4096;
 
     private readonly Dictionary<(string Text, float Size, string? Font, bool Bold), ShapedText> m_shapeCache = new();
+    private readonly Dictionary<(string Text, string? Font, bool Bold, TextFrame Frame), TextBlock> m_layoutCache = new();
 
-    private ShapedText Shape(string text, float pixelSize, string? font, bool bold)
+    private ShapedText Shape(string text, float pixelSize, string? font, bool bold) =>
+        Cached(m_shapeCache, (Text: text, Size: pixelSize, Font: font, Bold: bold), m_fonts, static (f, k) => f.Shape(k.Text, k.Size, k.Font, k.Bold));
+
+    /// <summary>The text laid out in a box of window pixels, as it is drawn.</summary>
+    private TextBlock Layout(string text, string? font, bool bold, in TextFrame frame) =>
+        Cached(m_layoutCache, (Text: text, Font: font, Bold: bold, Frame: frame), m_fonts, static (f, k) => f.Layout(k.Text, k.Font, k.Bold, k.Frame));
+
+    /// <summary>A value from a cache that starts again when full (a screen's texts come back every frame).</summary>
+    private static TValue Cached<TKey, TValue>(Dictionary<TKey, TValue> cache, TKey key, FontLibrary fonts, Func<FontLibrary, TKey, TValue> make)
+        where TKey : notnull
     {
-        var key = (text, pixelSize, font, bold);
-        if (m_shapeCache.TryGetValue(key, out var shaped))
+        if (cache.TryGetValue(key, out var value))
         {
-            return shaped;
+            return value;
         }
 
-        if (m_shapeCache.Count >= SHAPE_CACHE_LIMIT)
+        if (cache.Count >= SHAPE_CACHE_LIMIT)
         {
-            m_shapeCache.Clear();
+            cache.Clear();
         }
 
-        shaped = m_fonts.Shape(text, pixelSize, font, bold);
-        m_shapeCache[key] = shaped;
-        return shaped;
+        value = make(fonts, key);
+        cache[key] = value;
+        return value;
     }
 
-    public Vector2 MeasureText(string text, float fontSize, string? font, float maxWidth)
+    private TextFrame FrameOf(in TextDraw text) => new(
+        text.Rect.Width * Scale, text.Rect.Height * Scale, text.Wrap, text.FontSize * Scale, text.MinFontSize * Scale, LINE_SPACING);
+
+    public Vector2 MeasureText(string text, float fontSize, string? font, float maxWidth, bool bold)
     {
         if (!(fontSize > 0f))
         {
@@ -45,7 +57,7 @@ public sealed partial class RaylibRenderer
             return new Vector2(0f, lineHeight);
         }
 
-        var shaped = Shape(text, p, font, false);
+        var shaped = m_fonts.Shape(text, p, font, bold, loadGlyphs: false);
         var lines = TextLayout.Break(shaped.Codepoints, shaped.Advances, maxWidth > 0 ? maxWidth * Scale : 0f);
         var width = 0f;
         foreach (var line in lines)
@@ -56,9 +68,20 @@ public sealed partial class RaylibRenderer
         return new Vector2(width / Scale, lines.Count * lineHeight);
     }
 
+    public float FitFontSize(in TextDraw text)
+    {
+        if (string.IsNullOrEmpty(text.Text) || !(text.FontSize > 0f) || Scale <= 0f)
+        {
+            return text.FontSize;
+        }
+
+        return Layout(text.Text, text.Font, text.Bold, FrameOf(text)).Size / Scale;
+    }
+
     /// <summary>
-    /// Text in its rectangle: wrapped when asked, aligned on both axes, characters the font lacks drawn from the
-    /// fallback font on the same baseline, rotated about the rectangle's centre.
+    /// Text in its rectangle, laid out as <see cref="TextLayout.Fit"/> does with the font and weight drawn:
+    /// aligned on both axes, characters the font lacks drawn from the fallback font on the same baseline, rotated
+    /// about the rectangle's centre.
     /// </summary>
     public void DrawText(in TextDraw text)
     {
@@ -68,7 +91,8 @@ public sealed partial class RaylibRenderer
             return;
         }
 
-        var p = text.FontSize * Scale;
+        var block = Layout(text.Text, text.Font, text.Bold, FrameOf(text));
+        var p = block.Size;
         if (p < 1f)
         {
             return;
@@ -80,15 +104,19 @@ public sealed partial class RaylibRenderer
             return;
         }
 
+        // marks are loaded before drawing: loading one may rebuild the atlas the text's glyphs are in
+        var hyphen = block.Cut ? m_fonts.Mark(text.Font, text.Bold, TextLayout.HYPHEN, shaped.Bucket) : default;
+        var ellipsis = block.Cut ? m_fonts.Mark(text.Font, text.Bold, TextLayout.ELLIPSIS, shaped.Bucket) : default;
+
         var rect = text.Rect;
         var topLeft = ToTarget(new Vector2(rect.X, rect.YMax));
         var left = topLeft.X;
         var top = topLeft.Y;
         var width = rect.Width * Scale;
         var height = rect.Height * Scale;
-        var lines = TextLayout.Break(shaped.Codepoints, shaped.Advances, text.Wrap ? width : 0f);
-        var lineHeight = p * LINE_SPACING;
-        var blockHeight = lines.Count * lineHeight;
+        var lines = block.Lines;
+        var lineHeight = block.LineHeight;
+        var blockHeight = block.Height;
         var (hAlign, vAlign) = Split(text.Align);
         var y = vAlign switch
         {
@@ -118,6 +146,45 @@ public sealed partial class RaylibRenderer
 
         uint boundTexture = 0;
         var began = false;
+        var baseline = 0f;
+        var k = shaped.Scale;
+        void Glyph(FontFace? face, int cp, float x, in TextDraw text)
+        {
+            if (face == null || cp == ' ' || !face.TryGlyph(shaped.Bucket, cp, out var atlas, out var g))
+            {
+                return;
+            }
+
+            if (atlas.Id != boundTexture || !began)
+            {
+                if (began)
+                {
+                    Rlgl.End();
+                }
+
+                Rlgl.SetTexture(atlas.Id);
+                Rlgl.Begin(DrawMode.Quads);
+                SetColor(text.Color);
+                boundTexture = atlas.Id;
+                began = true;
+            }
+
+            var gx = x + g.OffsetX * k;
+            var gy = baseline - face.AscentRatio * p + g.OffsetY * k;
+            var gw = g.Source.Width * k;
+            var gh = g.Source.Height * k;
+            var tw = (float)atlas.Width;
+            var th = (float)atlas.Height;
+            var u0 = g.Source.X / tw;
+            var v0 = g.Source.Y / th;
+            var u1 = (g.Source.X + g.Source.Width) / tw;
+            var v1 = (g.Source.Y + g.Source.Height) / th;
+
+            // counter-clockwise on screen: top-left, bottom-left, bottom-right, top-right
+            Quad(Place(gx, gy), Place(gx, gy + gh), Place(gx + gw, gy + gh), Place(gx + gw, gy),
+                new Vector2(u0, v0), new Vector2(u0, v1), new Vector2(u1, v1), new Vector2(u1, v0));
+        }
+
         foreach (var line in lines)
         {
             var x = hAlign switch
@@ -127,45 +194,17 @@ public sealed partial class RaylibRenderer
                 _ => left + width - line.Width,
             };
             x = MathF.Round(x);
-            var baseline = MathF.Round(y + (lineHeight - p) / 2f + shaped.Primary.AscentRatio * p);
+            baseline = MathF.Round(y + (lineHeight - p) / 2f + shaped.Primary.AscentRatio * p);
             for (var i = line.Start; i < line.Start + line.Length; i++)
             {
-                var face = shaped.Faces[i];
-                var cp = shaped.Glyphs[i];
-                if (face != null && cp != ' ' && face.TryGlyph(shaped.Bucket, cp, out var atlas, out var g))
-                {
-                    if (atlas.Id != boundTexture || !began)
-                    {
-                        if (began)
-                        {
-                            Rlgl.End();
-                        }
-
-                        Rlgl.SetTexture(atlas.Id);
-                        Rlgl.Begin(DrawMode.Quads);
-                        SetColor(text.Color);
-                        boundTexture = atlas.Id;
-                        began = true;
-                    }
-
-                    var k = shaped.Scale;
-                    var gx = x + g.OffsetX * k;
-                    var gy = baseline - face.AscentRatio * p + g.OffsetY * k;
-                    var gw = g.Source.Width * k;
-                    var gh = g.Source.Height * k;
-                    var tw = (float)atlas.Width;
-                    var th = (float)atlas.Height;
-                    var u0 = g.Source.X / tw;
-                    var v0 = g.Source.Y / th;
-                    var u1 = (g.Source.X + g.Source.Width) / tw;
-                    var v1 = (g.Source.Y + g.Source.Height) / th;
-
-                    // counter-clockwise on screen: top-left, bottom-left, bottom-right, top-right
-                    Quad(Place(gx, gy), Place(gx, gy + gh), Place(gx + gw, gy + gh), Place(gx + gw, gy),
-                        new Vector2(u0, v0), new Vector2(u0, v1), new Vector2(u1, v1), new Vector2(u1, v0));
-                }
-
+                Glyph(shaped.Faces[i], shaped.Glyphs[i], x, text);
                 x += shaped.Advances[i];
+            }
+
+            if (line.Mark != 0)
+            {
+                var (face, glyph, _) = line.Mark == TextLayout.HYPHEN ? hyphen : ellipsis;
+                Glyph(face, glyph, x, text);
             }
 
             y += lineHeight;

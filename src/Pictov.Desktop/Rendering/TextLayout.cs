@@ -2,15 +2,42 @@ using System.Text;
 
 namespace Pictov.Desktop.Rendering;
 
-/// <summary>One laid-out line: a run of codepoints and its width without trailing spaces.</summary>
-public readonly record struct TextLine(int Start, int Length, float Width);
+/// <summary>
+/// One laid-out line: a run of codepoints, the mark drawn after it (<see cref="TextLayout.HYPHEN"/> where a word
+/// was broken, <see cref="TextLayout.ELLIPSIS"/> where text was cut, 0 for none) and its width with the mark,
+/// without trailing spaces.
+/// </summary>
+public readonly record struct TextLine(int Start, int Length, float Width, int Mark = 0);
 
 /// <summary>
-/// Line breaking for UI text: explicit new lines, word wrap at spaces, and wrap between any two characters of
-/// scripts written without spaces (Chinese, Japanese, Korean). A word wider than the line breaks where it must.
+/// The box a text is laid out in, in pixels: its width and height (each 0 or less: no limit), whether lines wrap, the
+/// size wanted and the smallest size best fit may shrink to (at or above <paramref name="Size"/>: no shrinking),
+/// and the line height as a multiple of the size.
+/// </summary>
+public readonly record struct TextFrame(float Width, float Height, bool Wrap, float Size, float MinSize, float LineSpacing);
+
+/// <summary>A text laid out in its frame: the size chosen, its lines, and whether a word was broken or text cut.</summary>
+public sealed record TextBlock(float Size, IReadOnlyList<TextLine> Lines, float LineHeight, bool Cut)
+{
+    public float Width => Lines.Count == 0 ? 0f : Lines.Max(l => l.Width);
+
+    public float Height => Lines.Count * LineHeight;
+}
+
+/// <summary>
+/// Line breaking and fitting for UI text. Lines break at explicit new lines, at spaces, after a hyphen and between
+/// any two characters of scripts written without spaces (Chinese, Japanese, Korean); a word is never split while
+/// a smaller size would keep it whole. Only at the smallest size is a word wider than the line broken with a
+/// hyphen, and lines that still do not fit are cut with an ellipsis, so that nothing is drawn outside the box.
 /// </summary>
 public static class TextLayout
 {
+    public const int HYPHEN = '-';
+    public const int ELLIPSIS = 0x2026;
+
+    // slack so that a line measured to fit still fits when drawn
+    private const float SLACK = 0.01f;
+
     /// <summary>
     /// The text as codepoints: "\r\n" and "\r" become "\n", tabs become spaces, other control characters drop.
     /// </summary>
@@ -64,10 +91,12 @@ public static class TextLayout
             or >= 0x20000 and <= 0x3FFFF; // CJK extension planes
 
     /// <summary>
-    /// Breaks codepoints into lines no wider than <paramref name="maxWidth"/> (no wrapping when it is 0 or
-    /// less); <paramref name="advances"/> holds each codepoint's width.
+    /// Breaks codepoints into lines no wider than <paramref name="maxWidth"/> (no wrapping when it is 0 or less)
+    /// between words only: a word wider than the line stays whole on a line of its own, unless
+    /// <paramref name="breakWords"/> asks to break it with a hyphen of <paramref name="hyphenWidth"/>.
+    /// <paramref name="advances"/> holds each codepoint's width.
     /// </summary>
-    public static List<TextLine> Break(ReadOnlySpan<int> cps, ReadOnlySpan<float> advances, float maxWidth)
+    public static List<TextLine> Break(ReadOnlySpan<int> cps, ReadOnlySpan<float> advances, float maxWidth, bool breakWords = false, float hyphenWidth = 0f)
     {
         var lines = new List<TextLine>();
         var prefix = new float[cps.Length + 1];
@@ -95,21 +124,41 @@ public static class TextLayout
                 breakAfter = i - 1;
             }
 
-            // a little slack so that a line measured to fit still fits when drawn
-            if (wrap && cp != ' ' && i > lineStart && prefix[i + 1] - prefix[lineStart] > maxWidth + 0.01f)
+            while (wrap && cp != ' ' && i > lineStart && prefix[i + 1] - prefix[lineStart] > maxWidth + SLACK)
             {
-                var end = breakAfter >= lineStart ? breakAfter + 1 : i;
-                lines.Add(Line(cps, prefix, lineStart, end));
-                lineStart = end;
-                while (lineStart < i && cps[lineStart] == ' ')
+                if (breakAfter >= lineStart)
                 {
-                    lineStart++;
+                    var end = breakAfter + 1;
+                    lines.Add(Line(cps, prefix, lineStart, end));
+                    lineStart = end;
+                    while (lineStart < i && cps[lineStart] == ' ')
+                    {
+                        lineStart++;
+                    }
+
+                    breakAfter = -1;
+                    continue;
                 }
 
-                breakAfter = -1;
+                if (!breakWords)
+                {
+                    break;
+                }
+
+                // the longest start of the word that fits with its hyphen, at least one character
+                var cut = lineStart + 1;
+                while (cut < i && prefix[cut + 1] - prefix[lineStart] + hyphenWidth <= maxWidth + SLACK)
+                {
+                    cut++;
+                }
+
+                var mark = IsWideScript(cps[cut - 1]) || cps[cut - 1] == HYPHEN ? 0 : HYPHEN;
+                var line = Line(cps, prefix, lineStart, cut);
+                lines.Add(mark == 0 ? line : line with { Width = line.Width + hyphenWidth, Mark = mark });
+                lineStart = cut;
             }
 
-            if (cp == ' ' || IsWideScript(cp))
+            if (cp == ' ' || IsWideScript(cp) || (cp == HYPHEN && i > lineStart))
             {
                 breakAfter = i;
             }
@@ -117,6 +166,134 @@ public static class TextLayout
 
         lines.Add(Line(cps, prefix, lineStart, cps.Length));
         return lines;
+    }
+
+    /// <summary>
+    /// Lays a text out in its frame. <paramref name="unitAdvances"/> are the codepoints' widths at a size of one
+    /// pixel, <paramref name="hyphenAdvance"/> and <paramref name="ellipsisAdvance"/> those of the marks. The
+    /// size is the largest between the frame's smallest and wanted size at which every word is whole on its line
+    /// and the lines fit the box; when none is, the smallest size breaks long words and cuts what still overflows.
+    /// </summary>
+    public static TextBlock Fit(ReadOnlySpan<int> cps, ReadOnlySpan<float> unitAdvances, float hyphenAdvance, float ellipsisAdvance, in TextFrame frame)
+    {
+        var max = frame.Size;
+        var min = frame.MinSize > 0f ? MathF.Min(frame.MinSize, max) : max;
+        var advances = new float[cps.Length];
+        var lines = Whole(cps, unitAdvances, advances, max, frame);
+        if (lines != null)
+        {
+            return new TextBlock(max, lines, max * frame.LineSpacing, false);
+        }
+
+        if (min < max)
+        {
+            var atMin = Whole(cps, unitAdvances, advances, min, frame);
+            if (atMin != null)
+            {
+                // fitting only gets easier as the size drops: bisect between a size that fits and one that does not
+                var lo = min;
+                var hi = max;
+                var best = atMin;
+                while (hi - lo > 0.25f)
+                {
+                    var mid = (lo + hi) / 2f;
+                    var fit = Whole(cps, unitAdvances, advances, mid, frame);
+                    if (fit != null)
+                    {
+                        lo = mid;
+                        best = fit;
+                    }
+                    else
+                    {
+                        hi = mid;
+                    }
+                }
+
+                return new TextBlock(lo, best, lo * frame.LineSpacing, false);
+            }
+        }
+
+        return Cut(cps, unitAdvances, advances, hyphenAdvance * min, ellipsisAdvance * min, min, frame);
+    }
+
+    /// <summary>The lines at a size when every word is whole and they fit the box; null otherwise.</summary>
+    private static List<TextLine>? Whole(ReadOnlySpan<int> cps, ReadOnlySpan<float> unitAdvances, float[] advances, float size, in TextFrame frame)
+    {
+        Scale(unitAdvances, advances, size);
+        var lines = Break(cps, advances, frame.Wrap ? frame.Width : 0f);
+        if (frame.Height > 0f && lines.Count * size * frame.LineSpacing > frame.Height + SLACK)
+        {
+            return null;
+        }
+
+        foreach (var line in lines)
+        {
+            if (frame.Width > 0f && line.Width > frame.Width + SLACK)
+            {
+                return null;
+            }
+        }
+
+        return lines;
+    }
+
+    private static TextBlock Cut(ReadOnlySpan<int> cps, ReadOnlySpan<float> unitAdvances, float[] advances, float hyphen, float ellipsis, float size, in TextFrame frame)
+    {
+        Scale(unitAdvances, advances, size);
+        var lines = Break(cps, advances, frame.Wrap ? frame.Width : 0f, breakWords: true, hyphen);
+        var lineHeight = size * frame.LineSpacing;
+        var room = frame.Height > 0f ? Math.Max(1, (int)MathF.Floor((frame.Height + SLACK) / lineHeight)) : int.MaxValue;
+        var dropped = lines.Count > room;
+        if (dropped)
+        {
+            lines.RemoveRange(room, lines.Count - room);
+        }
+
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            var last = i == lines.Count - 1;
+            if ((frame.Width > 0f && line.Width > frame.Width + SLACK) || (last && dropped))
+            {
+                lines[i] = Ellipsise(cps, advances, line, frame.Width, ellipsis);
+            }
+        }
+
+        return new TextBlock(size, lines, lineHeight, lines.Any(l => l.Mark != 0));
+    }
+
+    /// <summary>The line shortened until it fits with an ellipsis after it (the ellipsis alone when nothing does).</summary>
+    private static TextLine Ellipsise(ReadOnlySpan<int> cps, float[] advances, TextLine line, float maxWidth, float ellipsis)
+    {
+        var width = 0f;
+        var end = line.Start;
+        var fitEnd = line.Start;
+        var fitWidth = 0f;
+        for (var i = line.Start; i < line.Start + line.Length; i++)
+        {
+            width += advances[i];
+            end = i + 1;
+            if (width + ellipsis > maxWidth + SLACK)
+            {
+                break;
+            }
+
+            if (cps[i] != ' ')
+            {
+                fitEnd = end;
+                fitWidth = width;
+            }
+        }
+
+        return new TextLine(line.Start, fitEnd - line.Start, fitWidth + ellipsis, ELLIPSIS);
+    }
+
+    private static void Scale(ReadOnlySpan<float> unit, float[] into, float size)
+    {
+        for (var i = 0; i < into.Length; i++)
+        {
+            into[i] = unit[i] * size;
+        }
     }
 
     private static TextLine Line(ReadOnlySpan<int> cps, float[] prefix, int start, int end)

@@ -93,7 +93,14 @@ public struct TextDraw
 
     public ScreenRect Rect;
 
+    /// <summary>The size wanted; the largest best fit may use.</summary>
     public float FontSize;
+
+    /// <summary>
+    /// Smallest size best fit may shrink to, in the same units as <see cref="FontSize"/>; 0 (or at least
+    /// <see cref="FontSize"/>) draws at <see cref="FontSize"/>.
+    /// </summary>
+    public float MinFontSize;
 
     public Color Color;
 
@@ -124,8 +131,18 @@ public interface IRenderer
 
     void DrawText(in TextDraw text);
 
-    /// <summary>Size in pixels the text takes at that size (one line when <paramref name="maxWidth"/> is 0 or less).</summary>
-    Vector2 MeasureText(string text, float fontSize, string? font, float maxWidth);
+    /// <summary>
+    /// Size in pixels the text takes at that size and weight, wrapped between words (one line when
+    /// <paramref name="maxWidth"/> is 0 or less).
+    /// </summary>
+    Vector2 MeasureText(string text, float fontSize, string? font, float maxWidth, bool bold);
+
+    /// <summary>
+    /// The size <see cref="DrawText"/> draws the text at in its rectangle: the largest between
+    /// <see cref="TextDraw.MinFontSize"/> and <see cref="TextDraw.FontSize"/> at which every word is whole on its
+    /// line and the lines fit; the smallest when none does (the text is then broken or cut to stay inside).
+    /// </summary>
+    float FitFontSize(in TextDraw text);
 
     /// <summary>Restricts drawing to the rectangle (intersected with the current clip) until the matching pop.</summary>
     void PushClip(ScreenRect rect);

@@ -384,9 +384,9 @@ public class InputField : Selectable, IPointerClickHandler
             lineStart = 0;
         }
 
-        var before = renderer.MeasureText(shown[lineStart..caretInShown], fontSize, TextComponent.Font, 0f).X;
+        var before = renderer.MeasureText(shown[lineStart..caretInShown], fontSize, TextComponent.Font, 0f, TextComponent.Bold).X;
         var lineEnd = shown.IndexOf('\n', caretInShown);
-        var line = renderer.MeasureText(shown[lineStart..(lineEnd < 0 ? shown.Length : lineEnd)], fontSize, TextComponent.Font, 0f).X;
+        var line = renderer.MeasureText(shown[lineStart..(lineEnd < 0 ? shown.Length : lineEnd)], fontSize, TextComponent.Font, 0f, TextComponent.Bold).X;
         var align = TextComponent.Alignment;
         var column = (int)align % 3;
         var left = center.X - size.X / 2f;

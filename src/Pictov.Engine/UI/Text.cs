@@ -4,7 +4,8 @@ namespace Pictov.Engine;
 
 /// <summary>
 /// A piece of text drawn in its rectangle: size in canvas units, colour, alignment, wrapping and bold. With
-/// <see cref="BestFit"/> the size shrinks (down to <see cref="MinFontSize"/>) until the text fits.
+/// <see cref="BestFit"/> the size shrinks (down to <see cref="MinFontSize"/>) until every word is whole on its
+/// line and the lines fit; the renderer never draws outside the rectangle.
 /// Texts do not catch the pointer unless <see cref="Graphic.RaycastTarget"/> is turned on.
 /// </summary>
 public sealed class Text : Graphic, ILayoutElement
@@ -49,7 +50,10 @@ public sealed class Text : Graphic, ILayoutElement
     /// <summary>Largest size best fit may use; 0 or less means <see cref="FontSize"/>.</summary>
     public float MaxFontSize { get; set; }
 
-    /// <summary>The size the text is drawn at now (smaller than <see cref="FontSize"/> when best fit shrinks it).</summary>
+    /// <summary>
+    /// The size the text is drawn at now: with best fit, the largest size up to the maximum at which every word is
+    /// whole on its line and the lines fit the rectangle, measured by the renderer with the font and weight drawn.
+    /// </summary>
     public float ResolvedFontSize
     {
         get
@@ -59,34 +63,27 @@ public sealed class Text : Graphic, ILayoutElement
                 return FontSize;
             }
 
-            var box = rt.Size;
-            var max = MaxFontSize > 0 ? MaxFontSize : FontSize;
-            var min = MathF.Min(MinFontSize, max);
-            if (Fits(max, box))
-            {
-                return max;
-            }
-
-            // whole sizes only, largest that fits
-            var lo = (int)MathF.Ceiling(min);
-            var hi = (int)MathF.Floor(max);
-            var best = min;
-            while (lo <= hi)
-            {
-                var mid = (lo + hi) / 2;
-                if (Fits(mid, box))
-                {
-                    best = mid;
-                    lo = mid + 1;
-                }
-                else
-                {
-                    hi = mid - 1;
-                }
-            }
-
-            return best;
+            var draw = FitDraw(new ScreenRect(0f, 0f, rt.Size.X, rt.Size.Y), 1f);
+            return World.Current.Renderer?.FitFontSize(draw) ?? TextEstimate.FitFontSize(draw);
         }
+    }
+
+    /// <summary>The draw for a rectangle at a canvas scale, sizes scaled with it.</summary>
+    private TextDraw FitDraw(ScreenRect rect, float scale)
+    {
+        var max = BestFit && MaxFontSize > 0 ? MaxFontSize : FontSize;
+        return new TextDraw
+        {
+            Text = m_value,
+            Rect = rect,
+            FontSize = max * scale,
+            MinFontSize = BestFit ? MathF.Min(MinFontSize, max) * scale : 0f,
+            Color = Color,
+            Align = Alignment,
+            Wrap = Wrap,
+            Bold = Bold,
+            Font = Font,
+        };
     }
 
     public float MinWidth => -1f;
@@ -109,26 +106,7 @@ public sealed class Text : Graphic, ILayoutElement
             return new Vector2(0f, fontSize * 1.2f);
         }
 
-        var renderer = World.Current.Renderer;
-        if (renderer != null)
-        {
-            return renderer.MeasureText(m_value, fontSize, Font, maxWidth);
-        }
-
-        // no renderer to ask: an even-width estimate
-        var w = m_value.Length * fontSize * 0.55f;
-        if (maxWidth > 0 && w > maxWidth)
-        {
-            return new Vector2(maxWidth, MathF.Ceiling(w / maxWidth) * fontSize * 1.2f);
-        }
-
-        return new Vector2(w, fontSize * 1.2f);
-    }
-
-    private bool Fits(float size, Vector2 box)
-    {
-        var m = Measure(size, Wrap ? box.X : 0f);
-        return m.X <= box.X + 0.01f && m.Y <= box.Y + 0.01f;
+        return World.Current.Renderer?.MeasureText(m_value, fontSize, Font, maxWidth, Bold) ?? TextEstimate.Measure(m_value, fontSize, maxWidth);
     }
 
     protected override void DrawGraphic(IRenderer renderer, in GraphicQuad quad)
@@ -138,17 +116,10 @@ public sealed class Text : Graphic, ILayoutElement
             return;
         }
 
-        renderer.DrawText(new TextDraw
-        {
-            Text = m_value,
-            Rect = quad.Rect,
-            FontSize = ResolvedFontSize * quad.Scale,
-            Color = quad.Color,
-            Align = Alignment,
-            Wrap = Wrap,
-            Bold = Bold,
-            Font = Font,
-            Rotation = quad.Rotation,
-        });
+        // the renderer fits the text in the rectangle as drawn, with the font it draws with
+        var draw = FitDraw(quad.Rect, quad.Scale);
+        draw.Color = quad.Color;
+        draw.Rotation = quad.Rotation;
+        renderer.DrawText(draw);
     }
 }

@@ -38,6 +38,14 @@ public class HostOptionsTests
     }
 
     [Fact]
+    public void A_word_pair_to_look_at_is_taken_as_given()
+    {
+        var options = HostOptions.Parse(new[] { "--word-pair", "The Great Wall of China, Moustache" }, out _);
+
+        Assert.Equal(("The Great Wall of China", "Moustache"), options!.WordPair);
+    }
+
+    [Fact]
     public void A_pop_up_to_open_is_a_template_of_the_pop_up_folder()
     {
         var options = HostOptions.Parse(new[] { "--open-popup", "Prefabs/Popups/ForceUpgradePopup", "--open-screen", "START_SCREEN" }, out _);
@@ -62,6 +70,9 @@ public class HostOptionsTests
     [InlineData("--open-screen", "3")]
     [InlineData("--open-screen", "results_screen")]
     [InlineData("--open-screen", "NO_SUCH_SCREEN")]
+    [InlineData("--word-pair", "Moustache")]
+    [InlineData("--word-pair", "a,b,c")]
+    [InlineData("--word-pair", "a,")]
     [InlineData("--open-popup")]
     [InlineData("--open-popup", "ForceUpgradePopup")]
     [InlineData("--open-popup", "Prefabs/Popups/")]

@@ -40,7 +40,9 @@ public class TextLayoutTests
         { "hello world", 1000f, new[] { "hello world" } },
         { "hello world", 60f, new[] { "hello", "world" } },
         { "one two three", 75f, new[] { "one two", "three" } },
-        { "abcdefghij", 40f, new[] { "abcd", "efgh", "ij" } },
+        { "abcdefghij", 40f, new[] { "abcdefghij" } },
+        { "ab abcdefghij cd", 40f, new[] { "ab", "abcdefghij", "cd" } },
+        { "Flip-flops", 60f, new[] { "Flip-", "flops" } },
         { "top\nbottom", 0f, new[] { "top", "bottom" } },
         { "a\n\nb", 0f, new[] { "a", "", "b" } },
         { "小明さくら지민", 30f, new[] { "小明さ", "くら지", "민" } },
@@ -49,7 +51,7 @@ public class TextLayoutTests
 
     [Theory]
     [MemberData(nameof(Breaks))]
-    public void LinesBreakAtSpacesAndBetweenWideCharacters(string text, float maxWidth, string[] expected)
+    public void LinesBreakBetweenWordsAndWideCharactersOnly(string text, float maxWidth, string[] expected)
     {
         Assert.Equal(expected, Lines(text, maxWidth));
     }
@@ -71,5 +73,64 @@ public class TextLayoutTests
 
         Assert.Single(lines);
         Assert.Equal(0f, lines[0].Width);
+    }
+
+    private static string Show(int[] cps, TextLine line) =>
+        string.Concat(cps.Skip(line.Start).Take(line.Length).Select(char.ConvertFromUtf32)).TrimEnd()
+            + line.Mark switch { TextLayout.HYPHEN => "-", TextLayout.ELLIPSIS => "…", _ => string.Empty };
+
+    /// <summary>Every character 1 wide at a size of one pixel, so a line of n characters is n times the size wide.</summary>
+    private static (TextBlock Block, string[] Lines) Fit(string text, float width, float height, float size, float minSize, bool wrap = true)
+    {
+        var cps = TextLayout.Codepoints(text);
+        var block = TextLayout.Fit(cps, cps.Select(_ => 1f).ToArray(), 1f, 1f, new TextFrame(width, height, wrap, size, minSize, 1f));
+        return (block, block.Lines.Select(l => Show(cps, l)).ToArray());
+    }
+
+    public static TheoryData<string, float, float, float, float, bool, float, string[]> Fits => new()
+    {
+        // fits at the wanted size
+        { "Door", 100f, 40f, 20f, 10f, true, 20f, new[] { "Door" } },
+
+        // one line at a smaller size beats two lines with the word split: 8 * 12 = 96 fits 98
+        { "Moustache", 98f, 40f, 20f, 10f, true, 10.75f, new[] { "Moustache" } },
+
+        // two whole words on two lines at the wanted size
+        { "Hot air", 60f, 40f, 20f, 10f, true, 20f, new[] { "Hot", "air" } },
+
+        // shrinks until the widest whole line fits (9 characters of 11.1) and the three lines the height
+        { "The Great Wall of China", 100f, 40f, 20f, 5f, true, 11f, new[] { "The Great", "Wall of", "China" } },
+
+        // no shrinking asked: the long word breaks with a hyphen
+        { "Screwdriver", 60f, 60f, 10f, 0f, true, 10f, new[] { "Screw-", "driver" } },
+
+        // at the smallest size: broken words first, then an ellipsis where lines run out
+        { "Stethoscope", 50f, 20f, 20f, 10f, true, 10f, new[] { "Stet-", "hosc…" } },
+        { "Spreadsheet", 50f, 10f, 20f, 10f, true, 10f, new[] { "Spre…" } },
+
+        // a text that does not wrap is cut with an ellipsis
+        { "Communication", 60f, 20f, 10f, 10f, false, 10f, new[] { "Commu…" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Fits))]
+    public void BestFitKeepsWordsWholeAndOnlyTheSmallestSizeBreaksOrCuts(string text, float width, float height, float size, float minSize, bool wrap, float expectedSize, string[] expectedLines)
+    {
+        var (block, lines) = Fit(text, width, height, size, minSize, wrap);
+
+        Assert.Equal(expectedLines, lines);
+        Assert.Equal(expectedSize, block.Size, 0.26f);
+        Assert.All(block.Lines, l => Assert.True(l.Width <= width + 0.01f, $"line {l} wider than {width}"));
+        Assert.True(block.Height <= height + 0.01f || block.Lines.Count == 1);
+    }
+
+    [Fact]
+    public void NoLimitsDrawAtTheWantedSize()
+    {
+        var (block, lines) = Fit("a very long text", 0f, 0f, 30f, 10f);
+
+        Assert.Equal(30f, block.Size);
+        Assert.Equal(new[] { "a very long text" }, lines);
+        Assert.False(block.Cut);
     }
 }

@@ -101,15 +101,7 @@ public sealed class ShippedTemplatesContentTests : IDisposable
     public void A_shipped_template_builds_without_an_error_and_no_label_misses_its_text(string path)
     {
         Vidurado.InitialiseLocalisationVidurado(LoadTexts());
-        Transform canvas;
-        using (m_host.World.BeginBatch())
-        {
-            var o = new SceneObject("Canvas", typeof(RectTransform));
-            o.AddComponent<Canvas>();
-            canvas = o.Transform;
-        }
-
-        var instance = Templates.Instantiate(path, canvas);
+        var instance = m_host.InstantiateOnCanvas(path);
         if (!ROUND_SCREENS.Contains(path))
         {
             m_host.RunFrames(3);

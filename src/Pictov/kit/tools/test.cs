@@ -149,7 +149,7 @@ public sealed class test : Component
         var value = text[(close + 1)..^ce.Length];
         var colour = text.AsSpan(open, close - open + 1).SequenceEqual(li) ? s_lime : s_cyan;
         renderer.DrawText(new TextDraw { Text = prefix, Rect = rect, FontSize = FontSize, Color = Color.White, Align = TextAlign.MiddleLeft });
-        var indent = renderer.MeasureText(prefix, FontSize, null, rect.Width).X;
+        var indent = renderer.MeasureText(prefix, FontSize, null, rect.Width, false).X;
         renderer.DrawText(new TextDraw { Text = value, Rect = rect with { X = rect.X + indent, Width = Math.Max(0f, rect.Width - indent) }, FontSize = FontSize, Color = colour, Align = TextAlign.MiddleLeft });
     }
 }

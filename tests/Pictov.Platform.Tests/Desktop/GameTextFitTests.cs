@@ -1,0 +1,135 @@
+using System.Text.Json;
+using BNCore;
+using Pictov.Core;
+using Pictov.Desktop.Rendering;
+using Pictov.Engine;
+using Pictov.Testing;
+
+namespace Pictov.Platform.Tests.Desktop;
+
+/// <summary>
+/// The game's own texts in the boxes they are drawn in, laid out with the shipped fonts as the window draws
+/// them: the longest word and pack names keep every word whole, and no English text of a template is broken
+/// or cut.
+/// </summary>
+public sealed class GameTextFitTests : IDisposable
+{
+    private const string ENGLISH = "Configs/Localisation/Localisation_en.json";
+    private const float LINE_SPACING = RaylibRenderer.LINE_SPACING;
+
+    private static readonly DiskAssetSource s_assets = new(DiskAssetSource.Locate()!);
+    private static readonly FontLibrary s_fonts = new(s_assets);
+
+    // screens that deal a round when they start: only built here, their start is the round's to test
+    private static readonly HashSet<string> ROUND_SCREENS = new(StringComparer.Ordinal) { "Prefabs/Screens/GameScreen", "Prefabs/Screens/FindingPlayers" };
+
+    private readonly HeadlessHost m_host = new(assets: s_assets);
+
+    public void Dispose() => m_host.Dispose();
+
+    /// <summary>The English texts of a group ("Word", "WordPack"), longest first.</summary>
+    private static IEnumerable<string> Longest(string group, int count)
+    {
+        Assert.True(s_assets.TryReadBytes(ENGLISH, out var bytes));
+        using var doc = JsonDocument.Parse(bytes);
+        return doc.RootElement.GetProperty("text").GetProperty(group).EnumerateObject()
+            .Select(p => p.Value.GetString() ?? string.Empty)
+            .OrderByDescending(s => s.Length)
+            .Take(count)
+            .ToList();
+    }
+
+    public static TheoryData<string, string, string> Boxes => new()
+    {
+        // the word pair on the ribbon, small while drawing and big when the round starts
+        { "Prefabs/Screens/GameScreen", "Ribbon/Small/Word1", "Word" },
+        { "Prefabs/Screens/GameScreen", "Ribbon/Small/Word2", "Word" },
+        { "Prefabs/Screens/GameScreen", "Ribbon/Big/Word1", "Word" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Boxes))]
+    public void The_longest_names_keep_every_word_whole_in_their_box(string template, string path, string group)
+    {
+        var text = Build(template).Find(path)?.SceneObject.GetComponent<Text>();
+        Assert.NotNull(text);
+
+        var names = group == "Word"
+            ? Longest(group, 12).Concat(new[] { "Moustache", "Stethoscope", "Screwdriver", "Spreadsheet", "Camouflage" })
+            : Longest(group, 12);
+        var broken = names.Select(n => (Name: n, Block: Lay(text, n))).Where(x => x.Block.Cut).Select(x => $"{x.Name} at {x.Block.Size:0.#}").ToList();
+
+        Assert.True(broken.Count == 0, $"{path} breaks or cuts: " + string.Join(", ", broken));
+    }
+
+    public static TheoryData<string> Templates()
+    {
+        var data = new TheoryData<string>();
+        var root = Path.Combine(s_assets.Root, "Prefabs");
+        foreach (var file in Directory.GetFiles(root, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            data.Add(Path.GetRelativePath(s_assets.Root, file).Replace('\\', '/')[..^".json".Length]);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Templates))]
+    public void No_english_text_of_a_template_overflows_its_box(string template)
+    {
+        var root = Build(template);
+
+        var overflowing = root.SceneObject.GetComponentsInChildren<UITextLookup>(true)
+            .Select(l => l.GetComponent<Text>())
+            .OfType<Text>()
+            .Where(t => t.Value.Length > 0 && t.RectTransform.Size is { X: > 0f, Y: > 0f })
+            .Select(t => (Text: t, Block: Lay(t, t.Value)))
+            .Where(x => x.Block.Cut)
+            .Select(x => $"{PathOf(x.Text.Transform, root)} \"{x.Text.Value}\" in {x.Text.RectTransform.Size.X:0}x{x.Text.RectTransform.Size.Y:0}")
+            .ToList();
+
+        Assert.True(overflowing.Count == 0, $"{template} has texts that do not fit:\n" + string.Join("\n", overflowing));
+    }
+
+    private Transform Build(string template)
+    {
+        Vidurado.InitialiseLocalisationVidurado(Texts());
+        var instance = m_host.InstantiateOnCanvas(template);
+        Assert.NotNull(instance);
+        if (!ROUND_SCREENS.Contains(template))
+        {
+            m_host.RunFrames(3);
+        }
+
+        return instance.Transform;
+    }
+
+    private static TextManager Texts()
+    {
+        var text = new TextManager();
+        text.Initialise();
+        return text;
+    }
+
+    /// <summary>A value laid out in a text's box, with the text's font, weight and sizes.</summary>
+    private static TextBlock Lay(Text text, string value)
+    {
+        var size = text.RectTransform.Size;
+        var max = text.BestFit && text.MaxFontSize > 0 ? text.MaxFontSize : text.FontSize;
+        var min = text.BestFit ? MathF.Min(text.MinFontSize, max) : 0f;
+        return s_fonts.Layout(value, text.Font, text.Bold, new TextFrame(size.X, size.Y, text.Wrap, max, min, LINE_SPACING));
+    }
+
+    private static string PathOf(Transform t, Transform root)
+    {
+        var names = new List<string>();
+        for (var at = t; at != null && at != root; at = at.Parent)
+        {
+            names.Add(at.SceneObject.Name);
+        }
+
+        names.Reverse();
+        return string.Join("/", names);
+    }
+}

@@ -1,0 +1,125 @@
+#!/usr/bin/env bash
+# Renders every screen of the game's screen table and every pop-up into docs/gallery/ at 720x1280, and the main
+# road (home, finding players, the round with long words, results) at 540x960 and 1280x720, under a virtual
+# screen. Each picture starts from a returning player's profile (privacy choice made) in a scratch folder, so the
+# player's own data is never touched.
+#
+#   bash tools/gallery.sh            all pictures
+#   bash tools/gallery.sh home round only the pictures whose names start with these words
+set -uo pipefail
+cd "$(dirname "$0")/.."
+
+APP=src/Pictov.Desktop/bin/Debug/net10.0/Pictov.Desktop.dll
+OUT=docs/gallery
+FRAMES=${GALLERY_FRAMES:-420}
+LONG_PAIR="The Great Wall of China,hot air balloon"
+VERSION=$(sed -n 's/.*APPLICATION_VERSION = "\(.*\)";/\1/p' src/Pictov/core/startup/Utils/Application.cs)
+
+for tool in xvfb-run convert python3; do
+  command -v "$tool" > /dev/null || { echo "gallery: $tool is missing (apt-get install xvfb imagemagick python3)"; exit 1; }
+done
+dotnet build src/Pictov.Desktop -c Debug -nologo -clp:ErrorsOnly > /dev/null || { echo "gallery: build failed"; exit 1; }
+mkdir -p "$OUT"
+scratch=$(mktemp -d)
+trap 'rm -rf "$scratch"' EXIT
+
+# players' preferences, each in its own folder: "returning" has made the privacy choice, played the first round,
+# seen the prize machine's invitation and collected today's daily reward; "daily" is due its daily reward;
+# "invited" has not seen the prize machine's invitation yet
+python3 - "$scratch/seed" "$VERSION" <<'PY'
+import base64, gzip, json, os, sys, time
+root, version = sys.argv[1], sys.argv[2]
+now = int(time.time() * 1000)
+def bucket(values):
+    data = base64.b64encode(gzip.compress(json.dumps(values).encode())).decode()
+    return {"type": "string", "value": json.dumps({"version": version, "compressed": True, "data": data})}
+consent = {"agreed_device_constent": 1, "time_agreed_device_constent": str(now), "agreed_1.0": 1, "time_agreed_1.0": str(now)}
+progress = {"PLAYER_NAME": "Player", "COMPLETED_FTUE": 1, "GACHA_FTUE_SEEN": 1, "LAST_LOGIN": now}
+seeds = {
+    "returning": progress,
+    "daily": dict(progress, LAST_LOGIN=0),
+    "invited": dict(progress, GACHA_FTUE_SEEN=0),
+}
+for name, values in seeds.items():
+    folder = os.path.join(root, name, "Pictov")
+    os.makedirs(folder)
+    prefs = {"version": 1, "values": {"GDPR": bucket(consent), "BUCKET_WPROGRESS": bucket(values)}}
+    json.dump(prefs, open(os.path.join(folder, "prefs.json"), "w"))
+PY
+
+wanted=("$@")
+want() {
+  [ "${#wanted[@]}" -eq 0 ] && return 0
+  local w
+  for w in "${wanted[@]}"; do [[ "$1" == "$w"* ]] && return 0; done
+  return 1
+}
+
+SCALE=${GALLERY_SCALE:-50%}
+JOBS=${GALLERY_JOBS:-4}
+# shot [seed=NAME] NAME SIZE SWITCHES...: one picture from a player's preferences (returning unless named),
+# kept small (scaled, indexed colours); a few run at once
+shot() {
+  local seedname=returning
+  if [[ "$1" == seed=* ]]; then
+    seedname=${1#seed=}
+    shift
+  fi
+  set -- "$seedname" "$@"
+  want "$2" || return 0
+  while [ "$(jobs -rp | wc -l)" -ge "$JOBS" ]; do wait -n; done
+  take "$@" &
+}
+
+take() {
+  local seedname=$1 name=$2 size=$3
+  shift 3
+  local home="$scratch/$name"
+  rm -rf "$home"
+  mkdir -p "$home/data" "$home/cache"
+  cp -r "$scratch/seed/$seedname/Pictov" "$home/data/"
+  local w=${size%x*} h=${size#*x}
+  if ! XDG_DATA_HOME="$home/data" XDG_CACHE_HOME="$home/cache" timeout 120 \
+      xvfb-run -a -s "-screen 0 ${w}x${h}x24" dotnet "$APP" --size "$size" --smoke-frames "$FRAMES" --screenshot "$home/shot.png" "$@" > "$home/log" 2>&1 \
+      || [ ! -s "$home/shot.png" ]; then
+    echo "gallery: $name failed"
+    tail -5 "$home/log"
+    touch "$scratch/failed"
+    return 0
+  fi
+  if grep -q -- "-KEY NOT FOUND-" "$home/log"; then
+    echo "gallery: $name shows a missing text"
+  fi
+  convert "$home/shot.png" -resize "$SCALE" -colors 192 "PNG8:$OUT/$name.png"
+  echo "gallery: $OUT/$name.png"
+}
+
+screens=(START_SCREEN GAME_SCREEN CUSTOMISATION_SCREEN RESULTS_SCREEN TUTORIAL_SCREEN FINDING_PLAYERS_SCREEN GATCH_SCREEN
+  LEVEL_UP_SCREEN INTERACTIVE_TUTORIAL_SCREEN LEADERBOARD_SCREEN DOODLE_RV_SCREEN)
+for s in "${screens[@]}"; do
+  name=$(echo "$s" | tr 'A-Z_' 'a-z-')
+  if [ "$s" = GAME_SCREEN ]; then
+    shot "$name" 720x1280 --open-screen "$s" --word-pair "$LONG_PAIR"
+  else
+    shot "$name" 720x1280 --open-screen "$s"
+  fi
+done
+
+shot home-first-start 720x1280
+shot seed=daily home-daily-reward 720x1280
+shot seed=invited home-prize-machine-invitation 720x1280
+
+for f in assets/Prefabs/Popups/*.json; do
+  p=$(basename "$f" .json)
+  shot "popup-$(echo "$p" | tr 'A-Z' 'a-z')" 720x1280 --open-popup "Prefabs/Popups/$p"
+done
+
+for size in 540x960 1280x720; do
+  shot "road-$size-home" "$size" --open-screen START_SCREEN
+  shot "road-$size-finding-players" "$size" --open-screen FINDING_PLAYERS_SCREEN
+  shot "road-$size-round" "$size" --open-screen GAME_SCREEN --word-pair "$LONG_PAIR"
+  shot "road-$size-results" "$size" --open-screen RESULTS_SCREEN
+done
+
+wait
+[ ! -e "$scratch/failed" ]
