@@ -13,6 +13,10 @@ public sealed class DeviceLocationPlugin
     /// <summary>The tag given when the OS reports no locale (the invariant one).</summary>
     public const string FALLBACK_TAG = "en-GB";
 
+    private const string CHINESE = "zh";
+    private const string TRADITIONAL_SCRIPT = "Hant";
+    private const string SIMPLIFIED_SCRIPT = "Hans";
+
     private readonly Func<CultureInfo> m_culture;
 
     public DeviceLocationPlugin(Func<CultureInfo>? culture = null)
@@ -27,11 +31,40 @@ public sealed class DeviceLocationPlugin
         return plugin;
     }
 
-    /// <summary>The OS locale's tag ("pt-BR"), or <see cref="FALLBACK_TAG"/>.</summary>
+    /// <summary>
+    /// The OS locale's tag ("pt-BR"), or <see cref="FALLBACK_TAG"/>. A Chinese locale names its script, as a
+    /// phone does ("zh-Hant-TW"): the game tells simplified from traditional Chinese by the script alone, and
+    /// the OS calls Taiwan's and Hong Kong's locales just "zh-TW" and "zh-HK".
+    /// </summary>
     public string GetLanguageCode()
     {
-        var name = m_culture().Name;
-        return string.IsNullOrEmpty(name) ? FALLBACK_TAG : name;
+        var culture = m_culture();
+        var name = culture.Name;
+        if (string.IsNullOrEmpty(name))
+        {
+            return FALLBACK_TAG;
+        }
+
+        if (culture.TwoLetterISOLanguageName != CHINESE || name.Contains(TRADITIONAL_SCRIPT, StringComparison.Ordinal) || name.Contains(SIMPLIFIED_SCRIPT, StringComparison.Ordinal))
+        {
+            return name;
+        }
+
+        var script = IsTraditionalChinese(culture) ? TRADITIONAL_SCRIPT : SIMPLIFIED_SCRIPT;
+        return name.Length > CHINESE.Length ? CHINESE + "-" + script + name[CHINESE.Length..] : CHINESE + "-" + script;
+    }
+
+    private static bool IsTraditionalChinese(CultureInfo culture)
+    {
+        for (var c = culture; !string.IsNullOrEmpty(c.Name); c = c.Parent)
+        {
+            if (c.Name == CHINESE + "-" + TRADITIONAL_SCRIPT)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The two-letter country of the OS locale; empty when the locale names none.</summary>

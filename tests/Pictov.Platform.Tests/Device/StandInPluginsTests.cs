@@ -14,6 +14,10 @@ public sealed class StandInPluginsTests : IDisposable
     [InlineData("pt-BR", "pt-BR", "BR")]
     [InlineData("en-GB", "en-GB", "GB")]
     [InlineData("fr", "fr", "")]
+    [InlineData("zh-TW", "zh-Hant-TW", "TW")]
+    [InlineData("zh-HK", "zh-Hant-HK", "HK")]
+    [InlineData("zh-CN", "zh-Hans-CN", "CN")]
+    [InlineData("zh-Hant-TW", "zh-Hant-TW", "TW")]
     [InlineData("", DeviceLocationPlugin.FALLBACK_TAG, "")]
     public void Language_and_country_come_from_the_os_locale(string culture, string tag, string country)
     {
