@@ -26,7 +26,9 @@ public sealed class HeadlessHost : IDisposable
     private bool m_held;
     private double m_msRemainder;
 
-    public HeadlessHost(int seed = 1234, long startEpochMs = DEFAULT_START_EPOCH_MS, MemoryPreferenceStore? preferences = null, IAssetSource? assets = null)
+    /// <param name="preferenceStore">a store the game uses instead of <see cref="Preferences"/> (the real disk store, say)</param>
+    public HeadlessHost(int seed = 1234, long startEpochMs = DEFAULT_START_EPOCH_MS, MemoryPreferenceStore? preferences = null, IAssetSource? assets = null,
+        IPreferenceStore? preferenceStore = null)
     {
         ResetProcessStatics();
         Log.AddSink(e =>
@@ -45,7 +47,7 @@ public sealed class HeadlessHost : IDisposable
         Rng.Source = Random;
         Services = new PlatformServices
         {
-            Preferences = Preferences,
+            Preferences = preferenceStore ?? Preferences,
             ProtectedStore = ProtectedStore,
             Folders = Files,
             Files = Files,

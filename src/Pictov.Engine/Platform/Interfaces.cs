@@ -25,7 +25,10 @@ public interface IPreferenceStore
 
     IReadOnlyCollection<string> Keys { get; }
 
-    /// <summary>Writes pending changes to disk.</summary>
+    /// <summary>Whether a change waits for <see cref="Save"/>; a store that cannot tell says false.</summary>
+    bool HasUnsavedChanges => false;
+
+    /// <summary>Writes pending changes to disk. May be called from a worker thread.</summary>
     void Save();
 }
 

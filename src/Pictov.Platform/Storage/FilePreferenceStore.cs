@@ -24,7 +24,13 @@ public sealed class FilePreferenceStore : IPreferenceStore
     private const string TYPE_STRING = "string";
     private const int FORMAT_VERSION = 1;
 
+    /// <summary>A larger file is not a preference file this game wrote; it is kept aside unread.</summary>
+    public const long MAX_FILE_BYTES = 64L * 1024 * 1024;
+
     private readonly object m_lock = new();
+
+    // keeps two writes in order: a write takes its snapshot only once the one before it is on disk
+    private readonly object m_writeLock = new();
     private readonly Dictionary<string, object> m_values = new(StringComparer.Ordinal);
     private bool m_dirty;
 
@@ -89,24 +95,50 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
     }
 
-    /// <summary>Writes the values when anything changed. A failed write is logged and retried by the next save.</summary>
+    public bool HasUnsavedChanges
+    {
+        get
+        {
+            lock (m_lock)
+            {
+                return m_dirty;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Writes the values when anything changed. The values are copied under the lock and written outside it,
+    /// so readers and writers on the main thread never wait for the disk. A failed write is logged and
+    /// retried by the next save.
+    /// </summary>
     public void Save()
     {
-        lock (m_lock)
+        lock (m_writeLock)
         {
-            if (!m_dirty)
+            byte[] bytes;
+            lock (m_lock)
             {
-                return;
+                if (!m_dirty)
+                {
+                    return;
+                }
+
+                bytes = Serialise();
+                m_dirty = false;
             }
 
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-                AtomicFile.Write(FilePath, Serialise(), beforeCommit: BeforeCommit);
-                m_dirty = false;
+                AtomicFile.Write(FilePath, bytes, beforeCommit: BeforeCommit);
             }
             catch (Exception e)
             {
+                lock (m_lock)
+                {
+                    m_dirty = true;
+                }
+
                 Log.Error($"preferences could not be saved to {FilePath}: {e.Message}");
             }
         }
@@ -194,6 +226,12 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
         try
         {
+            var size = new FileInfo(FilePath).Length;
+            if (size > MAX_FILE_BYTES)
+            {
+                throw new InvalidDataException($"{size} bytes, more than a preference file holds");
+            }
+
             var bytes = File.ReadAllBytes(FilePath);
             using var doc = JsonDocument.Parse(bytes);
             if (doc.RootElement.ValueKind != JsonValueKind.Object ||

@@ -141,6 +141,12 @@ public partial class SaveDataManager
     /// <summary>Writes every changed bucket, then flushes the preference store.</summary>
     public void Save()
     {
+        SaveBuckets();
+        m_preferences.Save();
+    }
+
+    private void SaveBuckets()
+    {
         foreach (var bucket in m_buckets)
         {
             try
@@ -153,8 +159,6 @@ public partial class SaveDataManager
                 Log.Exception(e, $"saving bucket {bucket.GetBucketKey()}");
             }
         }
-
-        m_preferences.Save();
     }
 
     public void DoOnApplicationPause(bool pause)

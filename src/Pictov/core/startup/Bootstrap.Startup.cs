@@ -101,6 +101,7 @@ public sealed partial class Bootstrap
         var preferences = PlatformServices.Current?.Preferences ?? throw new InvalidOperationException("no preference store: save data is unavailable");
         var saveData = new SaveDataManager(preferences);
         saveData.Initialise(m_saveDataInterface);
+        saveData.EnableWriteBehind();
         m_saveDataManager = saveData;
 
         var useStats = new UseStatsManager();

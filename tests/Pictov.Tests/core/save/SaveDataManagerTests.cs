@@ -165,6 +165,38 @@ public sealed class SaveDataManagerTests : IDisposable
     }
 
     [Fact]
+    public void Written_behind_changes_reach_the_store_half_a_second_later_a_burst_in_one_write()
+    {
+        var save = Load(m_host.Preferences);
+        var saves = m_host.Preferences.SaveCount;
+
+        save.WriteBehindStep(10.0);
+        Assert.Equal(saves, m_host.Preferences.SaveCount);
+
+        // a burst of changes over 0.4 s: nothing yet, then one write with all of them
+        for (var i = 0; i < 5; i++)
+        {
+            save.SetInt(BucketProgress.BEST_SCORE, null, i);
+            save.WriteBehindStep(10.0 + (i * 0.1));
+        }
+
+        Assert.Equal(saves, m_host.Preferences.SaveCount);
+        save.WriteBehindStep(10.5);
+        Assert.Equal(saves + 1, m_host.Preferences.SaveCount);
+        Assert.Equal(4, Load(m_host.Preferences.Clone()).GetInt(BucketProgress.BEST_SCORE, null, 0));
+
+        // a change every frame for two seconds writes at most four times a second
+        for (var t = 11.0; t < 13.0; t += 1.0 / 60)
+        {
+            save.SetInt(BucketProgress.BEST_SCORE, null, (int)(t * 1000));
+            save.WriteBehindStep(t);
+            m_host.RunFrames(1); // hands the finished write back to the main thread
+        }
+
+        Assert.InRange(m_host.Preferences.SaveCount - saves - 1, 3, 8);
+    }
+
+    [Fact]
     public void Reads_follow_the_stored_type_rules_and_a_wrong_type_gives_the_default()
     {
         var save = Load(m_host.Preferences);

@@ -1,0 +1,70 @@
+using System.Globalization;
+using BNCore;
+using Pictov.Core;
+using Pictov.Economy;
+using Pictov.Engine.Platform;
+using Pictov.Game;
+using Pictov.Platform;
+using Pictov.Round;
+using Pictov.Settings;
+using Pictov.Testing;
+
+namespace Pictov.HardKill;
+
+/// <summary>
+/// The game's save stack on the real disk preference store, for a test that kills it. "play FOLDER COINS"
+/// loads the player, pays a round's coins the way the results screen does, prints "awarded" and goes on
+/// running frames in real time, never reaching a save point, until it is killed. "check FOLDER" loads the
+/// player and prints the balance and the ledger records.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (args.Length < 2)
+        {
+            Console.Error.WriteLine("usage: play FOLDER COINS | check FOLDER");
+            return 2;
+        }
+
+        var store = new FilePreferenceStore(Path.Combine(args[1], FilePreferenceStore.DEFAULT_FILE_NAME));
+        using var host = new HeadlessHost(assets: new DiskAssetSource(DiskAssetSource.Locate()!), preferenceStore: store);
+        host.Reachability.Reachability = NetworkReachability.NotReachable;
+        var save = new SaveDataManager(store);
+        save.Initialise(new PictovSaveDataInterface());
+        Vidurado.InitialiseCoreVidurado(save, new EventsQueue(), null, null, null, null, null, null, null, null);
+        var settings = new GameSettingsManager();
+        settings.Initialise(new Defaults(GameSettingsScriptable.Load()!.gameSettings));
+        Vidurado.InitialiseGameSettingsVidurado(settings);
+        var market = new MarketManager();
+        Vidurado.InitialiseMarketVidurado(market);
+        market.Initialise(null);
+        host.RunFrames(2);
+
+        if (args[0] == "check")
+        {
+            var records = store.Keys.Where(k => k.StartsWith(MutationHistoryManager.TRANSACTION, StringComparison.Ordinal))
+                .Select(k => k[MutationHistoryManager.TRANSACTION.Length..]).Where(n => n.All(char.IsAsciiDigit))
+                .Select(n => MutationHistoryManager.Mutation.FromJson(store.GetString(MutationHistoryManager.TRANSACTION + n))?.mutationIndex ?? -1)
+                .Order();
+            Console.WriteLine($"coins {market.GetBalanceForCurrency(ResultsScreen.COIN_CURRENCY)} ledger {string.Join(",", records)}");
+            return 0;
+        }
+
+        save.EnableWriteBehind();
+        var coins = int.Parse(args[2], CultureInfo.InvariantCulture);
+        Vidurado.Market!.DoCurrencyTransaction(ResultsScreen.COIN_CURRENCY, coins, "results");
+        Console.WriteLine($"awarded {market.GetBalanceForCurrency(ResultsScreen.COIN_CURRENCY)}");
+        Console.Out.Flush();
+        while (true)
+        {
+            host.RunFrames(1);
+            Task.Delay(1000 / HeadlessHost.FPS).Wait();
+        }
+    }
+
+    private sealed class Defaults(GameSettings settings) : GameSettingsManager.IDelegate
+    {
+        public GameSettings? GetGameSettings() => settings;
+    }
+}
