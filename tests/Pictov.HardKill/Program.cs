@@ -56,9 +56,18 @@ public static class Program
         Vidurado.Market!.DoCurrencyTransaction(ResultsScreen.COIN_CURRENCY, coins, "results");
         Console.WriteLine($"awarded {market.GetBalanceForCurrency(ResultsScreen.COIN_CURRENCY)}");
         Console.Out.Flush();
+        // the fake clock keeps up with the real one, however slow the machine is
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var frames = 0L;
         while (true)
         {
-            host.RunFrames(1);
+            var due = (clock.ElapsedMilliseconds * HeadlessHost.FPS / 1000) - frames;
+            if (due > 0)
+            {
+                host.RunFrames((int)due);
+                frames += due;
+            }
+
             Task.Delay(1000 / HeadlessHost.FPS).Wait();
         }
     }
