@@ -7,7 +7,9 @@ namespace Pictov.Benchmarks;
 
 /// <summary>
 /// One engine frame of a scene of 2,000 objects (200 roots of 10), each with a component that moves its
-/// transform, every fourth running a timed routine. Target: well under 1 ms a frame on one core.
+/// transform, every fourth running a timed routine, drawn through a renderer that draws nothing. Target: well
+/// under 1 ms a frame on one core and nothing allocated (the routines share their wait, as a wait holds only
+/// its length).
 /// </summary>
 [MemoryDiagnoser]
 public class EngineFrameBenchmark
@@ -25,12 +27,14 @@ public class EngineFrameBenchmark
         }
     }
 
+    private static readonly WaitSeconds s_tick = new(0.05f);
+
     private static IEnumerator Ticker()
     {
         while (true)
         {
             yield return null;
-            yield return new WaitSeconds(0.05f);
+            yield return s_tick;
         }
     }
 
@@ -39,6 +43,7 @@ public class EngineFrameBenchmark
     {
         EngineStatics.ResetAll();
         m_world = World.Current;
+        m_world.Renderer = new Pictov.Testing.NullRenderer();
         for (var r = 0; r < 200; r++)
         {
             var root = new SceneObject("Root" + r);

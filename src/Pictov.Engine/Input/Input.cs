@@ -54,20 +54,26 @@ public static class Input
 
     private static bool Valid(int b) => b >= 0 && b < InputSnapshot.BUTTON_COUNT;
 
-    internal static void BeginFrame(InputSnapshot snapshot)
+    internal static void BeginFrame(InputSnapshot snapshot) =>
+        BeginFrame(snapshot.PointerPosition, snapshot.ButtonsHeld, snapshot.TextTyped, snapshot.ScrollDelta, snapshot.BackPressed);
+
+    /// <summary>A frame without input: the pointer stays where it is and nothing is held.</summary>
+    internal static void BeginIdleFrame() => BeginFrame(PointerPosition, Array.Empty<bool>(), string.Empty, 0f, false);
+
+    private static void BeginFrame(Vector2 pointer, bool[] held, string typed, float scroll, bool back)
     {
         for (var i = 0; i < InputSnapshot.BUTTON_COUNT; i++)
         {
-            var now = i < snapshot.ButtonsHeld.Length && snapshot.ButtonsHeld[i];
+            var now = i < held.Length && held[i];
             s_down[i] = now && !s_held[i];
             s_up[i] = !now && s_held[i];
             s_held[i] = now;
         }
 
-        PointerPosition = snapshot.PointerPosition;
-        InputString = snapshot.TextTyped;
-        ScrollDelta = snapshot.ScrollDelta;
-        BackPressed = snapshot.BackPressed;
+        PointerPosition = pointer;
+        InputString = typed;
+        ScrollDelta = scroll;
+        BackPressed = back;
     }
 
     /// <summary>Forgets every pressed button (buttons still held count as released).</summary>

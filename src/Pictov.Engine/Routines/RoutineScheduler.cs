@@ -13,6 +13,9 @@ internal sealed class RoutineScheduler
 {
     private readonly List<RoutineHandle> m_routines = new();
 
+    // the list a phase walks, kept between frames so that a steady frame allocates nothing; null while in use
+    private List<RoutineHandle>? m_spareSnapshot = new();
+
     public int Count => m_routines.Count;
 
     public RoutineHandle Start(Component? host, IEnumerator routine)
@@ -40,8 +43,14 @@ internal sealed class RoutineScheduler
 
     public void Stop(Component host, IEnumerator routine)
     {
-        foreach (var h in m_routines.ToArray())
+        for (var i = m_routines.Count - 1; i >= 0; i--)
         {
+            if (i >= m_routines.Count)
+            {
+                continue;
+            }
+
+            var h = m_routines[i];
             if (h.Host == host && (h.Root == routine || h.m_stack.Contains(routine)))
             {
                 Stop(h);
@@ -70,39 +79,76 @@ internal sealed class RoutineScheduler
             return;
         }
 
-        foreach (var h in m_routines.ToArray())
+        // routines started during the phase already ran their first step; those stopped are skipped
+        var snapshot = TakeSnapshot();
+        try
         {
-            if (h.IsDone || h.WaitsEndOfFrame)
+            foreach (var h in snapshot)
             {
-                continue;
-            }
+                if (h.IsDone || h.WaitsEndOfFrame)
+                {
+                    continue;
+                }
 
-            if (h.Host != null && !h.Host.IsAlive)
-            {
-                Stop(h);
-                continue;
-            }
+                if (h.Host != null && !h.Host.IsAlive)
+                {
+                    Stop(h);
+                    continue;
+                }
 
-            if (h.LastStepFrame == Clock.FrameCount || IsStillWaiting(h))
-            {
-                continue;
-            }
+                if (h.LastStepFrame == Clock.FrameCount || IsStillWaiting(h))
+                {
+                    continue;
+                }
 
-            Advance(h);
+                Advance(h);
+            }
+        }
+        finally
+        {
+            ReleaseSnapshot(snapshot);
         }
     }
 
     public void RunEndOfFramePhase()
     {
-        foreach (var h in m_routines.ToArray())
+        if (!m_routines.Exists(static h => h.WaitsEndOfFrame))
         {
-            if (!h.IsDone && h.WaitsEndOfFrame)
+            return;
+        }
+
+        var snapshot = TakeSnapshot();
+        try
+        {
+            foreach (var h in snapshot)
             {
-                h.WaitsEndOfFrame = false;
-                h.Waiting = null;
-                Advance(h);
+                if (!h.IsDone && h.WaitsEndOfFrame)
+                {
+                    h.WaitsEndOfFrame = false;
+                    h.Waiting = null;
+                    Advance(h);
+                }
             }
         }
+        finally
+        {
+            ReleaseSnapshot(snapshot);
+        }
+    }
+
+    /// <summary>The routines as they are now, in a list kept for the next phase (a new one when a phase runs inside another).</summary>
+    private List<RoutineHandle> TakeSnapshot()
+    {
+        var snapshot = m_spareSnapshot ?? new List<RoutineHandle>(m_routines.Count);
+        m_spareSnapshot = null;
+        snapshot.AddRange(m_routines);
+        return snapshot;
+    }
+
+    private void ReleaseSnapshot(List<RoutineHandle> snapshot)
+    {
+        snapshot.Clear();
+        m_spareSnapshot = snapshot;
     }
 
     private static bool IsStillWaiting(RoutineHandle h)

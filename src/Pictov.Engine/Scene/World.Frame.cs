@@ -19,7 +19,14 @@ public sealed partial class World
         Clock.Time += Clock.DeltaTime;
 
         MainThread.RunPending();
-        Input.BeginFrame(input ?? InputSnapshot.Idle(Input.PointerPosition));
+        if (input != null)
+        {
+            Input.BeginFrame(input);
+        }
+        else
+        {
+            Input.BeginIdleFrame();
+        }
 
         var components = CollectFrameComponents();
 
@@ -92,8 +99,10 @@ public sealed partial class World
     private List<Component> CollectFrameComponents()
     {
         m_frameComponents.Clear();
-        foreach (var o in AllObjects)
+        var objects = AllObjects;
+        for (var i = 0; i < objects.Count; i++)
         {
+            var o = objects[i];
             if (!o.ActiveInHierarchy)
             {
                 continue;
@@ -149,21 +158,8 @@ public sealed partial class World
                 DrawSubtree(m_drawLayers[next].Obj, renderer, true);
             }
 
-            foreach (var root in m_persistentScene.m_rootTransforms.ToArray())
-            {
-                if (!layered || DrawLayers.LayerOf(root.SceneObject) == 0)
-                {
-                    DrawSubtree(root.SceneObject, renderer, layered);
-                }
-            }
-
-            foreach (var root in ActiveScene.m_rootTransforms.ToArray())
-            {
-                if (!layered || DrawLayers.LayerOf(root.SceneObject) == 0)
-                {
-                    DrawSubtree(root.SceneObject, renderer, layered);
-                }
-            }
+            DrawRoots(m_persistentScene.m_rootTransforms, renderer, layered);
+            DrawRoots(ActiveScene.m_rootTransforms, renderer, layered);
 
             for (; next < m_drawLayers.Count; next++)
             {
@@ -177,6 +173,32 @@ public sealed partial class World
     }
 
     private readonly List<(int Layer, int Index, SceneObject Obj)> m_drawLayers = new();
+
+    // the roots a draw walks, kept between frames; null while a draw uses it
+    private List<Transform>? m_spareRoots = new();
+
+    /// <summary>Draws a scene's roots as they were when the walk began, whatever a draw adds or removes.</summary>
+    private void DrawRoots(List<Transform> roots, IRenderer renderer, bool layered)
+    {
+        var snapshot = m_spareRoots ?? new List<Transform>(roots.Count);
+        m_spareRoots = null;
+        snapshot.AddRange(roots);
+        try
+        {
+            foreach (var root in snapshot)
+            {
+                if (!layered || DrawLayers.LayerOf(root.SceneObject) == 0)
+                {
+                    DrawSubtree(root.SceneObject, renderer, layered);
+                }
+            }
+        }
+        finally
+        {
+            snapshot.Clear();
+            m_spareRoots = snapshot;
+        }
+    }
 
     private static void DrawSubtree(SceneObject o, IRenderer renderer, bool skipLayered)
     {
