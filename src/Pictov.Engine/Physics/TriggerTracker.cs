@@ -19,6 +19,10 @@ internal sealed class TriggerTracker<TCollider>
     private readonly Action<Component, int, TCollider> m_deliver;
     private List<(TCollider A, TCollider B)> m_touching = new();
     private HashSet<(TCollider, TCollider)> m_touchingSet = new();
+
+    // last step's pairs, kept to be filled again at the next step so that a steady frame allocates nothing
+    private List<(TCollider A, TCollider B)> m_spareTouching = new();
+    private HashSet<(TCollider, TCollider)> m_spareTouchingSet = new();
     private readonly List<(TCollider Collider, Bounds Box)> m_live = new();
 
     public const int ENTER = 0;
@@ -63,7 +67,8 @@ internal sealed class TriggerTracker<TCollider>
             }
         }
 
-        var now = new List<(TCollider A, TCollider B)>();
+        var now = m_spareTouching;
+        now.Clear();
         for (var i = 0; i < m_live.Count; i++)
         {
             var (a, boxA) = m_live[i];
@@ -78,7 +83,13 @@ internal sealed class TriggerTracker<TCollider>
             }
         }
 
-        var nowSet = new HashSet<(TCollider, TCollider)>(now);
+        var nowSet = m_spareTouchingSet;
+        nowSet.Clear();
+        foreach (var pair in now)
+        {
+            nowSet.Add(pair);
+        }
+
         var previous = m_touching;
         var previousSet = m_touchingSet;
         m_touching = now;
@@ -109,7 +120,18 @@ internal sealed class TriggerTracker<TCollider>
             }
         }
 
-        m_touching.RemoveAll(p => !nowSet.Contains(p));
+        var kept = 0;
+        for (var i = 0; i < m_touching.Count; i++)
+        {
+            if (nowSet.Contains(m_touching[i]))
+            {
+                m_touching[kept++] = m_touching[i];
+            }
+        }
+
+        m_touching.RemoveRange(kept, m_touching.Count - kept);
+        m_spareTouching = previous;
+        m_spareTouchingSet = previousSet;
     }
 
     /// <summary>Tells both objects, the older collider's first; false when an enter or stay could not go out.</summary>
