@@ -26,7 +26,9 @@ public sealed class NullRenderer : IRenderer
     {
     }
 
-    public Vector2 MeasureText(string text, float fontSize, string? font, float maxWidth) => Vector2.Zero;
+    public Vector2 MeasureText(string text, float fontSize, string? font, float maxWidth, bool bold) => Vector2.Zero;
+
+    public float FitFontSize(in TextDraw text) => text.FontSize;
 
     public void PushClip(ScreenRect rect)
     {
