@@ -24,6 +24,9 @@ public abstract class Graphic : Component, IAlphaTarget, IColorTarget
         set => m_color = m_color with { A = Math.Clamp(value, 0f, 1f) };
     }
 
+    /// <summary>A material whose colour tints the element too (shared ones tint every element that has them).</summary>
+    public Material? Material { get; set; }
+
     /// <summary>Whether the pointer stops at this element (and reaches its handlers and those above).</summary>
     public bool RaycastTarget { get; set; } = true;
 
@@ -32,13 +35,16 @@ public abstract class Graphic : Component, IAlphaTarget, IColorTarget
     /// <summary>The nearest canvas above, or null when the element is on none.</summary>
     public Canvas? Canvas => Canvas.ParentCanvasOf(Transform);
 
-    /// <summary>The colour drawn: own colour, the control's state tint, and the alpha of the canvas groups above.</summary>
+    /// <summary>
+    /// The colour drawn: own colour, the control's state tint, the material's colour, and the alpha of the canvas
+    /// groups above.
+    /// </summary>
     public Color EffectiveColor
     {
         get
         {
             var state = UIState.Of(Transform);
-            var c = m_color * m_stateTint;
+            var c = m_color * m_stateTint * Material.TintOf(Material);
             return c with { A = c.A * state.Alpha };
         }
     }
@@ -61,7 +67,7 @@ public abstract class Graphic : Component, IAlphaTarget, IColorTarget
             return;
         }
 
-        var c = m_color * m_stateTint;
+        var c = m_color * m_stateTint * Material.TintOf(Material);
         c = c with { A = c.A * state.Alpha };
         if (c.A <= 0f)
         {

@@ -26,6 +26,24 @@ public static partial class CoroutineUtils
         Action<Color>? onValueChanged = null, Action? finishedCallback = null, bool clamp = true, bool unscaledTime = false) =>
         Nest(() => LerpColourInternal(startColour, endColour, duration, Function(curve), Writer(sprite, onValueChanged), finishedCallback, clamp, unscaledTime));
 
+    /// <summary>Tweens the main colour of a material (every drawable sharing it changes with it).</summary>
+    public static IEnumerator LerpMaterialColour(Material material, Color startColour, Color endColour, float duration, BNEase.Type type = BNEase.Type.LINEAR,
+        Action<Color>? onValueChanged = null, Action? finishedCallback = null, bool clamp = true, bool unscaledTime = false) =>
+        LerpSpriteColour(material, startColour, endColour, duration, type, onValueChanged, finishedCallback, clamp, unscaledTime);
+
+    public static IEnumerator LerpMaterialColour(Material material, Color startColour, Color endColour, float duration, KeyframeCurve? curve,
+        Action<Color>? onValueChanged = null, Action? finishedCallback = null, bool clamp = true, bool unscaledTime = false) =>
+        LerpSpriteColour(material, startColour, endColour, duration, curve, onValueChanged, finishedCallback, clamp, unscaledTime);
+
+    /// <summary>Tweens the main colour of a drawable's own material, taken when this is called.</summary>
+    public static IEnumerator LerpRendererColour(Renderer renderer, Color startColour, Color endColour, float duration, BNEase.Type type = BNEase.Type.LINEAR,
+        Action<Color>? onValueChanged = null, Action? finishedCallback = null, bool clamp = true, bool unscaledTime = false) =>
+        LerpMaterialColour(renderer.Material, startColour, endColour, duration, type, onValueChanged, finishedCallback, clamp, unscaledTime);
+
+    public static IEnumerator LerpRendererColour(Renderer renderer, Color startColour, Color endColour, float duration, KeyframeCurve? curve,
+        Action<Color>? onValueChanged = null, Action? finishedCallback = null, bool clamp = true, bool unscaledTime = false) =>
+        LerpMaterialColour(renderer.Material, startColour, endColour, duration, curve, onValueChanged, finishedCallback, clamp, unscaledTime);
+
     /// <summary>Writes each colour to the target, then tells the caller; a target gone since the call ends the tween.</summary>
     private static Action<Color> Writer(IColorTarget target, Action<Color>? onValueChanged) => colour =>
     {
@@ -63,6 +81,35 @@ public static partial class CoroutineUtils
         var colour = graphic != null ? graphic.Color : Color.White;
         return LerpAlpha(colour, startAlpha, endAlpha, duration, AlphaWriter(graphic!, onValueChanged), curve, finishedCallback, clamp, unscaledTime);
     }
+
+    /// <summary>Tweens a material's alpha; its red, green and blue are the ones it has now, written back every step.</summary>
+    public static IEnumerator LerpAlpha(Material material, float startAlpha, float endAlpha, float duration, BNEase.Type type = BNEase.Type.LINEAR,
+        Action<float>? onValueChanged = null, Action? finishedCallback = null, bool clamp = true, bool unscaledTime = false) =>
+        LerpAlpha(material.Color, startAlpha, endAlpha, duration, AlphaWriter(() => material, onValueChanged), type, finishedCallback, clamp, unscaledTime);
+
+    public static IEnumerator LerpAlpha(Material material, float startAlpha, float endAlpha, float duration, KeyframeCurve? curve,
+        Action<float>? onValueChanged = null, Action? finishedCallback = null, bool clamp = true, bool unscaledTime = false) =>
+        LerpAlpha(material.Color, startAlpha, endAlpha, duration, AlphaWriter(() => material, onValueChanged), curve, finishedCallback, clamp, unscaledTime);
+
+    /// <summary>Tweens the alpha of a drawable's own material, fetched again at every step.</summary>
+    public static IEnumerator LerpAlpha(Renderer renderer, float startAlpha, float endAlpha, float duration, BNEase.Type type = BNEase.Type.LINEAR,
+        Action<float>? onValueChanged = null, Action? finishedCallback = null, bool clamp = true, bool unscaledTime = false) =>
+        LerpAlpha(renderer.Material.Color, startAlpha, endAlpha, duration, AlphaWriter(() => RendererMaterial(renderer), onValueChanged), type, finishedCallback, clamp,
+            unscaledTime);
+
+    public static IEnumerator LerpAlpha(Renderer renderer, float startAlpha, float endAlpha, float duration, KeyframeCurve? curve,
+        Action<float>? onValueChanged = null, Action? finishedCallback = null, bool clamp = true, bool unscaledTime = false) =>
+        LerpAlpha(renderer.Material.Color, startAlpha, endAlpha, duration, AlphaWriter(() => RendererMaterial(renderer), onValueChanged), curve, finishedCallback, clamp,
+            unscaledTime);
+
+    private static Material RendererMaterial(Renderer renderer) =>
+        renderer != null && renderer.IsAlive ? renderer.Material : throw new TweenTargetGoneException();
+
+    private static Action<Color> AlphaWriter(Func<Material> material, Action<float>? onValueChanged) => colour =>
+    {
+        material().Color = colour;
+        onValueChanged?.Invoke(colour.A);
+    };
 
     /// <summary>
     /// Tweens the shared alpha of a UI group. Unlike the other tweens this returns the loop itself, with its curve

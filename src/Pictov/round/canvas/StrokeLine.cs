@@ -5,9 +5,9 @@ namespace Pictov.Round;
 
 /// <summary>
 /// One drawn stroke shown as a poly-line: points in world units, drawn through the main camera (or as screen
-/// pixels when the scene has no camera), with the template's width and colours.
+/// pixels when the scene has no camera), with the template's width and colours, tinted by its material.
 /// </summary>
-public sealed class StrokeLine : Component
+public sealed class StrokeLine : Renderer
 {
     private readonly List<Vector3> m_points = new();
     private readonly List<Vector2> m_screenPoints = new();
@@ -49,7 +49,7 @@ public sealed class StrokeLine : Component
         }
 
         // the line's colour runs from start to end; one colour per line is what the renderer takes
-        var color = Color.Lerp(startColor, endColor, 0.5f);
+        var color = Tinted(Color.Lerp(startColor, endColor, 0.5f));
         renderer.DrawPolyline(m_screenPoints, color, width);
     }
 }
