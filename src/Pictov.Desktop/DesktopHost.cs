@@ -20,6 +20,9 @@ public sealed class DesktopHost
     public const string TITLE = "Pictov";
     public const int DEFAULT_FRAME_RATE = 60;
 
+    /// <summary>Dots per inch the game is told its logical screen has (160 is a phone's baseline density).</summary>
+    public const float LOGICAL_DPI = 240f;
+
     /// <summary>Frames left out of a measurement while assets load.</summary>
     public const int MEASURE_WARMUP_FRAMES = 30;
 
@@ -110,6 +113,9 @@ public sealed class DesktopHost
         var world = World.Current;
         world.Renderer = renderer;
         Input.ScreenSize = logical;
+
+        // the logical screen is a phone 720 pixels wide at 1.5 pixels per density-independent pixel
+        ScreenInfo.Dpi = LOGICAL_DPI;
         var windowSize = (W: Raylib.GetScreenWidth(), H: Raylib.GetScreenHeight());
         var box = Letterbox.Fit(windowSize.W, windowSize.H, logical);
         renderer.SetLetterbox(box);

@@ -41,6 +41,7 @@ PENCIL_SIZE = 84
 WORD_PACK_CATEGORY = 'word_packs'
 CHARACTER_CATEGORY = 'characters'
 SUBSCRIPTION_CATEGORY = 'subscriptions'
+NO_ADS_CATEGORY = 'no_ads'
 CHARACTER_RARITY = 'pictov_item_rarity_character'
 VIP_RARITY = 'pictov_item_rarity_vip_character'
 PACK_TEMPLATE_TYPE = 'pictov_pack_template'
@@ -174,7 +175,7 @@ def build():
     # inventory catalogue: categories, groups, rarities, items
     categories = []
     for code, name in [(WORD_PACK_CATEGORY, 'Word packs'), (CHARACTER_CATEGORY, 'Characters'),
-                       (SUBSCRIPTION_CATEGORY, 'Subscriptions')]:
+                       (SUBSCRIPTION_CATEGORY, 'Subscriptions'), (NO_ADS_CATEGORY, 'No ads')]:
         d = header('inventory_item_category', doc_id('inventory_item_category', code), t)
         d.update({'name': name, 'code': code})
         categories.append(d)
@@ -183,7 +184,8 @@ def build():
     groups = []
     for code, name, desc in [('word_packs', 'Word packs', 'Words to draw'),
                              ('characters', 'Characters', 'Characters unlocked by play'),
-                             ('vip', 'VIP', 'Only for subscribers')]:
+                             ('vip', 'VIP', 'Only for subscribers'),
+                             ('no_ads', 'No ads', 'Bought once: no more ads')]:
         d = header('inventory_group', doc_id('inventory_group', code), t)
         d.update({'name': name, 'description': desc, 'code': code})
         groups.append(d)
@@ -218,6 +220,8 @@ def build():
              'vip' if is_vip else 'characters', VIP_RARITY if is_vip else CHARACTER_RARITY)
     sub = eco['subscription_item']
     item(sub['code'], sub['client_id'], sub['name'], SUBSCRIPTION_CATEGORY, 'vip', None)
+    no_ads = eco['no_ads']
+    item(no_ads['item_code'], no_ads['item_code'], no_ads['name'], NO_ADS_CATEGORY, 'no_ads', None)
 
     # what a new player owns: the starter pack and the default character
     default_pack = next(p for p in packs['packs'] if p['name'] == packs['default_pack'])
@@ -227,7 +231,8 @@ def build():
 
     # products: one per character for the customise screen and level-ups, and the subscriptions
     product_categories = []
-    for code, name in [(CHARACTER_CATEGORY, 'Characters'), (SUBSCRIPTION_CATEGORY, 'Subscriptions')]:
+    for code, name in [(CHARACTER_CATEGORY, 'Characters'), (SUBSCRIPTION_CATEGORY, 'Subscriptions'),
+                       (NO_ADS_CATEGORY, 'No ads')]:
         d = header('product_category', doc_id('product_category', code), t)
         d.update({'name': name, 'code': code})
         product_categories.append(d)
@@ -265,6 +270,14 @@ def build():
                   # the customise screen lists the weekly offer only, so the VIP character has one cell
                   'show_in_shop': weekly})
         products.append(d)
+
+    # no ads: a store purchase that owns its item for good; the remove-ads buttons and the banner's close sell it
+    d = header('product', doc_id('product', no_ads['code']), t)
+    d.update({'client_id': no_ads['client_id'], 'requires_store_receipt': True, 'consumable': False, 'active': True,
+              'code': no_ads['code'], 'name': no_ads['name'], 'category_id': product_category_id[NO_ADS_CATEGORY],
+              'product_type': 'no_ads', 'order': 0, 'side_effects': [grant(no_ads['item_code'])],
+              'extra_data': {'rewardVideoRequirement': 0, 'levelUnlockRequirement': 0}, 'show_in_shop': False})
+    products.append(d)
 
     template = header(PACK_TEMPLATE_TYPE, PACK_TEMPLATE_TYPE, t)
     template['packs'] = [{'name': p['name'], 'inventory_item_code': p['inventory_item_code'],

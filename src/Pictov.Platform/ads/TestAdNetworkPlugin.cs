@@ -8,8 +8,11 @@ namespace Pictov.Platform;
 /// The desktop's stand-in for the phone's ad-mediation network: it "loads" a local test ad after a short
 /// wait, shows it as a full-screen "Test ad" panel with a countdown and a close button, and answers the game
 /// with the messages a real network sends (ready, opened, clicked, rewarded, closed, failed, paid impression).
-/// Tests can make loads fail, keep ads from ever being ready, make the next show fail, and close or click the
-/// panel themselves.
+/// Its banner is a "Test banner" strip it draws at the bottom (or top) of the screen while it is loaded and
+/// visible; it reports the banner on screen ("screen presented", with its paid impression) and off screen again
+/// ("screen dismissed"). A native ad request answers with a native ad record: a title, a picture and a call to
+/// action. Tests can make loads fail, keep ads from ever being ready, make the next show fail, and close or
+/// click the panel and the banner themselves.
 /// </summary>
 public sealed class TestAdNetworkPlugin : NativePlugin
 {
@@ -18,6 +21,19 @@ public sealed class TestAdNetworkPlugin : NativePlugin
     public const string UNIT_INTERSTITIAL = "interstitial";
     public const string UNIT_REWARDED = "rewarded_video";
     public const string UNIT_BANNER = "banner";
+    public const string UNIT_NATIVE = "native";
+    public const int BANNER_SORTING_ORDER = 10500;
+    public const string POSITION_TOP = "top";
+    public const int BANNER_SETTLE_FRAMES = 3;
+
+    /// <summary>A standard banner in density-independent pixels.</summary>
+    public const float BANNER_WIDTH_DP = 320f;
+    public const float BANNER_HEIGHT_DP = 50f;
+
+    /// <summary>The native ad every request gets: its picture is one of the game's own.</summary>
+    public const string NATIVE_TITLE = "Test native ad";
+    public const string NATIVE_PICTURE = "Art/Robot/Mascot_happy";
+    public const string NATIVE_CALL_TO_ACTION = "Install";
 
     private string m_receiver = "AdNetworkEvents";
     private Runner? m_runner;
@@ -26,6 +42,14 @@ public sealed class TestAdNetworkPlugin : NativePlugin
     private string? m_showingPlacement;
     private bool m_rewardEarned;
     private int m_auction;
+    private SceneObject? m_bannerOverlay;
+    private bool m_bannerPresented;
+    private bool m_bannerTop;
+    private bool m_nativeLoaded;
+
+    // frames a loaded banner waits before it comes on screen, so a game that hides it on hearing of the load
+    // never sees it flash up
+    private int m_bannerSettleFrames;
 
     public TestAdNetworkPlugin()
     {
@@ -40,9 +64,25 @@ public sealed class TestAdNetworkPlugin : NativePlugin
         Method("loadRewardedVideo", _ => StartLoad(UNIT_REWARDED));
         Method("showInterstitial", a => Show(UNIT_INTERSTITIAL, Arg(a, 0, string.Empty)));
         Method("showRewardedVideo", a => Show(UNIT_REWARDED, Arg(a, 0, string.Empty)));
-        Method("loadBanner", _ => StartLoad(UNIT_BANNER));
-        Method("destroyBanner", _ => BannerShown = false);
-        Method("setBannerVisible", a => BannerVisible = Arg(a, 0, true));
+        Method("loadBanner", a =>
+        {
+            m_bannerTop = Arg(a, 0, string.Empty) == POSITION_TOP;
+            StartLoad(UNIT_BANNER);
+        });
+        Method("destroyBanner", _ =>
+        {
+            BannerShown = false;
+            BannerVisible = true;
+            UpdateBanner();
+        });
+        Method("setBannerVisible", a =>
+        {
+            BannerVisible = Arg(a, 0, true);
+            UpdateBanner();
+        });
+        Method("loadNative", _ => StartLoad(UNIT_NATIVE));
+        Method("showNative", a => ShowNative(Arg(a, 0, string.Empty)));
+        Method("destroyNative", _ => DestroyNative());
     }
 
     public bool Initialised { get; private set; }
@@ -55,8 +95,11 @@ public sealed class TestAdNetworkPlugin : NativePlugin
     /// <summary>Seconds the panel counts down; a rewarded video closed earlier earns nothing.</summary>
     public float AdSeconds { get; set; } = 5f;
 
-    /// <summary>How many of the next loads fail with "no fill".</summary>
+    /// <summary>How many of the next interstitial and rewarded loads fail with "no fill".</summary>
     public int FailNextLoads { get; set; }
+
+    /// <summary>How many of the next banner and native loads fail with "no fill".</summary>
+    public int FailNextBannerLoads { get; set; }
 
     /// <summary>While set, loads never finish: no ad is ever ready.</summary>
     public bool NeverReady { get; set; }
@@ -74,6 +117,13 @@ public sealed class TestAdNetworkPlugin : NativePlugin
     public bool BannerShown { get; private set; }
 
     public bool BannerVisible { get; private set; } = true;
+
+    /// <summary>The banner strip is drawn on screen now.</summary>
+    public bool BannerOnScreen => m_bannerPresented;
+
+    public SceneObject? BannerOverlay => m_bannerOverlay != null && m_bannerOverlay.IsAlive ? m_bannerOverlay : null;
+
+    public bool NativeShowing { get; private set; }
 
     public bool IsShowing => m_showingUnit != null;
 
@@ -135,6 +185,24 @@ public sealed class TestAdNetworkPlugin : NativePlugin
         }
     }
 
+    /// <summary>The player taps the banner.</summary>
+    public void ClickBanner()
+    {
+        if (m_bannerPresented)
+        {
+            Answer("onBannerAdClicked", string.Empty);
+        }
+    }
+
+    /// <summary>The player taps the native ad's call to action.</summary>
+    public void ClickNative()
+    {
+        if (NativeShowing)
+        {
+            Answer("onNativeAdClicked", string.Empty);
+        }
+    }
+
     private void Answer(string method, string text) => Answer(m_receiver, method, text);
 
     private Runner GetRunner()
@@ -162,13 +230,23 @@ public sealed class TestAdNetworkPlugin : NativePlugin
 
     internal void LoadDone(string unit)
     {
-        if (FailNextLoads > 0)
+        var fullScreen = unit is UNIT_INTERSTITIAL or UNIT_REWARDED;
+        if (fullScreen ? FailNextLoads > 0 : FailNextBannerLoads > 0)
         {
-            FailNextLoads--;
+            if (fullScreen)
+            {
+                FailNextLoads--;
+            }
+            else
+            {
+                FailNextBannerLoads--;
+            }
+
             Answer(unit switch
             {
                 UNIT_INTERSTITIAL => "onInterstitialAdLoadFailed",
                 UNIT_REWARDED => "onRewardedVideoAdLoadFailed",
+                UNIT_NATIVE => "onNativeAdLoadFailed",
                 _ => "onBannerAdLoadFailed",
             }, "no fill");
             return;
@@ -184,13 +262,80 @@ public sealed class TestAdNetworkPlugin : NativePlugin
             case UNIT_REWARDED:
                 Answer("onRewardedVideoAdReady", info);
                 break;
+            case UNIT_NATIVE:
+                m_nativeLoaded = true;
+                Answer("onNativeAdLoaded", NativeRecord());
+                break;
             default:
+                // a loaded banner comes on screen at the next frame unless the game hides it on hearing of it
                 BannerShown = true;
+                m_bannerSettleFrames = BANNER_SETTLE_FRAMES;
                 Answer("onBannerAdLoaded", info);
-                Answer("onImpressionDataReady", info);
                 break;
         }
     }
+
+    /// <summary>Draws or removes the banner strip and tells the game when it comes on or goes off the screen.</summary>
+    internal void UpdateBanner()
+    {
+        if (m_bannerSettleFrames > 0)
+        {
+            m_bannerSettleFrames--;
+            return;
+        }
+
+        var onScreen = BannerShown && BannerVisible;
+        if (onScreen == m_bannerPresented)
+        {
+            return;
+        }
+
+        m_bannerPresented = onScreen;
+        if (onScreen)
+        {
+            BuildBanner();
+            Answer("onBannerAdScreenPresented", string.Empty);
+            Answer("onImpressionDataReady", AdInfo(UNIT_BANNER));
+        }
+        else
+        {
+            if (m_bannerOverlay != null && m_bannerOverlay.IsAlive)
+            {
+                World.Destroy(m_bannerOverlay);
+            }
+
+            m_bannerOverlay = null;
+            Answer("onBannerAdScreenDismissed", string.Empty);
+        }
+    }
+
+    private void ShowNative(string placement)
+    {
+        if (!m_nativeLoaded)
+        {
+            Answer("onNativeAdLoadFailed", "no native ad loaded");
+            return;
+        }
+
+        m_nativeLoaded = false;
+        NativeShowing = true;
+        m_showingPlacement = placement;
+        Answer("onNativeAdShowSucceeded", NativeRecord());
+    }
+
+    private void DestroyNative()
+    {
+        if (NativeShowing)
+        {
+            NativeShowing = false;
+            Answer("onNativeAdClosed", UNIT_NATIVE);
+        }
+    }
+
+    /// <summary>What a native ad brings for the game to lay out in its own view.</summary>
+    private static string NativeRecord() =>
+        "{\"title\":\"" + NATIVE_TITLE + "\",\"body\":\"A test ad from the desktop ad network\",\"picture\":\"" + NATIVE_PICTURE
+        + "\",\"callToAction\":\"" + NATIVE_CALL_TO_ACTION + "\",\"adNetwork\":\"test_ads\"}";
 
     private void Show(string unit, string placement)
     {
@@ -263,19 +408,11 @@ public sealed class TestAdNetworkPlugin : NativePlugin
     private void BuildOverlay(string unit)
     {
         DestroyOverlay();
-        var root = RectTransform.Create("TestAdOverlay");
-        root.StretchToParent();
-        var canvas = root.SceneObject.AddComponent<Canvas>();
-        canvas.OverrideSorting = true;
-        canvas.SortingOrder = SORTING_ORDER;
+        var root = OverlayRoot("TestAdOverlay", SORTING_ORDER);
         var backdrop = root.SceneObject.AddComponent<Image>();
         backdrop.Color = new Color(0.06f, 0.06f, 0.1f, 1f);
 
-        var panel = RectTransform.Create("Panel", root);
-        panel.AnchorMin = new Vector2(0.08f, 0.25f);
-        panel.AnchorMax = new Vector2(0.92f, 0.75f);
-        panel.OffsetMin = Vector2.Zero;
-        panel.OffsetMax = Vector2.Zero;
+        var panel = Area(root, "Panel", new Vector2(0.08f, 0.25f), new Vector2(0.92f, 0.75f));
         var card = panel.SceneObject.AddComponent<Image>();
         card.Color = unit == UNIT_REWARDED ? new Color(0.2f, 0.45f, 0.85f, 1f) : new Color(0.85f, 0.45f, 0.2f, 1f);
         card.CornerRadius = 36f;
@@ -299,13 +436,31 @@ public sealed class TestAdNetworkPlugin : NativePlugin
         m_overlay = root.SceneObject;
     }
 
-    private static Text Label(RectTransform parent, string name, string value, float size, Vector2 anchorMin, Vector2 anchorMax)
+    /// <summary>A full-screen root of its own, drawn above the game's canvases in the given order.</summary>
+    private static RectTransform OverlayRoot(string name, int sortingOrder)
+    {
+        var root = RectTransform.Create(name);
+        root.StretchToParent();
+        var canvas = root.SceneObject.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = sortingOrder;
+        return root;
+    }
+
+    /// <summary>A child filling the part of its parent between the two anchors.</summary>
+    private static RectTransform Area(RectTransform parent, string name, Vector2 anchorMin, Vector2 anchorMax)
     {
         var rect = RectTransform.Create(name, parent);
         rect.AnchorMin = anchorMin;
         rect.AnchorMax = anchorMax;
         rect.OffsetMin = Vector2.Zero;
         rect.OffsetMax = Vector2.Zero;
+        return rect;
+    }
+
+    private static Text Label(RectTransform parent, string name, string value, float size, Vector2 anchorMin, Vector2 anchorMax)
+    {
+        var rect = Area(parent, name, anchorMin, anchorMax);
         var text = rect.SceneObject.AddComponent<Text>();
         text.Value = value;
         text.FontSize = size;
@@ -313,6 +468,36 @@ public sealed class TestAdNetworkPlugin : NativePlugin
         text.Color = new Color(1f, 1f, 1f, 1f);
         text.RaycastTarget = false;
         return text;
+    }
+
+    private void BuildBanner()
+    {
+        var scale = ScreenInfo.Dpi / 160f;
+        var root = OverlayRoot("TestBannerOverlay", BANNER_SORTING_ORDER);
+        World.Current.KeepAcrossLoads(root.SceneObject);
+
+        var banner = RectTransform.Create("Banner", root);
+        var edge = m_bannerTop ? 1f : 0f;
+        banner.AnchorMin = new Vector2(0.5f, edge);
+        banner.AnchorMax = new Vector2(0.5f, edge);
+        banner.Pivot = new Vector2(0.5f, edge);
+        banner.SizeDelta = new Vector2(BANNER_WIDTH_DP * scale, BANNER_HEIGHT_DP * scale);
+        banner.AnchoredPosition = Vector2.Zero;
+        var card = banner.SceneObject.AddComponent<Image>();
+        card.Color = new Color(0.95f, 0.96f, 1f, 1f);
+        card.CornerRadius = 6f * scale;
+        banner.SceneObject.AddComponent<Button>().OnClick.AddListener(ClickBanner);
+
+        var title = Label(banner, "Title", "Test banner", 22f * scale, new Vector2(0.14f, 0f), new Vector2(1f, 1f));
+        title.Color = new Color(0.18f, 0.16f, 0.29f, 1f);
+
+        var tag = Area(banner, "AdTag", new Vector2(0.02f, 0.25f), new Vector2(0.14f, 0.75f));
+        var tagImage = tag.SceneObject.AddComponent<Image>();
+        tagImage.Color = new Color(0.96f, 0.69f, 0.25f, 1f);
+        tagImage.CornerRadius = 4f * scale;
+        tagImage.RaycastTarget = false;
+        Label(tag, "Label", "Ad", 16f * scale, Vector2.Zero, Vector2.One);
+        m_bannerOverlay = root.SceneObject;
     }
 
     private void DestroyOverlay()
@@ -357,6 +542,7 @@ public sealed class TestAdNetworkPlugin : NativePlugin
                 Network?.LoadDone(unit);
             }
 
+            Network?.UpdateBanner();
             if (AdLeft > 0f && Network is { IsShowing: true })
             {
                 AdLeft -= dt;

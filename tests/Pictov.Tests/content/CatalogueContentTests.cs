@@ -282,6 +282,21 @@ public sealed class CatalogueContentTests : IDisposable
         Assert.All(settings.xpSystemSettings!.groupIDsToExcludeFromRewardSequence!, g => Assert.Contains(g, groups));
     }
 
+    [Fact]
+    public void The_no_ads_product_the_settings_sell_is_a_store_purchase_that_owns_an_item_for_good()
+    {
+        var market = GameSettingsScriptable.Load()!.gameSettings.marketSettings!;
+        Assert.Equal(market.noAdsClientID, market.noAdsCloseBannerClientID);
+
+        var product = Docs("product").Single(p => Str(p, "client_id") == market.noAdsClientID);
+        Assert.True(product.GetProperty("requires_store_receipt").GetBoolean());
+        Assert.False(product.GetProperty("consumable").GetBoolean());
+        Assert.False(product.GetProperty("show_in_shop").GetBoolean());
+        var grant = Assert.Single(product.GetProperty("side_effects").EnumerateArray().ToArray());
+        var item = Docs("inventory_item").Single(i => Str(i, "code") == Str(grant, "related_code"));
+        Assert.Equal(1, item.GetProperty("max_quantity").GetInt32());
+    }
+
     internal static HashSet<string> KnownKeys() => typeof(LocalisationKeys)
         .GetFields(BindingFlags.Public | BindingFlags.Static)
         .Where(f => f.IsLiteral && f.FieldType == typeof(string))

@@ -54,7 +54,8 @@ public sealed class CatalogueDocumentTests : IDisposable
             Read<InventoryCategory>("inventory_item_category.json"), Read<ItemRarity>("item_rarity.json"));
 
         Assert.Equal(58, inventory.GetInventoryItemsByCategory("word_packs").Count);
-        Assert.Equal(75, inventory.GetInventoryItems()!.Count);
+        Assert.Equal(76, inventory.GetInventoryItems()!.Count);
+        Assert.Single(inventory.GetInventoryItemsByCategory("no_ads"));
         Assert.NotEmpty(inventory.GetInventoryItemsByRarity("pictov_item_rarity_common_pack"));
         Assert.NotNull(inventory.GetInventoryItemRarietyWithClientID("default_word_pack"));
     }

@@ -21,6 +21,10 @@ public static class AdNetworkContract
     public const string DESTROY_BANNER = "destroyBanner";
     public const string SET_BANNER_VISIBLE = "setBannerVisible";
 
+    /// <summary>Where <see cref="LOAD_BANNER"/> puts the banner: its one argument.</summary>
+    public const string BANNER_BOTTOM = "bottom";
+    public const string BANNER_TOP = "top";
+
     // answers
     public const string ON_INTERSTITIAL_READY = "onInterstitialAdReady";
     public const string ON_INTERSTITIAL_LOAD_FAILED = "onInterstitialAdLoadFailed";
@@ -37,6 +41,10 @@ public static class AdNetworkContract
     public const string ON_REWARDED_CLICKED = "onRewardedVideoAdClicked";
     public const string ON_BANNER_LOADED = "onBannerAdLoaded";
     public const string ON_BANNER_LOAD_FAILED = "onBannerAdLoadFailed";
+    public const string ON_BANNER_CLICKED = "onBannerAdClicked";
+    public const string ON_BANNER_SCREEN_PRESENTED = "onBannerAdScreenPresented";
+    public const string ON_BANNER_SCREEN_DISMISSED = "onBannerAdScreenDismissed";
+    public const string ON_BANNER_LEFT_APPLICATION = "onBannerAdLeftApplication";
     public const string ON_IMPRESSION_DATA = "onImpressionDataReady";
 
     /// <summary>The members of a show-failure answer: {"code": int, "message": text}.</summary>

@@ -33,9 +33,19 @@ public sealed class AdNetworkEventsReceiver : Component
 
     public void onRewardedVideoAdClicked(string text) => m_provider?.HandleRewardedClicked();
 
-    public void onBannerAdLoaded(string text) => m_provider?.HandleBannerLoaded(text);
+    public void onBannerAdLoaded(string text) => m_provider?.BannersProvider?.HandleLoaded(text);
 
-    public void onBannerAdLoadFailed(string text) => m_provider?.HandleBannerLoadFailed(text);
+    public void onBannerAdLoadFailed(string text) => m_provider?.BannersProvider?.HandleLoadFailed(text);
+
+    public void onBannerAdClicked(string text) => m_provider?.BannersProvider?.HandleClicked();
+
+    public void onBannerAdScreenPresented(string text) => m_provider?.BannersProvider?.HandleScreenPresented();
+
+    public void onBannerAdScreenDismissed(string text) => m_provider?.BannersProvider?.HandleScreenDismissed();
+
+    public void onBannerAdLeftApplication(string text)
+    {
+    }
 
     public void onImpressionDataReady(string text) => m_provider?.HandleImpressionData(text);
 }

@@ -1,12 +1,22 @@
+using System.Collections;
+using BNCore;
+using BNCore.Utils;
 using Pictov.CrossPromo;
 using Pictov.Engine;
 using Pictov.Settings;
 
 namespace Pictov.Monetisation;
 
-/// <summary>Banners: shown while the game asks for them and ads are on; taken down around full-screen ads of other providers.</summary>
+/// <summary>
+/// Banners: one banner of the winning provider kept loaded while the game asks for banners and ads are on,
+/// with a strip behind it. A timer compares the banner with the winning provider again after 10 s, then 20,
+/// 40 ... seconds, and loads again after a failure; another provider's or a cross-promotion full-screen ad
+/// takes the banner down until it ends.
+/// </summary>
 public sealed class AdSystemBanners : AdSystemBase
 {
+    public const float AD_RELOAD_WAIT_TIME = 10.0f;
+
     public enum BannerPosition
     {
         TOP = 1,
@@ -21,24 +31,30 @@ public sealed class AdSystemBanners : AdSystemBase
         SMART = 4,
     }
 
-    /// <summary>The banner strip's template.</summary>
+    /// <summary>The strip's template.</summary>
     public interface IDelegate
     {
-        Template? GetBannerBackground();
+        Template? GetBannerBackgroundTemplate();
     }
 
-    private bool m_bannersEnabled;
+    private IDelegate? m_delegate;
+    private bool m_bannerAdsEnabled;
+    private bool m_bannerLoadingOrShowing;
+    private bool m_bannerLoaded;
+    private float m_adReloadTime = AD_RELOAD_WAIT_TIME;
+    private SceneObject? m_bannerBackground;
+    private RoutineHandle? m_bannerLoadTimer;
+    private bool m_bannerDestroyedOnAdPlayed;
     private BannerSize m_bannerSize = BannerSize.REGULAR;
     private BannerPosition m_bannerPosition = BannerPosition.BOTTOM;
     private Color m_backgroundColor = new(0f, 0f, 0f, 1f);
-    private bool m_bannerLoaded;
 
     public AdSystemBanners()
         : base("Banners")
     {
     }
 
-    public bool BannersEnabled => m_bannersEnabled;
+    public bool BannersEnabled => m_bannerAdsEnabled;
 
     public BannerSize Size => m_bannerSize;
 
@@ -48,14 +64,28 @@ public sealed class AdSystemBanners : AdSystemBase
 
     public bool BannerLoaded => m_bannerLoaded;
 
+    public bool BannerLoadingOrShowing => m_bannerLoadingOrShowing;
+
+    /// <summary>The wait of the next reload timer, in seconds of real time.</summary>
+    public float AdReloadTime => m_adReloadTime;
+
+    public bool IsReloadTimerRunning => m_bannerLoadTimer != null;
+
+    /// <summary>The strip behind the banner once it has been made (it is then only shown or hidden).</summary>
+    public SceneObject? BannerBackground => m_bannerBackground != null && m_bannerBackground.IsAlive ? m_bannerBackground : null;
+
     public void Initialise(List<AdsProviderBase> providers, XPromoManager? xPromoManager, IDelegate? del)
     {
         Initialise(providers, xPromoManager);
         InitialiseProviders(providers);
-        AdsProviderBase.OnBannerAdLoadedEvent += OnBannerLoaded;
-        AdsProviderBase.OnBannerAdLoadFailedEvent += OnBannerLoadFailed;
-        AdEvents.OnFullscreenAdStartedEvent += OnFullscreenAdStarted;
-        AdEvents.OnFullscreenAdFinishedEvent += OnFullscreenAdFinished;
+        m_delegate = del;
+        AdsProviderBase.OnBannerAdLoadedEvent += ProviderAdLoadedEvent;
+        AdsProviderBase.OnBannerAdLoadFailedEvent += ProviderAdLoadFailedEvent;
+        AdsProviderBase.OnBannerAdClickedEvent += ProviderAdClickedEvent;
+        AdsProviderBase.OnBannerAdScreenPresentedEvent += ProviderAdScreenPresentedEvent;
+        AdsProviderBase.OnBannerAdScreenDismissedEvent += ProviderAdScreenDismissedEvent;
+        AdEvents.OnFullscreenAdStartedEvent += OnAdStarted;
+        AdEvents.OnFullscreenAdFinishedEvent += OnAdFinished;
     }
 
     public override void InitialiseProviders(List<AdsProviderBase> providers) => FillWaterfall<AdsProviderBannersWaterfall>(providers);
@@ -64,7 +94,7 @@ public sealed class AdSystemBanners : AdSystemBase
 
     public override void DealProviderAd()
     {
-        foreach (var provider in m_providersWaterfall?.GetListOfProviders() ?? new List<AdsProviderBase>())
+        foreach (var provider in Providers)
         {
             provider.DealBanners();
         }
@@ -77,102 +107,239 @@ public sealed class AdSystemBanners : AdSystemBase
         base.SetAdsEnabled(enabled);
         if (!enabled)
         {
-            TakeDown();
+            DestroyBanner();
         }
     }
 
-    public override void ProductsStateUpdated() => LoadStep();
+    public override void ProductsStateUpdated() => LoadBanner();
 
-    /// <summary>Ignored while nothing changes or a full-screen ad is on screen.</summary>
+    /// <summary>The game's banner switch; ignored while nothing changes or a full-screen ad is on screen.</summary>
     public void EnableBannerAds(bool enabled)
     {
-        if (enabled == m_bannersEnabled || IsAdShowing)
+        if (enabled == m_bannerAdsEnabled || IsAdShowing)
         {
             return;
         }
 
-        m_bannersEnabled = enabled;
-        LoadStep();
+        m_bannerAdsEnabled = enabled;
+        LoadBanner();
     }
 
     public void SetBannerSize(BannerSize size)
     {
         m_bannerSize = size;
-        m_currentProviderInUse?.SetBannerSize(size);
+        foreach (var provider in Providers)
+        {
+            provider.SetBannerSize(size);
+        }
     }
+
+    public void SetBannerSizeToRegular() => SetBannerSize(BannerSize.REGULAR);
+
+    public void SetBannerSizeToRectangular() => SetBannerSize(BannerSize.RECTANGULAR);
 
     public void SetBannerPosition(BannerPosition pos)
     {
         m_bannerPosition = pos;
-        m_currentProviderInUse?.SetBannerPosition(pos);
+        foreach (var provider in Providers)
+        {
+            provider.SetBannerPosition(pos);
+        }
     }
 
     public void SetBannerBackgroundColor(Color color)
     {
         m_backgroundColor = color;
-        m_currentProviderInUse?.SetBannerBackgroundColor(color);
+        foreach (var provider in Providers)
+        {
+            provider.SetBannerBackgroundColor(color);
+        }
     }
 
-    /// <summary>Shows the banner when it is wanted and allowed, else takes it down.</summary>
-    public void LoadStep()
+    /// <summary>Loads a banner of the winning provider when none is loading or showing, else waits for the reload timer.</summary>
+    public void LoadBanner()
     {
-        if (!m_bannersEnabled || !m_adsEnabled)
+        if (!m_adsEnabled || !m_bannerAdsEnabled)
         {
-            TakeDown();
+            DestroyBanner();
             return;
         }
 
-        if (IsAdShowing)
+        SelectPossibleWinningAdProviderFromWaterfall();
+        if (!m_bannerLoadingOrShowing && m_currentProviderInUse != null && !IsAdShowing)
         {
+            m_currentProviderInUse.LoadBanner();
+            m_bannerLoadingOrShowing = true;
+            ShowBannerBackground();
             return;
         }
 
-        var provider = m_providersWaterfall?.GetWinningProviderToUse();
-        if (provider == null)
-        {
-            return;
-        }
-
-        if (m_currentProviderInUse != null && !ReferenceEquals(provider, m_currentProviderInUse))
-        {
-            m_currentProviderInUse.SetBannersVisible(false);
-        }
-
-        m_currentProviderInUse = provider;
-        provider.SetBannerSize(m_bannerSize);
-        provider.SetBannerPosition(m_bannerPosition);
-        provider.SetBannerBackgroundColor(m_backgroundColor);
-        provider.LoadBanner();
+        StartBannerReloadTimer();
     }
 
-    private void TakeDown()
+    public void SelectPossibleWinningAdProviderFromWaterfall()
     {
+        if (m_providersWaterfall == null)
+        {
+            return;
+        }
+
+        var winner = m_providersWaterfall.GetWinningProviderToUse();
+        if (!AdsProviderBase.DoProvidersNamesMatch(winner, m_currentProviderInUse))
+        {
+            if (m_bannerLoadingOrShowing && m_currentProviderInUse != null)
+            {
+                m_currentProviderInUse.SetBannersVisible(false);
+            }
+
+            m_currentProviderInUse = winner;
+            m_bannerLoadingOrShowing = false;
+        }
+        else if (winner == null && m_currentProviderInUse == null)
+        {
+            m_bannerLoadingOrShowing = false;
+        }
+    }
+
+    public void StartBannerReloadTimer()
+    {
+        if (m_bannerLoadTimer != null || IsAdShowing)
+        {
+            return;
+        }
+
+        m_bannerLoadTimer = CoroutineHelper.Run(BannerReloadTimer());
+    }
+
+    /// <summary>Every provider's banner goes; the strip hides.</summary>
+    public void DestroyBanner()
+    {
+        if (m_providersWaterfall == null)
+        {
+            return;
+        }
+
+        foreach (var provider in Providers)
+        {
+            provider.DestroyBanner();
+        }
+
+        m_bannerLoadingOrShowing = false;
         m_bannerLoaded = false;
-        m_currentProviderInUse?.DestroyBanner();
+        m_currentProviderInUse = null;
+        BannerBackground?.SetActive(false);
     }
 
-    private void OnBannerLoaded()
+    public void ShowBannerBackground()
     {
-        m_bannerLoaded = true;
-        SendTivrenAdEvent(AdInteraction.SHOWN, false, 0);
+        if (Vidurado.Market?.HasPurchasedNoAds() ?? false)
+        {
+            return;
+        }
+
+        if (BannerBackground is { } strip)
+        {
+            strip.SetActive(true);
+            return;
+        }
+
+        var template = m_delegate?.GetBannerBackgroundTemplate();
+        if (template == null)
+        {
+            return;
+        }
+
+        m_bannerBackground = template.Instantiate();
+        if (m_bannerBackground == null)
+        {
+            return;
+        }
+
+        World.Current.KeepAcrossLoads(m_bannerBackground);
+        m_bannerBackground.SetActive(m_bannerAdsEnabled);
     }
 
-    private void OnBannerLoadFailed(string? error) => m_bannerLoaded = false;
+    private IEnumerable<AdsProviderBase> Providers => m_providersWaterfall?.GetListOfProviders() ?? Enumerable.Empty<AdsProviderBase>();
+
+    private IEnumerator BannerReloadTimer()
+    {
+        yield return new WaitRealSeconds(m_adReloadTime);
+        while (IsAdShowing)
+        {
+            yield return null;
+        }
+
+        m_adReloadTime *= 2f;
+
+        // the handle stays set while this load runs, so the load's own timer request is ignored
+        LoadBanner();
+        m_bannerLoadTimer = null;
+    }
+
+    private void StopBannerReloadTimer()
+    {
+        CoroutineHelper.Stop(m_bannerLoadTimer);
+        m_bannerLoadTimer = null;
+    }
+
+    private void ProviderAdLoadedEvent()
+    {
+        m_adReloadTime = AD_RELOAD_WAIT_TIME;
+        m_bannerLoaded = true;
+        StartBannerReloadTimer();
+        if (!m_bannerAdsEnabled)
+        {
+            DestroyBanner();
+            m_bannerLoaded = false;
+        }
+    }
+
+    private void ProviderAdLoadFailedEvent(string? error)
+    {
+        StartBannerReloadTimer();
+        m_bannerLoadingOrShowing = false;
+    }
+
+    private void ProviderAdClickedEvent() => SendTivrenAdEvent(AdInteraction.CLICKED, false, 0);
+
+    private void ProviderAdScreenPresentedEvent() => SendTivrenAdEvent(AdInteraction.SHOWN, false, 0);
+
+    private void ProviderAdScreenDismissedEvent()
+    {
+        SendTivrenAdEvent(AdInteraction.CLOSED, false, 0);
+        m_bannerLoadingOrShowing = false;
+        StartBannerReloadTimer();
+    }
 
     /// <summary>Another provider's (or a cross-promotion) full-screen ad takes the banner down until it ends.</summary>
-    private void OnFullscreenAdStarted(string? providerName)
+    private void OnAdStarted(string? adsProviderName)
     {
-        if (m_currentProviderInUse != null && !string.Equals(providerName, m_currentProviderInUse.GetProviderName(), StringComparison.Ordinal))
+        if (m_currentProviderInUse == null)
         {
-            TakeDown();
+            return;
+        }
+
+        StopBannerReloadTimer();
+        if (!string.Equals(adsProviderName, m_currentProviderInUse.GetProviderName(), StringComparison.Ordinal))
+        {
+            m_bannerDestroyedOnAdPlayed = true;
+            DestroyBanner();
         }
     }
 
-    private void OnFullscreenAdFinished(AdType adType)
+    private void OnAdFinished(AdType adType)
     {
-        if (m_bannersEnabled && m_adsEnabled && !m_bannerLoaded)
+        if (!m_adsEnabled || !m_bannerAdsEnabled || !m_bannerDestroyedOnAdPlayed)
         {
-            LoadStep();
+            return;
         }
+
+        foreach (var provider in Providers)
+        {
+            provider.LoadBanner();
+        }
+
+        StartBannerReloadTimer();
+        m_bannerDestroyedOnAdPlayed = false;
     }
 }

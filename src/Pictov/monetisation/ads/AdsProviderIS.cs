@@ -27,7 +27,7 @@ public sealed partial class AdsProviderIS : AdsProviderBase
 
     private ISImpressionDataWrapper m_interstitial = new();
     private ISImpressionDataWrapper m_rewarded = new();
-    private ISImpressionDataWrapper m_banner = new();
+    private ISBannersProvider? m_bannersProvider;
     private AdFormat? m_showingFormat;
     private string? m_showingLocation;
     private ISImpressionDataWrapper? m_showingWrapper;
@@ -38,11 +38,13 @@ public sealed partial class AdsProviderIS : AdsProviderBase
     private double m_rewardedRetryIn = -1;
     private bool m_rewardEarned;
     private double m_lateRewardWait = -1;
-    private bool m_bannerVisible = true;
 
     public bool IsStarted => m_started;
 
     public bool HasNetwork => m_network != null;
+
+    /// <summary>The banner controller, made once the network has started when banners were dealt to this provider.</summary>
+    public ISBannersProvider? BannersProvider => m_bannersProvider;
 
     public override string GetProviderName() => PROVIDER_NAME;
 
@@ -76,6 +78,21 @@ public sealed partial class AdsProviderIS : AdsProviderBase
         {
             LoadRewardedVideo();
         }
+
+        if (IsProvidingBanner)
+        {
+            m_bannersProvider = new ISBannersProvider(this);
+        }
+    }
+
+    public override void DealBanners()
+    {
+        var first = !IsProvidingBanner;
+        base.DealBanners();
+        if (first && m_started && m_network != null)
+        {
+            m_bannersProvider ??= new ISBannersProvider(this);
+        }
     }
 
     public override void DealInterstial()
@@ -97,6 +114,9 @@ public sealed partial class AdsProviderIS : AdsProviderBase
             LoadRewardedVideo();
         }
     }
+
+    /// <summary>Calls the network's plugin; nothing without one, and a call that throws is logged.</summary>
+    internal object? CallNetwork(string method, params object?[] args) => Call(method, args);
 
     private object? Call(string method, params object?[] args)
     {
@@ -122,7 +142,6 @@ public sealed partial class AdsProviderIS : AdsProviderBase
     {
         m_interstitial.OnPauseChanged(isPaused);
         m_rewarded.OnPauseChanged(isPaused);
-        m_banner.OnPauseChanged(isPaused);
         Call(AdNetworkContract.ON_PAUSE, isPaused);
     }
 
@@ -380,42 +399,25 @@ public sealed partial class AdsProviderIS : AdsProviderBase
 
     // ---------------------------------------------------------------- banners
 
-    public override void LoadBanner()
-    {
-        if (IsProvidingBanner)
-        {
-            Call(AdNetworkContract.LOAD_BANNER);
-        }
-    }
+    public override void LoadBanner() => m_bannersProvider?.ShowAds();
 
     public override void DestroyBanner()
     {
-        m_banner = new ISImpressionDataWrapper();
-        Call(AdNetworkContract.DESTROY_BANNER);
+        if (m_bannersProvider is { AdsEnabled: true })
+        {
+            m_bannersProvider.StopAds();
+        }
     }
 
-    public override void SetBannersVisible(bool visible)
-    {
-        m_bannerVisible = visible;
-        Call(AdNetworkContract.SET_BANNER_VISIBLE, visible);
-    }
+    public override void SetBannersVisible(bool visible) => Call(AdNetworkContract.SET_BANNER_VISIBLE, visible);
 
-    public bool BannerVisible => m_bannerVisible;
+    public override void SetBannerPosition(AdSystemBanners.BannerPosition pos) => m_bannersProvider?.SetBannerPosition(pos);
 
-    public override CoreMediatorImpressionData? GetCoreBannerImpressionData() => Record(m_banner, AdFormat.BANNER, AD_UNIT_BANNER);
+    public override CoreMediatorImpressionData? GetCoreBannerImpressionData() =>
+        m_bannersProvider?.PendingImpressionData is { } wrapper ? Record(wrapper, AdFormat.BANNER, AD_UNIT_BANNER) : null;
 
-    public override void SetCompetitorDataBanner(CoreCompetitorImpressionData? competitorData) => m_banner.SetCompetitorImpressionData(competitorData);
-
-    internal void HandleBannerLoaded(string text)
-    {
-        var info = MediationAdInfo.FromJson(text) ?? new MediationAdInfo { adUnit = AD_UNIT_BANNER };
-        m_banner = new ISImpressionDataWrapper();
-        m_banner.StartLoad();
-        m_banner.AdLoaded(info);
-        OnBannerAdLoaded();
-    }
-
-    internal void HandleBannerLoadFailed(string text) => OnBannerAdLoadFailed(text);
+    public override void SetCompetitorDataBanner(CoreCompetitorImpressionData? competitorData) =>
+        m_bannersProvider?.PendingImpressionData?.SetCompetitorImpressionData(competitorData);
 
     // ---------------------------------------------------------------- natives: not dealt by this network
 
@@ -439,11 +441,16 @@ public sealed partial class AdsProviderIS : AdsProviderBase
         }
 
         var format = FormatOf(info.adUnit);
+        if (format == AdFormat.BANNER)
+        {
+            m_bannersProvider?.HandleImpression(info);
+            return;
+        }
+
         var wrapper = format switch
         {
             AdFormat.INTERSTITIAL => m_showingWrapper ?? m_interstitial,
             AdFormat.REWARD => m_showingWrapper ?? m_rewarded,
-            AdFormat.BANNER => m_banner,
             _ => null,
         };
         wrapper?.AdPaid(info);

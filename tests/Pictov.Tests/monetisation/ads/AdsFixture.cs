@@ -148,6 +148,10 @@ internal sealed class AdsFixture
 
     public AdSystemRewardVideos RewardVideos => Ads!.RewardVideos!;
 
+    public AdSystemBanners Banners => Ads!.Banners!;
+
+    public AdSystemNative Native => Ads!.Native!;
+
     public IEnumerable<BaseSchema> Named(string name) => Recorder.Events.Where(e => e.EventName == name);
 
     /// <summary>The (system, mediator, cross-promotion) causes of every "no_fill" event so far.</summary>

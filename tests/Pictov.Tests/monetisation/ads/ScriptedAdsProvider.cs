@@ -83,6 +83,12 @@ public class ScriptedAdsProvider(string name) : AdsProviderBase
 
     public override void ClearInterstitial() => Calls.Add("ClearInterstitial");
 
+    public override void LoadNativeAd() => Calls.Add("LoadNativeAd");
+
+    public override void ShowNativeAd<T>(string? location, T nativeObject, Action? adShowCalledCallback) => Calls.Add("ShowNativeAd(" + location + ")");
+
+    public override void DestroyNative() => Calls.Add("DestroyNative");
+
     public override CoreMediatorImpressionData? GetCoreInterstitialImpressionData() =>
         InterstitialReady ? new CoreMediatorImpressionData(InterstitialId, AdFormat.INTERSTITIAL, "interstitial", "interstitial", InterstitialRevenue, ImpressionJson, name, "net") : null;
 

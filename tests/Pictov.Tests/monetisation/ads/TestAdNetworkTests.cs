@@ -149,4 +149,44 @@ public sealed class TestAdNetworkTests : IDisposable
         m_host.AdvanceMs(3000);
         Assert.True(Provider.IsInterstitialReady() && Provider.IsRewardedVideoAvailable("skip"));
     }
+
+    [Fact]
+    public void The_first_banner_waits_hidden_until_the_game_wants_banners_and_counts_as_shown_only_on_screen()
+    {
+        var paid = new List<CoreMediatorImpressionData>();
+        AdEvents.OnMediatorRevenuePaidEvent += paid.Add;
+        LoadAll();
+        Assert.True(m_network.BannerShown);
+        Assert.False(m_network.BannerOnScreen);
+
+        m_fixture.Ads!.EnableBannerAds(true);
+        m_host.RunFrames(5);
+
+        Assert.True(m_network.BannerOnScreen);
+        Assert.NotNull(m_network.BannerOverlay);
+        Assert.Equal(AdFormat.BANNER, paid.Single().AdFormat);
+        m_network.ClickBanner();
+        m_host.Step();
+        Assert.Equal(new string?[] { AdSchema.SHOWN, AdSchema.CLICKED }, m_fixture.Interactions(AdBannerSchema.EVENT_NAME));
+
+        m_fixture.Ads.EnableBannerAds(false);
+        m_host.RunFrames(3);
+        Assert.False(m_network.BannerShown);
+        Assert.Null(m_network.BannerOverlay);
+        Assert.Equal(AdSchema.CLOSED, m_fixture.Interactions(AdBannerSchema.EVENT_NAME).Last());
+    }
+
+    [Fact]
+    public void A_banner_that_fails_to_load_is_loaded_again_when_the_reload_timer_ends()
+    {
+        m_network.FailNextBannerLoads = 2;
+        m_fixture.Ads!.EnableBannerAds(true);
+        LoadAll();
+        Assert.False(m_network.BannerShown);
+
+        // the network's own retry and the ad system's 10 s timer: the banner is up well within them
+        m_host.AdvanceMs(12000);
+        m_host.RunFrames(5);
+        Assert.True(m_network.BannerOnScreen);
+    }
 }
