@@ -34,10 +34,12 @@ def bucket(values):
     data = base64.b64encode(gzip.compress(json.dumps(values).encode())).decode()
     return {"type": "string", "value": json.dumps({"version": version, "compressed": True, "data": data})}
 consent = {"agreed_device_constent": 1, "time_agreed_device_constent": str(now), "agreed_1.0": 1, "time_agreed_1.0": str(now)}
-progress = {"PLAYER_NAME": "Player", "COMPLETED_FTUE": 1, "GACHA_FTUE_SEEN": 1, "LAST_LOGIN": now}
+# the daily reward's last collection is kept in .NET ticks of local time, as text
+ticks = str((int(time.time() - time.timezone) + 62135596800) * 10**7)
+progress = {"PLAYER_NAME": "Player", "COMPLETED_FTUE": 1, "GACHA_FTUE_SEEN": 1, "LAST_LOGIN": ticks}
 seeds = {
     "returning": progress,
-    "daily": dict(progress, LAST_LOGIN=0),
+    "daily": dict(progress, LAST_LOGIN="0"),
     "invited": dict(progress, GACHA_FTUE_SEEN=0),
 }
 for name, values in seeds.items():

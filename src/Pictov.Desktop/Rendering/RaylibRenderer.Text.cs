@@ -40,8 +40,9 @@ public sealed partial class RaylibRenderer
         return value;
     }
 
+    // centred paragraphs are balanced so that no word is left alone on the last line
     private TextFrame FrameOf(in TextDraw text) => new(
-        text.Rect.Width * Scale, text.Rect.Height * Scale, text.Wrap, text.FontSize * Scale, text.MinFontSize * Scale, LINE_SPACING);
+        text.Rect.Width * Scale, text.Rect.Height * Scale, text.Wrap, text.FontSize * Scale, text.MinFontSize * Scale, LINE_SPACING, Split(text.Align).H == 1);
 
     public Vector2 MeasureText(string text, float fontSize, string? font, float maxWidth, bool bold)
     {

@@ -12,9 +12,10 @@ public readonly record struct TextLine(int Start, int Length, float Width, int M
 /// <summary>
 /// The box a text is laid out in, in pixels: its width and height (each 0 or less: no limit), whether lines wrap, the
 /// size wanted and the smallest size best fit may shrink to (at or above <paramref name="Size"/>: no shrinking),
-/// and the line height as a multiple of the size.
+/// the line height as a multiple of the size, and whether wrapped lines are balanced (as even in width as the
+/// same number of lines allows, so a centred text leaves no word alone on its last line).
 /// </summary>
-public readonly record struct TextFrame(float Width, float Height, bool Wrap, float Size, float MinSize, float LineSpacing);
+public readonly record struct TextFrame(float Width, float Height, bool Wrap, float Size, float MinSize, float LineSpacing, bool Balance = false);
 
 /// <summary>A text laid out in its frame: the size chosen, its lines, and whether a word was broken or text cut.</summary>
 public sealed record TextBlock(float Size, IReadOnlyList<TextLine> Lines, float LineHeight, bool Cut)
@@ -182,7 +183,7 @@ public static class TextLayout
         var lines = Whole(cps, unitAdvances, advances, max, frame);
         if (lines != null)
         {
-            return new TextBlock(max, lines, max * frame.LineSpacing, false);
+            return new TextBlock(max, Balanced(cps, advances, lines, frame), max * frame.LineSpacing, false);
         }
 
         if (min < max)
@@ -209,11 +210,44 @@ public static class TextLayout
                     }
                 }
 
-                return new TextBlock(lo, best, lo * frame.LineSpacing, false);
+                Scale(unitAdvances, advances, lo);
+                return new TextBlock(lo, Balanced(cps, advances, best, frame), lo * frame.LineSpacing, false);
             }
         }
 
         return Cut(cps, unitAdvances, advances, hyphenAdvance * min, ellipsisAdvance * min, min, frame);
+    }
+
+    /// <summary>
+    /// With balancing asked, the narrowest width that breaks the text into as many lines as it has (found by
+    /// bisection: fewer lines never come from a narrower width) and the lines at it; else the lines as they are.
+    /// </summary>
+    private static List<TextLine> Balanced(ReadOnlySpan<int> cps, float[] advances, List<TextLine> lines, in TextFrame frame)
+    {
+        if (!frame.Balance || !frame.Wrap || frame.Width <= 0f || lines.Count < 2 || cps.Contains('\n'))
+        {
+            return lines;
+        }
+
+        var lo = 0f;
+        var hi = frame.Width;
+        var best = lines;
+        for (var i = 0; i < 16 && hi - lo > 0.5f; i++)
+        {
+            var mid = (lo + hi) / 2f;
+            var at = Break(cps, advances, mid);
+            if (at.Count == lines.Count && at.All(l => l.Width <= mid + SLACK))
+            {
+                hi = mid;
+                best = at;
+            }
+            else
+            {
+                lo = mid;
+            }
+        }
+
+        return best;
     }
 
     /// <summary>The lines at a size when every word is whole and they fit the box; null otherwise.</summary>

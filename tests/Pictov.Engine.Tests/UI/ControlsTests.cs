@@ -94,6 +94,15 @@ public sealed class ControlsTests : IDisposable
         cells[5].SceneObject.SetActive(false);
         m_host.Step();
         Assert.Equal(5 + 2 * 120 + 10, content.Height, 3);
+
+        // a short last row sits in the middle of the rows above it: five cells leave two, a cell's width in
+        grid.CentreLastLine = true;
+        cells[4].SceneObject.SetActive(false);
+        cells[4].SceneObject.SetActive(true);
+        m_host.Step();
+        Assert.Equal(new ScreenRect(5, 1280 - 5 - 120, 100, 120), cells[0].ScreenBounds);
+        Assert.Equal(new ScreenRect(60, 1280 - 5 - 130 - 120, 100, 120), cells[3].ScreenBounds);
+        Assert.Equal(new ScreenRect(170, 1280 - 5 - 130 - 120, 100, 120), cells[4].ScreenBounds);
     }
 
     [Fact]

@@ -124,6 +124,19 @@ public class TextLayoutTests
         Assert.True(block.Height <= height + 0.01f || block.Lines.Count == 1);
     }
 
+    [Theory]
+    [InlineData(false, new[] { "Come back every day for a bigger", "reward!" })]
+    [InlineData(true, new[] { "Come back every day", "for a bigger reward!" })]
+    public void BalancedLinesLeaveNoWordAlone(bool balance, string[] expected)
+    {
+        var cps = TextLayout.Codepoints("Come back every day for a bigger reward!");
+        var frame = new TextFrame(32f, 0f, true, 1f, 0f, 1f, balance);
+
+        var block = TextLayout.Fit(cps, cps.Select(_ => 1f).ToArray(), 1f, 1f, frame);
+
+        Assert.Equal(expected, block.Lines.Select(l => Show(cps, l)));
+    }
+
     [Fact]
     public void NoLimitsDrawAtTheWantedSize()
     {

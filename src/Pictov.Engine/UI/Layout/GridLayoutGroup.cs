@@ -18,6 +18,9 @@ public sealed class GridLayoutGroup : LayoutGroup
 
     public int ConstraintCount { get; set; } = 2;
 
+    /// <summary>A last row (or column) that is not full is centred along it, so a short grid has no hole at its end.</summary>
+    public bool CentreLastLine { get; set; }
+
     /// <summary>Columns and rows the grid has for a number of cells at its current width (or height).</summary>
     public (int Columns, int Rows) GridSize(int cells)
     {
@@ -109,7 +112,19 @@ public sealed class GridLayoutGroup : LayoutGroup
                 y = usedRows - 1 - y;
             }
 
-            Place(children[i], startX + x * (CellSize.X + Spacing.X), startY + y * (CellSize.Y + Spacing.Y), CellSize);
+            // half a cell per cell the short last line lacks
+            var shiftX = 0f;
+            var shiftY = 0f;
+            if (CentreLastLine && StartAxis == GridAxis.Horizontal && i / cols == usedRows - 1)
+            {
+                shiftX = (cols - (children.Count - (usedRows - 1) * cols)) * (CellSize.X + Spacing.X) / 2f * (fromRight ? -1f : 1f);
+            }
+            else if (CentreLastLine && StartAxis == GridAxis.Vertical && i / rows == usedCols - 1)
+            {
+                shiftY = (rows - (children.Count - (usedCols - 1) * rows)) * (CellSize.Y + Spacing.Y) / 2f * (fromBottom ? -1f : 1f);
+            }
+
+            Place(children[i], startX + x * (CellSize.X + Spacing.X) + shiftX, startY + y * (CellSize.Y + Spacing.Y) + shiftY, CellSize);
         }
     }
 

@@ -182,18 +182,14 @@ public sealed partial class FindingPlayers : UI.Screen
             }
         }
 
-        // opponents wear a character other than the player's, picked afresh each game
-        var pool = HomeCharacter.Names.Skip(1).ToList();
-        for (var i = 0; i < m_opponentAvatars.Count; i++)
+        // the characters the opponents will play with, dealt now so that the round shows the same faces
+        var looks = OpponentManager.DealLooks();
+        for (var i = 0; i < m_opponentAvatars.Count && i < looks.Count; i++)
         {
-            if (m_opponentAvatars[i] == null || pool.Count == 0)
+            if (m_opponentAvatars[i] != null && OpponentManager.ThumbOf(looks[i]) is { } thumb)
             {
-                continue;
+                m_opponentAvatars[i].Sprite = thumb;
             }
-
-            var pick = Rng.Range(0, pool.Count);
-            m_opponentAvatars[i].Sprite = HomeCharacter.ThumbSprite(pool[pick]);
-            pool.RemoveAt(pick);
         }
     }
 

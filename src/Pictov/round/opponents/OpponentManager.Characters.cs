@@ -43,11 +43,13 @@ public partial class OpponentManager
 
     /// <summary>
     /// Gives every opponent a character drawn by rarity: each candidate's weight times a random number, the
-    /// smallest keys first. With fewer characters than opponents the looks repeat.
+    /// smallest keys first. With fewer characters than opponents the looks repeat. Characters dealt while the
+    /// players were being found are kept, so the faces the player saw are the ones that play.
     /// </summary>
     public void SetAIRandomCharacters()
     {
-        var looks = AssignLooks(GetRandomCharacters(), m_players.Count);
+        var dealt = OpponentCharacters.TakeDealt();
+        var looks = dealt != null && dealt.Count >= m_players.Count ? dealt : AssignLooks(GetRandomCharacters(), m_players.Count);
         m_opponentCharacters.Clear();
         for (var i = 0; i < m_players.Count; i++)
         {
@@ -60,6 +62,14 @@ public partial class OpponentManager
                 CharacterStrokes.ApplyOpponentLook(m_players[i], clientID);
             }
         }
+    }
+
+    /// <summary>Draws the next round's opponent looks ahead of it and deals them, for the screen that finds the players.</summary>
+    public static IReadOnlyList<string?> DealLooks()
+    {
+        var looks = AssignLooks(GetRandomCharacters(), OpponentCharacters.COUNT);
+        OpponentCharacters.Deal(looks);
+        return looks;
     }
 
     /// <summary>The looks of <paramref name="count"/> opponents from the candidates in draw order, repeating them

@@ -2,13 +2,38 @@ namespace Pictov.Round;
 
 /// <summary>
 /// The characters the three opponents played the current round with (client id, name or portrait path), so
-/// the standings show the same faces. Written when the opponents get their characters; empty until then.
+/// the standings show the same faces. Written when the opponents get their characters; empty until then. The
+/// finding-players screen deals them before the round, so the faces shown while searching are the ones that play.
 /// </summary>
 public static class OpponentCharacters
 {
     public const int COUNT = 3;
 
     private static readonly string?[] s_characters = new string?[COUNT];
+    private static bool s_dealt;
+
+    /// <summary>Deals the next round's opponents their characters ahead of it (the faces shown while searching).</summary>
+    public static void Deal(IReadOnlyList<string?> characters)
+    {
+        for (var i = 0; i < COUNT; i++)
+        {
+            s_characters[i] = i < characters.Count ? characters[i] : null;
+        }
+
+        s_dealt = true;
+    }
+
+    /// <summary>The characters dealt ahead of this round, once (null when none were dealt since the last round).</summary>
+    public static IReadOnlyList<string?>? TakeDealt()
+    {
+        if (!s_dealt)
+        {
+            return null;
+        }
+
+        s_dealt = false;
+        return s_characters.ToArray();
+    }
 
     /// <summary>Remembers opponent <paramref name="opponent"/>'s character (0, 1 or 2); other indexes are ignored.</summary>
     public static void Record(int opponent, string? character)
@@ -22,5 +47,9 @@ public static class OpponentCharacters
     /// <summary>Opponent <paramref name="opponent"/>'s character, or null when none was recorded.</summary>
     public static string? Get(int opponent) => opponent >= 0 && opponent < COUNT ? s_characters[opponent] : null;
 
-    private static void ResetStatics() => Array.Clear(s_characters);
+    private static void ResetStatics()
+    {
+        Array.Clear(s_characters);
+        s_dealt = false;
+    }
 }

@@ -38,10 +38,15 @@ public sealed class WholeLoopTests : IDisposable
         DrawUntilGuessed(tutorial.m_drawingArea!.Transform);
         m_host.RunUntil(() => GameBoot.CurrentScreen() is FindingPlayers, 10 * HeadlessHost.FPS, "finding players after the tutorial");
         Assert.True(Brenno.GetBool(BucketProgress.COMPLETED_FTUE, false));
+        m_host.RunFrames(2);
+        var faces = ((FindingPlayers)GameBoot.CurrentScreen()!).m_opponentAvatars.Select(a => a.Sprite).ToList();
 
         var game = PlayRoundFromFindingPlayers();
         Assert.False(game.IsAlive);
         Assert.True(m_correct >= 2);
+
+        // the opponents played, and stand in the results, with the faces shown while they were being found
+        Assert.Equal(faces, Enumerable.Range(0, OpponentCharacters.COUNT).Select(i => OpponentManager.ThumbOf(OpponentCharacters.Get(i))));
 
         // a second start skips the tutorial
         m_host.World.Quit();
