@@ -72,7 +72,8 @@ public abstract partial class BucketBase
         ProcessDataFromDisk();
     }
 
-    private static JsonTable? ReadStored(string text, out string error)
+    /// <summary>The table of a stored bucket string, or null with the reason it cannot be used.</summary>
+    internal static JsonTable? ReadStored(string text, out string error)
     {
         var chars = text.ToCharArray();
         var index = 0;
