@@ -11,7 +11,7 @@ public readonly record struct GlyphPlacement(Rectangle Source, float OffsetX, fl
 /// One TTF typeface. Glyphs are rasterised into atlases per pixel-size bucket, holding only the characters the
 /// game has asked for so far (a Chinese font has tens of thousands); a new character rebuilds that atlas.
 /// </summary>
-public sealed class FontFace : IDisposable
+public sealed partial class FontFace : IDisposable
 {
     /// <summary>Pixel sizes atlases are made at; text draws at the next size up, scaled down.</summary>
     public static readonly int[] SizeBuckets = { 10, 12, 14, 16, 18, 20, 24, 28, 32, 36, 40, 48, 56, 64, 72, 80, 96, 112, 128, 160, 192, 256 };
@@ -294,6 +294,7 @@ public sealed class FontFace : IDisposable
         }
 
         m_atlases.Clear();
+        m_joining?.Dispose();
         m_probe.Dispose();
         m_typeface.Dispose();
     }

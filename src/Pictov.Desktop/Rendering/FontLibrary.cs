@@ -24,6 +24,39 @@ public sealed class ShapedText
     public required float PixelSize { get; init; }
 
     public required FontFace? Primary { get; init; }
+
+    /// <summary>Horizontal offset of each character's glyph from its pen position in pixels (marks); null for none.</summary>
+    public float[]? Offsets { get; init; }
+
+    /// <summary>The text reads right to left (its first letter is Arabic or Hebrew).</summary>
+    public bool RightToLeft { get; init; }
+
+    /// <summary>Some of the text is right-to-left script, so its lines are drawn in visual order.</summary>
+    public bool Bidirectional { get; init; }
+
+    private Dictionary<(int Start, int Length), (int[] Order, bool[] Mirrored)>? m_visualOrders;
+
+    /// <summary>
+    /// A line's characters from left to right as drawn and which of them draw mirrored; null when the line
+    /// draws in its logical order.
+    /// </summary>
+    public (int[] Order, bool[] Mirrored)? VisualOrder(TextLine line)
+    {
+        if (!Bidirectional)
+        {
+            return null;
+        }
+
+        m_visualOrders ??= new Dictionary<(int, int), (int[], bool[])>();
+        if (!m_visualOrders.TryGetValue((line.Start, line.Length), out var order))
+        {
+            var visual = Bidi.VisualOrder(Codepoints, line.Start, line.Length, RightToLeft, out var mirrored);
+            order = (visual, mirrored);
+            m_visualOrders[(line.Start, line.Length)] = order;
+        }
+
+        return order;
+    }
 }
 
 /// <summary>
@@ -111,6 +144,9 @@ public sealed class FontLibrary : IDisposable
             (faces[i], glyphs[i]) = FaceFor(primary, fallback, cp);
         }
 
+        var bidirectional = Bidi.HasRightToLeft(cps);
+        var joined = bidirectional ? ShapeJoinedRuns(cps, faces, glyphs) : null;
+
         if (loadGlyphs)
         {
             primary?.Require(bucket, Distinct(glyphs, faces, primary));
@@ -123,9 +159,23 @@ public sealed class FontLibrary : IDisposable
         var advances = new float[cps.Length];
         for (var i = 0; i < cps.Length; i++)
         {
-            if (cps[i] != '\n')
+            if (joined != null && !float.IsNaN(joined.Value.Advances[i]))
+            {
+                advances[i] = joined.Value.Advances[i] * pixelSize;
+            }
+            else if (cps[i] != '\n')
             {
                 advances[i] = faces[i] is { } face ? face.UnitAdvance(glyphs[i]) * pixelSize : pixelSize * 0.5f;
+            }
+        }
+
+        float[]? offsets = null;
+        if (joined != null)
+        {
+            offsets = joined.Value.Offsets;
+            for (var i = 0; i < offsets.Length; i++)
+            {
+                offsets[i] *= pixelSize;
             }
         }
 
@@ -139,7 +189,63 @@ public sealed class FontLibrary : IDisposable
             Scale = pixelSize / bucket,
             PixelSize = pixelSize,
             Primary = primary,
+            Offsets = offsets,
+            RightToLeft = bidirectional && Bidi.IsRightToLeftParagraph(cps),
+            Bidirectional = bidirectional,
         };
+    }
+
+    /// <summary>Scripts whose letters join and change shape with their neighbours.</summary>
+    public static bool IsJoinedScript(int cp) =>
+        cp is >= 0x0600 and <= 0x06FF or >= 0x0750 and <= 0x077F or >= 0x08A0 and <= 0x08FF or >= 0xFB50 and <= 0xFDFF or >= 0xFE70 and <= 0xFEFF;
+
+    /// <summary>
+    /// Shapes each run of a joined script drawn by one face; the runs' unit advances (NaN outside them) and
+    /// glyph offsets. A character a ligature took in keeps no face, so nothing loads or draws for it.
+    /// </summary>
+    private static (float[] Advances, float[] Offsets)? ShapeJoinedRuns(int[] cps, FontFace?[] faces, int[] glyphs)
+    {
+        float[]? advances = null;
+        float[]? offsets = null;
+        for (var i = 0; i < cps.Length;)
+        {
+            if (!IsJoinedScript(cps[i]) || faces[i] is not { } face)
+            {
+                i++;
+                continue;
+            }
+
+            var end = i;
+            while (end < cps.Length && IsJoinedScript(cps[end]) && faces[end] == face)
+            {
+                end++;
+            }
+
+            if (advances == null)
+            {
+                advances = new float[cps.Length];
+                offsets = new float[cps.Length];
+                Array.Fill(advances, float.NaN);
+            }
+
+            var run = end - i;
+            if (!face.ShapeJoined(cps.AsSpan(i, run), glyphs.AsSpan(i, run), advances.AsSpan(i, run), offsets.AsSpan(i, run)))
+            {
+                advances.AsSpan(i, run).Fill(float.NaN);
+            }
+
+            for (var j = i; j < end; j++)
+            {
+                if (glyphs[j] == FontFace.JOINED_AWAY)
+                {
+                    faces[j] = null;
+                }
+            }
+
+            i = end;
+        }
+
+        return advances == null ? null : (advances, offsets!);
     }
 
     /// <summary>The face that draws a character and the glyph it draws ('?' in the main face when none has it).</summary>

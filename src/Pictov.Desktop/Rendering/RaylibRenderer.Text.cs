@@ -119,6 +119,12 @@ public sealed partial class RaylibRenderer
         var lineHeight = block.LineHeight;
         var blockHeight = block.Height;
         var (hAlign, vAlign) = Split(text.Align);
+
+        // a right-to-left text starts at the right: its alignment mirrors
+        if (shaped.RightToLeft && hAlign != 1)
+        {
+            hAlign = 2 - hAlign;
+        }
         var y = vAlign switch
         {
             0 => top,
@@ -196,16 +202,33 @@ public sealed partial class RaylibRenderer
             };
             x = MathF.Round(x);
             baseline = MathF.Round(y + (lineHeight - p) / 2f + shaped.Primary.AscentRatio * p);
-            for (var i = line.Start; i < line.Start + line.Length; i++)
+            var visual = shaped.VisualOrder(line);
+            var (markFace, markGlyph, markAdvance) = line.Mark == TextLayout.HYPHEN ? hyphen : ellipsis;
+            if (line.Mark != 0 && shaped.RightToLeft)
             {
-                Glyph(shaped.Faces[i], shaped.Glyphs[i], x, text);
+                // a right-to-left line ends at its left
+                Glyph(markFace, markGlyph, x, text);
+                x += markAdvance * p;
+            }
+
+            var count = visual?.Order.Length ?? line.Length;
+            for (var n = 0; n < count; n++)
+            {
+                var i = line.Start + n;
+                var glyph = shaped.Glyphs[i];
+                if (visual is { } v)
+                {
+                    i = v.Order[n];
+                    glyph = v.Mirrored[n] ? Bidi.Mirror(shaped.Glyphs[i]) : shaped.Glyphs[i];
+                }
+
+                Glyph(shaped.Faces[i], glyph, x + (shaped.Offsets?[i] ?? 0f), text);
                 x += shaped.Advances[i];
             }
 
-            if (line.Mark != 0)
+            if (line.Mark != 0 && !shaped.RightToLeft)
             {
-                var (face, glyph, _) = line.Mark == TextLayout.HYPHEN ? hyphen : ellipsis;
-                Glyph(face, glyph, x, text);
+                Glyph(markFace, markGlyph, x, text);
             }
 
             y += lineHeight;
