@@ -157,7 +157,7 @@ public sealed class CrossPromotionPlayerTests : XPromoFixture
     }
 
     [Fact]
-    public void Offline_the_view_hides_at_once_and_reports_played_then_error_without_errors()
+    public void Offline_the_view_hides_at_once_and_reports_only_the_error_without_errors()
     {
         m_host.Reachability.Reachability = NetworkReachability.NotReachable;
         var location = Promotions("Ambient", new JsonTable(), PromoAd("a"));
@@ -167,7 +167,7 @@ public sealed class CrossPromotionPlayerTests : XPromoFixture
         view.PlayAd(() => calls.Add("played"), () => calls.Add("error"), true);
         m_host.RunFrames(10);
 
-        Assert.Equal(new[] { "played", "error" }, calls);
+        Assert.Equal(new[] { "error" }, calls);
         Assert.False(container.ActiveSelf);
         Assert.Empty(m_host.Http.Requests);
         Assert.Empty(m_host.Errors);

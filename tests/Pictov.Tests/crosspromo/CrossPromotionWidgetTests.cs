@@ -95,7 +95,7 @@ public sealed class CrossPromotionWidgetTests : XPromoFixture
     [InlineData(false, "img/a.png")]
     [InlineData(true, "img/a.png")]
     [InlineData(true, "img/missing.png")]
-    public void A_pop_up_with_nothing_to_play_closes_itself_and_still_reports_a_show(bool withLocation, string image)
+    public void A_pop_up_with_nothing_to_play_closes_itself_and_reports_no_show(bool withLocation, string image)
     {
         var location = withLocation ? Promotions("Interstitial", new JsonTable(), PromoAd("a", image: image)) : null;
         if (location != null && image == "img/a.png")
@@ -108,7 +108,7 @@ public sealed class CrossPromotionWidgetTests : XPromoFixture
         m_host.RunFrames(30);
 
         Assert.False(popup.IsAlive);
-        Assert.Equal(2, m_shown.Count);
+        Assert.Empty(m_shown);
         Assert.Empty(m_host.UrlOpener.Opened);
     }
 

@@ -175,6 +175,28 @@ public sealed class XPromoCountersTests : XPromoFixture
         Assert.Equal("u2", left.GetString(Impression.APP_AD_UNIQUE_ID));
     }
 
+    [Theory]
+    [InlineData(1, false, 2)]
+    [InlineData(24, false, 1)] // a session across midnight
+    [InlineData(1, true, 2)]
+    [InlineData(7 * 24, true, 1)] // the same weekday a week later
+    public void Day_counters_start_again_on_another_date_while_running_or_at_a_start(int hoursLater, bool restart, int dayCount)
+    {
+        const string DAY_FIELD = "previous_mopub_interstitial_impressions_game_day";
+        var counters = new LowLatencyClientWriteStructure(null, new LowLatencyClientReadStructure(), "s");
+        counters.AddImpressionToPersistentCounter("interstitial", null);
+
+        m_host.Time.NowEpochMs += hoursLater * 3_600_000L;
+        if (restart)
+        {
+            counters = new LowLatencyClientWriteStructure(null, new LowLatencyClientReadStructure(), "s");
+        }
+
+        counters.AddImpressionToPersistentCounter("interstitial", null);
+        Assert.Equal(dayCount, counters.DeviceCounters.GetInt(DAY_FIELD));
+        Assert.Equal(2, counters.DeviceCounters.GetInt("previous_mopub_interstitial_impressions_game"));
+    }
+
     [Fact]
     public void The_predict_body_counts_and_rates_by_their_types()
     {

@@ -1,3 +1,4 @@
+using BNCore;
 using System.Numerics;
 using Pictov.Backend;
 using Pictov.CrossPromo;
@@ -49,6 +50,89 @@ public sealed class XPromoDisplayTests : XPromoFixture
     }
 
     [Fact]
+    public void A_stage_with_no_way_out_of_its_own_gets_a_close_control_after_a_while()
+    {
+        var state = new XPromoImageState("png", "files/cr1.png", 0, 0, 0, false, "https://store.test/x", "c", "cr");
+        state.Initialise(new Owner(m_outcomes));
+        var close = state.CloseControl!;
+        Assert.Contains(m_host.LogEntries, e => e.Message.Contains("no skip, close or duration", StringComparison.Ordinal));
+        Assert.Equal(0f, Clock.TimeScale);
+
+        m_host.AdvanceMs(XPromoLayerState.FALLBACK_CLOSE_SECONDS * 1000 + 100);
+        Assert.True(close.m_button!.ActiveSelf);
+        close.m_button.GetComponent<Button>()!.Press();
+        m_host.RunFrames(2);
+
+        Assert.Equal(new[] { "exit" }, m_outcomes);
+        Assert.Null(World.Current.Find(XPromoImageState.ROOT_NAME));
+        Assert.Equal(1f, Clock.TimeScale);
+    }
+
+    /// <summary>An MP4 file of a type box and a movie box whose header gives the length as timescale and duration.</summary>
+    private static byte[] Mp4(int version, uint timescale, ulong duration)
+    {
+        static byte[] Box(string type, byte[] payload)
+        {
+            var box = new byte[8 + payload.Length];
+            System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(box, (uint)box.Length);
+            System.Text.Encoding.ASCII.GetBytes(type).CopyTo(box, 4);
+            payload.CopyTo(box, 8);
+            return box;
+        }
+
+        var mvhd = new byte[version == 1 ? 112 : 100];
+        mvhd[0] = (byte)version;
+        if (version == 1)
+        {
+            System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(mvhd.AsSpan(20), timescale);
+            System.Buffers.Binary.BinaryPrimitives.WriteUInt64BigEndian(mvhd.AsSpan(24), duration);
+        }
+        else
+        {
+            System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(mvhd.AsSpan(12), timescale);
+            System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(mvhd.AsSpan(16), (uint)duration);
+        }
+
+        return Box("ftyp", new byte[8]).Concat(Box("free", new byte[3])).Concat(Box("moov", Box("mvhd", mvhd))).ToArray();
+    }
+
+    [Fact]
+    public void Without_a_video_plugin_a_clip_plays_for_its_length_and_then_ends()
+    {
+        m_host.Files.WriteAllBytes("/persistent/clip.mp4", Mp4(0, 600, 1200));
+        var player = new SceneObject("v").AddComponent<XPromoVideoPlayer>();
+        var ends = 0;
+        player.LoopPointReached += () => ends++;
+        player.Url = "/persistent/clip.mp4";
+        player.Prepare();
+        player.Play();
+
+        m_host.AdvanceMs(1900);
+        Assert.True(player.IsPlaying);
+        m_host.AdvanceMs(200);
+        Assert.False(player.IsPlaying);
+        Assert.Equal(1, ends);
+        m_host.AdvanceMs(5000);
+        Assert.Equal(1, ends);
+    }
+
+    [Fact]
+    public void The_clips_length_comes_from_its_movie_header_or_is_unknown()
+    {
+        m_host.Files.WriteAllBytes("/persistent/v0.mp4", Mp4(0, 1000, 2500));
+        m_host.Files.WriteAllBytes("/persistent/v1.mp4", Mp4(1, 90000, 315000));
+        m_host.Files.WriteAllBytes("/persistent/broken.mp4", new byte[] { 0, 0, 0, 99, (byte)'m', (byte)'o', (byte)'o', (byte)'v', 1 });
+        m_host.Files.WriteAllBytes("/persistent/zero.mp4", Mp4(0, 0, 100));
+
+        Assert.Equal(2.5f, XPromoVideoPlayer.ClipSeconds("/persistent/v0.mp4"));
+        Assert.Equal(3.5f, XPromoVideoPlayer.ClipSeconds("/persistent/v1.mp4"));
+        Assert.Null(XPromoVideoPlayer.ClipSeconds("/persistent/broken.mp4"));
+        Assert.Null(XPromoVideoPlayer.ClipSeconds("/persistent/zero.mp4"));
+        Assert.Null(XPromoVideoPlayer.ClipSeconds("/persistent/none.mp4"));
+        Assert.Null(XPromoVideoPlayer.ClipSeconds(null));
+    }
+
+    [Fact]
     public void Stages_run_in_order_and_a_close_on_the_second_ends_the_display()
     {
         var stages = new List<XPromoState> { new FakeStage("a"), new FakeStage("b"), new FakeStage("c") };
@@ -66,6 +150,27 @@ public sealed class XPromoDisplayTests : XPromoFixture
         Assert.False(((FakeStage)stages[2]).Started);
         ((FakeStage)stages[1]).Close();
         Assert.Equal(3, m_outcomes.Count);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_call_to_action_that_attribution_gives_no_link_opens_the_campaigns_click_url(bool attributionRuns)
+    {
+        if (attributionRuns)
+        {
+            // no provider behind it: every click is answered without a store link
+            Vidurado.InitialiseAttributionVidurado(new Pictov.Monetisation.AttributionManager());
+        }
+
+        var stage = new FakeStage("a");
+        stage.SetCampaignInfo(new Pictov.Monetisation.CrossPromoAttributionInfo("app", "camp"));
+        _ = new XPromoStateMachineManager("cr", "u", new List<XPromoState> { stage }, null, null, null, () => m_outcomes.Add("clicked"));
+
+        stage.Click();
+
+        Assert.Equal(new[] { "clicked" }, m_outcomes);
+        Assert.Equal(new[] { "https://store.test/a" }, m_host.UrlOpener.Opened);
     }
 
     [Fact]
@@ -121,6 +226,8 @@ public sealed class XPromoDisplayTests : XPromoFixture
         var recorder = new SceneObject("r").AddComponent<TouchCounterRecorder>();
         recorder.StartHeatMap(false);
         recorder.CountBottomLeft(1079f, 0f);
+        recorder.UpdateCounter(-10f, 200f); // left of row 1: no wrap into the row above
+        recorder.UpdateCounter(1085f, 200f); // right of row 1: no wrap into the row below
         Assert.Equal(Convert.ToBase64String(new byte[50]), recorder.GetBase64());
 
         for (var i = 0; i < 256; i++)

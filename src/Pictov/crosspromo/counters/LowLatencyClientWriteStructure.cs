@@ -37,12 +37,25 @@ public sealed class LowLatencyClientWriteStructure
         m_storeAndReturnCreativesData = new XPromoStoreAndReturnCreativesData();
         CheckForNewSessionID(currentSessionID);
         m_lastUsedDay = Vidurado.Core?.GetInt(XPromoBucketLLE.LAST_STORED_DAY, -1) ?? -1;
-        if (m_lastUsedDay != GetAdDay())
+        CheckForNewDay();
+    }
+
+    /// <summary>
+    /// Starts the day counters again when the date has changed since they were last used: at start and before
+    /// every count, so a long session crosses midnight and a start a week later is not taken for the same day.
+    /// The stored day is the number of days since 1970 (the counters' UTC clock).
+    /// </summary>
+    public void CheckForNewDay()
+    {
+        var today = (int)(Now().Date - DateTime.UnixEpoch).TotalDays;
+        if (m_lastUsedDay == today)
         {
-            m_lastUsedDay = GetAdDay();
-            ResetPeriod("_game_day");
-            Vidurado.Core?.SetInt(XPromoBucketLLE.LAST_STORED_DAY, m_lastUsedDay);
+            return;
         }
+
+        m_lastUsedDay = today;
+        ResetPeriod("_game_day");
+        Vidurado.Core?.SetInt(XPromoBucketLLE.LAST_STORED_DAY, m_lastUsedDay);
     }
 
     public Impression DeviceCounters => m_persistentImpressionData;
@@ -68,6 +81,7 @@ public sealed class LowLatencyClientWriteStructure
     /// <summary>Records one cross-promotion show: a snapshot of the counters before it, then the counts.</summary>
     public void AddImpressionXPromo(XPromoAdInfo info)
     {
+        CheckForNewDay();
         var record = new Impression
         {
             [Impression.AD_UNIT] = info.adUnitType,
@@ -135,6 +149,7 @@ public sealed class LowLatencyClientWriteStructure
     /// <summary>The flat predict body, or null while the service counters have no player record.</summary>
     public JsonTable? ReturnXPromoPredictStructure(string adUnit, string? adLocation, bool noFill, double cost, string? creativeID)
     {
+        CheckForNewDay();
         var player = m_currentPlayerData.GetCurrentPlayerData();
         if (player == null)
         {
@@ -279,6 +294,7 @@ public sealed class LowLatencyClientWriteStructure
 
     private void CountDevice(string? adUnitType, string? appCreativeID, bool impression)
     {
+        CheckForNewDay();
         var interstitial = adUnitType == INTERSTITIAL_AD_TYPE;
         var mediated = string.IsNullOrEmpty(appCreativeID);
         var family = (mediated ? "mopub_" : "velkor_") + (interstitial ? "interstitial" : "reward");

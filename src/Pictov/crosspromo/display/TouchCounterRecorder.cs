@@ -78,12 +78,14 @@ public sealed class TouchCounterRecorder : Component
         }
     }
 
+    // each axis on its own: a press left of the screen must not land in the last cell of the row above
     private void Count(int row, int column)
     {
-        var index = row * m_recordGridSize.x + column;
-        if (index >= 0 && index < m_gridCounterData.Length)
+        if (row < 0 || row >= m_recordGridSize.y || column < 0 || column >= m_recordGridSize.x)
         {
-            m_gridCounterData[index]++;
+            return;
         }
+
+        m_gridCounterData[(row * m_recordGridSize.x) + column]++;
     }
 }

@@ -11,6 +11,9 @@ namespace ZORAruzi.UI;
 /// </summary>
 public abstract class XPromoLayerState : XPromoState
 {
+    /// <summary>Seconds after which a stage with no skip, close or duration of its own gets a close control.</summary>
+    public const int FALLBACK_CLOSE_SECONDS = 5;
+
     protected SceneObject? m_brennoCanvas;
     protected SceneObject? m_videoStateGB;
     protected TouchCounterRecorder? m_touchCounterRecorder;
@@ -113,12 +116,20 @@ public abstract class XPromoLayerState : XPromoState
             m_skipCounterController.StartTimer();
         }
 
-        if (m_closeButtonTimer >= 1)
+        var closeAfter = m_closeButtonTimer;
+        if (m_skipButtonTimer < 1 && m_closeButtonTimer < 1 && m_duration < 1)
+        {
+            // nothing would ever end this stage, and the game stays frozen under it
+            Log.Warning("XPromo: stage " + m_url + " has no skip, close or duration; it can be closed after " + FALLBACK_CLOSE_SECONDS + " s");
+            closeAfter = FALLBACK_CLOSE_SECONDS;
+        }
+
+        if (closeAfter >= 1)
         {
             m_closeCounterController = XPromoLayerBuilder.CreateCountdown<CloseCounterController>(root, XPromoLayerBuilder.CLOSE_NAME,
                 new System.Numerics.Vector2(0f, 1f), new System.Numerics.Vector2(90f, -90f), "Art/UI/ButtonRed", false);
             XPromoDisplayDriverEvents.OnExitButtonPressedEvent += OnExit;
-            m_closeCounterController.SetTotalTime(m_closeButtonTimer);
+            m_closeCounterController.SetTotalTime(closeAfter);
             m_closeCounterController.StartTimer();
         }
 

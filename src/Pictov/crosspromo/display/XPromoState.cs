@@ -126,33 +126,41 @@ public abstract class XPromoState
             m_delegate?.OnUrlOpened(m_appAdData);
         }
 
-        if (isInfo || m_crossPromoInfo == null)
-        {
-            m_onURLOpened = true;
-            if (PlatformServices.Current?.UrlOpener.Open(url) != true)
-            {
-                Log.Warning("XPromo: could not open " + url);
-            }
-
-            return;
-        }
-
         var attribution = Vidurado.Attribution;
-        if (attribution == null)
+        if (isInfo || m_crossPromoInfo == null || attribution == null)
         {
-            m_onURLOpened = true;
+            OpenOutside(url);
             return;
         }
 
         attribution.AttributeCrossPromoClick(m_crossPromoInfo, (success, link) =>
         {
-            m_onURLOpened = true;
-            if (success && !string.IsNullOrWhiteSpace(link) && m_delegate != null)
+            if (m_delegate == null)
             {
+                // the stage ended while attribution answered
+                return;
+            }
+
+            if (success && !string.IsNullOrWhiteSpace(link))
+            {
+                m_onURLOpened = true;
                 CreateWebView();
                 m_webView!.Load(link);
+                return;
             }
+
+            // attribution gave no store link: the campaign's own click URL still takes the player there
+            OpenOutside(url);
         });
+    }
+
+    private void OpenOutside(string url)
+    {
+        m_onURLOpened = true;
+        if (PlatformServices.Current?.UrlOpener.Open(url) != true)
+        {
+            Log.Warning("XPromo: could not open " + url);
+        }
     }
 
     protected void CreateDurationCounter()

@@ -45,6 +45,9 @@ public class CrossPromotion : BNCore.Utils.BaseBehaviour
 
     public int CurrentLoopCounter => m_currentLoopCounter;
 
+    /// <summary>Whether a promotion (its picture or its video) has been put on screen since the view was made.</summary>
+    public bool HasShownAd { get; private set; }
+
     /// <summary>The video's sound is held back while another full-screen ad plays.</summary>
     public bool SoundMuted { get; private set; }
 
@@ -74,8 +77,16 @@ public class CrossPromotion : BNCore.Utils.BaseBehaviour
             World.Destroy(SceneObject);
         }
 
-        videoPlayedCallback?.Invoke();
-        videoErrorCallback?.Invoke();
+        // nothing played: the caller hears the failure alone (a "played" first would close a banner as a success);
+        // a caller that listens only for the end still hears that
+        if (videoErrorCallback != null)
+        {
+            videoErrorCallback();
+        }
+        else
+        {
+            videoPlayedCallback?.Invoke();
+        }
     }
 
     public void Show()
@@ -256,6 +267,7 @@ public class CrossPromotion : BNCore.Utils.BaseBehaviour
         }
 
         Show();
+        HasShownAd = true;
         if (m_image != null)
         {
             m_image.Texture = null;
@@ -313,6 +325,7 @@ public class CrossPromotion : BNCore.Utils.BaseBehaviour
         }
 
         Show();
+        HasShownAd = true;
         if (m_image != null)
         {
             m_image.Color = new Color(1f, 1f, 1f, m_continuedPlay ? 0f : 1f);

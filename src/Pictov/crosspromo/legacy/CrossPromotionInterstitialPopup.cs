@@ -9,7 +9,7 @@ namespace Pictov.CrossPromo;
 /// <summary>
 /// The older module's interstitial: plays one promotion of its location once and keeps its last picture,
 /// with a close button that appears after the location's delay. A location that cannot show, or a playback
-/// error, closes it at once; every close reports a shown promotion.
+/// error, closes it at once; a close reports a shown promotion only when one was on screen.
 /// </summary>
 public class CrossPromotionInterstitialPopup : PopUpBase
 {
@@ -89,6 +89,11 @@ public class CrossPromotionInterstitialPopup : PopUpBase
     protected override void OnDestroy()
     {
         base.OnDestroy();
+        if (m_crossPromotion?.HasShownAd != true)
+        {
+            return;
+        }
+
         AdEvents.SendCrossPromotionAdShownEvent(m_locationName);
         AdEvents.SendAdShownEvent(m_locationName);
     }

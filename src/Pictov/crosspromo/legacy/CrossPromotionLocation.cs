@@ -219,7 +219,7 @@ public sealed class CrossPromotionLocation
     private T SafeParam<T>(string name, T fallback)
     {
         var settings = m_locationInfo.customSettings;
-        if (settings != null && settings.TryGetValue(name, out var value) && value != null && value is not T)
+        if (settings != null && settings.TryGetValue(name, out var value) && value != null && !CrossPromotionLocationExtension.TryConvert<T>(value, out _))
         {
             Log.Error("CrossPromotionLocation " + m_name + ": setting " + name + " is not a " + typeof(T).Name);
             return fallback;

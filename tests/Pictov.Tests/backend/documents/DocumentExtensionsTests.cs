@@ -114,6 +114,27 @@ public sealed class DocumentExtensionsTests : IDisposable
     public void Location_numbers_are_read_only_as_32_bit_integers(string settings, int expected) =>
         Assert.Equal(expected, Parse<CrossPromotionLocationInfo>("{\"custom_settings\":" + settings + "}").GetParam("coolDown", 7));
 
+    [Theory]
+    [InlineData("{\"scale\":3}", 3f)]
+    [InlineData("{\"scale\":12345678901}", 12345678901f)]
+    [InlineData("{\"scale\":2.5}", 2.5f)]
+    [InlineData("{\"scale\":\"3\"}", 7f)]
+    [InlineData("{\"scale\":true}", 7f)]
+    public void Location_whole_numbers_read_as_floats_and_other_kinds_fall_back(string settings, float expected)
+    {
+        var location = Parse<CrossPromotionLocationInfo>("{\"custom_settings\":" + settings + "}");
+        Assert.Equal(expected, location.GetParam("scale", 7f));
+    }
+
+    [Fact]
+    public void Location_whole_numbers_read_as_wider_numbers()
+    {
+        var location = Parse<CrossPromotionLocationInfo>("{\"custom_settings\":{\"a\":3,\"b\":12345678901}}");
+        Assert.Equal(3d, location.GetParam("a", 7d));
+        Assert.Equal(3L, location.GetParam("a", 7L));
+        Assert.Equal(12345678901d, location.GetParam("b", 7d));
+    }
+
     [Fact]
     public void Location_without_settings_answers_the_fallback() =>
         Assert.Equal(3, new CrossPromotionLocationInfo().GetParam("timeBefore", 3));

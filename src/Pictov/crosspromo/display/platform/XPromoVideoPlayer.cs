@@ -5,14 +5,24 @@ namespace ZORAruzi.UI;
 
 /// <summary>
 /// The video player of the cross-promotion and promotion views: plays a local file by URL through the
-/// platform's video plugin. Without a plugin it only remembers its state; the view shows its stand-in picture.
+/// platform's video plugin. Without a plugin it stands in: it shows no frames, but it plays for the clip's
+/// length (read from the file's header, <see cref="STAND_IN_SECONDS"/> when that cannot be read) and reports
+/// the end of each run as the plugin would, so whatever waits for the end moves on.
 /// </summary>
 public sealed class XPromoVideoPlayer : Component
 {
     public const string PLUGIN_CLASS = "com.brennoplugins.video.BrennoVideoPlayer";
 
+    /// <summary>The stand-in's length for a clip whose header gives none.</summary>
+    public const float STAND_IN_SECONDS = 5f;
+
+    /// <summary>Largest file whose header the stand-in reads for its length.</summary>
+    public const long MAX_HEADER_FILE_BYTES = 64L * 1024 * 1024;
+
     private readonly HashSet<int> m_mutedTracks = new();
     private INativeObject? m_native;
+    private float m_standInLength;
+    private float m_standInElapsed;
 
     public bool PlayOnAwake { get; set; }
 
@@ -59,7 +69,7 @@ public sealed class XPromoVideoPlayer : Component
     {
         if (m_native == null)
         {
-            IsPrepared = true;
+            PrepareStandIn();
             Prepared?.Invoke();
             return;
         }
@@ -72,6 +82,11 @@ public sealed class XPromoVideoPlayer : Component
         if (!IsPrepared && m_native != null)
         {
             Call("Prepare", Url ?? string.Empty, IsLooping);
+        }
+
+        if (m_native == null && !IsPrepared)
+        {
+            PrepareStandIn();
         }
 
         IsPlaying = true;
@@ -160,7 +175,93 @@ public sealed class XPromoVideoPlayer : Component
         {
             Call("Update");
         }
+
+        if (m_native == null && IsPlaying)
+        {
+            m_standInElapsed += Clock.UnscaledDeltaTime;
+            if (m_standInElapsed >= m_standInLength)
+            {
+                m_standInElapsed = 0f;
+                VideoLoopPointReached("0");
+            }
+        }
     }
+
+    private void PrepareStandIn()
+    {
+        IsPrepared = true;
+        m_standInElapsed = 0f;
+        m_standInLength = ClipSeconds(Url) ?? STAND_IN_SECONDS;
+    }
+
+    /// <summary>The clip's length in seconds from the movie header of an MP4 file; null when there is none to read.</summary>
+    public static float? ClipSeconds(string? path)
+    {
+        var files = PlatformServices.Current?.Files;
+        try
+        {
+            if (string.IsNullOrEmpty(path) || files == null || !files.FileExists(path) || files.GetFileSize(path) > MAX_HEADER_FILE_BYTES)
+            {
+                return null;
+            }
+
+            var data = files.ReadAllBytes(path);
+            var moov = FindBox(data, 0, data.Length, "moov");
+            var mvhd = moov is { } m ? FindBox(data, m.Start, m.End, "mvhd") : null;
+            if (mvhd is not { } h || h.End - h.Start < 32)
+            {
+                return null;
+            }
+
+            var version = data[h.Start];
+            var timescale = ReadUInt32(data, h.Start + (version == 1 ? 20 : 12));
+            var duration = version == 1 ? (double)ReadUInt64(data, h.Start + 24) : ReadUInt32(data, h.Start + 16);
+            return timescale == 0 || duration <= 0 ? null : (float)(duration / timescale);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Warning("XPromoVideoPlayer: cannot read the length of " + path + ": " + e.Message);
+            return null;
+        }
+    }
+
+    // The payload (after the 8-byte header) of the first box of that type between start and end.
+    private static (int Start, int End)? FindBox(byte[] data, int start, int end, string type)
+    {
+        var at = start;
+        while (at + 8 <= end)
+        {
+            long size = ReadUInt32(data, at);
+            var header = 8;
+            if (size == 1 && at + 16 <= end)
+            {
+                size = (long)ReadUInt64(data, at + 8);
+                header = 16;
+            }
+            else if (size == 0)
+            {
+                size = end - at;
+            }
+
+            if (size < header || at + size > end)
+            {
+                return null;
+            }
+
+            if (data[at + 4] == type[0] && data[at + 5] == type[1] && data[at + 6] == type[2] && data[at + 7] == type[3])
+            {
+                return (at + header, at + (int)size);
+            }
+
+            at += (int)size;
+        }
+
+        return null;
+    }
+
+    private static uint ReadUInt32(byte[] data, int at) => System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(at, 4));
+
+    private static ulong ReadUInt64(byte[] data, int at) => System.Buffers.Binary.BinaryPrimitives.ReadUInt64BigEndian(data.AsSpan(at, 8));
 
     protected override void OnDestroy()
     {
