@@ -1,5 +1,5 @@
-using BNCore;
 using System.Numerics;
+using BNCore;
 using Pictov.Backend;
 using Pictov.CrossPromo;
 using Pictov.Engine;
