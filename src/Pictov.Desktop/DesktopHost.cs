@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Pictov.Desktop.Audio;
 using Pictov.Desktop.Rendering;
+using Pictov.Desktop.Scenes;
 using Pictov.Engine;
 using Pictov.Engine.Platform;
 using Pictov.Platform;
@@ -44,7 +45,7 @@ public sealed class DesktopHost
         PlatformServices services;
         try
         {
-            services = DesktopPlatform.Create();
+            services = DesktopPlatform.Create((entry as PromotionSceneEntry)?.PlatformOptions);
         }
         catch (DirectoryNotFoundException e)
         {
@@ -135,6 +136,9 @@ public sealed class DesktopHost
 
         var focused = true;
         var frames = 0;
+
+        // a measurement counts from the frame its scene is ready to be measured (a promotion on show), the rest from the start
+        var counted = 0;
         var stats = new FrameStats();
         var clock = Stopwatch.StartNew();
         var lastFrameEnd = clock.Elapsed.TotalMilliseconds;
@@ -186,7 +190,7 @@ public sealed class DesktopHost
                 Raylib.SetTargetFPS(frameRate);
             }
 
-            var lastFrame = endFrame > 0 && frames + 1 >= endFrame;
+            var lastFrame = endFrame > 0 && counted + 1 >= endFrame;
             if (lastFrame && m_options.ScreenshotPath is { } shot)
             {
                 renderer.CaptureNextFrame(shot);
@@ -197,13 +201,17 @@ public sealed class DesktopHost
             world.Step(frames == 0 ? 0f : Raylib.GetFrameTime(), input);
             audio.Update();
             frames++;
+            if (entry is not IMeasureGate { IsReady: false })
+            {
+                counted++;
+            }
 
             var now = clock.Elapsed.TotalMilliseconds;
-            if (frames > MEASURE_WARMUP_FRAMES)
+            if (counted > MEASURE_WARMUP_FRAMES)
             {
                 stats.Add(now - lastFrameEnd);
             }
-            else if (frames == MEASURE_WARMUP_FRAMES)
+            else if (counted == MEASURE_WARMUP_FRAMES)
             {
                 cpuAtWarmup = Process.GetCurrentProcess().TotalProcessorTime;
             }
@@ -230,7 +238,7 @@ public sealed class DesktopHost
                 return 1;
             }
 
-            if (endFrame > 0 && frames >= endFrame)
+            if (endFrame > 0 && counted >= endFrame)
             {
                 world.Quit();
                 break;
@@ -251,6 +259,14 @@ public sealed class DesktopHost
             Console.WriteLine(stats.Summary() + string.Create(CultureInfo.InvariantCulture, $", processor {cpu:0.00} ms a frame, {renderer.SegmentsDrawn / Math.Max(1, frames)} stroke segments a frame, {renderer.StrokesFromLayers / Math.Max(1, frames)} strokes from baked layers"));
         }
 
+        if (renderer.RuntimeTextures.Updates.Count > 0)
+        {
+            var u = renderer.RuntimeTextures.Updates;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"texture updates: {u.Count}, median {u.Percentile(0.5):0.000} ms, p99 {u.Percentile(0.99):0.000} ms"));
+        }
+
+        (entry as IDisposable)?.Dispose();
         world.Renderer = null;
         return exitCode;
     }

@@ -17,12 +17,14 @@ public sealed record HostOptions
     public const string OPEN_SCREEN = "--open-screen";
     public const string OPEN_POPUP = "--open-popup";
     public const string WORD_PAIR = "--word-pair";
+    public const string SHOW_PROMOTION = "--show-promotion";
+    public const string CAMPAIGN = "--campaign";
 
     /// <summary>The folder every pop-up template lives in; the switch opens nothing outside it.</summary>
     public const string POPUP_FOLDER = "Prefabs/Popups/";
 
     public const string USAGE =
-        "usage: Pictov.Desktop [--smoke-frames N] [--screenshot PATH.png] [--measure-frames N] [--size WIDTHxHEIGHT] [--test-scene] [--measure-startup] [--open-screen SCREEN] [--open-popup Prefabs/Popups/NAME] [--word-pair WORD1,WORD2]";
+        "usage: Pictov.Desktop [--smoke-frames N] [--screenshot PATH.png] [--measure-frames N] [--size WIDTHxHEIGHT] [--test-scene] [--measure-startup] [--open-screen SCREEN] [--open-popup Prefabs/Popups/NAME] [--word-pair WORD1,WORD2] [--show-promotion picture|video|page --campaign FOLDER]";
 
     /// <summary>Frames to run before exiting on its own; 0 runs until the window closes.</summary>
     public int SmokeFrames { get; init; }
@@ -47,6 +49,12 @@ public sealed record HostOptions
 
     /// <summary>The first word pair of a round opened from the command line, in place of the one dealt; null keeps it.</summary>
     public (string Word1, string Word2)? WordPair { get; init; }
+
+    /// <summary>A stage of the test campaign to show ("picture", "video" or "page"), over the frame-time scene when measuring; null shows none.</summary>
+    public string? ShowPromotion { get; init; }
+
+    /// <summary>The folder of the test campaign's files, served to the game from a loopback server.</summary>
+    public string? Campaign { get; init; }
 
     /// <summary>Window size in pixels asked for on the command line; null fits the window to the monitor.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
@@ -130,10 +138,36 @@ public sealed record HostOptions
                     options = options with { WordPair = (words[0], words[1]) };
                     i++;
                     break;
+                case SHOW_PROMOTION:
+                    if (value == null || !Scenes.PromotionSceneEntry.STAGES.Contains(value))
+                    {
+                        error = $"{SHOW_PROMOTION} needs one of {string.Join(", ", Scenes.PromotionSceneEntry.STAGES)}";
+                        return null;
+                    }
+
+                    options = options with { ShowPromotion = value };
+                    i++;
+                    break;
+                case CAMPAIGN:
+                    if (string.IsNullOrWhiteSpace(value) || !Directory.Exists(value))
+                    {
+                        error = $"{CAMPAIGN} needs the folder of the campaign's files";
+                        return null;
+                    }
+
+                    options = options with { Campaign = value };
+                    i++;
+                    break;
                 default:
                     error = $"unknown option '{arg}'";
                     return null;
             }
+        }
+
+        if ((options.ShowPromotion == null) != (options.Campaign == null))
+        {
+            error = $"{SHOW_PROMOTION} and {CAMPAIGN} go together";
+            return null;
         }
 
         return options;

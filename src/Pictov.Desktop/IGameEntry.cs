@@ -18,3 +18,9 @@ public interface IInteractiveProbe
 {
     bool IsInteractive { get; }
 }
+
+/// <summary>A scene whose frames count towards the run's frame limit and measurement only once it is ready (its media on show).</summary>
+public interface IMeasureGate
+{
+    bool IsReady { get; }
+}

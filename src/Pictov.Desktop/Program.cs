@@ -41,6 +41,13 @@ public static class Program
         IGameEntry entry = options.MeasureFrames > 0 ? new MeasureSceneEntry()
             : options.TestScene ? new TestSceneEntry()
             : GameEntry(options);
+
+        // the test campaign shows over the frame-time scene when measuring, over nothing otherwise
+        if (options.ShowPromotion is { } stage)
+        {
+            entry = new PromotionSceneEntry(stage, options.Campaign!, options.MeasureFrames > 0 ? entry : null);
+        }
+
         return new DesktopHost(options).Run(entry);
     }
 

@@ -15,6 +15,11 @@ public sealed class RuntimeTextureCache : IDisposable
 
     public int Count => m_entries.Count;
 
+    /// <summary>Milliseconds of each pixel update of a moving picture (video and page frames), for the media figures.</summary>
+    public FrameStats Updates { get; } = new();
+
+    private const int MAX_TIMED_UPDATES = 100000;
+
     /// <summary>The texture's copy with its newest pixels; null while it has none to draw.</summary>
     public unsafe GpuTexture? Get(RuntimeTexture texture)
     {
@@ -34,9 +39,15 @@ public sealed class RuntimeTextureCache : IDisposable
 
             if (entry.Gpu.Texture.Width == texture.Width && entry.Gpu.Texture.Height == texture.Height && texture.IsDynamic)
             {
+                var started = System.Diagnostics.Stopwatch.GetTimestamp();
                 fixed (byte* p = pixels)
                 {
                     Raylib.UpdateTexture(entry.Gpu.Texture, p);
+                }
+
+                if (Updates.Count < MAX_TIMED_UPDATES)
+                {
+                    Updates.Add(System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
                 }
 
                 entry.Version = texture.Version;

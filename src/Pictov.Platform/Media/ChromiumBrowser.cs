@@ -70,6 +70,9 @@ public static class ChromiumBrowser
         }
     }
 
+    /// <summary>The browser is being closed with the game: its pages going away is no failure.</summary>
+    public static bool IsClosing { get; private set; }
+
     /// <summary>Closes the browser when one runs (at quit).</summary>
     public static void Shutdown()
     {
@@ -80,8 +83,16 @@ public static class ChromiumBrowser
             s_browser = null;
         }
 
+        if (running == null)
+        {
+            return;
+        }
+
+        IsClosing = true;
+
         if (running is not { IsCompletedSuccessfully: true, Result: { } browser })
         {
+            IsClosing = false;
             return;
         }
 
@@ -95,6 +106,7 @@ public static class ChromiumBrowser
         }
 
         browser.Dispose();
+        IsClosing = false;
     }
 
     /// <summary>Memory of the browser's processes (proportional set size, so shared pages count once), in megabytes; 0 when none runs.</summary>

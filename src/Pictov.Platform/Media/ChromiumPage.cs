@@ -35,6 +35,8 @@ public sealed class ChromiumPage : IAsyncDisposable
     private bool m_decoding;
     private (int Width, int Height, byte[] Rgba)? m_latest;
     private volatile bool m_closed;
+    private (float X, float Y) m_moveTo;
+    private bool m_movePending;
 
     /// <summary>A page that loads cached pages only from under <paramref name="pagesRoot"/>; the browser keeps its profile under <paramref name="profileRoot"/>.</summary>
     public ChromiumPage(string pagesRoot, string profileRoot, int width, int height, Func<byte[], (int Width, int Height, byte[] Rgba)?> decode)
@@ -124,24 +126,52 @@ public sealed class ChromiumPage : IAsyncDisposable
         Up,
     }
 
-    /// <summary>A pointer event at a point in page pixels.</summary>
-    public void Send(Pointer kind, float x, float y) => Enqueue(async () =>
+    /// <summary>A pointer event at a point in page pixels. Moves waiting to be sent are folded into the newest one, so a slow page never falls behind the pointer.</summary>
+    public void Send(Pointer kind, float x, float y)
     {
-        if (m_page == null)
+        if (kind == Pointer.Move)
         {
+            lock (m_frameLock)
+            {
+                m_moveTo = (x, y);
+                if (m_movePending)
+                {
+                    return;
+                }
+
+                m_movePending = true;
+            }
+
+            Enqueue(async () =>
+            {
+                (float X, float Y) to;
+                lock (m_frameLock)
+                {
+                    to = m_moveTo;
+                    m_movePending = false;
+                }
+
+                if (m_page != null)
+                {
+                    await MoveTo(to.X, to.Y).ConfigureAwait(false);
+                }
+            });
             return;
         }
 
-        await m_page.Mouse.MoveAsync((decimal)Math.Clamp(x, 0, m_width - 1), (decimal)Math.Clamp(y, 0, m_height - 1)).ConfigureAwait(false);
-        if (kind == Pointer.Down)
+        Enqueue(async () =>
         {
-            await m_page.Mouse.DownAsync().ConfigureAwait(false);
-        }
-        else if (kind == Pointer.Up)
-        {
-            await m_page.Mouse.UpAsync().ConfigureAwait(false);
-        }
-    });
+            if (m_page == null)
+            {
+                return;
+            }
+
+            await MoveTo(x, y).ConfigureAwait(false);
+            await (kind == Pointer.Down ? m_page.Mouse.DownAsync() : m_page.Mouse.UpAsync()).ConfigureAwait(false);
+        });
+    }
+
+    private Task MoveTo(float x, float y) => m_page!.Mouse.MoveAsync((decimal)Math.Clamp(x, 0, m_width - 1), (decimal)Math.Clamp(y, 0, m_height - 1));
 
     private void Enqueue(Func<Task> work)
     {
@@ -220,7 +250,7 @@ public sealed class ChromiumPage : IAsyncDisposable
         page.Error += (_, _) => Fail("the page crashed");
         page.Close += (_, _) =>
         {
-            if (!m_closed)
+            if (!m_closed && !ChromiumBrowser.IsClosing)
             {
                 Fail("the page was closed");
             }

@@ -1,0 +1,235 @@
+using System.Diagnostics;
+using System.Globalization;
+using BNCore;
+using BNCore.WebResources;
+using Pictov.Core;
+using Pictov.Engine;
+using Pictov.Engine.Platform;
+using Pictov.Game;
+using Pictov.Platform;
+using Pictov.Platform.Media;
+using ZORAruzi.UI;
+
+namespace Pictov.Desktop.Scenes;
+
+/// <summary>
+/// The test campaign in the window: one promotion stage ("picture", "video" or "page") of the files in a
+/// folder, fetched by the game's download cache from a loopback server and shown by the game's own stage, over
+/// the frame-time scene when the run measures. It prints what the media figures need: when the page's first
+/// picture came, page frames a second, the time from a press to the page's message, the video's end events and
+/// its decoding speed, and the browser's memory.
+/// </summary>
+public sealed class PromotionSceneEntry : IGameEntry, IMeasureGate, IDisposable
+{
+    public const string PICTURE_FILE = "picture.png";
+    public const string VIDEO_FILE = "clip.mp4";
+    public const string PAGE_FILE = "page.html";
+
+    /// <summary>How long a stage of the test campaign lasts before its duration ends it.</summary>
+    public const int STAGE_MS = 60000;
+
+    private readonly string m_stage;
+    private readonly IGameEntry? m_under;
+    private readonly CampaignFileServer m_server;
+    private Driver? m_driver;
+
+    public PromotionSceneEntry(string stage, string folder, IGameEntry? under)
+    {
+        m_stage = stage;
+        m_under = under;
+        m_server = new CampaignFileServer(folder);
+    }
+
+    public static readonly string[] STAGES = { "picture", "video", "page" };
+
+    /// <summary>The platform's options for this run: the game's transport trusts the loopback server.</summary>
+    public DesktopPlatformOptions PlatformOptions => new() { ExtraTrust = m_server.Trusts };
+
+    public void Start(World world, PlatformServices? services)
+    {
+        m_under?.Start(world, services);
+        if (services == null)
+        {
+            return;
+        }
+
+        var save = new SaveDataManager(services.Preferences);
+        save.Initialise(new SceneObject("SaveData").AddComponent<PictovSaveDataInterface>());
+        var web = new WebResourcesManager(m_server.BaseUrl);
+        web.Initialise();
+        Vidurado.InitialiseCoreVidurado(save, new EventsQueue(), null, null, null, null, null, web, null, null);
+        if (services.NativeBridge is PluginNativeBridge plugins)
+        {
+            // the game's own web view, kept at hand for the figures
+            plugins.Register(ChromiumWebViewPlugin.CLASS_NAME, args => s_lastPage = new ChromiumWebViewPlugin(
+                args.Length > 0 && args[0] is string r ? r : string.Empty, services.Pictures, services.Folders.PersistentDataPath, services.Folders.TemporaryCachePath));
+        }
+
+        m_driver = new SceneObject("PromotionTest").AddComponent<Driver>();
+        m_driver.Stage = m_stage;
+        m_driver.Web = web;
+    }
+
+    /// <summary>The stage shows its creative: the picture decoded, the video's first frame, the page's first picture.</summary>
+    public bool IsReady => m_driver?.IsShowing == true;
+
+    public void Dispose()
+    {
+        m_driver?.Report();
+        m_server.Dispose();
+    }
+
+    /// <summary>Fetches the stage's file, runs the stage and reports on it.</summary>
+    private sealed class Driver : Component, WebResourcesManager.IDelegate, XPromoState.IDelegate
+    {
+        private readonly Stopwatch m_clock = Stopwatch.StartNew();
+        private XPromoState? m_state;
+        private double m_pressedAt = -1;
+        private double m_releasedAt = -1;
+        private double m_pageShownAt = -1;
+        private int m_pageFramesAtShown;
+        private bool m_reported;
+
+        public string Stage { get; set; } = "picture";
+
+        public bool IsShowing => m_state switch
+        {
+            XPromoVideoState v => v.Player?.IsPrepared == true,
+            XPromoHTMLState => s_lastPage?.Page is { FramesReceived: > 0 },
+            XPromoImageState i => i.Layer?.GetComponentInChildren<RawImage>()?.RuntimeTexture is { IsReady: true },
+            _ => false,
+        };
+
+        public WebResourcesManager? Web { get; set; }
+
+        private string File => Stage switch
+        {
+            "video" => VIDEO_FILE,
+            "page" => PAGE_FILE,
+            _ => PICTURE_FILE,
+        };
+
+        protected override void OnStart() => Web?.CacheResource(File, File, this);
+
+        public void GetWebResourceCacheFinished(string resourceId, bool succeeded)
+        {
+            if (!succeeded)
+            {
+                Log.Error("promotion: the campaign file " + resourceId + " could not be fetched");
+                return;
+            }
+
+            Print("fetched " + resourceId);
+            m_state = Stage switch
+            {
+                "video" => new XPromoVideoState("mp4", File, 0, 0, STAGE_MS, false, string.Empty, "test-campaign", "test-creative"),
+                "page" => new XPromoHTMLState("html5", File, 0, 0, STAGE_MS, true, string.Empty, "test-campaign", "test-creative"),
+                _ => new XPromoImageState("png", File, 0, 0, STAGE_MS, false, string.Empty, "test-campaign", "test-creative"),
+            };
+            m_state.Initialise(this);
+            if (m_state is XPromoVideoState video && video.Player != null)
+            {
+                var ends = 0;
+                video.Player.LoopPointReached += () => Print(string.Create(CultureInfo.InvariantCulture,
+                    $"video end event {++ends} at {m_clock.Elapsed.TotalSeconds:0.00} s, clip {video.Player.FrameCount} frames"));
+                ThreadPool.QueueUserWorkItem(_ => MeasureDecoding(video.Player.Url));
+            }
+
+            if (m_state is XPromoHTMLState page && page.PageView != null)
+            {
+                page.PageView.OnMessageReceived += m => OnPageMessage("page " + m);
+                page.PageView.OnMraidMessageReceived += m => OnPageMessage("mraid " + m);
+                page.PageView.OnPageFinished += _ => Print("page loaded");
+            }
+        }
+
+        private void OnPageMessage(string message)
+        {
+            var now = m_clock.Elapsed.TotalMilliseconds;
+            var after = m_pressedAt >= 0
+                ? string.Create(CultureInfo.InvariantCulture, $", {now - m_pressedAt:0} ms after the press and {now - m_releasedAt:0} ms after the release (the page's click)")
+                : string.Empty;
+            Print("page message '" + message + "'" + after);
+        }
+
+        protected override void OnUpdate()
+        {
+            if (Input.GetPointerDown(0))
+            {
+                m_pressedAt = m_clock.Elapsed.TotalMilliseconds;
+                Print(string.Create(CultureInfo.InvariantCulture, $"press at {Input.PointerPosition.X:0},{Input.PointerPosition.Y:0}"));
+            }
+
+            if (Input.GetPointerUp(0))
+            {
+                m_releasedAt = m_clock.Elapsed.TotalMilliseconds;
+            }
+
+            var plugin = FindPage();
+            if (plugin?.Page is { FramesReceived: > 0 } page && m_pageShownAt < 0)
+            {
+                m_pageShownAt = m_clock.Elapsed.TotalMilliseconds;
+                m_pageFramesAtShown = page.FramesReceived;
+                Print(string.Create(CultureInfo.InvariantCulture,
+                    $"browser started in {ChromiumBrowser.StartMs:0} ms; first page frame {page.FirstFrameMs:0} ms after the view asked for the page"));
+            }
+        }
+
+        /// <summary>The figures of the run, once, as the game quits.</summary>
+        public void Report()
+        {
+            if (m_reported)
+            {
+                return;
+            }
+
+            m_reported = true;
+            if (FindPage()?.Page is { } page && m_pageShownAt >= 0)
+            {
+                var seconds = (m_clock.Elapsed.TotalMilliseconds - m_pageShownAt) / 1000;
+                Print(string.Create(CultureInfo.InvariantCulture,
+                    $"page frames {(page.FramesReceived - m_pageFramesAtShown) / Math.Max(0.001, seconds):0.0} a second over {seconds:0.0} s; browser memory {ChromiumBrowser.MemoryMegabytes():0} MB (PSS)"));
+            }
+        }
+
+        private ChromiumWebViewPlugin? FindPage() => s_lastPage;
+
+        private static void MeasureDecoding(string? file)
+        {
+            if (file == null || MediaTools.Ffmpeg is not { } ffmpeg)
+            {
+                return;
+            }
+
+            using var decoder = new FfmpegVideoDecoder(ffmpeg, file, 512, 512);
+            var started = Stopwatch.StartNew();
+            decoder.Start();
+            while (!decoder.IsFinished)
+            {
+                if (decoder.TryTake(out var frame))
+                {
+                    decoder.Recycle(frame);
+                }
+                else
+                {
+                    Thread.Yield();
+                }
+            }
+
+            Print(string.Create(CultureInfo.InvariantCulture,
+                $"decoding at 512x512: {decoder.FramesDecoded} frames in {started.Elapsed.TotalMilliseconds:0} ms, {decoder.FramesDecoded / started.Elapsed.TotalSeconds:0} frames a second"));
+        }
+
+        private static void Print(string text) => Console.WriteLine("promotion: " + text);
+
+        public void OnStageSkipped(string appData) => Print("stage ended by skip");
+
+        public void OnStageExit(string appData) => Print("stage closed");
+
+        public void OnUrlOpened(string appData) => Print("call to action");
+    }
+
+    private static ChromiumWebViewPlugin? s_lastPage;
+
+    private static void ResetStatics() => s_lastPage = null;
+}
