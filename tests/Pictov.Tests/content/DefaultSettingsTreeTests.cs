@@ -33,10 +33,13 @@ public sealed class DefaultSettingsTreeTests : IDisposable
         { "gameplay.showHighScore", "true" },
         { "gameplay.showAIScores", "true" },
         { "gameplaySettings.gameDuration", ">=10000" },
-        // the leaderboard and the doodle bonus round stay off until their screens exist
-        { "gameplay.leaderboard", "false" },
-        { "gameplaySettings.leaderboard", "false" },
-        { "doodleRvSettings.doodleFirstAppearance", "<=0" },
+        // offline play reaches every screen: the leaderboard after the results, the doodle bonus round every few
+        // rounds from level 2 and the subscriptions
+        { "gameplay.leaderboard", "true" },
+        { "gameplaySettings.leaderboard", "true" },
+        { "doodleRvSettings.doodleFirstAppearance", ">=1" },
+        { "doodleRvSettings.doodleEveryXRound", ">=1" },
+        { "subscriptionSettings.subscriptionEnabledAndroid", "true" },
         { "leaderboardSettings.topPlayerScore", ">0" },
         { "leaderboardSettings.totalPlayers", ">0" },
         // recogniser difficulty: results to check, and the whole seconds of drawing before one more
@@ -87,7 +90,6 @@ public sealed class DefaultSettingsTreeTests : IDisposable
         // start-up and the desktop's switches
         { "gameCoreSettings.timeoutOnSubsequentBoots", ">0" },
         { "forceConnectionSettings.enabled", "false" },
-        { "subscriptionSettings.subscriptionEnabledAndroid", "false" },
         { "subscriptionSettings.subscriptionEnabledIOS", "false" },
         { "audioSettings.enableMusic", "true" },
         { "audioSettings.enableSFX", "true" },

@@ -88,7 +88,7 @@ public sealed class WholeLoopTests : IDisposable
         Assert.True(Vidurado.GDPR!.HasGivenConsent());
     }
 
-    /// <summary>Finding players to the game screen, a round of drawing to the results, Continue to home.</summary>
+    /// <summary>Finding players to the game screen, a round of drawing to the results, Continue to the leaderboard and home.</summary>
     private GameScreen PlayRoundFromFindingPlayers()
     {
         m_host.RunUntil(() => GameBoot.CurrentScreen() is GameScreen, 20 * HeadlessHost.FPS, "the game screen after finding players");
@@ -105,7 +105,12 @@ public sealed class WholeLoopTests : IDisposable
         Assert.Equal(m_correct - 1, GameScores.playerScore);
         m_host.RunFrames(8 * HeadlessHost.FPS);
         results.OnContinuePressed();
-        m_host.RunUntil(() => GameBoot.CurrentScreen() is HomeScreen, 10 * HeadlessHost.FPS, "home after the results");
+
+        // the round's points climb the leaderboard, and its Continue goes home
+        m_host.RunUntil(() => GameBoot.CurrentScreen() is LeaderboardScreen, 10 * HeadlessHost.FPS, "the leaderboard after the results");
+        m_host.RunFrames(2 * HeadlessHost.FPS);
+        ((LeaderboardScreen)GameBoot.CurrentScreen()!).OnContinuePressed();
+        m_host.RunUntil(() => GameBoot.CurrentScreen() is HomeScreen, 10 * HeadlessHost.FPS, "home after the leaderboard");
         return game;
     }
 
