@@ -86,7 +86,8 @@ public sealed partial class HomeScreen : UI.Screen
         PopUpDailyReward.TryToShow();
         Brenno.TryToShowSpecialOfferAtLocation(SPECIAL_OFFER_LOCATION);
         GenerateCrossPromotion();
-        Brenno.PlayMusic(Vidurado.Audio?.AudioSoundList?.MusicMenu, looping: true);
+        // a menu track already playing (back from a round) goes on rather than starting again
+        Brenno.PlayMusic(Vidurado.Audio?.AudioSoundList?.MusicMenu, force: false, looping: true);
 
         // the first home of a launch leaves the subscription offer to start-up
         if (s_started && !PopUpBase.IsTherePopupActive())

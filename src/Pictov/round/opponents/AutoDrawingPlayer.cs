@@ -1,5 +1,7 @@
 using System.Collections;
 using System.Numerics;
+using BNCore;
+using Pictov.Core;
 using Pictov.Engine;
 using Pictov.Settings;
 
@@ -221,6 +223,21 @@ public partial class AutoDrawingPlayer : Component
 
         PlayState(ANIM_SUCCESS);
         FinishAndGetNewDrawing();
+        PlayNotification();
+    }
+
+    /// <summary>The chime of this opponent's seat, so the player hears a rival finish a drawing.</summary>
+    private void PlayNotification()
+    {
+        var sounds = Vidurado.Audio?.AudioSoundList;
+        var clip = m_playerID switch
+        {
+            0 => sounds?.BotNotifcation0,
+            1 => sounds?.BotNotifcation1,
+            2 => sounds?.BotNotifcation2,
+            _ => null,
+        };
+        Brenno.PlayOneShotSFX(clip);
     }
 
     public void FinishAndGetNewDrawing()

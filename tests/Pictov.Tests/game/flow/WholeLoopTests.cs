@@ -86,6 +86,9 @@ public sealed class WholeLoopTests : IDisposable
         m_host.Tap("OkButton");
         m_host.RunUntil(() => m_host.World.FindObjectOfType<PopUpGDPR>() == null, 2 * HeadlessHost.FPS, "the consent pop-up to close");
         Assert.True(Vidurado.GDPR!.HasGivenConsent());
+
+        // the consent's controls have no sounds of their own: the automatic button sound clicks for them
+        Assert.Contains("Audio/AutoButton", m_host.Audio.StartedClips);
     }
 
     /// <summary>Finding players to the game screen, a round of drawing to the results, Continue to the leaderboard and home.</summary>
@@ -103,7 +106,11 @@ public sealed class WholeLoopTests : IDisposable
         m_host.RunUntil(() => GameBoot.CurrentScreen()?.GetComponentInChildren<ResultsScreen>() != null, 10 * HeadlessHost.FPS, "the results");
         var results = GameBoot.CurrentScreen()!.GetComponentInChildren<ResultsScreen>()!;
         Assert.Equal(m_correct - 1, GameScores.playerScore);
+
+        // each opponent that finished a drawing chimed its own seat's notification
+        Assert.Contains(m_host.Audio.StartedClips, c => c.Contains("BotNotifcation", StringComparison.Ordinal));
         m_host.RunFrames(8 * HeadlessHost.FPS);
+        var menuTracks = MenuTracks().Count;
         results.OnContinuePressed();
 
         // the round's points climb the leaderboard, and its Continue goes home
@@ -111,8 +118,15 @@ public sealed class WholeLoopTests : IDisposable
         m_host.RunFrames(2 * HeadlessHost.FPS);
         ((LeaderboardScreen)GameBoot.CurrentScreen()!).OnContinuePressed();
         m_host.RunUntil(() => GameBoot.CurrentScreen() is HomeScreen, 10 * HeadlessHost.FPS, "home after the leaderboard");
+
+        // the menu music the results started goes on at home instead of starting again
+        m_host.RunFrames(10);
+        Assert.Equal(menuTracks, MenuTracks().Count);
+        Assert.Contains(MenuTracks(), v => !v.Stopped);
         return game;
     }
+
+    private List<RecordingAudioDevice.Voice> MenuTracks() => m_host.Audio.Voices.Where(v => v.Clip.Contains("MusicMenu", StringComparison.Ordinal)).ToList();
 
     private static string WordOnShow() => World.Current.FindObjectOfType<Ribbon>()?.CurrentWordPair?.word1 ?? "nothing";
 
