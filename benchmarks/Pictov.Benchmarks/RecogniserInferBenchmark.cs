@@ -1,3 +1,4 @@
+using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
@@ -11,13 +12,16 @@ namespace Pictov.Benchmarks;
 
 /// <summary>
 /// The work of one recogniser "Infer" on one core: decoding the encoded drawing, rasterising it, running the
-/// network and writing the ranked answer. Target: under 10 ms at p99.
+/// network on every view and writing the ranked answer. Target: under 10 ms at p99, and within twice the
+/// multiply-add floor: the same number of multiply-adds as the network's views need, done as independent
+/// vector multiply-adds on registers (the core's peak rate), measured in the same run.
 /// </summary>
 [Config(typeof(OneCoreConfig))]
 public class RecogniserInferBenchmark
 {
     private SketchRecogniser m_recogniser = null!;
     private double[] m_drawing = Array.Empty<double>();
+    private long m_floorSteps;
 
     [GlobalSetup]
     public void Setup()
@@ -30,10 +34,39 @@ public class RecogniserInferBenchmark
 
         m_recogniser = SketchRecogniser.TryLoad(model, labels, out var error) ?? throw new InvalidDataException(error);
         m_drawing = Encode(SmileyFace());
+        var multiplyAdds = m_recogniser.Network.MultiplyAdds() * m_recogniser.Views.Length;
+        m_floorSteps = multiplyAdds / (12 * Vector<float>.Count);
+        Console.WriteLine($"// {m_recogniser.Views.Length} views of {m_recogniser.Network.MultiplyAdds():N0} multiply-adds each");
     }
 
     [Benchmark]
     public string Infer() => m_recogniser.Answer(m_drawing, 5);
+
+    /// <summary>The multiply-adds of one Infer at the core's peak: twelve independent chains of vector multiply-adds.</summary>
+    [Benchmark(Baseline = true)]
+    public float MultiplyAddFloor()
+    {
+        var a = new Vector<float>(0.9999f);
+        var b = new Vector<float>(0.0001f);
+        Vector<float> c0 = a, c1 = a, c2 = a, c3 = a, c4 = a, c5 = a, c6 = a, c7 = a, c8 = a, c9 = a, c10 = a, c11 = a;
+        for (var s = 0L; s < m_floorSteps; s++)
+        {
+            c0 = Vector.FusedMultiplyAdd(c0, a, b);
+            c1 = Vector.FusedMultiplyAdd(c1, a, b);
+            c2 = Vector.FusedMultiplyAdd(c2, a, b);
+            c3 = Vector.FusedMultiplyAdd(c3, a, b);
+            c4 = Vector.FusedMultiplyAdd(c4, a, b);
+            c5 = Vector.FusedMultiplyAdd(c5, a, b);
+            c6 = Vector.FusedMultiplyAdd(c6, a, b);
+            c7 = Vector.FusedMultiplyAdd(c7, a, b);
+            c8 = Vector.FusedMultiplyAdd(c8, a, b);
+            c9 = Vector.FusedMultiplyAdd(c9, a, b);
+            c10 = Vector.FusedMultiplyAdd(c10, a, b);
+            c11 = Vector.FusedMultiplyAdd(c11, a, b);
+        }
+
+        return Vector.Sum(c0 + c1 + c2 + c3 + c4 + c5 + c6 + c7 + c8 + c9 + c10 + c11);
+    }
 
     /// <summary>A face of four strokes in grid units (y down): outline, two eyes, a smile.</summary>
     private static List<(float X, float Y)[]> SmileyFace()

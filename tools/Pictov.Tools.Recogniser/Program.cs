@@ -73,7 +73,7 @@ public static class Program
         return dir ?? Directory.GetCurrentDirectory();
     }
 
-    private sealed class Prepared
+    public sealed class Prepared
     {
         public required string[] Labels { get; init; }
 
@@ -84,7 +84,7 @@ public static class Program
         public required List<float[]>[][] Strokes { get; init; }
     }
 
-    private static Prepared Prepare(string data)
+    public static Prepared Prepare(string data)
     {
         var sw = Stopwatch.StartNew();
         var set = QuickDrawSet.Load(data);
@@ -258,7 +258,7 @@ public static class Program
     }
 
     /// <summary>0-based rank of the true class.</summary>
-    private static int Rank(float[] scores, int label)
+    public static int Rank(ReadOnlySpan<float> scores, int label)
     {
         var rank = 0;
         for (var j = 0; j < scores.Length; j++)

@@ -10,23 +10,52 @@ public enum SketchLayerKind
 
     /// <summary>Fully connected layer over the flattened input.</summary>
     Dense = 3,
+
+    /// <summary>
+    /// Residual block: a 3x3 convolution with a ReLU, a second 3x3 convolution, plus the block's input (through
+    /// a 1x1 convolution when the widths differ), then a ReLU. Weights: first, second, projection; biases likewise.
+    /// </summary>
+    Residual = 4,
+
+    /// <summary>Mean of every channel over the whole image.</summary>
+    GlobalAveragePool = 5,
 }
 
 /// <summary>One layer of the sketch network: its kind, its input and output widths, and whether a ReLU follows.</summary>
 public readonly record struct SketchLayer(SketchLayerKind Kind, int Inputs, int Outputs, bool Relu)
 {
+    public bool HasProjection => Kind == SketchLayerKind.Residual && Inputs != Outputs;
+
     public int WeightCount => Kind switch
     {
         SketchLayerKind.Conv3x3 => Inputs * Outputs * 9,
         SketchLayerKind.Dense => Inputs * Outputs,
+        SketchLayerKind.Residual => (Inputs * Outputs * 9) + (Outputs * Outputs * 9) + (HasProjection ? Inputs * Outputs : 0),
         _ => 0,
     };
 
-    public int BiasCount => Kind == SketchLayerKind.MaxPool2 ? 0 : Outputs;
+    public int BiasCount => Kind switch
+    {
+        SketchLayerKind.Conv3x3 or SketchLayerKind.Dense => Outputs,
+        SketchLayerKind.Residual => HasProjection ? 3 * Outputs : 2 * Outputs,
+        _ => 0,
+    };
+
+    /// <summary>Multiply-adds of one pass through this layer at the given input size.</summary>
+    public long MultiplyAdds(int h, int w) => Kind switch
+    {
+        SketchLayerKind.Conv3x3 or SketchLayerKind.Residual => (long)WeightCount * h * w,
+        SketchLayerKind.Dense => WeightCount,
+        _ => 0,
+    };
 
     public static SketchLayer Conv(int inputs, int outputs) => new(SketchLayerKind.Conv3x3, inputs, outputs, true);
 
     public static SketchLayer Pool(int channels) => new(SketchLayerKind.MaxPool2, channels, channels, false);
+
+    public static SketchLayer Block(int inputs, int outputs) => new(SketchLayerKind.Residual, inputs, outputs, true);
+
+    public static SketchLayer AveragePool(int channels) => new(SketchLayerKind.GlobalAveragePool, channels, channels, false);
 
     public static SketchLayer Dense(int inputs, int outputs, bool relu) => new(SketchLayerKind.Dense, inputs, outputs, relu);
 }

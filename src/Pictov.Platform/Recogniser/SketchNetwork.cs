@@ -23,7 +23,12 @@ public sealed class SketchNetwork
     private readonly float[][] m_biases;
     private readonly float[] m_bufferA;
     private readonly float[] m_bufferB;
-    private readonly float[] m_col;
+    private readonly float[] m_bufferC;
+    private readonly float[] m_bufferD;
+    private readonly float[][][] m_packed;
+    private readonly float[] m_columns;
+    private readonly int[][] m_masks;
+    private readonly int m_margin;
 
     public SketchNetwork(IReadOnlyList<SketchLayer> layers, float[][] weights, float[][] biases)
     {
@@ -44,19 +49,42 @@ public sealed class SketchNetwork
         m_layers = layers.ToArray();
         m_weights = weights;
         m_biases = biases;
-        var largest = shapes.Max(s => s.C * s.H * s.W);
-        m_bufferA = new float[largest];
-        m_bufferB = new float[largest];
-        var colSize = 0;
+        var largest = Math.Max(shapes.Max(s => s.C * s.H * s.W), layers.Select((l, i) => l.Outputs * shapes[i].H * shapes[i].W).Max());
+        // every activation starts after a margin, so the convolution kernel can read whole vectors around a pixel
+        m_margin = PackedGemm.Margin(INPUT_SIZE);
+        m_bufferA = new float[largest + (2 * m_margin)];
+        m_bufferB = new float[largest + (2 * m_margin)];
+        m_bufferC = new float[largest + (2 * m_margin)];
+        m_bufferD = new float[largest + (2 * m_margin)];
+        // weights packed once for the convolution kernel: per layer, its convolutions in order
+        m_packed = new float[m_layers.Length][][];
+        var packedSize = 1;
+        m_masks = new int[m_layers.Length][];
+        var masks = new Dictionary<(int H, int W), int[]>();
         for (var i = 0; i < m_layers.Length; i++)
         {
-            if (m_layers[i].Kind == SketchLayerKind.Conv3x3)
+            var l = m_layers[i];
+            var (c, h, w) = shapes[i];
+            var o = l.Outputs;
+            m_packed[i] = l.Kind switch
             {
-                colSize = Math.Max(colSize, m_layers[i].Inputs * 9 * shapes[i].H * shapes[i].W);
+                SketchLayerKind.Conv3x3 => [PackedGemm.PackWeights(weights[i], o, c * 9)],
+                SketchLayerKind.Residual => l.HasProjection
+                    ? [PackedGemm.PackWeights(weights[i].AsSpan(0, c * 9 * o), o, c * 9), PackedGemm.PackWeights(weights[i].AsSpan(c * 9 * o, o * 9 * o), o, o * 9), PackedGemm.PackWeights(weights[i].AsSpan((c * 9 * o) + (o * 9 * o)), o, c)]
+                    : [PackedGemm.PackWeights(weights[i].AsSpan(0, c * 9 * o), o, c * 9), PackedGemm.PackWeights(weights[i].AsSpan(c * 9 * o), o, o * 9)],
+                _ => [],
+            };
+            if (l.Kind is SketchLayerKind.Conv3x3 or SketchLayerKind.Residual)
+            {
+                packedSize = Math.Max(packedSize, PackedGemm.PackedColumnsLength(Math.Max(c, l.Kind == SketchLayerKind.Residual ? o : 0) * 9, h * w));
+                if (!masks.TryGetValue((h, w), out m_masks[i]!))
+                {
+                    m_masks[i] = masks[(h, w)] = PackedGemm.NeighbourMasks(h, w);
+                }
             }
         }
 
-        m_col = new float[Math.Max(colSize, 1)];
+        m_columns = new float[packedSize];
         ClassCount = m_layers[^1].Outputs;
     }
 
@@ -101,6 +129,24 @@ public sealed class SketchNetwork
                     }
 
                     s = (l.Outputs, s.H, s.W);
+                    break;
+                case SketchLayerKind.Residual:
+                    if (l.Inputs != s.C || !l.Relu)
+                    {
+                        error = $"layer {i}: residual block expects {s.C} channels and ends in a ReLU";
+                        return null;
+                    }
+
+                    s = (l.Outputs, s.H, s.W);
+                    break;
+                case SketchLayerKind.GlobalAveragePool:
+                    if (l.Inputs != s.C || l.Outputs != s.C || l.Relu)
+                    {
+                        error = $"layer {i}: average pooling does not fit";
+                        return null;
+                    }
+
+                    s = (s.C, 1, 1);
                     break;
                 case SketchLayerKind.MaxPool2:
                     if (l.Inputs != s.C || l.Outputs != s.C || s.H < 2 || s.W < 2)
@@ -152,55 +198,102 @@ public sealed class SketchNetwork
 
         lock (m_lock)
         {
+            var m = m_margin;
             var cur = m_bufferA;
             var next = m_bufferB;
-            image[..(INPUT_SIZE * INPUT_SIZE)].CopyTo(cur);
+            image[..(INPUT_SIZE * INPUT_SIZE)].CopyTo(cur.AsSpan(m));
             int c = 1, h = INPUT_SIZE, w = INPUT_SIZE;
             for (var i = 0; i < m_layers.Length; i++)
             {
                 var l = m_layers[i];
+                var hw = h * w;
+                var o = l.Outputs;
                 switch (l.Kind)
                 {
                     case SketchLayerKind.Conv3x3:
+                        Convolve3x3(i, 0, cur, c, h, w, m_biases[i], ReadOnlySpan<float>.Empty, l.Relu, next.AsSpan(m, o * hw));
+                        c = o;
+                        break;
+
+                    case SketchLayerKind.Residual:
                         {
-                            var hw = h * w;
-                            SketchMath.Im2Col3x3(cur, c, h, w, m_col);
-                            SketchMath.Gemm(m_weights[i], m_col.AsSpan(0, c * 9 * hw), next.AsSpan(0, l.Outputs * hw), l.Outputs, c * 9, hw, m_biases[i]);
-                            c = l.Outputs;
+                            var bs = m_biases[i].AsSpan();
+                            Convolve3x3(i, 0, cur, c, h, w, bs[..o], ReadOnlySpan<float>.Empty, true, m_bufferC.AsSpan(m, o * hw));
+                            ReadOnlySpan<float> shortcut = cur.AsSpan(m, o * hw);
+                            if (l.HasProjection)
+                            {
+                                PackedGemm.PackColumns(cur.AsSpan(m, c * hw), c, hw, m_columns);
+                                PackedGemm.Multiply(m_packed[i][2], o, c, m_columns, hw, bs.Slice(2 * o, o), ReadOnlySpan<float>.Empty, false, m_bufferD.AsSpan(m, o * hw));
+                                shortcut = m_bufferD.AsSpan(m, o * hw);
+                            }
+
+                            Convolve3x3(i, 1, m_bufferC, o, h, w, bs.Slice(o, o), shortcut, true, next.AsSpan(m, o * hw));
+                            c = o;
                             break;
                         }
 
+                    case SketchLayerKind.GlobalAveragePool:
+                        for (var ch = 0; ch < c; ch++)
+                        {
+                            var sum = 0f;
+                            foreach (var v in cur.AsSpan(m + (ch * hw), hw))
+                            {
+                                sum += v;
+                            }
+
+                            next[m + ch] = sum / hw;
+                        }
+
+                        h = 1;
+                        w = 1;
+                        break;
+
                     case SketchLayerKind.MaxPool2:
-                        SketchMath.MaxPool2(cur, c, h, w, next, Span<int>.Empty);
+                        SketchMath.MaxPool2(cur.AsSpan(m), c, h, w, next.AsSpan(m), Span<int>.Empty);
                         h /= 2;
                         w /= 2;
                         break;
+
                     case SketchLayerKind.Dense:
                         {
-                            var input = cur.AsSpan(0, l.Inputs);
+                            var input = cur.AsSpan(m, l.Inputs);
                             var wts = m_weights[i];
-                            for (var o = 0; o < l.Outputs; o++)
+                            for (var k = 0; k < o; k++)
                             {
-                                next[o] = m_biases[i][o] + SketchMath.Dot(wts.AsSpan(o * l.Inputs, l.Inputs), input);
+                                next[m + k] = m_biases[i][k] + SketchMath.Dot(wts.AsSpan(k * l.Inputs, l.Inputs), input);
                             }
 
-                            c = l.Outputs;
+                            if (l.Relu)
+                            {
+                                SketchMath.Relu(next.AsSpan(m, o));
+                            }
+
+                            c = o;
                             h = 1;
                             w = 1;
                             break;
                         }
                 }
 
-                if (l.Relu)
-                {
-                    SketchMath.Relu(next.AsSpan(0, c * h * w));
-                }
-
                 (cur, next) = (next, cur);
             }
 
-            cur.AsSpan(0, ClassCount).CopyTo(logits);
+            cur.AsSpan(m, ClassCount).CopyTo(logits);
         }
+    }
+
+    /// <summary>Convolution <paramref name="part"/> of layer <paramref name="layer"/> over the image held after the margin of <paramref name="input"/>.</summary>
+    private void Convolve3x3(int layer, int part, float[] input, int c, int h, int w, ReadOnlySpan<float> bias, ReadOnlySpan<float> residual, bool relu, Span<float> output)
+    {
+        PackedGemm.Im2Col3x3(input, m_margin, c, h, w, m_masks[layer], m_columns);
+        PackedGemm.Multiply(m_packed[layer][part], bias.Length, c * 9, m_columns, h * w, bias, residual, relu, output);
+    }
+
+    /// <summary>Multiply-adds of one pass through the network.</summary>
+    public long MultiplyAdds()
+    {
+        var shapes = ComputeShapes(m_layers, out _)!;
+        return m_layers.Select((l, i) => l.MultiplyAdds(shapes[i].H, shapes[i].W)).Sum();
     }
 
     /// <summary>Turns scores into probabilities in place.</summary>

@@ -1,0 +1,215 @@
+using Pictov.Platform.Recogniser;
+
+namespace Pictov.Platform.Tests.Recogniser;
+
+public sealed class SketchNetworkTests
+{
+    /// <summary>Widths that leave part-filled weight panels and image strips at every stage (28, 14 and 7 pixels).</summary>
+    private static readonly SketchLayer[] s_residual =
+    {
+        SketchLayer.Conv(1, 7),
+        SketchLayer.Block(7, 7),
+        SketchLayer.Pool(7),
+        SketchLayer.Block(7, 13),
+        SketchLayer.Pool(13),
+        SketchLayer.Block(13, 13),
+        SketchLayer.AveragePool(13),
+        SketchLayer.Dense(13, 5, false),
+    };
+
+    private static float[] Values(int count, int seed) =>
+        Enumerable.Range(0, count).Select(i => MathF.Sin((i * 0.731f) + seed) * 0.3f).ToArray();
+
+    private static SketchNetwork Build(SketchLayer[] layers) =>
+        new(layers, layers.Select((l, i) => Values(l.WeightCount, i)).ToArray(), layers.Select((l, i) => Values(l.BiasCount, 100 + i)).ToArray());
+
+    private static float[] Drawing() => Enumerable.Range(0, 784).Select(i => (i % 28) is > 6 and < 20 && (i / 28) % 5 < 2 ? 1f : 0f).ToArray();
+
+    [Fact]
+    public void Residual_network_gives_the_scores_of_a_plain_loop_implementation()
+    {
+        var net = Build(s_residual);
+        var scores = new float[5];
+
+        net.Forward(Drawing(), scores);
+
+        var expected = Reference(s_residual, net.Weights, net.Biases, Drawing());
+        for (var i = 0; i < 5; i++)
+        {
+            Assert.Equal(expected[i], scores[i], 3e-4f);
+        }
+    }
+
+    [Fact]
+    public void Saved_model_loads_back_with_the_same_scores_and_counts_its_multiply_adds()
+    {
+        var net = Build(s_residual);
+        var loaded = SketchNetwork.TryLoad(net.Save(), out var error);
+
+        Assert.True(loaded != null, error);
+        var a = new float[5];
+        var b = new float[5];
+        net.Forward(Drawing(), a);
+        loaded.Forward(Drawing(), b);
+        for (var i = 0; i < 5; i++)
+        {
+            Assert.Equal(a[i], b[i], 0.02f); // weights are stored as half floats
+        }
+
+        // 1·7·9·784 + 2·7·7·9·784 + (7·13·9 + 13·13·9 + 7·13)·196 + 2·13·13·9·49 + 13·5
+        Assert.Equal(49_392L + 691_488 + 476_476 + 149_058 + 65, loaded.MultiplyAdds());
+    }
+
+    public static TheoryData<string, SketchLayer[]> BadLayouts() => new()
+    {
+        { "block of the wrong width", new[] { SketchLayer.Conv(1, 4), SketchLayer.Block(5, 8), SketchLayer.AveragePool(8), SketchLayer.Dense(8, 3, false) } },
+        { "block without its closing ReLU", new[] { SketchLayer.Conv(1, 4), new SketchLayer(SketchLayerKind.Residual, 4, 4, false), SketchLayer.AveragePool(4), SketchLayer.Dense(4, 3, false) } },
+        { "average pool of the wrong width", new[] { SketchLayer.Conv(1, 4), SketchLayer.AveragePool(6), SketchLayer.Dense(6, 3, false) } },
+        { "dense layer after pooling expects one value a channel", new[] { SketchLayer.Conv(1, 4), SketchLayer.AveragePool(4), SketchLayer.Dense(4 * 28 * 28, 3, false) } },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadLayouts))]
+    public void Layer_lists_that_do_not_fit_together_are_refused(string name, SketchLayer[] layers)
+    {
+        Assert.True(SketchNetwork.ComputeShapes(layers, out var error) == null, name);
+        Assert.NotEmpty(error);
+    }
+
+    public static TheoryData<int, int, int, bool, bool> GemmSizes() => new()
+    {
+        { 1, 1, 1, false, false },
+        { 6, 9, 16, true, false },
+        { 7, 5, 17, false, true },
+        { 13, 30, 49, true, true },
+        { 48, 432, 196, true, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(GemmSizes))]
+    public void Packed_kernel_matches_the_plain_product_at_every_edge(int m, int k, int n, bool residual, bool relu)
+    {
+        var a = Values(m * k, 1);
+        var b = Values(k * n, 2);
+        var bias = Values(m, 3);
+        var c = Values(m * n, 4); // also the residual: the kernel may add and write in place
+        var expected = new float[m * n];
+        for (var r = 0; r < m; r++)
+        {
+            for (var j = 0; j < n; j++)
+            {
+                var s = bias[r] + (residual ? c[(r * n) + j] : 0f);
+                for (var kk = 0; kk < k; kk++)
+                {
+                    s += a[(r * k) + kk] * b[(kk * n) + j];
+                }
+
+                expected[(r * n) + j] = relu ? Math.Max(0f, s) : s;
+            }
+        }
+
+        var packed = new float[PackedGemm.PackedColumnsLength(k, n)];
+        PackedGemm.PackColumns(b, k, n, packed);
+        PackedGemm.Multiply(PackedGemm.PackWeights(a, m, k), m, k, packed, n, bias, residual ? c : ReadOnlySpan<float>.Empty, relu, c);
+
+        for (var i = 0; i < m * n; i++)
+        {
+            Assert.Equal(expected[i], c[i], 1e-4f);
+        }
+    }
+
+    /// <summary>The network written as plain loops, straight from the layer descriptions.</summary>
+    private static float[] Reference(SketchLayer[] layers, float[][] weights, float[][] biases, float[] image)
+    {
+        var x = (float[])image.Clone();
+        int c = 1, h = 28, w = 28;
+        for (var i = 0; i < layers.Length; i++)
+        {
+            var l = layers[i];
+            var o = l.Outputs;
+            switch (l.Kind)
+            {
+                case SketchLayerKind.Conv3x3:
+                    x = Conv(x, c, h, w, o, 3, weights[i], 0, biases[i], 0, true);
+                    break;
+                case SketchLayerKind.Residual:
+                    {
+                        var inner = Conv(x, c, h, w, o, 3, weights[i], 0, biases[i], 0, true);
+                        var y = Conv(inner, o, h, w, o, 3, weights[i], c * o * 9, biases[i], o, false);
+                        var shortcut = l.HasProjection ? Conv(x, c, h, w, o, 1, weights[i], (c * o * 9) + (o * o * 9), biases[i], 2 * o, false) : x;
+                        x = y.Select((v, j) => Math.Max(0f, v + shortcut[j])).ToArray();
+                        break;
+                    }
+
+                case SketchLayerKind.MaxPool2:
+                    {
+                        var y = new float[c * (h / 2) * (w / 2)];
+                        for (var ch = 0; ch < c; ch++)
+                        {
+                            for (var py = 0; py < h / 2; py++)
+                            {
+                                for (var px = 0; px < w / 2; px++)
+                                {
+                                    float At(int dy, int dx) => x[(ch * h * w) + (((2 * py) + dy) * w) + (2 * px) + dx];
+                                    y[(ch * (h / 2) * (w / 2)) + (py * (w / 2)) + px] = Math.Max(Math.Max(At(0, 0), At(0, 1)), Math.Max(At(1, 0), At(1, 1)));
+                                }
+                            }
+                        }
+
+                        x = y;
+                        h /= 2;
+                        w /= 2;
+                        break;
+                    }
+
+                case SketchLayerKind.GlobalAveragePool:
+                    x = Enumerable.Range(0, c).Select(ch => x.Skip(ch * h * w).Take(h * w).Average()).ToArray();
+                    h = w = 1;
+                    break;
+                case SketchLayerKind.Dense:
+                    x = Enumerable.Range(0, o).Select(r => biases[i][r] + x.Select((v, j) => v * weights[i][(r * l.Inputs) + j]).Sum()).ToArray();
+                    h = w = 1;
+                    break;
+            }
+
+            c = o;
+        }
+
+        return x;
+    }
+
+    private static float[] Conv(float[] x, int c, int h, int w, int o, int size, float[] weights, int wOffset, float[] biases, int bOffset, bool relu)
+    {
+        var y = new float[o * h * w];
+        var pad = size / 2;
+        for (var oc = 0; oc < o; oc++)
+        {
+            for (var py = 0; py < h; py++)
+            {
+                for (var px = 0; px < w; px++)
+                {
+                    var s = biases[bOffset + oc];
+                    for (var ic = 0; ic < c; ic++)
+                    {
+                        for (var ky = 0; ky < size; ky++)
+                        {
+                            for (var kx = 0; kx < size; kx++)
+                            {
+                                var sy = py + ky - pad;
+                                var sx = px + kx - pad;
+                                if (sy >= 0 && sy < h && sx >= 0 && sx < w)
+                                {
+                                    s += weights[wOffset + (((((oc * c) + ic) * size) + ky) * size) + kx] * x[(ic * h * w) + (sy * w) + sx];
+                                }
+                            }
+                        }
+                    }
+
+                    y[(oc * h * w) + (py * w) + px] = relu ? Math.Max(0f, s) : s;
+                }
+            }
+        }
+
+        return y;
+    }
+}

@@ -1,0 +1,257 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Globalization;
+using Pictov.Platform.Recogniser;
+using Pictov.Tools.Sketches;
+using TorchSharp;
+using static TorchSharp.torch;
+using Baseline = Pictov.Tools.Recogniser.Program;
+
+namespace Pictov.Tools.Recogniser.Torch;
+
+/// <summary>
+/// Trains the recogniser's residual network on libtorch and writes it in the game's model form.
+///   train [--data DIR] [--out DIR] [--epochs N] [--seed S] [--threads N] [--stroke-share F] [--prefix-share F]
+///         [--favour "word,word" --favour-times N] [--stop-after N]
+///   check     loads libtorch and runs one small step (the set-up check)
+/// Run it through tools/torch/train.sh, which builds it and sets up the native libraries.
+/// </summary>
+public static class Program
+{
+    private const int PIXELS = 28 * 28;
+
+    public static int Main(string[] args)
+    {
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        var opts = new Dictionary<string, string>();
+        for (var i = 1; i + 1 < args.Length; i += 2)
+        {
+            opts[args[i].TrimStart('-')] = args[i + 1];
+        }
+
+        string Opt(string key, string fallback) => opts.GetValueOrDefault(key, fallback);
+        switch (args.Length > 0 ? args[0] : "")
+        {
+            case "check":
+                return Check();
+            case "train":
+                return Train(new Settings
+                {
+                    Data = Opt("data", QuickDrawSet.DefaultFolder),
+                    Out = Opt("out", Path.Combine(Baseline.RepoRoot(), "assets", "Recogniser")),
+                    Epochs = int.Parse(Opt("epochs", "24")),
+                    StopAfter = int.Parse(Opt("stop-after", "0")),
+                    Seed = long.Parse(Opt("seed", "20240601")),
+                    Threads = int.Parse(Opt("threads", "7")),
+                    StrokeShare = double.Parse(Opt("stroke-share", "0.6")),
+                    PrefixShare = double.Parse(Opt("prefix-share", "0.25")),
+                    Favour = Opt("favour", "smiley face,sock"),
+                    FavourTimes = int.Parse(Opt("favour-times", "3")),
+                });
+            default:
+                Console.Error.WriteLine("usage: train|check [--data DIR] [--out DIR] [--epochs N] [--seed S] [--threads N]");
+                return 2;
+        }
+    }
+
+    private sealed class Settings
+    {
+        public required string Data { get; init; }
+
+        public required string Out { get; init; }
+
+        public int Epochs { get; init; }
+
+        public int StopAfter { get; init; }
+
+        public long Seed { get; init; }
+
+        public int Threads { get; init; }
+
+        /// <summary>Share of samples drawn from the traced strokes (the rest are warped bitmaps).</summary>
+        public double StrokeShare { get; init; }
+
+        /// <summary>Share of stroke samples that keep only their first k of n strokes (k below n).</summary>
+        public double PrefixShare { get; init; }
+
+        public required string Favour { get; init; }
+
+        public int FavourTimes { get; init; }
+    }
+
+    private static int Check()
+    {
+        torch.set_num_threads(1);
+        torch.random.manual_seed(1);
+        using var scope = NewDisposeScope();
+        var model = new ResNet(4, 0.3);
+        var opt = optim.SGD(model.parameters(), 0.01, momentum: 0.9, weight_decay: 5e-4, nesterov: true);
+        var x = rand(2, 1, 28, 28);
+        var loss = nn.functional.cross_entropy(model.forward(x), tensor(new long[] { 1, 3 }), label_smoothing: 0.1);
+        opt.zero_grad();
+        loss.backward();
+        opt.step();
+        model.eval();
+        var net = model.Export();
+        var mine = new float[4];
+        net.Forward(x[0].reshape(-1).data<float>().ToArray(), mine);
+        var theirs = model.forward(x[0].reshape(1, 1, 28, 28)).reshape(-1).data<float>().ToArray();
+        var diff = mine.Zip(theirs).Max(p => Math.Abs(p.First - p.Second));
+        Console.WriteLine($"libtorch {torch.__version__} loaded; one step done; game network differs by at most {diff:G3}");
+        return diff < 1e-3 ? 0 : 1;
+    }
+
+    private static int Train(Settings s)
+    {
+        torch.set_num_threads(s.Threads);
+        torch.random.manual_seed(s.Seed);
+        var prep = Baseline.Prepare(s.Data);
+        var classes = prep.Labels.Length;
+        var favoured = s.Favour.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Select(w => Array.IndexOf(prep.Labels, w)).ToArray();
+        if (favoured.Any(c => c < 0))
+        {
+            Console.Error.WriteLine($"unknown word in --favour \"{s.Favour}\"");
+            return 2;
+        }
+
+        // The tutorial's words are the first thing every player draws: their doodles are shown more often.
+        var samples = new List<(int C, int I)>();
+        for (var c = 0; c < classes; c++)
+        {
+            var copies = favoured.Contains(c) ? Math.Max(1, s.FavourTimes) : 1;
+            for (var k = 0; k < copies; k++)
+            {
+                samples.AddRange(QuickDrawSet.Split.Train.Select(i => (c, i)));
+            }
+        }
+
+        const int batch = 128;
+        const double peakLr = 0.1;
+        const int warmup = 300;
+        var stepsPerEpoch = samples.Count / batch;
+        var totalSteps = stepsPerEpoch * s.Epochs;
+        var last = s.StopAfter > 0 ? Math.Min(s.StopAfter, s.Epochs) : s.Epochs;
+        var validation = ValidationSet.Build(prep);
+        Console.WriteLine($"{samples.Count} samples, {stepsPerEpoch} steps an epoch, {s.Epochs} epochs, {s.Threads} threads; validation {validation.Count} drawings, {validation.HalfCount} with several strokes");
+
+        var model = new ResNet(classes, 0.3);
+        var optimizer = optim.SGD(model.parameters(), peakLr, momentum: 0.9, weight_decay: 5e-4, nesterov: true);
+        Directory.CreateDirectory(s.Out);
+        var best = double.NegativeInfinity;
+        var bestEpoch = 0;
+        var step = 0;
+        var order = samples.ToArray();
+        for (var epoch = 0; epoch < last; epoch++)
+        {
+            var sw = Stopwatch.StartNew();
+            var shuffle = new DeterministicRandom(DeterministicRandom.Mix(s.Seed, epoch, 1));
+            for (var i = order.Length - 1; i > 0; i--)
+            {
+                var j = shuffle.Next(i + 1);
+                (order[i], order[j]) = (order[j], order[i]);
+            }
+
+            // Batches are drawn on other threads while libtorch works on the current one.
+            using var queue = new BlockingCollection<(float[] Images, long[] Labels)>(4);
+            var epochNumber = epoch;
+            var producer = Task.Run(() =>
+            {
+                for (var b = 0; b < stepsPerEpoch; b++)
+                {
+                    queue.Add(MakeBatch(prep, order, b * batch, batch, DeterministicRandom.Mix(s.Seed, epochNumber, b, 2), s));
+                }
+
+                queue.CompleteAdding();
+            });
+
+            model.train();
+            var lossSum = 0.0;
+            for (var b = 0; b < stepsPerEpoch; b++)
+            {
+                var (images, labels) = queue.Take();
+                var lr = step < warmup ? peakLr * (step + 1) / warmup : peakLr * 0.5 * (1 + Math.Cos(Math.PI * (step - warmup) / (totalSteps - warmup)));
+                foreach (var g in optimizer.ParamGroups)
+                {
+                    g.LearningRate = lr;
+                }
+
+                using (var scope = NewDisposeScope())
+                {
+                    var x = tensor(images, new long[] { batch, 1, 28, 28 });
+                    var y = tensor(labels);
+                    var loss = nn.functional.cross_entropy(model.forward(x), y, label_smoothing: 0.1);
+                    optimizer.zero_grad();
+                    loss.backward();
+                    optimizer.step();
+                    lossSum += loss.item<float>();
+                }
+
+                step++;
+                if (b % 50 == 49)
+                {
+                    Console.WriteLine($"  step {b + 1}/{stepsPerEpoch} loss {lossSum / (b + 1):F3} {sw.Elapsed.TotalSeconds:F0}s");
+                }
+            }
+
+            producer.Wait();
+
+            // The best epoch is near the end of the schedule: measure the first (a check) and the last third.
+            if (epoch > 0 && epoch + 1 < s.Epochs * 2 / 3)
+            {
+                Console.WriteLine($"epoch {epoch + 1}/{s.Epochs} loss {lossSum / stepsPerEpoch:F3} {sw.Elapsed.TotalSeconds:F0}s");
+                continue;
+            }
+
+            model.eval();
+            var v = validation.Measure(model, favoured);
+            var score = v.Path[0] + v.Path[2];
+            var favouredText = string.Concat(favoured.Select((c, k) => $"  {prep.Labels[c]} top3 {v.FavouredTop3[k]}/{QuickDrawSet.Split.Validation.Count()}"));
+            Console.WriteLine($"epoch {epoch + 1}/{s.Epochs} loss {lossSum / stepsPerEpoch:F3} {sw.Elapsed.TotalSeconds:F0}s  validation bitmap top1/3/5 {Rates(v.Bitmap)}  path {Rates(v.Path)}  half strokes top3 {v.HalfTop3:P1}{favouredText}");
+            if (score > best)
+            {
+                best = score;
+                bestEpoch = epoch + 1;
+                File.WriteAllBytes(Path.Combine(s.Out, "sketch_model.bin"), model.Export().Save());
+                File.WriteAllText(Path.Combine(s.Out, "classes.txt"), string.Join("\n", prep.Labels) + "\n");
+                Console.WriteLine("  saved");
+            }
+        }
+
+        Console.WriteLine($"kept epoch {bestEpoch}");
+        return 0;
+    }
+
+    private static string Rates(double[] r) => string.Join("/", r.Select(x => x.ToString("P1")));
+
+    private static (float[] Images, long[] Labels) MakeBatch(Baseline.Prepared prep, (int C, int I)[] order, int offset, int count, ulong seed, Settings s)
+    {
+        var images = new float[count * PIXELS];
+        var labels = new long[count];
+        Parallel.For(0, count, new ParallelOptions { MaxDegreeOfParallelism = 3 }, i =>
+        {
+            var (c, idx) = order[offset + i];
+            var rng = new DeterministicRandom(DeterministicRandom.Mix((long)seed, i, 3));
+            var image = new float[PIXELS];
+            if (!rng.Chance(s.StrokeShare))
+            {
+                Augment.FromBitmap(prep.Bitmaps[c][idx], image, rng);
+            }
+            else
+            {
+                IReadOnlyList<float[]> strokes = prep.Strokes[c][idx];
+                if (strokes.Count >= 2 && rng.Chance(s.PrefixShare))
+                {
+                    // an unfinished drawing: the first k of its n strokes
+                    strokes = strokes.Take(1 + rng.Next(strokes.Count - 1)).ToList();
+                }
+
+                Augment.FromStrokes(strokes, image, rng);
+            }
+
+            image.CopyTo(images, i * PIXELS);
+            labels[i] = c;
+        });
+        return (images, labels);
+    }
+}
