@@ -22,6 +22,8 @@ public class RecogniserInferBenchmark
     private SketchRecogniser m_recogniser = null!;
     private double[] m_drawing = Array.Empty<double>();
     private long m_floorSteps;
+    private byte[] m_model = Array.Empty<byte>();
+    private string m_labels = string.Empty;
 
     [GlobalSetup]
     public void Setup()
@@ -32,6 +34,8 @@ public class RecogniserInferBenchmark
             throw new FileNotFoundException("recogniser assets");
         }
 
+        m_model = model;
+        m_labels = labels;
         m_recogniser = SketchRecogniser.TryLoad(model, labels, out var error) ?? throw new InvalidDataException(error);
         m_drawing = Encode(SmileyFace());
         var multiplyAdds = m_recogniser.Network.MultiplyAdds() * m_recogniser.Views.Length;
@@ -41,6 +45,10 @@ public class RecogniserInferBenchmark
 
     [Benchmark]
     public string Infer() => m_recogniser.Answer(m_drawing, 5);
+
+    /// <summary>Reading the model file into a ready network (the game does it once, on a background thread).</summary>
+    [Benchmark]
+    public SketchRecogniser? LoadModel() => SketchRecogniser.TryLoad(m_model, m_labels, out _);
 
     /// <summary>The multiply-adds of one Infer at the core's peak: twelve independent chains of vector multiply-adds.</summary>
     [Benchmark(Baseline = true)]

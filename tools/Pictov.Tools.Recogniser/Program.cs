@@ -29,8 +29,10 @@ public static class Program
                 return CompareViews(data, opts.GetValueOrDefault("model", assets));
             case "report":
                 return Report(data, opts.GetValueOrDefault("model", assets));
+            case "style":
+                return Style(opts.GetValueOrDefault("model", assets), opts.GetValueOrDefault("sheet"));
             default:
-                Console.Error.WriteLine("usage: train|report [--data DIR] [--out DIR] [--model DIR] [--epochs N] [--seed S]");
+                Console.Error.WriteLine("usage: train|views|style|report [--data DIR] [--out DIR] [--model DIR] [--epochs N] [--seed S] [--sheet FILE.png]");
                 return 2;
         }
     }
@@ -276,8 +278,7 @@ public static class Program
     private static int CompareViews(string data, string modelDir)
     {
         var prep = Prepare(data);
-        var baseModel = SketchRecogniser.TryLoad(File.ReadAllBytes(Path.Combine(modelDir, "sketch_model.bin")), File.ReadAllText(Path.Combine(modelDir, "classes.txt")), out var error)
-            ?? throw new InvalidDataException(error);
+        var model = LoadModel(modelDir);
         var candidates = new (string Name, (float, float)[] Views)[]
         {
             ("plain", new[] { (1f, 1f) }),
@@ -285,37 +286,79 @@ public static class Program
             ("plain+small", new[] { (1f, 1f), (1f, 0.9f) }),
             ("plain+bold+small", new[] { (1f, 1f), (1.5f, 1f), (1f, 0.9f) }),
         };
+        var items = Enumerable.Range(0, prep.Labels.Length).SelectMany(c => QuickDrawSet.Split.Validation.Select(i => (C: c, I: i))).ToList();
         foreach (var (name, views) in candidates)
         {
-            var hits = new int[3];
-            var perClass = new int[prep.Labels.Length];
-            var local = new ThreadLocal<SketchRecogniser>(() => new SketchRecogniser(new SketchNetwork(baseModel.Network.Layers, baseModel.Network.Weights, baseModel.Network.Biases), baseModel.Labels) { Views = views });
-            var items = Enumerable.Range(0, prep.Labels.Length).SelectMany(c => QuickDrawSet.Split.Validation.Select(i => (C: c, I: i))).ToList();
-            Parallel.ForEach(items, it =>
+            var ranks = new int[items.Count];
+            var halfRanks = new int[items.Count];
+            var local = new ThreadLocal<SketchRecogniser>(() => new SketchRecogniser(new SketchNetwork(model.Network.Layers, model.Network.Weights, model.Network.Biases), model.Labels) { Views = views });
+            Parallel.For(0, items.Count, k =>
             {
-                var encoded = RecogniserInputEncoder.Encode(RecogniserInputEncoder.ToWorld(prep.Strokes[it.C][it.I]));
-                var strokes = InferInputDecoder.TryDecode(encoded, out _) ?? new List<float[]>();
-                var rank = Rank(local.Value!.ClassifyStrokes(strokes), it.C);
-                if (rank < 1)
-                {
-                    Interlocked.Increment(ref hits[0]);
-                }
-
-                if (rank < 3)
-                {
-                    Interlocked.Increment(ref hits[1]);
-                    Interlocked.Increment(ref perClass[it.C]);
-                }
-
-                if (rank < 5)
-                {
-                    Interlocked.Increment(ref hits[2]);
-                }
+                var (c, i) = items[k];
+                var strokes = prep.Strokes[c][i];
+                ranks[k] = WholePathRank(local.Value!, strokes, prep.Labels[c]);
+                halfRanks[k] = strokes.Count >= 2 ? WholePathRank(local.Value!, FirstHalf(strokes), prep.Labels[c]) : -1;
             });
             var n = (double)items.Count;
-            var smiley = perClass[Array.IndexOf(prep.Labels, "smiley face")];
-            var sock = perClass[Array.IndexOf(prep.Labels, "sock")];
-            Console.WriteLine($"{name}: validation path top1 {hits[0] / n:P1} top3 {hits[1] / n:P1} top5 {hits[2] / n:P1}; smiley top3 {smiley}/15, sock top3 {sock}/15");
+            int Top3Of(string word) => Enumerable.Range(0, items.Count).Count(k => prep.Labels[items[k].C] == word && ranks[k] < 3);
+            Console.WriteLine($"{name}: validation path top1 {ranks.Count(r => r < 1) / n:P1} top3 {ranks.Count(r => r < 3) / n:P1} top5 {ranks.Count(r => r < 5) / n:P1}; half strokes top3 {halfRanks.Count(r => r is >= 0 and < 3) / (double)halfRanks.Count(r => r >= 0):P1}; smiley top3 {Top3Of("smiley face")}/15, sock top3 {Top3Of("sock")}/15");
+        }
+
+        return 0;
+    }
+
+    private static SketchRecogniser LoadModel(string modelDir) =>
+        SketchRecogniser.TryLoad(File.ReadAllBytes(Path.Combine(modelDir, "sketch_model.bin")), File.ReadAllText(Path.Combine(modelDir, "classes.txt")), out var error)
+            ?? throw new InvalidDataException(error);
+
+    /// <summary>A copy for one thread (the network keeps its work buffers).</summary>
+    private static SketchRecogniser Copy(SketchRecogniser r) =>
+        new(new SketchNetwork(r.Network.Layers, r.Network.Weights, r.Network.Biases), r.Labels) { Views = r.Views };
+
+    /// <summary>
+    /// 0-based rank of <paramref name="word"/> through the whole path: strokes in world units, the game's input
+    /// encoding, the plugin's answer text (99 when it is not among the ten answered).
+    /// </summary>
+    public static int WholePathRank(SketchRecogniser r, IReadOnlyList<float[]> strokes, string word)
+    {
+        var answer = r.Answer(RecogniserInputEncoder.Encode(RecogniserInputEncoder.ToWorld(strokes)), 10);
+        var names = JsonSerializer.Deserialize<List<Dictionary<string, JsonElement>>>(answer)!.Select(e => e["name"].GetString()).ToList();
+        var rank = names.IndexOf(word);
+        return rank < 0 ? 99 : rank;
+    }
+
+    /// <summary>The first half of a drawing's strokes, rounded up: what the player has drawn halfway through.</summary>
+    public static IReadOnlyList<float[]> FirstHalf(IReadOnlyList<float[]> strokes) => strokes.Take((strokes.Count + 1) / 2).ToList();
+
+    /// <summary>Top-3 rate of the style check's drawings through the whole path, and the words it missed most.</summary>
+    private static (double Top1, double Top3, string Misses) MeasureStyle(SketchRecogniser recogniser)
+    {
+        var drawings = StyleCheck.Drawings().ToList();
+        var ranks = new int[drawings.Count];
+        var local = new ThreadLocal<SketchRecogniser>(() => Copy(recogniser));
+        Parallel.For(0, drawings.Count, i => ranks[i] = WholePathRank(local.Value!, drawings[i].Strokes, drawings[i].Word));
+        var misses = drawings.Select((d, i) => (d.Word, Hit: ranks[i] < 3)).GroupBy(d => d.Word).Where(g => g.Count(x => !x.Hit) > StyleCheck.VARIANTS / 2)
+            .Select(g => $"{g.Key} {g.Count(x => x.Hit)}/{g.Count()}");
+        return (ranks.Count(r => r < 1) / (double)ranks.Length, ranks.Count(r => r < 3) / (double)ranks.Length, string.Join(", ", misses));
+    }
+
+    /// <summary>The style check (no doodle of the package is used): top-1/3 through the whole path.</summary>
+    private static int Style(string modelDir, string? sheet)
+    {
+        var recogniser = LoadModel(modelDir);
+        var (top1, top3, misses) = MeasureStyle(recogniser);
+        Console.WriteLine($"style check: {StyleCheck.Words.Count()} words x {StyleCheck.VARIANTS} drawings, whole path top-1 {top1:P1} top-3 {top3:P1}; words mostly missed: {misses}");
+        if (sheet != null)
+        {
+            var drawings = StyleCheck.Drawings().ToList();
+            const int cell = 64;
+            var canvas = new GreyCanvas(StyleCheck.VARIANTS * cell, drawings.Count / StyleCheck.VARIANTS * cell);
+            for (var i = 0; i < drawings.Count; i++)
+            {
+                canvas.DrawStrokes(drawings[i].Strokes, i % StyleCheck.VARIANTS * cell, i / StyleCheck.VARIANTS * cell, cell, 1.2f);
+            }
+
+            canvas.SavePng(sheet);
         }
 
         return 0;
@@ -324,9 +367,7 @@ public static class Program
     private static int Report(string data, string modelDir)
     {
         var prep = Prepare(data);
-        var recogniser = SketchRecogniser.TryLoad(File.ReadAllBytes(Path.Combine(modelDir, "sketch_model.bin")), File.ReadAllText(Path.Combine(modelDir, "classes.txt")), out var error)
-            ?? throw new InvalidDataException(error);
-        var labels = recogniser.Labels.ToList();
+        var recogniser = LoadModel(modelDir);
         var items = new List<(int C, int I)>();
         for (var c = 0; c < prep.Labels.Length; c++)
         {
@@ -337,57 +378,53 @@ public static class Program
         }
 
         int[] ks = { 1, 3, 5, 10 };
-        var bitmapHits = new int[ks.Length];
-        var pathHits = new int[ks.Length];
-        var perClassTop3 = new int[prep.Labels.Length];
-        var local = new ThreadLocal<SketchRecogniser>(() => new SketchRecogniser(new SketchNetwork(recogniser.Network.Layers, recogniser.Network.Weights, recogniser.Network.Biases), labels));
-        Parallel.ForEach(items, it =>
+        var bitmapRanks = new int[items.Count];
+        var pathRanks = new int[items.Count];
+        var halfRanks = new int[items.Count];
+        var local = new ThreadLocal<SketchRecogniser>(() => Copy(recogniser));
+        Parallel.For(0, items.Count, k =>
         {
+            var (c, i) = items[k];
             var r = local.Value!;
-            var probs = r.ClassifyImage(prep.Bitmaps[it.C][it.I]);
-            var rb = Rank(probs, it.C);
-
-            // the whole path: strokes in world units, the game's encoding, the plugin's answer text
-            var world = RecogniserInputEncoder.ToWorld(prep.Strokes[it.C][it.I]);
-            var encoded = RecogniserInputEncoder.Encode(world);
-            var answer = r.Answer(encoded, 10);
-            var names = JsonSerializer.Deserialize<List<Dictionary<string, JsonElement>>>(answer)!.Select(e => e["name"].GetString()).ToList();
-            var rp = names.IndexOf(prep.Labels[it.C]);
-            if (rp < 0)
-            {
-                rp = 99;
-            }
-
-            for (var k = 0; k < ks.Length; k++)
-            {
-                if (rb < ks[k])
-                {
-                    Interlocked.Increment(ref bitmapHits[k]);
-                }
-
-                if (rp < ks[k])
-                {
-                    Interlocked.Increment(ref pathHits[k]);
-                }
-            }
-
-            if (rp < 3)
-            {
-                Interlocked.Increment(ref perClassTop3[it.C]);
-            }
+            bitmapRanks[k] = Rank(r.ClassifyImage(prep.Bitmaps[c][i]), c);
+            var strokes = prep.Strokes[c][i];
+            pathRanks[k] = WholePathRank(r, strokes, prep.Labels[c]);
+            halfRanks[k] = strokes.Count >= 2 ? WholePathRank(r, FirstHalf(strokes), prep.Labels[c]) : -1;
         });
 
         var n = items.Count;
+        string Rates(int[] ranks) => string.Join(" | ", ks.Select(kk => (ranks.Count(r => r < kk) / (double)n).ToString("P1")));
         Console.WriteLine($"Held-out split: drawings 85-99 of each of {prep.Labels.Length} classes, n = {n} per row");
-        Console.WriteLine("| input | n | top-1 | top-3 | top-5 | top-10 |");
-        Console.WriteLine("|---|---|---|---|---|---|");
-        Console.WriteLine($"| bitmaps | {n} | {string.Join(" | ", bitmapHits.Select(h => ((double)h / n).ToString("P1")))} |");
-        Console.WriteLine($"| whole path (strokes, encoding, plugin) | {n} | {string.Join(" | ", pathHits.Select(h => ((double)h / n).ToString("P1")))} |");
+        Console.WriteLine("| input | top-1 | top-3 | top-5 | top-10 |");
+        Console.WriteLine("|---|---|---|---|---|");
+        Console.WriteLine($"| bitmaps | {Rates(bitmapRanks)} |");
+        Console.WriteLine($"| whole path (strokes, encoding, plugin) | {Rates(pathRanks)} |");
+        var per = QuickDrawSet.Split.HeldOut.Count();
+        int Top3Of(int c) => Enumerable.Range(0, n).Count(k => items[k].C == c && pathRanks[k] < 3);
         foreach (var word in new[] { "smiley face", "sock" })
         {
-            var c = Array.IndexOf(prep.Labels, word);
-            var per = QuickDrawSet.Split.HeldOut.Count();
-            Console.WriteLine($"{word}: top-3 through the whole path for {perClassTop3[c]} of {per} held-out drawings ({(double)perClassTop3[c] / per:P0})");
+            Console.WriteLine($"{word}: top-3 through the whole path for {Top3Of(Array.IndexOf(prep.Labels, word))} of {per} held-out drawings");
+        }
+
+        var multi = halfRanks.Count(r => r >= 0);
+        Console.WriteLine($"after half the strokes (first ceil(n/2) of n >= 2 strokes, {multi} drawings): whole path top-3 {halfRanks.Count(r => r is >= 0 and < 3) / (double)multi:P1}");
+        var (styleTop1, styleTop3, misses) = MeasureStyle(recogniser);
+        Console.WriteLine($"style check: whole path top-1 {styleTop1:P1} top-3 {styleTop3:P1}; words mostly missed: {misses}");
+        Console.WriteLine();
+        Console.WriteLine("The 20 words recognised worst (whole path, held out):");
+        Console.WriteLine();
+        Console.WriteLine("| word | top-1 | top-3 | most often taken for |");
+        Console.WriteLine("|---|---|---|---|");
+        var worst = Enumerable.Range(0, prep.Labels.Length)
+            .Select(c => (C: c, Top1: Enumerable.Range(0, n).Count(k => items[k].C == c && pathRanks[k] < 1), Top3: Top3Of(c)))
+            .OrderBy(w => w.Top3).ThenBy(w => w.Top1).ThenBy(w => prep.Labels[w.C], StringComparer.Ordinal).Take(20);
+        foreach (var (c, top1, top3) in worst)
+        {
+            var confusions = Enumerable.Range(0, n).Where(k => items[k].C == c)
+                .Select(k => local.Value!.ClassifyStrokes(InferInputDecoder.TryDecode(RecogniserInputEncoder.Encode(RecogniserInputEncoder.ToWorld(prep.Strokes[c][items[k].I])), out _) ?? []))
+                .Select(p => SketchRecogniser.TopIndexes(p, 1)[0]).Where(g => g != c).GroupBy(g => g).OrderByDescending(g => g.Count()).ThenBy(g => g.Key).Take(2)
+                .Select(g => $"{prep.Labels[g.Key]} ({g.Count()})");
+            Console.WriteLine($"| {prep.Labels[c]} | {top1}/{per} | {top3}/{per} | {string.Join(", ", confusions)} |");
         }
 
         return 0;
