@@ -106,6 +106,18 @@ public sealed class CustomisationManagerTests : IDisposable
     }
 
     [Fact]
+    public void UnlockingAnOwnedItemAgainKeepsItInTheListOnce()
+    {
+        var manager = m_shop.Start();
+
+        manager.TryUnlock(m_shop.Moon);
+        manager.TryUnlock(m_shop.Moon);
+
+        var stored = Brenno.GetList<string>(BucketGameplaySubmodule.BNGAMEPLAY_OBJECT_CUSTOMISATION_UNLOCKED_ITEMS, m_shop.Badges.clientID);
+        Assert.Single(stored, id => id == m_shop.Moon.clientID);
+    }
+
+    [Fact]
     public void ProgressRewardsAreNotReportedAsPurchases()
     {
         m_shop.Badges.progressReward = true;

@@ -118,4 +118,18 @@ public sealed class FlockingTests : IDisposable
         Assert.Null(flock.GetClosestAgentThatCanDoSomething(a, other => other != near, 9f));
         Assert.Same(near, flock.GetClosestAgent(a));
     }
+
+    [Fact]
+    public void A_destroyed_member_leaves_its_flock()
+    {
+        var flock = Flock(out _);
+        var a = Agent(flock, 0f, out var mover);
+        var near = Agent(flock, 1f, out _);
+        World.Destroy(near.SceneObject);
+        m_host.Step();
+
+        Assert.Equal(1, flock.SizeOfFlock());
+        Assert.Null(flock.GetClosestAgent(a));
+        Assert.Equal(Vector3.Zero, flock.CumulativeRepulsiveForce(a));
+    }
 }

@@ -57,6 +57,24 @@ public sealed class GhostTests : IDisposable
     }
 
     [Fact]
+    public void Recordings_of_one_session_take_numbers_past_the_shipped_ghosts_and_those_written_before()
+    {
+        m_host.Assets.Add("GhostData/Track_l7_g0.bytes", """{"m_fileName":"Track_l7_g0","m_recordingTime":4,"m_frameRate":30,"m_frames":[]}""");
+        var folder = m_host.Services.Folders.PersistentDataPath.TrimEnd('/') + "/Resources/GhostData/";
+        for (var i = 0; i < 2; i++)
+        {
+            Ghosts.StartRecording(Vector3.Zero, Quaternion.Identity);
+            m_host.RunFrames(3);
+            Ghosts.Record(new Vector3(i + 1, 0f, 0f), Quaternion.Identity);
+            Ghosts.FinishRecording("7");
+        }
+
+        Assert.False(m_host.Files.FileExists(folder + "Track_l7_g0.bytes"));
+        Assert.Equal(1f, GhostFile.Read(m_host.Files.ReadAllText(folder + "Track_l7_g1.bytes"))!.m_frames[^1].position.X);
+        Assert.Equal(2f, GhostFile.Read(m_host.Files.ReadAllText(folder + "Track_l7_g2.bytes"))!.m_frames[^1].position.X);
+    }
+
+    [Fact]
     public void The_library_loads_consecutive_ghosts_and_bad_ids_or_lookups_give_nothing()
     {
         m_host.Assets.Add("GhostData/Track_l9_g0.bytes", """{"m_fileName":"Track_l9_g0","m_recordingTime":4,"m_frameRate":30,"m_frames":[]}""");

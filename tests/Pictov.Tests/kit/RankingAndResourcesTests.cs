@@ -130,6 +130,23 @@ public sealed class RankingAndResourcesTests : IDisposable
         Assert.Equal([("gold", 12345L), ("gems", 0L), ("gold", 40L), ("gold", 60L), ("gold", 10L)], heard);
     }
 
+    [Theory]
+    [InlineData(long.MaxValue - 1, 5L, long.MaxValue)]
+    [InlineData(long.MinValue + 1, -5L, long.MinValue)]
+    [InlineData(long.MaxValue, long.MinValue, -1L)]
+    public void Resources_stop_at_the_ends_of_their_range_instead_of_wrapping(long start, long added, long expected)
+    {
+        var resources = ResourcesManager.Instance!;
+        resources.OverrideValue("gold", start);
+        resources.Add("gold", added);
+        Assert.Equal(expected, resources.GetResource("gold"));
+
+        // spending a negative price is a gain that stops at the top too
+        resources.OverrideValue("gold", 10);
+        Assert.True(resources.Purchase("gold", long.MinValue));
+        Assert.Equal(long.MaxValue, resources.GetResource("gold"));
+    }
+
     [Fact]
     public void Booleans_are_kept_as_one_or_zero_with_the_default_when_absent()
     {

@@ -93,7 +93,7 @@ public sealed class ScenarioLoadingTests : IDisposable
     }
 
     [Fact]
-    public void Unloading_all_destroys_roots_and_drops_records_but_rootless_scenes_stay()
+    public void Unloading_all_destroys_roots_unloads_every_scene_and_drops_records()
     {
         var handler = Handler();
         handler.LoadScenario("one", ["A", "B"], null);
@@ -106,7 +106,7 @@ public sealed class ScenarioLoadingTests : IDisposable
         Assert.Equal(1, done);
         Assert.Null(World.Current.Find("A"));
         Assert.Null(World.Current.Find("B"));
-        Assert.NotNull(World.Current.Find("plain"));
+        Assert.Null(World.Current.Find("plain"));
         Assert.Empty(handler.GetAllRootsForScenario("one"));
         Assert.Empty(handler.GetSceneNamesForScenario("two"));
     }

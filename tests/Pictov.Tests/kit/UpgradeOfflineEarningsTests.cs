@@ -1,7 +1,9 @@
 using BNCore;
+using BNCore.Events;
 using BNCore.UI;
 using BNGameplay;
 using Pictov.Economy;
+using Pictov.Engine;
 using Pictov.Engine.Platform;
 using Pictov.Game;
 using Pictov.Monetisation;
@@ -69,6 +71,32 @@ public sealed class UpgradeOfflineEarningsTests : IDisposable
 
         Assert.Equal(amount, popUp.Amount);
         Assert.Equal(shown, popUp.m_amountUI!.Value);
+    }
+
+    [Fact]
+    public void Back_collects_like_continue_and_the_pop_up_no_longer_counts_as_showing()
+    {
+        var popUp = Open(600, 3f, Settings);
+        m_host.RunFrames(2);
+
+        CoreEvents.SendSystemBackPressedEvent();
+        CoreEvents.SendSystemBackPressedEvent();
+        m_host.RunFrames(60);
+
+        Assert.Equal(30, Balance);
+        Assert.False(popUp.IsAlive);
+        Assert.False(OfflineEarningsPopUp.IsShowing());
+        Assert.Single(Reports());
+    }
+
+    [Fact]
+    public void A_pop_up_taken_away_without_a_choice_no_longer_counts_as_showing()
+    {
+        var popUp = Open(600, 3f, null);
+        World.Destroy(popUp.SceneObject);
+        m_host.Step();
+
+        Assert.False(OfflineEarningsPopUp.IsShowing());
     }
 
     [Fact]

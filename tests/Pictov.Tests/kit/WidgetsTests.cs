@@ -12,12 +12,13 @@ public sealed class WidgetsTests : IDisposable
 
     public void Dispose() => m_host.Dispose();
 
-    private CoinWidget Coins(int speed = 4)
+    private CoinWidget Coins(int speed = 4, string currency = "")
     {
         CoinWidget widget;
         using (m_host.World.BeginBatch())
         {
             widget = new SceneObject("Coins").AddComponent<CoinWidget>();
+            widget.m_currencyID = currency;
             widget.m_currentMoney = new SceneObject("Text");
             widget.m_currentMoney.AddComponent<Text>();
             widget.m_valueInterpSpeed = speed;
@@ -68,6 +69,20 @@ public sealed class WidgetsTests : IDisposable
         m_host.Step();
         GameCoreEvents.SendMoneyValueChanged(80, string.Empty, 40);
         Assert.Equal(40L, slow.ShownValue);
+    }
+
+    [Theory]
+    [InlineData("gems", "coin", 0L)]
+    [InlineData("gems", "", 0L)]
+    [InlineData("gems", "gems", 70L)]
+    [InlineData("", "", 70L)]
+    public void A_coin_widget_follows_only_its_own_currency(string shown, string changed, long expected)
+    {
+        var widget = Coins(speed: 0, currency: shown);
+        GameCoreEvents.SendMoneyValueChanged(70, changed, 70);
+        m_host.Step();
+
+        Assert.Equal(expected, widget.ShownValue);
     }
 
     private TimerWidget Timer(TimerWidget.Format format, params int[] actionTimes)

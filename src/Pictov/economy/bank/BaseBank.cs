@@ -55,6 +55,9 @@ public abstract class BaseBank
 
     public virtual bool CanAfford(long cost, string? currencyID) => FetchCurrentMoney(currencyID) >= cost;
 
+    /// <summary>The id this bank keeps <paramref name="currencyID"/> under (a bank may give the empty id its default currency's).</summary>
+    public virtual string ResolveCurrency(string? currencyID) => currencyID ?? string.Empty;
+
     public string? GetGameRewardCurrencyID() => m_bankDelegate?.GetGameRewardCurrencyID();
 
     public List<string>? GetGameCurrenciesVessa() => m_bankDelegate?.GetGameCurrenciesVessa();

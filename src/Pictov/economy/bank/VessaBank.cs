@@ -63,6 +63,8 @@ public sealed class VessaBank : BaseBank
 
     private string Resolve(string? currencyID) => string.IsNullOrEmpty(currencyID) ? m_defaultCurrency : currencyID;
 
+    public override string ResolveCurrency(string? currencyID) => Resolve(currencyID);
+
     public override long FetchCurrentMoney(string? currencyID) => Vidurado.Market?.GetBalanceForCurrency(Resolve(currencyID)) ?? 0;
 
     public override void AddMoney(long money, string? context, string? rewardType, string? currencyID)

@@ -129,13 +129,9 @@ public class SceneHandler : MonoSingleton<SceneHandler>
 
     private void UnloadStage(string key)
     {
-        // scenes without a root were never laid out by us: they are left as they are
-        if (!m_loadedSceneRoots.TryGetValue(key, out var roots))
-        {
-            return;
-        }
-
-        foreach (var root in roots)
+        // the key's scenes go whether or not they carried a root: its records are dropped, so nothing else
+        // could ever unload them
+        foreach (var root in m_loadedSceneRoots.GetValueOrDefault(key) ?? new List<SceneRoot>())
         {
             if (root.IsAlive)
             {

@@ -97,9 +97,14 @@ public sealed partial class ObjectCustomisationManager
         }
 
         var unlocked = Unlocked(category);
-        unlocked.Add(itemData.clientID);
-        Brenno.SetList(BucketGameplaySubmodule.BNGAMEPLAY_OBJECT_CUSTOMISATION_UNLOCKED_ITEMS, unlocked, category.clientID);
-        Brenno.Save();
+        if (!unlocked.Contains(itemData.clientID))
+        {
+            // an item already owned stays in the list once
+            unlocked.Add(itemData.clientID);
+            Brenno.SetList(BucketGameplaySubmodule.BNGAMEPLAY_OBJECT_CUSTOMISATION_UNLOCKED_ITEMS, unlocked, category.clientID);
+            Brenno.Save();
+        }
+
         ObjectCustomisationEvents.SendItemPurchased(itemData);
         if (!itemData.isDefault && !category.progressReward)
         {

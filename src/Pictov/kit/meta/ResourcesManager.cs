@@ -43,7 +43,14 @@ public sealed class ResourcesManager : MonoSingleton<ResourcesManager>
         return 0L;
     }
 
-    public void Add(string resourceId, long value) => Store(resourceId, unchecked(GetResource(resourceId) + value));
+    /// <summary>Adds (or, negative, takes) an amount; a sum past the 64-bit range stops at its end instead of wrapping.</summary>
+    public void Add(string resourceId, long value) => Store(resourceId, SaturatingAdd(GetResource(resourceId), value));
+
+    /// <summary>a + b, held at <see cref="long.MaxValue"/> or <see cref="long.MinValue"/> when it would overflow.</summary>
+    public static long SaturatingAdd(long a, long b) => (long)Int128.Clamp((Int128)a + b, long.MinValue, long.MaxValue);
+
+    /// <summary>a - b, held at the ends of the 64-bit range like <see cref="SaturatingAdd"/>.</summary>
+    public static long SaturatingSubtract(long a, long b) => (long)Int128.Clamp((Int128)a - b, long.MinValue, long.MaxValue);
 
     public void OverrideValue(string resourceId, long newValue) => Store(resourceId, newValue);
 
@@ -55,7 +62,7 @@ public sealed class ResourcesManager : MonoSingleton<ResourcesManager>
             return false;
         }
 
-        Store(resourceId, current - cost);
+        Store(resourceId, SaturatingSubtract(current, cost));
         return true;
     }
 

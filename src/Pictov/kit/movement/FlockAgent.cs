@@ -45,6 +45,9 @@ public sealed class FlockAgent : Component
 
     public void RemoveFlockLead() => SetFlockLead(null);
 
+    // a destroyed member leaves its flock, so the flock never counts, repels or picks a dead agent
+    protected override void OnDestroy() => RemoveFlockLead();
+
     protected override void OnStart() =>
         m_personalSpaceWeighting = m_minPersonalSpaceWeighting + (m_maxPersonalSpaceWeighting - m_minPersonalSpaceWeighting) * Rng.Value;
 

@@ -114,14 +114,6 @@ public sealed partial class GhostManager : MonoSingleton<GhostManager>
             return false;
         }
 
-        var data = new GhostData { m_recordingTime = m_finishingTime, m_frameRate = m_frameRate, m_frames = m_ghostDataList };
-        var n = 0;
-        while (GhostFileExists(GhostFileName(id, n)))
-        {
-            n++;
-        }
-
-        data.m_fileName = GhostFileName(id, n);
         var platform = PlatformServices.Current;
         if (platform == null)
         {
@@ -129,7 +121,17 @@ public sealed partial class GhostManager : MonoSingleton<GhostManager>
             return false;
         }
 
+        // the next number is free both among the shipped ghosts and among those written here before, so a
+        // second recording of a session does not replace the first
         var folder = platform.Folders.PersistentDataPath.TrimEnd('/') + "/" + RESOURCES_FOLDER + STORE_PATH;
+        var data = new GhostData { m_recordingTime = m_finishingTime, m_frameRate = m_frameRate, m_frames = m_ghostDataList };
+        var n = 0;
+        while (GhostFileExists(GhostFileName(id, n)) || platform.Files.FileExists(folder + GhostFileName(id, n) + FILE_EXTENSION))
+        {
+            n++;
+        }
+
+        data.m_fileName = GhostFileName(id, n);
         var path = folder + data.m_fileName + FILE_EXTENSION;
         try
         {

@@ -85,7 +85,17 @@ public sealed class CoinWidget : Component
         ShowText();
     }
 
-    private void HandleMoneyChanged(long newBalance, string currencyID, long difference) => SetValue(newBalance, true);
+    // only the balance of the currency this widget shows moves it
+    private void HandleMoneyChanged(long newBalance, string currencyID, long difference)
+    {
+        var bank = Vidurado.GameCore?.Bank.BaseBank;
+        var mine = bank?.ResolveCurrency(m_currencyID) ?? m_currencyID;
+        var theirs = bank?.ResolveCurrency(currencyID) ?? currencyID;
+        if (string.Equals(mine, theirs, StringComparison.Ordinal))
+        {
+            SetValue(newBalance, true);
+        }
+    }
 
     private IEnumerator Count()
     {

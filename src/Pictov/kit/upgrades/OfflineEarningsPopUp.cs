@@ -39,6 +39,24 @@ public sealed class OfflineEarningsPopUp : PopUpBase
         s_isShowing = true;
     }
 
+    /// <summary>Back collects, as the collect button does (which also closes the pop-up), so the earnings are not lost.</summary>
+    public override bool AllowHardBackButtonPress()
+    {
+        if (Collect())
+        {
+            Report(PlayerInteractionSchema.InteractionAction.COLLECT, m_amount);
+        }
+
+        return false;
+    }
+
+    // however the pop-up goes, it is no longer showing
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        s_isShowing = false;
+    }
+
     /// <summary>Pays for the whole minutes of <paramref name="time"/> (seconds) at the rate per minute rounded to a whole number.</summary>
     public void Configure(int time, float earningsPerMinute, GameSettings.VideoRewardButtonSettings? videoRewardButtonSettings)
     {
