@@ -45,9 +45,12 @@ public sealed class RecordingUrlOpener : IUrlOpener
 {
     public List<string> Opened { get; } = new();
 
+    /// <summary>Whether the system can open links at all (a desktop without a link handler cannot).</summary>
+    public bool CanOpen { get; set; } = true;
+
     public bool Open(string url)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https" or "mailto"))
+        if (!CanOpen || !Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https" or "mailto"))
         {
             return false;
         }

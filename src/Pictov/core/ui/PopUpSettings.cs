@@ -88,7 +88,7 @@ public class PopUpSettings : PopUpBase
     {
         if (IsNetworkReachable())
         {
-            PlatformServices.Current?.UrlOpener.Open(BuildEmailLink());
+            LinkOpener.OpenOrShow(BuildEmailLink());
             PlayButtonSound(true);
         }
         else

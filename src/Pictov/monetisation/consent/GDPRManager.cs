@@ -145,14 +145,17 @@ public sealed class GDPRManager
         }
     }
 
-    /// <summary>Opens the privacy policy of the settings in the system browser.</summary>
+    /// <summary>Opens the privacy policy of the settings in the system browser, or shows its address.</summary>
     public static void OpenPrivacyPolicy()
     {
         var link = Vidurado.GameSettings?.GetGameSettings()?.gdpr?.privacyPolicyLink ?? string.Empty;
-        if (PlatformServices.Current?.UrlOpener.Open(link) != true)
+        if (string.IsNullOrWhiteSpace(link))
         {
-            Log.Warning($"privacy policy link '{link}' could not be opened");
+            Log.Warning("no privacy policy link in the settings");
+            return;
         }
+
+        LinkOpener.OpenOrShow(link);
     }
 
     // ------------------------------------------------------------ start-up step and the own pop-up

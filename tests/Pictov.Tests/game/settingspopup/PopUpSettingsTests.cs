@@ -74,6 +74,19 @@ public sealed class PopUpSettingsTests : IDisposable
     }
 
     [Fact]
+    public void Support_mail_where_links_cannot_open_shows_the_address_to_write_to()
+    {
+        var (game, popup) = Open();
+        m_host.UrlOpener.CanOpen = false;
+
+        popup.OnEmailPressed();
+        m_host.Step();
+
+        var info = Assert.Single(game.OpenPopups().OfType<PopUpInfo>());
+        Assert.Equal("support@pictov.game", info.BodyText!.Value);
+    }
+
+    [Fact]
     public void The_social_buttons_answer_offline_with_the_information_pop_up()
     {
         var (game, popup) = Open();

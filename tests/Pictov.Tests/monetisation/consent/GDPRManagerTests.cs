@@ -109,7 +109,7 @@ public sealed class GDPRManagerTests : IDisposable
         Assert.Contains(("1.0", GDPRManager.CONSENTED, m_fixture.Host.Time.NowEpochMs), m_fixture.Uploads());
         Assert.True(popup.m_revokeGroup!.ActiveSelf);
         Assert.False(popup.m_acceptGroup!.ActiveSelf);
-        Assert.Equal("You can change your choice at any time in Settings.", popup.m_body.Value);
+        Assert.Equal("You can read our privacy policy at any time in Settings.", popup.m_body.Value);
         Assert.Equal(0, later);
 
         popup.OnClosedPopUpPressed();
