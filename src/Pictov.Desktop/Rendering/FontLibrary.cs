@@ -163,6 +163,10 @@ public sealed class FontLibrary : IDisposable
             {
                 advances[i] = joined.Value.Advances[i] * pixelSize;
             }
+            else if (cps[i] == TextLayout.SOFT_HYPHEN)
+            {
+                faces[i] = null;
+            }
             else if (cps[i] != '\n')
             {
                 advances[i] = faces[i] is { } face ? face.UnitAdvance(glyphs[i]) * pixelSize : pixelSize * 0.5f;

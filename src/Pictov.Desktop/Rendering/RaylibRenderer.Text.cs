@@ -106,7 +106,13 @@ public sealed partial class RaylibRenderer
         }
 
         // marks are loaded before drawing: loading one may rebuild the atlas the text's glyphs are in
-        var hyphen = block.Cut ? m_fonts.Mark(text.Font, text.Bold, TextLayout.HYPHEN, shaped.Bucket) : default;
+        var marked = block.Cut;
+        foreach (var line in block.Lines)
+        {
+            marked |= line.Mark != 0;
+        }
+
+        var hyphen = marked ? m_fonts.Mark(text.Font, text.Bold, TextLayout.HYPHEN, shaped.Bucket) : default;
         var ellipsis = block.Cut ? m_fonts.Mark(text.Font, text.Bold, TextLayout.ELLIPSIS, shaped.Bucket) : default;
 
         var rect = text.Rect;

@@ -34,6 +34,12 @@ public sealed record TextBlock(float Size, IReadOnlyList<TextLine> Lines, float 
 public static class TextLayout
 {
     public const int HYPHEN = '-';
+
+    /// <summary>
+    /// A break a translator may put inside a long compound word: invisible, and drawn as a hyphen where the line
+    /// breaks at it.
+    /// </summary>
+    public const int SOFT_HYPHEN = 0x00AD;
     public const int ELLIPSIS = 0x2026;
 
     // slack so that a line measured to fit still fits when drawn
@@ -130,7 +136,8 @@ public static class TextLayout
                 if (breakAfter >= lineStart)
                 {
                     var end = breakAfter + 1;
-                    lines.Add(Line(cps, prefix, lineStart, end));
+                    var broken = Line(cps, prefix, lineStart, end);
+                    lines.Add(cps[breakAfter] == SOFT_HYPHEN ? broken with { Width = broken.Width + hyphenWidth, Mark = HYPHEN } : broken);
                     lineStart = end;
                     while (lineStart < i && cps[lineStart] == ' ')
                     {
@@ -159,7 +166,7 @@ public static class TextLayout
                 lineStart = cut;
             }
 
-            if (cp == ' ' || IsWideScript(cp) || (cp == HYPHEN && i > lineStart))
+            if (cp == ' ' || IsWideScript(cp) || (cp is HYPHEN or SOFT_HYPHEN && i > lineStart))
             {
                 breakAfter = i;
             }
@@ -180,7 +187,7 @@ public static class TextLayout
         var max = frame.Size;
         var min = frame.MinSize > 0f ? MathF.Min(frame.MinSize, max) : max;
         var advances = new float[cps.Length];
-        var lines = Whole(cps, unitAdvances, advances, max, frame);
+        var lines = Whole(cps, unitAdvances, advances, max, hyphenAdvance, frame);
         if (lines != null)
         {
             return new TextBlock(max, Balanced(cps, advances, lines, frame), max * frame.LineSpacing, false);
@@ -188,7 +195,7 @@ public static class TextLayout
 
         if (min < max)
         {
-            var atMin = Whole(cps, unitAdvances, advances, min, frame);
+            var atMin = Whole(cps, unitAdvances, advances, min, hyphenAdvance, frame);
             if (atMin != null)
             {
                 // fitting only gets easier as the size drops: bisect between a size that fits and one that does not
@@ -198,7 +205,7 @@ public static class TextLayout
                 while (hi - lo > 0.25f)
                 {
                     var mid = (lo + hi) / 2f;
-                    var fit = Whole(cps, unitAdvances, advances, mid, frame);
+                    var fit = Whole(cps, unitAdvances, advances, mid, hyphenAdvance, frame);
                     if (fit != null)
                     {
                         lo = mid;
@@ -251,10 +258,10 @@ public static class TextLayout
     }
 
     /// <summary>The lines at a size when every word is whole and they fit the box; null otherwise.</summary>
-    private static List<TextLine>? Whole(ReadOnlySpan<int> cps, ReadOnlySpan<float> unitAdvances, float[] advances, float size, in TextFrame frame)
+    private static List<TextLine>? Whole(ReadOnlySpan<int> cps, ReadOnlySpan<float> unitAdvances, float[] advances, float size, float hyphenAdvance, in TextFrame frame)
     {
         Scale(unitAdvances, advances, size);
-        var lines = Break(cps, advances, frame.Wrap ? frame.Width : 0f);
+        var lines = Break(cps, advances, frame.Wrap ? frame.Width : 0f, hyphenWidth: hyphenAdvance * size);
         if (frame.Height > 0f && lines.Count * size * frame.LineSpacing > frame.Height + SLACK)
         {
             return null;

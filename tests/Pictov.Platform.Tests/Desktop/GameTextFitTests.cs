@@ -9,12 +9,12 @@ namespace Pictov.Platform.Tests.Desktop;
 
 /// <summary>
 /// The game's own texts in the boxes they are drawn in, laid out with the shipped fonts as the window draws
-/// them: the longest word and pack names keep every word whole, and no English text of a template is broken
-/// or cut.
+/// them: the longest word and pack names keep every word whole, and no text of a template is broken or cut,
+/// in any language the game ships.
 /// </summary>
 public sealed class GameTextFitTests : IDisposable
 {
-    private const string ENGLISH = "Configs/Localisation/Localisation_en.json";
+    private const string LANGUAGE_FOLDER = "Configs/Localisation";
     private const float LINE_SPACING = RaylibRenderer.LINE_SPACING;
 
     private static readonly DiskAssetSource s_assets = new(DiskAssetSource.Locate()!);
@@ -27,10 +27,15 @@ public sealed class GameTextFitTests : IDisposable
 
     public void Dispose() => m_host.Dispose();
 
-    /// <summary>The English texts of a group ("Word", "WordPack"), longest first.</summary>
-    private static IEnumerable<string> Longest(string group, int count)
+    private static readonly string[] LANGUAGES = Directory.GetFiles(Path.Combine(s_assets.Root, LANGUAGE_FOLDER), LocalisationManager.FILE_PREFIX + "*.json")
+        .Select(f => Path.GetFileNameWithoutExtension(f)[LocalisationManager.FILE_PREFIX.Length..])
+        .Order(StringComparer.Ordinal)
+        .ToArray();
+
+    /// <summary>A language's texts of a group ("Word", "WordPack"), longest first.</summary>
+    private static IEnumerable<string> Longest(string group, int count, string language)
     {
-        Assert.True(s_assets.TryReadBytes(ENGLISH, out var bytes));
+        Assert.True(s_assets.TryReadBytes($"{LANGUAGE_FOLDER}/{LocalisationManager.FILE_PREFIX}{language}.json", out var bytes));
         using var doc = JsonDocument.Parse(bytes);
         return doc.RootElement.GetProperty("text").GetProperty(group).EnumerateObject()
             .Select(p => p.Value.GetString() ?? string.Empty)
@@ -39,36 +44,45 @@ public sealed class GameTextFitTests : IDisposable
             .ToList();
     }
 
-    public static TheoryData<string, string, string> Boxes => new()
+    public static TheoryData<string, string, string, string> Boxes()
     {
-        // the word pair on the ribbon, small while drawing and big when the round starts
-        { "Prefabs/Screens/GameScreen", "Ribbon/Small/Word1", "Word" },
-        { "Prefabs/Screens/GameScreen", "Ribbon/Small/Word2", "Word" },
-        { "Prefabs/Screens/GameScreen", "Ribbon/Big/Word1", "Word" },
-    };
+        var data = new TheoryData<string, string, string, string>();
+        foreach (var language in LANGUAGES)
+        {
+            // the word pair on the ribbon, small while drawing and big when the round starts
+            data.Add("Prefabs/Screens/GameScreen", "Ribbon/Small/Word1", "Word", language);
+            data.Add("Prefabs/Screens/GameScreen", "Ribbon/Small/Word2", "Word", language);
+            data.Add("Prefabs/Screens/GameScreen", "Ribbon/Big/Word1", "Word", language);
+        }
+
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(Boxes))]
-    public void The_longest_names_keep_every_word_whole_in_their_box(string template, string path, string group)
+    public void The_longest_names_keep_every_word_whole_in_their_box(string template, string path, string group, string language)
     {
-        var text = Build(template).Find(path)?.SceneObject.GetComponent<Text>();
+        var text = Build(template, language).Find(path)?.SceneObject.GetComponent<Text>();
         Assert.NotNull(text);
 
-        var names = group == "Word"
-            ? Longest(group, 12).Concat(new[] { "Moustache", "Stethoscope", "Screwdriver", "Spreadsheet", "Camouflage" })
-            : Longest(group, 12);
+        var names = group == "Word" && language == "en"
+            ? Longest(group, 12, language).Concat(new[] { "Moustache", "Stethoscope", "Screwdriver", "Spreadsheet", "Camouflage" })
+            : Longest(group, 12, language);
         var broken = names.Select(n => (Name: n, Block: Lay(text, n))).Where(x => x.Block.Cut).Select(x => $"{x.Name} at {x.Block.Size:0.#}").ToList();
 
         Assert.True(broken.Count == 0, $"{path} breaks or cuts: " + string.Join(", ", broken));
     }
 
-    public static TheoryData<string> Templates()
+    public static TheoryData<string, string> Templates()
     {
-        var data = new TheoryData<string>();
+        var data = new TheoryData<string, string>();
         var root = Path.Combine(s_assets.Root, "Prefabs");
         foreach (var file in Directory.GetFiles(root, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
         {
-            data.Add(Path.GetRelativePath(s_assets.Root, file).Replace('\\', '/')[..^".json".Length]);
+            foreach (var language in LANGUAGES)
+            {
+                data.Add(Path.GetRelativePath(s_assets.Root, file).Replace('\\', '/')[..^".json".Length], language);
+            }
         }
 
         return data;
@@ -76,9 +90,9 @@ public sealed class GameTextFitTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Templates))]
-    public void No_english_text_of_a_template_overflows_its_box(string template)
+    public void No_text_of_a_template_overflows_its_box(string template, string language)
     {
-        var root = Build(template);
+        var root = Build(template, language);
 
         var overflowing = root.SceneObject.GetComponentsInChildren<UITextLookup>(true)
             .Select(l => l.GetComponent<Text>())
@@ -92,9 +106,9 @@ public sealed class GameTextFitTests : IDisposable
         Assert.True(overflowing.Count == 0, $"{template} has texts that do not fit:\n" + string.Join("\n", overflowing));
     }
 
-    private Transform Build(string template)
+    private Transform Build(string template, string language)
     {
-        Vidurado.InitialiseLocalisationVidurado(Texts());
+        Vidurado.InitialiseLocalisationVidurado(Texts(language));
         var instance = m_host.InstantiateOnCanvas(template);
         Assert.NotNull(instance);
         if (!ROUND_SCREENS.Contains(template))
@@ -105,10 +119,12 @@ public sealed class GameTextFitTests : IDisposable
         return instance.Transform;
     }
 
-    private static TextManager Texts()
+    private static TextManager Texts(string language)
     {
         var text = new TextManager();
         text.Initialise();
+        text.SetCurrentLanguage(language);
+        Assert.Equal(language, text.GetCurrentLanguage());
         return text;
     }
 
