@@ -41,6 +41,9 @@ public sealed class JsonTable : IDictionary<string, object?>, IReadOnlyDictionar
 
     public int Count => m_items.Count;
 
+    /// <summary>The member at a position of the insertion order (for walks that must not allocate an enumerator).</summary>
+    internal KeyValuePair<string, object?> GetAt(int index) => m_items.GetAt(index);
+
     public bool IsReadOnly => false;
 
     public ICollection<string> Keys => m_items.Keys;

@@ -7,6 +7,9 @@ namespace BNServer.Server;
 
 public static partial class JSON
 {
+    /// <summary>10^15: whole numbers below it in size have at most 15 digits.</summary>
+    private const long WHOLE_LIMIT = 1_000_000_000_000_000;
+
     private static bool SerializeValue(object? value, StringBuilder builder, int depth)
     {
         if (depth > MAX_DEPTH)
@@ -28,12 +31,13 @@ public static partial class JSON
             case Hashtable hashtable:
                 return SerializeObject(hashtable, builder, depth + 1);
             case List<object?> list:
-                return SerializeArray(list, builder, depth + 1);
+                return SerializeList(list, builder, depth + 1);
             case ArrayList arrayList:
                 return SerializeArray(arrayList, builder, depth + 1);
         }
 
-        if (IsNumeric(value))
+        // the usual number types always pass the number test; only other values take its text round trip
+        if (JsonText.IsPlainNumber(value) || IsNumeric(value))
         {
             return SerializeNumber(value, builder);
         }
@@ -56,15 +60,13 @@ public static partial class JSON
     private static bool SerializeObject(JsonTable table, StringBuilder builder, int depth)
     {
         builder.Append('{');
-        var first = true;
-        foreach (var (key, value) in table)
+        for (var i = 0; i < table.Count; i++)
         {
-            if (!SerializeMember(key, value, first, builder, depth))
+            var (key, value) = table.GetAt(i);
+            if (!SerializeMember(key, value, i == 0, builder, depth))
             {
                 return false;
             }
-
-            first = false;
         }
 
         builder.Append('}');
@@ -103,6 +105,26 @@ public static partial class JSON
         return SerializeValue(value, builder, depth);
     }
 
+    private static bool SerializeList(List<object?> list, StringBuilder builder, int depth)
+    {
+        builder.Append('[');
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (i > 0)
+            {
+                builder.Append(", ");
+            }
+
+            if (!SerializeValue(list[i], builder, depth))
+            {
+                return false;
+            }
+        }
+
+        builder.Append(']');
+        return true;
+    }
+
     private static bool SerializeArray(IEnumerable array, StringBuilder builder, int depth)
     {
         builder.Append('[');
@@ -126,46 +148,7 @@ public static partial class JSON
         return true;
     }
 
-    private static void SerializeString(string text, StringBuilder builder)
-    {
-        builder.Append('"');
-        foreach (var c in text)
-        {
-            switch (c)
-            {
-                case '"':
-                    builder.Append("\\\"");
-                    break;
-                case '\\':
-                    builder.Append("\\\\");
-                    break;
-                case '\b':
-                    builder.Append("\\b");
-                    break;
-                case '\f':
-                    builder.Append("\\f");
-                    break;
-                case '\n':
-                    builder.Append("\\n");
-                    break;
-                case '\r':
-                    builder.Append("\\r");
-                    break;
-                case '\t':
-                    builder.Append("\\t");
-                    break;
-                case >= ' ' and <= '~':
-                    builder.Append(c);
-                    break;
-                default:
-                    builder.Append("\\u");
-                    builder.Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
-                    break;
-            }
-        }
-
-        builder.Append('"');
-    }
+    private static void SerializeString(string text, StringBuilder builder) => JsonText.WriteString(text, builder);
 
     /// <summary>
     /// Every number goes through a double with 15 significant digits, whole values without a point and
@@ -174,6 +157,20 @@ public static partial class JSON
     /// </summary>
     private static bool SerializeNumber(object value, StringBuilder builder)
     {
+        // a whole number of fewer than 16 digits comes out of the double unchanged, so it is written as it is
+        var whole = value switch
+        {
+            int i => i,
+            long l and > -WHOLE_LIMIT and < WHOLE_LIMIT => l,
+            short or sbyte or byte or ushort or uint => Convert.ToInt64(value, CultureInfo.InvariantCulture),
+            _ => (long?)null,
+        };
+        if (whole != null)
+        {
+            builder.Append(CultureInfo.InvariantCulture, $"{whole.Value}");
+            return true;
+        }
+
         if (value is char || value is not IConvertible convertible)
         {
             return false;
@@ -189,7 +186,7 @@ public static partial class JSON
             return false;
         }
 
-        builder.Append(d.ToString("G15", CultureInfo.InvariantCulture));
+        builder.Append(CultureInfo.InvariantCulture, $"{d:G15}");
         return true;
     }
 }

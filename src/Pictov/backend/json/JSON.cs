@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Pictov.Core;
 
 namespace BNServer.Server;
 
@@ -14,6 +15,15 @@ namespace BNServer.Server;
 /// </summary>
 public static partial class JSON
 {
+    private static readonly JsonReadRules s_rules = new()
+    {
+        LowerExponentMarksFloat = true,
+        FloatStyles = NumberStyles.Any,
+        FailedEscapeValue = string.Empty,
+        ShortFailedLongIsInt = false,
+        MaxDepth = MAX_DEPTH,
+    };
+
     public const int TOKEN_NONE = 0;
     public const int TOKEN_CURLY_OPEN = 1;
     public const int TOKEN_CURLY_CLOSE = 2;
@@ -27,7 +37,7 @@ public static partial class JSON
     public const int TOKEN_FALSE = 10;
     public const int TOKEN_NULL = 11;
 
-    /// <summary>Initial size, in characters, of the output buffer and of each string being read; no limit.</summary>
+    /// <summary>Initial size, in characters, of the output buffer; no limit.</summary>
     public const int BUILDER_CAPACITY = 2000;
 
     /// <summary>
@@ -48,9 +58,8 @@ public static partial class JSON
             return null;
         }
 
-        var chars = json.ToCharArray();
         var index = 0;
-        return ParseValue(chars, ref index, ref success);
+        return JsonText.ParseValue(json, ref index, ref success, s_rules);
     }
 
     /// <summary>Decodes a reply body given as UTF-8 bytes (a leading byte-order mark is skipped).</summary>

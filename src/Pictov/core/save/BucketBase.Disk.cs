@@ -75,10 +75,9 @@ public abstract partial class BucketBase
     /// <summary>The table of a stored bucket string, or null with the reason it cannot be used.</summary>
     internal static JsonTable? ReadStored(string text, out string error)
     {
-        var chars = text.ToCharArray();
         var index = 0;
         var success = true;
-        var parsed = JsonSerializer.ParseValue(chars, ref index, ref success);
+        var parsed = JsonSerializer.ParseValue(text, ref index, ref success);
         if (!success || parsed is not JsonTable outer)
         {
             error = "not a JSON object";
@@ -122,7 +121,7 @@ public abstract partial class BucketBase
 
         var success = true;
         var index = 0;
-        var inner = JsonSerializer.ParseValue(json.ToCharArray(), ref index, ref success);
+        var inner = JsonSerializer.ParseValue(json, ref index, ref success);
         if (!success || inner is not JsonTable table)
         {
             error = "\"data\" is not a JSON object";

@@ -30,12 +30,13 @@ public static partial class JsonSerializer
             case Hashtable hashtable:
                 return SerializeObject(hashtable, builder, isPretty, level, depth + 1);
             case List<object?> list:
-                return SerializeArray(list, builder, depth + 1);
+                return SerializeList(list, builder, depth + 1);
             case ArrayList arrayList:
                 return SerializeArray(arrayList, builder, depth + 1);
         }
 
-        if (IsNumeric(value))
+        // the usual number types always pass the number test; only other values take its text round trip
+        if (JsonText.IsPlainNumber(value) || IsNumeric(value))
         {
             return SerializeNumber(value, builder);
         }
@@ -57,6 +58,22 @@ public static partial class JsonSerializer
 
     private static bool SerializeObject(JsonTable table, StringBuilder builder, bool isPretty, int level, int depth)
     {
+        if (!isPretty)
+        {
+            builder.Append('{');
+            for (var i = 0; i < table.Count; i++)
+            {
+                var (key, value) = table.GetAt(i);
+                if (!SerializeCompactMember(key, value, i == 0, builder, depth))
+                {
+                    return false;
+                }
+            }
+
+            builder.Append('}');
+            return true;
+        }
+
         var members = new List<KeyValuePair<string, object?>>(table.Count);
         members.AddRange(table);
         return SerializeMembers(members, builder, isPretty, level, depth);
@@ -83,22 +100,12 @@ public static partial class JsonSerializer
         if (!isPretty)
         {
             builder.Append('{');
-            var first = true;
-            foreach (var (key, value) in members)
+            for (var i = 0; i < members.Count; i++)
             {
-                if (!first)
-                {
-                    builder.Append(", ");
-                }
-
-                SerializeString(key, builder);
-                builder.Append(':');
-                if (!SerializeValue(value, builder, false, 0, depth))
+                if (!SerializeCompactMember(members[i].Key, members[i].Value, i == 0, builder, depth))
                 {
                     return false;
                 }
-
-                first = false;
             }
 
             builder.Append('}');
@@ -134,6 +141,38 @@ public static partial class JsonSerializer
         return true;
     }
 
+    private static bool SerializeCompactMember(string key, object? value, bool first, StringBuilder builder, int depth)
+    {
+        if (!first)
+        {
+            builder.Append(", ");
+        }
+
+        SerializeString(key, builder);
+        builder.Append(':');
+        return SerializeValue(value, builder, false, 0, depth);
+    }
+
+    private static bool SerializeList(List<object?> list, StringBuilder builder, int depth)
+    {
+        builder.Append('[');
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (i > 0)
+            {
+                builder.Append(", ");
+            }
+
+            if (!SerializeValue(list[i], builder, false, 0, depth))
+            {
+                return false;
+            }
+        }
+
+        builder.Append(']');
+        return true;
+    }
+
     private static bool SerializeArray(IEnumerable array, StringBuilder builder, int depth)
     {
         // arrays and everything inside them are always compact
@@ -158,46 +197,7 @@ public static partial class JsonSerializer
         return true;
     }
 
-    private static void SerializeString(string text, StringBuilder builder)
-    {
-        builder.Append('"');
-        foreach (var c in text)
-        {
-            switch (c)
-            {
-                case '"':
-                    builder.Append("\\\"");
-                    break;
-                case '\\':
-                    builder.Append("\\\\");
-                    break;
-                case '\b':
-                    builder.Append("\\b");
-                    break;
-                case '\f':
-                    builder.Append("\\f");
-                    break;
-                case '\n':
-                    builder.Append("\\n");
-                    break;
-                case '\r':
-                    builder.Append("\\r");
-                    break;
-                case '\t':
-                    builder.Append("\\t");
-                    break;
-                case >= ' ' and <= '~':
-                    builder.Append(c);
-                    break;
-                default:
-                    builder.Append("\\u");
-                    builder.Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
-                    break;
-            }
-        }
-
-        builder.Append('"');
-    }
+    private static void SerializeString(string text, StringBuilder builder) => JsonText.WriteString(text, builder);
 
     /// <summary>
     /// Writes a number so that this class reads it back: whole-number types exactly, everything else with
@@ -209,11 +209,17 @@ public static partial class JsonSerializer
     {
         switch (value)
         {
-            case int or long or short or sbyte or byte or ushort or uint:
-                builder.Append(Convert.ToString(value, CultureInfo.InvariantCulture));
+            case int i:
+                builder.Append(CultureInfo.InvariantCulture, $"{i}");
+                return true;
+            case long l:
+                builder.Append(CultureInfo.InvariantCulture, $"{l}");
+                return true;
+            case short or sbyte or byte or ushort or uint:
+                builder.Append(CultureInfo.InvariantCulture, $"{Convert.ToInt64(value, CultureInfo.InvariantCulture)}");
                 return true;
             case ulong u when u <= long.MaxValue:
-                builder.Append(u.ToString(CultureInfo.InvariantCulture));
+                builder.Append(CultureInfo.InvariantCulture, $"{u}");
                 return true;
             case char:
                 return false;
@@ -240,14 +246,25 @@ public static partial class JsonSerializer
             return true;
         }
 
-        var text = d.ToString("G15", CultureInfo.InvariantCulture);
-        var e = text.IndexOf('E');
-        if (e >= 0 && text.IndexOf('.') < 0)
+        Span<char> text = stackalloc char[32];
+        if (!d.TryFormat(text, out var written, "G15", CultureInfo.InvariantCulture))
         {
-            text = text.Insert(e, ".0");
+            // more than any 15-digit form takes; kept for safety
+            text = d.ToString("G15", CultureInfo.InvariantCulture).ToCharArray();
+            written = text.Length;
         }
 
-        builder.Append(text);
+        text = text[..written];
+        var e = text.IndexOf('E');
+        if (e >= 0 && !text.Contains('.'))
+        {
+            builder.Append(text[..e]).Append(".0").Append(text[e..]);
+        }
+        else
+        {
+            builder.Append(text);
+        }
+
         return true;
     }
 }

@@ -14,6 +14,15 @@ namespace BNCore;
 /// </summary>
 public static partial class JsonSerializer
 {
+    private static readonly JsonReadRules s_rules = new()
+    {
+        LowerExponentMarksFloat = false,
+        FloatStyles = NumberStyles.Float,
+        FailedEscapeValue = null,
+        ShortFailedLongIsInt = true,
+        MaxDepth = MAX_DEPTH,
+    };
+
     public const int TOKEN_NONE = 0;
     public const int TOKEN_CURLY_OPEN = 1;
     public const int TOKEN_CURLY_CLOSE = 2;
@@ -48,9 +57,8 @@ public static partial class JsonSerializer
             return null;
         }
 
-        var chars = json.ToCharArray();
         var index = 0;
-        return ParseValue(chars, ref index, ref success);
+        return ParseValue(json, ref index, ref success);
     }
 
     /// <summary>Decodes bytes read as ASCII (every byte above 127 becomes a question mark).</summary>

@@ -119,6 +119,13 @@ public sealed class JSONTests
     }
 
     [Fact]
+    public void Strings_with_and_without_escapes_read_side_by_side_and_keep_their_own_text()
+    {
+        var list = (List<object?>)JSON.JsonDecode("[\"long plain run\\nthen more\", \"plain\", \"\\t\", \"x\\u0041y\\\"z\", \"\"]")!;
+        Assert.Equal(new object?[] { "long plain run\nthen more", "plain", "\t", "xAy\"z", string.Empty }, list);
+    }
+
+    [Fact]
     public void Reply_bytes_decode_as_utf8()
     {
         var bytes = Encoding.UTF8.GetPreamble().Concat(Encoding.UTF8.GetBytes("{\"name\":\"Zoë 漢\"}")).ToArray();
