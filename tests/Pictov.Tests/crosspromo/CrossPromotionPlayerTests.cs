@@ -8,6 +8,7 @@ using Pictov.Engine.Platform;
 using Pictov.Monetisation;
 using Pictov.Settings;
 using Pictov.Testing.Backend;
+using ZORAruzi.UI;
 
 namespace Pictov.Tests.CrossPromo;
 
@@ -20,8 +21,8 @@ public sealed class CrossPromotionPlayerTests : XPromoFixture
         m_settings.crossPromotionSettings = new CrossPromotionSettings { ambientImageBackupDisplayTime = 3000 };
     }
 
-    internal static JsonTable PromoAd(string id, long timer = 1000, long loops = 0, string status = "active", string? image = null) =>
-        BackendFixtures.Document(CrossPromotionAd.OBJECT_TYPE_NAME, id, 1000, ("location_id", "L1"), ("name", id), ("video_url", string.Empty),
+    internal static JsonTable PromoAd(string id, long timer = 1000, long loops = 0, string status = "active", string? image = null, string video = "") =>
+        BackendFixtures.Document(CrossPromotionAd.OBJECT_TYPE_NAME, id, 1000, ("location_id", "L1"), ("name", id), ("video_url", video),
             ("status", status), ("actioned_url", "https://store.test/" + id), ("backup_image_url", image ?? "img/" + id + ".png"),
             ("timer_ms", timer), ("loop_count", loops));
 
@@ -171,6 +172,30 @@ public sealed class CrossPromotionPlayerTests : XPromoFixture
         Assert.False(container.ActiveSelf);
         Assert.Empty(m_host.Http.Requests);
         Assert.Empty(m_host.Errors);
+    }
+
+    [Fact]
+    public void A_cached_video_plays_into_the_views_texture_and_the_rotation_moves_on_when_it_ends()
+    {
+        var location = Promotions("Ambient", new JsonTable { ["loopList"] = true },
+            PromoAd("a", video: "https://cdn.test/promo/a.mp4"), PromoAd("b", video: "https://cdn.test/promo/a.mp4"));
+        m_host.RunFrames(4);
+        var (view, image, _) = View();
+        var played = 0;
+        view.Initialize(location, null);
+        view.PlayAd(() => played++, null, true);
+        m_host.RunFrames(3);
+
+        // the frames go to the player's texture; the file itself is never taken for a picture
+        var player = view.VideoPlayer!;
+        Assert.True(player.IsPlaying);
+        Assert.NotNull(image.RuntimeTexture);
+        Assert.Same(player.TargetTexture, image.RuntimeTexture);
+        Assert.Equal("a", view.GetCurrentAdAnalyticName());
+
+        m_host.AdvanceMs((XPromoVideoPlayer.STAND_IN_SECONDS * 1000) + 200);
+        Assert.Equal(1, played);
+        Assert.Equal("b", view.GetCurrentAdAnalyticName());
     }
 
     [Fact]
