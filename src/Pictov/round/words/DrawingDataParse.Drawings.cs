@@ -68,7 +68,8 @@ public sealed partial class DrawingDataParse
 
         var chosen = WordPairPicker.Choose(
             packs,
-            w => core?.GetInt(BucketWords.TIMES_WORD_USED_ + w, 0) ?? 0,
+            // the ribbon counts each word under the bucket's key with the word as its sub-key: read it the same way
+            w => core?.GetInt(BucketWords.TIMES_WORD_USED_, 0, w) ?? 0,
             ForcedWords(forcedSpin),
             ForcedWords(forced));
         SetWordPairs(chosen.Select(p => new WordPair(p.word1, p.word2)));
