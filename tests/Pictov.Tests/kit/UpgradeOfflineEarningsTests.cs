@@ -60,11 +60,12 @@ public sealed class UpgradeOfflineEarningsTests : IDisposable
     private IEnumerable<PlayerInteractionSchema> Reports() =>
         m_recorder.Events.OfType<PlayerInteractionSchema>().Where(e => e.SystemInteractWith == OfflineEarningsPopUp.PLAYER_INTERACTION_SCHEMA);
 
+    // the shipped pop-up shows the coins beside its coin icon, without the kit's default "$"
     [Theory]
-    [InlineData(125, 10.5f, 20, "$20")]
-    [InlineData(125, 11.5f, 24, "$24")]
-    [InlineData(59, 100f, 0, "$0")]
-    [InlineData(7200, 100f, 12000, "$12,000")]
+    [InlineData(125, 10.5f, 20, "20")]
+    [InlineData(125, 11.5f, 24, "24")]
+    [InlineData(59, 100f, 0, "0")]
+    [InlineData(7200, 100f, 12000, "12,000")]
     public void Whole_minutes_away_are_paid_at_the_rate_rounded_to_even(int time, float rate, int amount, string shown)
     {
         var popUp = Open(time, rate, null);
