@@ -2,13 +2,27 @@ using Pictov.Engine;
 
 namespace Pictov.Desktop;
 
-/// <summary>The engine log on the terminal: information to standard output, problems to standard error.</summary>
+/// <summary>
+/// The engine log on the terminal: information to standard output, problems to standard error; debug lines
+/// only when the environment sets PICTOV_LOG_DEBUG=1.
+/// </summary>
 public static class ConsoleLog
 {
+    public const string DEBUG_VARIABLE = "PICTOV_LOG_DEBUG";
+
+    private static readonly bool s_debug = Environment.GetEnvironmentVariable(DEBUG_VARIABLE) == "1";
+
     public static void Write(LogEntry entry)
     {
         switch (entry.Level)
         {
+            case LogLevel.Debug:
+                if (s_debug)
+                {
+                    Console.WriteLine("debug: " + entry.Message);
+                }
+
+                break;
             case LogLevel.Info:
                 Console.WriteLine(entry.Message);
                 break;

@@ -2,6 +2,8 @@ namespace Pictov.Engine;
 
 public enum LogLevel
 {
+    /// <summary>Developer detail (every stroke, every notification step); hosts show it only when asked to.</summary>
+    Debug = -1,
     Info = 0,
     Warning = 1,
     Error = 2,
@@ -37,6 +39,8 @@ public static class Log
             s_sinks = copy;
         }
     }
+
+    public static void Debug(string message) => Write(new LogEntry(LogLevel.Debug, message, null));
 
     public static void Info(string message) => Write(new LogEntry(LogLevel.Info, message, null));
 

@@ -10,6 +10,7 @@ namespace Pictov.Platform.Recogniser;
 /// </summary>
 public sealed class SketchRecogniser
 {
+    private readonly HashSet<string> m_refusalsLogged = new(StringComparer.Ordinal);
     private readonly SketchNetwork m_network;
     private readonly string[] m_labels;
 
@@ -116,13 +117,29 @@ public sealed class SketchRecogniser
             return TensorRun.EMPTY_ANSWER;
         }
 
-        var strokes = InferInputDecoder.TryDecode(input, out _);
+        var strokes = InferInputDecoder.TryDecode(input, out var error);
         if (strokes == null)
         {
+            LogRefusal(error);
             return TensorRun.EMPTY_ANSWER;
         }
 
         return ToJson(ClassifyStrokes(strokes), count);
+    }
+
+    /// <summary>An input the decoder refused, logged once per kind of reason (the reason without its numbers).</summary>
+    private void LogRefusal(string error)
+    {
+        var kind = string.Concat(error.Where(c => !char.IsAsciiDigit(c)));
+        lock (m_refusalsLogged)
+        {
+            if (!m_refusalsLogged.Add(kind))
+            {
+                return;
+            }
+        }
+
+        Pictov.Engine.Log.Warning($"recogniser input refused: {error}; later inputs refused for the same reason are not logged");
     }
 
     /// <summary>Indexes of the best <paramref name="count"/> classes, best first (ties keep the lower index).</summary>

@@ -10,6 +10,28 @@ public sealed class SocketUdpTests : IDisposable
     public void Dispose() => m_host.Dispose();
 
     [Fact]
+    public void A_name_that_stops_resolving_is_logged_when_it_starts_failing_and_when_it_works_again()
+    {
+        var down = true;
+        var udp = new SocketUdpFactory(_ => down ? throw new System.Net.Sockets.SocketException(11001) : [System.Net.IPAddress.Loopback]);
+
+        for (var i = 0; i < 5; i++)
+        {
+            Assert.Empty(udp.Resolve("pool.ntp.org"));
+        }
+
+        down = false;
+        Assert.Equal(["127.0.0.1"], udp.Resolve("pool.ntp.org"));
+        down = true;
+        udp.Resolve("pool.ntp.org");
+
+        // failing, working again, failing again: one line each
+        Assert.Equal(
+            [Pictov.Engine.LogLevel.Warning, Pictov.Engine.LogLevel.Info, Pictov.Engine.LogLevel.Warning],
+            m_host.LogEntries.Where(e => e.Message.Contains("pool.ntp.org", StringComparison.Ordinal)).Select(e => e.Level));
+    }
+
+    [Fact]
     public void A_datagram_crosses_the_loopback_with_its_sender()
     {
         using var a = (SocketUdpSocket)m_udp.Create();

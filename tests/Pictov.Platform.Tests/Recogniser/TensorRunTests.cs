@@ -76,6 +76,22 @@ public sealed class TensorRunTests : IDisposable
         Assert.Contains(m_receiver.Answers, a => JsonSerializer.Deserialize<List<JsonElement>>(a)!.Count == s_labels.Length);
     }
 
+    [Fact]
+    public void A_refused_drawing_is_logged_once_per_kind_of_reason()
+    {
+        var plugin = LoadedPlugin();
+
+        plugin.Call(TensorRun.INFER_METHOD, new[] { 0.1, 0.2 }, 2);
+        plugin.Call(TensorRun.INFER_METHOD, new[] { 0.1, 0.2, 0.3, 0.4 }, 2);
+        plugin.Call(TensorRun.INFER_METHOD, new[] { 0.1, double.NaN, 0.0 }, 2);
+        m_host.RunFrames(3);
+
+        var refusals = m_host.LogEntries.Where(e => e.Message.StartsWith("recogniser input refused", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, refusals.Count);
+        Assert.Contains("not a multiple of 3", refusals[0].Message, StringComparison.Ordinal);
+        Assert.Contains("out of range", refusals[1].Message, StringComparison.Ordinal);
+    }
+
     public static TheoryData<string, object?, object?> BadInputs() => new()
     {
         { "empty drawing", Array.Empty<double>(), 5 },

@@ -141,7 +141,7 @@ public sealed partial class Server
         m_objectTypesToKeepInCache.Add(OBJECT_TYPE_BASE_INVENTORY);
         m_objectTypesToKeepInCache.Add(OBJECT_TYPE_BANK);
         InitialiseCache();
-        Log.Info("backend client ready: " + m_authDetails + ", environment " + m_currentEnviroment);
+        Log.Debug("backend client ready: " + m_authDetails + ", environment " + m_currentEnviroment);
     }
 
     /// <summary>Does nothing: the forced A/B mode is not part of this game.</summary>

@@ -126,7 +126,7 @@ public sealed class ChallengerManager : MonoSingleton<ChallengerManager>
     /// <summary>Schedules one challenge per configured offset, once the player has played enough or come back often enough.</summary>
     public void SetupNotifications()
     {
-        Log.Info("NOTIFS: Start setting up notifications");
+        Log.Debug("NOTIFS: Start setting up notifications");
         RandomAINameManager.ShuffleList(-1);
         var settings = Settings;
         if (settings == null)
@@ -141,7 +141,7 @@ public sealed class ChallengerManager : MonoSingleton<ChallengerManager>
             return;
         }
 
-        Log.Info("NOTIFS: Configuring notifications");
+        Log.Debug("NOTIFS: Configuring notifications");
         var title = Brenno.GetLocalisedText(GAME_NAME_KEY);
         var names = new List<string>();
         var times = new List<long>();
@@ -156,7 +156,7 @@ public sealed class ChallengerManager : MonoSingleton<ChallengerManager>
                 continue;
             }
 
-            Log.Info("NOTIFS: Setting up notification " + i.ToString(CultureInfo.InvariantCulture));
+            Log.Debug("NOTIFS: Setting up notification " + i.ToString(CultureInfo.InvariantCulture));
             var name = RandomAINameManager.GetRandomName();
             names.Add(name);
             times.Add(offset);
@@ -164,10 +164,10 @@ public sealed class ChallengerManager : MonoSingleton<ChallengerManager>
             var text = Brenno.GetLocalisedText(bodyKey, name);
             var id = Bridge?.CallStatic(PLUGIN_CLASS, "SendNotification", m_androidChannelID, title, text, GAME_ICON_SMALL, GAME_ICON_LARGE, now + offset, name);
             ids.Add(id is int n ? n : -1);
-            Log.Info("NOTIFS: Finished setting up notification " + i.ToString(CultureInfo.InvariantCulture));
+            Log.Debug("NOTIFS: Finished setting up notification " + i.ToString(CultureInfo.InvariantCulture));
         }
 
-        Log.Info("NOTIFS: Created all notifications");
+        Log.Debug("NOTIFS: Created all notifications");
         Brenno.SetString(BucketChallengers.CLOSE_TIME, FormatLocalTime(now));
         Brenno.SetList(BucketChallengers.NOTIFICATION_NAMES, names);
         Brenno.SetList(BucketChallengers.NOTIFICATION_TIMES, times);
@@ -175,7 +175,7 @@ public sealed class ChallengerManager : MonoSingleton<ChallengerManager>
         Brenno.SetBool(BucketChallengers.SEEN_NOTIFICATION, false);
         Brenno.SetInt(BucketChallengers.BOOTS_SINCE_NOTIFICATIONS_CREATED, 0);
         Brenno.Save();
-        Log.Info("NOTIFS: Set all lists");
+        Log.Debug("NOTIFS: Set all lists");
     }
 
     /// <summary>
@@ -185,7 +185,7 @@ public sealed class ChallengerManager : MonoSingleton<ChallengerManager>
     /// </summary>
     public string CheckChallenger()
     {
-        Log.Info("NOTIFS: Checking challengers");
+        Log.Debug("NOTIFS: Checking challengers");
         m_lastChallenger = string.Empty;
         var tapped = false;
         var settings = Settings;
@@ -204,7 +204,7 @@ public sealed class ChallengerManager : MonoSingleton<ChallengerManager>
         // and a tap already taken stays reported by the platform until the next one
         if (Bridge?.CallStatic(PLUGIN_CLASS, "GetLastNotificationIntent") is string intent && names.Contains(intent))
         {
-            Log.Info("NOTIFS: Received Android notification");
+            Log.Debug("NOTIFS: Received Android notification");
             m_lastChallenger = intent;
             tapped = true;
         }
@@ -236,13 +236,13 @@ public sealed class ChallengerManager : MonoSingleton<ChallengerManager>
 
         Brenno.Save();
         m_autoLoadingIntoGame = tapped;
-        Log.Info("NOTIFS: Clicked on notification: " + (tapped ? "True" : "False"));
+        Log.Debug("NOTIFS: Clicked on notification: " + (tapped ? "True" : "False"));
         return tapped ? m_lastChallenger : string.Empty;
     }
 
     public void ClearLastChallenger()
     {
-        Log.Info("NOTIFS: Reset last challenger");
+        Log.Debug("NOTIFS: Reset last challenger");
         m_autoLoadingIntoGame = false;
         m_lastChallenger = string.Empty;
     }

@@ -178,14 +178,14 @@ public class PictovBootStrap : MonoSingleton<PictovBootStrap>
             return PictovScreenManager.Screen.INTERACTIVE_TUTORIAL_SCREEN;
         }
 
-        Log.Info(LOG_CHECKING_CHALLENGER);
+        Log.Debug(LOG_CHECKING_CHALLENGER);
         if (!string.IsNullOrEmpty(ChallengerManager.Instance?.CheckChallenger()))
         {
-            Log.Info(LOG_FOUND_CHALLENGER);
+            Log.Debug(LOG_FOUND_CHALLENGER);
             return PictovScreenManager.Screen.FINDING_PLAYERS_SCREEN;
         }
 
-        Log.Info(LOG_NO_CHALLENGER);
+        Log.Debug(LOG_NO_CHALLENGER);
         return PictovScreenManager.Screen.START_SCREEN;
     }
 

@@ -7,21 +7,62 @@ namespace Pictov.Monetisation;
 
 /// <summary>
 /// Keeps in save data the events that cannot go out yet (made before network time), one saved text per event,
-/// and the batches posted but not yet answered, so that a restart sends them again.
+/// and the batches posted but not yet answered, so that a restart sends them again. Without network time for
+/// long the kept events would grow for ever: at most <see cref="MAX_KEPT_EVENTS"/> events and
+/// <see cref="MAX_KEPT_CHARS"/> characters are kept, the oldest dropped first, and the drops logged once a session.
 /// </summary>
 public sealed class AnalyticProviderLocalStorage
 {
     /// <summary>Sub-key of the saved batch count and prefix of each saved batch.</summary>
     public const string BATCH_SUB_KEY = "batch";
 
+    /// <summary>The most events kept for later.</summary>
+    public const int MAX_KEPT_EVENTS = 1000;
+
+    /// <summary>The most characters of event text kept for later (about a megabyte).</summary>
+    public const long MAX_KEPT_CHARS = 1024 * 1024;
+
     private readonly HashSet<int> m_keptSlots = new();
     private int m_numPages;
+    private long m_keptChars;
+    private bool m_dropLogged;
 
     public int Count => m_numPages;
 
+    /// <summary>Kept events dropped in this session to stay within the caps.</summary>
+    public int DroppedThisSession { get; private set; }
+
     private static SaveDataManager? Save => Vidurado.Core?.SaveData;
 
-    public void Initialise() => m_numPages = Save?.GetInt(BucketAnalyticsProviderLocalStorage.ITEM_COUNT, null, 0) ?? 0;
+    /// <summary>Reads the count; a store an older build let grow past the caps is cut to its newest events.</summary>
+    public void Initialise()
+    {
+        var save = Save;
+        m_numPages = Math.Max(0, save?.GetInt(BucketAnalyticsProviderLocalStorage.ITEM_COUNT, null, 0) ?? 0);
+        if (save == null)
+        {
+            return;
+        }
+
+        m_keptChars = 0;
+        var first = Math.Max(0, m_numPages - MAX_KEPT_EVENTS);
+        for (var i = first; i < m_numPages; i++)
+        {
+            m_keptChars += Text(save, i).Length;
+        }
+
+        if (first > 0)
+        {
+            DropOldest(save, first, measured: false);
+        }
+
+        while (m_keptChars > MAX_KEPT_CHARS && m_numPages > 0)
+        {
+            DropOldest(save, Math.Max(1, m_numPages / 10), measured: true);
+        }
+
+        save.SetInt(BucketAnalyticsProviderLocalStorage.ITEM_COUNT, null, m_numPages);
+    }
 
     public void SaveEvent(JsonTable e) => SaveEvent(new List<JsonTable> { e });
 
@@ -33,9 +74,22 @@ public sealed class AnalyticProviderLocalStorage
             try
             {
                 var json = JsonSerializer.JsonEncode(e);
-                if (json != null)
+                if (json != null && save != null && json.Length > MAX_KEPT_CHARS)
                 {
-                    save?.SetString(BucketAnalyticsProviderLocalStorage.ITEM_JSON, Index(m_numPages), json);
+                    Dropped(1);
+                    continue;
+                }
+
+                if (json != null && save != null)
+                {
+                    while (m_numPages > 0 && (m_numPages >= MAX_KEPT_EVENTS || m_keptChars + json.Length > MAX_KEPT_CHARS))
+                    {
+                        // a tenth at a time, so a store at its cap moves its entries down once per many events
+                        DropOldest(save, Math.Max(1, m_numPages / 10), measured: true);
+                    }
+
+                    save.SetString(BucketAnalyticsProviderLocalStorage.ITEM_JSON, Index(m_numPages), json);
+                    m_keptChars += json.Length;
                 }
                 else
                 {
@@ -82,6 +136,7 @@ public sealed class AnalyticProviderLocalStorage
         if (clear)
         {
             m_numPages = 0;
+            m_keptChars = 0;
             save?.SetInt(BucketAnalyticsProviderLocalStorage.ITEM_COUNT, null, 0);
         }
 
@@ -188,6 +243,51 @@ public sealed class AnalyticProviderLocalStorage
             Log.Error($"Kept analytics events could not be written now: {ex.Message}");
         }
     }
+
+    /// <summary>Drops the <paramref name="count"/> oldest kept events and moves the rest down to index 0.</summary>
+    private void DropOldest(SaveDataManager save, int count, bool measured)
+    {
+        count = Math.Min(count, m_numPages);
+        for (var i = 0; i < count && measured; i++)
+        {
+            m_keptChars -= Text(save, i).Length;
+        }
+
+        for (var i = count; i < m_numPages; i++)
+        {
+            save.SetString(BucketAnalyticsProviderLocalStorage.ITEM_JSON, Index(i - count), Text(save, i));
+        }
+
+        m_numPages -= count;
+
+        // the entries past the new end, found in what the bucket really holds (its count may be far off)
+        if (save.GetBucket(BucketAnalyticsProviderLocalStorage.BUCKET_KEY) is { } bucket)
+        {
+            var stale = bucket.GetData().Keys.Where(k => k.StartsWith(BucketAnalyticsProviderLocalStorage.ITEM_JSON, StringComparison.Ordinal) &&
+                int.TryParse(k.AsSpan(BucketAnalyticsProviderLocalStorage.ITEM_JSON.Length), NumberStyles.None, CultureInfo.InvariantCulture, out var i) &&
+                i >= m_numPages).ToList();
+            foreach (var key in stale)
+            {
+                bucket.DeleteKey(key);
+            }
+        }
+
+        save.SetInt(BucketAnalyticsProviderLocalStorage.ITEM_COUNT, null, m_numPages);
+        Dropped(count);
+    }
+
+    private void Dropped(int count)
+    {
+        DroppedThisSession += count;
+        if (!m_dropLogged)
+        {
+            m_dropLogged = true;
+            Log.Warning($"Analytics kept offline reached its cap ({MAX_KEPT_EVENTS} events, {MAX_KEPT_CHARS} characters): " +
+                $"{count} of the oldest were dropped; later drops this session are only counted");
+        }
+    }
+
+    private static string Text(SaveDataManager save, int i) => save.GetString(BucketAnalyticsProviderLocalStorage.ITEM_JSON, Index(i), string.Empty) ?? string.Empty;
 
     private static string Index(int i) => i.ToString(CultureInfo.InvariantCulture);
 

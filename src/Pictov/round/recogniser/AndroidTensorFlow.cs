@@ -48,7 +48,7 @@ public static class AndroidTensorFlow
 
     public static void Infer(double[] InferData, int NumberResults)
     {
-        Log.Info("Tensor Result numberOfRunningInfers: " + s_numberOfRunningInfers);
+        Log.Debug("Tensor Result numberOfRunningInfers: " + s_numberOfRunningInfers);
         CheckTimeOut();
         if (s_numberOfRunningInfers > 0)
         {
@@ -79,7 +79,7 @@ public static class AndroidTensorFlow
 
         SendSavedCall();
         GameEvents.SendDrawGuessEvent(inferResults);
-        Log.Info("Tensor Result Message: " + inferResults);
+        Log.Debug("Tensor Result Message: " + inferResults);
     }
 
     /// <summary>Gives up a recognition unanswered for too long and sends the waiting input.</summary>

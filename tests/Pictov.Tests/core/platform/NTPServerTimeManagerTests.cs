@@ -246,6 +246,18 @@ public sealed class NTPServerTimeManagerTests : IDisposable
         return b;
     }
 
+    [Fact]
+    public void A_server_that_never_answers_is_logged_once_and_asked_less_and_less_often()
+    {
+        m_host.Udp.Hosts.Remove(HOST);
+        m_ntp.Initialise();
+        m_host.RunFrames(10 * 60 * HeadlessHost.FPS);
+
+        // doubling from 3 s to at most 300 s: 3 + 6 + ... + 192 is about six minutes, then one ask every five
+        Assert.InRange(m_workers.Count, 5, 12);
+        Assert.Single(m_host.LogEntries, e => e.Message.Contains("gives no answer", StringComparison.Ordinal));
+    }
+
     private void Answer(byte[] datagram) => Answer(new UdpDatagram(datagram, SERVER, 123));
 
     private void Answer(UdpDatagram datagram) => m_answers.Enqueue(new Queue<UdpDatagram?>(new[] { datagram }));
