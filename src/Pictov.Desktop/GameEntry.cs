@@ -8,7 +8,7 @@ using UI;
 namespace Pictov.Desktop;
 
 /// <summary>Starts the game itself: scenes come from their files and the first scene holds the bootstrap.</summary>
-public sealed class GameEntry : IGameEntry, IInteractiveProbe
+public sealed class GameEntry : IGameEntry, IInteractiveProbe, IMeasureGate
 {
     public const string FIRST_SCENE = "Boot";
 
@@ -25,6 +25,9 @@ public sealed class GameEntry : IGameEntry, IInteractiveProbe
 
     /// <summary>The splash has completed, the loading screen is gone and the first screen is up.</summary>
     public bool IsInteractive => IsLoaded && ScreenManager.Instance?.GetCurrentScreen() != null;
+
+    /// <summary>The game is up and the screen or pop-up asked for is on show: frames count towards a measurement from here.</summary>
+    public bool IsReady => IsInteractive && m_world?.FindObjectOfType<ScreenOpener>() == null;
 
     /// <summary>The splash has completed, the loading screen is gone and screens can be shown.</summary>
     private bool IsLoaded =>

@@ -13,6 +13,7 @@ public sealed record HostOptions
     public const string MEASURE_FRAMES = "--measure-frames";
     public const string SIZE = "--size";
     public const string TEST_SCENE = "--test-scene";
+    public const string EMPTY_SCENE = "--empty-scene";
     public const string MEASURE_STARTUP = "--measure-startup";
     public const string OPEN_SCREEN = "--open-screen";
     public const string OPEN_POPUP = "--open-popup";
@@ -24,7 +25,7 @@ public sealed record HostOptions
     public const string POPUP_FOLDER = "Prefabs/Popups/";
 
     public const string USAGE =
-        "usage: Pictov.Desktop [--smoke-frames N] [--screenshot PATH.png] [--measure-frames N] [--size WIDTHxHEIGHT] [--test-scene] [--measure-startup] [--open-screen SCREEN] [--open-popup Prefabs/Popups/NAME] [--word-pair WORD1,WORD2] [--show-promotion picture|video|page --campaign FOLDER]";
+        "usage: Pictov.Desktop [--smoke-frames N] [--screenshot PATH.png] [--measure-frames N] [--size WIDTHxHEIGHT] [--test-scene] [--empty-scene] [--measure-startup] [--open-screen SCREEN] [--open-popup Prefabs/Popups/NAME] [--word-pair WORD1,WORD2] [--show-promotion picture|video|page --campaign FOLDER]";
 
     /// <summary>Frames to run before exiting on its own; 0 runs until the window closes.</summary>
     public int SmokeFrames { get; init; }
@@ -37,6 +38,9 @@ public sealed record HostOptions
 
     /// <summary>Runs the host's own test scene (strokes, text, sprites, buttons) instead of the game.</summary>
     public bool TestScene { get; init; }
+
+    /// <summary>Runs nothing in the window: only the bars and the game area's ground are drawn (a frame measurement's floor).</summary>
+    public bool EmptyScene { get; init; }
 
     /// <summary>Times the game from launch to its first interactive frame, says the figure and exits.</summary>
     public bool MeasureStartup { get; init; }
@@ -103,6 +107,9 @@ public sealed record HostOptions
                     break;
                 case TEST_SCENE:
                     options = options with { TestScene = true };
+                    break;
+                case EMPTY_SCENE:
+                    options = options with { EmptyScene = true };
                     break;
                 case MEASURE_STARTUP:
                     options = options with { MeasureStartup = true };

@@ -38,7 +38,9 @@ public static class Program
         Log.AddSink(ConsoleLog.Write);
 
         // the smoke run's drag and the frame-time measurement keep to the host's own scenes
-        IGameEntry entry = options.MeasureFrames > 0 ? new MeasureSceneEntry()
+        // a measurement times the host's drawing scene, an empty game area (the floor), or a screen of the game opened for it
+        IGameEntry entry = options.EmptyScene ? new EmptySceneEntry()
+            : options.MeasureFrames > 0 && options.OpenScreen == null ? new MeasureSceneEntry()
             : options.TestScene ? new TestSceneEntry()
             : GameEntry(options);
 
