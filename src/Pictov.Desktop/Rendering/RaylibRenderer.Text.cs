@@ -125,12 +125,6 @@ public sealed partial class RaylibRenderer
         var lineHeight = block.LineHeight;
         var blockHeight = block.Height;
         var (hAlign, vAlign) = Split(text.Align);
-
-        // a right-to-left text starts at the right: its alignment mirrors
-        if (shaped.RightToLeft && hAlign != 1)
-        {
-            hAlign = 2 - hAlign;
-        }
         var y = vAlign switch
         {
             0 => top,
