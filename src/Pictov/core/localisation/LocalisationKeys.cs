@@ -137,6 +137,10 @@ public static class LocalisationKeys
     public const string FindingPlayersScreen_Tip8 = "FindingPlayersScreen.Tip8";
     public const string FindingPlayersScreen_Tip9 = "FindingPlayersScreen.Tip9";
 
+    public const string ABTests_Done = "ABTests.Done";
+    public const string ABTests_NoTests = "ABTests.NoTests";
+    public const string ABTests_Pick = "ABTests.Pick";
+    public const string ABTests_Title = "ABTests.Title";
     public const string ForceUpgrade_Body = "ForceUpgrade.Body";
     public const string ForceUpgrade_Button = "ForceUpgrade.Button";
     public const string ForceUpgrade_Title = "ForceUpgrade.Title";

@@ -50,5 +50,17 @@ public sealed partial class Vidurado
         public DateTime GetServerAdjustedEpochDateTime() => DateTime.UnixEpoch.AddTicks(GetServerAdjustedEpochTimeMills() * TimeSpan.TicksPerMillisecond);
 
         public string? GetClientABGroupIDFromTestID(string? testID) => m_clientABTestSystem?.GetGroupIDFromTestID(testID);
+
+        /// <summary>The client A/B tests of this build; null when it has none.</summary>
+        public ClientABTestScriptable? GetClientABTests() => m_clientABTestSystem?.ClientAB;
+
+        /// <summary>Stores a group for a test as if it had been drawn (the developers' selection view).</summary>
+        public void ForceClientABGroup(string quorvinID, string clientID)
+        {
+            if (!string.IsNullOrEmpty(quorvinID))
+            {
+                Vidurado.Core?.SetString(BucketClientAB.AB_TEST_GROUP, clientID, quorvinID);
+            }
+        }
     }
 }
