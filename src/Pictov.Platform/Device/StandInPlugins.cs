@@ -19,6 +19,8 @@ public sealed class StandInPlugins
 
     public TestAdNetworkPlugin? AdNetwork { get; private set; }
 
+    public AdQualityPlugin? AdQuality { get; private set; }
+
     /// <summary>Registers every stand-in whose class the bridge does not know yet (a host may bring its own).</summary>
     public static StandInPlugins RegisterMissing(PluginNativeBridge bridge, IReachability reachability, string? dataFolder = null)
     {
@@ -76,6 +78,11 @@ public sealed class StandInPlugins
         if (!bridge.IsRegistered(TestAdNetworkPlugin.CLASS_NAME))
         {
             made.AdNetwork = TestAdNetworkPlugin.Register(bridge);
+        }
+
+        if (!bridge.IsRegistered(AdQualityPlugin.CLASS_NAME))
+        {
+            made.AdQuality = AdQualityPlugin.Register(bridge);
         }
 
         return made;

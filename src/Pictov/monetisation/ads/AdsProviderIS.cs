@@ -28,6 +28,7 @@ public sealed partial class AdsProviderIS : AdsProviderBase
     private ISImpressionDataWrapper m_interstitial = new();
     private ISImpressionDataWrapper m_rewarded = new();
     private ISBannersProvider? m_bannersProvider;
+    private ISQualityManager? m_qualityManager;
     private AdFormat? m_showingFormat;
     private string? m_showingLocation;
     private ISImpressionDataWrapper? m_showingWrapper;
@@ -46,6 +47,9 @@ public sealed partial class AdsProviderIS : AdsProviderBase
     /// <summary>The banner controller, made once the network has started when banners were dealt to this provider.</summary>
     public ISBannersProvider? BannersProvider => m_bannersProvider;
 
+    /// <summary>The ad-quality companion's starter, made when the provider starts.</summary>
+    public ISQualityManager? QualityManager => m_qualityManager;
+
     public override string GetProviderName() => PROVIDER_NAME;
 
     public override void Init(SceneObject? parentObject)
@@ -57,6 +61,7 @@ public sealed partial class AdsProviderIS : AdsProviderBase
         }
 
         m_started = true;
+        m_qualityManager = new ISQualityManager(Vidurado.GameSettings?.GetGameSettings()?.adSettingsIronSource?.appKeyAndroid);
         m_receiverObject = new SceneObject(AdNetworkContract.RECEIVER_OBJECT);
         m_receiverObject.Transform.SetParent(parentObject.Transform, false);
         m_receiverObject.AddComponent<AdNetworkEventsReceiver>().m_provider = this;
@@ -136,7 +141,11 @@ public sealed partial class AdsProviderIS : AdsProviderBase
         }
     }
 
-    public override void SetConsent(bool consented) => Call(AdNetworkContract.SET_CONSENT, consented);
+    public override void SetConsent(bool consented)
+    {
+        Call(AdNetworkContract.SET_CONSENT, consented);
+        m_qualityManager?.SetConsent(consented);
+    }
 
     public override void OnPauseChanged(bool isPaused)
     {
