@@ -118,6 +118,8 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
             m_capturePath = null;
         }
 
+        ReadBackCaptures();
+
         Rlgl.EnableBackfaceCulling();
         Raylib.EndDrawing();
         m_inFrame = false;
@@ -313,6 +315,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         Raylib.UnloadTexture(m_disc);
         m_textures.Dispose();
         m_runtimeTextures.Dispose();
+        UnloadOffscreen();
         m_fonts.Dispose();
     }
 }

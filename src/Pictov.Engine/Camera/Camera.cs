@@ -13,6 +13,8 @@ public sealed class Camera : Component
     public const string MAIN_CAMERA_TAG = "MainCamera";
 
     private static readonly List<Camera> s_enabled = new();
+    private static readonly List<(Camera Camera, Action? Rendered)> s_renderRequests = new();
+    private static Camera? s_rendering;
 
     private float? m_aspect;
 
@@ -72,12 +74,54 @@ public sealed class Camera : Component
 
     public void ResetAspect() => m_aspect = null;
 
-    /// <summary>The camera's part of the screen in pixels.</summary>
+    /// <summary>
+    /// Where the camera draws instead of the screen: every frame while the camera is enabled, or once after
+    /// <see cref="Render"/>. It sees everything outside screen-overlay canvases; its view fills the texture.
+    /// </summary>
+    public RuntimeTexture? TargetTexture { get; set; }
+
+    /// <summary>The camera drawing now into its texture, else the main camera: what world drawables project through.</summary>
+    public static Camera? ForDrawing => s_rendering ?? Main;
+
+    /// <summary>
+    /// Draws the camera's view into <see cref="TargetTexture"/> once, in this frame's drawing, even while the camera
+    /// is disabled; <paramref name="rendered"/> runs right after that draw (to put the camera back, say).
+    /// </summary>
+    public void Render(Action? rendered = null) => s_renderRequests.Add((this, rendered));
+
+    /// <summary>The cameras to draw into their textures this frame, in depth order; the one-off requests are used up.</summary>
+    internal static List<(Camera Camera, Action? Rendered)> TakeTextureCameras()
+    {
+        var list = new List<(Camera Camera, Action? Rendered)>();
+        foreach (var c in s_enabled)
+        {
+            if (c.TargetTexture != null && c.IsActiveAndEnabled && !s_renderRequests.Exists(r => r.Camera == c))
+            {
+                list.Add((c, null));
+            }
+        }
+
+        foreach (var r in s_renderRequests)
+        {
+            if (r.Camera.IsAlive && r.Camera.TargetTexture != null)
+            {
+                list.Add(r);
+            }
+        }
+
+        s_renderRequests.Clear();
+        return list.OrderBy(c => c.Camera.Depth).ToList();
+    }
+
+    /// <summary>Marks the camera as the one world drawables project through (null when done).</summary>
+    internal static void SetRendering(Camera? camera) => s_rendering = camera;
+
+    /// <summary>The camera's part of the screen (or of its target texture) in pixels.</summary>
     public ScreenRect PixelRect
     {
         get
         {
-            var s = ScreenInfo.Size;
+            var s = TargetTexture != null ? new Vector2(TargetTexture.Width, TargetTexture.Height) : ScreenInfo.Size;
             var v = ViewportRect;
             return new ScreenRect(v.X * s.X, v.Y * s.Y, v.Width * s.X, v.Height * s.Y);
         }
@@ -171,5 +215,10 @@ public sealed class Camera : Component
 
     protected internal override void OnDisable() => s_enabled.Remove(this);
 
-    internal static void ResetStatics() => s_enabled.Clear();
+    internal static void ResetStatics()
+    {
+        s_enabled.Clear();
+        s_renderRequests.Clear();
+        s_rendering = null;
+    }
 }

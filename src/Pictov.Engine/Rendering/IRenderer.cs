@@ -148,4 +148,25 @@ public interface IRenderer
     void PushClip(ScreenRect rect);
 
     void PopClip();
+
+    /// <summary>
+    /// Reads back the pixels of the frame being drawn inside <paramref name="rect"/> (screen pixels), as
+    /// <paramref name="width"/> by <paramref name="height"/> RGBA pixels, top row first, and hands them to
+    /// <paramref name="done"/> on the main thread once the frame is drawn (null when they cannot be read). A
+    /// renderer without a screen answers at once with a blank picture of that size.
+    /// </summary>
+    void CaptureFrame(ScreenRect rect, int width, int height, Action<Platform.DecodedPicture?> done) =>
+        done(new Platform.DecodedPicture(width, height, new byte[width * height * 4]));
+
+    /// <summary>
+    /// Sends the draws that follow, until <see cref="EndTexture"/>, to an off-screen picture of that size in
+    /// pixels (origin bottom-left, y up, like the screen), first filled with <paramref name="clear"/>.
+    /// </summary>
+    void BeginTexture(int width, int height, Color clear)
+    {
+    }
+
+    /// <summary>Ends the off-screen draws and hands their pixels (RGBA, top row first) to <paramref name="done"/> on the main thread.</summary>
+    void EndTexture(int width, int height, Action<Platform.DecodedPicture?> done) =>
+        done(new Platform.DecodedPicture(width, height, new byte[width * height * 4]));
 }

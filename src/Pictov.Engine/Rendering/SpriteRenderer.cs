@@ -35,7 +35,7 @@ public sealed class SpriteRenderer : Renderer, IColorTarget
 
         var position = Transform.Position;
         var scale = Transform.LossyScale;
-        var camera = Camera.Main;
+        var camera = Camera.ForDrawing;
         var center = new Vector2(position.X, position.Y);
         var pixelsPerUnit = 1f;
         var roll = EulerMath.ToEuler(Transform.Rotation).Z;

@@ -149,6 +149,8 @@ public sealed partial class World
         renderer.BeginFrame();
         try
         {
+            DrawCameraTextures(renderer);
+
             // sorted canvases draw outside tree order: negative layers first, positive ones last
             DrawLayers.Collect(AllObjects, m_drawLayers);
             var layered = m_drawLayers.Count > 0;
@@ -173,6 +175,61 @@ public sealed partial class World
     }
 
     private readonly List<(int Layer, int Index, SceneObject Obj)> m_drawLayers = new();
+
+    /// <summary>Each camera with a target texture draws what lies outside screen-overlay canvases into it.</summary>
+    private void DrawCameraTextures(IRenderer renderer)
+    {
+        foreach (var (camera, rendered) in Camera.TakeTextureCameras())
+        {
+            var target = camera.TargetTexture!;
+            var (width, height) = (target.Width, target.Height);
+            renderer.BeginTexture(width, height, camera.BackgroundColor);
+            Camera.SetRendering(camera);
+            try
+            {
+                foreach (var root in m_persistentScene.m_rootTransforms.ToArray())
+                {
+                    DrawWorldSubtree(root.SceneObject, renderer);
+                }
+
+                foreach (var root in ActiveScene.m_rootTransforms.ToArray())
+                {
+                    DrawWorldSubtree(root.SceneObject, renderer);
+                }
+            }
+            finally
+            {
+                Camera.SetRendering(null);
+                renderer.EndTexture(width, height, picture =>
+                {
+                    if (picture != null && target.State != RuntimeTextureState.Released)
+                    {
+                        target.SetPixels(picture.Rgba, picture.Width, picture.Height);
+                    }
+                });
+            }
+
+            if (rendered != null)
+            {
+                try
+                {
+                    rendered();
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, $"{camera} after rendering");
+                }
+            }
+        }
+    }
+
+    private static void DrawWorldSubtree(SceneObject o, IRenderer renderer)
+    {
+        if (o.ActiveInHierarchy && o.GetComponent<Canvas>() is not { RenderMode: CanvasRenderMode.ScreenSpaceOverlay })
+        {
+            DrawSubtree(o, renderer, false);
+        }
+    }
 
     // the roots a draw walks, kept between frames; null while a draw uses it
     private List<Transform>? m_spareRoots = new();

@@ -41,7 +41,7 @@ public sealed class StrokeLine : Renderer
         }
 
         m_screenPoints.Clear();
-        var camera = Camera.Main;
+        var camera = Camera.ForDrawing;
         foreach (var p in m_points)
         {
             var s = camera != null ? camera.WorldToScreenPoint(p) : p;
