@@ -14,6 +14,7 @@ public sealed class Camera : Component
 
     private static readonly List<Camera> s_enabled = new();
     private static readonly List<(Camera Camera, Action? Rendered)> s_renderRequests = new();
+    private static readonly List<(Camera Camera, Action? Rendered)> s_textureCameras = new();
     private static Camera? s_rendering;
 
     private float? m_aspect;
@@ -89,15 +90,18 @@ public sealed class Camera : Component
     /// </summary>
     public void Render(Action? rendered = null) => s_renderRequests.Add((this, rendered));
 
-    /// <summary>The cameras to draw into their textures this frame, in depth order; the one-off requests are used up.</summary>
+    /// <summary>
+    /// The cameras to draw into their textures this frame, in depth order; the one-off requests are used up. The
+    /// list is reused from frame to frame.
+    /// </summary>
     internal static List<(Camera Camera, Action? Rendered)> TakeTextureCameras()
     {
-        var list = new List<(Camera Camera, Action? Rendered)>();
+        s_textureCameras.Clear();
         foreach (var c in s_enabled)
         {
             if (c.TargetTexture != null && c.IsActiveAndEnabled && !s_renderRequests.Exists(r => r.Camera == c))
             {
-                list.Add((c, null));
+                s_textureCameras.Add((c, null));
             }
         }
 
@@ -105,12 +109,17 @@ public sealed class Camera : Component
         {
             if (r.Camera.IsAlive && r.Camera.TargetTexture != null)
             {
-                list.Add(r);
+                s_textureCameras.Add(r);
             }
         }
 
         s_renderRequests.Clear();
-        return list.OrderBy(c => c.Camera.Depth).ToList();
+        if (s_textureCameras.Count > 1)
+        {
+            s_textureCameras.Sort(static (a, b) => a.Camera.Depth.CompareTo(b.Camera.Depth));
+        }
+
+        return s_textureCameras;
     }
 
     /// <summary>Marks the camera as the one world drawables project through (null when done).</summary>
@@ -219,6 +228,7 @@ public sealed class Camera : Component
     {
         s_enabled.Clear();
         s_renderRequests.Clear();
+        s_textureCameras.Clear();
         s_rendering = null;
     }
 }

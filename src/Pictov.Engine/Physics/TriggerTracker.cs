@@ -24,6 +24,7 @@ internal sealed class TriggerTracker<TCollider>
     private List<(TCollider A, TCollider B)> m_spareTouching = new();
     private HashSet<(TCollider, TCollider)> m_spareTouchingSet = new();
     private readonly List<(TCollider Collider, Bounds Box)> m_live = new();
+    private readonly List<Component> m_receivers = new();
 
     public const int ENTER = 0;
     public const int STAY = 1;
@@ -58,6 +59,11 @@ internal sealed class TriggerTracker<TCollider>
 
     public void Step()
     {
+        if (m_all.Count == 0 && m_touching.Count == 0)
+        {
+            return;
+        }
+
         m_live.Clear();
         foreach (var c in m_all)
         {
@@ -158,7 +164,10 @@ internal sealed class TriggerTracker<TCollider>
 
     private void Tell(SceneObject o, int kind, TCollider other)
     {
-        foreach (var c in o.GetComponents<Component>())
+        // copied first: a handler may add or remove components
+        m_receivers.Clear();
+        m_receivers.AddRange(o.m_components);
+        foreach (var c in m_receivers)
         {
             if (c.IsActiveAndEnabled)
             {

@@ -179,7 +179,13 @@ public sealed partial class World
     /// <summary>Each camera with a target texture draws what lies outside screen-overlay canvases into it.</summary>
     private void DrawCameraTextures(IRenderer renderer)
     {
-        foreach (var (camera, rendered) in Camera.TakeTextureCameras())
+        var cameras = Camera.TakeTextureCameras();
+        if (cameras.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var (camera, rendered) in cameras.ToArray())
         {
             var target = camera.TargetTexture!;
             var (width, height) = (target.Width, target.Height);
