@@ -169,6 +169,23 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_file_larger_than_any_preference_file_is_kept_aside_unread()
+    {
+        using (var f = new FileStream(PrefsPath, FileMode.Create))
+        {
+            f.SetLength(FilePreferenceStore.MAX_FILE_BYTES + 1);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var store = new FilePreferenceStore(PrefsPath);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Empty(store.Keys);
+        Assert.True(allocated < 1024 * 1024, $"opening allocated {allocated} bytes");
+        Assert.Equal(FilePreferenceStore.MAX_FILE_BYTES + 1, new FileInfo(PrefsPath + ".corrupt-1").Length);
+    }
+
+    [Fact]
     public void A_bad_entry_is_skipped_and_the_rest_kept()
     {
         File.WriteAllText(PrefsPath, """
