@@ -25,10 +25,14 @@ public sealed class PromotionSceneEntry : IGameEntry, IMeasureGate, IDisposable
     public const string VIDEO_FILE = "clip.mp4";
     public const string PAGE_FILE = "page.html";
 
+    /// <summary>A longer clip the video run decodes as fast as it can, for the decoding figure; the stage's own clip without it.</summary>
+    public const string DECODE_FILE = "decode.mp4";
+
     /// <summary>How long a stage of the test campaign lasts before its duration ends it.</summary>
     public const int STAGE_MS = 60000;
 
     private readonly string m_stage;
+    private readonly string m_folder;
     private readonly IGameEntry? m_under;
     private readonly CampaignFileServer m_server;
     private Driver? m_driver;
@@ -36,6 +40,7 @@ public sealed class PromotionSceneEntry : IGameEntry, IMeasureGate, IDisposable
     public PromotionSceneEntry(string stage, string folder, IGameEntry? under)
     {
         m_stage = stage;
+        m_folder = folder;
         m_under = under;
         m_server = new CampaignFileServer(folder);
     }
@@ -68,6 +73,7 @@ public sealed class PromotionSceneEntry : IGameEntry, IMeasureGate, IDisposable
         m_driver = new SceneObject("PromotionTest").AddComponent<Driver>();
         m_driver.Stage = m_stage;
         m_driver.Web = web;
+        m_driver.DecodeFile = Path.Combine(m_folder, DECODE_FILE);
     }
 
     /// <summary>The stage shows its creative: the picture decoded, the video's first frame, the page's first picture.</summary>
@@ -102,6 +108,8 @@ public sealed class PromotionSceneEntry : IGameEntry, IMeasureGate, IDisposable
 
         public WebResourcesManager? Web { get; set; }
 
+        public string? DecodeFile { get; set; }
+
         private string File => Stage switch
         {
             "video" => VIDEO_FILE,
@@ -132,7 +140,8 @@ public sealed class PromotionSceneEntry : IGameEntry, IMeasureGate, IDisposable
                 var ends = 0;
                 video.Player.LoopPointReached += () => Print(string.Create(CultureInfo.InvariantCulture,
                     $"video end event {++ends} at {m_clock.Elapsed.TotalSeconds:0.00} s, clip {video.Player.FrameCount} frames"));
-                ThreadPool.QueueUserWorkItem(_ => MeasureDecoding(video.Player.Url));
+                var measured = DecodeFile != null && System.IO.File.Exists(DecodeFile) ? DecodeFile : video.Player.Url;
+                ThreadPool.QueueUserWorkItem(_ => MeasureDecoding(measured));
             }
 
             if (m_state is XPromoHTMLState page && page.PageView != null)

@@ -17,6 +17,9 @@ public sealed class ChromiumPage : IAsyncDisposable
     public const string BRIDGE_FUNCTION = "gameBridge";
     public const int LOAD_TIMEOUT_MS = 15000;
 
+    /// <summary>How long a page may take to load before it counts as failed; tests shorten it.</summary>
+    public static int LoadTimeoutMs { get; set; } = LOAD_TIMEOUT_MS;
+
     /// <summary>Longest page message taken; longer ones are dropped.</summary>
     public const int MAX_MESSAGE_CHARS = 2048;
 
@@ -218,7 +221,7 @@ public sealed class ChromiumPage : IAsyncDisposable
         LoadStarted?.Invoke(url);
         try
         {
-            var response = await m_page!.GoToAsync(rules.StartUrl, new NavigationOptions { Timeout = LOAD_TIMEOUT_MS, WaitUntil = new[] { WaitUntilNavigation.Load } })
+            var response = await m_page!.GoToAsync(rules.StartUrl, new NavigationOptions { Timeout = LoadTimeoutMs, WaitUntil = new[] { WaitUntilNavigation.Load } })
                 .ConfigureAwait(false);
             if (response != null && !response.Ok)
             {
@@ -445,6 +448,8 @@ public sealed class ChromiumPage : IAsyncDisposable
     }
 
     private static string Shorten(string url) => url.Length > 120 ? url[..120] + "..." : url;
+
+    private static void ResetStatics() => LoadTimeoutMs = LOAD_TIMEOUT_MS;
 
     public async ValueTask DisposeAsync()
     {

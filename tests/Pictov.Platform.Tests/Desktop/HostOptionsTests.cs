@@ -79,6 +79,10 @@ public class HostOptionsTests
     [InlineData("--open-popup", "Prefabs/Popups/")]
     [InlineData("--open-popup", "Prefabs/Popups/../Screens/HomeScreen")]
     [InlineData("--open-popup", "Prefabs/Popups/Sub/Name")]
+    [InlineData("--show-promotion", "movie", "--campaign", ".")]
+    [InlineData("--show-promotion", "page")]
+    [InlineData("--campaign", ".")]
+    [InlineData("--show-promotion", "page", "--campaign", "/no/such/folder")]
     public void BadSwitchesAreRefusedWithAReason(params string[] args)
     {
         var options = HostOptions.Parse(args, out var error);

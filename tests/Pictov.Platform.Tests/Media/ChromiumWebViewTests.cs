@@ -115,6 +115,40 @@ public sealed class ChromiumWebViewTests : IDisposable
         Assert.Empty(m_failures);
     }
 
+    [Fact]
+    public void A_page_that_never_answers_fails_its_load_after_the_time_limit()
+    {
+        // a server that takes the connection and never says a word
+        var silent = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        silent.Start();
+        var held = new List<System.Net.Sockets.TcpClient>();
+        _ = Task.Run(async () =>
+        {
+            while (true)
+            {
+                try
+                {
+                    held.Add(await silent.AcceptTcpClientAsync());
+                }
+                catch (Exception e) when (e is System.Net.Sockets.SocketException or ObjectDisposedException)
+                {
+                    return;
+                }
+            }
+        });
+        try
+        {
+            ChromiumPage.LoadTimeoutMs = 1500;
+            Open("http://127.0.0.1:" + ((System.Net.IPEndPoint)silent.LocalEndpoint).Port + "/survey");
+            WaitFor(() => m_failures.Count > 0, "the load failure");
+            Assert.False(m_finished);
+        }
+        finally
+        {
+            silent.Stop();
+        }
+    }
+
     [Theory]
     [InlineData("missing")]
     [InlineData("outside")]

@@ -291,6 +291,22 @@ public sealed class XPromoDisplayTests : XPromoFixture
         Assert.Equal(2, m_outcomes.Count);
     }
 
+    [Fact]
+    public void A_page_stage_with_no_way_out_gets_the_games_close_control()
+    {
+        var plugin = new ScriptedNativeObject();
+        m_host.NativeBridge.Register(XPromoWebView.PLUGIN_CLASS, _ => plugin);
+        var state = new XPromoHTMLState("html5", "files/page.html", 0, 0, 0, true, "https://store.test/x", "c", "cr");
+        state.Initialise(new Owner(m_outcomes));
+        state.PageView!.WebViewPageFinished("file://x");
+
+        var n = XPromoLayerState.FALLBACK_CLOSE_SECONDS;
+        Assert.Equal(new[] { $"setTimeInitial({n});", $"setCloseTimeRemaining({n});", "startCloseTimer();", "initCloseTimer();" },
+            state.PageView.EvaluatedScripts.Where(s => s.Contains("Close", StringComparison.Ordinal) || s.StartsWith("setTime", StringComparison.Ordinal)));
+        state.PageView.WebViewMessage("close_ad");
+        Assert.Equal(new[] { "exit" }, m_outcomes);
+    }
+
     [Theory]
     [InlineData("page not cached")]
     [InlineData("page load failed")]

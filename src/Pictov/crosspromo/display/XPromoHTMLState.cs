@@ -179,9 +179,17 @@ public sealed class XPromoHTMLState : XPromoState
 
     private void InitPageControls(XPromoWebView view)
     {
-        if (m_closeButtonTimer >= 1)
+        // a page that never sends its close would hold the player for good: a stage without a way out gets the game's close
+        var closeAfter = m_closeButtonTimer;
+        if (m_closeButtonTimer < 1 && m_skipButtonTimer < 1 && m_duration < 1)
         {
-            var n = m_closeButtonTimer.ToString(CultureInfo.InvariantCulture);
+            Log.Warning("XPromo: page " + m_url + " has no skip, close or duration; it can be closed after " + XPromoLayerState.FALLBACK_CLOSE_SECONDS + " s");
+            closeAfter = XPromoLayerState.FALLBACK_CLOSE_SECONDS;
+        }
+
+        if (closeAfter >= 1)
+        {
+            var n = closeAfter.ToString(CultureInfo.InvariantCulture);
             view.EvaluateJavaScript("setTimeInitial(" + n + ");");
             view.EvaluateJavaScript("setCloseTimeRemaining(" + n + ");");
             view.EvaluateJavaScript("startCloseTimer();");
