@@ -16,6 +16,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     private readonly IAssetSource m_assets;
     private readonly Dictionary<string, Clip?> m_clips = new(StringComparer.Ordinal);
     private readonly Dictionary<int, Voice> m_voices = new();
+    private readonly Dictionary<string, float> m_lengths = new(StringComparer.Ordinal);
     private readonly List<int> m_ended = new();
     private int m_nextVoice = 1;
     private bool m_ready;
@@ -113,7 +114,28 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         }
     }
 
-    public float GetClipLength(string clipPath) => GetClip(clipPath) is { } clip && clip.SampleRate > 0 ? clip.Frames / (float)clip.SampleRate : 0f;
+    public float GetClipLength(string clipPath)
+    {
+        if (m_ready)
+        {
+            return GetClip(clipPath) is { } clip && clip.SampleRate > 0 ? clip.Frames / (float)clip.SampleRate : 0f;
+        }
+
+        // without a device no sound is built (raylib would warn for each): the length comes from the wave alone
+        if (!m_lengths.TryGetValue(clipPath, out var length))
+        {
+            length = 0f;
+            if (ReadWave(clipPath) is { } wave)
+            {
+                length = wave.SampleRate > 0 ? wave.SampleCount / (float)wave.SampleRate : 0f;
+                Raylib.UnloadWave(wave);
+            }
+
+            m_lengths[clipPath] = length;
+        }
+
+        return length;
+    }
 
     /// <summary>Once a frame: restarts looping voices that reached their end and forgets finished ones.</summary>
     public void Update()
@@ -187,6 +209,24 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         }
 
         Clip? clip = null;
+        if (ReadWave(path) is { } wave)
+        {
+            var sound = Raylib.LoadSoundFromWave(wave);
+            clip = new Clip(wave, sound, (int)wave.SampleCount, (int)wave.SampleRate);
+        }
+
+        m_clips[path] = clip;
+        return clip;
+    }
+
+    /// <summary>The clip's samples (".wav" assumed without an extension); null, said once, when missing or unreadable.</summary>
+    private Wave? ReadWave(string path)
+    {
+        if (string.IsNullOrEmpty(path))
+        {
+            return null;
+        }
+
         foreach (var ext in s_extensions)
         {
             var candidate = path + ext;
@@ -200,30 +240,18 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             if (!Raylib.IsWaveValid(wave))
             {
                 Log.Error($"sound '{candidate}' could not be read");
-                break;
+                return null;
             }
 
-            var sound = Raylib.LoadSoundFromWave(wave);
-            clip = new Clip(wave, sound, (int)wave.SampleCount, (int)wave.SampleRate);
-            break;
+            return wave;
         }
 
-        if (clip == null && !m_clips.ContainsKey(path))
-        {
-            Log.Error($"sound '{path}' not found");
-        }
-
-        m_clips[path] = clip;
-        return clip;
+        Log.Error($"sound '{path}' not found");
+        return null;
     }
 
     public void Dispose()
     {
-        if (!m_ready)
-        {
-            return;
-        }
-
         foreach (var v in m_voices.Values)
         {
             Release(v);
@@ -240,7 +268,11 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         }
 
         m_clips.Clear();
-        Raylib.CloseAudioDevice();
+        if (m_ready)
+        {
+            Raylib.CloseAudioDevice();
+        }
+
         m_ready = false;
     }
 
