@@ -14,15 +14,11 @@ public sealed class ScreenOpener : Component
     /// <summary>Frames the first screen shows before the screen is opened, so its own start-up has run.</summary>
     public const int SETTLE_FRAMES = 10;
 
-    /// <summary>Frames a round screen runs before its first pair is replaced, so its own deal has happened.</summary>
-    private const int DEAL_FRAMES = 2;
-
     private PictovScreenManager.Screen? m_screen;
     private string? m_popup;
     private Func<bool> m_ready = () => false;
     private int m_readyFrames;
     private (string Word1, string Word2)? m_wordPair;
-    private int m_openedFrames = -1;
 
     public static void Install(World world, string? screenName, string? popupPath, (string Word1, string Word2)? wordPair, Func<bool> ready)
     {
@@ -37,20 +33,15 @@ public sealed class ScreenOpener : Component
 
     protected override void OnUpdate()
     {
-        if (m_openedFrames >= 0)
-        {
-            if (++m_openedFrames >= DEAL_FRAMES)
-            {
-                ReplaceFirstPair();
-                World.Destroy(SceneObject);
-            }
-
-            return;
-        }
-
         if (!m_ready() || ++m_readyFrames < SETTLE_FRAMES)
         {
             return;
+        }
+
+        // a round opened straight away needs the pairs that finding players deals first
+        if (m_screen == PictovScreenManager.Screen.GAME_SCREEN)
+        {
+            DealRound();
         }
 
         if (m_screen is { } screen && PictovScreenManager.ReplaceAllScreens(screen) == null)
@@ -70,25 +61,28 @@ public sealed class ScreenOpener : Component
             Log.Error($"the pop-up {m_popup} could not be opened");
         }
 
-        m_openedFrames = 0;
+        World.Destroy(SceneObject);
     }
 
-    private void ReplaceFirstPair()
+    /// <summary>Deals the round's pairs (the given pair first) and loads the first pair's drawings, as finding players does.</summary>
+    private void DealRound()
     {
-        if (m_wordPair is not { } pair)
-        {
-            return;
-        }
-
         var data = DrawingDataParse.Instance;
-        var ribbon = World.Current.FindObjectOfType<Ribbon>();
-        if (data == null || ribbon == null)
+        if (data == null)
         {
-            Log.Error("a word pair was given but no round is on show");
+            Log.Error("no word data to deal a round from");
             return;
         }
 
-        data.SetWordPairs(data.WordPairsThisLevel.Skip(1).Prepend(new WordPair(pair.Word1, pair.Word2)).ToList());
-        ribbon.GrabNextWords();
+        data.GetWordPairsForThisGame();
+        if (m_wordPair is { } pair)
+        {
+            data.SetWordPairs(data.WordPairsThisLevel.Skip(1).Prepend(new WordPair(pair.Word1, pair.Word2)).ToList());
+        }
+
+        if (data.WordPairsThisLevel.Count > 0 && data.GetWordPair(0) is { } first)
+        {
+            data.Load(new List<string> { first.word1, first.word2 });
+        }
     }
 }
