@@ -7,31 +7,43 @@ public sealed class AdNetworkEventsReceiver : Component
 {
     internal AdsProviderIS? m_provider;
 
-    public void onInterstitialAdReady(string text) => m_provider?.HandleInterstitialReady(text);
+    public void onInterstitialAdReady(string text) => m_provider?.InterstitialsProvider?.HandleReady(text);
 
-    public void onInterstitialAdLoadFailed(string text) => m_provider?.HandleInterstitialLoadFailed(text);
+    public void onInterstitialAdLoadFailed(string text) => m_provider?.InterstitialsProvider?.HandleLoadFailed(text);
 
-    public void onInterstitialAdOpened(string text) => m_provider?.HandleInterstitialOpened();
+    public void onInterstitialAdOpened(string text) => m_provider?.InterstitialsProvider?.HandleOpened();
 
-    public void onInterstitialAdShowFailed(string text) => m_provider?.HandleInterstitialShowFailed(text);
+    public void onInterstitialAdShowFailed(string text) => m_provider?.InterstitialsProvider?.HandleShowFailed(text);
 
-    public void onInterstitialAdClicked(string text) => m_provider?.HandleInterstitialClicked();
+    public void onInterstitialAdClicked(string text) => m_provider?.InterstitialsProvider?.HandleClicked();
 
-    public void onInterstitialAdClosed(string text) => m_provider?.HandleInterstitialClosed();
+    public void onInterstitialAdClosed(string text) => m_provider?.InterstitialsProvider?.HandleClosed();
 
-    public void onRewardedVideoAdReady(string text) => m_provider?.HandleRewardedReady(text);
+    public void onRewardedVideoAdReady(string text) => m_provider?.RewardVideosProvider?.HandleReady(text);
 
-    public void onRewardedVideoAdLoadFailed(string text) => m_provider?.HandleRewardedLoadFailed(text);
+    public void onRewardedVideoAdLoadFailed(string text) => m_provider?.RewardVideosProvider?.HandleLoadFailed(text);
 
-    public void onRewardedVideoAdOpened(string text) => m_provider?.HandleRewardedOpened();
+    public void onRewardedVideoAdOpened(string text) => m_provider?.RewardVideosProvider?.HandleOpened();
 
-    public void onRewardedVideoAdRewarded(string text) => m_provider?.HandleRewardedRewarded();
+    public void onRewardedVideoAdRewarded(string text) => m_provider?.RewardVideosProvider?.HandleRewarded();
 
-    public void onRewardedVideoAdClosed(string text) => m_provider?.HandleRewardedClosed();
+    public void onRewardedVideoAdClosed(string text) => m_provider?.RewardVideosProvider?.HandleClosed();
 
-    public void onRewardedVideoAdShowFailed(string text) => m_provider?.HandleRewardedShowFailed(text);
+    /// <summary>The failure is {"code": int, "message": text}; anything else is taken as the message with code 0.</summary>
+    public void onRewardedVideoAdShowFailed(string text)
+    {
+        var code = 0;
+        var message = text;
+        if (BNCore.JsonSerializer.JsonDecode(text) is IDictionary<string, object?> table)
+        {
+            code = table.TryGetValue(AdNetworkContract.ERROR_CODE, out var c) && c is int i ? i : 0;
+            message = table.TryGetValue(AdNetworkContract.ERROR_MESSAGE, out var m) && m is string t ? t : text;
+        }
 
-    public void onRewardedVideoAdClicked(string text) => m_provider?.HandleRewardedClicked();
+        m_provider?.RewardVideosProvider?.HandleShowFailed(code, message);
+    }
+
+    public void onRewardedVideoAdClicked(string text) => m_provider?.RewardVideosProvider?.HandleClicked();
 
     public void onBannerAdLoaded(string text) => m_provider?.BannersProvider?.HandleLoaded(text);
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using BNCore.Utils;
 using Pictov.Engine;
 
@@ -102,7 +101,7 @@ public sealed class ISBannersProvider
     {
         AdsProviderBase.OnBannerAdLoadFailed(text);
         m_retryAttempt++;
-        CoroutineHelper.Run(WaitAndDo(AdsProviderIS.RetryDelaySeconds(m_retryAttempt), LoadAd));
+        CoroutineHelper.Run(AdsProviderIS.WaitAndDo(AdsProviderIS.RetryDelaySeconds(m_retryAttempt), LoadAd));
     }
 
     internal void HandleClicked() => AdsProviderBase.OnBannerAdClicked();
@@ -125,10 +124,4 @@ public sealed class ISBannersProvider
 
     private string PositionText() =>
         m_bannerPosition == AdSystemBanners.BannerPosition.BOTTOM ? AdNetworkContract.BANNER_BOTTOM : AdNetworkContract.BANNER_TOP;
-
-    private static IEnumerator WaitAndDo(double seconds, Action action)
-    {
-        yield return new WaitRealSeconds((float)seconds);
-        action();
-    }
 }
