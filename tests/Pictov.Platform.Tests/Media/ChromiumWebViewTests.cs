@@ -95,6 +95,31 @@ public sealed class ChromiumWebViewTests : IDisposable
     }
 
     [Fact]
+    public void The_survey_toolbar_sits_above_the_page_and_its_done_button_asks_the_game_to_close()
+    {
+        var page = Page(string.Empty, string.Empty);
+        var view = XPromoWebView.Create("Survey");
+        var asked = 0;
+        view.OnShouldClose = () =>
+        {
+            asked++;
+            return false;
+        };
+        view.OnPageFinished += _ => m_finished = true;
+        view.SetFrame(0, 0, 720, 1280);
+        view.ShowToolbar(true, false, true, true);
+        view.Load("file://" + page);
+
+        WaitFor(() => m_finished && m_plugin!.Texture is { IsReady: true }, "the page's first picture");
+        WaitFor(() => m_plugin!.Texture!.Height == 1280 - (int)ChromiumWebViewPlugin.TOOLBAR_HEIGHT, "the page below the toolbar");
+
+        // the done button at the toolbar's right end, in the engine's screen pixels (origin at the bottom left)
+        m_host.TapAt(new Vector2(720 - 100, 1280 - ChromiumWebViewPlugin.TOOLBAR_HEIGHT / 2));
+        m_host.RunFrames(3);
+        Assert.Equal(1, asked);
+    }
+
+    [Fact]
     public void A_page_cannot_reach_files_beside_its_folder_other_sites_or_new_windows()
     {
         m_folder.Write("data/secret.txt", "keep out");
