@@ -136,6 +136,7 @@ public sealed class DesktopHost
 
         var focused = true;
         var frames = 0;
+        var cursor = new CursorSync(Raylib.ShowCursor, Raylib.HideCursor);
 
         // a measurement counts from the frame its scene is ready to be measured (a promotion on show), the rest from the start
         var counted = 0;
@@ -199,6 +200,7 @@ public sealed class DesktopHost
             // the renderer's end of frame shows the window's frame, waits for the frame rate and reads input
             var input = m_input.Read(box);
             world.Step(frames == 0 ? 0f : Raylib.GetFrameTime(), input);
+            cursor.Apply(BNGameplay.PointerCursor.Visible);
             audio.Update();
             frames++;
             if (entry is not IMeasureGate { IsReady: false })

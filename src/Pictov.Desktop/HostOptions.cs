@@ -20,12 +20,13 @@ public sealed record HostOptions
     public const string WORD_PAIR = "--word-pair";
     public const string SHOW_PROMOTION = "--show-promotion";
     public const string CAMPAIGN = "--campaign";
+    public const string WEB_PICTURE = "--web-picture";
 
     /// <summary>The folder every pop-up template lives in; the switch opens nothing outside it.</summary>
     public const string POPUP_FOLDER = "Prefabs/Popups/";
 
     public const string USAGE =
-        "usage: Pictov.Desktop [--smoke-frames N] [--screenshot PATH.png] [--measure-frames N] [--size WIDTHxHEIGHT] [--test-scene] [--empty-scene] [--measure-startup] [--open-screen SCREEN] [--open-popup Prefabs/Popups/NAME] [--word-pair WORD1,WORD2] [--show-promotion picture|video|page --campaign FOLDER]";
+        "usage: Pictov.Desktop [--smoke-frames N] [--screenshot PATH.png] [--measure-frames N] [--size WIDTHxHEIGHT] [--test-scene] [--empty-scene] [--measure-startup] [--open-screen SCREEN] [--open-popup Prefabs/Popups/NAME] [--word-pair WORD1,WORD2] [--show-promotion picture|video|page --campaign FOLDER] [--web-picture URL]";
 
     /// <summary>Frames to run before exiting on its own; 0 runs until the window closes.</summary>
     public int SmokeFrames { get; init; }
@@ -59,6 +60,9 @@ public sealed record HostOptions
 
     /// <summary>The folder of the test campaign's files, served to the game from a loopback server.</summary>
     public string? Campaign { get; init; }
+
+    /// <summary>A picture by http or https URL for the test scene's picture card, loaded as the game loads web pictures.</summary>
+    public string? WebPicture { get; init; }
 
     /// <summary>Window size in pixels asked for on the command line; null fits the window to the monitor.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
@@ -163,6 +167,16 @@ public sealed record HostOptions
                     }
 
                     options = options with { Campaign = value };
+                    i++;
+                    break;
+                case WEB_PICTURE:
+                    if (!Uri.TryCreate(value, UriKind.Absolute, out var url) || (url.Scheme != Uri.UriSchemeHttp && url.Scheme != Uri.UriSchemeHttps))
+                    {
+                        error = $"{WEB_PICTURE} needs an http or https address";
+                        return null;
+                    }
+
+                    options = options with { WebPicture = value, TestScene = true };
                     i++;
                     break;
                 default:

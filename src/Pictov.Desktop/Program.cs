@@ -41,7 +41,7 @@ public static class Program
         // a measurement times the host's drawing scene, an empty game area (the floor), or a screen of the game opened for it
         IGameEntry entry = options.EmptyScene ? new EmptySceneEntry()
             : options.MeasureFrames > 0 && options.OpenScreen == null ? new MeasureSceneEntry()
-            : options.TestScene ? new TestSceneEntry()
+            : options.TestScene ? new TestSceneEntry(options.WebPicture)
             : GameEntry(options);
 
         // the test campaign shows over the frame-time scene when measuring, over nothing otherwise

@@ -21,7 +21,10 @@ public static class TestScene
     public const float PAD_HEIGHT = 500f;
     public const string CLICK_SOUND = "Audio/ButtonPositive";
 
-    public static SketchPad Build()
+    public const string WEB_PICTURE_KEY = "test-scene";
+
+    /// <summary>The test scene; with <paramref name="webPicture"/>, a card that shows that picture once it has downloaded.</summary>
+    public static SketchPad Build(string? webPicture = null)
     {
         var canvasRt = RectTransform.Create("TestCanvas");
         var canvas = canvasRt.SceneObject.AddComponent<Canvas>();
@@ -91,7 +94,53 @@ public static class TestScene
             sound.PlayOneShot(AudioClip.FromPath(CLICK_SOUND));
         };
 
+        BuildTintedCoins(root);
+        if (webPicture != null)
+        {
+            BuildWebPicture(root, webPicture);
+        }
+
         return pad;
+    }
+
+    /// <summary>Coins outside the UI drawn through one shared material, and one with a material of its own, tinted.</summary>
+    private static void BuildTintedCoins(Transform root)
+    {
+        var gold = new Material("Gold") { Color = TestPalette.Hex("#FFD54F") };
+        var tints = new[] { Color.White, TestPalette.Hex("#7FB3FF"), TestPalette.Hex("#FF7F9F") };
+        for (var i = 0; i < tints.Length; i++)
+        {
+            var coin = new SceneObject("TintedCoin" + i);
+            coin.Transform.Position = new Vector3(480f + i * 76f, 540f, 0f);
+            var sprite = coin.AddComponent<SpriteRenderer>();
+            sprite.Sprite = "Art/Icons/Coin";
+            sprite.Size = new Vector2(64f, 64f);
+            sprite.SharedMaterial = gold;
+            if (i > 0)
+            {
+                sprite.Material.Color = tints[i];
+            }
+        }
+
+        AddText(root, "TintLabel", 420f, 478f, 260f, 30f, "Tinted sprites", 22f, TestPalette.InkSoft, bold: false);
+    }
+
+    /// <summary>A card whose picture comes by URL through the game's web pictures; a plain panel until then.</summary>
+    private static void BuildWebPicture(Transform root, string url)
+    {
+        var card = AddImage(root, "WebPictureCard", 40f, 660f, 200f, 230f, "Art/UI/Panel");
+        card.Type = ImageType.Sliced;
+        card.SliceBorder = PANEL_BORDER;
+        var picture = AddImage(card.Transform, "WebPicture", 16f, 46f, 168f, 168f, null);
+        picture.Color = TestPalette.Lilac;
+        picture.CornerRadius = 12f;
+        picture.PreserveAspect = true;
+        AddText(card.Transform, "WebPictureLabel", 0f, 8f, 200f, 34f, "Web picture", 22f, TestPalette.InkSoft, bold: false);
+        BNCore.Utils.WebImage.Request(url, image =>
+        {
+            picture.Color = Color.White;
+            picture.RuntimeTexture = image.texture.Texture;
+        }, error => Log.Warning($"test scene picture {url} failed: {error}"), null, WEB_PICTURE_KEY);
     }
 
     private static void BuildPlayers(Transform root)

@@ -4,6 +4,7 @@ namespace Pictov.Engine;
 public static class Physics
 {
     private static int s_nextOrder;
+    private static readonly List<Rigidbody> s_bodies = new();
 
     private static readonly TriggerTracker<Collider> s_tracker = new(
         c => c.IsTrigger,
@@ -26,6 +27,19 @@ public static class Physics
     }
 
     internal static void Unregister(Collider c) => s_tracker.Remove(c);
+
+    internal static void RegisterBody(Rigidbody body) => s_bodies.Add(body);
+
+    internal static void UnregisterBody(Rigidbody body) => s_bodies.Remove(body);
+
+    /// <summary>Ends a fixed step: every body takes the forces added during it and moves.</summary>
+    internal static void Simulate(float dt)
+    {
+        for (var i = 0; i < s_bodies.Count; i++)
+        {
+            s_bodies[i].Integrate(dt);
+        }
+    }
 
     /// <summary>Trigger messages of both kinds of collider, flat ones first.</summary>
     internal static void StepTriggers()
@@ -58,6 +72,7 @@ public static class Physics
     private static void ResetStatics()
     {
         s_tracker.Clear();
+        s_bodies.Clear();
         s_nextOrder = 0;
     }
 }

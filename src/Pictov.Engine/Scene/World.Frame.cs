@@ -54,6 +54,8 @@ public sealed partial class World
                     Invoke(c, static x => x.OnFixedUpdate(), "fixed update");
                 }
             }
+
+            Physics.Simulate(fixedStep);
         }
 
         if (steps == 8)

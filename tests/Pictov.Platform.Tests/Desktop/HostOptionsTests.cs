@@ -31,6 +31,15 @@ public class HostOptionsTests
     }
 
     [Fact]
+    public void A_web_picture_opens_the_test_scene_with_its_address()
+    {
+        var options = HostOptions.Parse(new[] { "--web-picture", "http://127.0.0.1:8765/pic.jpg" }, out _);
+
+        Assert.Equal("http://127.0.0.1:8765/pic.jpg", options!.WebPicture);
+        Assert.True(options.TestScene);
+    }
+
+    [Fact]
     public void A_screen_to_open_is_named_from_the_screen_table()
     {
         var options = HostOptions.Parse(new[] { "--open-screen", "RESULTS_SCREEN" }, out _);
@@ -83,6 +92,9 @@ public class HostOptionsTests
     [InlineData("--show-promotion", "page")]
     [InlineData("--campaign", ".")]
     [InlineData("--show-promotion", "page", "--campaign", "/no/such/folder")]
+    [InlineData("--web-picture")]
+    [InlineData("--web-picture", "file:///etc/passwd")]
+    [InlineData("--web-picture", "picture.png")]
     public void BadSwitchesAreRefusedWithAReason(params string[] args)
     {
         var options = HostOptions.Parse(args, out var error);
