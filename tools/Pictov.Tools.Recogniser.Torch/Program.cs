@@ -40,12 +40,12 @@ public static class Program
                 {
                     Data = Opt("data", QuickDrawSet.DefaultFolder),
                     Out = Opt("out", Path.Combine(Baseline.RepoRoot(), "assets", "Recogniser")),
-                    Epochs = int.Parse(Opt("epochs", "24")),
+                    Epochs = int.Parse(Opt("epochs", "16")),
                     StopAfter = int.Parse(Opt("stop-after", "0")),
                     Seed = long.Parse(Opt("seed", "20240601")),
                     Threads = int.Parse(Opt("threads", "7")),
-                    StrokeShare = double.Parse(Opt("stroke-share", "0.6")),
-                    PrefixShare = double.Parse(Opt("prefix-share", "0.25")),
+                    StrokeShare = double.Parse(Opt("stroke-share", "0.7")),
+                    PrefixShare = double.Parse(Opt("prefix-share", "0.2")),
                     Favour = Opt("favour", "smiley face,sock"),
                     FavourTimes = int.Parse(Opt("favour-times", "3")),
                 });

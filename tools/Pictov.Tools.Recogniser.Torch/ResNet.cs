@@ -95,18 +95,7 @@ public sealed class ResNet : nn.Module<Tensor, Tensor>
     }
 
     /// <summary>The same network as the game runs it (batch norm folded away).</summary>
-    public static SketchLayer[] Layers(int classes) =>
-    [
-        SketchLayer.Conv(1, 48),
-        SketchLayer.Conv(48, 48),
-        SketchLayer.Block(48, 48),
-        SketchLayer.Pool(48),
-        SketchLayer.Block(48, 96),
-        SketchLayer.Pool(96),
-        SketchLayer.Block(96, 192),
-        SketchLayer.AveragePool(192),
-        SketchLayer.Dense(192, classes, false),
-    ];
+    public static SketchLayer[] Layers(int classes) => SketchLayer.ResidualNetwork(classes);
 
     public override Tensor forward(Tensor x)
     {

@@ -7,10 +7,12 @@ using Pictov.Tools.Sketches;
 namespace Pictov.Tools.Recogniser;
 
 /// <summary>
-/// Trains the sketch recogniser and measures it.
+/// Trains the sketch recogniser's small network on the CPU by hand, and measures any recogniser model.
 ///   train  [--data DIR] [--out DIR] [--epochs N] [--seed S] [--stop-after N] [--stroke-share F]
 ///          [--favour "word,word" --favour-times N]   writes sketch_model.bin and classes.txt
-///   report [--data DIR] [--model DIR]                          prints the held-out accuracy table
+///   views  [--data DIR] [--model DIR]            validation split: whole-path figures of a few test-time views
+///   style  [--model DIR] [--sheet FILE.png]      the style check's figures (and a sheet of its drawings)
+///   report [--data DIR] [--model DIR]            held-out figures: measure once, with the final model
 /// </summary>
 public static class Program
 {

@@ -57,5 +57,14 @@ public readonly record struct SketchLayer(SketchLayerKind Kind, int Inputs, int 
 
     public static SketchLayer AveragePool(int channels) => new(SketchLayerKind.GlobalAveragePool, channels, channels, false);
 
+    /// <summary>
+    /// The residual network at 28x28 that the libtorch trainer makes: 3x3 convolutions 1 to 48 and 48 to 48, a
+    /// block of 48, pool, a block 48 to 96, pool, a block 96 to 192 at 7x7, global average pool, a dense layer.
+    /// </summary>
+    public static SketchLayer[] ResidualNetwork(int classes) =>
+    [
+        Conv(1, 48), Conv(48, 48), Block(48, 48), Pool(48), Block(48, 96), Pool(96), Block(96, 192), AveragePool(192), Dense(192, classes, false),
+    ];
+
     public static SketchLayer Dense(int inputs, int outputs, bool relu) => new(SketchLayerKind.Dense, inputs, outputs, relu);
 }

@@ -129,6 +129,60 @@ public static class SketchMath
         }
     }
 
+    /// <summary>y[r] = bias[r] + Σk a[r][k]·x[k] for a row-major rows x cols matrix: four rows at a time, sharing each read of x.</summary>
+    public static void MatVec(ReadOnlySpan<float> a, int rows, int cols, ReadOnlySpan<float> x, ReadOnlySpan<float> bias, Span<float> y)
+    {
+        if (a.Length < rows * cols || x.Length < cols || bias.Length < rows || y.Length < rows)
+        {
+            throw new ArgumentException("matrix, vector or output too small");
+        }
+
+        var vw = Vector<float>.Count;
+        ref var aRef = ref MemoryMarshal.GetReference(a);
+        ref var xRef = ref MemoryMarshal.GetReference(x);
+        var r = 0;
+        for (; r + 4 <= rows; r += 4)
+        {
+            ref var a0 = ref Unsafe.Add(ref aRef, r * cols);
+            ref var a1 = ref Unsafe.Add(ref a0, cols);
+            ref var a2 = ref Unsafe.Add(ref a1, cols);
+            ref var a3 = ref Unsafe.Add(ref a2, cols);
+            var s0 = Vector<float>.Zero;
+            var s1 = Vector<float>.Zero;
+            var s2 = Vector<float>.Zero;
+            var s3 = Vector<float>.Zero;
+            var k = 0;
+            for (; k + vw <= cols; k += vw)
+            {
+                var xv = Unsafe.As<float, Vector<float>>(ref Unsafe.Add(ref xRef, k));
+                s0 = Vector.FusedMultiplyAdd(Unsafe.As<float, Vector<float>>(ref Unsafe.Add(ref a0, k)), xv, s0);
+                s1 = Vector.FusedMultiplyAdd(Unsafe.As<float, Vector<float>>(ref Unsafe.Add(ref a1, k)), xv, s1);
+                s2 = Vector.FusedMultiplyAdd(Unsafe.As<float, Vector<float>>(ref Unsafe.Add(ref a2, k)), xv, s2);
+                s3 = Vector.FusedMultiplyAdd(Unsafe.As<float, Vector<float>>(ref Unsafe.Add(ref a3, k)), xv, s3);
+            }
+
+            float t0 = Vector.Sum(s0), t1 = Vector.Sum(s1), t2 = Vector.Sum(s2), t3 = Vector.Sum(s3);
+            for (; k < cols; k++)
+            {
+                var xv = x[k];
+                t0 += Unsafe.Add(ref a0, k) * xv;
+                t1 += Unsafe.Add(ref a1, k) * xv;
+                t2 += Unsafe.Add(ref a2, k) * xv;
+                t3 += Unsafe.Add(ref a3, k) * xv;
+            }
+
+            y[r] = bias[r] + t0;
+            y[r + 1] = bias[r + 1] + t1;
+            y[r + 2] = bias[r + 2] + t2;
+            y[r + 3] = bias[r + 3] + t3;
+        }
+
+        for (; r < rows; r++)
+        {
+            y[r] = bias[r] + Dot(a.Slice(r * cols, cols), x);
+        }
+    }
+
     public static float Dot(ReadOnlySpan<float> x, ReadOnlySpan<float> y)
     {
         var vw = Vector<float>.Count;

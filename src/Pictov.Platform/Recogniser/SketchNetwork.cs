@@ -256,12 +256,7 @@ public sealed class SketchNetwork
 
                     case SketchLayerKind.Dense:
                         {
-                            var input = cur.AsSpan(m, l.Inputs);
-                            var wts = m_weights[i];
-                            for (var k = 0; k < o; k++)
-                            {
-                                next[m + k] = m_biases[i][k] + SketchMath.Dot(wts.AsSpan(k * l.Inputs, l.Inputs), input);
-                            }
+                            SketchMath.MatVec(m_weights[i], o, l.Inputs, cur.AsSpan(m, l.Inputs), m_biases[i], next.AsSpan(m, o));
 
                             if (l.Relu)
                             {
