@@ -7,9 +7,9 @@ namespace Pictov.Benchmarks;
 
 /// <summary>
 /// One engine frame of a scene of 2,000 objects (200 roots of 10), each with a component that moves its
-/// transform, every fourth running a timed routine, drawn through a renderer that draws nothing. Target: well
-/// under 1 ms a frame on one core and nothing allocated (the routines share their wait, as a wait holds only
-/// its length).
+/// transform, every fourth running a timed routine, with and without a draw walk through a renderer that draws
+/// nothing. Target: well under 1 ms a frame on one core and nothing allocated (the routines share their wait,
+/// as a wait holds only its length).
 /// </summary>
 [MemoryDiagnoser]
 public class EngineFrameBenchmark
@@ -38,12 +38,16 @@ public class EngineFrameBenchmark
         }
     }
 
+    /// <summary>Whether the frame's draw walk runs (through the renderer that draws nothing) or no renderer is set.</summary>
+    [Params(false, true)]
+    public bool Drawn { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
         EngineStatics.ResetAll();
         m_world = World.Current;
-        m_world.Renderer = new Pictov.Testing.NullRenderer();
+        m_world.Renderer = Drawn ? new Pictov.Testing.NullRenderer() : null;
         for (var r = 0; r < 200; r++)
         {
             var root = new SceneObject("Root" + r);
