@@ -111,6 +111,13 @@ public sealed class DesktopHost
         Raylib.SetTargetFPS(frameRate);
 
         using var renderer = new RaylibRenderer(services.Assets);
+
+        // the game's first sprites are drawn ahead on a spare core while the window opens and the splash shows
+        var spriteList = entry is GameEntry ? StartupProfile.SpriteListPath() : null;
+        if (spriteList != null)
+        {
+            renderer.Textures.Prepare(SpriteWarmList.Read(spriteList));
+        }
         var world = World.Current;
         world.Renderer = renderer;
         Input.ScreenSize = logical;
@@ -269,6 +276,11 @@ public sealed class DesktopHost
         }
 
         (entry as IDisposable)?.Dispose();
+        if (spriteList != null)
+        {
+            SpriteWarmList.Write(spriteList, renderer.Textures.FirstDrawn);
+        }
+
         world.Renderer = null;
         return exitCode;
     }

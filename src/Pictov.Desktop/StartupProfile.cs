@@ -12,6 +12,7 @@ internal static class StartupProfile
 {
     private const string FILE_PREFIX = "startup-";
     private const string FILE_SUFFIX = ".jitprofile";
+    private const string SPRITES_SUFFIX = ".sprites";
 
     public static void Begin()
     {
@@ -25,6 +26,19 @@ internal static class StartupProfile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // no cache folder: the game starts as it would without the record
+        }
+    }
+
+    /// <summary>The record of the sprites this build's last start drew first; null without a cache folder.</summary>
+    public static string? SpriteListPath()
+    {
+        try
+        {
+            return Path.Combine(DesktopFolders.ForUser().TemporaryCachePath, FILE_PREFIX + BuildId() + SPRITES_SUFFIX);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
         }
     }
 

@@ -20,6 +20,8 @@ public sealed class TextureLibrary : IDisposable
 
     private readonly IAssetSource m_assets;
     private readonly Dictionary<string, Source?> m_sources = new(StringComparer.Ordinal);
+    private readonly List<(string Path, int Step)> m_firstDrawn = new();
+    private readonly Dictionary<string, Task<Prepared?>> m_prepared = new(StringComparer.Ordinal);
 
     public TextureLibrary(IAssetSource assets)
     {
@@ -27,6 +29,83 @@ public sealed class TextureLibrary : IDisposable
     }
 
     public int TextureCount => m_sources.Values.Sum(s => s?.Textures.Count ?? 0);
+
+    /// <summary>The sprites drawn so far and their size steps, in the order they were first drawn (the first few screens' worth).</summary>
+    public IReadOnlyList<(string Path, int Step)> FirstDrawn => m_firstDrawn;
+
+    /// <summary>
+    /// Reads and draws the sprites ahead on a worker thread, in the order given, so that their first use only
+    /// uploads them. A sprite asked for before its turn is loaded as usual.
+    /// </summary>
+    public void Prepare(IReadOnlyList<(string Path, int Step)> sprites)
+    {
+        var byPath = new List<(string Path, List<int> Steps)>();
+        foreach (var (path, step) in sprites)
+        {
+            var entry = byPath.Find(e => e.Path == path);
+            if (entry.Path == null)
+            {
+                entry = (path, new List<int>());
+                byPath.Add(entry);
+            }
+
+            entry.Steps.Add(step);
+        }
+
+        var assets = m_assets;
+        var queue = byPath.Select(e => (e.Path, e.Steps, Done: new TaskCompletionSource<Prepared?>(TaskCreationOptions.RunContinuationsAsynchronously))).ToList();
+        foreach (var (path, _, done) in queue)
+        {
+            m_prepared.TryAdd(path, done.Task);
+        }
+
+        _ = Task.Run(() =>
+        {
+            foreach (var (path, steps, done) in queue)
+            {
+                try
+                {
+                    done.SetResult(PrepareOne(assets, path, steps));
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    done.SetResult(null);
+                }
+            }
+        });
+    }
+
+    private static Prepared? PrepareOne(IAssetSource assets, string path, List<int> steps)
+    {
+        if (!path.EndsWith(".svg", StringComparison.OrdinalIgnoreCase) && !assets.TryReadBytes(path + ".svg", out _))
+        {
+            // bitmaps are decoded in one go at first use
+            return null;
+        }
+
+        var file = path.EndsWith(".svg", StringComparison.OrdinalIgnoreCase) ? path : path + ".svg";
+        if (!assets.TryReadBytes(file, out var bytes))
+        {
+            return null;
+        }
+
+        var art = SpriteRasteriser.LoadSvg(bytes, out _);
+        if (art == null)
+        {
+            return null;
+        }
+
+        var prepared = new Prepared(art);
+        foreach (var step in steps)
+        {
+            if (SpriteRasteriser.Rasterise(art, ScaleOf(step), out _) is { } raster)
+            {
+                prepared.Rasters[step] = raster;
+            }
+        }
+
+        return prepared;
+    }
 
     /// <summary>The sprite's own size in sprite pixels; false when it cannot be loaded.</summary>
     public bool TryGetSize(string path, out float width, out float height)
@@ -66,9 +145,15 @@ public sealed class TextureLibrary : IDisposable
             return texture;
         }
 
+        if (m_firstDrawn.Count < SpriteWarmList.MAX_ENTRIES)
+        {
+            m_firstDrawn.Add((path, step));
+        }
+
         if (source.Art != null)
         {
-            var raster = SpriteRasteriser.Rasterise(source.Art, ScaleOf(step), out var error);
+            string? error = null;
+            var raster = source.Ready != null && source.Ready.Remove(step, out var ready) ? ready : SpriteRasteriser.Rasterise(source.Art, ScaleOf(step), out error);
             texture = raster == null ? null : GpuTexture.Upload(raster, mipmaps: false);
             if (raster == null)
             {
@@ -92,9 +177,27 @@ public sealed class TextureLibrary : IDisposable
             return cached;
         }
 
-        var source = Load(path);
+        var source = TakePrepared(path) ?? Load(path);
         m_sources[path] = source;
         return source;
+    }
+
+    /// <summary>The sprite drawn ahead, once its worker has finished with it; null when it is not (yet) there.</summary>
+    private Source? TakePrepared(string path)
+    {
+        if (!m_prepared.Remove(path, out var task))
+        {
+            return null;
+        }
+
+        if (!task.IsCompletedSuccessfully || task.Result is not { } prepared)
+        {
+            // still being drawn, or not a vector sprite: loaded here; the worker's copy is let go when it ends
+            _ = task.ContinueWith(static t => t.Result?.Art.Dispose(), TaskScheduler.Default);
+            return null;
+        }
+
+        return new Source(prepared.Art.Bounds.Width, prepared.Art.Bounds.Height) { Art = prepared.Art, Ready = prepared.Rasters };
     }
 
     private Source? Load(string path)
@@ -143,6 +246,12 @@ public sealed class TextureLibrary : IDisposable
 
     public void Dispose()
     {
+        foreach (var task in m_prepared.Values)
+        {
+            _ = task.ContinueWith(static t => t.Result?.Art.Dispose(), TaskScheduler.Default);
+        }
+
+        m_prepared.Clear();
         foreach (var source in m_sources.Values)
         {
             if (source == null)
@@ -172,5 +281,15 @@ public sealed class TextureLibrary : IDisposable
         public RasterImage? Bitmap { get; set; }
 
         public Dictionary<int, GpuTexture?> Textures { get; } = new();
+
+        /// <summary>Rasters drawn ahead by size step, waiting for their upload.</summary>
+        public Dictionary<int, RasterImage>? Ready { get; init; }
+    }
+
+    private sealed class Prepared(SvgArt art)
+    {
+        public SvgArt Art { get; } = art;
+
+        public Dictionary<int, RasterImage> Rasters { get; } = new();
     }
 }
