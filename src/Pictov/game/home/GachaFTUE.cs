@@ -18,6 +18,10 @@ public sealed class GachaFTUE : Component
     [Designer]
     internal SceneObject? m_bg;
 
+    /// <summary>The arrow on the dimmed home that points down at the lit machine, wherever its slot is.</summary>
+    [Designer]
+    internal RectTransform? m_arrow;
+
     private bool m_isPlaying;
     private Transform? m_homeParent;
     private int m_homeSiblingIndex;
@@ -108,6 +112,24 @@ public sealed class GachaFTUE : Component
             lift.Pivot = slot.Pivot;
             lift.SizeDelta = slot.SizeDelta;
             lift.AnchoredPosition = slot.AnchoredPosition;
+            PointArrowAt(lift);
+        }
+    }
+
+    /// <summary>Moves the arrow sideways over the lifted machine (their parents differ: this goes by screen position).</summary>
+    private void PointArrowAt(RectTransform lift)
+    {
+        if (m_arrow == null || !m_arrow.SceneObject.IsAlive || m_arrow.Width <= 0f)
+        {
+            return;
+        }
+
+        var target = ((IScreenBounds)lift).ScreenBounds.Center.X;
+        var arrow = ((IScreenBounds)m_arrow).ScreenBounds;
+        var pixelsPerUnit = arrow.Width / m_arrow.Width;
+        if (pixelsPerUnit > 0f && MathF.Abs(target - arrow.Center.X) > 0.5f)
+        {
+            m_arrow.AnchoredPosition += new System.Numerics.Vector2((target - arrow.Center.X) / pixelsPerUnit, 0f);
         }
     }
 

@@ -15,6 +15,23 @@ public sealed class HomeScreenTests : IDisposable
     public void Dispose() => m_host.Dispose();
 
     [Fact]
+    public void The_prize_machine_invitation_points_its_arrow_at_the_lit_machine()
+    {
+        var game = new HomeFixture(m_host);
+        var home = game.OpenHome();
+        var ftue = home.m_gachaFTUE!;
+
+        ftue.ShowFTUE();
+        m_host.RunFrames(2);
+
+        var machine = ((IScreenBounds)ftue.m_gachaButton!.Transform).ScreenBounds;
+        var arrow = ((IScreenBounds)ftue.m_arrow!).ScreenBounds;
+        Assert.True(ftue.m_bg!.ActiveInHierarchy);
+        Assert.Equal(machine.Center.X, arrow.Center.X, 1f);
+        Assert.True(arrow.Y >= machine.YMax - 1f, "the arrow sits above the machine");
+    }
+
+    [Fact]
     public void The_name_field_keeps_a_cleaned_name_and_an_empty_entry_keeps_the_saved_one()
     {
         var game = new HomeFixture(m_host);
