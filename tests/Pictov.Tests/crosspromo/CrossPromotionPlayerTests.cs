@@ -199,6 +199,23 @@ public sealed class CrossPromotionPlayerTests : XPromoFixture
     }
 
     [Fact]
+    public void A_video_this_machine_cannot_play_gives_way_to_its_backup_picture_at_once()
+    {
+        m_host.NativeBridge.Register(XPromoVideoPlayer.PLUGIN_CLASS, _ => new Pictov.Testing.Fakes.ScriptedNativeObject());
+        var location = Promotions("Ambient", new JsonTable { ["loopList"] = true }, PromoAd("a", video: "https://cdn.test/promo/a.mp4"));
+        m_host.RunFrames(4);
+        var (view, image, container) = View();
+        view.Initialize(location, null);
+        view.PlayAd(null, null, true);
+        m_host.RunFrames(3);
+        Assert.False(view.VideoPlayer!.IsPrepared);
+
+        view.VideoPlayer.VideoError("ffmpeg is not installed");
+        m_host.RunUntil(() => image.RuntimeTexture?.Name.Contains("img/a", StringComparison.Ordinal) == true, 30, "the backup picture");
+        Assert.True(container.ActiveSelf);
+    }
+
+    [Fact]
     public void Pressing_opens_the_current_ads_link_and_dependencies_follow_show_and_hide()
     {
         var location = Promotions("Banner", new JsonTable(), PromoAd("a"));
