@@ -27,15 +27,15 @@ public sealed class GameTextFitTests : IDisposable
 
     public void Dispose() => m_host.Dispose();
 
-    private static readonly string[] LANGUAGES = Directory.GetFiles(Path.Combine(s_assets.Root, LANGUAGE_FOLDER), LocalisationManager.FILE_PREFIX + "*.json")
-        .Select(f => Path.GetFileNameWithoutExtension(f)[LocalisationManager.FILE_PREFIX.Length..])
+    private static readonly string[] LANGUAGES = Directory.GetFiles(Path.Combine(s_assets.Root, LANGUAGE_FOLDER), LocalisationManager.BASEFILENAME + "*.json")
+        .Select(f => Path.GetFileNameWithoutExtension(f)[LocalisationManager.BASEFILENAME.Length..])
         .Order(StringComparer.Ordinal)
         .ToArray();
 
     /// <summary>A language's texts of a group ("Word", "WordPack"), longest first.</summary>
     private static IEnumerable<string> Longest(string group, int count, string language)
     {
-        Assert.True(s_assets.TryReadBytes($"{LANGUAGE_FOLDER}/{LocalisationManager.FILE_PREFIX}{language}.json", out var bytes));
+        Assert.True(s_assets.TryReadBytes($"{LANGUAGE_FOLDER}/{LocalisationManager.BASEFILENAME}{language}.json", out var bytes));
         using var doc = JsonDocument.Parse(bytes);
         return doc.RootElement.GetProperty("text").GetProperty(group).EnumerateObject()
             .Select(p => p.Value.GetString() ?? string.Empty)

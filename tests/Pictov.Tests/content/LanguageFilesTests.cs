@@ -19,8 +19,8 @@ public sealed partial class LanguageFilesTests : IDisposable
 
     public void Dispose() => m_host.Dispose();
 
-    private static readonly string[] LANGUAGES = Directory.GetFiles(Path.Combine(ContentFolder.Assets, FOLDER), LocalisationManager.FILE_PREFIX + "*.json")
-        .Select(f => Path.GetFileNameWithoutExtension(f)[LocalisationManager.FILE_PREFIX.Length..])
+    private static readonly string[] LANGUAGES = Directory.GetFiles(Path.Combine(ContentFolder.Assets, FOLDER), LocalisationManager.BASEFILENAME + "*.json")
+        .Select(f => Path.GetFileNameWithoutExtension(f)[LocalisationManager.BASEFILENAME.Length..])
         .Order(StringComparer.Ordinal)
         .ToArray();
 
@@ -35,7 +35,7 @@ public sealed partial class LanguageFilesTests : IDisposable
         return data;
     }
 
-    private static JsonElement File(string id) => ContentFolder.Asset($"{FOLDER}/{LocalisationManager.FILE_PREFIX}{id}.json");
+    private static JsonElement File(string id) => ContentFolder.Asset($"{FOLDER}/{LocalisationManager.BASEFILENAME}{id}.json");
 
     private static Dictionary<string, string> Texts(string id)
     {
@@ -116,14 +116,14 @@ public sealed partial class LanguageFilesTests : IDisposable
     {
         foreach (var id in LANGUAGES)
         {
-            m_host.Assets.Add($"{FOLDER}/{LocalisationManager.FILE_PREFIX}{id}.json", System.IO.File.ReadAllText(Path.Combine(ContentFolder.Assets, FOLDER, $"{LocalisationManager.FILE_PREFIX}{id}.json")));
+            m_host.Assets.Add($"{FOLDER}/{LocalisationManager.BASEFILENAME}{id}.json", System.IO.File.ReadAllText(Path.Combine(ContentFolder.Assets, FOLDER, $"{LocalisationManager.BASEFILENAME}{id}.json")));
         }
 
         var manager = new LocalisationManager();
         manager.SetLanguage(AndroidDeviceSettings.LanguageCodeOfTag(tag));
 
         Assert.Equal(language, manager.GetCurrentLanguage());
-        Assert.NotEqual(TextManager.KEY_NOT_FOUND, manager.GetString("GameScreen.Clear"));
+        Assert.NotEqual(LocalisationManager.FALLBACK_TEXT, manager.GetString("GameScreen.Clear"));
     }
 
     // the argument holes and line breaks of a text, in order of appearance sorted, so a language may move them

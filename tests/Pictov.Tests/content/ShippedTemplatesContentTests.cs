@@ -82,7 +82,7 @@ public sealed class ShippedTemplatesContentTests : IDisposable
         var keys = new List<string>();
         CollectKeys(ContentFolder.Asset(path + JSON), keys);
 
-        var missing = keys.Where(k => text.Get(k) == TextManager.KEY_NOT_FOUND || string.IsNullOrWhiteSpace(text.Get(k))).Distinct().ToList();
+        var missing = keys.Where(k => text.Get(k) == LocalisationManager.FALLBACK_TEXT || string.IsNullOrWhiteSpace(text.Get(k))).Distinct().ToList();
         Assert.True(missing.Count == 0, $"{path} has labels whose key has no English text: " + string.Join(", ", missing));
     }
 
@@ -109,7 +109,7 @@ public sealed class ShippedTemplatesContentTests : IDisposable
 
         Assert.True(instance != null, $"{path} did not build: " + string.Join("\n", m_host.Errors.Select(e => e.Message)));
         Assert.True(!m_host.Errors.Any(), $"{path} logged errors:\n" + string.Join("\n", m_host.Errors.Select(e => e.Message)));
-        var unfound = instance.GetComponentsInChildren<Text>(true).Where(t => t.Value.Contains(TextManager.KEY_NOT_FOUND, StringComparison.Ordinal)).Select(t => t.SceneObject.Name).ToList();
+        var unfound = instance.GetComponentsInChildren<Text>(true).Where(t => t.Value.Contains(LocalisationManager.FALLBACK_TEXT, StringComparison.Ordinal)).Select(t => t.SceneObject.Name).ToList();
         Assert.True(unfound.Count == 0, $"{path} has labels without a text: " + string.Join(", ", unfound));
     }
 

@@ -11,9 +11,14 @@ namespace Pictov.Core;
 /// </summary>
 public sealed class LocalisationManager
 {
-    public const string FOLDER = "Configs/Localisation";
-    public const string FILE_PREFIX = "Localisation_";
-    public const string FALLBACK_LANGUAGE = "en";
+    /// <summary>The text of a key no language has.</summary>
+    public const string FALLBACK_TEXT = "-KEY NOT FOUND-";
+    public const string DEFAULT_LANGUAGE_ID = "en";
+    public const string BASEFILENAME = "Localisation_";
+
+    /// <summary>Language files are JSON text assets.</summary>
+    public const string FILEEXTENSION = AssetPaths.JSON_EXTENSION;
+    public const string FILEFOLDER = "Configs/Localisation";
     public const string NOT_JSON_MESSAGE = "The text file is not in JSON format, ";
 
     private readonly Dictionary<string, LocalisedLanguage> m_languages = new(StringComparer.Ordinal);
@@ -23,7 +28,7 @@ public sealed class LocalisationManager
     /// <summary>The ids registered so far.</summary>
     public IReadOnlyCollection<string> LoadedLanguages => m_languages.Keys;
 
-    public void Initialize() => m_selectedId = FALLBACK_LANGUAGE;
+    public void Initialize() => m_selectedId = DEFAULT_LANGUAGE_ID;
 
     public void SetCurrentLanguage(string? languageID) => SetLanguage(languageID);
 
@@ -50,10 +55,10 @@ public sealed class LocalisationManager
 
         if (m_selectedId == null)
         {
-            m_selectedId = FALLBACK_LANGUAGE;
-            if (!m_languages.ContainsKey(FALLBACK_LANGUAGE))
+            m_selectedId = DEFAULT_LANGUAGE_ID;
+            if (!m_languages.ContainsKey(DEFAULT_LANGUAGE_ID))
             {
-                ReadLanguageFile(FALLBACK_LANGUAGE);
+                ReadLanguageFile(DEFAULT_LANGUAGE_ID);
             }
         }
 
@@ -72,7 +77,7 @@ public sealed class LocalisationManager
 
     public bool ContainsKey(string? key) => m_selected?.ContainsTopLevel(key) ?? false;
 
-    public string GetString(string? key) => m_selected?.GetString(key) ?? TextManager.KEY_NOT_FOUND;
+    public string GetString(string? key) => m_selected?.GetString(key) ?? LocalisationManager.FALLBACK_TEXT;
 
     public int GetArrayCount(string? key) => m_selected?.GetList(key)?.Length ?? 0;
 
@@ -84,10 +89,10 @@ public sealed class LocalisationManager
         var list = m_selected?.GetList(key);
         if (list == null || index < 0 || index >= list.Length)
         {
-            return TextManager.KEY_NOT_FOUND;
+            return LocalisationManager.FALLBACK_TEXT;
         }
 
-        return list[index] ?? TextManager.KEY_NOT_FOUND;
+        return list[index] ?? LocalisationManager.FALLBACK_TEXT;
     }
 
     public string GetArrayRandomEntry(string? key)
@@ -95,10 +100,10 @@ public sealed class LocalisationManager
         var list = m_selected?.GetList(key);
         if (list == null || list.Length == 0)
         {
-            return TextManager.KEY_NOT_FOUND;
+            return LocalisationManager.FALLBACK_TEXT;
         }
 
-        return list[Rng.Range(0, list.Length)] ?? TextManager.KEY_NOT_FOUND;
+        return list[Rng.Range(0, list.Length)] ?? LocalisationManager.FALLBACK_TEXT;
     }
 
     /// <summary>
@@ -107,7 +112,7 @@ public sealed class LocalisationManager
     /// </summary>
     public bool ReadLanguageFile(string languageId)
     {
-        if (!IsSafeId(languageId) || !AssetPaths.TryReadText(FOLDER + "/" + FILE_PREFIX + languageId, out var text, out _, AssetPaths.JSON_EXTENSION))
+        if (!IsSafeId(languageId) || !AssetPaths.TryReadText(FILEFOLDER + "/" + BASEFILENAME + languageId, out var text, out _, FILEEXTENSION))
         {
             return false;
         }
@@ -125,13 +130,13 @@ public sealed class LocalisationManager
         }
         catch (FormatException e)
         {
-            Log.Error(NOT_JSON_MESSAGE + e.Message + $" ({FILE_PREFIX}{languageId})");
+            Log.Error(NOT_JSON_MESSAGE + e.Message + $" ({BASEFILENAME}{languageId})");
         }
 
         var id = language.Locale;
         if (id == null)
         {
-            Log.Error($"{FILE_PREFIX}{languageId} has no \"locale\"; it is not used");
+            Log.Error($"{BASEFILENAME}{languageId} has no \"locale\"; it is not used");
             return false;
         }
 
@@ -178,9 +183,9 @@ public sealed class LocalisationManager
             return false;
         }
 
-        var folder = platform.Folders.PersistentDataPath.TrimEnd('/') + "/" + FOLDER;
+        var folder = platform.Folders.PersistentDataPath.TrimEnd('/') + "/" + FILEFOLDER;
         platform.Files.CreateDirectory(folder);
-        platform.Files.WriteAllText(folder + "/" + FILE_PREFIX + languageID + AssetPaths.JSON_EXTENSION, language);
+        platform.Files.WriteAllText(folder + "/" + BASEFILENAME + languageID + FILEEXTENSION, language);
         return true;
     }
 

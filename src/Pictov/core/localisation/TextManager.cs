@@ -3,19 +3,26 @@ using BNCore;
 namespace Pictov.Core;
 
 /// <summary>
-/// Displayed texts by key in the device's language. While <see cref="DebugMode"/> is set every text reads
-/// "_0_", which shows at a glance which labels are localised.
+/// Displayed texts by key in the device's language. While <see cref="DEBUG_TEST_MISSING_STRINGS"/> is set every
+/// text reads "_0_", which shows at a glance which labels are localised.
 /// </summary>
 public sealed class TextManager
 {
-    public const string KEY_NOT_FOUND = "-KEY NOT FOUND-";
-    public const string DEBUG_TEXT = "_0_";
-    public const string DEFAULT_LANGUAGE = "en";
+    public const string DEBUG_MISSING_STRING_TEXT = "_0_";
+
+    /// <summary>Shows "_0_" for every text, for every text manager.</summary>
+#pragma warning disable SA1401, CA2211 // a public switch for the debug menu, as the texts' own tools name it
+    public static bool DEBUG_TEST_MISSING_STRINGS;
+#pragma warning restore SA1401, CA2211
 
     private LocalisationManager m_localisationManager = new();
 
-    /// <summary>Shows "_0_" for every text.</summary>
-    public bool DebugMode { get; set; }
+    /// <summary>The same switch as <see cref="DEBUG_TEST_MISSING_STRINGS"/>.</summary>
+    public bool DebugMode
+    {
+        get => DEBUG_TEST_MISSING_STRINGS;
+        set => DEBUG_TEST_MISSING_STRINGS = value;
+    }
 
     public LocalisationManager LocalisationManager => m_localisationManager;
 
@@ -29,11 +36,11 @@ public sealed class TextManager
 
     public void InitializeInGame() => SetCurrentLanguage(Vidurado.Core?.DeviceGetLanguageCode());
 
-    public string Get(string? key) => DebugMode ? DEBUG_TEXT : m_localisationManager.GetString(key);
+    public string Get(string? key) => DEBUG_TEST_MISSING_STRINGS ? DEBUG_MISSING_STRING_TEXT : m_localisationManager.GetString(key);
 
-    public string Get(string? key, int index) => DebugMode ? DEBUG_TEXT : m_localisationManager.GetArrayEntry(key, index);
+    public string Get(string? key, int index) => DEBUG_TEST_MISSING_STRINGS ? DEBUG_MISSING_STRING_TEXT : m_localisationManager.GetArrayEntry(key, index);
 
-    public string GetRandom(string? arrayKey) => DebugMode ? DEBUG_TEXT : m_localisationManager.GetArrayRandomEntry(arrayKey);
+    public string GetRandom(string? arrayKey) => DEBUG_TEST_MISSING_STRINGS ? DEBUG_MISSING_STRING_TEXT : m_localisationManager.GetArrayRandomEntry(arrayKey);
 
     public int Count(string? key) => m_localisationManager.GetArrayCount(key);
 
@@ -43,5 +50,7 @@ public sealed class TextManager
 
     public void SetCurrentLanguage(string? deviceLanguage) => m_localisationManager.SetLanguage(deviceLanguage);
 
-    public string GetCurrentLanguage() => m_localisationManager.GetCurrentLanguage() ?? DEFAULT_LANGUAGE;
+    public string GetCurrentLanguage() => m_localisationManager.GetCurrentLanguage() ?? LocalisationManager.DEFAULT_LANGUAGE_ID;
+
+    private static void ResetStatics() => DEBUG_TEST_MISSING_STRINGS = false;
 }

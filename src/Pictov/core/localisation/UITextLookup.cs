@@ -7,6 +7,7 @@ namespace Pictov.Core;
 /// Fills the object's text from a key when it is created and whenever the key changes. A label keeps its
 /// text when the language changes later; it looks up again only with a new key.
 /// </summary>
+[KeepStatics("the list of supported text components never changes")]
 public sealed class UITextLookup : Component
 {
     /// <summary>Told when a lookup has put a text on the object.</summary>
@@ -15,7 +16,11 @@ public sealed class UITextLookup : Component
         void OnTextLocalised();
     }
 
+    /// <summary>The kinds of text component a lookup fills.</summary>
+    public static readonly IReadOnlyList<string> SUPPORTED_TEXT_COMPONENTS = new[] { nameof(Text) };
+
     [Designer]
+    [TextLookup]
     internal string m_key = string.Empty;
 
     private string m_lastKey = string.Empty;

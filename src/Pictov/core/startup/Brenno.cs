@@ -100,7 +100,7 @@ public static partial class Brenno
 
     // ------------------------------------------------------------ texts
 
-    public static string GetLocalisedText(string key) => Vidurado.Localisation?.GetLocalisedString(key) ?? TextManager.KEY_NOT_FOUND;
+    public static string GetLocalisedText(string key) => Vidurado.Localisation?.GetLocalisedString(key) ?? LocalisationManager.FALLBACK_TEXT;
 
     /// <summary>
     /// The localised text used as a format: "{0}" is the first argument, "{1}" the second and so on. A text that

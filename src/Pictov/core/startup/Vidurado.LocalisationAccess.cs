@@ -14,10 +14,10 @@ public sealed partial class Vidurado
             this.textManager = textManager;
         }
 
-        public string GetLocalisedString(string key) => textManager?.Get(key) ?? TextManager.KEY_NOT_FOUND;
+        public string GetLocalisedString(string key) => textManager?.Get(key) ?? LocalisationManager.FALLBACK_TEXT;
 
         public void SetCurrentLanguage(string deviceLanguage) => textManager?.SetCurrentLanguage(deviceLanguage);
 
-        public string GetCurrentLanguage() => textManager?.GetCurrentLanguage() ?? TextManager.DEFAULT_LANGUAGE;
+        public string GetCurrentLanguage() => textManager?.GetCurrentLanguage() ?? LocalisationManager.DEFAULT_LANGUAGE_ID;
     }
 }

@@ -254,7 +254,7 @@ public sealed class UpgradeButton : BNCore.Utils.BaseBehaviour
     private string LevelText(int level)
     {
         var format = Brenno.GetLocalisedText(m_levelFormat);
-        if (format == TextManager.KEY_NOT_FOUND)
+        if (format == LocalisationManager.FALLBACK_TEXT)
         {
             format = m_levelFormat;
         }

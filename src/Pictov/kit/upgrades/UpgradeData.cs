@@ -181,6 +181,6 @@ public sealed class UpgradeData
     private static string Text(string key)
     {
         var text = Brenno.GetLocalisedText(key);
-        return text == TextManager.KEY_NOT_FOUND ? key : text;
+        return text == LocalisationManager.FALLBACK_TEXT ? key : text;
     }
 }

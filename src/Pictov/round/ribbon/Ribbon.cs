@@ -203,7 +203,7 @@ public sealed partial class Ribbon : Component
     private static string DisplayText(WordAccessor? accessor, string wordID)
     {
         var text = accessor != null ? Vidurado.Localisation?.GetLocalisedString(accessor.m_localisationKey) : null;
-        return string.IsNullOrEmpty(text) || text == TextManager.KEY_NOT_FOUND ? wordID : text;
+        return string.IsNullOrEmpty(text) || text == LocalisationManager.FALLBACK_TEXT ? wordID : text;
     }
 
     private static void SetText(Text? small, Text? big, string value)

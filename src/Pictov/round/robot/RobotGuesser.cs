@@ -89,7 +89,7 @@ public sealed class RobotGuesser : Component
     {
         var accessor = WordsManager.GetWordAccessor(label);
         var text = accessor != null ? Vidurado.Localisation?.GetLocalisedString(accessor.m_localisationKey) : null;
-        if (string.IsNullOrEmpty(text) || text == TextManager.KEY_NOT_FOUND)
+        if (string.IsNullOrEmpty(text) || text == LocalisationManager.FALLBACK_TEXT)
         {
             text = label ?? string.Empty;
         }

@@ -81,10 +81,10 @@ public sealed class LocalisationManagerTests : IDisposable
 
         Assert.Equal("Level", m.GetString("HomeScreen.Level"));
         Assert.Equal("deep", m.GetString("HomeScreen.Deep.Inner"));
-        Assert.Equal(TextManager.KEY_NOT_FOUND, m.GetString("HomeScreen"));
-        Assert.Equal(TextManager.KEY_NOT_FOUND, m.GetString("Plain.Level"));
-        Assert.Equal(TextManager.KEY_NOT_FOUND, m.GetString("HomeScreen.Missing"));
-        Assert.Equal(TextManager.KEY_NOT_FOUND, m.GetString(null));
+        Assert.Equal(LocalisationManager.FALLBACK_TEXT, m.GetString("HomeScreen"));
+        Assert.Equal(LocalisationManager.FALLBACK_TEXT, m.GetString("Plain.Level"));
+        Assert.Equal(LocalisationManager.FALLBACK_TEXT, m.GetString("HomeScreen.Missing"));
+        Assert.Equal(LocalisationManager.FALLBACK_TEXT, m.GetString(null));
         Assert.False(m.ContainsKey("HomeScreen.Level"));
         Assert.True(m.ContainsKey("HomeScreen"));
         Assert.True(m.ContainsKey("Plain"));
@@ -107,7 +107,7 @@ public sealed class LocalisationManagerTests : IDisposable
         var m = new LocalisationManager();
         m.SetLanguage("en");
 
-        Assert.Equal(TextManager.KEY_NOT_FOUND, m.GetArrayEntry(key, index));
+        Assert.Equal(LocalisationManager.FALLBACK_TEXT, m.GetArrayEntry(key, index));
     }
 
     [Fact]
@@ -120,8 +120,8 @@ public sealed class LocalisationManagerTests : IDisposable
         var seen = Enumerable.Range(0, 300).Select(_ => m.GetArrayRandomEntry(".Three")).GroupBy(s => s).ToDictionary(g => g.Key, g => g.Count());
         Assert.Equal(new[] { "a", "b", "c" }, seen.Keys.Order());
         Assert.All(seen.Values, n => Assert.InRange(n, 60, 140));
-        Assert.Equal(TextManager.KEY_NOT_FOUND, m.GetArrayRandomEntry(".Empty"));
-        Assert.Equal(TextManager.KEY_NOT_FOUND, m.GetArrayRandomEntry(".Missing"));
+        Assert.Equal(LocalisationManager.FALLBACK_TEXT, m.GetArrayRandomEntry(".Empty"));
+        Assert.Equal(LocalisationManager.FALLBACK_TEXT, m.GetArrayRandomEntry(".Missing"));
     }
 
     [Theory]
@@ -151,7 +151,7 @@ public sealed class LocalisationManagerTests : IDisposable
         m.SetLanguage("en");
 
         Assert.NotEmpty(m_host.Errors);
-        Assert.Equal(TextManager.KEY_NOT_FOUND, m.GetString("A"));
+        Assert.Equal(LocalisationManager.FALLBACK_TEXT, m.GetString("A"));
         Assert.Equal(0, m.GetArrayCount(".A"));
         Assert.Equal(0, m.GetCurrentVersion());
     }
@@ -179,7 +179,7 @@ public sealed class LocalisationManagerTests : IDisposable
 
         var keys = typeof(LocalisationKeys).GetFields().Where(f => f.IsLiteral).Select(f => (string)f.GetRawConstantValue()!).ToArray();
         Assert.NotEmpty(keys);
-        var missing = keys.Where(k => text.Get(k) == TextManager.KEY_NOT_FOUND && text.Count(k) == 0).ToArray();
+        var missing = keys.Where(k => text.Get(k) == LocalisationManager.FALLBACK_TEXT && text.Count(k) == 0).ToArray();
         Assert.True(missing.Length == 0, "missing: " + string.Join(", ", missing.Take(10)));
         Assert.Equal("en", text.GetCurrentLanguage());
         Assert.Empty(host.Errors);

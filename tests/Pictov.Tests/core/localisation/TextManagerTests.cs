@@ -27,10 +27,10 @@ public sealed class TextManagerTests : IDisposable
 
         text.DebugMode = true;
 
-        Assert.Equal(TextManager.DEBUG_TEXT, text.Get("HomeScreen.Level"));
-        Assert.Equal(TextManager.DEBUG_TEXT, text.Get("Nothing"));
-        Assert.Equal(TextManager.DEBUG_TEXT, text.Get(".Tips", 0));
-        Assert.Equal(TextManager.DEBUG_TEXT, text.GetRandom(".Tips"));
+        Assert.Equal(TextManager.DEBUG_MISSING_STRING_TEXT, text.Get("HomeScreen.Level"));
+        Assert.Equal(TextManager.DEBUG_MISSING_STRING_TEXT, text.Get("Nothing"));
+        Assert.Equal(TextManager.DEBUG_MISSING_STRING_TEXT, text.Get(".Tips", 0));
+        Assert.Equal(TextManager.DEBUG_MISSING_STRING_TEXT, text.GetRandom(".Tips"));
         Assert.Equal(2, text.Count(".Tips"));
     }
 
@@ -41,8 +41,8 @@ public sealed class TextManagerTests : IDisposable
         var text = new TextManager();
         text.Initialise();
 
-        Assert.Equal(TextManager.KEY_NOT_FOUND, text.Get("HomeScreen.Level"));
-        Assert.Equal(TextManager.KEY_NOT_FOUND, text.Get(".Tips", 0));
+        Assert.Equal(LocalisationManager.FALLBACK_TEXT, text.Get("HomeScreen.Level"));
+        Assert.Equal(LocalisationManager.FALLBACK_TEXT, text.Get(".Tips", 0));
         Assert.Equal(0, text.Count(".Tips"));
         Assert.Empty(text.GetAll(".Tips"));
         Assert.False(text.Contains("HomeScreen"));
@@ -67,7 +67,7 @@ public sealed class TextManagerTests : IDisposable
         lookup.SetText("HomeScreen.Level");
         Assert.Equal("changed", label.Value);
         lookup.SetText("Missing");
-        Assert.Equal(TextManager.KEY_NOT_FOUND, label.Value);
+        Assert.Equal(LocalisationManager.FALLBACK_TEXT, label.Value);
         Assert.Equal(2, told.Count);
     }
 

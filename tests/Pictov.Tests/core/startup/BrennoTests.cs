@@ -127,7 +127,7 @@ public sealed class BrennoTests : IDisposable
         Assert.Equal("{0} of {2", Brenno.GetLocalisedText("Fmt.Broken", "x"));
         Assert.Single(m_host.Errors);
         Assert.Equal("{0} scored {1}", Brenno.GetLocalisedText("Fmt.Score", "only one"));
-        Assert.Equal(TextManager.KEY_NOT_FOUND, Brenno.GetLocalisedText("Fmt.Missing", 1));
+        Assert.Equal(LocalisationManager.FALLBACK_TEXT, Brenno.GetLocalisedText("Fmt.Missing", 1));
     }
 
     [Fact]

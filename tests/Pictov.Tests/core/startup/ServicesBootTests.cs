@@ -23,7 +23,7 @@ public sealed class ServicesBootTests : IDisposable
         m_host.RunFrames(2);
 
         Assert.Equal("en", Vidurado.Localisation!.GetCurrentLanguage());
-        Assert.NotEqual(TextManager.KEY_NOT_FOUND, Brenno.GetLocalisedText(LocalisationKeys.PopupNoConnection_NoAdToShow));
+        Assert.NotEqual(LocalisationManager.FALLBACK_TEXT, Brenno.GetLocalisedText(LocalisationKeys.PopupNoConnection_NoAdToShow));
         Assert.Equal("Pencil", Vidurado.Audio!.GetChannel(4)!.GetAudioMixerGroup()!.Name);
         Assert.True(Vidurado.Haptics!.GetSupported());
         Assert.Equal(2, plugins.AppLoudspeaker!.Starts);

@@ -54,7 +54,7 @@ public sealed class LocalPushNotificationTests : IDisposable
         var sent = Platform.Scheduled;
         Assert.Equal(3, sent.Count);
         Assert.Equal(new[] { now + 3_600_000, now + 86_400_000, now + 60_000 }, sent.Select(n => n.FireTimeEpochMs));
-        Assert.Equal(new[] { "Come back", "Skips", TextManager.KEY_NOT_FOUND }, sent.Select(n => n.Title));
+        Assert.Equal(new[] { "Come back", "Skips", LocalisationManager.FALLBACK_TEXT }, sent.Select(n => n.Title));
         Assert.Equal("Your words miss you", sent[0].Text);
         Assert.All(sent, n => Assert.Equal(AndroidPushNotification.CHANNEL_ID, n.ChannelId));
         Assert.Equal("""{"id":"day1"}""", sent[0].IntentData);

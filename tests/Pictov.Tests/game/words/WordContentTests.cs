@@ -29,7 +29,7 @@ public sealed class WordContentTests : IDisposable
 
     public void Dispose() => m_host.Dispose();
 
-    private bool HasText(string key) => m_texts.Get(key) is { Length: > 0 } text && text != TextManager.KEY_NOT_FOUND;
+    private bool HasText(string key) => m_texts.Get(key) is { Length: > 0 } text && text != LocalisationManager.FALLBACK_TEXT;
 
     private static WordPacks ShippedTemplate()
     {
