@@ -28,6 +28,12 @@ public static class ScreenInfo
         set => s_safeArea = value;
     }
 
+    /// <summary>
+    /// Height in pixels at the bottom of the screen that an overlay of the game's own keeps covered (the banner
+    /// strip); canvases that fit the safe area keep their content above it.
+    /// </summary>
+    public static float BottomReserve { get; set; }
+
     public static ScreenOrientation Orientation
     {
         get => s_orientation ?? (Width > Height ? ScreenOrientation.LandscapeLeft : ScreenOrientation.Portrait);
@@ -48,5 +54,6 @@ public static class ScreenInfo
         s_safeArea = null;
         s_orientation = null;
         Dpi = 160f;
+        BottomReserve = 0f;
     }
 }

@@ -26,6 +26,8 @@ public class BrennoCanvas : Component
     private RectTransform? m_rect;
     private ScreenRect m_fittedSafeArea;
     private Vector2 m_fittedScreen;
+    private float m_fittedReserve;
+    private bool m_reserveApplied;
 
     protected override void OnStart()
     {
@@ -56,7 +58,7 @@ public class BrennoCanvas : Component
 
     protected override void OnLateUpdate()
     {
-        if (m_fittedSafeArea != ScreenInfo.SafeArea || m_fittedScreen != ScreenInfo.Size)
+        if (m_fittedSafeArea != ScreenInfo.SafeArea || m_fittedScreen != ScreenInfo.Size || m_fittedReserve != ScreenInfo.BottomReserve)
         {
             FitSafeArea();
         }
@@ -67,6 +69,7 @@ public class BrennoCanvas : Component
     {
         m_fittedSafeArea = ScreenInfo.SafeArea;
         m_fittedScreen = ScreenInfo.Size;
+        m_fittedReserve = ScreenInfo.BottomReserve;
         if (m_rect == null)
         {
             return;
@@ -91,11 +94,15 @@ public class BrennoCanvas : Component
         }
 
         var height = m_rect.Height;
-        var bottomOffset = bottom != 0f ? bottom / screenHeight * height : 0f;
+        var bottomOffset = bottom != 0f && m_useBottomSafeArea ? bottom / screenHeight * height : 0f;
         var topOffset = top != 0f ? top / screenHeight * height - height : 0f;
-        if (bottomOffset != 0f && m_useBottomSafeArea)
+
+        // the banner strip covers the bottom of every screen, so the screens end above it
+        var reserve = ScreenInfo.BottomReserve > 0f ? ScreenInfo.BottomReserve / screenHeight * height : 0f;
+        if (bottomOffset != 0f || reserve != 0f || m_reserveApplied)
         {
-            target.OffsetMin = new Vector2(0f, bottomOffset);
+            target.OffsetMin = new Vector2(0f, MathF.Max(bottomOffset, reserve));
+            m_reserveApplied = reserve != 0f;
         }
 
         if (topOffset != 0f && m_useTopSafeArea)

@@ -11,6 +11,19 @@ public sealed class BannerBackgroundScaler : Component
 
     protected override void OnStart() => UpdateHeight();
 
+    // while the strip shows, the screens keep their buttons above it
+    protected override void OnLateUpdate()
+    {
+        if (SceneObject.GetComponent<RectTransform>() is { } rect)
+        {
+            ScreenInfo.BottomReserve = rect.ScreenBounds.Height;
+        }
+    }
+
+    protected override void OnDisable() => ScreenInfo.BottomReserve = 0f;
+
+    protected override void OnDestroy() => ScreenInfo.BottomReserve = 0f;
+
     public void UpdateHeight()
     {
         if (SceneObject.GetComponent<RectTransform>() is not { } rect)
