@@ -41,11 +41,14 @@ public sealed class SmallWidgetsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0f, 1280f, 0f, 0f)]
-    [InlineData(64f, 1180f, 64f, -100f)]
-    public void The_framework_canvas_keeps_its_content_out_of_the_unsafe_bands(float bottom, float top, float offsetBottom, float offsetTop)
+    [InlineData(0f, 1280f, 0f, 0f, 0f)]
+    [InlineData(64f, 1180f, 0f, 64f, -100f)]
+    [InlineData(0f, 1280f, 80f, 80f, 0f)] // the banner strip's band
+    [InlineData(64f, 1180f, 40f, 64f, -100f)]
+    public void The_framework_canvas_keeps_its_content_out_of_the_unsafe_bands(float bottom, float top, float reserve, float offsetBottom, float offsetTop)
     {
         ScreenInfo.SafeArea = new ScreenRect(0, bottom, 720, top - bottom);
+        ScreenInfo.BottomReserve = reserve;
         Canvas canvas;
         RectTransform content;
         using (m_host.World.BeginBatch())
@@ -65,6 +68,11 @@ public sealed class SmallWidgetsTests : IDisposable
 
         Assert.Equal(new Vector2(0, offsetBottom), content.OffsetMin);
         Assert.Equal(new Vector2(0, offsetTop), content.OffsetMax);
+
+        // the strip gone, the screens reach down to the safe band again
+        ScreenInfo.BottomReserve = 0f;
+        m_host.RunFrames(1);
+        Assert.Equal(new Vector2(0, bottom), content.OffsetMin);
     }
 
     [Fact]
