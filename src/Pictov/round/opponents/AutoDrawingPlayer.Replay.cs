@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pictov.Engine;
 using Pictov.Settings;
 
@@ -12,39 +13,14 @@ public partial class AutoDrawingPlayer
     /// </summary>
     public static void Fit(DataSet? data, float width, float height)
     {
-        if (data?.drawing == null)
+        if (data?.drawing == null || !TryGetBounds(data, out var min, out var max))
         {
             return;
         }
 
-        float minX = float.MaxValue, maxX = -float.MaxValue, minY = float.MaxValue, maxY = -float.MaxValue;
-        foreach (var stroke in data.drawing)
-        {
-            if (stroke.Count < 2)
-            {
-                continue;
-            }
-
-            foreach (var x in stroke[DataSet.X_POS])
-            {
-                minX = Math.Min(minX, x);
-                maxX = Math.Max(maxX, x);
-            }
-
-            foreach (var y in stroke[DataSet.Y_POS])
-            {
-                minY = Math.Min(minY, y);
-                maxY = Math.Max(maxY, y);
-            }
-        }
-
-        if (minX > maxX || minY > maxY)
-        {
-            return;
-        }
-
-        var spanX = maxX - minX;
-        var spanY = maxY - minY;
+        var (minX, minY) = (min.X, min.Y);
+        var spanX = max.X - minX;
+        var spanY = max.Y - minY;
         var sx = spanX > 0f ? width / spanX : float.PositiveInfinity;
         var sy = spanY > 0f ? height / spanY : float.PositiveInfinity;
         var s = Math.Min(sx, sy);
@@ -76,6 +52,49 @@ public partial class AutoDrawingPlayer
                 ys[i] = (ys[i] - minY) * s + offsetY;
             }
         }
+    }
+
+    /// <summary>
+    /// What moves a fitted drawing to the middle of its area: half the room left beside and below its extent.
+    /// Zero for a drawing that fills the area, or without points.
+    /// </summary>
+    public static Vector2 CentringOffset(DataSet? data, float width, float height)
+    {
+        if (data?.drawing == null || !TryGetBounds(data, out var min, out var max))
+        {
+            return Vector2.Zero;
+        }
+
+        var offset = (new Vector2(width, height) - (max - min)) * 0.5f - min;
+        return float.IsFinite(offset.X) && float.IsFinite(offset.Y) ? offset : Vector2.Zero;
+    }
+
+    // The smallest and largest x and y of every point; false without points.
+    private static bool TryGetBounds(DataSet data, out Vector2 min, out Vector2 max)
+    {
+        min = new Vector2(float.MaxValue);
+        max = new Vector2(-float.MaxValue);
+        foreach (var stroke in data.drawing!)
+        {
+            if (stroke.Count < 2)
+            {
+                continue;
+            }
+
+            foreach (var x in stroke[DataSet.X_POS])
+            {
+                min.X = Math.Min(min.X, x);
+                max.X = Math.Max(max.X, x);
+            }
+
+            foreach (var y in stroke[DataSet.Y_POS])
+            {
+                min.Y = Math.Min(min.Y, y);
+                max.Y = Math.Max(max.Y, y);
+            }
+        }
+
+        return min.X <= max.X && min.Y <= max.Y;
     }
 
     /// <summary>The drawing's duration in seconds: the last time of its last stroke; 0 without points.</summary>

@@ -45,6 +45,9 @@ public partial class AutoDrawingPlayer : Component
 
     private readonly List<Vector2> m_screenPoints = new();
 
+    // Moves the fitted drawing from the area's corner to its middle when it is narrower or lower than the area.
+    private Vector2 m_centring;
+
     /// <summary>Where the drawings come from; the scene's word data unless a test sets another.</summary>
     public Func<PlayerConfig, DataSet?>? DrawingSource { get; set; }
 
@@ -319,8 +322,13 @@ public partial class AutoDrawingPlayer : Component
         m_decisionTimer = decision;
     }
 
-    protected virtual void DataManipulate() =>
-        Fit(m_data, m_drawAreaScale?.Width ?? 100f, m_drawAreaScale?.Height ?? 100f);
+    protected virtual void DataManipulate()
+    {
+        var width = m_drawAreaScale?.Width ?? 100f;
+        var height = m_drawAreaScale?.Height ?? 100f;
+        Fit(m_data, width, height);
+        m_centring = CentringOffset(m_data, width, height);
+    }
 
     protected Vector2 LineRenderPos() => PointAt(m_currentStroke, m_currentTime);
 
@@ -430,18 +438,16 @@ public partial class AutoDrawingPlayer : Component
             return;
         }
 
-        Span<Vector2> corners = stackalloc Vector2[4];
-        m_drawAreaScale.GetScreenCorners(corners);
-        var left = Math.Min(Math.Min(corners[0].X, corners[1].X), Math.Min(corners[2].X, corners[3].X));
-        var top = Math.Min(Math.Min(corners[0].Y, corners[1].Y), Math.Min(corners[2].Y, corners[3].Y));
-        var right = Math.Max(Math.Max(corners[0].X, corners[1].X), Math.Max(corners[2].X, corners[3].X));
-        var scale = m_drawAreaScale.Width > 0f ? (right - left) / m_drawAreaScale.Width : 1f;
+        // Screen y grows upwards while a recording's y grows downwards: points hang from the area's top edge.
+        var area = m_drawAreaScale.ScreenBounds;
+        var scale = m_drawAreaScale.Width > 0f ? area.Width / m_drawAreaScale.Width : 1f;
         foreach (var line in m_children)
         {
             m_screenPoints.Clear();
             foreach (var p in line)
             {
-                m_screenPoints.Add(new Vector2(left + p.X * scale, top + p.Y * scale));
+                var q = p + m_centring;
+                m_screenPoints.Add(new Vector2(area.X + q.X * scale, area.YMax - q.Y * scale));
             }
 
             renderer.DrawPolyline(m_screenPoints, m_lineColor, m_lineWidth * scale);
