@@ -185,5 +185,23 @@ public sealed partial class WordPacksScreen
         {
             m_spinCost.Value = cost.ToString("#,0", CultureInfo.CurrentCulture);
         }
+
+        ShowSpinAffordable();
+    }
+
+    /// <summary>Whether the next press of Spin can start a spin: a video spin, or a paid one the balance covers.</summary>
+    public bool CanPayForSpin => m_usedFirstSpin || HomeGatcha.CanAffordSpin();
+
+    /// <summary>Greys the spin button while the player cannot pay; a press still explains why in the coins pop-up.</summary>
+    private void ShowSpinAffordable()
+    {
+        var image = m_spinButton?.GetComponent<Image>();
+        if (image == null)
+        {
+            return;
+        }
+
+        m_spinSprite ??= image.Sprite;
+        image.Sprite = CanPayForSpin ? m_spinSprite : m_cannotPaySprite;
     }
 }

@@ -58,12 +58,16 @@ public sealed partial class WordPacksScreen : UI.Screen
     internal Color[] m_commonColors = Array.Empty<Color>();
     [Designer]
     internal Color m_rareColor = new(0.96f, 0.82f, 0.25f, 1f);
+    /// <summary>The spin button's look while the player cannot pay for the spin (it still opens the coins pop-up).</summary>
+    [Designer]
+    internal string m_cannotPaySprite = "Art/UI/ButtonGrey";
 
     private WordPacks.Pack? m_winningPack;
     private string? m_wordPackInvCodeToWin;
     private bool m_usedFirstSpin;
     private bool m_spinning;
     private bool m_listening;
+    private string? m_spinSprite;
 
     /// <summary>Kept for the designer's sake; the rarities the machine reads are the words manager's.</summary>
     public string RARITY_COMMON => WordsManager.RARITY_COMMON;
@@ -312,6 +316,8 @@ public sealed partial class WordPacksScreen : UI.Screen
         {
             m_coins.Value = HomeGatcha.Coins().ToString("#,0", CultureInfo.CurrentCulture);
         }
+
+        ShowSpinAffordable();
     }
 
     private static void ShowRewardAd(string location, Action<AdsManager.VideoResult> callback)

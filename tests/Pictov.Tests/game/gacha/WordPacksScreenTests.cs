@@ -394,4 +394,72 @@ public sealed class WordPacksScreenTests : IDisposable
         Assert.Equal("No video is available right now. Try again later.", info.m_bodyText!.Value);
         Assert.Empty(m_host.Errors);
     }
+
+    /// <summary>The carousel card whose middle is nearest the machine's pointer, as drawn.</summary>
+    private static WordPackGatchaCell CardUnderPointer(WordPacksScreen screen)
+    {
+        var pointer = ((RectTransform)screen.Transform.Find("Machine/PointerTop")!).ScreenBounds.Center.X;
+        return screen.m_cellsTransform!.Children.Select(c => c.SceneObject.GetComponent<WordPackGatchaCell>()!)
+            .Append(screen.m_cellWinner!)
+            .MinBy(c => MathF.Abs(((RectTransform)c.Transform).ScreenBounds.Center.X - pointer))!;
+    }
+
+    [Theory]
+    [InlineData(WordPacksScreen.ANIM_SPIN_01)]
+    [InlineData(WordPacksScreen.ANIM_SPIN_02)]
+    [InlineData(WordPacksScreen.ANIM_SPIN_03)]
+    public void The_reel_stops_under_the_pointer_on_the_pack_it_awards_on_the_paid_and_the_video_spin(string spin)
+    {
+        var game = Game(owned: 1, common: 8, special: 6);
+        var screen = Open(game);
+        foreach (var video in new[] { false, true })
+        {
+            var prize = screen.WinningCode!;
+            if (video)
+            {
+                screen.WatchVideoForSpinCallback(AdsManager.VideoResult.Finished);
+            }
+            else
+            {
+                screen.OnSpinPressed();
+            }
+
+            // each of the machine's spins, whichever one chance picks
+            Assert.True(screen.m_carouselAnimator!.PlayAnimation(spin, screen.SpinAnimFinished));
+            m_host.RunUntil(() => screen.m_wordUnlockedCelebration!.IsShowing, 600, "the carousel to stop");
+
+            Assert.True(Owns(game, prize));
+            Assert.Equal(prize, CardUnderPointer(screen).Code);
+            Assert.Equal(prize, screen.m_wordUnlockedCelebration!.m_gatchaCell!.Code);
+            PlayOut(screen);
+        }
+    }
+
+    [Fact]
+    public void Spin_looks_disabled_while_the_player_cannot_pay_and_still_explains_why()
+    {
+        var game = Game(coins: 60, costs: new[] { 100 });
+        var screen = Open(game);
+        var spin = screen.m_spinButton!.GetComponent<Image>()!;
+        const string ready = "Art/UI/ButtonGreen";
+        Assert.False(screen.CanPayForSpin);
+        Assert.Equal(screen.m_cannotPaySprite, spin.Sprite);
+
+        screen.OnSpinPressed();
+        m_host.Step();
+        Assert.Single(game.OpenPopups().OfType<PopupNotEnoughCoinsForGatcha>());
+
+        // coins from the pop-up's video bring the look back at once
+        Vidurado.Market!.DoCurrencyTransaction(Currencies.CURRENCY_COINS, 40, "award coins");
+        m_host.Step();
+        Assert.True(screen.CanPayForSpin);
+        Assert.Equal(ready, spin.Sprite);
+
+        // the video spin needs no coins
+        screen.OnSpinPressed();
+        PlayOut(screen);
+        Assert.Equal(0, Coins());
+        Assert.True(screen.CanPayForSpin);
+        Assert.Equal(ready, spin.Sprite);
+    }
 }
