@@ -228,13 +228,14 @@ public sealed class DesktopHost
             lastFrameEnd = now;
             if (m_options.MeasureStartup && frames == 1)
             {
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"start-up: first frame drawn {Stopwatch.GetElapsedTime(Program.LaunchTimestamp).TotalMilliseconds:0} ms from launch"));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"start-up: first frame drawn {Stopwatch.GetElapsedTime(Program.LaunchTimestamp).TotalMilliseconds:0} ms from launch{JitSoFar()}"));
             }
 
-            if (m_options.MeasureStartup && entry is IInteractiveProbe probe && probe.IsInteractive)
+            // an entry that cannot tell (the empty scene, the floor) counts its first frame as interactive
+            if (m_options.MeasureStartup && entry is not IInteractiveProbe { IsInteractive: false })
             {
                 var ms = Stopwatch.GetElapsedTime(Program.LaunchTimestamp).TotalMilliseconds;
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"start-up: {ms:0} ms from launch to the first interactive frame ({frames} frames; {probe})"));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"start-up: {ms:0} ms from launch to the first interactive frame ({frames} frames; {entry}){JitSoFar()}"));
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"start-up: {SinceProcessStart().TotalMilliseconds:0} ms from the process start (the runtime's own start included)"));
                 world.Quit();
                 break;
@@ -284,6 +285,10 @@ public sealed class DesktopHost
         world.Renderer = null;
         return exitCode;
     }
+
+    /// <summary>How much of the start so far went to compiling methods, on every thread.</summary>
+    private static string JitSoFar() => string.Create(CultureInfo.InvariantCulture,
+        $"; {System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled in {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0} ms");
 
     private static int FrameRate() => Clock.TargetFrameRate > 0 ? Clock.TargetFrameRate : DEFAULT_FRAME_RATE;
 

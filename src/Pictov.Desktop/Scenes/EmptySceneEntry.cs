@@ -9,4 +9,6 @@ public sealed class EmptySceneEntry : IGameEntry
     public void Start(World world, PlatformServices? services)
     {
     }
+
+    public override string ToString() => "empty scene";
 }

@@ -9,7 +9,7 @@ internal static class DrawLayers
         var comps = o.m_components;
         for (var i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is IDrawLayer l && comps[i].m_created && !comps[i].m_destroyed)
+            if ((comps[i].m_hooks & ComponentHooks.DrawLayer) != 0 && comps[i] is IDrawLayer l && comps[i].m_created && !comps[i].m_destroyed)
             {
                 var layer = l.DrawLayer;
                 if (layer != 0)

@@ -16,6 +16,14 @@ public abstract class Component
     internal bool m_destroyed;
     internal bool m_destroyPending;
 
+    /// <summary>The frame hooks this component's type overrides; the frame skips the others.</summary>
+    internal readonly ComponentHooks m_hooks;
+
+    protected Component()
+    {
+        m_hooks = ComponentHookTable.Of(GetType());
+    }
+
     public SceneObject SceneObject { get; internal set; } = null!;
 
     public Transform Transform => SceneObject.Transform;

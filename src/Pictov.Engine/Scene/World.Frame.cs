@@ -49,7 +49,7 @@ public sealed partial class World
             steps++;
             foreach (var c in components)
             {
-                if (c.m_started && c.IsActiveAndEnabled)
+                if ((c.m_hooks & ComponentHooks.FixedUpdate) != 0 && c.m_started && c.IsActiveAndEnabled)
                 {
                     Invoke(c, static x => x.OnFixedUpdate(), "fixed update");
                 }
@@ -67,7 +67,7 @@ public sealed partial class World
 
         foreach (var c in components)
         {
-            if (c.m_started && c.IsActiveAndEnabled)
+            if ((c.m_hooks & ComponentHooks.Update) != 0 && c.m_started && c.IsActiveAndEnabled)
             {
                 Invoke(c, static x => x.OnUpdate(), "update");
             }
@@ -77,7 +77,7 @@ public sealed partial class World
 
         foreach (var c in components)
         {
-            if (c.m_started && c.IsActiveAndEnabled)
+            if ((c.m_hooks & ComponentHooks.Animate) != 0 && c.m_started && c.IsActiveAndEnabled)
             {
                 Invoke(c, static x => x.OnAnimate(), "animate");
             }
@@ -85,7 +85,7 @@ public sealed partial class World
 
         foreach (var c in components)
         {
-            if (c.m_started && c.IsActiveAndEnabled)
+            if ((c.m_hooks & ComponentHooks.LateUpdate) != 0 && c.m_started && c.IsActiveAndEnabled)
             {
                 Invoke(c, static x => x.OnLateUpdate(), "late update");
             }
@@ -276,7 +276,7 @@ public sealed partial class World
         for (var i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c.m_created && c.Enabled && !c.m_destroyed)
+            if ((c.m_hooks & ComponentHooks.Draw) != 0 && c.m_created && c.Enabled && !c.m_destroyed)
             {
                 try
                 {
@@ -302,7 +302,7 @@ public sealed partial class World
         for (var i = comps.Count - 1; i >= 0; i--)
         {
             var c = comps[i];
-            if (c.m_created && c.Enabled && !c.m_destroyed)
+            if ((c.m_hooks & ComponentHooks.DrawAfterChildren) != 0 && c.m_created && c.Enabled && !c.m_destroyed)
             {
                 try
                 {

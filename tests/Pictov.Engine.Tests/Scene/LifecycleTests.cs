@@ -32,6 +32,49 @@ public sealed class LifecycleTests : IDisposable
         protected internal override void OnDestroy() => Calls.Add(Id + ":destroy");
     }
 
+    private class HookedBase : Component
+    {
+        public static readonly List<string> Calls = new();
+
+        internal static void ResetStatics() => Calls.Clear();
+
+        protected internal override void OnFixedUpdate() => Calls.Add(GetType().Name + ":fixed");
+
+        protected internal override void OnUpdate() => Calls.Add(GetType().Name + ":update");
+
+        protected internal override void OnAnimate() => Calls.Add(GetType().Name + ":animate");
+
+        protected internal override void OnLateUpdate() => Calls.Add(GetType().Name + ":late");
+
+        protected internal override void OnDraw(IRenderer renderer) => Calls.Add(GetType().Name + ":draw");
+
+        protected internal override void OnDrawAfterChildren(IRenderer renderer) => Calls.Add(GetType().Name + ":after children");
+    }
+
+    // overrides nothing itself: every hook comes from its base
+    private sealed class Inherited : HookedBase
+    {
+    }
+
+    private sealed class Bare : Component
+    {
+    }
+
+    [Fact]
+    public void Frame_hooks_inherited_from_a_base_class_run_beside_components_that_override_none()
+    {
+        HookedBase.Calls.Clear();
+        m_host.World.Renderer = new NullRenderer();
+        var o = new SceneObject("A");
+        o.AddComponent<Bare>();
+        o.AddComponent<Inherited>();
+        m_host.Step();
+        HookedBase.Calls.Clear();
+
+        m_host.World.Step(Clock.FixedDeltaTime);
+        Assert.Equal(new[] { "Inherited:fixed", "Inherited:update", "Inherited:animate", "Inherited:late", "Inherited:draw", "Inherited:after children" }, HookedBase.Calls);
+    }
+
     [Fact]
     public void Lifecycle_runs_in_order_and_destruction_waits_for_the_end_of_the_frame()
     {
