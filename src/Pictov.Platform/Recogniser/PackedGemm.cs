@@ -51,7 +51,7 @@ public static class PackedGemm
         }
     }
 
-    /// <summary>Zeros an image buffer needs before and after it for <see cref="Im2Col3x3"/> at width w.</summary>
+    /// <summary>Zeros an image buffer needs before and after it for <see cref="Convolve3x3"/> at width w.</summary>
     public static int Margin(int w) => w + 1 + NR;
 
     /// <summary>
@@ -82,42 +82,63 @@ public static class PackedGemm
     }
 
     /// <summary>
-    /// The 3x3 neighbourhoods of a zero-padded CHW image (row c·9 + ky·3 + kx, column y·w + x), packed into
-    /// strips. The image starts at <paramref name="start"/> in <paramref name="buffer"/>, with at least
-    /// <see cref="Margin"/> values of the buffer before and after it: whole vectors are read around each pixel
-    /// and the masks keep what lies inside the image.
+    /// A 3x3 convolution of a zero-padded CHW image as c = a·b + bias (+ residual) (then ReLU), b being the image's
+    /// 3x3 neighbourhoods (row c·9 + ky·3 + kx, column y·w + x). The image starts at <paramref name="start"/> in
+    /// <paramref name="buffer"/>, with at least <see cref="Margin"/> values of the buffer before and after it:
+    /// whole vectors are read around each pixel and the masks keep what lies inside the image. Each strip of
+    /// neighbourhoods is packed into <paramref name="strip"/> (channels·9·<see cref="NR"/> values, small enough to
+    /// stay in the nearest cache) and every panel of weights runs over it before the next strip is packed.
+    /// <paramref name="c"/> must not overlap the image.
     /// </summary>
-    public static void Im2Col3x3(float[] buffer, int start, int channels, int h, int w, int[] masks, Span<float> packed)
+    public static void Convolve3x3(float[] packedA, int m, float[] buffer, int start, int channels, int h, int w, int[] masks, Span<float> strip, ReadOnlySpan<float> bias, ReadOnlySpan<float> residual, bool relu, Span<float> c)
+    {
+        var strips = CheckImage(buffer, start, channels, h, w, masks);
+        var k = channels * 9;
+        if (strip.Length < k * NR)
+        {
+            throw new ArgumentException("strip buffer too small");
+        }
+
+        for (var s = 0; s < strips; s++)
+        {
+            PackStrip(buffer, start, channels, h, w, masks, s, strip);
+            MultiplyStrips(packedA, m, k, strip, h * w, s, s + 1, bias, residual, relu, c);
+        }
+    }
+
+    private static int CheckImage(float[] buffer, int start, int channels, int h, int w, int[] masks)
+    {
+        var nr = NR;
+        var strips = ((h * w) + nr - 1) / nr;
+        var margin = Margin(w);
+        if (start < margin || buffer.Length < start + (channels * h * w) + margin || masks.Length < strips * 9 * nr)
+        {
+            throw new ArgumentException("image buffer without its margins, or masks too small");
+        }
+
+        return strips;
+    }
+
+    /// <summary>Strip <paramref name="s"/> of the neighbourhoods (channels·9 rows of <see cref="NR"/> columns).</summary>
+    private static void PackStrip(float[] buffer, int start, int channels, int h, int w, int[] masks, int s, Span<float> packed)
     {
         var hw = h * w;
         var nr = NR;
         var vw = Vector<float>.Count;
-        var strips = (hw + nr - 1) / nr;
-        var k = channels * 9;
-        var margin = Margin(w);
-        if (start < margin || buffer.Length < start + (channels * hw) + margin || masks.Length < strips * 9 * nr || packed.Length < strips * k * nr)
-        {
-            throw new ArgumentException("image buffer without its margins, or masks or output too small");
-        }
-
         ref var src = ref MemoryMarshal.GetArrayDataReference(buffer);
-        ref var maskRef = ref Unsafe.As<int, float>(ref MemoryMarshal.GetArrayDataReference(masks));
+        ref var stripMasks = ref Unsafe.Add(ref Unsafe.As<int, float>(ref MemoryMarshal.GetArrayDataReference(masks)), s * 9 * nr);
         ref var dst = ref MemoryMarshal.GetReference(packed);
-        for (var s = 0; s < strips; s++)
+        var pixel = start + (s * nr);
+        for (var c = 0; c < channels; c++)
         {
-            ref var stripMasks = ref Unsafe.Add(ref maskRef, s * 9 * nr);
-            var pixel = start + (s * nr);
-            for (var c = 0; c < channels; c++)
+            var plane = pixel + (c * hw);
+            for (var o = 0; o < 9; o++)
             {
-                var plane = pixel + (c * hw);
-                for (var o = 0; o < 9; o++)
-                {
-                    ref var from = ref Unsafe.Add(ref src, plane + (((o / 3) - 1) * w) + (o % 3) - 1);
-                    ref var mask = ref Unsafe.Add(ref stripMasks, o * nr);
-                    Unsafe.As<float, Vector<float>>(ref dst) = Unsafe.As<float, Vector<float>>(ref from) & Unsafe.As<float, Vector<float>>(ref mask);
-                    Unsafe.As<float, Vector<float>>(ref Unsafe.Add(ref dst, vw)) = Unsafe.As<float, Vector<float>>(ref Unsafe.Add(ref from, vw)) & Unsafe.As<float, Vector<float>>(ref Unsafe.Add(ref mask, vw));
-                    dst = ref Unsafe.Add(ref dst, nr);
-                }
+                ref var from = ref Unsafe.Add(ref src, plane + (((o / 3) - 1) * w) + (o % 3) - 1);
+                ref var mask = ref Unsafe.Add(ref stripMasks, o * nr);
+                Unsafe.As<float, Vector<float>>(ref dst) = Unsafe.As<float, Vector<float>>(ref from) & Unsafe.As<float, Vector<float>>(ref mask);
+                Unsafe.As<float, Vector<float>>(ref Unsafe.Add(ref dst, vw)) = Unsafe.As<float, Vector<float>>(ref Unsafe.Add(ref from, vw)) & Unsafe.As<float, Vector<float>>(ref Unsafe.Add(ref mask, vw));
+                dst = ref Unsafe.Add(ref dst, nr);
             }
         }
     }
@@ -144,19 +165,22 @@ public static class PackedGemm
     /// c[m][n] = bias[m] + Σk a[m][k]·b[k][n] (+ residual[m][n]), then ReLU when asked. <paramref name="residual"/>
     /// may be <paramref name="c"/> itself or empty.
     /// </summary>
-    public static void Multiply(float[] packedA, int m, int k, ReadOnlySpan<float> packedB, int n, ReadOnlySpan<float> bias, ReadOnlySpan<float> residual, bool relu, Span<float> c)
+    public static void Multiply(float[] packedA, int m, int k, ReadOnlySpan<float> packedB, int n, ReadOnlySpan<float> bias, ReadOnlySpan<float> residual, bool relu, Span<float> c) =>
+        MultiplyStrips(packedA, m, k, packedB, n, 0, (n + NR - 1) / NR, bias, residual, relu, c);
+
+    /// <summary><see cref="Multiply"/> over strips first to last (exclusive); <paramref name="packedB"/> starts at the first.</summary>
+    private static void MultiplyStrips(float[] packedA, int m, int k, ReadOnlySpan<float> packedB, int n, int first, int last, ReadOnlySpan<float> bias, ReadOnlySpan<float> residual, bool relu, Span<float> c)
     {
         var nr = NR;
         var vw = Vector<float>.Count;
-        var strips = (n + nr - 1) / nr;
         var panels = (m + MR - 1) / MR;
         Span<float> tile = stackalloc float[MR * 2 * Vector<float>.Count];
         Span<float> tileBias = stackalloc float[MR];
         ref var aBase = ref MemoryMarshal.GetArrayDataReference(packedA);
         ref var cBase = ref MemoryMarshal.GetReference(c);
-        for (var s = 0; s < strips; s++)
+        for (var s = first; s < last; s++)
         {
-            ref var bRef = ref Unsafe.Add(ref MemoryMarshal.GetReference(packedB), s * k * nr);
+            ref var bRef = ref Unsafe.Add(ref MemoryMarshal.GetReference(packedB), (s - first) * k * nr);
             var j = s * nr;
             var cols = Math.Min(nr, n - j);
             for (var p = 0; p < panels; p++)
@@ -178,7 +202,24 @@ public static class PackedGemm
                 var c51 = Vector<float>.Zero;
                 ref var b = ref bRef;
                 ref var a = ref aRef;
-                for (var kk = 0; kk < k; kk++)
+                if (cols <= vw)
+                {
+                    // a strip whose second vector of columns is all padding (the last of a small image): half the work
+                    for (var kk = 0; kk < k; kk++)
+                    {
+                        var b0 = Unsafe.As<float, Vector<float>>(ref b);
+                        c00 = Vector.FusedMultiplyAdd(new Vector<float>(a), b0, c00);
+                        c10 = Vector.FusedMultiplyAdd(new Vector<float>(Unsafe.Add(ref a, 1)), b0, c10);
+                        c20 = Vector.FusedMultiplyAdd(new Vector<float>(Unsafe.Add(ref a, 2)), b0, c20);
+                        c30 = Vector.FusedMultiplyAdd(new Vector<float>(Unsafe.Add(ref a, 3)), b0, c30);
+                        c40 = Vector.FusedMultiplyAdd(new Vector<float>(Unsafe.Add(ref a, 4)), b0, c40);
+                        c50 = Vector.FusedMultiplyAdd(new Vector<float>(Unsafe.Add(ref a, 5)), b0, c50);
+                        b = ref Unsafe.Add(ref b, nr);
+                        a = ref Unsafe.Add(ref a, MR);
+                    }
+                }
+
+                for (var kk = cols <= vw ? k : 0; kk < k; kk++)
                 {
                     var b0 = Unsafe.As<float, Vector<float>>(ref b);
                     var b1 = Unsafe.As<float, Vector<float>>(ref Unsafe.Add(ref b, vw));

@@ -76,7 +76,12 @@ public sealed class SketchNetwork
             };
             if (l.Kind is SketchLayerKind.Conv3x3 or SketchLayerKind.Residual)
             {
-                packedSize = Math.Max(packedSize, PackedGemm.PackedColumnsLength(Math.Max(c, l.Kind == SketchLayerKind.Residual ? o : 0) * 9, h * w));
+                // one strip of 3x3 neighbourhoods at a time; a projection packs its whole input
+                packedSize = Math.Max(packedSize, Math.Max(c, l.Kind == SketchLayerKind.Residual ? o : 0) * 9 * PackedGemm.NR);
+                if (l.HasProjection)
+                {
+                    packedSize = Math.Max(packedSize, PackedGemm.PackedColumnsLength(c, h * w));
+                }
                 if (!masks.TryGetValue((h, w), out m_masks[i]!))
                 {
                     m_masks[i] = masks[(h, w)] = PackedGemm.NeighbourMasks(h, w);
@@ -280,8 +285,7 @@ public sealed class SketchNetwork
     /// <summary>Convolution <paramref name="part"/> of layer <paramref name="layer"/> over the image held after the margin of <paramref name="input"/>.</summary>
     private void Convolve3x3(int layer, int part, float[] input, int c, int h, int w, ReadOnlySpan<float> bias, ReadOnlySpan<float> residual, bool relu, Span<float> output)
     {
-        PackedGemm.Im2Col3x3(input, m_margin, c, h, w, m_masks[layer], m_columns);
-        PackedGemm.Multiply(m_packed[layer][part], bias.Length, c * 9, m_columns, h * w, bias, residual, relu, output);
+        PackedGemm.Convolve3x3(m_packed[layer][part], bias.Length, input, m_margin, c, h, w, m_masks[layer], m_columns, bias, residual, relu, output);
     }
 
     /// <summary>Multiply-adds of one pass through the network.</summary>

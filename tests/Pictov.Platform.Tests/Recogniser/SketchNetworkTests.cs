@@ -81,6 +81,7 @@ public sealed class SketchNetworkTests
         { 1, 1, 1, false, false },
         { 6, 9, 16, true, false },
         { 7, 5, 17, false, true },
+        { 12, 7, 30, false, true },
         { 13, 30, 49, true, true },
         { 48, 432, 196, true, true },
     };
