@@ -37,8 +37,10 @@ public sealed class PlatformServices
     /// <summary>Decodes pictures that arrive at run time; none unless the host has one.</summary>
     public IPictureDecoder Pictures { get; init; } = NoPictureDecoder.Instance;
 
-    /// <summary>The services of the running game; set by the host before the first scene.</summary>
-    public static PlatformServices? Current { get; set; }
-
-    internal static void ResetStatics() => Current = null;
+    /// <summary>The services of the running game: the bundle in the current world's scope, which the host puts there before the first scene.</summary>
+    public static PlatformServices? Current
+    {
+        get => World.Current.Services.TryGet<PlatformServices>();
+        set => World.Current.Services.Set(value);
+    }
 }

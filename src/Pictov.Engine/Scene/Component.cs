@@ -60,6 +60,9 @@ public abstract class Component
         }
     }
 
+    // off without the disable callback: the component never got as far as being enabled
+    internal void StopAfterFailedResolve() => m_enabled = false;
+
     public bool IsActiveAndEnabled => !m_destroyed && m_enabled && SceneObject.ActiveInHierarchy;
 
     protected internal virtual void OnCreate()

@@ -12,6 +12,7 @@ public sealed class SceneObject
     private bool m_activeSelf = true;
     private bool m_activeInHierarchy;
     internal bool m_destroyed;
+    private ServiceScope? m_scope;
     internal bool m_destroyPending;
 
     public string Name { get; set; }
@@ -125,6 +126,23 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>This object's own service scope, which its descendants' resolved fields see before the world's.</summary>
+    public ServiceScope Services => m_scope ??= new ServiceScope();
+
+    /// <summary>The service from the nearest scope of this object, its parents and then the world; null when none holds it.</summary>
+    public object? FindService(Type type)
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            if (t.SceneObject.m_scope?.TryGet(type) is { } service)
+            {
+                return service;
+            }
+        }
+
+        return World.Current.Services.TryGet(type);
+    }
+
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(typeof(T));
 
     public Component AddComponent(Type type)
@@ -166,6 +184,7 @@ public sealed class SceneObject
         }
 
         m_components.Add(c);
+        ServiceInjector.Offer(c);
         World.Current.OnComponentAdded(c);
         return c;
     }

@@ -23,6 +23,9 @@ public sealed partial class World
 
     public static World Current => s_current ??= new World();
 
+    /// <summary>The world's services: what the host and the bootstrap register, and what components resolve.</summary>
+    public ServiceScope Services { get; } = new();
+
     /// <summary>Builds a named scene's content into the (new, active) scene; false when no such scene exists.</summary>
     public Func<string, bool>? SceneBuilder { get; set; }
 
@@ -176,6 +179,18 @@ public sealed partial class World
     private static void Create(Component c)
     {
         c.m_created = true;
+        try
+        {
+            ServiceInjector.Resolve(c);
+        }
+        catch (MissingServiceException e)
+        {
+            // a component without what it needs never starts, rather than doing nothing quietly later
+            Log.Error(e.Message);
+            c.StopAfterFailedResolve();
+            return;
+        }
+
         try
         {
             c.OnCreate();
