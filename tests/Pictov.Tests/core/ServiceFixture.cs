@@ -74,6 +74,15 @@ internal sealed class ServiceFixture
         return this;
     }
 
+    /// <summary>Takes every access object out of the facade, so a test can register its own from scratch.</summary>
+    public static void ForgetFacade(HeadlessHost host)
+    {
+        foreach (var access in typeof(Vidurado).GetNestedTypes())
+        {
+            host.World.Services.Remove(access);
+        }
+    }
+
     public IEnumerable<T> Sent<T>() where T : ClosedSchema => Analytics.PendingEvents.OfType<T>();
 
     private sealed class TreeSource(ServiceFixture owner) : GameSettingsManager.IDelegate

@@ -8,6 +8,7 @@ using Pictov.Backend;
 using Pictov.Core;
 using Pictov.CrossPromo;
 using Pictov.Economy;
+using Pictov.Engine;
 using Pictov.Monetisation;
 using Pictov.Settings;
 using BackendServer = BNServer.Server.Server;
@@ -15,64 +16,50 @@ using BackendServer = BNServer.Server.Server;
 namespace BNCore;
 
 /// <summary>
-/// The service facade: one access object per service, registered by the bootstrap right after it has made
-/// and set up the manager. A getter answers null until its service is registered; the first registration
-/// wins and is never replaced. Access objects forward to their managers; where a manager is absent a query
-/// answers its default and a command does nothing. Main thread only.
+/// The service facade: one access object per service, registered by the bootstrap in the world's scope right
+/// after it has made and set up the manager. A getter answers null until its service is registered; the first
+/// registration wins and is never replaced. Access objects forward to their managers; where a manager is absent
+/// a query answers its default and a command does nothing. A component can name an access object in a resolved
+/// field instead of reaching it here. Main thread only.
 /// </summary>
 public sealed partial class Vidurado
 {
-    private static Vidurado? s_instance;
-
-    private AdsAccess? m_adsAccess;
-    private AnalyticsAccess? m_analyticsAccess;
-    private AttributionAccess? m_attributionAccess;
-    private AudioAccess? m_audioAccess;
-    private CoreAccess? m_coreAccess;
-    private CrossPromotionAccess? m_crossPromotionAccess;
-    private GameCoreAccess? m_gameCoreAccess;
-    private GameSettingsAccess? m_gameSettingsAccess;
-    private GDPRAccess? m_gdprAccess;
-    private HapticsAccess? m_hapticsAccess;
-    private LocalisationAccess? m_localisationAccess;
-    private MarketAccess? m_marketAccess;
-    private RatingAccess? m_ratingAccess;
-    private ServerAccess? m_serverAccess;
-
     private Vidurado()
     {
     }
 
-    /// <summary>The one facade; made on first use.</summary>
-    public static Vidurado Instance => s_instance ??= new Vidurado();
+    /// <summary>The one facade of the current world; made on first use.</summary>
+    public static Vidurado Instance => Scope.GetOrAdd(() => new Vidurado());
 
-    public static AdsAccess? Ads => Instance.m_adsAccess;
+    private static ServiceScope Scope => World.Current.Services;
 
-    public static AnalyticsAccess? Analytics => Instance.m_analyticsAccess;
+    public static AdsAccess? Ads => Scope.TryGet<AdsAccess>();
 
-    public static AttributionAccess? Attribution => Instance.m_attributionAccess;
+    public static AnalyticsAccess? Analytics => Scope.TryGet<AnalyticsAccess>();
 
-    public static AudioAccess? Audio => Instance.m_audioAccess;
+    public static AttributionAccess? Attribution => Scope.TryGet<AttributionAccess>();
 
-    public static CoreAccess? Core => Instance.m_coreAccess;
+    public static AudioAccess? Audio => Scope.TryGet<AudioAccess>();
 
-    public static CrossPromotionAccess? CrossPromotion => Instance.m_crossPromotionAccess;
+    public static CoreAccess? Core => Scope.TryGet<CoreAccess>();
 
-    public static GameCoreAccess? GameCore => Instance.m_gameCoreAccess;
+    public static CrossPromotionAccess? CrossPromotion => Scope.TryGet<CrossPromotionAccess>();
 
-    public static GameSettingsAccess? GameSettings => Instance.m_gameSettingsAccess;
+    public static GameCoreAccess? GameCore => Scope.TryGet<GameCoreAccess>();
 
-    public static GDPRAccess? GDPR => Instance.m_gdprAccess;
+    public static GameSettingsAccess? GameSettings => Scope.TryGet<GameSettingsAccess>();
 
-    public static HapticsAccess? Haptics => Instance.m_hapticsAccess;
+    public static GDPRAccess? GDPR => Scope.TryGet<GDPRAccess>();
 
-    public static LocalisationAccess? Localisation => Instance.m_localisationAccess;
+    public static HapticsAccess? Haptics => Scope.TryGet<HapticsAccess>();
 
-    public static MarketAccess? Market => Instance.m_marketAccess;
+    public static LocalisationAccess? Localisation => Scope.TryGet<LocalisationAccess>();
 
-    public static RatingAccess? Rating => Instance.m_ratingAccess;
+    public static MarketAccess? Market => Scope.TryGet<MarketAccess>();
 
-    public static ServerAccess? Server => Instance.m_serverAccess;
+    public static RatingAccess? Rating => Scope.TryGet<RatingAccess>();
+
+    public static ServerAccess? Server => Scope.TryGet<ServerAccess>();
 
     public static void InitialiseCoreVidurado(
         SaveDataManager? saveDataManager,
@@ -85,44 +72,45 @@ public sealed partial class Vidurado
         WebResourcesManager? webResourcesManager,
         BNInputController? inputController,
         BNIDFAManager? idfaManager) =>
-        Instance.m_coreAccess ??= new CoreAccess(saveDataManager, eventsQueue, useStatsManager, deviceSettingsManager,
-            localPushNotificationManager, coreUI, networkSettingsManager, webResourcesManager, inputController, idfaManager);
+        Register(() => new CoreAccess(saveDataManager, eventsQueue, useStatsManager, deviceSettingsManager,
+            localPushNotificationManager, coreUI, networkSettingsManager, webResourcesManager, inputController, idfaManager));
 
     public static void InitialiseGameCoreVidurado(BNLoadManager? loadManager, ProgressManager? progressManager, BaseBank? baseBank) =>
-        Instance.m_gameCoreAccess ??= new GameCoreAccess(loadManager, progressManager, baseBank);
+        Register(() => new GameCoreAccess(loadManager, progressManager, baseBank));
 
     public static void InitialiseServerVidurado(BackendServer? server, ClientABTestSystem? clientABTestSystem, PlayerHandler? playerHandler) =>
-        Instance.m_serverAccess ??= new ServerAccess(server, clientABTestSystem, playerHandler);
+        Register(() => new ServerAccess(server, clientABTestSystem, playerHandler));
 
     public static void InitialiseMarketVidurado(MarketManager? marketManager) =>
-        Instance.m_marketAccess ??= new MarketAccess(marketManager);
+        Register(() => new MarketAccess(marketManager));
 
     public static void InitialiseCrossPromotionVidurado(CrossPromotionManager? crossPromotionManager, CrossPromotionDisplay? crossPromotionDisplay) =>
-        Instance.m_crossPromotionAccess ??= new CrossPromotionAccess(crossPromotionManager, crossPromotionDisplay);
+        Register(() => new CrossPromotionAccess(crossPromotionManager, crossPromotionDisplay));
 
-    public static void InitialiseAdsVidurado(AdsManager? adsManager) => Instance.m_adsAccess ??= new AdsAccess(adsManager);
+    public static void InitialiseAdsVidurado(AdsManager? adsManager) => Register(() => new AdsAccess(adsManager));
 
     public static void InitialiseAnalyticsVidurado(AnalyticsManager? analyticsManager) =>
-        Instance.m_analyticsAccess ??= new AnalyticsAccess(analyticsManager);
+        Register(() => new AnalyticsAccess(analyticsManager));
 
     public static void InitialiseAttributionVidurado(AttributionManager? attributionManager) =>
-        Instance.m_attributionAccess ??= new AttributionAccess(attributionManager);
+        Register(() => new AttributionAccess(attributionManager));
 
-    public static void InitialiseAudioVidurado(AudioManager? audioManager) => Instance.m_audioAccess ??= new AudioAccess(audioManager);
+    public static void InitialiseAudioVidurado(AudioManager? audioManager) => Register(() => new AudioAccess(audioManager));
 
     public static void InitialiseGameSettingsVidurado(GameSettingsManager? gameSettingsManager) =>
-        Instance.m_gameSettingsAccess ??= new GameSettingsAccess(gameSettingsManager);
+        Register(() => new GameSettingsAccess(gameSettingsManager));
 
-    public static void InitialiseGDPRVidurado(GDPRManager? gdprManager) => Instance.m_gdprAccess ??= new GDPRAccess(gdprManager);
+    public static void InitialiseGDPRVidurado(GDPRManager? gdprManager) => Register(() => new GDPRAccess(gdprManager));
 
     public static void InitialiseHapticsVidurado(HapticsManager? hapticsManager) =>
-        Instance.m_hapticsAccess ??= new HapticsAccess(hapticsManager);
+        Register(() => new HapticsAccess(hapticsManager));
 
     public static void InitialiseLocalisationVidurado(TextManager? textManager) =>
-        Instance.m_localisationAccess ??= new LocalisationAccess(textManager);
+        Register(() => new LocalisationAccess(textManager));
 
     public static void InitialiseRatingVidurado(RatingsManager? ratingsManager) =>
-        Instance.m_ratingAccess ??= new RatingAccess(ratingsManager);
+        Register(() => new RatingAccess(ratingsManager));
 
-    internal static void ResetStatics() => s_instance = null;
+    // the first registration wins
+    private static void Register<T>(Func<T> make) where T : class => Scope.GetOrAdd(make);
 }

@@ -62,7 +62,7 @@ public sealed class NetworkSettingsTests : IDisposable
         var ui = new SceneObject("CoreUI").AddComponent<CoreUIInterface>();
         ui.m_prefabForceConnectionPopUp = Templates.FromJson("PopUpForceConnection", """{ "name": "PopUpForceConnection", "components": [ { "type": "PopUpForceConnection" } ] }""");
         ui.m_canvas = RectTransform.Create("Canvas").SceneObject.AddComponent<Canvas>();
-        Vidurado.ResetStatics();
+        ServiceFixture.ForgetFacade(m_host);
         Vidurado.InitialiseCoreVidurado(services.SaveData, services.EventsQueue, null, null, null, new CoreUI(ui), null, null, null, null);
         Vidurado.InitialiseGameSettingsVidurado(services.Settings);
         var network = new NetworkSettingsManager();

@@ -78,7 +78,7 @@ public sealed class BrennoTests : IDisposable
     public void Offline_without_a_pop_up_to_show_the_rewarded_video_fails_at_once_and_once()
     {
         m_host.Reachability.Reachability = NetworkReachability.NotReachable;
-        Vidurado.ResetStatics();
+        ServiceFixture.ForgetFacade(m_host);
         var network = new NetworkSettingsManager();
         network.Initialise(null);
         Vidurado.InitialiseCoreVidurado(m_services.SaveData, m_services.EventsQueue, null, null, null, new CoreUI(null), network, null, null, null);
