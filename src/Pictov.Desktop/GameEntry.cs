@@ -23,6 +23,9 @@ public sealed class GameEntry : IGameEntry, IInteractiveProbe, IMeasureGate
     /// <summary>The first word pair of a round opened with <see cref="OpenScreen"/>; null keeps the one dealt.</summary>
     public (string Word1, string Word2)? WordPair { get; init; }
 
+    /// <summary>Opens the gameplay kit's customisation shop once the game is up, over the first screen or <see cref="OpenScreen"/>.</summary>
+    public bool KitShop { get; init; }
+
     /// <summary>The splash has completed, the loading screen is gone and the first screen is up.</summary>
     public bool IsInteractive => IsLoaded && ScreenManager.Instance?.GetCurrentScreen() != null;
 
@@ -43,9 +46,9 @@ public sealed class GameEntry : IGameEntry, IInteractiveProbe, IMeasureGate
         TypeRegistry.RegisterAssembly(typeof(Bootstrap).Assembly);
         SceneFiles.Install(world);
         world.StartFirstScene(FIRST_SCENE);
-        if (OpenScreen != null || OpenPopup != null)
+        if (OpenScreen != null || OpenPopup != null || KitShop)
         {
-            ScreenOpener.Install(world, OpenScreen, OpenPopup, WordPair, () => IsLoaded);
+            ScreenOpener.Install(world, OpenScreen, OpenPopup, WordPair, () => IsLoaded, KitShop);
         }
     }
 

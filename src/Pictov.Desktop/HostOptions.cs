@@ -21,12 +21,13 @@ public sealed record HostOptions
     public const string SHOW_PROMOTION = "--show-promotion";
     public const string CAMPAIGN = "--campaign";
     public const string WEB_PICTURE = "--web-picture";
+    public const string KIT_SHOP = "--kit-shop";
 
     /// <summary>The folder every pop-up template lives in; the switch opens nothing outside it.</summary>
     public const string POPUP_FOLDER = "Prefabs/Popups/";
 
     public const string USAGE =
-        "usage: Pictov.Desktop [--smoke-frames N] [--screenshot PATH.png] [--measure-frames N] [--size WIDTHxHEIGHT] [--test-scene] [--empty-scene] [--measure-startup] [--open-screen SCREEN] [--open-popup Prefabs/Popups/NAME] [--word-pair WORD1,WORD2] [--show-promotion picture|video|page --campaign FOLDER] [--web-picture URL]";
+        "usage: Pictov.Desktop [--smoke-frames N] [--screenshot PATH.png] [--measure-frames N] [--size WIDTHxHEIGHT] [--test-scene] [--empty-scene] [--measure-startup] [--open-screen SCREEN] [--open-popup Prefabs/Popups/NAME] [--word-pair WORD1,WORD2] [--show-promotion picture|video|page --campaign FOLDER] [--web-picture URL] [--kit-shop]";
 
     /// <summary>Frames to run before exiting on its own; 0 runs until the window closes.</summary>
     public int SmokeFrames { get; init; }
@@ -63,6 +64,9 @@ public sealed record HostOptions
 
     /// <summary>A picture by http or https URL for the test scene's picture card, loaded as the game loads web pictures.</summary>
     public string? WebPicture { get; init; }
+
+    /// <summary>Opens the gameplay kit's customisation shop (the robot's hats and badges) over the first screen once the game is up.</summary>
+    public bool KitShop { get; init; }
 
     /// <summary>Window size in pixels asked for on the command line; null fits the window to the monitor.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
@@ -117,6 +121,9 @@ public sealed record HostOptions
                     break;
                 case MEASURE_STARTUP:
                     options = options with { MeasureStartup = true };
+                    break;
+                case KIT_SHOP:
+                    options = options with { KitShop = true };
                     break;
                 case OPEN_SCREEN:
                     if (!Enum.TryParse<Pictov.Game.PictovScreenManager.Screen>(value, false, out var screen) || !Enum.IsDefined(screen) || char.IsDigit(value![0]))

@@ -1,3 +1,4 @@
+using BNGameplay;
 using Pictov.Engine;
 using Pictov.Game;
 using Pictov.Round;
@@ -19,8 +20,9 @@ public sealed class ScreenOpener : Component
     private Func<bool> m_ready = () => false;
     private int m_readyFrames;
     private (string Word1, string Word2)? m_wordPair;
+    private bool m_kitShop;
 
-    public static void Install(World world, string? screenName, string? popupPath, (string Word1, string Word2)? wordPair, Func<bool> ready)
+    public static void Install(World world, string? screenName, string? popupPath, (string Word1, string Word2)? wordPair, Func<bool> ready, bool kitShop = false)
     {
         var holder = new SceneObject(nameof(ScreenOpener));
         var opener = holder.AddComponent<ScreenOpener>();
@@ -28,6 +30,7 @@ public sealed class ScreenOpener : Component
         opener.m_popup = popupPath;
         opener.m_wordPair = wordPair;
         opener.m_ready = ready;
+        opener.m_kitShop = kitShop;
         world.KeepAcrossLoads(holder);
     }
 
@@ -35,6 +38,22 @@ public sealed class ScreenOpener : Component
     {
         if (!m_ready() || ++m_readyFrames < SETTLE_FRAMES)
         {
+            return;
+        }
+
+        // the shop's manager starts (groups its catalogue, hands out the free items) a frame before the shop asks it
+        if (m_kitShop && !ObjectCustomisationManager.Exist)
+        {
+            if (Templates.Instantiate(ObjectCustomisationManager.TEMPLATE_PATH) is { } manager)
+            {
+                World.Current.KeepAcrossLoads(manager);
+            }
+            else
+            {
+                Log.Error("the customisation shop's manager could not be made");
+                m_kitShop = false;
+            }
+
             return;
         }
 
@@ -56,12 +75,29 @@ public sealed class ScreenOpener : Component
             popUp.Transform.SetAsLastSibling();
         }
 
+        if (m_kitShop)
+        {
+            OpenKitShop();
+        }
+
         if (m_popup != null && BNCore.UI.PopUpBase.ShowPopup<BNCore.UI.PopUpBase>(m_popup) == null)
         {
             Log.Error($"the pop-up {m_popup} could not be opened");
         }
 
         World.Destroy(SceneObject);
+    }
+
+    /// <summary>The kit's shop on top of the screens; leaving it goes back to the screen under it.</summary>
+    private static void OpenKitShop()
+    {
+        if (UI.ScreenManager.Instance?.PushScreen(ObjectCustomisationScreen.PREFAB_NAME) is not ObjectCustomisationScreen shop)
+        {
+            Log.Error("the customisation shop could not be opened");
+            return;
+        }
+
+        shop.SetOnComplete(() => UI.ScreenManager.Instance?.PopScreen());
     }
 
     /// <summary>Deals the round's pairs (the given pair first) and loads the first pair's drawings, as finding players does.</summary>

@@ -20,9 +20,10 @@ public class HostOptionsTests
     [Fact]
     public void SmokeSwitchesAreRead()
     {
-        var options = HostOptions.Parse(new[] { "--smoke-frames", "30", "--screenshot", "out/shot.png", "--size", "720x1280", "--test-scene", "--empty-scene" }, out _);
+        var options = HostOptions.Parse(new[] { "--smoke-frames", "30", "--screenshot", "out/shot.png", "--size", "720x1280", "--test-scene", "--empty-scene", "--kit-shop" }, out _);
 
         Assert.NotNull(options);
+        Assert.True(options.KitShop);
         Assert.True(options.TestScene);
         Assert.True(options.EmptyScene);
         Assert.Equal(30, options.SmokeFrames);

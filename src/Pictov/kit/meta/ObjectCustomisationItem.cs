@@ -44,7 +44,7 @@ public sealed class ObjectCustomisationItem : Component
 
     private void Refresh()
     {
-        if (!m_automaticallyUpdate || m_data?.category == null || ObjectCustomisationManager.Instance is not { } manager)
+        if (!m_automaticallyUpdate || m_data?.category == null || !ObjectCustomisationManager.Exist || ObjectCustomisationManager.Instance is not { } manager)
         {
             return;
         }

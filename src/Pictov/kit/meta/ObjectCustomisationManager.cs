@@ -13,6 +13,9 @@ namespace BNGameplay;
 /// </summary>
 public sealed partial class ObjectCustomisationManager : MonoSingleton<ObjectCustomisationManager>
 {
+    /// <summary>The manager with the robot's catalogue, for the scenes that use the shop.</summary>
+    public const string TEMPLATE_PATH = "Prefabs/Managers/ObjectCustomisationManager";
+
     /// <summary>The price assumed for an item id nobody knows.</summary>
     public const int BACK_UP_COST = 500;
 
@@ -26,8 +29,8 @@ public sealed partial class ObjectCustomisationManager : MonoSingleton<ObjectCus
         public ObjectCustomisationItemData[] items = [];
     }
 
-    private ItemConfig[] m_itemConfigs = [];
-    private bool m_showDefaultItems;
+    [Designer] internal ItemConfig[] m_itemConfigs = [];
+    [Designer] internal bool m_showDefaultItems;
     private readonly List<ObjectCustomisationCategoryData> m_categories = new();
     private readonly List<ObjectCustomisationItemData> m_items = new();
     private readonly Dictionary<ObjectCustomisationCategoryData, List<ObjectCustomisationItemData>> m_sortedItems = new();
@@ -134,7 +137,14 @@ public sealed partial class ObjectCustomisationManager : MonoSingleton<ObjectCus
     /// <summary>Takes prices and flags of the known items from the server settings.</summary>
     public void ApplyServerData()
     {
-        var settings = Brenno.GetGameSettings()?.gameplaySettings?.objectCustomisationSettings;
+        // before any settings tree is loaded there is nothing to take yet; the tree's arrival applies it
+        var tree = Brenno.GetGameSettings();
+        if (tree == null)
+        {
+            return;
+        }
+
+        var settings = tree.gameplaySettings?.objectCustomisationSettings;
         if (settings == null)
         {
             Log.Error("Object customisation settings are null");
