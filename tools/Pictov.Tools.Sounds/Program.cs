@@ -5,6 +5,7 @@ namespace Pictov.Tools.Sounds;
 /// <summary>
 /// Builds the game's sound effects and two music loops into assets/Audio as WAV files.
 /// Usage: dotnet run --project tools/Pictov.Tools.Sounds [-- OUTPUT_FOLDER]
+/// or, to look at a clip or a recording: -- inspect [--clip] FILE.wav
 /// Every sound is made from a fixed seed, so the output is the same on every run.
 /// </summary>
 public static class Program
@@ -37,6 +38,12 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "inspect")
+        {
+            var clip = args.Contains("--clip");
+            return args.Skip(1).Where(a => a != "--clip").Sum(f => Recording.Inspect(f, clip));
+        }
+
         var outDir = args.Length > 0 ? args[0] : Path.Combine(FindRepoRoot(), "assets", "Audio");
         Directory.CreateDirectory(outDir);
         var synth = new Synth(20261227);

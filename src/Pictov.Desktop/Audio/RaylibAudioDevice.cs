@@ -1,41 +1,96 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Pictov.Engine;
 using Pictov.Engine.Platform;
+using Pictov.Platform.Audio;
 using Raylib_cs;
 
 namespace Pictov.Desktop.Audio;
 
 /// <summary>
-/// Plays the engine's voices on raylib's audio device. Clips load from the assets on first use (".wav" is
-/// assumed when the path has no extension) and stay loaded; every voice is an alias of its clip, so one clip
-/// can sound many times at once. With no audio device the game runs silently and says so once.
+/// Plays the engine's voices on raylib's audio device through one audio stream whose callback runs the game's
+/// own mixer on the device thread: loops join without a gap, stops and volume changes are short ramps, and a
+/// video's sound streams in beside the clips. Clips decode from the assets on first use (".wav" is assumed
+/// when the path has no extension) and stay decoded. With no audio device the game runs silently and says so
+/// once; clip lengths then come from the wave alone.
 /// </summary>
-public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
+public sealed unsafe class RaylibAudioDevice : IAudioDevice, IStreamAudioOutput, IDisposable
 {
+    public const int OUTPUT_RATE = 48000;
+
+    /// <summary>Frames raylib asks the callback for at a time: about 10 ms.</summary>
+    private const int STREAM_FRAMES = 512;
+
     private static readonly string[] s_extensions = { "", ".wav", ".ogg", ".mp3", ".flac" };
 
+    // the device thread's way back to the mixer (the callback takes no user data)
+    private static SoundMixer? s_mixer;
+
     private readonly IAssetSource m_assets;
-    private readonly Dictionary<string, Clip?> m_clips = new(StringComparer.Ordinal);
-    private readonly Dictionary<int, Voice> m_voices = new();
+    private readonly Dictionary<string, PcmClip?> m_clips = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> m_lengths = new(StringComparer.Ordinal);
-    private readonly List<int> m_ended = new();
-    private int m_nextVoice = 1;
+    private readonly SoundMixer m_mixer = new(OUTPUT_RATE);
+    private AudioStream m_stream;
     private bool m_ready;
 
     public RaylibAudioDevice(IAssetSource assets)
     {
         m_assets = assets;
         AlsaQuiet.Install();
+        AlsaQuiet.AskForServerLatency();
         Raylib.InitAudioDevice();
         m_ready = Raylib.IsAudioDeviceReady();
         if (!m_ready)
         {
             Log.Warning("no audio device: the game plays silently");
+            return;
         }
+
+        Raylib.SetAudioStreamBufferSizeDefault(STREAM_FRAMES);
+        m_stream = Raylib.LoadAudioStream(OUTPUT_RATE, 32, SoundMixer.CHANNELS);
+        if (!Raylib.IsAudioStreamValid(m_stream))
+        {
+            Log.Warning("the audio stream could not be opened: the game plays silently");
+            Raylib.CloseAudioDevice();
+            m_ready = false;
+            return;
+        }
+
+        s_mixer = m_mixer;
+        Raylib.SetAudioStreamCallback(m_stream, &Fill);
+        Raylib.PlayAudioStream(m_stream);
     }
 
     public bool IsReady => m_ready;
 
-    public int VoiceCount => m_voices.Count;
+    public int SampleRate => OUTPUT_RATE;
+
+    public SoundMixer Mixer => m_mixer;
+
+    public int VoiceCount => m_mixer.VoiceCount;
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void Fill(void* buffer, uint frames)
+    {
+        var output = new Span<float>(buffer, (int)frames * SoundMixer.CHANNELS);
+        try
+        {
+            if (s_mixer is { } mixer)
+            {
+                mixer.Mix(output);
+            }
+            else
+            {
+                output.Clear();
+            }
+        }
+        catch (Exception e)
+        {
+            // an exception must not cross into the device thread's native code
+            output.Clear();
+            Log.Exception(e, "mixing sound");
+        }
+    }
 
     public int StartVoice(string clipPath, float volume, float pitch, bool loop, float startSeconds)
     {
@@ -44,84 +99,25 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             return 0;
         }
 
-        Sound sound;
-        var owned = false;
-        var start = float.IsFinite(startSeconds) ? startSeconds : 0f;
-        var startFrame = (int)(start * clip.SampleRate);
-        if (startFrame > 0 && startFrame < clip.Frames - 1)
-        {
-            // raylib sounds cannot seek: a sound that starts part-way is a cut copy of the clip
-            var cut = Raylib.WaveCopy(clip.Wave);
-            Raylib.WaveCrop(ref cut, startFrame, clip.Frames);
-            sound = Raylib.LoadSoundFromWave(cut);
-            Raylib.UnloadWave(cut);
-            owned = true;
-        }
-        else
-        {
-            sound = Raylib.LoadSoundAlias(clip.Sound);
-        }
-
-        if (!Raylib.IsSoundValid(sound))
-        {
-            return 0;
-        }
-
-        var voice = new Voice(clip, sound, owned) { Loop = loop };
-        Apply(voice.Sound, volume, pitch);
-        voice.Volume = volume;
-        voice.Pitch = pitch;
-        Raylib.PlaySound(voice.Sound);
-        var id = m_nextVoice++;
-        m_voices[id] = voice;
-        return id;
+        return m_mixer.Start(clip, volume, pitch, loop, float.IsFinite(startSeconds) ? startSeconds : 0f);
     }
 
-    public void SetVoice(int voice, float volume, float pitch, bool loop)
-    {
-        if (m_voices.TryGetValue(voice, out var v))
-        {
-            v.Volume = volume;
-            v.Pitch = pitch;
-            v.Loop = loop;
-            Apply(v.Sound, volume, pitch);
-        }
-    }
+    public void SetVoice(int voice, float volume, float pitch, bool loop) => m_mixer.Set(voice, volume, pitch, loop);
 
-    public void PauseVoice(int voice, bool paused)
-    {
-        if (!m_voices.TryGetValue(voice, out var v) || v.Paused == paused)
-        {
-            return;
-        }
+    public void PauseVoice(int voice, bool paused) => m_mixer.Pause(voice, paused);
 
-        v.Paused = paused;
-        if (paused)
-        {
-            Raylib.PauseSound(v.Sound);
-        }
-        else
-        {
-            Raylib.ResumeSound(v.Sound);
-        }
-    }
+    public void StopVoice(int voice) => m_mixer.Stop(voice);
 
-    public void StopVoice(int voice)
-    {
-        if (m_voices.Remove(voice, out var v))
-        {
-            Release(v);
-        }
-    }
+    public PcmStream? OpenStream(int capacityFrames) => m_ready ? m_mixer.OpenStream(capacityFrames) : null;
 
     public float GetClipLength(string clipPath)
     {
         if (m_ready)
         {
-            return GetClip(clipPath) is { } clip && clip.SampleRate > 0 ? clip.Frames / (float)clip.SampleRate : 0f;
+            return GetClip(clipPath)?.LengthSeconds ?? 0f;
         }
 
-        // without a device no sound is built (raylib would warn for each): the length comes from the wave alone
+        // without a device nothing is kept decoded: the length comes from the wave alone
         if (!m_lengths.TryGetValue(clipPath, out var length))
         {
             length = 0f;
@@ -137,66 +133,16 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         return length;
     }
 
-    /// <summary>Once a frame: restarts looping voices that reached their end and forgets finished ones.</summary>
+    /// <summary>Once a frame: forgets voices and streams that have ended.</summary>
     public void Update()
     {
-        if (!m_ready)
+        if (m_ready)
         {
-            return;
-        }
-
-        m_ended.Clear();
-        foreach (var (id, v) in m_voices)
-        {
-            if (v.Paused || Raylib.IsSoundPlaying(v.Sound))
-            {
-                continue;
-            }
-
-            if (!v.Loop)
-            {
-                m_ended.Add(id);
-                continue;
-            }
-
-            if (v.Owned)
-            {
-                // the cut copy played its part: loop the whole clip from here on
-                Raylib.UnloadSound(v.Sound);
-                v.Sound = Raylib.LoadSoundAlias(v.Clip.Sound);
-                v.Owned = false;
-                Apply(v.Sound, v.Volume, v.Pitch);
-            }
-
-            Raylib.PlaySound(v.Sound);
-        }
-
-        foreach (var id in m_ended)
-        {
-            StopVoice(id);
+            m_mixer.Collect();
         }
     }
 
-    private static void Apply(Sound sound, float volume, float pitch)
-    {
-        Raylib.SetSoundVolume(sound, Math.Clamp(float.IsFinite(volume) ? volume : 0f, 0f, 1f));
-        Raylib.SetSoundPitch(sound, Math.Clamp(float.IsFinite(pitch) ? MathF.Abs(pitch) : 1f, 0.05f, 4f));
-    }
-
-    private static void Release(Voice v)
-    {
-        Raylib.StopSound(v.Sound);
-        if (v.Owned)
-        {
-            Raylib.UnloadSound(v.Sound);
-        }
-        else
-        {
-            Raylib.UnloadSoundAlias(v.Sound);
-        }
-    }
-
-    private Clip? GetClip(string path)
+    private PcmClip? GetClip(string path)
     {
         if (string.IsNullOrEmpty(path))
         {
@@ -208,15 +154,36 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             return cached;
         }
 
-        Clip? clip = null;
+        PcmClip? clip = null;
         if (ReadWave(path) is { } wave)
         {
-            var sound = Raylib.LoadSoundFromWave(wave);
-            clip = new Clip(wave, sound, (int)wave.SampleCount, (int)wave.SampleRate);
+            clip = Decode(wave);
+            Raylib.UnloadWave(wave);
         }
 
         m_clips[path] = clip;
         return clip;
+    }
+
+    /// <summary>The wave's samples as float stereo at its own rate.</summary>
+    private static PcmClip? Decode(Wave wave)
+    {
+        if (wave.SampleRate == 0 || wave.SampleCount == 0)
+        {
+            return null;
+        }
+
+        var copy = Raylib.WaveCopy(wave);
+        Raylib.WaveFormat(ref copy, (int)copy.SampleRate, 32, SoundMixer.CHANNELS);
+        try
+        {
+            var samples = new ReadOnlySpan<float>(copy.Data, (int)copy.SampleCount * SoundMixer.CHANNELS);
+            return new PcmClip(samples.ToArray(), (int)copy.SampleRate);
+        }
+        finally
+        {
+            Raylib.UnloadWave(copy);
+        }
     }
 
     /// <summary>The clip's samples (".wav" assumed without an extension); null, said once, when missing or unreadable.</summary>
@@ -252,46 +219,15 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public void Dispose()
     {
-        foreach (var v in m_voices.Values)
-        {
-            Release(v);
-        }
-
-        m_voices.Clear();
-        foreach (var clip in m_clips.Values)
-        {
-            if (clip != null)
-            {
-                Raylib.UnloadSound(clip.Sound);
-                Raylib.UnloadWave(clip.Wave);
-            }
-        }
-
-        m_clips.Clear();
         if (m_ready)
         {
+            Raylib.StopAudioStream(m_stream);
+            Raylib.UnloadAudioStream(m_stream);
+            s_mixer = null;
             Raylib.CloseAudioDevice();
         }
 
+        m_clips.Clear();
         m_ready = false;
-    }
-
-    private sealed record Clip(Wave Wave, Sound Sound, int Frames, int SampleRate);
-
-    private sealed class Voice(Clip clip, Sound sound, bool owned)
-    {
-        public Clip Clip { get; } = clip;
-
-        public Sound Sound { get; set; } = sound;
-
-        public bool Owned { get; set; } = owned;
-
-        public bool Loop { get; set; }
-
-        public bool Paused { get; set; }
-
-        public float Volume { get; set; }
-
-        public float Pitch { get; set; }
     }
 }

@@ -101,11 +101,12 @@ public sealed class AudioManager
         m_musicEnabled = Vidurado.Core?.GetBool(BucketAudio.MUSIC_ENABLED, true) ?? true;
         m_sfxEnabled = Vidurado.Core?.GetBool(BucketAudio.SFX_ENABLED, true) ?? true;
 
-        // a first scene without a splash completed before audio started: the player's switches apply now
+        // the saved switches hold from the first sound on (the splash's own close sound included); the end of
+        // the splash chooses again, with the server's switches as they are by then
+        UpdateChannels();
         if (Vidurado.Core?.EventsQueue?.IsQueueActive == true)
         {
             CoreEvents.OnSplashScreenCompleted -= HandleOnLoadingFinished;
-            UpdateChannels();
         }
     }
 

@@ -101,15 +101,23 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
-    public void No_snapshot_is_chosen_before_the_splash_completes_and_a_new_tree_counts_from_the_next_choice()
+    public void The_saved_switches_silence_sounds_before_the_splash_completes_and_its_end_chooses_again()
     {
-        m_services.Tree = new GameSettings { audioSettings = new AudioSettings { enableMusic = false, enableSFX = true } };
+        Vidurado.Core!.SetBool(BucketAudio.SFX_ENABLED, false);
         m_audio.Initialise(m_interface);
-        Assert.Null(m_audio.CurrentSnapshot);
+        Vidurado.InitialiseAudioVidurado(m_audio);
+        Assert.Equal("Music", m_audio.CurrentSnapshot!.Name);
 
+        // the splash closes with a button sound before it announces its end
+        Vidurado.Audio!.PlaySFX(Clip("ButtonNegative"));
+        m_host.RunFrames(1);
+        Assert.Equal(0f, VoiceOf("ButtonNegative").Volume);
+
+        m_services.Tree = new GameSettings { audioSettings = new AudioSettings { enableMusic = false, enableSFX = true } };
         CoreEvents.SendOnSplashScreenCompleted(true);
-        Assert.Equal("SFX", m_audio.CurrentSnapshot!.Name);
+        Assert.Equal("None", m_audio.CurrentSnapshot!.Name);
 
+        m_audio.SFXEnabled = true;
         m_services.Tree = new GameSettings { audioSettings = null };
         Assert.Equal("SFX", m_audio.CurrentSnapshot!.Name);
         AdEvents.SendAdFailedShowEvent();
