@@ -184,6 +184,35 @@ public sealed class GameScreenRoundTests : IDisposable
     }
 
     [Fact]
+    public void The_standings_get_the_rounds_score_whichever_of_canvas_and_opponents_the_template_makes_first()
+    {
+        // the game screen with the standings' component ahead of the canvas's, so its game-over handler runs first
+        var path = PictovScreenManager.ScreenNames[(int)PictovScreenManager.Screen.GAME_SCREEN] + ".json";
+        Assert.True(m_host.Assets.TryReadText(path, out var text));
+        var template = System.Text.Json.Nodes.JsonNode.Parse(text)!;
+        var components = template["components"]!.AsArray();
+        var canvas = components.Single(c => (string?)c!["type"] == nameof(CanvasWidget))!;
+        components.Remove(canvas);
+        components.Add(canvas);
+        m_host.Assets.Add(path, template.ToJsonString());
+        var given = new List<int>();
+        GameEvents.PlayerScoreGiven += given.Add;
+
+        var screen = OpenGameScreen();
+        Assert.Equal(nameof(CanvasWidget), screen.SceneObject.Components.Last().GetType().Name);
+        m_host.RunUntil(() => m_startFrame >= 0, 300, "the ribbon's intro to start the round");
+        DrawUntilGuessed(Centre(screen, "CanvasArea/DrawingCanvas"));
+        Assert.Equal(1, screen.Round.PlayerScore);
+        Assert.Equal((RoundPhase.Drawing, "apple"), (screen.Round.Phase, screen.Round.Pair?.word1));
+        m_host.RunUntil(() => m_gameOvers > 0, 70 * HeadlessHost.FPS, "the round's end");
+
+        Assert.Equal(RoundPhase.Over, screen.Round.Phase);
+        Assert.Equal(new[] { 1 }, given);
+        Assert.EndsWith("1]}", Vidurado.Core!.GetString(BucketProgress.SCORE_QUEUE, ""), StringComparison.Ordinal);
+        Assert.Equal(1, GameScores.playerScore);
+    }
+
+    [Fact]
     public void A_game_screen_without_word_pairs_goes_back_home_instead_of_waiting()
     {
         m_words.SetWordPairs(Array.Empty<WordPair>());

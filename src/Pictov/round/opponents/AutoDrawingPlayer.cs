@@ -14,6 +14,8 @@ namespace Pictov.Round;
 /// </summary>
 public partial class AutoDrawingPlayer : Component
 {
+    [Resolved] private RoundState? m_round = null;
+
     public const string ANIM_SUCCESS = "Success";
     public const string ANIM_SUCCESS_OPPONENT = "SuccessOpponent";
     public const string ANIM_DEFAULT = "Default";
@@ -102,6 +104,7 @@ public partial class AutoDrawingPlayer : Component
         ResetCounters();
         m_startDrawing = false;
         var score = m_scoreCounter?.GetScore() ?? 0;
+        m_round?.SetOpponentScore(m_playerID, score);
         switch (m_playerID)
         {
             case 0:
@@ -246,6 +249,7 @@ public partial class AutoDrawingPlayer : Component
     public void FinishAndGetNewDrawing()
     {
         m_scoreCounter?.GiveScore();
+        m_round?.SetOpponentScore(m_playerID, m_scoreCounter?.GetScore() ?? 0);
         m_playerConfig.currentWordIndex++;
         ClearDrawing();
         ResetCounters();

@@ -12,6 +12,8 @@ namespace Pictov.Round;
 /// </summary>
 public partial class OpponentManager : Component
 {
+    [Resolved] private RoundState? m_round = null;
+
     /// <summary>Opponents 1 to 3, in order; set in the screen template.</summary>
     public List<AutoDrawingPlayer> m_players = new();
 
@@ -124,7 +126,8 @@ public partial class OpponentManager : Component
             }
         }
 
-        GameEvents.SendPlayerScoreGiven(GameScores.playerScore);
+        // the round's count is final at game over, whether or not the canvas has written the game's score yet
+        GameEvents.SendPlayerScoreGiven(m_round?.PlayerScore ?? GameScores.playerScore);
     }
 
     private static AISettings? Settings => Vidurado.GameSettings?.GetGameSettings()?.aiSettings;

@@ -14,6 +14,8 @@ namespace Pictov.Round;
 /// </summary>
 public sealed partial class Ribbon : Component
 {
+    [Resolved] private RoundState? m_round = null;
+
     public const string ANIM_IN = "RibbonIIn";
     public const string ANIM_IN_SINGLE = "RibbonInSingle";
     public const string ANIM_TUTORIAL_IN = "TutorialRibbonIn";
@@ -88,6 +90,10 @@ public sealed partial class Ribbon : Component
         }
 
         m_currentWordPair = pair;
+        if (m_round != null)
+        {
+            m_round.Pair = pair;
+        }
         m_wordAccessor1 = WordsManager.GetWordAccessor(pair.word1);
         m_wordAccessor2 = WordsManager.GetWordAccessor(pair.word2);
         SetText(m_word1Text, m_word1BigText, DisplayText(m_wordAccessor1, pair.word1));

@@ -17,6 +17,8 @@ namespace Pictov.Round;
 /// </summary>
 public sealed partial class CanvasWidget : Component
 {
+    [Resolved] private RoundState? m_round = null;
+
     public const float EVALUATION_TIME = 0.1f;
     public const string IN_GAME_SKIP_REWARD = "in_game_skip_reward";
     public const string CLEAR_BUTTON_INTERSTITIAL = "clear_button";
@@ -182,6 +184,10 @@ public sealed partial class CanvasWidget : Component
     {
         ClearCanvas();
         m_scoreCounter?.GiveScorePlayer();
+        if (m_round != null)
+        {
+            m_round.PlayerScore = m_scoreCounter?.GetScore() ?? 0;
+        }
         if (Alive(m_correctHand))
         {
             m_correctHand!.PlayIn();
@@ -220,6 +226,9 @@ public sealed partial class CanvasWidget : Component
         GameScores.ai1Name = NameOrRandom(GameScores.ai1Name);
         GameScores.ai2Name = NameOrRandom(GameScores.ai2Name);
         GameScores.ai3Name = NameOrRandom(GameScores.ai3Name);
+        m_round?.SetOpponentName(0, GameScores.ai1Name);
+        m_round?.SetOpponentName(1, GameScores.ai2Name);
+        m_round?.SetOpponentName(2, GameScores.ai3Name);
         SetText(m_ai1Name, GameScores.ai1Name);
         SetText(m_ai2Name, GameScores.ai2Name);
         SetText(m_ai3Name, GameScores.ai3Name);

@@ -19,14 +19,20 @@ public sealed class GameScreen : UI.Screen
     [Designer] public SceneObject? m_bannerBlocker;
     [Designer] public SceneObject? m_timeOver;
 
+    [Cached] private readonly RoundState m_round = new();
+
     /// <summary>The shared background that the round covers with its own; shown again when the screen goes.</summary>
     public static SceneObject? SharedBackground { get; set; }
 
     public bool HasNoPairs { get; private set; }
 
+    /// <summary>The round played on this screen, which the canvas, the ribbon, the timer and the opponents share.</summary>
+    public RoundState Round => m_round;
+
     protected override void OnCreate()
     {
         GameEvents.GameOver += HandleGameOver;
+        GameEvents.GameStarted += HandleGameStarted;
         if (SharedBackground is { IsAlive: true })
         {
             SharedBackground!.SetActive(false);
@@ -85,6 +91,7 @@ public sealed class GameScreen : UI.Screen
     protected override void OnDestroy()
     {
         GameEvents.GameOver -= HandleGameOver;
+        GameEvents.GameStarted -= HandleGameStarted;
         if (SharedBackground is { IsAlive: true })
         {
             SharedBackground!.SetActive(true);
@@ -100,7 +107,13 @@ public sealed class GameScreen : UI.Screen
     {
     }
 
-    private void HandleGameOver() => m_timeOver?.SetActive(true);
+    private void HandleGameStarted() => m_round.Phase = RoundPhase.Drawing;
+
+    private void HandleGameOver()
+    {
+        m_round.Phase = RoundPhase.Over;
+        m_timeOver?.SetActive(true);
+    }
 
     private static void ResetStatics() => SharedBackground = null;
 }

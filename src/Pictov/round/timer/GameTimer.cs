@@ -13,6 +13,8 @@ namespace Pictov.Round;
 /// </summary>
 public class GameTimer : Component
 {
+    [Resolved] private RoundState? m_round = null;
+
     public const float SOUNDTIME = 6.0f;
     public const string ANIM_WHOLE_COUNTDOWN = "WholeCountdown";
     public const string ANIM_TIMER_DEFAULT = "TimerDefault";
@@ -183,6 +185,11 @@ public class GameTimer : Component
     {
         RoundSounds.PlaySFX(SOUND_TIME_UP);
         RoundSounds.PlaySFX(SOUND_TIME_UP_2);
+        if (m_round != null)
+        {
+            m_round.Phase = RoundPhase.Over;
+        }
+
         GameEvents.SendGameOver();
     }
 }
