@@ -21,6 +21,8 @@ public sealed class ScreenOpener : Component
     private int m_readyFrames;
     private (string Word1, string Word2)? m_wordPair;
     private bool m_kitShop;
+    private bool m_dealt;
+    private bool m_loaded;
 
     public static void Install(World world, string? screenName, string? popupPath, (string Word1, string Word2)? wordPair, Func<bool> ready, bool kitShop = false)
     {
@@ -57,10 +59,21 @@ public sealed class ScreenOpener : Component
             return;
         }
 
-        // a round opened straight away needs the pairs that finding players deals first
-        if (m_screen == PictovScreenManager.Screen.GAME_SCREEN)
+        // a round opened straight away needs the pairs that finding players deals first, and like finding
+        // players it waits for their drawings: opponents that start before them all replay the same fallback
+        if (m_screen == PictovScreenManager.Screen.GAME_SCREEN && !m_loaded)
         {
-            DealRound();
+            if (!m_dealt)
+            {
+                m_dealt = true;
+                GameEvents.LoadFinished += HandleLoadFinished;
+                m_loaded = !DealRound();
+            }
+
+            if (!m_loaded)
+            {
+                return;
+            }
         }
 
         if (m_screen is { } screen && PictovScreenManager.ReplaceAllScreens(screen) == null)
@@ -100,14 +113,21 @@ public sealed class ScreenOpener : Component
         shop.SetOnComplete(() => UI.ScreenManager.Instance?.PopScreen());
     }
 
-    /// <summary>Deals the round's pairs (the given pair first) and loads the first pair's drawings, as finding players does.</summary>
-    private void DealRound()
+    protected override void OnDestroy() => GameEvents.LoadFinished -= HandleLoadFinished;
+
+    private void HandleLoadFinished() => m_loaded = true;
+
+    /// <summary>
+    /// Deals the round's pairs (the given pair first) and starts loading the first pair's drawings, as finding
+    /// players does; false when there is nothing to load (the round then opens without drawings).
+    /// </summary>
+    private bool DealRound()
     {
         var data = DrawingDataParse.Instance;
         if (data == null)
         {
             Log.Error("no word data to deal a round from");
-            return;
+            return false;
         }
 
         data.GetWordPairsForThisGame();
@@ -119,6 +139,9 @@ public sealed class ScreenOpener : Component
         if (data.WordPairsThisLevel.Count > 0 && data.GetWordPair(0) is { } first)
         {
             data.Load(new List<string> { first.word1, first.word2 });
+            return true;
         }
+
+        return false;
     }
 }
