@@ -10,7 +10,7 @@ set -uo pipefail
 cd "$(dirname "$0")/.."
 
 APP=src/Pictov.Desktop/bin/Debug/net10.0/Pictov.Desktop.dll
-OUT=docs/gallery
+OUT=${GALLERY_OUT:-docs/gallery}
 FRAMES=${GALLERY_FRAMES:-420}
 LONG_PAIR="The Great Wall of China,hot air balloon"
 VERSION=$(sed -n 's/.*APPLICATION_VERSION = "\(.*\)";/\1/p' src/Pictov/core/startup/Utils/Application.cs)
@@ -25,7 +25,7 @@ trap 'rm -rf "$scratch"' EXIT
 
 # players' preferences, each in its own folder: "returning" has made the privacy choice, played the first round,
 # seen the prize machine's invitation and collected today's daily reward; "daily" is due its daily reward;
-# "invited" has not seen the prize machine's invitation yet
+# "invited" has not seen the prize machine's invitation yet; "cat" is a returning player with the cat equipped
 python3 - "$scratch/seed" "$VERSION" <<'PY'
 import base64, gzip, json, os, sys, time
 root, version = sys.argv[1], sys.argv[2]
@@ -41,11 +41,15 @@ seeds = {
     "returning": progress,
     "daily": dict(progress, LAST_LOGIN="0"),
     "invited": dict(progress, GACHA_FTUE_SEEN=0),
+    "cat": progress,
 }
+themes = {"cat": {"theme_save_data": json.dumps({"m_currentTheme": [{"catagory": "characters", "itemID": "CatCharacter"}]})}}
 for name, values in seeds.items():
     folder = os.path.join(root, name, "Pictov")
     os.makedirs(folder)
     prefs = {"version": 1, "values": {"GDPR": bucket(consent), "BUCKET_WPROGRESS": bucket(values)}}
+    if name in themes:
+        prefs["values"]["BUCKET_THEME_MANAGER"] = bucket(themes[name])
     json.dump(prefs, open(os.path.join(folder, "prefs.json"), "w"))
 PY
 
@@ -110,6 +114,9 @@ done
 shot home-first-start 720x1280
 shot seed=daily home-daily-reward 720x1280
 shot seed=invited home-prize-machine-invitation 720x1280
+for s in GAME_SCREEN RESULTS_SCREEN DOODLE_RV_SCREEN; do
+  shot seed=cat "cat-$(echo "$s" | tr 'A-Z_' 'a-z-')" 720x1280 --open-screen "$s"
+done
 
 for f in assets/Prefabs/Popups/*.json; do
   p=$(basename "$f" .json)
