@@ -248,6 +248,8 @@ public sealed class DoodleRoundScreenTests : IDisposable
     [Fact]
     public void Continue_shows_after_its_delay_and_leaves_through_the_level_up_reward_when_the_match_raised_the_level()
     {
+        // the older level-up reward; the built-in settings have the progress reward on instead
+        m_settings.gameplaySettings!.newProgressRewardOn = false;
         var screen = Open(leveledUp: true);
         m_host.AdvanceMs(2600);
         Assert.False(Buttons(screen).ContinueShown);
@@ -266,10 +268,13 @@ public sealed class DoodleRoundScreenTests : IDisposable
         Assert.Equal(HOME, CurrentScreenName);
     }
 
-    [Fact]
-    public void Continue_without_a_level_up_goes_straight_home()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Continue_goes_straight_home_without_a_level_up_or_with_the_progress_reward_on(bool leveledUp)
     {
-        var screen = Open();
+        Assert.True(m_settings.gameplaySettings!.newProgressRewardOn);
+        var screen = Open(leveledUp: leveledUp);
         m_host.AdvanceMs(2900);
         Buttons(screen).OnContinuePressed();
         m_host.RunFrames(2);

@@ -193,6 +193,7 @@ public sealed class LeaderboardTests : IDisposable
     [Fact]
     public void Continue_after_a_level_up_shows_the_level_up_reward_first()
     {
+        m_settings.gameplaySettings!.newProgressRewardOn = false;
         var screen = Open(30, leveledUp: true);
         Built(screen);
         screen.OnContinuePressed();
@@ -201,6 +202,19 @@ public sealed class LeaderboardTests : IDisposable
         Assert.NotNull(reward);
         reward.OnNoThanksPressed();
         m_host.RunFrames(60);
+        Assert.Equal(HOME, CurrentScreenName);
+    }
+
+    [Fact]
+    public void With_the_progress_reward_on_continue_after_a_level_up_goes_home_at_once()
+    {
+        // the built-in settings: the results' progress pop-up has marked the level already
+        Assert.True(m_settings.gameplaySettings!.newProgressRewardOn);
+        var screen = Open(30, leveledUp: true);
+        Built(screen);
+        screen.OnContinuePressed();
+        m_host.RunFrames(60);
+        Assert.Null(m_host.World.FindObjectOfType<PopupLevelUpReward>());
         Assert.Equal(HOME, CurrentScreenName);
     }
 }
