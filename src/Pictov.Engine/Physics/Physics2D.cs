@@ -10,7 +10,7 @@ public static class Physics2D
     private static readonly TriggerTracker<Collider2D> s_tracker = new(
         c => c.IsTrigger,
         c => Flat(c.Bounds),
-        Shapes2D.Overlap,
+        Shapes2D.OverlapMeasured,
         c => c.m_order,
         Deliver);
 

@@ -5,25 +5,28 @@ namespace Pictov.Engine;
 /// <summary>Exact overlap tests of convex polygons (rectangles after any turn, scale or shear) and discs.</summary>
 internal static class Shapes2D
 {
+    /// <summary>Whether the two shapes share a point where their objects stand now.</summary>
     public static bool Overlap(Collider2D a, Collider2D b)
     {
-        Span<Vector2> pa = stackalloc Vector2[4];
-        Span<Vector2> pb = stackalloc Vector2[4];
+        a.Measure();
+        b.Measure();
+        return OverlapMeasured(a, b);
+    }
+
+    /// <summary>As <see cref="Overlap"/>, on the shapes as both were last measured.</summary>
+    public static bool OverlapMeasured(Collider2D a, Collider2D b)
+    {
         switch (a, b)
         {
             case (CircleCollider2D ca, CircleCollider2D cb):
-                var r = ca.WorldRadius + cb.WorldRadius;
-                return Vector2.DistanceSquared(ca.WorldCenter, cb.WorldCenter) <= r * r;
+                var r = ca.m_worldRadius + cb.m_worldRadius;
+                return Vector2.DistanceSquared(ca.m_worldCenter, cb.m_worldCenter) <= r * r;
             case (BoxCollider2D ba, BoxCollider2D bb):
-                ba.GetCorners(pa);
-                bb.GetCorners(pb);
-                return !Separated(pa, pb) && !Separated(pb, pa);
+                return !Separated(ba.m_corners, bb.m_corners) && !Separated(bb.m_corners, ba.m_corners);
             case (BoxCollider2D ba, CircleCollider2D cb):
-                ba.GetCorners(pa);
-                return PolygonTouchesDisc(pa, cb.WorldCenter, cb.WorldRadius);
+                return PolygonTouchesDisc(ba.m_corners, cb.m_worldCenter, cb.m_worldRadius);
             case (CircleCollider2D ca, BoxCollider2D bb):
-                bb.GetCorners(pb);
-                return PolygonTouchesDisc(pb, ca.WorldCenter, ca.WorldRadius);
+                return PolygonTouchesDisc(bb.m_corners, ca.m_worldCenter, ca.m_worldRadius);
             default:
                 return false;
         }

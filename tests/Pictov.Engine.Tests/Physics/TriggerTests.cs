@@ -107,6 +107,48 @@ public sealed class TriggerTests : IDisposable
     }
 
     [Fact]
+    public void A_crowd_reports_exactly_the_pairs_a_check_of_every_pair_finds_in_the_order_the_colliders_were_made()
+    {
+        // boxes and discs made in an order unrelated to where they stand, some sharing an edge or a spot
+        var random = new Random(7);
+        var colliders = new List<Collider2D>();
+        for (var i = 0; i < 120; i++)
+        {
+            var o = new SceneObject("C" + i);
+            o.Transform.Position = i % 10 == 0 ? new Vector3(3f, 3f, 0f) : new Vector3(random.Next(0, 40) * 0.5f, random.Next(0, 12) * 0.5f, 0f);
+            Collider2D c = i % 3 == 0 ? o.AddComponent<CircleCollider2D>() : o.AddComponent<BoxCollider2D>();
+            c.IsTrigger = i % 4 == 0;
+            o.AddComponent<Listener>().Log = m_log;
+            colliders.Add(c);
+        }
+
+        for (var frame = 0; frame < 4; frame++)
+        {
+            var expected = new List<string>();
+            for (var i = 0; i < colliders.Count; i++)
+            {
+                for (var j = i + 1; j < colliders.Count; j++)
+                {
+                    var (a, b) = (colliders[i], colliders[j]);
+                    if ((a.IsTrigger || b.IsTrigger) && a.Overlaps(b))
+                    {
+                        var kind = frame == 0 || !Physics2D.AreTouching(a, b) ? "enter" : "stay";
+                        expected.Add($"{a.SceneObject.Name} {kind} {b.SceneObject.Name}");
+                        expected.Add($"{b.SceneObject.Name} {kind} {a.SceneObject.Name}");
+                    }
+                }
+            }
+
+            var got = Frame().Where(l => !l.Contains(" exit ")).ToList();
+            Assert.Equal(expected.Where(l => l.Contains(" enter ")).Concat(expected.Where(l => l.Contains(" stay "))), got);
+            foreach (var c in colliders.Where((_, i) => i % 7 == frame))
+            {
+                c.Transform.Position += new Vector3(0.75f, -0.5f, 0f);
+            }
+        }
+    }
+
+    [Fact]
     public void Solid_triggers_report_the_same_way()
     {
         var zone = new SceneObject("Zone").AddComponent<SphereCollider>();
