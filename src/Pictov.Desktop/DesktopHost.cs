@@ -35,6 +35,9 @@ public sealed class DesktopHost
     private readonly HostOptions m_options;
     private readonly WindowInput m_input = new();
 
+    // the player opened one of the game's notifications: the window comes forward and, once focused, resumes
+    private bool m_bringForward;
+
     public DesktopHost(HostOptions options)
     {
         m_options = options;
@@ -45,7 +48,9 @@ public sealed class DesktopHost
         PlatformServices services;
         try
         {
-            services = DesktopPlatform.Create((entry as PromotionSceneEntry)?.PlatformOptions);
+            var options = (entry as PromotionSceneEntry)?.PlatformOptions ?? new DesktopPlatformOptions();
+            options.BringWindowForward = () => m_bringForward = true;
+            services = DesktopPlatform.Create(options);
         }
         catch (DirectoryNotFoundException e)
         {
@@ -175,6 +180,12 @@ public sealed class DesktopHost
                 icon = null;
             }
 
+            if (m_bringForward)
+            {
+                m_bringForward = false;
+                BringForward();
+            }
+
             var nowFocused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
             if (nowFocused != focused)
             {
@@ -289,6 +300,16 @@ public sealed class DesktopHost
     /// <summary>How much of the start so far went to compiling methods, on every thread.</summary>
     private static string JitSoFar() => string.Create(CultureInfo.InvariantCulture,
         $"; {System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled in {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0} ms");
+
+    private static void BringForward()
+    {
+        if (Raylib.IsWindowMinimized())
+        {
+            Raylib.RestoreWindow();
+        }
+
+        Raylib.SetWindowFocused();
+    }
 
     private static int FrameRate() => Clock.TargetFrameRate > 0 ? Clock.TargetFrameRate : DEFAULT_FRAME_RATE;
 

@@ -4,11 +4,14 @@ using Pictov.Engine.Platform;
 namespace Pictov.Platform;
 
 /// <summary>
-/// Local notifications on the desktop: a recorder. It keeps the registered channels and the scheduled
-/// reminders (nothing pops up), can say that the game was opened from a notification, can deliver a
-/// notification while the game runs, and answers the permission request with <see cref="PermissionAnswer"/>.
+/// Local notifications on the desktop. It keeps the registered channels and the scheduled notifications, and
+/// with a display shows each one when it falls due (while the game runs, in front or behind other windows):
+/// opening a shown one makes it the notification the game was opened from and asks the host to bring the
+/// game forward; cancelling removes it from the screen too. Without a display it only records. It can also be
+/// told that the game was opened from a notification, deliver one while the game runs, and answers the
+/// permission request with <see cref="PermissionAnswer"/>.
 /// </summary>
-public sealed class LocalNotificationsPlugin
+public sealed class LocalNotificationsPlugin : IDisposable
 {
     public const string CLASS_NAME = "Pictov.LocalNotifications";
 
@@ -26,6 +29,28 @@ public sealed class LocalNotificationsPlugin
     private string? m_openedFromData;
     private bool m_openedFromNotification;
     private int m_nextId = 1;
+    private readonly INotificationDisplay? m_display;
+    private readonly TimeProvider m_time;
+    private readonly Dictionary<int, ITimer> m_timers = new();
+    private readonly HashSet<int> m_shown = new();
+    private bool m_disposed;
+
+    public LocalNotificationsPlugin(INotificationDisplay? display = null, TimeProvider? time = null)
+    {
+        m_display = display;
+        m_time = time ?? TimeProvider.System;
+        if (display != null)
+        {
+            display.Opened += OnOpened;
+            display.Dismissed += OnDismissed;
+        }
+    }
+
+    /// <summary>
+    /// The player opened a shown notification (main thread, after it became the one the game was opened from):
+    /// the host brings the game's window forward, and the game's resume takes it from there.
+    /// </summary>
+    public event Action? BringGameForward;
 
     /// <summary>A registered channel.</summary>
     public sealed record Channel(string Id, string Name, string Description, int Importance, int LockScreenVisibility);
@@ -66,6 +91,18 @@ public sealed class LocalNotificationsPlugin
         }
     }
 
+    /// <summary>The ids of the notifications on the screen now.</summary>
+    public IReadOnlyCollection<int> Shown
+    {
+        get
+        {
+            lock (m_lock)
+            {
+                return m_shown.ToArray();
+            }
+        }
+    }
+
     public IReadOnlyCollection<Channel> Channels
     {
         get
@@ -77,9 +114,9 @@ public sealed class LocalNotificationsPlugin
         }
     }
 
-    public static LocalNotificationsPlugin Register(PluginNativeBridge bridge)
+    public static LocalNotificationsPlugin Register(PluginNativeBridge bridge, INotificationDisplay? display = null, TimeProvider? time = null)
     {
-        var plugin = new LocalNotificationsPlugin();
+        var plugin = new LocalNotificationsPlugin(display, time);
         bridge.RegisterStatic(CLASS_NAME, plugin.CallStatic);
         return plugin;
     }
@@ -132,10 +169,29 @@ public sealed class LocalNotificationsPlugin
                     var n = new Notification(m_nextId++, Text(a, 0), Text(a, 1), Text(a, 2), Text(a, 3), Text(a, 4), a.Length > 5 && a[5] is long t ? t : 0, a.Length > 6 ? a[6] as string : null);
                     m_scheduled.Add(n);
                     m_sent.Add(n);
+
+                    // scheduling happens when the game has gone to the background: the opening of an earlier
+                    // notification is over, and a later return is not one (names of a new schedule may repeat)
+                    m_openedFromNotification = false;
+                    m_openedFromData = null;
+                    Arm(n);
                     return n.Id;
+                case "CancelNotification":
+                    if (a.Length > 0 && a[0] is int id)
+                    {
+                        m_scheduled.RemoveAll(s => s.Id == id);
+                        Remove(id);
+                    }
+
+                    return null;
                 case "CancelAllNotifications":
                     CancelAllCount++;
                     m_scheduled.Clear();
+                    foreach (var key in m_timers.Keys.Concat(m_shown).ToArray())
+                    {
+                        Remove(key);
+                    }
+
                     return null;
                 case "GetLastNotificationIntent":
                     return m_openedFromNotification ? m_openedFromData ?? string.Empty : null;
@@ -148,6 +204,112 @@ public sealed class LocalNotificationsPlugin
                 default:
                     return null;
             }
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (m_lock)
+        {
+            m_disposed = true;
+            foreach (var timer in m_timers.Values)
+            {
+                timer.Dispose();
+            }
+
+            m_timers.Clear();
+        }
+
+        if (m_display != null)
+        {
+            m_display.Opened -= OnOpened;
+            m_display.Dismissed -= OnDismissed;
+        }
+    }
+
+    /// <summary>Shows the notification when it falls due (caller holds the lock).</summary>
+    private void Arm(Notification n)
+    {
+        if (m_display == null || m_disposed)
+        {
+            return;
+        }
+
+        var timer = m_time.CreateTimer(_ => Due(n), null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+        m_timers[n.Id] = timer;
+        timer.Change(Delay(n), Timeout.InfiniteTimeSpan);
+    }
+
+    // a timer takes at most about 49 days; a later notification is looked at again then
+    private TimeSpan Delay(Notification n) =>
+        TimeSpan.FromMilliseconds(Math.Clamp(n.FireTimeEpochMs - m_time.GetUtcNow().ToUnixTimeMilliseconds(), 0, MAX_TIMER_MS));
+
+    private const long MAX_TIMER_MS = uint.MaxValue - 1L;
+
+    private void Due(Notification n)
+    {
+        Action<string?>? delivered;
+        lock (m_lock)
+        {
+            if (!m_timers.TryGetValue(n.Id, out var timer))
+            {
+                return;
+            }
+
+            if (n.FireTimeEpochMs > m_time.GetUtcNow().ToUnixTimeMilliseconds())
+            {
+                timer.Change(Delay(n), Timeout.InfiniteTimeSpan);
+                return;
+            }
+
+            m_timers.Remove(n.Id);
+            timer.Dispose();
+            m_shown.Add(n.Id);
+            delivered = m_delivered;
+        }
+
+        m_display!.Show(n.Id, n.Title, n.Text);
+        if (delivered != null)
+        {
+            MainThread.Post(() => delivered(n.IntentData));
+        }
+    }
+
+    /// <summary>Stops a pending notification and takes a shown one off the screen (caller holds the lock).</summary>
+    private void Remove(int id)
+    {
+        if (m_timers.Remove(id, out var timer))
+        {
+            timer.Dispose();
+        }
+
+        if (m_shown.Remove(id))
+        {
+            m_display?.Close(id);
+        }
+    }
+
+    private void OnOpened(int id)
+    {
+        lock (m_lock)
+        {
+            if (!m_shown.Remove(id))
+            {
+                return;
+            }
+
+            m_openedFromNotification = true;
+            m_openedFromData = m_sent.FirstOrDefault(s => s.Id == id)?.IntentData;
+        }
+
+        BringGameForward?.Invoke();
+    }
+
+    private void OnDismissed(int id)
+    {
+        lock (m_lock)
+        {
+            m_shown.Remove(id);
         }
     }
 

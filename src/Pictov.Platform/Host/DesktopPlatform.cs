@@ -8,6 +8,9 @@ namespace Pictov.Platform;
 /// <summary>Builds the platform services of the desktop game.</summary>
 public static class DesktopPlatform
 {
+    /// <summary>The picture beside the game's notifications: the game's icon.</summary>
+    public const string NOTIFICATION_ICON = "Art/Icons/Coin.svg";
+
     /// <summary>
     /// Every service for the desktop host. Throws <see cref="DirectoryNotFoundException"/> when no asset
     /// folder can be found, since the game cannot start without one; everything else falls back quietly.
@@ -44,7 +47,7 @@ public static class DesktopPlatform
             Recogniser.TensorRun.Register(plugins, services.Assets, services.Background);
         }
 
-        // the real video player and web view of this machine; each takes its fallback when its program is missing
+        // the real video player, web view and notifications of this machine; each takes its fallback when its program or service is missing
         if (services.NativeBridge is PluginNativeBridge media && options.RealMedia)
         {
             if (!media.IsRegistered(Media.FfmpegVideoPlugin.CLASS_NAME))
@@ -55,6 +58,18 @@ public static class DesktopPlatform
             if (!media.IsRegistered(Media.ChromiumWebViewPlugin.CLASS_NAME))
             {
                 Media.ChromiumWebViewPlugin.Register(media, services.Pictures, folders.PersistentDataPath, folders.TemporaryCachePath);
+            }
+
+            if (!media.IsRegistered(LocalNotificationsPlugin.CLASS_NAME))
+            {
+                var icon = Path.GetFullPath(Path.Combine(assetRoot, NOTIFICATION_ICON));
+                var display = new FreedesktopNotifications(iconPath: File.Exists(icon) ? icon : null);
+                var notifications = LocalNotificationsPlugin.Register(media, display, options.Time);
+                var bringForward = options.BringWindowForward;
+                if (bringForward != null)
+                {
+                    notifications.BringGameForward += bringForward;
+                }
             }
         }
 

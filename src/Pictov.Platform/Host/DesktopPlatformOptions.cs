@@ -22,6 +22,12 @@ public sealed class DesktopPlatformOptions
     /// <summary>Videos through ffmpeg and web pages through Chromium; false keeps the stand-ins that only record.</summary>
     public bool RealMedia { get; init; } = true;
 
+    /// <summary>
+    /// Called on the main thread when the player opens one of the game's notifications, so the host can bring
+    /// its window forward (the game opens what the notification is about when it regains focus).
+    /// </summary>
+    public Action? BringWindowForward { get; set; }
+
     /// <summary>The plugin registry to hand the game; the stand-in plugins register themselves on it.</summary>
     public PluginNativeBridge? NativeBridge { get; init; }
 }

@@ -129,6 +129,28 @@ public sealed class ChallengerManagerTests : IDisposable
     }
 
     [Fact]
+    public void After_a_tap_a_later_return_without_one_is_no_tap_even_when_the_new_schedule_repeats_the_name()
+    {
+        var manager = Manager();
+        RandomAINameManager.ClearNonRestriced();
+        RandomAINameManager.AddNames(new List<string> { "Ada", "Bo", "Cy" }, false);
+        manager.SetupNotifications();
+        var tapped = m_notifications.Sent[0].IntentData!;
+        m_notifications.OpenedFrom(tapped);
+        Assert.Equal(tapped, manager.CheckChallenger());
+        manager.ClearLastChallenger();
+
+        // the player leaves again: three names from a pool of three, so the tapped one is scheduled again
+        manager.SetupNotifications();
+        Assert.Contains(tapped, Brenno.GetList<string>(BucketChallengers.NOTIFICATION_NAMES));
+        m_host.Time.NowEpochMs += 2 * HOUR;
+
+        Assert.Equal(string.Empty, manager.CheckChallenger());
+        Assert.False(manager.AutoLoadingIntoGame);
+        Assert.Equal(m_notifications.Sent[3].IntentData, manager.LastChallenger);
+    }
+
+    [Fact]
     public void A_framework_reminder_the_app_was_opened_from_is_no_challenger()
     {
         var manager = Manager();
