@@ -24,6 +24,9 @@ public sealed class FreedesktopNotifications : INotificationDisplay, IDisposable
 
     private const string SERVICE_UNKNOWN = "org.freedesktop.DBus.Error.ServiceUnknown";
 
+    // the bus knows a service that would answer, but starting it failed (no display for it, for example)
+    private const string SPAWN_ERRORS = "org.freedesktop.DBus.Error.Spawn.";
+
     private readonly string? m_address;
     private readonly string m_icon;
     private readonly object m_lock = new();
@@ -33,7 +36,7 @@ public sealed class FreedesktopNotifications : INotificationDisplay, IDisposable
     private Task m_tail = Task.CompletedTask;
     private DBusConnection? m_connection;
     private bool m_bodyMarkup;
-    private bool m_disposed;
+    private volatile bool m_disposed;
     private volatile bool m_unavailable;
 
     /// <param name="address">The bus to use; the session bus of the environment when null.</param>
@@ -67,6 +70,19 @@ public sealed class FreedesktopNotifications : INotificationDisplay, IDisposable
 
     public void Close(int id) => Enqueue(() => CloseAsync(id));
 
+    /// <summary>Waits up to <paramref name="timeout"/> for the calls asked for so far (a quitting game's last closes).</summary>
+    public void Flush(TimeSpan timeout)
+    {
+        try
+        {
+            Idle.Wait(timeout);
+        }
+        catch (AggregateException)
+        {
+            // each call handles its own failure; nothing is left to wait for
+        }
+    }
+
     public void Dispose()
     {
         DBusConnection? connection;
@@ -99,7 +115,7 @@ public sealed class FreedesktopNotifications : INotificationDisplay, IDisposable
 
     private async Task RunAsync(Func<Task> work)
     {
-        if (m_unavailable)
+        if (m_unavailable || m_disposed)
         {
             return;
         }
@@ -111,6 +127,10 @@ public sealed class FreedesktopNotifications : INotificationDisplay, IDisposable
         catch (DBusErrorReplyException e) when (e.ErrorName == SERVICE_UNKNOWN)
         {
             GiveUp("no notification service on the session bus");
+        }
+        catch (DBusErrorReplyException e) when (e.ErrorName.StartsWith(SPAWN_ERRORS, StringComparison.Ordinal))
+        {
+            GiveUp("the session bus could not start the notification service (" + e.ErrorMessage + ")");
         }
         catch (DBusErrorReplyException e)
         {
@@ -127,7 +147,7 @@ public sealed class FreedesktopNotifications : INotificationDisplay, IDisposable
         DBusConnection? connection;
         lock (m_lock)
         {
-            if (m_unavailable)
+            if (m_unavailable || m_disposed)
             {
                 return;
             }

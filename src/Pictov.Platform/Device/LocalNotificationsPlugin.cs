@@ -207,17 +207,24 @@ public sealed class LocalNotificationsPlugin : IDisposable
         }
     }
 
+    /// <summary>
+    /// Stops the pending notifications and takes the shown ones off the screen: once the game has quit,
+    /// opening one could not reach it.
+    /// </summary>
     public void Dispose()
     {
         lock (m_lock)
         {
-            m_disposed = true;
-            foreach (var timer in m_timers.Values)
+            if (m_disposed)
             {
-                timer.Dispose();
+                return;
             }
 
-            m_timers.Clear();
+            m_disposed = true;
+            foreach (var id in m_timers.Keys.Concat(m_shown).ToArray())
+            {
+                Remove(id);
+            }
         }
 
         if (m_display != null)

@@ -70,6 +70,13 @@ public static class DesktopPlatform
                 {
                     notifications.BringGameForward += bringForward;
                 }
+
+                AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+                {
+                    notifications.Dispose();
+                    display.Flush(TimeSpan.FromMilliseconds(500));
+                    display.Dispose();
+                };
             }
         }
 
