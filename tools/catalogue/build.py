@@ -279,6 +279,18 @@ def build():
               'extra_data': {'rewardVideoRequirement': 0, 'levelUnlockRequirement': 0}, 'show_in_shop': False})
     products.append(d)
 
+    # special offers: the home screen's offers, shown without a picture so that no download is needed
+    offers = []
+    for o in eco['special_offers']:
+        d = header('product_special_offer', doc_id('product_special_offer', o['code']), t)
+        d.update({'product_code': o['product_code'], 'old_product_code': o.get('old_product_code', ''), 'image_url': '',
+                  'title': o['title'], 'subtitle': o['subtitle'], 'body': o['body'],
+                  'current_pricing_descriptor': o['current_pricing_descriptor'],
+                  'previous_pricing_descriptor': o.get('previous_pricing_descriptor', ''), 'locations': o['locations'],
+                  'triggers': o['triggers'], 'repeat_count': o['repeat_count'], 'cooldown_timer': o['cooldown_timer'],
+                  'cooldown_sessions': o['cooldown_sessions'], 'cooldown_boots': o['cooldown_boots']})
+        offers.append(d)
+
     template = header(PACK_TEMPLATE_TYPE, PACK_TEMPLATE_TYPE, t)
     template['packs'] = [{'name': p['name'], 'inventory_item_code': p['inventory_item_code'],
                           'constant_ids': p['constant_ids']} for p in packs['packs']]
@@ -286,7 +298,8 @@ def build():
     documents = {
         'currency': currencies, 'bank': [bank], 'base_inventory': [inventory], 'inventory_item': items,
         'inventory_group': groups, 'inventory_item_category': categories, 'item_rarity': rarities,
-        'product': products, 'product_category': product_categories, PACK_TEMPLATE_TYPE: [template],
+        'product': products, 'product_category': product_categories, 'product_special_offer': offers,
+        PACK_TEMPLATE_TYPE: [template],
     }
     if os.path.isdir(DOCS):
         shutil.rmtree(DOCS)
@@ -298,7 +311,8 @@ def build():
         {'method': 'GET', 'endpoint': 'inventory', 'hits': 'base_inventory'},
         {'method': 'GET', 'endpoint': 'inventory-items', 'hits': 'inventory_item',
          'helper_objects': ['inventory_group', 'inventory_item_category', 'item_rarity']},
-        {'method': 'GET', 'endpoint': 'products', 'hits': 'product', 'helper_objects': ['product_category']},
+        {'method': 'GET', 'endpoint': 'products', 'hits': 'product',
+         'helper_objects': ['product_category', 'product_special_offer']},
         {'method': 'GET', 'endpoint': 'pictov/template', 'hits': PACK_TEMPLATE_TYPE},
     ])
 

@@ -2,6 +2,7 @@ using System.Reflection;
 using System.Text.Json;
 using BNServer.Server;
 using Pictov.Core;
+using Pictov.Economy;
 using Pictov.Platform;
 using Pictov.Settings;
 using Pictov.Testing;
@@ -38,7 +39,7 @@ public sealed class CatalogueContentTests : IDisposable
     private static readonly string[] DOCUMENT_TYPES =
     {
         "currency", "bank", "base_inventory", "inventory_item", "inventory_group", "inventory_item_category",
-        "item_rarity", "product", "product_category", "pictov_pack_template",
+        "item_rarity", "product", "product_category", "product_special_offer", "pictov_pack_template",
     };
 
     private readonly HeadlessHost m_host = new(assets: new DiskAssetSource(ContentFolder.Assets));
@@ -227,6 +228,38 @@ public sealed class CatalogueContentTests : IDisposable
                 Assert.Equal(CHARACTERS, category);
                 Assert.Equal(Str(item, "client_id"), Str(product, "client_id"));
                 Assert.False(product.GetProperty("requires_store_receipt").GetBoolean());
+            }
+        }
+    }
+
+    [Fact]
+    public void Every_special_offer_shows_at_home_without_a_download_and_sells_a_store_product_bought_once()
+    {
+        var products = Docs("product").ToDictionary(p => Str(p, "code"));
+        var triggers = new[]
+        {
+            SpecialOfferManager.TRIGGER_TYPE_BOOT_COUNT, SpecialOfferManager.TRIGGER_TYPE_SESSION_COUNT,
+            SpecialOfferManager.TRIGGER_TYPE_TIME_SINCE_INSTALL, SpecialOfferManager.TRIGGER_TYPE_TIME_SINCE_LAST_OFFER,
+            SpecialOfferManager.TRIGGER_TYPE_TIME_SINCE_SESSION_START, SpecialOfferManager.TRIGGER_INTERSTITIALS_WATCHED,
+        };
+
+        Assert.NotEmpty(Docs("product_special_offer"));
+        foreach (var offer in Docs("product_special_offer"))
+        {
+            var id = Str(offer, "object_id");
+
+            // an offer with a picture waits for its download, which an offline game never makes
+            Assert.Equal(string.Empty, Str(offer, "image_url"));
+            Assert.Contains(Pictov.Game.HomeScreen.SPECIAL_OFFER_LOCATION, offer.GetProperty("locations").EnumerateArray().Select(l => l.GetString()));
+            Assert.Contains(Str(offer.GetProperty("triggers")[0], "condition_type"), triggers);
+
+            // bought once it is owned, and an owned product's offer no longer shows
+            var product = products[Str(offer, "product_code")];
+            Assert.True(product.GetProperty("requires_store_receipt").GetBoolean(), id + " sells a product the store does not sell");
+            Assert.False(product.GetProperty("consumable").GetBoolean(), id + " would show again after its purchase");
+            foreach (var key in new[] { "title", "body", "current_pricing_descriptor" })
+            {
+                Assert.False(string.IsNullOrWhiteSpace(Str(offer, key)), $"{id} has no {key}");
             }
         }
     }
