@@ -277,7 +277,7 @@ public sealed class DesktopHost
         {
             // processor time counts the game's thread and the software renderer's, and stays fair on a busy machine
             var cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuAtWarmup).TotalMilliseconds / Math.Max(1, stats.Count);
-            Console.WriteLine(stats.Summary() + string.Create(CultureInfo.InvariantCulture, $", processor {cpu:0.00} ms a frame, {renderer.SegmentsDrawn / Math.Max(1, frames)} stroke segments a frame, {renderer.StrokesFromLayers / Math.Max(1, frames)} strokes from baked layers"));
+            Console.WriteLine(stats.Summary() + string.Create(CultureInfo.InvariantCulture, $", processor {cpu:0.00} ms a frame, {renderer.SegmentsDrawn / Math.Max(1, frames)} stroke segments a frame, {renderer.StrokesFromLayers / Math.Max(1, frames)} strokes from baked layers, {100.0 * renderer.PixelsRedrawn / Math.Max(1, renderer.PixelsShown):0.0}% of the game area drawn again"));
         }
 
         if (renderer.RuntimeTextures.Updates.Count > 0)

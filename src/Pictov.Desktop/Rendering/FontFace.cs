@@ -245,6 +245,8 @@ public sealed partial class FontFace : IDisposable
                 texture = Raylib.LoadTextureFromImage(new Raylib_cs.Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
             }
 
+            GpuTexture.CountUpload();
+
             Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
             atlas.Texture = texture;

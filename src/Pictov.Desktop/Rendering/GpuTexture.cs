@@ -13,6 +13,14 @@ public sealed class GpuTexture
         IsOpaque = opaque;
     }
 
+    private static long s_uploads;
+
+    /// <summary>Textures made so far: a picture kept from earlier frames may show an older one.</summary>
+    public static long Uploads => Interlocked.Read(ref s_uploads);
+
+    /// <summary>Counts a texture made or remade outside <see cref="Upload"/> (a font's glyph atlas).</summary>
+    public static void CountUpload() => Interlocked.Increment(ref s_uploads);
+
     /// <summary>No pixel of it is see-through.</summary>
     public bool IsOpaque { get; }
 
@@ -44,6 +52,7 @@ public sealed class GpuTexture
             texture = Raylib.LoadTextureFromImage(image);
         }
 
+        CountUpload();
         if (mipmaps)
         {
             Raylib.GenTextureMipmaps(ref texture);

@@ -12,6 +12,17 @@ public sealed partial class RaylibRenderer
     /// </summary>
     public void DrawImage(in ImageDraw image)
     {
+        if (Recording)
+        {
+            RecordImage(image);
+            return;
+        }
+
+        DrawImageNow(image);
+    }
+
+    private void DrawImageNow(in ImageDraw image)
+    {
         FlushStrokes();
         if (!m_inFrame || image.Tint.A <= 0f || !(image.Size.X > 0f) || !(image.Size.Y > 0f))
         {

@@ -79,8 +79,16 @@ public sealed partial class RaylibRenderer
         }
 
         var span = new ReadOnlySpan<Vector2>(copy, 0, points.Count);
-        m_run.Add(new PendingStroke(copy, points.Count, color, width, StrokeBakePlan.Signature(span, color, width)));
+        var stroke = new PendingStroke(copy, points.Count, color, width, StrokeBakePlan.Signature(span, color, width));
         SegmentsDrawn += points.Count - 1;
+        if (Recording)
+        {
+            RecordStroke(stroke);
+        }
+        else
+        {
+            m_run.Add(stroke);
+        }
     }
 
     /// <summary>
@@ -201,6 +209,11 @@ public sealed partial class RaylibRenderer
         Rlgl.SetTexture(0);
         layer.Bounds = m_drawnBounds;
         Raylib.EndTextureMode();
+        if (m_replaying)
+        {
+            Raylib.BeginTextureMode(m_frameTarget);
+        }
+
         ApplyClip();
     }
 

@@ -86,6 +86,17 @@ public sealed partial class RaylibRenderer
     /// </summary>
     public void DrawText(in TextDraw text)
     {
+        if (Recording)
+        {
+            RecordText(text);
+            return;
+        }
+
+        DrawTextNow(text);
+    }
+
+    private void DrawTextNow(in TextDraw text)
+    {
         FlushStrokes();
         if (!m_inFrame || string.IsNullOrEmpty(text.Text) || !(text.FontSize > 0f) || text.Color.A <= 0f)
         {

@@ -37,6 +37,9 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         m_textures = new TextureLibrary(assets);
         m_fonts = new FontLibrary(assets);
         m_disc = MakeDisc();
+        m_same = (i, j) => Same(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_previous)[i], System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_commands)[j]);
+        m_previousBounds = i => m_previous[i].Bounds;
+        m_bounds = i => m_commands[i].Bounds;
     }
 
     /// <summary>Window pixels per logical pixel.</summary>
@@ -94,9 +97,8 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         // strokes and rotated quads come in either winding
         Rlgl.DisableBackfaceCulling();
 
-        // a clear inside the scissor paints the game area without a blended pass over it
-        ApplyClip();
-        Raylib.ClearBackground(ToRaylib(ClearColor with { A = 1f }));
+        // the game area is painted at the end of the frame, from the kept picture and what changed
+        BeginRecording();
     }
 
     /// <summary>Ends the frame and shows it (raylib also waits for the frame rate and reads input here).</summary>
@@ -108,6 +110,11 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         }
 
         FlushStrokes();
+        if (m_recording)
+        {
+            FinishRecording();
+        }
+
         Raylib.EndScissorMode();
         m_clips.Clear();
         Raylib.EndBlendMode();
@@ -159,6 +166,17 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
 
     public void PushClip(ScreenRect rect)
     {
+        if (Recording)
+        {
+            RecordPushClip(rect);
+            return;
+        }
+
+        PushClipNow(rect);
+    }
+
+    private void PushClipNow(ScreenRect rect)
+    {
         FlushStrokes();
         var clip = (m_clips.Count > 0 ? m_clips.Peek() : Screen).Intersect(rect);
         m_clips.Push(clip);
@@ -166,6 +184,17 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     }
 
     public void PopClip()
+    {
+        if (Recording)
+        {
+            RecordPopClip();
+            return;
+        }
+
+        PopClipNow();
+    }
+
+    private void PopClipNow()
     {
         FlushStrokes();
         if (m_clips.Count == 0)
@@ -194,6 +223,11 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         var top = Math.Max(m_box.OffsetY, (int)MathF.Floor(a.Y));
         var x1 = Math.Min(m_box.OffsetX + m_box.ContentWidth, (int)MathF.Ceiling(b.X));
         var bottom = Math.Min(m_box.OffsetY + m_box.ContentHeight, (int)MathF.Ceiling(b.Y));
+        if (m_replayBox is { } r)
+        {
+            (x0, top, x1, bottom) = (Math.Max(x0, r.X0), Math.Max(top, r.Y0), Math.Min(x1, r.X1), Math.Min(bottom, r.Y1));
+        }
+
         Raylib.BeginScissorMode(x0, top, Math.Max(0, x1 - x0), Math.Max(0, bottom - top));
     }
 
@@ -312,6 +346,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     public void Dispose()
     {
         DropLayers();
+        UnloadFrameTarget();
         Raylib.UnloadTexture(m_disc);
         m_textures.Dispose();
         m_runtimeTextures.Dispose();

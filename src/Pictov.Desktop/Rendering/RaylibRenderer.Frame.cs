@@ -1,0 +1,421 @@
+using System.Numerics;
+using Pictov.Engine;
+using Raylib_cs;
+using EngineColor = Pictov.Engine.Color;
+
+namespace Pictov.Desktop.Rendering;
+
+/// <summary>
+/// The game area is kept between frames in a picture of the window's size: each frame's draws are held as a list
+/// and, at its end, compared with the last frame's; only the pixels of draws that came, went or changed are drawn
+/// again (with every draw that touches them, in order), and the picture is copied to the window. Backgrounds and
+/// panels that do not change cost one copy instead of being blended again every frame, and what lies under a
+/// covering panel is not drawn at all. The pixels are those a full draw gives: the same draws, cut to the boxes.
+/// </summary>
+public sealed partial class RaylibRenderer
+{
+    /// <summary>Pixels around an image's box that filtering may still touch.</summary>
+    private const float IMAGE_MARGIN = 2f;
+
+    private enum CommandKind : byte
+    {
+        Image,
+        Text,
+        Stroke,
+        PushClip,
+        PopClip,
+    }
+
+    private struct Command
+    {
+        public CommandKind Kind;
+        public ImageDraw Image;
+        public TextDraw Text;
+        public ScreenRect Clip;
+        public PendingStroke Stroke;
+        public int Run;
+        public long TextureVersion;
+        public PixelBox Bounds;
+    }
+
+    private List<Command> m_commands = new();
+    private List<Command> m_previous = new();
+    private readonly List<ScreenRect> m_recordClips = new();
+    private readonly List<PixelBox> m_dirty = new();
+    private readonly List<bool> m_runHit = new();
+    private readonly Func<int, int, bool> m_same;
+    private readonly Func<int, PixelBox> m_previousBounds;
+    private readonly Func<int, PixelBox> m_bounds;
+    private RenderTexture2D m_frameTarget;
+    private bool m_frameTargetValid;
+    private bool m_recording;
+    private bool m_replaying;
+    private PixelBox? m_replayBox;
+    private int m_recordRun;
+    private bool m_lastWasStroke;
+    private long m_previousUploads = -1;
+    private EngineColor m_previousClear;
+
+    /// <summary>Pixels drawn again in the last frame, and in the whole game area (for the frame-time report).</summary>
+    public long PixelsRedrawn { get; private set; }
+
+    public long PixelsShown { get; private set; }
+
+    private PixelBox GameArea => new(m_box.OffsetX, m_box.OffsetY, m_box.OffsetX + m_box.ContentWidth, m_box.OffsetY + m_box.ContentHeight);
+
+    /// <summary>Draws go into the held list (not inside an off-screen picture, which draws at once).</summary>
+    private bool Recording => m_recording && m_screenBox == null;
+
+    private void BeginRecording()
+    {
+        m_recording = true;
+        m_commands.Clear();
+        m_recordClips.Clear();
+        m_recordRun = 0;
+        m_lastWasStroke = false;
+    }
+
+    private PixelBox RecordClipBox()
+    {
+        var c = m_recordClips.Count > 0 ? m_recordClips[^1] : Screen;
+        var a = ToTarget(new Vector2(c.X, c.YMax));
+        var b = ToTarget(new Vector2(c.XMax, c.Y));
+        return PixelBox.Around(a.X, a.Y, b.X, b.Y, 0f).Intersect(GameArea);
+    }
+
+    private void Record(Command command)
+    {
+        if (command.Kind == CommandKind.Stroke)
+        {
+            if (!m_lastWasStroke)
+            {
+                m_recordRun++;
+            }
+
+            command.Run = m_recordRun;
+        }
+
+        m_lastWasStroke = command.Kind == CommandKind.Stroke;
+        m_commands.Add(command);
+    }
+
+    private void RecordImage(in ImageDraw image)
+    {
+        var box = default(PixelBox);
+        if (image.Tint.A > 0f && image.Size.X > 0f && image.Size.Y > 0f)
+        {
+            box = RotatedBox(image.Center, image.Size / 2f, image.Rotation, IMAGE_MARGIN);
+        }
+
+        Record(new Command
+        {
+            Kind = CommandKind.Image,
+            Image = image,
+            TextureVersion = image.Texture is { } t ? t.Version : 0,
+            Bounds = box.Intersect(RecordClipBox()),
+        });
+    }
+
+    private void RecordText(in TextDraw text)
+    {
+        var box = default(PixelBox);
+        if (!string.IsNullOrEmpty(text.Text) && text.FontSize > 0f && text.Color.A > 0f)
+        {
+            // glyphs may reach past the rectangle by part of a line (accents, overhangs, a centred block)
+            var margin = text.FontSize * 1.5f;
+            var half = new Vector2(text.Rect.Width / 2f + margin, text.Rect.Height / 2f + margin);
+            box = RotatedBox(text.Rect.Center, half, text.Rotation, IMAGE_MARGIN);
+        }
+
+        Record(new Command { Kind = CommandKind.Text, Text = text, Bounds = box.Intersect(RecordClipBox()) });
+    }
+
+    private void RecordStroke(PendingStroke stroke)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var i = 0; i < stroke.Count; i++)
+        {
+            var p = ToTarget(stroke.Points[i]);
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+
+        var h = MathF.Max(stroke.Width * Scale * 0.5f, 0.75f);
+        var box = PixelBox.Around(min.X, min.Y, max.X, max.Y, h + IMAGE_MARGIN);
+        Record(new Command { Kind = CommandKind.Stroke, Stroke = stroke, Bounds = box.Intersect(RecordClipBox()) });
+    }
+
+    private void RecordPushClip(ScreenRect rect)
+    {
+        var clip = (m_recordClips.Count > 0 ? m_recordClips[^1] : Screen).Intersect(rect);
+        m_recordClips.Add(clip);
+        Record(new Command { Kind = CommandKind.PushClip, Clip = rect });
+    }
+
+    private void RecordPopClip()
+    {
+        if (m_recordClips.Count > 0)
+        {
+            m_recordClips.RemoveAt(m_recordClips.Count - 1);
+        }
+
+        Record(new Command { Kind = CommandKind.PopClip });
+    }
+
+    /// <summary>The window-pixel box around a rectangle (logical centre and half size) turned about its centre.</summary>
+    private PixelBox RotatedBox(Vector2 center, Vector2 half, float rotation, float margin)
+    {
+        var rad = rotation * MathF.PI / 180f;
+        var cos = MathF.Abs(MathF.Cos(rad));
+        var sin = MathF.Abs(MathF.Sin(rad));
+        var extent = new Vector2(half.X * cos + half.Y * sin, half.X * sin + half.Y * cos) * Scale;
+        var c = ToTarget(center);
+        return PixelBox.Around(c.X - extent.X, c.Y - extent.Y, c.X + extent.X, c.Y + extent.Y, margin);
+    }
+
+    private static bool Same(in Command a, in Command b)
+    {
+        if (a.Kind != b.Kind || a.Bounds != b.Bounds)
+        {
+            return false;
+        }
+
+        return a.Kind switch
+        {
+            CommandKind.Image => SameImage(a.Image, b.Image) && a.TextureVersion == b.TextureVersion,
+            CommandKind.Text => SameText(a.Text, b.Text),
+            CommandKind.Stroke => a.Stroke.Signature == b.Stroke.Signature && a.Stroke.Count == b.Stroke.Count
+                && a.Stroke.Color == b.Stroke.Color && a.Stroke.Width.Equals(b.Stroke.Width) && a.Run == b.Run,
+            CommandKind.PushClip => a.Clip == b.Clip,
+            _ => true,
+        };
+    }
+
+    private static bool SameImage(in ImageDraw a, in ImageDraw b) =>
+        string.Equals(a.Sprite, b.Sprite, StringComparison.Ordinal) && ReferenceEquals(a.Texture, b.Texture)
+        && a.Center == b.Center && a.Size == b.Size && a.Rotation.Equals(b.Rotation) && a.Tint == b.Tint
+        && a.CornerRadius.Equals(b.CornerRadius) && a.SliceBorder == b.SliceBorder && a.FillAmount.Equals(b.FillAmount)
+        && a.FillMethod == b.FillMethod && a.FillOrigin == b.FillOrigin && a.FillClockwise == b.FillClockwise
+        && a.PreserveAspect == b.PreserveAspect;
+
+    private static bool SameText(in TextDraw a, in TextDraw b) =>
+        string.Equals(a.Text, b.Text, StringComparison.Ordinal) && a.Rect == b.Rect && a.FontSize.Equals(b.FontSize)
+        && a.MinFontSize.Equals(b.MinFontSize) && a.Color == b.Color && a.Align == b.Align && a.Wrap == b.Wrap
+        && a.Bold == b.Bold && string.Equals(a.Font, b.Font, StringComparison.Ordinal) && a.Rotation.Equals(b.Rotation);
+
+    /// <summary>Draws what changed into the kept picture, copies it to the window and keeps this frame's list.</summary>
+    private void FinishRecording()
+    {
+        m_recording = false;
+        var area = GameArea;
+        PixelsShown += area.Area;
+        if (m_commands.Count == 0)
+        {
+            // nothing drawn: the ground colour, as a window without the picture
+            ApplyClip();
+            Raylib.ClearBackground(ToRaylib(ClearColor with { A = 1f }));
+            PixelsRedrawn += area.Area;
+            ForgetFrame();
+            return;
+        }
+
+        var uploads = GpuTexture.Uploads;
+        var full = !EnsureFrameTarget() || uploads != m_previousUploads || ClearColor != m_previousClear;
+        m_previousUploads = uploads;
+        m_previousClear = ClearColor;
+        if (full)
+        {
+            m_dirty.Clear();
+            m_dirty.Add(area);
+        }
+        else
+        {
+            FrameDiff.Dirty(m_previous.Count, m_commands.Count, m_same, m_previousBounds, m_bounds, m_dirty);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndScissorMode();
+        if (m_dirty.Count > 0)
+        {
+            Raylib.BeginTextureMode(m_frameTarget);
+            m_replaying = true;
+            try
+            {
+                foreach (var box in m_dirty)
+                {
+                    var cut = box.Intersect(area);
+                    if (!cut.IsEmpty)
+                    {
+                        Replay(cut);
+                        PixelsRedrawn += cut.Area;
+                    }
+                }
+            }
+            finally
+            {
+                m_replaying = false;
+                m_replayBox = null;
+                m_clips.Clear();
+                Rlgl.DrawRenderBatchActive();
+                Raylib.EndScissorMode();
+                Raylib.EndTextureMode();
+            }
+        }
+
+        CopyFrameTarget(area);
+        ReturnUnusedStrokes();
+        (m_previous, m_commands) = (m_commands, m_previous);
+        m_commands.Clear();
+        ApplyClip();
+    }
+
+    /// <summary>Draws every held draw that touches the box, in order, cut to the box, over the ground colour.</summary>
+    private void Replay(PixelBox box)
+    {
+        m_replayBox = box;
+        m_clips.Clear();
+        ApplyClip();
+        Raylib.ClearBackground(ToRaylib(ClearColor with { A = 1f }));
+
+        // a run of strokes is drawn whole or not at all, so its baked layer keeps its place
+        m_runHit.Clear();
+        m_runHit.Add(false);
+        foreach (var c in m_commands)
+        {
+            if (c.Kind == CommandKind.Stroke)
+            {
+                while (m_runHit.Count <= c.Run)
+                {
+                    m_runHit.Add(false);
+                }
+
+                m_runHit[c.Run] |= c.Bounds.Overlaps(box);
+            }
+        }
+
+        var pendingRun = 0;
+        for (var i = 0; i < m_commands.Count; i++)
+        {
+            var c = m_commands[i];
+
+            // each run of strokes is drawn as the run it was, into its own baked layer
+            if (m_run.Count > 0 && (c.Kind != CommandKind.Stroke || c.Run != pendingRun))
+            {
+                FlushStrokes();
+            }
+
+            if (c.Kind == CommandKind.Stroke && m_runHit[c.Run] && m_run.Count == 0)
+            {
+                pendingRun = c.Run;
+                m_runIndex = c.Run - 1;
+            }
+
+            switch (c.Kind)
+            {
+                case CommandKind.PushClip:
+                    PushClipNow(c.Clip);
+                    break;
+                case CommandKind.PopClip:
+                    PopClipNow();
+                    break;
+                case CommandKind.Image when c.Bounds.Overlaps(box):
+                    DrawImageNow(c.Image);
+                    break;
+                case CommandKind.Text when c.Bounds.Overlaps(box):
+                    DrawTextNow(c.Text);
+                    break;
+                case CommandKind.Stroke when m_runHit[c.Run]:
+                    // the held points stay with the list: every box draws from its own copy
+                    m_run.Add(CopyStroke(c.Stroke));
+                    break;
+            }
+        }
+
+        FlushStrokes();
+    }
+
+    private PendingStroke CopyStroke(PendingStroke stroke)
+    {
+        var copy = System.Buffers.ArrayPool<Vector2>.Shared.Rent(stroke.Count);
+        Array.Copy(stroke.Points, copy, stroke.Count);
+        return stroke with { Points = copy };
+    }
+
+    /// <summary>The held points go back to the pool; the kept list only compares.</summary>
+    private void ReturnUnusedStrokes()
+    {
+        for (var i = 0; i < m_commands.Count; i++)
+        {
+            var c = m_commands[i];
+            if (c.Kind == CommandKind.Stroke && c.Stroke.Points.Length > 0)
+            {
+                System.Buffers.ArrayPool<Vector2>.Shared.Return(c.Stroke.Points);
+                c.Stroke = c.Stroke with { Points = Array.Empty<Vector2>() };
+                m_commands[i] = c;
+            }
+        }
+    }
+
+    /// <summary>The kept picture, the window's size; false when it was made anew (all of it must be drawn).</summary>
+    private bool EnsureFrameTarget()
+    {
+        var w = Raylib.GetScreenWidth();
+        var h = Raylib.GetScreenHeight();
+        if (m_frameTargetValid && m_frameTarget.Texture.Width == w && m_frameTarget.Texture.Height == h)
+        {
+            return true;
+        }
+
+        UnloadFrameTarget();
+        m_frameTarget = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(m_frameTarget.Texture, TextureFilter.Point);
+        m_frameTargetValid = true;
+        return false;
+    }
+
+    private const uint GL_FRAMEBUFFER = 0x8D40;
+    private const uint GL_READ_FRAMEBUFFER = 0x8CA8;
+    private const uint GL_DRAW_FRAMEBUFFER = 0x8CA9;
+    private const int GL_COLOR_BUFFER_BIT = 0x4000;
+
+    // the binding takes no rectangles, so the library's own function is called
+    [System.Runtime.InteropServices.DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+
+    /// <summary>The game area of the kept picture onto the window, pixel for pixel: a copy, no drawing.</summary>
+    private void CopyFrameTarget(PixelBox area)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndScissorMode();
+
+        // both are drawn with the window's projection, so their rows lie alike: GL counts them from the bottom
+        var y = m_frameTarget.Texture.Height - area.Y1;
+        var (w, h) = (area.X1 - area.X0, area.Y1 - area.Y0);
+        Rlgl.BindFramebuffer(GL_READ_FRAMEBUFFER, m_frameTarget.Id);
+        Rlgl.BindFramebuffer(GL_DRAW_FRAMEBUFFER, 0);
+        BlitFramebuffer(area.X0, y, w, h, area.X0, y, w, h, GL_COLOR_BUFFER_BIT);
+        Rlgl.BindFramebuffer(GL_FRAMEBUFFER, 0);
+    }
+
+    /// <summary>The next frame draws all of its area again.</summary>
+    private void ForgetFrame()
+    {
+        ReturnUnusedStrokes();
+        m_commands.Clear();
+        m_previous.Clear();
+        m_previousUploads = -1;
+    }
+
+    private void UnloadFrameTarget()
+    {
+        if (m_frameTargetValid)
+        {
+            Raylib.UnloadRenderTexture(m_frameTarget);
+            m_frameTarget = default;
+            m_frameTargetValid = false;
+        }
+
+        m_previous.Clear();
+    }
+}
