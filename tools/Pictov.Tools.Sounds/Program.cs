@@ -5,7 +5,7 @@ namespace Pictov.Tools.Sounds;
 /// <summary>
 /// Builds the game's sound effects and two music loops into assets/Audio as WAV files.
 /// Usage: dotnet run --project tools/Pictov.Tools.Sounds [-- OUTPUT_FOLDER]
-/// or, to look at a clip or a recording: -- inspect [--clip] FILE.wav
+/// or, to look at a clip or a recording: -- inspect [--clip] [--window FROM-TO]... [--tail-ms N] FILE.wav
 /// Every sound is made from a fixed seed, so the output is the same on every run.
 /// </summary>
 public static class Program
@@ -40,8 +40,7 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == "inspect")
         {
-            var clip = args.Contains("--clip");
-            return args.Skip(1).Where(a => a != "--clip").Sum(f => Recording.Inspect(f, clip));
+            return Inspect(args.Skip(1).ToList());
         }
 
         var outDir = args.Length > 0 ? args[0] : Path.Combine(FindRepoRoot(), "assets", "Audio");
@@ -101,6 +100,35 @@ public static class Program
 
         Console.WriteLine($"{sounds.Count} sounds written to {outDir}");
         return 0;
+    }
+
+    /// <summary>inspect [--clip] [--window FROM-TO]... [--tail-ms N] FILE.wav...</summary>
+    private static int Inspect(List<string> args)
+    {
+        var clip = false;
+        var tail = 0;
+        var windows = new List<string>();
+        var files = new List<string>();
+        for (var i = 0; i < args.Count; i++)
+        {
+            switch (args[i])
+            {
+                case "--clip":
+                    clip = true;
+                    break;
+                case "--window" when i + 1 < args.Count:
+                    windows.Add(args[++i]);
+                    break;
+                case "--tail-ms" when i + 1 < args.Count:
+                    tail = int.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
+                    break;
+                default:
+                    files.Add(args[i]);
+                    break;
+            }
+        }
+
+        return files.Sum(f => Recording.Inspect(f, clip, windows, tail));
     }
 
     private static string FindRepoRoot()

@@ -68,7 +68,11 @@ public static class Recording
         return left;
     }
 
-    public static int Inspect(string path, bool clip)
+    /// <summary>
+    /// Prints the report. <paramref name="windows"/> (seconds, "FROM-TO") each get their own largest step and
+    /// holes; <paramref name="tailMs"/> looks at the last milliseconds of the sound, where a stop would click.
+    /// </summary>
+    public static int Inspect(string path, bool clip, IReadOnlyList<string>? windows = null, int tailMs = 0)
     {
         var (x, rate) = Read(path);
         static string S(double v) => v.ToString("0.000", CultureInfo.InvariantCulture);
@@ -118,6 +122,24 @@ public static class Recording
         if (clip)
         {
             Console.WriteLine($"loop point step (last sample to first): {S(MathF.Abs(x[0] - x[^1]))}");
+        }
+
+        foreach (var w in windows ?? Array.Empty<string>())
+        {
+            var parts = w.Split('-');
+            var from = Math.Clamp((int)(double.Parse(parts[0], CultureInfo.InvariantCulture) * rate), 1, x.Length);
+            var to = Math.Clamp((int)(double.Parse(parts[1], CultureInfo.InvariantCulture) * rate), from, x.Length);
+            var largest = steps.Skip(from - 1).Take(to - from).DefaultIfEmpty().MaxBy(s => s.Step);
+            var inside = holes.Where(h => h.At < to && h.At + h.Length > from).ToList();
+            Console.WriteLine($"{w} s: largest step {S(largest.Step)} at {S(largest.At / (double)rate)} s, holes {inside.Count}" +
+                (inside.Count == 0 ? string.Empty : " (longest " + S(inside.Max(h => h.Length) * 1000.0 / rate) + " ms)"));
+        }
+
+        if (tailMs > 0)
+        {
+            var from = Math.Max(1, last - (tailMs * rate / 1000));
+            var largest = steps.Skip(from - 1).Take(last + 2 - from).MaxBy(s => s.Step);
+            Console.WriteLine($"last {tailMs} ms of the sound: largest step {S(largest.Step)} at {S(largest.At / (double)rate)} s");
         }
 
         return 0;

@@ -221,6 +221,9 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IStreamAudioOutput,
     {
         if (m_ready)
         {
+            // what still sounds fades out before the device closes, instead of being cut
+            m_mixer.StopAll();
+            SpinWait.SpinUntil(() => m_mixer.IsSilent, 200);
             Raylib.StopAudioStream(m_stream);
             Raylib.UnloadAudioStream(m_stream);
             s_mixer = null;

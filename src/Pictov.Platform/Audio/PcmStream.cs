@@ -77,6 +77,9 @@ public sealed class PcmStream : IDisposable
 
     internal bool IsGone => m_gone;
 
+    /// <summary>Under the mixer's lock: nothing of the stream reaches the output, not even a fade.</summary>
+    internal bool IsSilent => m_gone || (!m_playing && m_gain == 0f);
+
     public float Volume
     {
         get => m_volume;
@@ -174,8 +177,10 @@ public sealed class PcmStream : IDisposable
             return;
         }
 
-        var target = m_playing && !m_closed ? m_volume : 0f;
-        if (target == 0f && m_gain == 0f)
+        // a muted stream goes on in time, silently; a paused or closed one holds once it has faded out
+        var playing = m_playing && !m_closed;
+        var target = playing ? m_volume : 0f;
+        if (!playing && m_gain == 0f)
         {
             m_gone = m_closed;
             return;
@@ -193,7 +198,7 @@ public sealed class PcmStream : IDisposable
             {
                 m_gain = Math.Max(target, m_gain - step);
             }
-            else if (m_gain == 0f)
+            else if (m_gain == 0f && !playing)
             {
                 break;
             }

@@ -50,7 +50,8 @@ public sealed class SoundMixer
 
     /// <summary>
     /// Starts a clip <paramref name="startSeconds"/> into it and returns its voice number (above 0). A voice that
-    /// starts part-way into its clip fades in; one that starts at the beginning keeps its attack.
+    /// starts part-way into its clip fades in; one that starts at the beginning rises over a quarter of the fade,
+    /// short enough to keep its attack, long enough that a clip whose first sample is far from zero does not click.
     /// </summary>
     public int Start(PcmClip clip, float volume, float pitch, bool loop, double startSeconds = 0)
     {
@@ -68,10 +69,9 @@ public sealed class SoundMixer
             Loop = loop,
             Volume = level,
             Target = level,
-            Gain = start >= 1 ? 0f : level,
         };
         v.SetPitch(pitch, SampleRate);
-        v.Step = (v.Target - v.Gain) / FadeFrames;
+        v.Step = level / (start >= 1 ? FadeFrames : Math.Max(1, FadeFrames / 4));
         lock (m_lock)
         {
             v.Id = m_nextId++;
@@ -132,6 +132,35 @@ public sealed class SoundMixer
             {
                 v.State = v.State == VoiceState.Paused ? VoiceState.Ended : VoiceState.Stopping;
                 Ramp(v, 0f);
+            }
+        }
+    }
+
+    /// <summary>Fades out every voice and stream (the game is closing); <see cref="IsSilent"/> tells when they have.</summary>
+    public void StopAll()
+    {
+        lock (m_lock)
+        {
+            foreach (var id in m_byId.Keys.ToList())
+            {
+                Stop(id);
+            }
+
+            foreach (var s in m_streams)
+            {
+                s.Dispose();
+            }
+        }
+    }
+
+    /// <summary>Nothing is sounding any more, not even a fade.</summary>
+    public bool IsSilent
+    {
+        get
+        {
+            lock (m_lock)
+            {
+                return m_voices.All(v => v.State is VoiceState.Ended or VoiceState.Paused) && m_streams.All(s => s.IsSilent);
             }
         }
     }

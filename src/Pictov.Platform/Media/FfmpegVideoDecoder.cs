@@ -100,28 +100,7 @@ public sealed class FfmpegVideoDecoder : IDisposable
     /// <summary>Starts ffmpeg and the reader; false (logged) when the process cannot start.</summary>
     public bool Start()
     {
-        var info = new ProcessStartInfo(m_ffmpeg)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            RedirectStandardInput = false,
-            UseShellExecute = false,
-            CreateNoWindow = true,
-        };
-        foreach (var a in Arguments(m_file, Width, Height, Fps, ViewAspect))
-        {
-            info.ArgumentList.Add(a);
-        }
-
-        try
-        {
-            m_process = Process.Start(info);
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-        {
-            Log.Error("video: ffmpeg could not start: " + e.Message);
-        }
-
+        m_process = MediaTools.StartChild(m_ffmpeg, Arguments(m_file, Width, Height, Fps, ViewAspect), "video: ffmpeg");
         if (m_process == null)
         {
             m_finished = true;
@@ -215,19 +194,7 @@ public sealed class FfmpegVideoDecoder : IDisposable
     public void Dispose()
     {
         m_stop.Cancel();
-        try
-        {
-            if (m_process is { HasExited: false })
-            {
-                m_process.Kill(entireProcessTree: true);
-            }
-        }
-        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
-        {
-        }
-
-        m_reader?.Join(2000);
-        m_process?.Dispose();
+        MediaTools.StopChild(m_process, m_reader);
         m_process = null;
         m_finished = true;
     }

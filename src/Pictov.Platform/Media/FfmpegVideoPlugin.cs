@@ -1,14 +1,17 @@
 using System.Globalization;
 using Pictov.Engine;
+using Pictov.Engine.Platform;
+using Pictov.Platform.Audio;
 
 namespace Pictov.Platform.Media;
 
 /// <summary>
 /// The desktop's video player behind the game's video component: decodes the local clip with ffmpeg into the
 /// texture the game names, at that texture's size, in real time (the promotion stages freeze game time but
-/// their video keeps playing). Sound is never decoded: the desktop plays promotion videos silent, so the mute
-/// switch only keeps its state. Without ffmpeg, or for a clip that cannot be decoded, it answers an error so
-/// the view shows its backup picture or ends its stage.
+/// their video keeps playing). The clip's first sound track (audio track 0) plays on the host's sound output
+/// in step with the picture, unless the game has muted that track; a clip without sound plays silent. Without
+/// ffmpeg, or for a clip that cannot be decoded, it answers an error so the view shows its backup picture or
+/// ends its stage.
 /// </summary>
 public sealed class FfmpegVideoPlugin : NativePlugin
 {
@@ -59,6 +62,8 @@ public sealed class FfmpegVideoPlugin : NativePlugin
             {
                 m_muted.Remove(Arg(a, 0, 0));
             }
+
+            ApplyMute();
         });
     }
 
@@ -93,7 +98,10 @@ public sealed class FfmpegVideoPlugin : NativePlugin
         else
         {
             m_failed = false;
-            m_playback = new VideoPlayback(ffmpeg, MediaTools.Ffprobe, file, m_width, m_height, viewAspect: m_viewAspect) { IsLooping = m_looping };
+            m_playback = new VideoPlayback(ffmpeg, MediaTools.Ffprobe, file, m_width, m_height, viewAspect: m_viewAspect,
+                sound: PlatformServices.Current?.Audio as IStreamAudioOutput)
+            { IsLooping = m_looping };
+            ApplyMute();
             m_playback.FrameReady += f =>
             {
                 m_texture?.SetPixels(f.Rgba, f.Width, f.Height);
@@ -108,6 +116,15 @@ public sealed class FfmpegVideoPlugin : NativePlugin
 
         Fail(why);
         return null;
+    }
+
+    /// <summary>The clip has one sound track, track 0: muting it silences the clip.</summary>
+    private void ApplyMute()
+    {
+        if (m_playback != null)
+        {
+            m_playback.SoundVolume = m_muted.Contains(0) ? 0f : 1f;
+        }
     }
 
     private void Fail(string why)

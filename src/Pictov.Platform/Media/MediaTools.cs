@@ -51,6 +51,54 @@ public static class MediaTools
         }
     }
 
+    /// <summary>
+    /// Starts <paramref name="program"/> with its output and errors read by us and no input; null (logged as
+    /// <paramref name="what"/>) when it cannot start.
+    /// </summary>
+    public static System.Diagnostics.Process? StartChild(string program, IEnumerable<string> arguments, string what)
+    {
+        var info = new System.Diagnostics.ProcessStartInfo(program)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = false,
+            UseShellExecute = false,
+            CreateNoWindow = true,
+        };
+        foreach (var a in arguments)
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        try
+        {
+            return System.Diagnostics.Process.Start(info);
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            Log.Error(what + " could not start: " + e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>Kills a child that is still running and waits a little for the thread reading it.</summary>
+    public static void StopChild(System.Diagnostics.Process? process, Thread? reader)
+    {
+        try
+        {
+            if (process is { HasExited: false })
+            {
+                process.Kill(entireProcessTree: true);
+            }
+        }
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
+        {
+        }
+
+        reader?.Join(2000);
+        process?.Dispose();
+    }
+
     private static string? OnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))

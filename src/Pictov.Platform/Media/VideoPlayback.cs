@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Pictov.Engine;
+using Pictov.Platform.Audio;
 
 namespace Pictov.Platform.Media;
 
@@ -9,13 +10,34 @@ namespace Pictov.Platform.Media;
 /// is given while playing, the frame due at that position is handed out for upload, and the end of a pass is
 /// the end event (then a looping clip starts a new pass from its start). A pass that fails (a broken file)
 /// raises <see cref="Failed"/> once and stops. The clip's length is read once on a worker thread.
+/// Given a sound output, each pass also decodes the clip's sound into a stream that plays while the picture
+/// plays and pauses with it; the picture's clock and the sound's are kept within <see cref="MAX_DRIFT_SECONDS"/>.
 /// </summary>
 public sealed class VideoPlayback : IDisposable
 {
+    /// <summary>How far the sound may run ahead of or behind the picture before the one ahead waits.</summary>
+    public const double MAX_DRIFT_SECONDS = 0.08;
+
+    /// <summary>Sound buffered ahead of the output: enough to ride over a slow frame, little enough to stop at once.</summary>
+    public const double SOUND_BUFFER_SECONDS = 0.25;
+
+    /// <summary>Longest the picture waits for a late sound in one pass (a stalled sound device must not stop it).</summary>
+    public const double MAX_PICTURE_WAIT_SECONDS = 0.5;
+
     private readonly string m_ffmpeg;
     private readonly string m_file;
     private readonly Func<FfmpegVideoDecoder, bool> m_start;
+    private readonly IStreamAudioOutput? m_sound;
     private FfmpegVideoDecoder? m_decoder;
+    private FfmpegSoundDecoder? m_soundPass;
+    private float m_soundVolume = 1f;
+    private bool m_soundHeld;
+
+    // time the picture has stood still for a late sound in this pass; past the limit it goes on regardless
+    private double m_pictureWaited;
+
+    // when the pass showed its first frame, for the sound's start figure (Stopwatch ticks; 0 once told)
+    private long m_firstFrameAt;
     private VideoFrame? m_shown;
     private VideoFrame? m_pending;
     private double m_position;
@@ -27,8 +49,9 @@ public sealed class VideoPlayback : IDisposable
     private bool m_passShowing;
 
     public VideoPlayback(string ffmpeg, string? ffprobe, string file, int width, int height, int fps = FfmpegVideoDecoder.DEFAULT_FPS, float viewAspect = 0f,
-        Func<FfmpegVideoDecoder, bool>? start = null)
+        Func<FfmpegVideoDecoder, bool>? start = null, IStreamAudioOutput? sound = null)
     {
+        m_sound = sound;
         ViewAspect = viewAspect;
         m_ffmpeg = ffmpeg;
         m_file = file;
@@ -64,6 +87,26 @@ public sealed class VideoPlayback : IDisposable
     public long FrameCount { get; private set; }
 
     public double LengthSeconds => FrameCount / (double)Fps;
+
+    /// <summary>The sound of the current pass; null without a sound output or between passes.</summary>
+    public FfmpegSoundDecoder? Sound => m_soundPass;
+
+    /// <summary>The sound's level (0 mutes it); changes fade in the mixer.</summary>
+    public float SoundVolume
+    {
+        get => m_soundVolume;
+        set
+        {
+            m_soundVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+            if (m_soundPass != null)
+            {
+                m_soundPass.Stream.Volume = m_soundVolume;
+            }
+        }
+    }
+
+    /// <summary>Seconds the sound is ahead of the picture (behind when below 0), at the sound's output; 0 without sound.</summary>
+    public double SoundDrift => m_soundPass is { } s && m_passShowing ? (s.Stream.FramesPlayed / (double)s.Stream.SampleRate) - (m_position - m_passStart) : 0;
 
     /// <summary>The frame's pixels should go to the texture now (main thread, during <see cref="Update"/>).</summary>
     public event Action<VideoFrame>? FrameReady;
@@ -133,8 +176,17 @@ public sealed class VideoPlayback : IDisposable
 
         if (IsPlaying && m_passShowing)
         {
-            m_position += Math.Max(0f, seconds);
+            if (SoundIsLate() && m_pictureWaited < MAX_PICTURE_WAIT_SECONDS)
+            {
+                m_pictureWaited += Math.Max(0f, seconds);
+            }
+            else
+            {
+                m_position += Math.Max(0f, seconds);
+            }
         }
+
+        SyncSound();
 
         var due = (long)Math.Floor((m_position - m_passStart) * Fps);
         VideoFrame? newest = null;
@@ -163,6 +215,11 @@ public sealed class VideoPlayback : IDisposable
             }
 
             m_shown = newest;
+            if (!m_passShowing)
+            {
+                m_firstFrameAt = Stopwatch.GetTimestamp();
+            }
+
             m_passShowing = true;
             Frame = newest.Index;
             FrameReady?.Invoke(newest);
@@ -186,6 +243,12 @@ public sealed class VideoPlayback : IDisposable
 
         // the pass is over and its last frame has had its time on screen
         FrameCount = Math.Max(FrameCount, decoder.FramesDecoded);
+        if (m_soundPass is { FramesDecoded: > 0 } sound)
+        {
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "video: sound {0:0} ms ahead of the picture at the end of a {1:0.00} s pass, {2} frames of it starved",
+                SoundDrift * 1000, m_position - m_passStart, sound.Stream.FramesStarved));
+        }
+
         EndPass();
         LoopPointReached?.Invoke();
         if (IsLooping && IsPlaying)
@@ -210,13 +273,68 @@ public sealed class VideoPlayback : IDisposable
         if (!m_start(m_decoder))
         {
             Fail("ffmpeg could not start");
+            return;
+        }
+
+        if (m_sound?.OpenStream((int)(SOUND_BUFFER_SECONDS * m_sound.SampleRate)) is { } stream)
+        {
+            stream.Volume = m_soundVolume;
+            m_soundPass = new FfmpegSoundDecoder(m_ffmpeg, m_file, stream);
+            m_soundPass.Start();
         }
     }
+
+    /// <summary>The sound plays while the picture moves; it waits while it is ahead by more than the drift allowed.</summary>
+    private void SyncSound()
+    {
+        if (m_soundPass is not { } sound)
+        {
+            return;
+        }
+
+        if (m_firstFrameAt != 0 && sound.Stream.FirstSoundTimestamp != 0)
+        {
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "video: sound mixed {0:0} ms after the first frame showed",
+                Stopwatch.GetElapsedTime(m_firstFrameAt, sound.Stream.FirstSoundTimestamp).TotalMilliseconds));
+            m_firstFrameAt = 0;
+        }
+
+        var drift = SoundDrift;
+        if (m_soundHeld ? drift <= 0 : drift > MAX_DRIFT_SECONDS)
+        {
+            m_soundHeld = !m_soundHeld;
+        }
+
+        var play = IsPlaying && m_passShowing && !m_soundHeld;
+        if (play != sound.Stream.IsPlaying)
+        {
+            if (play)
+            {
+                sound.Stream.Play();
+            }
+            else
+            {
+                sound.Stream.Pause();
+            }
+        }
+    }
+
+    /// <summary>
+    /// The sound has nothing to play yet at the start of a pass, or has fallen behind the picture (its decoder is
+    /// late): the picture waits for it. A clip without sound has its decoder finished at once and never waits.
+    /// </summary>
+    private bool SoundIsLate() => m_soundPass is { IsFinished: false } s &&
+        (s.Stream.FramesWritten == 0 || (s.Stream.FramesPlayed > 0 && SoundDrift < -MAX_DRIFT_SECONDS));
 
     private void EndPass()
     {
         m_decoder?.Dispose();
         m_decoder = null;
+        m_soundPass?.Dispose();
+        m_soundPass = null;
+        m_soundHeld = false;
+        m_pictureWaited = 0;
+        m_firstFrameAt = 0;
         m_shown = null;
         m_pending = null;
         m_passShowing = false;

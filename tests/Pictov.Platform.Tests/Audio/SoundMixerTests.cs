@@ -62,7 +62,8 @@ public sealed class SoundMixerTests
 
         var output = Render(mixer, clipFrames * 3 + 5, chunk);
 
-        for (var i = 0; i < output.Length; i++)
+        // past the voice's first 2 ms rise, every frame is the clip's, across each loop point
+        for (var i = mixer.FadeFrames / 4; i < output.Length; i++)
         {
             Assert.Equal(clip.Samples[(i % clipFrames) * 2], output[i], 5);
         }
@@ -77,7 +78,7 @@ public sealed class SoundMixerTests
         var output = Render(mixer, 600, 128);
         mixer.Collect();
 
-        Assert.All(output.Take(300), x => Assert.Equal(0.5f, x));
+        Assert.All(output.Skip(mixer.FadeFrames / 4).Take(300 - (mixer.FadeFrames / 4)), x => Assert.Equal(0.5f, x));
         Assert.All(output.Skip(300), x => Assert.Equal(0f, x));
         Assert.False(mixer.IsActive(id));
         Assert.Equal(0, mixer.VoiceCount);
@@ -162,8 +163,11 @@ public sealed class SoundMixerTests
 
         Assert.Equal(start + (0.1 * pitch), mixer.PositionSeconds(id), 4);
 
-        // from the clip's beginning the attack is kept; part-way in the voice fades in
-        Assert.InRange(output[0], start == 0 ? clip.Samples[0] : 0f, start == 0 ? clip.Samples[0] : 0.01f);
+        // the voice rises from silence: over 2 ms from the clip's beginning, over the whole fade part-way into it
+        var rise = start == 0 ? mixer.FadeFrames / 4 : mixer.FadeFrames;
+        Assert.InRange(output[0], 0f, 0.01f);
+        Assert.True(output[rise - 10] < clip.Samples[(int)((start * clipRate) + ((rise - 10.0) * pitch * clipRate / RATE)) * 2] * 0.99f);
+        Assert.Equal(clip.Samples[(int)((start * clipRate) + ((rise + 1.0) * pitch * clipRate / RATE)) * 2], output[rise + 1], 3);
         var expected = clip.Samples[(int)((start * clipRate) + (2000.0 * pitch * clipRate / RATE)) * 2];
         Assert.Equal(expected, output[2000], 3);
     }
@@ -220,5 +224,24 @@ public sealed class SoundMixerTests
         Assert.InRange(LargestStep(output), 0f, 0.5f / mixer.FadeFrames * 1.01f);
         Assert.Equal(0f, output[^1]);
         mixer.Collect();
+    }
+
+    [Fact]
+    public void Stopping_everything_at_exit_fades_out_before_it_reports_silence()
+    {
+        var mixer = new SoundMixer(RATE);
+        mixer.Start(Level(0.6f, RATE), 1f, 1f, loop: true);
+        var stream = mixer.OpenStream(4096);
+        stream.Play();
+        Assert.True(stream.Write(Enumerable.Repeat(0.3f, 4000 * 2).ToArray(), CancellationToken.None));
+        Render(mixer, 500);
+
+        mixer.StopAll();
+        Assert.False(mixer.IsSilent);
+        var output = Render(mixer, 1000, 100);
+
+        Assert.True(mixer.IsSilent);
+        Assert.InRange(LargestStep(output), 0f, 0.9f / mixer.FadeFrames * 1.01f);
+        Assert.Equal(0f, output[^1]);
     }
 }

@@ -235,6 +235,31 @@ public sealed class CrossPromotionPlayerTests : XPromoFixture
         Assert.Equal("a", view.GetCurrentAdAnalyticName());
     }
 
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(true, false, true)]
+    [InlineData(false, true, true)]
+    public void The_videos_sound_is_silent_while_it_is_muted_or_the_players_sound_switch_is_off(bool muted, bool switchOff, bool silent)
+    {
+        Pictov.Platform.VideoPlayerPlugin? plugin = null;
+        m_host.NativeBridge.Register(XPromoVideoPlayer.PLUGIN_CLASS, args => plugin = new Pictov.Platform.VideoPlayerPlugin((string)args[0]!));
+        m_settings.audioSettings = null;
+        var audio = new AudioManager();
+        audio.Initialise(null);
+        Vidurado.InitialiseAudioVidurado(audio);
+        var player = new SceneObject("Video").AddComponent<XPromoVideoPlayer>();
+        player.SetDirectAudioMute(0, muted);
+
+        audio.SFXEnabled = !switchOff;
+        m_host.RunFrames(1);
+        Assert.Equal(silent, plugin!.IsMuted(0));
+
+        // the switch flipped back while the video plays: the sound follows at the next frame
+        audio.SFXEnabled = switchOff;
+        m_host.RunFrames(1);
+        Assert.Equal(muted || !switchOff, plugin.IsMuted(0));
+    }
+
     [Fact]
     public void Another_full_screen_ad_holds_back_the_sound_until_it_has_ended()
     {

@@ -7,7 +7,8 @@ namespace ZORAruzi.UI;
 /// The video player of the cross-promotion and promotion views: plays a local file by URL through the
 /// platform's video plugin. Without a plugin it stands in: it shows no frames, but it plays for the clip's
 /// length (read from the file's header, <see cref="STAND_IN_SECONDS"/> when that cannot be read) and reports
-/// the end of each run as the plugin would, so whatever waits for the end moves on.
+/// the end of each run as the plugin would, so whatever waits for the end moves on. The clip's sound follows
+/// the game's own sound switch as well as the mutes asked for here: with sound effects off it is silent.
 /// </summary>
 public sealed class XPromoVideoPlayer : Component
 {
@@ -21,6 +22,7 @@ public sealed class XPromoVideoPlayer : Component
 
     private readonly HashSet<int> m_mutedTracks = new();
     private INativeObject? m_native;
+    private bool? m_sentMute;
     private float m_standInLength;
     private float m_standInElapsed;
 
@@ -117,7 +119,25 @@ public sealed class XPromoVideoPlayer : Component
             m_mutedTracks.Remove(track);
         }
 
-        Call("SetMute", track, mute);
+        Call("SetMute", track, mute || !GameSoundOn);
+        if (track == 0)
+        {
+            m_sentMute = mute || !GameSoundOn;
+        }
+    }
+
+    /// <summary>The player's sound effects switch (on when the game has no audio yet).</summary>
+    private static bool GameSoundOn => BNCore.Vidurado.Audio is not { } audio || audio.SFXEnabled;
+
+    /// <summary>Tells the plugin when the player's switch has changed what track 0 should do.</summary>
+    private void FollowSoundSwitch()
+    {
+        var mute = m_mutedTracks.Contains(0) || !GameSoundOn;
+        if (m_sentMute != mute)
+        {
+            m_sentMute = mute;
+            Call("SetMute", 0, mute);
+        }
     }
 
     // Answers of the plugin, delivered as messages to this object.
@@ -173,6 +193,7 @@ public sealed class XPromoVideoPlayer : Component
         // the player moves on in real time and also decodes the first frame while preparing
         if (!HasFailed)
         {
+            FollowSoundSwitch();
             Call("Update");
         }
 
