@@ -202,11 +202,11 @@ public partial class ResultsScreen
         }
     }
 
-    /// <summary>The face the player played the round with; the default character when none was stored.</summary>
+    /// <summary>The face the player played the round with; the equipped character's when none was stored.</summary>
     private static string PlayerFace()
     {
         var played = Vidurado.Core?.GetString(BucketProgress.LAST_CHARACTER_PLAYED, null);
-        return FaceOf(played) ?? FaceOf(DEFAULT_CHARACTER)!;
+        return FaceOf(played) ?? FaceOf(HomeCharacter.GetCurrentlyEquippedCharacter()) ?? FaceOf(DEFAULT_CHARACTER)!;
     }
 
     /// <summary>The opponents' faces: the ones they played with when the round recorded them, else faces drawn from the characters.</summary>
