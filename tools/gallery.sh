@@ -114,6 +114,7 @@ done
 shot home-first-start 720x1280
 shot seed=daily home-daily-reward 720x1280
 shot seed=invited home-prize-machine-invitation 720x1280
+shot kit-shop 720x1280 --kit-shop
 for s in GAME_SCREEN RESULTS_SCREEN DOODLE_RV_SCREEN; do
   shot seed=cat "cat-$(echo "$s" | tr 'A-Z_' 'a-z-')" 720x1280 --open-screen "$s"
 done
