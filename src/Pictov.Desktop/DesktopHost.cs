@@ -45,29 +45,35 @@ public sealed class DesktopHost
 
     public int Run(IGameEntry entry)
     {
-        PlatformServices services;
-        try
-        {
-            var options = (entry as PromotionSceneEntry)?.PlatformOptions ?? new DesktopPlatformOptions();
-            options.BringWindowForward = () => m_bringForward = true;
-            services = DesktopPlatform.Create(options);
-        }
-        catch (DirectoryNotFoundException e)
-        {
-            Console.Error.WriteLine($"assets not found: {e.Message}");
-            return 1;
-        }
-
-        var icon = StartIcon(services.Assets);
+        // the platform's services and the entry's own preparation are made on workers while the window and GL start
+        var options = (entry as PromotionSceneEntry)?.PlatformOptions ?? new DesktopPlatformOptions();
+        options.BringWindowForward = () => m_bringForward = true;
+        var platform = Task.Run(() => DesktopPlatform.Create(options));
+        var prepared = Task.Run(entry.Prepare);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         var (w, h) = m_options.WindowSize ?? (540, 960);
         Raylib.InitWindow(w, h, TITLE);
+        PlatformServices services;
+        try
+        {
+            services = platform.GetAwaiter().GetResult();
+            prepared.GetAwaiter().GetResult();
+        }
+        catch (DirectoryNotFoundException e)
+        {
+            Console.Error.WriteLine($"assets not found: {e.Message}");
+            Raylib.CloseWindow();
+            return 1;
+        }
+
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("the window could not be opened (no OpenGL 3.3 driver?)");
             return 1;
         }
+
+        var icon = StartIcon(services.Assets);
 
         var exitCode = 0;
         var audio = new RaylibAudioDevice(services.Assets);

@@ -38,6 +38,13 @@ public sealed class GameEntry : IGameEntry, IInteractiveProbe, IMeasureGate
         && Vidurado.GameCore?.LoadManager is { LoadScreen: null }
         && ScreenManager.Exist && ScreenManager.Instance?.GetCanvas() != null;
 
+    /// <summary>The scene files name the game's components: the lookup learns their names while the window opens.</summary>
+    public void Prepare()
+    {
+        TypeRegistry.RegisterAssembly(typeof(Bootstrap).Assembly);
+        TypeRegistry.FindComponent(nameof(Bootstrap), out _);
+    }
+
     public void Start(World world, PlatformServices? services)
     {
         m_world = world;

@@ -9,6 +9,14 @@ namespace Pictov.Desktop;
 /// </summary>
 public interface IGameEntry
 {
+    /// <summary>
+    /// Runs once on a worker thread while the window opens, before <see cref="Start"/>: work that needs neither the
+    /// window nor the engine's thread.
+    /// </summary>
+    void Prepare()
+    {
+    }
+
     /// <summary>Runs once, before the first frame.</summary>
     void Start(World world, PlatformServices? services);
 }

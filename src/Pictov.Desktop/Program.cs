@@ -14,6 +14,9 @@ public static class Program
     public static int Main(string[] args)
     {
         LaunchTimestamp = Stopwatch.GetTimestamp();
+
+        // the engine's main thread is the one it first hears from: this one, before any worker starts
+        _ = MainThread.IsMainThread;
         StartupProfile.Begin();
         var options = HostOptions.Parse(args, out var error);
         if (options == null)

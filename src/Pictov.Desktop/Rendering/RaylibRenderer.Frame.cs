@@ -11,6 +11,8 @@ namespace Pictov.Desktop.Rendering;
 /// again (with every draw that touches them, in order), and the picture is copied to the window. Backgrounds and
 /// panels that do not change cost one copy instead of being blended again every frame, and what lies under a
 /// covering panel is not drawn at all. The pixels are those a full draw gives: the same draws, cut to the boxes.
+/// A frame where most of the area changed (a new screen, a transition, the first frame) is drawn straight to the
+/// window instead, as the copy would cost more than it saves; the picture is then made anew when things settle.
 /// </summary>
 public sealed partial class RaylibRenderer
 {
@@ -48,6 +50,7 @@ public sealed partial class RaylibRenderer
     private readonly Func<int, PixelBox> m_bounds;
     private RenderTexture2D m_frameTarget;
     private bool m_frameTargetValid;
+    private bool m_frameTargetCurrent;
     private bool m_recording;
     private bool m_replaying;
     private PixelBox? m_replayBox;
@@ -220,22 +223,48 @@ public sealed partial class RaylibRenderer
             return;
         }
 
+        // a new texture (a sprite loaded, a glyph atlas rebuilt) may change pixels no draw's values show
         var uploads = GpuTexture.Uploads;
-        var full = !EnsureFrameTarget() || uploads != m_previousUploads || ClearColor != m_previousClear;
+        var changedUnseen = uploads != m_previousUploads || ClearColor != m_previousClear;
         m_previousUploads = uploads;
         m_previousClear = ClearColor;
-        if (full)
-        {
-            m_dirty.Clear();
-            m_dirty.Add(area);
-        }
-        else
+        m_dirty.Clear();
+        long dirtyArea = area.Area;
+        if (!changedUnseen)
         {
             FrameDiff.Dirty(m_previous.Count, m_commands.Count, m_same, m_previousBounds, m_bounds, m_dirty);
+            dirtyArea = 0;
+            foreach (var box in m_dirty)
+            {
+                dirtyArea += box.Intersect(area).Area;
+            }
         }
 
         Rlgl.DrawRenderBatchActive();
         Raylib.EndScissorMode();
+        if (dirtyArea * 2 >= area.Area)
+        {
+            // most of it changed (a new screen, a transition): drawn straight to the window, as a copy would cost more
+            Replay(area);
+            PixelsRedrawn += area.Area;
+            m_frameTargetCurrent = false;
+            m_replayBox = null;
+            m_clips.Clear();
+            ReturnUnusedStrokes();
+            (m_previous, m_commands) = (m_commands, m_previous);
+            m_commands.Clear();
+            ApplyClip();
+            return;
+        }
+
+        if (!EnsureFrameTarget() || !m_frameTargetCurrent)
+        {
+            // the kept picture is older than the last frame: all of it once
+            m_dirty.Clear();
+            m_dirty.Add(area);
+        }
+
+        m_frameTargetCurrent = true;
         if (m_dirty.Count > 0)
         {
             Raylib.BeginTextureMode(m_frameTarget);
@@ -405,6 +434,7 @@ public sealed partial class RaylibRenderer
         m_commands.Clear();
         m_previous.Clear();
         m_previousUploads = -1;
+        m_frameTargetCurrent = false;
     }
 
     private void UnloadFrameTarget()
@@ -415,6 +445,8 @@ public sealed partial class RaylibRenderer
             m_frameTarget = default;
             m_frameTargetValid = false;
         }
+
+        m_frameTargetCurrent = false;
 
         m_previous.Clear();
     }
