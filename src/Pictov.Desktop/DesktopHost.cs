@@ -88,6 +88,7 @@ public sealed class DesktopHost
             SavePreferences(services);
             Pictov.Platform.Media.ChromiumBrowser.Shutdown();
             audio.Dispose();
+            m_input.Dispose();
             Raylib.CloseWindow();
         }
 

@@ -9,13 +9,16 @@ namespace Pictov.Desktop;
 /// Reads the mouse and keyboard once a frame into the engine's input snapshot. The left button is the finger
 /// (button 0), right and middle are buttons 1 and 2. Typed text arrives as characters, with backspace as "\b"
 /// and Enter as "\n" (the convention of <see cref="Input.InputString"/>); Escape is the system back key.
+/// A press and release that both fall between two frames still count, through <see cref="ShortPresses"/>.
 /// </summary>
-public sealed class WindowInput
+public sealed class WindowInput : IDisposable
 {
     public const char BACKSPACE = '\b';
     public const char ENTER = '\n';
 
     private readonly StringBuilder m_text = new();
+    private ShortPresses? m_short;
+    private bool m_shortOpened;
 
     public InputSnapshot Read(Letterbox box)
     {
@@ -24,6 +27,14 @@ public sealed class WindowInput
         held[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
         held[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
         held[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
+        if (!m_shortOpened)
+        {
+            // opened with the first frame, once the window is on the display
+            m_shortOpened = true;
+            m_short = ShortPresses.Open();
+        }
+
+        m_short?.Merge(held, Raylib.IsCursorOnScreen());
 
         m_text.Clear();
         for (var cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
@@ -49,6 +60,12 @@ public sealed class WindowInput
     }
 
     private static bool Pressed(KeyboardKey key) => Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key);
+
+    public void Dispose()
+    {
+        m_short?.Dispose();
+        m_short = null;
+    }
 
     /// <summary>Where the pointer is, for hosts that need it without a whole snapshot.</summary>
     public static Vector2 PointerIn(Letterbox box) => box.WindowToLogical(Raylib.GetMousePosition());

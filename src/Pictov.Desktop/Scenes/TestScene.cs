@@ -91,6 +91,7 @@ public static class TestScene
         {
             presses++;
             play.GetComponentInChildren<Text>()!.Value = string.Create(CultureInfo.InvariantCulture, $"Play ×{presses}");
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"test scene: Play pressed {presses}"));
             sound.PlayOneShot(AudioClip.FromPath(CLICK_SOUND));
         };
 
