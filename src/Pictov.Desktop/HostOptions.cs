@@ -22,12 +22,13 @@ public sealed record HostOptions
     public const string CAMPAIGN = "--campaign";
     public const string WEB_PICTURE = "--web-picture";
     public const string KIT_SHOP = "--kit-shop";
+    public const string AUTHORING = "--authoring";
 
     /// <summary>The folder every pop-up template lives in; the switch opens nothing outside it.</summary>
     public const string POPUP_FOLDER = "Prefabs/Popups/";
 
     public const string USAGE =
-        "usage: Pictov.Desktop [--smoke-frames N] [--screenshot PATH.png] [--measure-frames N] [--size WIDTHxHEIGHT] [--test-scene] [--empty-scene] [--measure-startup] [--open-screen SCREEN] [--open-popup Prefabs/Popups/NAME] [--word-pair WORD1,WORD2] [--show-promotion picture|video|page --campaign FOLDER] [--web-picture URL] [--kit-shop]";
+        "usage: Pictov.Desktop [--smoke-frames N] [--screenshot PATH.png] [--measure-frames N] [--size WIDTHxHEIGHT] [--test-scene] [--empty-scene] [--measure-startup] [--open-screen SCREEN] [--open-popup Prefabs/Popups/NAME] [--word-pair WORD1,WORD2] [--show-promotion picture|video|page --campaign FOLDER] [--web-picture URL] [--kit-shop] [--authoring]";
 
     /// <summary>Frames to run before exiting on its own; 0 runs until the window closes.</summary>
     public int SmokeFrames { get; init; }
@@ -67,6 +68,9 @@ public sealed record HostOptions
 
     /// <summary>Opens the gameplay kit's customisation shop (the robot's hats and badges) over the first screen once the game is up.</summary>
     public bool KitShop { get; init; }
+
+    /// <summary>Opens the drawing authoring scene (the doodle recorder) instead of the game.</summary>
+    public bool Authoring { get; init; }
 
     /// <summary>Window size in pixels asked for on the command line; null fits the window to the monitor.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
@@ -124,6 +128,9 @@ public sealed record HostOptions
                     break;
                 case KIT_SHOP:
                     options = options with { KitShop = true };
+                    break;
+                case AUTHORING:
+                    options = options with { Authoring = true };
                     break;
                 case OPEN_SCREEN:
                     if (!Enum.TryParse<Pictov.Game.PictovScreenManager.Screen>(value, false, out var screen) || !Enum.IsDefined(screen) || char.IsDigit(value![0]))

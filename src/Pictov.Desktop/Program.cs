@@ -45,6 +45,7 @@ public static class Program
         IGameEntry entry = options.EmptyScene ? new EmptySceneEntry()
             : options.MeasureFrames > 0 && options.OpenScreen == null ? new MeasureSceneEntry()
             : options.TestScene ? new TestSceneEntry(options.WebPicture)
+            : options.Authoring ? new AuthoringSceneEntry()
             : GameEntry(options);
 
         // the test campaign shows over the frame-time scene when measuring, over nothing otherwise

@@ -20,10 +20,11 @@ public class HostOptionsTests
     [Fact]
     public void SmokeSwitchesAreRead()
     {
-        var options = HostOptions.Parse(new[] { "--smoke-frames", "30", "--screenshot", "out/shot.png", "--size", "720x1280", "--test-scene", "--empty-scene", "--kit-shop" }, out _);
+        var options = HostOptions.Parse(new[] { "--smoke-frames", "30", "--screenshot", "out/shot.png", "--size", "720x1280", "--test-scene", "--empty-scene", "--kit-shop", "--authoring" }, out _);
 
         Assert.NotNull(options);
         Assert.True(options.KitShop);
+        Assert.True(options.Authoring);
         Assert.True(options.TestScene);
         Assert.True(options.EmptyScene);
         Assert.Equal(30, options.SmokeFrames);

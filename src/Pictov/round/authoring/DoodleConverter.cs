@@ -40,6 +40,12 @@ public static class DoodleConverter
         var options = JSON;
         foreach (var path in files.ListFiles(json).Where(p => p.EndsWith(DataManager.DOODLE_FILE_SUFFIX + DataManager.JSON_EXTENSION, StringComparison.Ordinal)).OrderBy(p => p, StringComparer.Ordinal))
         {
+            if (files.GetFileSize(path) > DataManager.MAX_FILE_BYTES)
+            {
+                Log.Error("The doodle file " + path + " is too large to convert");
+                continue;
+            }
+
             DataSet? data;
             try
             {
@@ -58,11 +64,26 @@ public static class DoodleConverter
                 continue;
             }
 
-            files.WriteAllBytes(bin + "/" + word, DataSetListCodec.Write(new[] { data }));
+            files.WriteAllBytes(bin + "/" + word, DataSetListCodec.Write(new[] { ToDrawingSpace(data) }));
             written++;
         }
 
         Log.Info(written + " recorded doodles converted into " + bin);
         return written;
     }
+
+    /// <summary>
+    /// A copy of a recorded doodle as the game's other drawings are kept, whose y grows downwards: the recorder
+    /// writes world points, whose y grows upwards, so each y changes sign (the replay moves the drawing's
+    /// smallest x and y to its area's corner, so only the direction matters).
+    /// </summary>
+    public static DataSet ToDrawingSpace(DataSet recorded) => new()
+    {
+        word = recorded.word,
+        countrycode = recorded.countrycode,
+        timestamp = recorded.timestamp,
+        recognized = recorded.recognized,
+        key_id = recorded.key_id,
+        drawing = recorded.drawing?.Select(stroke => stroke.Select((values, axis) => axis == DataSet.Y_POS ? values.Select(y => -y).ToList() : values.ToList()).ToList()).ToList(),
+    };
 }

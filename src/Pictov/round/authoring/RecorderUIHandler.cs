@@ -14,6 +14,7 @@ public class RecorderUIHandler : Component
     [Designer] public GameTimer? m_gameTimer;
     [Designer] public Button? m_startButton;
     [Designer] public InputField? m_doodleName;
+    [Designer] public Dropdown? m_dropdown;
     [Designer] public Image? m_currentImage;
     [Designer] public List<string> m_sprites = new();
 
@@ -24,10 +25,15 @@ public class RecorderUIHandler : Component
     protected override void OnStart()
     {
         m_startButton?.OnClick.AddListener(StartDoodling);
+        m_dropdown?.OnValueChanged.AddListener(UpdateImage);
         UpdateImage(0);
     }
 
-    protected override void OnDestroy() => m_startButton?.OnClick.RemoveListener(StartDoodling);
+    protected override void OnDestroy()
+    {
+        m_startButton?.OnClick.RemoveListener(StartDoodling);
+        m_dropdown?.OnValueChanged.RemoveListener(UpdateImage);
+    }
 
     protected override void OnUpdate()
     {
@@ -46,10 +52,13 @@ public class RecorderUIHandler : Component
         }
     }
 
-    /// <summary>The start button: a named doodle starts recording with the timer running.</summary>
+    /// <summary>
+    /// The start button: a named doodle starts recording with the timer running. The name becomes part of a
+    /// file name, so it keeps only letters, digits, '-' and '_' (anything else becomes '_').
+    /// </summary>
     public void StartDoodling()
     {
-        var name = m_doodleName?.Text ?? string.Empty;
+        var name = DataManager.SanitiseName(m_doodleName?.Text);
         if (string.IsNullOrEmpty(name))
         {
             Log.Error(NO_NAME_ERROR);

@@ -39,6 +39,17 @@ public sealed class DoodleAuthoringTests : IDisposable
     }
 
     [Theory]
+    [InlineData("  cat  ", "cat")]
+    [InlineData("../x/y\\z", "___x_y_z")]
+    [InlineData("Tür 2", "T_r_2")]
+    [InlineData(" ", "")]
+    public void A_typed_doodle_name_keeps_only_what_a_plain_file_name_may_hold(string typed, string kept)
+    {
+        Assert.Equal(kept, DataManager.SanitiseName(typed));
+        Assert.Equal(DataManager.MAX_NAME_LENGTH, DataManager.SanitiseName(new string('a', 200)).Length);
+    }
+
+    [Theory]
     [InlineData("../escape")]
     [InlineData("a/b")]
     [InlineData("")]
@@ -142,6 +153,10 @@ public sealed class DoodleAuthoringTests : IDisposable
         var list = DataSetListCodec.Read(bytes);
         Assert.Equal("cat_doodle", Assert.Single(list).word);
         Assert.Equal(2, list[0].drawing!.Count);
+
+        // the asset's y grows downwards, as the replay of the game's other drawings expects
+        Assert.Equal(strokes[0][DataSet.X_POS], list[0].drawing![0][DataSet.X_POS]);
+        Assert.Equal(strokes[0][DataSet.Y_POS].Select(y => -y), list[0].drawing![0][DataSet.Y_POS]);
     }
 
     [Fact]
