@@ -16,6 +16,7 @@ public sealed class AuthoringSceneEntry : IGameEntry
     {
         TypeRegistry.RegisterAssembly(typeof(DrawingRecorder).Assembly);
         SceneFiles.Install(world);
+        DrawingAuthoring.PrepareServices();
         world.StartFirstScene(SCENE);
     }
 }

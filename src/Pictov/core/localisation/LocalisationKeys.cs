@@ -19,6 +19,12 @@ public static class LocalisationKeys
     public const string Apple_NSLocationWhenInUseUsageDescription = "Apple.NSLocationWhenInUseUsageDescription";
     public const string Apple_NSPhotoLibraryUsageDescription = "Apple.NSPhotoLibraryUsageDescription";
 
+    public const string Authoring_DoodleName = "Authoring.DoodleName";
+    public const string Authoring_Replay = "Authoring.Replay";
+    public const string Authoring_Save = "Authoring.Save";
+    public const string Authoring_Start = "Authoring.Start";
+    public const string Authoring_Title = "Authoring.Title";
+
     public const string Challenger_Body1 = "Challenger.Body1";
     public const string Challenger_Body2 = "Challenger.Body2";
     public const string Challenger_Body3 = "Challenger.Body3";

@@ -1,4 +1,5 @@
 using BNCore;
+using Pictov.Core;
 using Pictov.Engine;
 using Pictov.Settings;
 
@@ -8,7 +9,7 @@ namespace Pictov.Round;
 /// The authoring scene's own controls around the doodle recorder: the countdown and what happened last in two
 /// lines of text, a save button that writes the doodle being recorded at once (as the end of the countdown
 /// does), and a replay button that reads the saved doodle file back and plays it through an opponent's player,
-/// as the doodle round would. The scene's settings come from the built-in tree when no bootstrap has run.
+/// as the doodle round would. The tool speaks to designers: its labels are the game's texts, its messages English.
 /// </summary>
 public class DrawingAuthoring : Component
 {
@@ -18,7 +19,6 @@ public class DrawingAuthoring : Component
     [Designer] public DrawingRecorder? m_recorder;
     [Designer] public TimeManager? m_timeManager;
     [Designer] public RecorderUIHandler? m_uiHandler;
-    [Designer] public GameSettingsInterface? m_settings;
     [Designer] public Button? m_saveButton;
     [Designer] public Button? m_replayButton;
     [Designer] public AutoDrawingPlayer? m_replayPlayer;
@@ -31,13 +31,24 @@ public class DrawingAuthoring : Component
     /// <summary>The word of the doodle last saved (its file is "JsonData/" + word + "_doodle.json"), or null.</summary>
     public string? SavedWord => m_savedWord;
 
-    protected override void OnCreate()
+    /// <summary>
+    /// What the scene needs before it loads when no bootstrap has run: the built-in settings tree (the countdown's
+    /// length) and the texts of the player's language.
+    /// </summary>
+    public static void PrepareServices()
     {
-        if (Vidurado.GameSettings == null && m_settings != null)
+        if (Vidurado.GameSettings == null)
         {
             var manager = new GameSettingsManager();
-            manager.Initialise(m_settings);
+            manager.Initialise(new BuiltInTree());
             Vidurado.InitialiseGameSettingsVidurado(manager);
+        }
+
+        if (Vidurado.Localisation == null)
+        {
+            var text = new TextManager();
+            text.Initialise();
+            Vidurado.InitialiseLocalisationVidurado(text);
         }
     }
 
@@ -163,4 +174,9 @@ public class DrawingAuthoring : Component
     private static string FileName(string word) => "JsonData/" + word + DataManager.DOODLE_FILE_SUFFIX + DataManager.JSON_EXTENSION;
 
     private static Pictov.Engine.Platform.IFileSystem? PlatformFiles() => Pictov.Engine.Platform.PlatformServices.Current?.Files;
+
+    private sealed class BuiltInTree : GameSettingsManager.IDelegate
+    {
+        public GameSettings? GetGameSettings() => GameSettingsScriptable.Load()?.gameSettings;
+    }
 }

@@ -15,6 +15,7 @@ public sealed class AuthoringSceneTests : IDisposable
     public AuthoringSceneTests()
     {
         SceneFiles.Install(m_host.World);
+        DrawingAuthoring.PrepareServices();
         m_host.StartScene("Authoring");
         m_host.RunFrames(2);
         m_authoring = m_host.World.FindObjectOfType<DrawingAuthoring>()!;
@@ -42,13 +43,14 @@ public sealed class AuthoringSceneTests : IDisposable
         var reference = Find<Image>("Reference");
         Assert.Equal("Art/Doodle/Baby", reference.Sprite);
         Assert.Equal(DrawingAuthoring.HINT, Status);
+        Assert.Equal(new[] { "Drawing authoring", "Start", "Save", "Replay" }, new[] { "Title", "StartButton/Label", "SaveButton/Label", "ReplayButton/Label" }.Select(n => Find<Text>("Canvas/" + n).Value));
 
         m_host.Tap("ReferencePicker");
         m_host.Tap(Dropdown.ITEM_PREFIX + 2);
         m_host.RunFrames(1);
 
         Assert.Equal("Art/Doodle/Statue", reference.Sprite);
-        Assert.Equal("Reference: Statue", Find<Text>("Caption").Value);
+        Assert.Equal("Statue", Find<Text>("Caption").Value);
         Assert.Null(m_host.World.Find(Dropdown.LIST_NAME));
     }
 
