@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Text;
 using System.Text.Json;
+using Pictov.Engine.Platform;
 
 namespace Pictov.Platform.Recogniser;
 
@@ -182,6 +183,6 @@ public sealed class SketchRecogniser
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
-    public const string NAME_KEY = "name";
-    public const string PROB_KEY = "prob";
+    public const string NAME_KEY = RecogniserContract.GUESS_NAME_KEY;
+    public const string PROB_KEY = RecogniserContract.GUESS_PROB_KEY;
 }

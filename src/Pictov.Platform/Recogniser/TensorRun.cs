@@ -13,18 +13,18 @@ namespace Pictov.Platform.Recogniser;
 /// </summary>
 public sealed class TensorRun : NativePlugin
 {
-    public const string CLASS_NAME = "com.brennoplugins.tensorflow.TensorRun";
-    public const string LOAD_MODEL_METHOD = "LoadModel";
-    public const string INFER_METHOD = "Infer";
+    public const string CLASS_NAME = RecogniserContract.CLASS_NAME;
+    public const string LOAD_MODEL_METHOD = RecogniserContract.LOAD_MODEL_METHOD;
+    public const string INFER_METHOD = RecogniserContract.INFER_METHOD;
 
     /// <summary>The scene object that receives the answers (it holds the bridge's connector component).</summary>
-    public const string RECEIVER_OBJECT = "AndroidTensorFlowJavaConnector";
-    public const string ANSWER_MESSAGE = "receiveInferResult";
-    public const string EMPTY_ANSWER = "[]";
+    public const string RECEIVER_OBJECT = RecogniserContract.RECEIVER_OBJECT;
+    public const string ANSWER_MESSAGE = RecogniserContract.ANSWER_MESSAGE;
+    public const string EMPTY_ANSWER = RecogniserContract.EMPTY_ANSWER;
 
     /// <summary>The model and label paths the game asks for.</summary>
-    public const string GAME_MODEL_PATH = "file:///android_asset/quickdraw_frozen_long_blacklist_strip_transformed.pb";
-    public const string GAME_LABELS_PATH = "file:///android_asset/classes.txt";
+    public const string GAME_MODEL_PATH = RecogniserContract.MODEL_PATH;
+    public const string GAME_LABELS_PATH = RecogniserContract.LABELS_PATH;
 
     /// <summary>The recogniser's own assets those paths stand for.</summary>
     public const string MODEL_ASSET = "Recogniser/sketch_model.bin";

@@ -1,12 +1,13 @@
 using System.Text.Json;
 using Pictov.Engine;
+using Pictov.Engine.Platform;
 
 namespace Pictov.Round;
 
 public static partial class GameEvents
 {
-    public const string GUESS_NAME_KEY = "name";
-    public const string GUESS_PROB_KEY = "prob";
+    public const string GUESS_NAME_KEY = RecogniserContract.GUESS_NAME_KEY;
+    public const string GUESS_PROB_KEY = RecogniserContract.GUESS_PROB_KEY;
 
 
     /// <summary>

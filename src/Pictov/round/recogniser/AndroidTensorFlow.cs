@@ -11,9 +11,9 @@ namespace Pictov.Round;
 /// </summary>
 public static class AndroidTensorFlow
 {
-    public const string PLUGIN_CLASS = "com.brennoplugins.tensorflow.TensorRun";
-    public const string LOAD_MODEL_METHOD = "LoadModel";
-    public const string INFER_METHOD = "Infer";
+    public const string PLUGIN_CLASS = RecogniserContract.CLASS_NAME;
+    public const string LOAD_MODEL_METHOD = RecogniserContract.LOAD_MODEL_METHOD;
+    public const string INFER_METHOD = RecogniserContract.INFER_METHOD;
     public const int DEFAULT_NUMBER_RESULTS = 5;
     public const float INFER_TIMEOUT_SECONDS = 5f;
 

@@ -1,4 +1,5 @@
 using Pictov.Engine;
+using Pictov.Engine.Platform;
 
 namespace Pictov.Round;
 
@@ -8,8 +9,8 @@ namespace Pictov.Round;
 /// </summary>
 public sealed class AndroidTensorFlowJavaConnector : Component
 {
-    public const string OBJECT_NAME = "AndroidTensorFlowJavaConnector";
-    public const string ANSWER_MESSAGE = "receiveInferResult";
+    public const string OBJECT_NAME = RecogniserContract.RECEIVER_OBJECT;
+    public const string ANSWER_MESSAGE = RecogniserContract.ANSWER_MESSAGE;
 
     public void receiveInferResult(string inferResult) => AndroidTensorFlow.SendInferResultEvent(inferResult);
 

@@ -1,10 +1,12 @@
+using Pictov.Engine.Platform;
+
 namespace Pictov.Round;
 
 /// <summary>The game's entry to the sketch recogniser: load the model once, then ask for recognitions.</summary>
 public static class TensorModel
 {
-    public const string MODEL_PATH = "file:///android_asset/quickdraw_frozen_long_blacklist_strip_transformed.pb";
-    public const string CLASSES_PATH = "file:///android_asset/classes.txt";
+    public const string MODEL_PATH = RecogniserContract.MODEL_PATH;
+    public const string CLASSES_PATH = RecogniserContract.LABELS_PATH;
 
     public static void loadModel(string model, string classes) => AndroidTensorFlow.loadModel(model, classes);
 
