@@ -48,6 +48,11 @@ public sealed class GameEntry : IGameEntry, IInteractiveProbe, IMeasureGate
     public void Start(World world, PlatformServices? services)
     {
         m_world = world;
+        if (services != null)
+        {
+            // the bootstrap of the first scene takes the platform from the world it starts in
+            world.Services.Add(services);
+        }
 
         // the scene files name the game's components, which the type lookup finds in the loaded assemblies
         TypeRegistry.RegisterAssembly(typeof(Bootstrap).Assembly);

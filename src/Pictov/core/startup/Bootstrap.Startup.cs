@@ -98,7 +98,7 @@ public sealed partial class Bootstrap
 
     private void InitSaveData()
     {
-        var preferences = PlatformServices.Current?.Preferences ?? throw new InvalidOperationException("no preference store: save data is unavailable");
+        var preferences = m_platform?.Preferences ?? throw new InvalidOperationException("no preference store: save data is unavailable");
         var saveData = new SaveDataManager(preferences);
         saveData.Initialise(m_saveDataInterface);
         saveData.EnableWriteBehind();
@@ -343,7 +343,7 @@ public sealed partial class Bootstrap
     /// <summary>Asks once per install for the storage permission when the device reports none.</summary>
     private void AskAndroidPermissions()
     {
-        var preferences = PlatformServices.Current?.Preferences;
+        var preferences = m_platform?.Preferences;
         if (preferences == null || preferences.GetInt(PERMISSIONS_ASKED, 0) != 0)
         {
             return;

@@ -11,6 +11,7 @@ using Pictov.Core;
 using Pictov.CrossPromo;
 using Pictov.Economy;
 using Pictov.Engine;
+using Pictov.Engine.Platform;
 using Pictov.Monetisation;
 using Pictov.Settings;
 using BackendServer = BNServer.Server.Server;
@@ -19,7 +20,8 @@ namespace BNCore;
 
 /// <summary>
 /// The component that starts the whole game. It sits on an object of the first scene with the designer's
-/// interface components, makes every manager once in a fixed order, registers each in <see cref="Vidurado"/>
+/// interface components, takes the host's platform services from the world's scope, makes every manager once
+/// in a fixed order, registers each in <see cref="Vidurado"/> (whose access objects live in that scope)
 /// and then activates the game's own root objects. Afterwards it turns focus changes into one pause or
 /// resume fan-out and the quit into one quit fan-out. Every step is guarded: a step that throws is logged and
 /// the rest still run, so the game always starts and save data is always written.
@@ -70,6 +72,9 @@ public sealed partial class Bootstrap : Component
     [Autohook]
     [Designer]
     internal SplashScreenInterface? m_splashInterface;
+
+    // the host's bundle, from the world's scope; without it the steps that need it fail and the rest still run
+    [Resolved] private PlatformServices? m_platform = null;
 
     /// <summary>The game's root objects, activated one by one, in order, as the last start-up step.</summary>
     [Designer]
