@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Pictov.Engine;
 
 /// <summary>
@@ -6,7 +8,8 @@ namespace Pictov.Engine;
 /// </summary>
 public sealed class ServiceScope
 {
-    private readonly Dictionary<Type, object> m_services = new();
+    // hubs are attached to from worker threads too
+    private readonly ConcurrentDictionary<Type, object> m_services = new();
 
     public ServiceScope(ServiceScope? parent = null)
     {
@@ -45,11 +48,11 @@ public sealed class ServiceScope
 
     public bool Remove<T>() where T : class => Remove(typeof(T));
 
-    public bool Remove(Type type) => m_services.Remove(type);
+    public bool Remove(Type type) => m_services.TryRemove(type, out _);
 
     /// <summary>Takes the service away only while it is still the one registered.</summary>
     public bool Remove<T>(T service) where T : class =>
-        m_services.TryGetValue(typeof(T), out var held) && ReferenceEquals(held, service) && m_services.Remove(typeof(T));
+        m_services.TryRemove(new KeyValuePair<Type, object>(typeof(T), service));
 
     /// <summary>The service of this scope or its parents; null when none holds it.</summary>
     public T? TryGet<T>() where T : class => (T?)TryGet(typeof(T));
@@ -73,14 +76,13 @@ public sealed class ServiceScope
     /// <summary>The service of this very scope, made and registered here on first use.</summary>
     public T GetOrAdd<T>(Func<T> make) where T : class
     {
+        // looked up first, so the common case makes no closure
         if (m_services.TryGetValue(typeof(T), out var held))
         {
             return (T)held;
         }
 
-        var made = make();
-        m_services[typeof(T)] = made;
-        return made;
+        return (T)m_services.GetOrAdd(typeof(T), static (_, make) => make(), make);
     }
 
     public bool Contains<T>() where T : class => TryGet(typeof(T)) != null;

@@ -42,33 +42,89 @@ public sealed class AppDelegateLoudspeaker : Component
     public const string ANDROID_CLASS = "com.zidovozizoz.apploudspeaker.Broadcast";
     public const string START_METHOD = "Start";
 
-    public static event RegisteredForRemoteNotificationsDelegate? RegisteredForRemoteNotifications;
+    public static event RegisteredForRemoteNotificationsDelegate? RegisteredForRemoteNotifications
+    {
+        add => HandlerList.Add(ref Hub.RegisteredForRemoteNotifications, value);
+        remove => HandlerList.Remove(ref Hub.RegisteredForRemoteNotifications, value);
+    }
 
-    public static event FailedToRegisterForRemoteNotificationsDelegate? FailedToRegisterForRemoteNotifications;
+    public static event FailedToRegisterForRemoteNotificationsDelegate? FailedToRegisterForRemoteNotifications
+    {
+        add => HandlerList.Add(ref Hub.FailedToRegisterForRemoteNotifications, value);
+        remove => HandlerList.Remove(ref Hub.FailedToRegisterForRemoteNotifications, value);
+    }
 
-    public static event ReceivedRemoteNotificationDelegate? ReceivedRemoteNotification;
+    public static event ReceivedRemoteNotificationDelegate? ReceivedRemoteNotification
+    {
+        add => HandlerList.Add(ref Hub.ReceivedRemoteNotification, value);
+        remove => HandlerList.Remove(ref Hub.ReceivedRemoteNotification, value);
+    }
 
-    public static event ReceivedLocalNotificationDelegate? ReceivedLocalNotification;
+    public static event ReceivedLocalNotificationDelegate? ReceivedLocalNotification
+    {
+        add => HandlerList.Add(ref Hub.ReceivedLocalNotification, value);
+        remove => HandlerList.Remove(ref Hub.ReceivedLocalNotification, value);
+    }
 
-    public static event OpenedURLDelegate? OpenURL;
+    public static event OpenedURLDelegate? OpenURL
+    {
+        add => HandlerList.Add(ref Hub.OpenURL, value);
+        remove => HandlerList.Remove(ref Hub.OpenURL, value);
+    }
 
-    public static event ReceivedMemoryWarningDelegate? ReceivedMemoryWarning;
+    public static event ReceivedMemoryWarningDelegate? ReceivedMemoryWarning
+    {
+        add => HandlerList.Add(ref Hub.ReceivedMemoryWarning, value);
+        remove => HandlerList.Remove(ref Hub.ReceivedMemoryWarning, value);
+    }
 
-    public static event SignificantTimeChangeDelegate? SignificantTimeChange;
+    public static event SignificantTimeChangeDelegate? SignificantTimeChange
+    {
+        add => HandlerList.Add(ref Hub.SignificantTimeChange, value);
+        remove => HandlerList.Remove(ref Hub.SignificantTimeChange, value);
+    }
 
-    public static event WillChangeStatusBarFrameDelegate? WillChangeStatusBarFrame;
+    public static event WillChangeStatusBarFrameDelegate? WillChangeStatusBarFrame
+    {
+        add => HandlerList.Add(ref Hub.WillChangeStatusBarFrame, value);
+        remove => HandlerList.Remove(ref Hub.WillChangeStatusBarFrame, value);
+    }
 
-    public static event WillChangeStatusBarOrientationDelegate? WillChangeStatusBarOrientation;
+    public static event WillChangeStatusBarOrientationDelegate? WillChangeStatusBarOrientation
+    {
+        add => HandlerList.Add(ref Hub.WillChangeStatusBarOrientation, value);
+        remove => HandlerList.Remove(ref Hub.WillChangeStatusBarOrientation, value);
+    }
 
-    public static event ApplicationDidFinishLaunchingDelegate? ApplicationDidFinishLaunching;
+    public static event ApplicationDidFinishLaunchingDelegate? ApplicationDidFinishLaunching
+    {
+        add => HandlerList.Add(ref Hub.ApplicationDidFinishLaunching, value);
+        remove => HandlerList.Remove(ref Hub.ApplicationDidFinishLaunching, value);
+    }
 
-    public static event ApplicationDidBecomeActiveDelegate? ApplicationDidBecomeActive;
+    public static event ApplicationDidBecomeActiveDelegate? ApplicationDidBecomeActive
+    {
+        add => HandlerList.Add(ref Hub.ApplicationDidBecomeActive, value);
+        remove => HandlerList.Remove(ref Hub.ApplicationDidBecomeActive, value);
+    }
 
-    public static event ApplicationWillResignActiveDelegate? ApplicationWillResignActive;
+    public static event ApplicationWillResignActiveDelegate? ApplicationWillResignActive
+    {
+        add => HandlerList.Add(ref Hub.ApplicationWillResignActive, value);
+        remove => HandlerList.Remove(ref Hub.ApplicationWillResignActive, value);
+    }
 
-    public static event ApplicationWillTerminateDelegate? ApplicationWillTerminate;
+    public static event ApplicationWillTerminateDelegate? ApplicationWillTerminate
+    {
+        add => HandlerList.Add(ref Hub.ApplicationWillTerminate, value);
+        remove => HandlerList.Remove(ref Hub.ApplicationWillTerminate, value);
+    }
 
-    public static event ApplicationReadyToRecieveMessagesDelegate? ApplicationReadyToRecieveMessages;
+    public static event ApplicationReadyToRecieveMessagesDelegate? ApplicationReadyToRecieveMessages
+    {
+        add => HandlerList.Add(ref Hub.ApplicationReadyToRecieveMessages, value);
+        remove => HandlerList.Remove(ref Hub.ApplicationReadyToRecieveMessages, value);
+    }
 
     /// <summary>Says that the relay exists and tells the native side that messages may come.</summary>
     public void SetReadyForMessages()
@@ -77,51 +133,54 @@ public sealed class AppDelegateLoudspeaker : Component
         PlatformServices.Current?.NativeBridge.CallStatic(ANDROID_CLASS, START_METHOD);
     }
 
-    public void SendReadyToRecieveMessagesEvent() => ApplicationReadyToRecieveMessages?.Invoke();
+    public void SendReadyToRecieveMessagesEvent() => Hub.ApplicationReadyToRecieveMessages?.Invoke();
 
     internal void _BroadcastUIApplicationDidRegisterForRemoteNotificationsNotification(string token) =>
-        RegisteredForRemoteNotifications?.Invoke(token ?? string.Empty);
+        Hub.RegisteredForRemoteNotifications?.Invoke(token ?? string.Empty);
 
-    internal void _BroadcastUIApplicationDidFailToRegisterForRemoteNotificationsNotification() => FailedToRegisterForRemoteNotifications?.Invoke();
+    internal void _BroadcastUIApplicationDidFailToRegisterForRemoteNotificationsNotification() => Hub.FailedToRegisterForRemoteNotifications?.Invoke();
 
     internal void _BroadcastUIApplicationDidReceiveRemoteNotificationNotification(string payload) =>
-        ReceivedRemoteNotification?.Invoke(payload ?? string.Empty);
+        Hub.ReceivedRemoteNotification?.Invoke(payload ?? string.Empty);
 
-    internal void _BroadcastUIApplicationDidReceiveLocalNotificationNotification() => ReceivedLocalNotification?.Invoke();
+    internal void _BroadcastUIApplicationDidReceiveLocalNotificationNotification() => Hub.ReceivedLocalNotification?.Invoke();
 
-    internal void _BroadcastUIApplicationDidOpenURL(string url) => OpenURL?.Invoke(url ?? string.Empty);
+    internal void _BroadcastUIApplicationDidOpenURL(string url) => Hub.OpenURL?.Invoke(url ?? string.Empty);
 
-    internal void _BroadcastUIApplicationDidReceiveMemoryWarningNotification() => ReceivedMemoryWarning?.Invoke();
+    internal void _BroadcastUIApplicationDidReceiveMemoryWarningNotification() => Hub.ReceivedMemoryWarning?.Invoke();
 
-    internal void _BroadcastUIApplicationSignificantTimeChangeNotification() => SignificantTimeChange?.Invoke();
+    internal void _BroadcastUIApplicationSignificantTimeChangeNotification() => Hub.SignificantTimeChange?.Invoke();
 
-    internal void _BroadcastUIApplicationWillChangeStatusBarFrameNotification() => WillChangeStatusBarFrame?.Invoke();
+    internal void _BroadcastUIApplicationWillChangeStatusBarFrameNotification() => Hub.WillChangeStatusBarFrame?.Invoke();
 
-    internal void _BroadcastUIApplicationWillChangeStatusBarOrientationNotification() => WillChangeStatusBarOrientation?.Invoke();
+    internal void _BroadcastUIApplicationWillChangeStatusBarOrientationNotification() => Hub.WillChangeStatusBarOrientation?.Invoke();
 
-    internal void _BroadcastUIApplicationDidFinishLaunchingNotification() => ApplicationDidFinishLaunching?.Invoke();
+    internal void _BroadcastUIApplicationDidFinishLaunchingNotification() => Hub.ApplicationDidFinishLaunching?.Invoke();
 
-    internal void _BroadcastUIApplicationDidBecomeActiveNotification() => ApplicationDidBecomeActive?.Invoke();
+    internal void _BroadcastUIApplicationDidBecomeActiveNotification() => Hub.ApplicationDidBecomeActive?.Invoke();
 
-    internal void _BroadcastUIApplicationWillResignActiveNotification() => ApplicationWillResignActive?.Invoke();
+    internal void _BroadcastUIApplicationWillResignActiveNotification() => Hub.ApplicationWillResignActive?.Invoke();
 
-    internal void _BroadcastUIApplicationWillTerminateNotification() => ApplicationWillTerminate?.Invoke();
+    internal void _BroadcastUIApplicationWillTerminateNotification() => Hub.ApplicationWillTerminate?.Invoke();
 
-    internal static void ResetStatics()
+    // the handler lists belong to the world, so a new world starts with none attached
+    private static Handlers Hub => World.Current.Services.GetOrAdd(() => new Handlers());
+
+    private sealed class Handlers
     {
-        RegisteredForRemoteNotifications = null;
-        FailedToRegisterForRemoteNotifications = null;
-        ReceivedRemoteNotification = null;
-        ReceivedLocalNotification = null;
-        OpenURL = null;
-        ReceivedMemoryWarning = null;
-        SignificantTimeChange = null;
-        WillChangeStatusBarFrame = null;
-        WillChangeStatusBarOrientation = null;
-        ApplicationDidFinishLaunching = null;
-        ApplicationDidBecomeActive = null;
-        ApplicationWillResignActive = null;
-        ApplicationWillTerminate = null;
-        ApplicationReadyToRecieveMessages = null;
+        public RegisteredForRemoteNotificationsDelegate? RegisteredForRemoteNotifications;
+        public FailedToRegisterForRemoteNotificationsDelegate? FailedToRegisterForRemoteNotifications;
+        public ReceivedRemoteNotificationDelegate? ReceivedRemoteNotification;
+        public ReceivedLocalNotificationDelegate? ReceivedLocalNotification;
+        public OpenedURLDelegate? OpenURL;
+        public ReceivedMemoryWarningDelegate? ReceivedMemoryWarning;
+        public SignificantTimeChangeDelegate? SignificantTimeChange;
+        public WillChangeStatusBarFrameDelegate? WillChangeStatusBarFrame;
+        public WillChangeStatusBarOrientationDelegate? WillChangeStatusBarOrientation;
+        public ApplicationDidFinishLaunchingDelegate? ApplicationDidFinishLaunching;
+        public ApplicationDidBecomeActiveDelegate? ApplicationDidBecomeActive;
+        public ApplicationWillResignActiveDelegate? ApplicationWillResignActive;
+        public ApplicationWillTerminateDelegate? ApplicationWillTerminate;
+        public ApplicationReadyToRecieveMessagesDelegate? ApplicationReadyToRecieveMessages;
     }
 }

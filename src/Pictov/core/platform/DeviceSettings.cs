@@ -1,5 +1,6 @@
 using System.Collections.Immutable;
 using System.Globalization;
+using Pictov.Engine;
 
 namespace BNCore.Utils;
 
@@ -30,22 +31,34 @@ public class DeviceSettings
     protected AdvertisingIdCallback? advertisingIdCallback;
     protected List<InstalledKeyboard>? m_keyboards;
 
-    public static event RecievedCountryCodeNetworkDelegate? RecievedCountryCodeNetwork;
+    public static event RecievedCountryCodeNetworkDelegate? RecievedCountryCodeNetwork
+    {
+        add => HandlerList.Add(ref Hub.RecievedCountryCodeNetwork, value);
+        remove => HandlerList.Remove(ref Hub.RecievedCountryCodeNetwork, value);
+    }
 
-    public static event RecievedCountryCodeDelegate? RecievedCountryCode;
+    public static event RecievedCountryCodeDelegate? RecievedCountryCode
+    {
+        add => HandlerList.Add(ref Hub.RecievedCountryCode, value);
+        remove => HandlerList.Remove(ref Hub.RecievedCountryCode, value);
+    }
 
-    public static event Action<bool>? IDFAReceived;
+    public static event Action<bool>? IDFAReceived
+    {
+        add => HandlerList.Add(ref Hub.IDFAReceived, value);
+        remove => HandlerList.Remove(ref Hub.IDFAReceived, value);
+    }
 
     /// <summary>The advertising id; empty while unknown.</summary>
     public string AdvertisingId => m_advertisingId;
 
     public bool IsTrackingAllowed => m_isTrackingAllowed;
 
-    public static void SendRecievedCountryCodeNetworkEvent(string code) => RecievedCountryCodeNetwork?.Invoke(code);
+    public static void SendRecievedCountryCodeNetworkEvent(string code) => Hub.RecievedCountryCodeNetwork?.Invoke(code);
 
-    public static void SendRecievedCountryCodeEvent(string code) => RecievedCountryCode?.Invoke(code);
+    public static void SendRecievedCountryCodeEvent(string code) => Hub.RecievedCountryCode?.Invoke(code);
 
-    public static void SendIDFAReceivedEvent(bool trackingEnabled) => IDFAReceived?.Invoke(trackingEnabled);
+    public static void SendIDFAReceivedEvent(bool trackingEnabled) => Hub.IDFAReceived?.Invoke(trackingEnabled);
 
     public virtual List<InstalledKeyboard> GetKeyboards() =>
         m_keyboards ??= new List<InstalledKeyboard> { new() { languageID = DEFAULT_LANGUAGE_CODE, languageDisplayName = "English" } };
@@ -141,10 +154,13 @@ public class DeviceSettings
         return culture.IsNeutralCulture ? culture.NativeName : culture.Parent.NativeName;
     }
 
-    internal static void ResetStatics()
+    // the handler lists belong to the world, so a new world starts with none attached
+    private static Handlers Hub => World.Current.Services.GetOrAdd(() => new Handlers());
+
+    private sealed class Handlers
     {
-        RecievedCountryCodeNetwork = null;
-        RecievedCountryCode = null;
-        IDFAReceived = null;
+        public RecievedCountryCodeNetworkDelegate? RecievedCountryCodeNetwork;
+        public RecievedCountryCodeDelegate? RecievedCountryCode;
+        public Action<bool>? IDFAReceived;
     }
 }

@@ -53,10 +53,18 @@ public sealed class NTPServerTimeManager
     private bool m_failingLogged;
 
     /// <summary>Raised when a wait routine ends: with an answer, or when it starts the next attempt.</summary>
-    public static event Action? OnRequestCompleted;
+    public static event Action? OnRequestCompleted
+    {
+        add => HandlerList.Add(ref Hub.OnRequestCompleted, value);
+        remove => HandlerList.Remove(ref Hub.OnRequestCompleted, value);
+    }
 
     /// <summary>Raised when an NTP date has been stored.</summary>
-    public static event Action? OnNTPInitialised;
+    public static event Action? OnNTPInitialised
+    {
+        add => HandlerList.Add(ref Hub.OnNTPInitialised, value);
+        remove => HandlerList.Remove(ref Hub.OnNTPInitialised, value);
+    }
 
     public static bool IsTimeInitialized { get; private set; }
 
@@ -187,8 +195,8 @@ public sealed class NTPServerTimeManager
                     Log.Info($"time server {Host} answers again");
                 }
 
-                OnNTPInitialised?.Invoke();
-                OnRequestCompleted?.Invoke();
+                Hub.OnNTPInitialised?.Invoke();
+                Hub.OnRequestCompleted?.Invoke();
                 yield break;
             }
 
@@ -225,7 +233,7 @@ public sealed class NTPServerTimeManager
         attempt.Close();
         m_waitRoutine = null;
         RefreshNetworkTimeAsync();
-        OnRequestCompleted?.Invoke();
+        Hub.OnRequestCompleted?.Invoke();
     }
 
     private static void StartThread(Action work)
@@ -236,8 +244,6 @@ public sealed class NTPServerTimeManager
 
     private static void ResetStatics()
     {
-        OnRequestCompleted = null;
-        OnNTPInitialised = null;
         IsTimeInitialized = false;
         s_updateTime = 0f;
         s_ntpDate = default;
@@ -362,5 +368,14 @@ public sealed class NTPServerTimeManager
         }
 
         private static IPAddress Normalise(IPAddress a) => a.IsIPv4MappedToIPv6 ? a.MapToIPv4() : a;
+    }
+
+    // the handler lists belong to the world, so a new world starts with none attached
+    private static Handlers Hub => World.Current.Services.GetOrAdd(() => new Handlers());
+
+    private sealed class Handlers
+    {
+        public Action? OnRequestCompleted;
+        public Action? OnNTPInitialised;
     }
 }

@@ -2,6 +2,7 @@ using BNCore;
 using BNCore.Events;
 using BNCore.LowEndDeviceTests;
 using BNCore.Utils;
+using Pictov.Engine;
 using Pictov.Monetisation;
 
 namespace Pictov.Core;
@@ -41,7 +42,11 @@ public sealed partial class UseStatsManager
     }
 
     /// <summary>Raised with the length of every full-screen ad, in ms, as it ends.</summary>
-    public static event Action<long>? OnAdDisplayedDurationEvent;
+    public static event Action<long>? OnAdDisplayedDurationEvent
+    {
+        add => HandlerList.Add(ref Hub.OnAdDisplayedDurationEvent, value);
+        remove => HandlerList.Remove(ref Hub.OnAdDisplayedDurationEvent, value);
+    }
 
     /// <summary>Client id of the level being played; "NONE" when unknown.</summary>
     public string LevelClientId { get; private set; } = NO_LEVEL;
@@ -63,7 +68,7 @@ public sealed partial class UseStatsManager
 
     private bool GameplayRunning => !m_paused && !m_adStarted;
 
-    public static void SendAdDisplayedDurationEvent(long adWatchedTime) => OnAdDisplayedDurationEvent?.Invoke(adWatchedTime);
+    public static void SendAdDisplayedDurationEvent(long adWatchedTime) => Hub.OnAdDisplayedDurationEvent?.Invoke(adWatchedTime);
 
     /// <summary>Counts a boot and reads the stored level; works on the store given, as the facade is not registered yet.</summary>
     public void Initialise(SaveDataManager saveDataManager)
@@ -222,5 +227,11 @@ public sealed partial class UseStatsManager
         m_adStarted = false;
     }
 
-    internal static void ResetStatics() => OnAdDisplayedDurationEvent = null;
+    // the handler lists belong to the world, so a new world starts with none attached
+    private static Handlers Hub => World.Current.Services.GetOrAdd(() => new Handlers());
+
+    private sealed class Handlers
+    {
+        public Action<long>? OnAdDisplayedDurationEvent;
+    }
 }

@@ -1,4 +1,5 @@
 using BNCore;
+using Pictov.Engine;
 using Pictov.Game;
 
 namespace BNGameplay;
@@ -12,11 +13,23 @@ public sealed class UnlockManager
 {
     public delegate void StringDelegate(string clientID);
 
-    public static event StringDelegate? CosmeticEquipped;
+    public static event StringDelegate? CosmeticEquipped
+    {
+        add => HandlerList.Add(ref Hub.CosmeticEquipped, value);
+        remove => HandlerList.Remove(ref Hub.CosmeticEquipped, value);
+    }
 
-    public static event StringDelegate? CosmeticUnlocked;
+    public static event StringDelegate? CosmeticUnlocked
+    {
+        add => HandlerList.Add(ref Hub.CosmeticUnlocked, value);
+        remove => HandlerList.Remove(ref Hub.CosmeticUnlocked, value);
+    }
 
-    public static event StringDelegate? CosmeticSkipped;
+    public static event StringDelegate? CosmeticSkipped
+    {
+        add => HandlerList.Add(ref Hub.CosmeticSkipped, value);
+        remove => HandlerList.Remove(ref Hub.CosmeticSkipped, value);
+    }
 
     private string? m_defaultCosmetic;
     private string? m_subKey;
@@ -25,11 +38,11 @@ public sealed class UnlockManager
     private List<string> m_seenCosmetics = new();
     private string? m_currentCosmeticItem;
 
-    public static void SendCosmeticEquippedEvent(string clientID) => CosmeticEquipped?.Invoke(clientID);
+    public static void SendCosmeticEquippedEvent(string clientID) => Hub.CosmeticEquipped?.Invoke(clientID);
 
-    public static void SendCosmeticUnlockedEvent(string clientID) => CosmeticUnlocked?.Invoke(clientID);
+    public static void SendCosmeticUnlockedEvent(string clientID) => Hub.CosmeticUnlocked?.Invoke(clientID);
 
-    public static void SendCosmeticSkippedEvent(string clientID) => CosmeticSkipped?.Invoke(clientID);
+    public static void SendCosmeticSkippedEvent(string clientID) => Hub.CosmeticSkipped?.Invoke(clientID);
 
     /// <summary>Loads the lists; a first start unlocks, equips and marks seen the default cosmetic.</summary>
     public void ConfigureSystem(CosmeticData? defaultCosmetic, string? subKey)
@@ -149,10 +162,13 @@ public sealed class UnlockManager
         Brenno.Save();
     }
 
-    private static void ResetStatics()
+    // the handler lists belong to the world, so a new world starts with none attached
+    private static Handlers Hub => World.Current.Services.GetOrAdd(() => new Handlers());
+
+    private sealed class Handlers
     {
-        CosmeticEquipped = null;
-        CosmeticUnlocked = null;
-        CosmeticSkipped = null;
+        public StringDelegate? CosmeticEquipped;
+        public StringDelegate? CosmeticUnlocked;
+        public StringDelegate? CosmeticSkipped;
     }
 }

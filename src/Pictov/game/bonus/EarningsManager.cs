@@ -27,9 +27,17 @@ public sealed class EarningsManager : Component
     /// <summary>Game seconds since the current bonus started.</summary>
     public float SecondsSinceStart => m_timer;
 
-    public static event EarningsDelegate? EarningsActive;
+    public static event EarningsDelegate? EarningsActive
+    {
+        add => HandlerList.Add(ref Hub.EarningsActive, value);
+        remove => HandlerList.Remove(ref Hub.EarningsActive, value);
+    }
 
-    public static event EarningsDelegate? EarningsExpired;
+    public static event EarningsDelegate? EarningsExpired
+    {
+        add => HandlerList.Add(ref Hub.EarningsExpired, value);
+        remove => HandlerList.Remove(ref Hub.EarningsExpired, value);
+    }
 
     /// <summary>The one manager, or null before the scene made it.</summary>
     public static EarningsManager? Instance => s_instance != null && s_instance.IsAlive ? s_instance : null;
@@ -160,9 +168,9 @@ public sealed class EarningsManager : Component
         SendEarningsExpired();
     }
 
-    public static void SendEarningsActive() => EarningsActive?.Invoke();
+    public static void SendEarningsActive() => Hub.EarningsActive?.Invoke();
 
-    public static void SendEarningsExpired() => EarningsExpired?.Invoke();
+    public static void SendEarningsExpired() => Hub.EarningsExpired?.Invoke();
 
     public bool HasTimerExpired() => m_secondsRemaining == 0f;
 
@@ -190,7 +198,14 @@ public sealed class EarningsManager : Component
     private static void ResetStatics()
     {
         s_instance = null;
-        EarningsActive = null;
-        EarningsExpired = null;
+    }
+
+    // the handler lists belong to the world, so a new world starts with none attached
+    private static Handlers Hub => World.Current.Services.GetOrAdd(() => new Handlers());
+
+    private sealed class Handlers
+    {
+        public EarningsDelegate? EarningsActive;
+        public EarningsDelegate? EarningsExpired;
     }
 }

@@ -1,3 +1,4 @@
+using Pictov.Engine;
 namespace Pictov.Game;
 
 /// <summary>
@@ -14,65 +15,112 @@ public static class UIEventsOld
     public delegate void XPRewardEquipEvent(string category);
 
     /// <summary>A character (or other inventory item) was equipped: home, the customise screen and the character rules follow it.</summary>
-    public static event ItemEquipEvent? ItemEquipped;
+    public static event ItemEquipEvent? ItemEquipped
+    {
+        add => HandlerList.Add(ref Hub.ItemEquipped, value);
+        remove => HandlerList.Remove(ref Hub.ItemEquipped, value);
+    }
 
     /// <summary>Declared for screens that listen to it; nothing raises it.</summary>
-    public static event ItemEquipEvent? ItemUnEquipped;
+    public static event ItemEquipEvent? ItemUnEquipped
+    {
+        add => HandlerList.Add(ref Hub.ItemUnEquipped, value);
+        remove => HandlerList.Remove(ref Hub.ItemUnEquipped, value);
+    }
 
-    public static event GameEvent? XPRewardOpened;
+    public static event GameEvent? XPRewardOpened
+    {
+        add => HandlerList.Add(ref Hub.XPRewardOpened, value);
+        remove => HandlerList.Remove(ref Hub.XPRewardOpened, value);
+    }
 
-    public static event XPRewardEquipEvent? XPRewardEquip;
+    public static event XPRewardEquipEvent? XPRewardEquip
+    {
+        add => HandlerList.Add(ref Hub.XPRewardEquip, value);
+        remove => HandlerList.Remove(ref Hub.XPRewardEquip, value);
+    }
 
-    public static event GameEvent? XPRewardClosed;
+    public static event GameEvent? XPRewardClosed
+    {
+        add => HandlerList.Add(ref Hub.XPRewardClosed, value);
+        remove => HandlerList.Remove(ref Hub.XPRewardClosed, value);
+    }
 
     /// <summary>The consent pop-up came up: the tutorial stops the drawing under it.</summary>
-    public static event GameEvent? GDPRPopupDisplayed;
+    public static event GameEvent? GDPRPopupDisplayed
+    {
+        add => HandlerList.Add(ref Hub.GDPRPopupDisplayed, value);
+        remove => HandlerList.Remove(ref Hub.GDPRPopupDisplayed, value);
+    }
 
     /// <summary>The consent pop-up went away: the tutorial lets the player draw again.</summary>
-    public static event GameEvent? GDPRPopupClosed;
-
-    public static event GameEvent? MissionWidgetCreated;
-
-    public static event GameEvent? PopUpOpening;
-
-    public static event GameEvent? SubscriptionOpened;
-
-    public static event GameEvent? SubscriptionClosed;
-
-    public static void SendItemEquipped(InventoryItemAccessor itemInfo) => ItemEquipped?.Invoke(itemInfo);
-
-    public static void SendItemUnEquipped(InventoryItemAccessor itemInfo) => ItemUnEquipped?.Invoke(itemInfo);
-
-    public static void SendXPRewardOpened() => XPRewardOpened?.Invoke();
-
-    public static void SendXPRewardEquip(string category) => XPRewardEquip?.Invoke(category);
-
-    public static void SendXPRewardClosed() => XPRewardClosed?.Invoke();
-
-    public static void SendGDPRPopupDisplayed() => GDPRPopupDisplayed?.Invoke();
-
-    public static void SendGDPRPopupClosed() => GDPRPopupClosed?.Invoke();
-
-    public static void SendMissionWidgetCreatedEvent() => MissionWidgetCreated?.Invoke();
-
-    public static void SendPopUpOpening() => PopUpOpening?.Invoke();
-
-    public static void SendSubscriptionOpened() => SubscriptionOpened?.Invoke();
-
-    public static void SendSubscriptionClosed() => SubscriptionClosed?.Invoke();
-
-    internal static void ResetStatics()
+    public static event GameEvent? GDPRPopupClosed
     {
-        ItemEquipped = null;
-        ItemUnEquipped = null;
-        XPRewardOpened = null;
-        XPRewardEquip = null;
-        XPRewardClosed = null;
-        GDPRPopupDisplayed = null;
-        GDPRPopupClosed = null;
-        MissionWidgetCreated = null;
-        PopUpOpening = null;
-        SubscriptionOpened = null;
-        SubscriptionClosed = null;
+        add => HandlerList.Add(ref Hub.GDPRPopupClosed, value);
+        remove => HandlerList.Remove(ref Hub.GDPRPopupClosed, value);
+    }
+
+    public static event GameEvent? MissionWidgetCreated
+    {
+        add => HandlerList.Add(ref Hub.MissionWidgetCreated, value);
+        remove => HandlerList.Remove(ref Hub.MissionWidgetCreated, value);
+    }
+
+    public static event GameEvent? PopUpOpening
+    {
+        add => HandlerList.Add(ref Hub.PopUpOpening, value);
+        remove => HandlerList.Remove(ref Hub.PopUpOpening, value);
+    }
+
+    public static event GameEvent? SubscriptionOpened
+    {
+        add => HandlerList.Add(ref Hub.SubscriptionOpened, value);
+        remove => HandlerList.Remove(ref Hub.SubscriptionOpened, value);
+    }
+
+    public static event GameEvent? SubscriptionClosed
+    {
+        add => HandlerList.Add(ref Hub.SubscriptionClosed, value);
+        remove => HandlerList.Remove(ref Hub.SubscriptionClosed, value);
+    }
+
+    public static void SendItemEquipped(InventoryItemAccessor itemInfo) => Hub.ItemEquipped?.Invoke(itemInfo);
+
+    public static void SendItemUnEquipped(InventoryItemAccessor itemInfo) => Hub.ItemUnEquipped?.Invoke(itemInfo);
+
+    public static void SendXPRewardOpened() => Hub.XPRewardOpened?.Invoke();
+
+    public static void SendXPRewardEquip(string category) => Hub.XPRewardEquip?.Invoke(category);
+
+    public static void SendXPRewardClosed() => Hub.XPRewardClosed?.Invoke();
+
+    public static void SendGDPRPopupDisplayed() => Hub.GDPRPopupDisplayed?.Invoke();
+
+    public static void SendGDPRPopupClosed() => Hub.GDPRPopupClosed?.Invoke();
+
+    public static void SendMissionWidgetCreatedEvent() => Hub.MissionWidgetCreated?.Invoke();
+
+    public static void SendPopUpOpening() => Hub.PopUpOpening?.Invoke();
+
+    public static void SendSubscriptionOpened() => Hub.SubscriptionOpened?.Invoke();
+
+    public static void SendSubscriptionClosed() => Hub.SubscriptionClosed?.Invoke();
+
+    // the handler lists belong to the world, so a new world starts with none attached
+    private static Handlers Hub => World.Current.Services.GetOrAdd(() => new Handlers());
+
+    private sealed class Handlers
+    {
+        public ItemEquipEvent? ItemEquipped;
+        public ItemEquipEvent? ItemUnEquipped;
+        public GameEvent? XPRewardOpened;
+        public XPRewardEquipEvent? XPRewardEquip;
+        public GameEvent? XPRewardClosed;
+        public GameEvent? GDPRPopupDisplayed;
+        public GameEvent? GDPRPopupClosed;
+        public GameEvent? MissionWidgetCreated;
+        public GameEvent? PopUpOpening;
+        public GameEvent? SubscriptionOpened;
+        public GameEvent? SubscriptionClosed;
     }
 }

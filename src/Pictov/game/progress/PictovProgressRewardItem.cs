@@ -1,4 +1,5 @@
 using BNGameplay;
+using Pictov.Engine;
 
 namespace Pictov.Game;
 
@@ -7,10 +8,20 @@ public sealed class PictovProgressRewardItem : ProgressRewardItem
 {
     public delegate void RewardItemDelegate();
 
-    public static event RewardItemDelegate? CharacterUnlocked;
+    public static event RewardItemDelegate? CharacterUnlocked
+    {
+        add => HandlerList.Add(ref Hub.CharacterUnlocked, value);
+        remove => HandlerList.Remove(ref Hub.CharacterUnlocked, value);
+    }
 
     /// <summary>Animation event of the unlock animation.</summary>
-    public void AnimEvent_OnCharacterUnlocked() => CharacterUnlocked?.Invoke();
+    public void AnimEvent_OnCharacterUnlocked() => Hub.CharacterUnlocked?.Invoke();
 
-    private static void ResetStatics() => CharacterUnlocked = null;
+    // the handler lists belong to the world, so a new world starts with none attached
+    private static Handlers Hub => World.Current.Services.GetOrAdd(() => new Handlers());
+
+    private sealed class Handlers
+    {
+        public RewardItemDelegate? CharacterUnlocked;
+    }
 }

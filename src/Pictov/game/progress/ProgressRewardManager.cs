@@ -2,6 +2,7 @@ using BNCore;
 using BNCore.UI;
 using BNCore.Utils;
 using Pictov.Economy;
+using Pictov.Engine;
 using Pictov.Game;
 using Pictov.Settings;
 
@@ -29,11 +30,23 @@ public class ProgressRewardManager : MonoSingleton<ProgressRewardManager>
 
     public const float TARGET_PERCENT = 100.0f;
 
-    public static event BaiscDelegate? ItemFillStartedEvent;
+    public static event BaiscDelegate? ItemFillStartedEvent
+    {
+        add => HandlerList.Add(ref Hub.ItemFillStartedEvent, value);
+        remove => HandlerList.Remove(ref Hub.ItemFillStartedEvent, value);
+    }
 
-    public static event StringBoolDelegate? ItemFillEndedEvent;
+    public static event StringBoolDelegate? ItemFillEndedEvent
+    {
+        add => HandlerList.Add(ref Hub.ItemFillEndedEvent, value);
+        remove => HandlerList.Remove(ref Hub.ItemFillEndedEvent, value);
+    }
 
-    public static event StringDelegate? ItemAtTargetPercent;
+    public static event StringDelegate? ItemAtTargetPercent
+    {
+        add => HandlerList.Add(ref Hub.ItemAtTargetPercent, value);
+        remove => HandlerList.Remove(ref Hub.ItemAtTargetPercent, value);
+    }
 
     protected override void Init()
     {
@@ -108,16 +121,19 @@ public class ProgressRewardManager : MonoSingleton<ProgressRewardManager>
         popup.Config(levelForOverride, callback, overridePercentToAdd);
     }
 
-    public static void SendItemFillStartedEvent() => ItemFillStartedEvent?.Invoke();
+    public static void SendItemFillStartedEvent() => Hub.ItemFillStartedEvent?.Invoke();
 
-    public static void SendItemFillEndedEvent(string clientID, bool unlocked) => ItemFillEndedEvent?.Invoke(clientID, unlocked);
+    public static void SendItemFillEndedEvent(string clientID, bool unlocked) => Hub.ItemFillEndedEvent?.Invoke(clientID, unlocked);
 
-    public static void SendItemAtTargetPercent(string clientID) => ItemAtTargetPercent?.Invoke(clientID);
+    public static void SendItemAtTargetPercent(string clientID) => Hub.ItemAtTargetPercent?.Invoke(clientID);
 
-    private static void ResetStatics()
+    // the handler lists belong to the world, so a new world starts with none attached
+    private static Handlers Hub => World.Current.Services.GetOrAdd(() => new Handlers());
+
+    private sealed class Handlers
     {
-        ItemFillStartedEvent = null;
-        ItemFillEndedEvent = null;
-        ItemAtTargetPercent = null;
+        public BaiscDelegate? ItemFillStartedEvent;
+        public StringBoolDelegate? ItemFillEndedEvent;
+        public StringDelegate? ItemAtTargetPercent;
     }
 }

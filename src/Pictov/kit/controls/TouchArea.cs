@@ -23,7 +23,11 @@ public sealed class TouchArea : Component, IPointerDownHandler, IPointerUpHandle
 
     private int m_lastTouchID;
 
-    public static event InputEvent? Input;
+    public static event InputEvent? Input
+    {
+        add => HandlerList.Add(ref Hub.Input, value);
+        remove => HandlerList.Remove(ref Hub.Input, value);
+    }
 
     public static bool IsInputDown => s_pressed;
 
@@ -32,7 +36,7 @@ public sealed class TouchArea : Component, IPointerDownHandler, IPointerUpHandle
 
     public static float ScreenWidth => Math.Max(1f, Pictov.Engine.Input.ScreenSize.X);
 
-    public static void SendInputEvent(PressType press) => Input?.Invoke(press);
+    public static void SendInputEvent(PressType press) => Hub.Input?.Invoke(press);
 
     public void OnPointerDown(PointerEventData eventData)
     {
@@ -73,6 +77,13 @@ public sealed class TouchArea : Component, IPointerDownHandler, IPointerUpHandle
     internal static void ResetStatics()
     {
         s_pressed = false;
-        Input = null;
+    }
+
+    // the handler lists belong to the world, so a new world starts with none attached
+    private static Handlers Hub => World.Current.Services.GetOrAdd(() => new Handlers());
+
+    private sealed class Handlers
+    {
+        public InputEvent? Input;
     }
 }

@@ -20,39 +20,65 @@ public sealed class GameplayEvents : Component
 
     public delegate void LongDelegate(long longInteger);
 
-    // C# field-like events add and remove handlers with a compare-and-swap loop, so handlers may be attached
-    // from any thread
-    public static event BasicDelegate? LevelComplete;
-
-    public static event BasicDelegate? StageComplete;
-
-    public static event BasicDelegate? GameOver;
-
-    public static event BasicDelegate? RestartedGame;
-
-    public static event BasicDelegate? GameStarted;
-
-    public static event BasicDelegate? LevelGeneratedEvent;
-
-    public static void SendLevelCompleteEvent() => LevelComplete?.Invoke();
-
-    public static void SendStageCompleteEvent() => StageComplete?.Invoke();
-
-    public static void SendGameOverEvent() => GameOver?.Invoke();
-
-    public static void SendRestartGameEvent() => RestartedGame?.Invoke();
-
-    public static void SendGameStartedEvent() => GameStarted?.Invoke();
-
-    public static void SendLevelGeneratedEvent() => LevelGeneratedEvent?.Invoke();
-
-    internal static void ResetStatics()
+    // handlers are added and removed with a compare-and-swap loop, so they may be attached from any thread
+    public static event BasicDelegate? LevelComplete
     {
-        LevelComplete = null;
-        StageComplete = null;
-        GameOver = null;
-        RestartedGame = null;
-        GameStarted = null;
-        LevelGeneratedEvent = null;
+        add => HandlerList.Add(ref Hub.LevelComplete, value);
+        remove => HandlerList.Remove(ref Hub.LevelComplete, value);
+    }
+
+    public static event BasicDelegate? StageComplete
+    {
+        add => HandlerList.Add(ref Hub.StageComplete, value);
+        remove => HandlerList.Remove(ref Hub.StageComplete, value);
+    }
+
+    public static event BasicDelegate? GameOver
+    {
+        add => HandlerList.Add(ref Hub.GameOver, value);
+        remove => HandlerList.Remove(ref Hub.GameOver, value);
+    }
+
+    public static event BasicDelegate? RestartedGame
+    {
+        add => HandlerList.Add(ref Hub.RestartedGame, value);
+        remove => HandlerList.Remove(ref Hub.RestartedGame, value);
+    }
+
+    public static event BasicDelegate? GameStarted
+    {
+        add => HandlerList.Add(ref Hub.GameStarted, value);
+        remove => HandlerList.Remove(ref Hub.GameStarted, value);
+    }
+
+    public static event BasicDelegate? LevelGeneratedEvent
+    {
+        add => HandlerList.Add(ref Hub.LevelGeneratedEvent, value);
+        remove => HandlerList.Remove(ref Hub.LevelGeneratedEvent, value);
+    }
+
+    public static void SendLevelCompleteEvent() => Hub.LevelComplete?.Invoke();
+
+    public static void SendStageCompleteEvent() => Hub.StageComplete?.Invoke();
+
+    public static void SendGameOverEvent() => Hub.GameOver?.Invoke();
+
+    public static void SendRestartGameEvent() => Hub.RestartedGame?.Invoke();
+
+    public static void SendGameStartedEvent() => Hub.GameStarted?.Invoke();
+
+    public static void SendLevelGeneratedEvent() => Hub.LevelGeneratedEvent?.Invoke();
+
+    // the handler lists belong to the world, so a new world starts with none attached
+    private static Handlers Hub => World.Current.Services.GetOrAdd(() => new Handlers());
+
+    private sealed class Handlers
+    {
+        public BasicDelegate? LevelComplete;
+        public BasicDelegate? StageComplete;
+        public BasicDelegate? GameOver;
+        public BasicDelegate? RestartedGame;
+        public BasicDelegate? GameStarted;
+        public BasicDelegate? LevelGeneratedEvent;
     }
 }

@@ -52,7 +52,11 @@ public sealed class PopUpPrizeBox : PopUpBase
 
     public delegate void PopUpClosedDelegate(bool cosmeticUnlocked, long amountEarned);
 
-    public static event PopUpClosedDelegate? PopUpClosed;
+    public static event PopUpClosedDelegate? PopUpClosed
+    {
+        add => HandlerList.Add(ref Hub.PopUpClosed, value);
+        remove => HandlerList.Remove(ref Hub.PopUpClosed, value);
+    }
 
     public int UnlockIndex => m_unlockIndex;
 
@@ -248,7 +252,7 @@ public sealed class PopUpPrizeBox : PopUpBase
 
     protected override void OnDestroy()
     {
-        PopUpClosed?.Invoke(!string.IsNullOrEmpty(m_clientIDOfUnlock), m_prizeMoney);
+        Hub.PopUpClosed?.Invoke(!string.IsNullOrEmpty(m_clientIDOfUnlock), m_prizeMoney);
         s_isShowing = false;
         base.OnDestroy();
         StopAllRoutines();
@@ -257,6 +261,13 @@ public sealed class PopUpPrizeBox : PopUpBase
     internal static void ResetStatics()
     {
         s_isShowing = false;
-        PopUpClosed = null;
+    }
+
+    // the handler lists belong to the world, so a new world starts with none attached
+    private static Handlers Hub => World.Current.Services.GetOrAdd(() => new Handlers());
+
+    private sealed class Handlers
+    {
+        public PopUpClosedDelegate? PopUpClosed;
     }
 }

@@ -10,11 +10,21 @@ public sealed class CPICompletedEvent : Component
 {
     public delegate void BasicDelegate();
 
-    public static event BasicDelegate? CPILevelComplete;
+    public static event BasicDelegate? CPILevelComplete
+    {
+        add => HandlerList.Add(ref Hub.CPILevelComplete, value);
+        remove => HandlerList.Remove(ref Hub.CPILevelComplete, value);
+    }
 
-    public static void SendLevelCompleteEvent() => CPILevelComplete?.Invoke();
+    public static void SendLevelCompleteEvent() => Hub.CPILevelComplete?.Invoke();
 
     public void TriggerCompleteEvent() => SendLevelCompleteEvent();
 
-    internal static void ResetStatics() => CPILevelComplete = null;
+    // the handler lists belong to the world, so a new world starts with none attached
+    private static Handlers Hub => World.Current.Services.GetOrAdd(() => new Handlers());
+
+    private sealed class Handlers
+    {
+        public BasicDelegate? CPILevelComplete;
+    }
 }

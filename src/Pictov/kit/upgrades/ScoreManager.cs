@@ -1,4 +1,5 @@
 using BNCore.Utils;
+using Pictov.Engine;
 using Pictov.Game;
 
 namespace BNGameplay;
@@ -21,9 +22,17 @@ public sealed class ScoreManager : MonoSingleton<ScoreManager>
     private int m_bestSessionScore;
     private string m_scorePlacement = DEFAULT;
 
-    public static event IntDelegate? ScoreChanged;
+    public static event IntDelegate? ScoreChanged
+    {
+        add => HandlerList.Add(ref Hub.ScoreChanged, value);
+        remove => HandlerList.Remove(ref Hub.ScoreChanged, value);
+    }
 
-    public static event BasicDelegate? PlacementChanged;
+    public static event BasicDelegate? PlacementChanged
+    {
+        add => HandlerList.Add(ref Hub.PlacementChanged, value);
+        remove => HandlerList.Remove(ref Hub.PlacementChanged, value);
+    }
 
     public int Score => m_score;
 
@@ -35,9 +44,9 @@ public sealed class ScoreManager : MonoSingleton<ScoreManager>
 
     protected override void Init() => Initialise();
 
-    public static void SendScoreChangedEvent(int newValue) => ScoreChanged?.Invoke(newValue);
+    public static void SendScoreChangedEvent(int newValue) => Hub.ScoreChanged?.Invoke(newValue);
 
-    public static void SendPlacementChangedChangedEvent() => PlacementChanged?.Invoke();
+    public static void SendPlacementChangedChangedEvent() => Hub.PlacementChanged?.Invoke();
 
     public void AddScore(int addScore)
     {
@@ -94,9 +103,12 @@ public sealed class ScoreManager : MonoSingleton<ScoreManager>
         m_bestScore = Brenno.GetInt(BucketGameplaySubmodule.BEST_SCORE, 0, m_scorePlacement);
     }
 
-    internal static void ResetStatics()
+    // the handler lists belong to the world, so a new world starts with none attached
+    private static Handlers Hub => World.Current.Services.GetOrAdd(() => new Handlers());
+
+    private sealed class Handlers
     {
-        ScoreChanged = null;
-        PlacementChanged = null;
+        public IntDelegate? ScoreChanged;
+        public BasicDelegate? PlacementChanged;
     }
 }

@@ -41,10 +41,18 @@ public sealed class UpgradeManager : MonoSingleton<UpgradeManager>
     public delegate void BasicDelegate();
 
     /// <summary>Raised after every upgrade with the upgrade's name.</summary>
-    public static event StringDelegate? UpgradeUpgraded;
+    public static event StringDelegate? UpgradeUpgraded
+    {
+        add => HandlerList.Add(ref Hub.UpgradeUpgraded, value);
+        remove => HandlerList.Remove(ref Hub.UpgradeUpgraded, value);
+    }
 
     /// <summary>Raised once the registrations are done.</summary>
-    public static event BasicDelegate? Configured;
+    public static event BasicDelegate? Configured
+    {
+        add => HandlerList.Add(ref Hub.Configured, value);
+        remove => HandlerList.Remove(ref Hub.Configured, value);
+    }
 
     public int UpgradeCount => m_nUpgrades;
 
@@ -113,7 +121,7 @@ public sealed class UpgradeManager : MonoSingleton<UpgradeManager>
             CheckOfflineEarnings();
         }
 
-        Configured?.Invoke();
+        Hub.Configured?.Invoke();
     }
 
     public void EnableOfflineEarnings(bool enabled) => m_hasOfflineEarnings = enabled;
@@ -185,7 +193,7 @@ public sealed class UpgradeManager : MonoSingleton<UpgradeManager>
         var level = m_upgradeLevel[i] + 1;
         m_upgradeLevel[i] = level;
         Brenno.SetInt(BucketGameplaySubmodule.UPGRADE_MANAGER_UPGRADE, level, name);
-        UpgradeUpgraded?.Invoke(name);
+        Hub.UpgradeUpgraded?.Invoke(name);
 
         var analytics = Vidurado.Analytics;
         if (analytics != null)
@@ -311,9 +319,12 @@ public sealed class UpgradeManager : MonoSingleton<UpgradeManager>
 
     private UpgradeData? Data(string name) => Index(name) is { } i ? m_upgradeData[i] : null;
 
-    internal static void ResetStatics()
+    // the handler lists belong to the world, so a new world starts with none attached
+    private static Handlers Hub => World.Current.Services.GetOrAdd(() => new Handlers());
+
+    private sealed class Handlers
     {
-        UpgradeUpgraded = null;
-        Configured = null;
+        public StringDelegate? UpgradeUpgraded;
+        public BasicDelegate? Configured;
     }
 }

@@ -1,12 +1,23 @@
+using Pictov.Engine;
 namespace Pictov.Monetisation;
 
 /// <summary>Paid impressions for listeners that want every provider's revenue in one place.</summary>
 public static class AdImpressionEvents
 {
-    public static event Action<CoreMediatorImpressionData>? OnAdRevenuePaidEvent;
+    public static event Action<CoreMediatorImpressionData>? OnAdRevenuePaidEvent
+    {
+        add => HandlerList.Add(ref Hub.OnAdRevenuePaidEvent, value);
+        remove => HandlerList.Remove(ref Hub.OnAdRevenuePaidEvent, value);
+    }
 
     public static void SendRevenuePaidEvent(CoreMediatorImpressionData coreMediatorImpressionData) =>
-        OnAdRevenuePaidEvent?.Invoke(coreMediatorImpressionData);
+        Hub.OnAdRevenuePaidEvent?.Invoke(coreMediatorImpressionData);
 
-    internal static void ResetStatics() => OnAdRevenuePaidEvent = null;
+    // the handler lists belong to the world, so a new world starts with none attached
+    private static Handlers Hub => World.Current.Services.GetOrAdd(() => new Handlers());
+
+    private sealed class Handlers
+    {
+        public Action<CoreMediatorImpressionData>? OnAdRevenuePaidEvent;
+    }
 }

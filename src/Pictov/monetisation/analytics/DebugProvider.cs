@@ -1,11 +1,16 @@
 using System.Collections;
+using Pictov.Engine;
 
 namespace Pictov.Monetisation;
 
 /// <summary>Hands a copy of every logged event to debug listeners.</summary>
 public sealed class DebugProvider : BaseProvider
 {
-    public static event Action<Hashtable>? DebugAnalyticSent;
+    public static event Action<Hashtable>? DebugAnalyticSent
+    {
+        add => HandlerList.Add(ref Hub.DebugAnalyticSent, value);
+        remove => HandlerList.Remove(ref Hub.DebugAnalyticSent, value);
+    }
 
     public override void StartSession()
     {
@@ -18,8 +23,14 @@ public sealed class DebugProvider : BaseProvider
     protected override void LogEventInternal(BaseSchema schema)
     {
         var copy = schema.GetDataHastable();
-        DebugAnalyticSent?.Invoke(copy);
+        Hub.DebugAnalyticSent?.Invoke(copy);
     }
 
-    private static void ResetStatics() => DebugAnalyticSent = null;
+    // the handler lists belong to the world, so a new world starts with none attached
+    private static Handlers Hub => World.Current.Services.GetOrAdd(() => new Handlers());
+
+    private sealed class Handlers
+    {
+        public Action<Hashtable>? DebugAnalyticSent;
+    }
 }

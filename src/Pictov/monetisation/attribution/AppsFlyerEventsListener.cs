@@ -12,17 +12,41 @@ public sealed class AppsFlyerEventsListener : Component
 
     private static AppsFlyerEventsListener? s_instance;
 
-    public static event EventHandler? OnAppsFlyerStartedEvent;
+    public static event EventHandler? OnAppsFlyerStartedEvent
+    {
+        add => HandlerList.Add(ref Hub.OnAppsFlyerStartedEvent, value);
+        remove => HandlerList.Remove(ref Hub.OnAppsFlyerStartedEvent, value);
+    }
 
-    public static event Action<string?>? OnConversionDataSuccessEvent;
+    public static event Action<string?>? OnConversionDataSuccessEvent
+    {
+        add => HandlerList.Add(ref Hub.OnConversionDataSuccessEvent, value);
+        remove => HandlerList.Remove(ref Hub.OnConversionDataSuccessEvent, value);
+    }
 
-    public static event Action<string?>? OnConversionDataFailEvent;
+    public static event Action<string?>? OnConversionDataFailEvent
+    {
+        add => HandlerList.Add(ref Hub.OnConversionDataFailEvent, value);
+        remove => HandlerList.Remove(ref Hub.OnConversionDataFailEvent, value);
+    }
 
-    public static event Action<string?>? OnAppOpenAttributionSuccessEvent;
+    public static event Action<string?>? OnAppOpenAttributionSuccessEvent
+    {
+        add => HandlerList.Add(ref Hub.OnAppOpenAttributionSuccessEvent, value);
+        remove => HandlerList.Remove(ref Hub.OnAppOpenAttributionSuccessEvent, value);
+    }
 
-    public static event Action<string?>? OnAppOpenAttributionFailEvent;
+    public static event Action<string?>? OnAppOpenAttributionFailEvent
+    {
+        add => HandlerList.Add(ref Hub.OnAppOpenAttributionFailEvent, value);
+        remove => HandlerList.Remove(ref Hub.OnAppOpenAttributionFailEvent, value);
+    }
 
-    public static event Action<string?>? OnOpenStoreLinkGenerated;
+    public static event Action<string?>? OnOpenStoreLinkGenerated
+    {
+        add => HandlerList.Add(ref Hub.OnOpenStoreLinkGenerated, value);
+        remove => HandlerList.Remove(ref Hub.OnOpenStoreLinkGenerated, value);
+    }
 
     public static AppsFlyerEventsListener? Instance => s_instance != null && s_instance.IsAlive ? s_instance : null;
 
@@ -79,15 +103,15 @@ public sealed class AppsFlyerEventsListener : Component
     }
 
 #pragma warning disable IDE1006 // the SDK's callback names
-    public void onConversionDataSuccess(string? conversionData) => OnConversionDataSuccessEvent?.Invoke(conversionData);
+    public void onConversionDataSuccess(string? conversionData) => Hub.OnConversionDataSuccessEvent?.Invoke(conversionData);
 
-    public void onConversionDataFail(string? error) => OnConversionDataFailEvent?.Invoke(error);
+    public void onConversionDataFail(string? error) => Hub.OnConversionDataFailEvent?.Invoke(error);
 
-    public void onAppOpenAttribution(string? attributionData) => OnAppOpenAttributionSuccessEvent?.Invoke(attributionData);
+    public void onAppOpenAttribution(string? attributionData) => Hub.OnAppOpenAttributionSuccessEvent?.Invoke(attributionData);
 
-    public void onAppOpenAttributionFailure(string? error) => OnAppOpenAttributionFailEvent?.Invoke(error);
+    public void onAppOpenAttributionFailure(string? error) => Hub.OnAppOpenAttributionFailEvent?.Invoke(error);
 
-    public void onOpenStoreLinkGenerated(string? link) => OnOpenStoreLinkGenerated?.Invoke(link);
+    public void onOpenStoreLinkGenerated(string? link) => Hub.OnOpenStoreLinkGenerated?.Invoke(link);
 #pragma warning restore IDE1006
 
     protected override void OnDestroy()
@@ -99,16 +123,23 @@ public sealed class AppsFlyerEventsListener : Component
         }
     }
 
-    private void AppsFlyerStarted(string? text) => OnAppsFlyerStartedEvent?.Invoke(this, EventArgs.Empty);
+    private void AppsFlyerStarted(string? text) => Hub.OnAppsFlyerStartedEvent?.Invoke(this, EventArgs.Empty);
 
     private static void ResetStatics()
     {
         s_instance = null;
-        OnAppsFlyerStartedEvent = null;
-        OnConversionDataSuccessEvent = null;
-        OnConversionDataFailEvent = null;
-        OnAppOpenAttributionSuccessEvent = null;
-        OnAppOpenAttributionFailEvent = null;
-        OnOpenStoreLinkGenerated = null;
+    }
+
+    // the handler lists belong to the world, so a new world starts with none attached
+    private static Handlers Hub => World.Current.Services.GetOrAdd(() => new Handlers());
+
+    private sealed class Handlers
+    {
+        public EventHandler? OnAppsFlyerStartedEvent;
+        public Action<string?>? OnConversionDataSuccessEvent;
+        public Action<string?>? OnConversionDataFailEvent;
+        public Action<string?>? OnAppOpenAttributionSuccessEvent;
+        public Action<string?>? OnAppOpenAttributionFailEvent;
+        public Action<string?>? OnOpenStoreLinkGenerated;
     }
 }

@@ -17,7 +17,7 @@ public static partial class GameEvents
     /// </summary>
     public static void SendDrawGuessEvent(string? drawGuesses)
     {
-        if (DrawGuess == null)
+        if (Hub.DrawGuess == null)
         {
             return;
         }
@@ -28,7 +28,7 @@ public static partial class GameEvents
             return;
         }
 
-        DrawGuess?.Invoke(guesses);
+        Hub.DrawGuess?.Invoke(guesses);
     }
 
     /// <summary>The label the game uses for a recogniser label.</summary>

@@ -1,3 +1,4 @@
+using Pictov.Engine;
 namespace Pictov.Settings;
 
 /// <summary>
@@ -9,10 +10,20 @@ public static class GameSettingsEvents
     public delegate void BasicEvent();
 
     /// <summary>Raised after every successful settings fetch, once the new tree is in place.</summary>
-    public static event BasicEvent? GameSettingsUpdated;
+    public static event BasicEvent? GameSettingsUpdated
+    {
+        add => HandlerList.Add(ref Hub.GameSettingsUpdated, value);
+        remove => HandlerList.Remove(ref Hub.GameSettingsUpdated, value);
+    }
 
     /// <summary>Raises <see cref="GameSettingsUpdated"/> when it has handlers, in the order they were added.</summary>
-    public static void SendGameSettingsUpdatedEvent() => GameSettingsUpdated?.Invoke();
+    public static void SendGameSettingsUpdatedEvent() => Hub.GameSettingsUpdated?.Invoke();
 
-    private static void ResetStatics() => GameSettingsUpdated = null;
+    // the handler lists belong to the world, so a new world starts with none attached
+    private static Handlers Hub => World.Current.Services.GetOrAdd(() => new Handlers());
+
+    private sealed class Handlers
+    {
+        public BasicEvent? GameSettingsUpdated;
+    }
 }

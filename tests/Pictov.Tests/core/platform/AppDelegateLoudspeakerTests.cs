@@ -55,9 +55,11 @@ public sealed class AppDelegateLoudspeakerTests : IDisposable
     [Fact]
     public void A_message_nobody_listens_to_is_dropped()
     {
-        AppDelegateLoudspeaker.ResetStatics();
+        // a new world starts with no handlers attached
+        World.Reset();
+        new SceneObject(AppDelegateLoudspeaker.OBJECT_NAME).AddComponent<AppDelegateLoudspeaker>();
 
-        Assert.True(m_host.World.SendMessageTo(AppDelegateLoudspeaker.OBJECT_NAME, "_BroadcastUIApplicationDidOpenURL", "x"));
+        Assert.True(World.Current.SendMessageTo(AppDelegateLoudspeaker.OBJECT_NAME, "_BroadcastUIApplicationDidOpenURL", "x"));
         Assert.Empty(m_host.Errors);
     }
 

@@ -1,3 +1,4 @@
+using Pictov.Engine;
 namespace Pictov.Core;
 
 /// <summary>The badges' hub: the store and the badge widgets talk only through these events.</summary>
@@ -9,32 +10,55 @@ public static class NotificationEvents
 
     public delegate void SendUnseenMessagesDelegate(string location, int num);
 
-    public static event AddLocalNotificationDelegate? AddLocalNotification;
-
-    public static event Action? RefreshingNotifications;
-
-    public static event ClearNotificationsLocationDelegate? ClearNotificationsLocation;
-
-    public static event Action? GotNotifications;
-
-    public static event SendUnseenMessagesDelegate? SendUnseenMessages;
-
-    public static void SendAddLocalNotificationEvent(string item, string location) => AddLocalNotification?.Invoke(item, location);
-
-    public static void RefreshingNotificationsEvent() => RefreshingNotifications?.Invoke();
-
-    public static void SendClearNotificationsLocationEvent(string location) => ClearNotificationsLocation?.Invoke(location);
-
-    public static void SendGotNotificationsEvent() => GotNotifications?.Invoke();
-
-    public static void SendUnseenMessagesEvent(string location, int num) => SendUnseenMessages?.Invoke(location, num);
-
-    internal static void ResetStatics()
+    public static event AddLocalNotificationDelegate? AddLocalNotification
     {
-        AddLocalNotification = null;
-        RefreshingNotifications = null;
-        ClearNotificationsLocation = null;
-        GotNotifications = null;
-        SendUnseenMessages = null;
+        add => HandlerList.Add(ref Hub.AddLocalNotification, value);
+        remove => HandlerList.Remove(ref Hub.AddLocalNotification, value);
+    }
+
+    public static event Action? RefreshingNotifications
+    {
+        add => HandlerList.Add(ref Hub.RefreshingNotifications, value);
+        remove => HandlerList.Remove(ref Hub.RefreshingNotifications, value);
+    }
+
+    public static event ClearNotificationsLocationDelegate? ClearNotificationsLocation
+    {
+        add => HandlerList.Add(ref Hub.ClearNotificationsLocation, value);
+        remove => HandlerList.Remove(ref Hub.ClearNotificationsLocation, value);
+    }
+
+    public static event Action? GotNotifications
+    {
+        add => HandlerList.Add(ref Hub.GotNotifications, value);
+        remove => HandlerList.Remove(ref Hub.GotNotifications, value);
+    }
+
+    public static event SendUnseenMessagesDelegate? SendUnseenMessages
+    {
+        add => HandlerList.Add(ref Hub.SendUnseenMessages, value);
+        remove => HandlerList.Remove(ref Hub.SendUnseenMessages, value);
+    }
+
+    public static void SendAddLocalNotificationEvent(string item, string location) => Hub.AddLocalNotification?.Invoke(item, location);
+
+    public static void RefreshingNotificationsEvent() => Hub.RefreshingNotifications?.Invoke();
+
+    public static void SendClearNotificationsLocationEvent(string location) => Hub.ClearNotificationsLocation?.Invoke(location);
+
+    public static void SendGotNotificationsEvent() => Hub.GotNotifications?.Invoke();
+
+    public static void SendUnseenMessagesEvent(string location, int num) => Hub.SendUnseenMessages?.Invoke(location, num);
+
+    // the handler lists belong to the world, so a new world starts with none attached
+    private static Handlers Hub => World.Current.Services.GetOrAdd(() => new Handlers());
+
+    private sealed class Handlers
+    {
+        public AddLocalNotificationDelegate? AddLocalNotification;
+        public Action? RefreshingNotifications;
+        public ClearNotificationsLocationDelegate? ClearNotificationsLocation;
+        public Action? GotNotifications;
+        public SendUnseenMessagesDelegate? SendUnseenMessages;
     }
 }
