@@ -408,9 +408,11 @@ public sealed partial class RaylibRenderer
     private const uint GL_DRAW_FRAMEBUFFER = 0x8CA9;
     private const int GL_COLOR_BUFFER_BIT = 0x4000;
 
-    // the binding takes no rectangles, so the library's own function is called
+    // the binding takes no rectangles, so the library's own function is called; it hands its numbers to GL's blit
+    // unchanged, and GL reads them as the corners of each rectangle (first and last column, first and last row),
+    // whatever the library's parameter names say
     [System.Runtime.InteropServices.DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
-    private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+    private static extern void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int bufferMask);
 
     /// <summary>The game area of the kept picture onto the window, pixel for pixel: a copy, no drawing.</summary>
     private void CopyFrameTarget(PixelBox area)
@@ -420,10 +422,10 @@ public sealed partial class RaylibRenderer
 
         // both are drawn with the window's projection, so their rows lie alike: GL counts them from the bottom
         var y = m_frameTarget.Texture.Height - area.Y1;
-        var (w, h) = (area.X1 - area.X0, area.Y1 - area.Y0);
+        var y1 = y + (area.Y1 - area.Y0);
         Rlgl.BindFramebuffer(GL_READ_FRAMEBUFFER, m_frameTarget.Id);
         Rlgl.BindFramebuffer(GL_DRAW_FRAMEBUFFER, 0);
-        BlitFramebuffer(area.X0, y, w, h, area.X0, y, w, h, GL_COLOR_BUFFER_BIT);
+        BlitFramebuffer(area.X0, y, area.X1, y1, area.X0, y, area.X1, y1, GL_COLOR_BUFFER_BIT);
         Rlgl.BindFramebuffer(GL_FRAMEBUFFER, 0);
     }
 
