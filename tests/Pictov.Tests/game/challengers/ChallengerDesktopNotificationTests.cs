@@ -142,15 +142,18 @@ public sealed class ChallengerDesktopNotificationTests : IDisposable
         Assert.Equal(service.Notified.Select(n => n.Id).Order(), service.Closed.Order());
     }
 
-    [Fact]
-    public async Task Without_a_notification_service_the_first_notification_logs_once_and_they_are_still_recorded()
+    [Theory]
+    [InlineData(true, "notifications: no notification service")]
+    [InlineData(false, "notifications: the session bus cannot be reached")]
+    public async Task Without_a_notification_service_or_a_bus_the_first_notification_logs_once_and_they_are_still_recorded(bool busRuns, string logged)
     {
         if (m_bus == null)
         {
             return;
         }
 
-        var display = Own(new FreedesktopNotifications(m_bus.Address));
+        var address = busRuns ? m_bus.Address : "unix:path=" + Path.Combine(Path.GetTempPath(), "pictov-no-bus-" + Guid.NewGuid().ToString("N"));
+        var display = Own(new FreedesktopNotifications(address));
         var clock = new FakeTimeProvider(DateTimeOffset.FromUnixTimeMilliseconds(1000));
         var bridge = new PluginNativeBridge();
         var plugin = Own(LocalNotificationsPlugin.Register(bridge, display, clock));
@@ -162,7 +165,8 @@ public sealed class ChallengerDesktopNotificationTests : IDisposable
 
         Assert.True(display.IsUnavailable);
         Assert.Equal(3, plugin.Scheduled.Count);
-        Assert.Single(m_host.LogEntries, e => e.Message.StartsWith("notifications: no notification service", StringComparison.Ordinal));
+        var entry = Assert.Single(m_host.LogEntries, e => e.Message.StartsWith("notifications: ", StringComparison.Ordinal));
+        Assert.StartsWith(logged, entry.Message, StringComparison.Ordinal);
     }
 
     private HomeFixture ChallengerGame()
