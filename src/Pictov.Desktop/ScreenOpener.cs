@@ -110,7 +110,12 @@ public sealed class ScreenOpener : Component
             return;
         }
 
-        shop.SetOnComplete(() => UI.ScreenManager.Instance?.PopScreen());
+        // a popped screen would stay drawn until the next replacement of every screen, so the shop goes at once
+        shop.SetOnComplete(() =>
+        {
+            UI.ScreenManager.Instance?.PopScreen();
+            World.Destroy(shop.SceneObject);
+        });
     }
 
     protected override void OnDestroy() => GameEvents.LoadFinished -= HandleLoadFinished;
