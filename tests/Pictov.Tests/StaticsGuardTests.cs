@@ -1,7 +1,10 @@
 using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using BNCore;
 using Pictov.Engine;
+using Pictov.Engine.Platform;
+using Pictov.Round;
 using Pictov.Testing;
 
 namespace Pictov.Tests;
@@ -54,17 +57,28 @@ public sealed class StaticsGuardTests
     [Fact]
     public void A_new_host_starts_from_a_clean_world()
     {
+        var heard = 0;
         using (var first = new HeadlessHost())
         {
             _ = new SceneObject("Leftover");
             Clock.TimeScale = 0.5f;
             first.RunFrames(3);
+            GameEvents.GameOver += () => heard++;
+            Vidurado.InitialiseMarketVidurado(null);
+            GameScores.ai1Name = "Ada";
+            new SceneObject("GameManager").AddComponent<GameManager>();
         }
 
         using var second = new HeadlessHost();
         Assert.Null(World.Current.Find("Leftover"));
         Assert.Equal(1f, Clock.TimeScale);
         Assert.Equal(0, Clock.FrameCount);
+        GameEvents.SendGameOver();
+        Assert.Equal(0, heard);
+        Assert.Null(Vidurado.Market);
+        Assert.Null(GameScores.ai1Name);
+        Assert.Null(GameManager.Instance);
+        Assert.Same(second.Services, PlatformServices.Current);
     }
 
     private static bool IsCompilerGenerated(Type t)

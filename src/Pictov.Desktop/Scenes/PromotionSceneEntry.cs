@@ -66,7 +66,7 @@ public sealed class PromotionSceneEntry : IGameEntry, IMeasureGate, IDisposable
         if (services.NativeBridge is PluginNativeBridge plugins)
         {
             // the game's own web view, kept at hand for the figures
-            plugins.Register(ChromiumWebViewPlugin.CLASS_NAME, args => s_lastPage = new ChromiumWebViewPlugin(
+            plugins.Register(ChromiumWebViewPlugin.CLASS_NAME, args => State.m_lastPage = new ChromiumWebViewPlugin(
                 args.Length > 0 && args[0] is string r ? r : string.Empty, services.Pictures, services.Folders.PersistentDataPath, services.Folders.TemporaryCachePath));
         }
 
@@ -101,7 +101,7 @@ public sealed class PromotionSceneEntry : IGameEntry, IMeasureGate, IDisposable
         public bool IsShowing => m_state switch
         {
             XPromoVideoState v => v.Player?.IsPrepared == true,
-            XPromoHTMLState => s_lastPage?.Page is { FramesReceived: > 0 },
+            XPromoHTMLState => State.m_lastPage?.Page is { FramesReceived: > 0 },
             XPromoImageState i => i.Layer?.GetComponentInChildren<RawImage>()?.RuntimeTexture is { IsReady: true },
             _ => false,
         };
@@ -201,7 +201,7 @@ public sealed class PromotionSceneEntry : IGameEntry, IMeasureGate, IDisposable
             }
         }
 
-        private ChromiumWebViewPlugin? FindPage() => s_lastPage;
+        private ChromiumWebViewPlugin? FindPage() => State.m_lastPage;
 
         private static void MeasureDecoding(string? file)
         {
@@ -238,7 +238,11 @@ public sealed class PromotionSceneEntry : IGameEntry, IMeasureGate, IDisposable
         public void OnUrlOpened(string appData) => Print("call to action");
     }
 
-    private static ChromiumWebViewPlugin? s_lastPage;
+    // kept per world, so a new world starts from these values
+    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
 
-    private static void ResetStatics() => s_lastPage = null;
+    private sealed class WorldState
+    {
+        public ChromiumWebViewPlugin? m_lastPage;
+    }
 }

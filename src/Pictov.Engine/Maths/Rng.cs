@@ -8,12 +8,10 @@ namespace Pictov.Engine;
 /// </summary>
 public static class Rng
 {
-    private static IRandomSource? s_source;
-
     public static IRandomSource Source
     {
-        get => s_source ??= new SeededRandomSource(12345);
-        set => s_source = value;
+        get => State.m_source ??= new SeededRandomSource(12345);
+        set => State.m_source = value;
     }
 
     /// <summary>An integer in [min, max); min when max ≤ min.</summary>
@@ -50,7 +48,13 @@ public static class Rng
         }
     }
 
-    internal static void ResetStatics() => s_source = null;
+    // kept per world, so a new world starts from these values
+    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
+
+    private sealed class WorldState
+    {
+        public IRandomSource? m_source;
+    }
 }
 
 /// <summary>A deterministic random source.</summary>

@@ -13,16 +13,12 @@ public static class AssetPaths
     public const string CONTROLLER_EXTENSION = ".controller.json";
     public const string CLIP_EXTENSION = ".clip.json";
 
-    private static IAssetSource? s_source;
-
     /// <summary>The asset source lookups read; the running game's platform assets unless set.</summary>
     public static IAssetSource? Source
     {
-        get => s_source ?? PlatformServices.Current?.Assets;
-        set => s_source = value;
+        get => State.m_source ?? PlatformServices.Current?.Assets;
+        set => State.m_source = value;
     }
-
-    internal static void ResetStatics() => s_source = null;
 
     /// <summary>
     /// The stored path of the asset <paramref name="path"/> names with the first of <paramref name="extensions"/>
@@ -213,4 +209,12 @@ public static class AssetPaths
     }
 
     private static string Join(string folder, string name) => folder.Length == 0 ? name : folder + "/" + name;
+
+    // kept per world, so a new world starts from these values
+    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
+
+    private sealed class WorldState
+    {
+        public IAssetSource? m_source;
+    }
 }

@@ -1,3 +1,4 @@
+using Pictov.Engine;
 using Pictov.Round;
 using Pictov.Testing;
 
@@ -30,10 +31,10 @@ public sealed class RandomAINameManagerTests : IDisposable
     {
         RandomAINameManager.ShuffleList(7);
         var first = Take(RandomAINameManager.Count);
-        RandomAINameManager.ResetStatics();
+        World.Reset();
         RandomAINameManager.ShuffleList(7);
         var second = Take(RandomAINameManager.Count);
-        RandomAINameManager.ResetStatics();
+        World.Reset();
         RandomAINameManager.ShuffleList(0);
         var third = Take(RandomAINameManager.Count);
 

@@ -10,8 +10,6 @@ public sealed class ResponseCallbackDispatcher : Component
 {
     public const string OBJECT_NAME = "HTTPResponseCallbackDispatcher";
 
-    private static ResponseCallbackDispatcher? s_singleton;
-
     /// <summary>Finished requests; filled from any thread.</summary>
     public readonly Queue<Request> requests = new();
 
@@ -19,14 +17,14 @@ public sealed class ResponseCallbackDispatcher : Component
     {
         get
         {
-            if (s_singleton == null || !s_singleton.IsAlive)
+            if (State.m_singleton == null || !State.m_singleton.IsAlive)
             {
                 var o = new SceneObject(OBJECT_NAME);
                 World.Current.KeepAcrossLoads(o);
-                s_singleton = o.AddComponent<ResponseCallbackDispatcher>();
+                State.m_singleton = o.AddComponent<ResponseCallbackDispatcher>();
             }
 
-            return s_singleton;
+            return State.m_singleton;
         }
     }
 
@@ -64,5 +62,11 @@ public sealed class ResponseCallbackDispatcher : Component
         }
     }
 
-    private static void ResetStatics() => s_singleton = null;
+    // kept per world, so a new world starts from these values
+    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
+
+    private sealed class WorldState
+    {
+        public ResponseCallbackDispatcher? m_singleton;
+    }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pictov.Engine;
 
 namespace BNServer.Requests;
 
@@ -9,14 +10,12 @@ namespace BNServer.Requests;
 public abstract class BaseServer
 {
     /// <summary>One running number shared by every client class.</summary>
-    private static int s_instanceId;
-
     protected readonly string m_requestGroupId;
 
     protected BaseServer()
     {
-        m_requestGroupId = (GetType().FullName ?? GetType().Name) + s_instanceId.ToString(CultureInfo.InvariantCulture);
-        s_instanceId++;
+        m_requestGroupId = (GetType().FullName ?? GetType().Name) + State.m_instanceId.ToString(CultureInfo.InvariantCulture);
+        State.m_instanceId++;
     }
 
     protected string GetRequestGroup() => m_requestGroupId;
@@ -29,5 +28,11 @@ public abstract class BaseServer
     {
     }
 
-    private static void ResetStatics() => s_instanceId = 0;
+    // kept per world, so a new world starts from these values
+    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
+
+    private sealed class WorldState
+    {
+        public int m_instanceId;
+    }
 }

@@ -14,8 +14,6 @@ public static class ListExtensions
 
     private const int INDEX_CACHE_START_SIZE = 50;
 
-    private static int[] s_randExcludingIndexCache = new int[INDEX_CACHE_START_SIZE];
-
     /// <summary>A uniformly drawn element; the default value for an empty list.</summary>
     public static T? GetRandom<T>(this IList<T> list) => list.Count == 0 ? default : list[Rng.Range(0, list.Count)];
 
@@ -63,12 +61,12 @@ public static class ListExtensions
             return default;
         }
 
-        if (s_randExcludingIndexCache.Length < count)
+        if (State.m_randExcludingIndexCache.Length < count)
         {
-            s_randExcludingIndexCache = new int[count];
+            State.m_randExcludingIndexCache = new int[count];
         }
 
-        var cache = s_randExcludingIndexCache;
+        var cache = State.m_randExcludingIndexCache;
         for (var i = 0; i < count; i++)
         {
             cache[i] = i;
@@ -405,5 +403,11 @@ public static class ListExtensions
         list.Clear();
     }
 
-    private static void ResetStatics() => s_randExcludingIndexCache = new int[INDEX_CACHE_START_SIZE];
+    // kept per world, so a new world starts from these values
+    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
+
+    private sealed class WorldState
+    {
+        public int[] m_randExcludingIndexCache = new int[INDEX_CACHE_START_SIZE];
+    }
 }

@@ -39,25 +39,21 @@ public static partial class Debugger
         public bool enableLogging;
     }
 
-    private static Type? s_gameSystems;
-    private static DebuggerSettingsScriptable? s_settings;
-    private static HashSet<string> s_ignoreDebug = new(StringComparer.Ordinal);
-
     /// <summary>The enumeration of log channels given at start-up, or null before.</summary>
-    public static Type? GameSystems => s_gameSystems;
+    public static Type? GameSystems => State.m_gameSystems;
 
     /// <summary>The designer's debug settings, when the asset exists.</summary>
-    public static DebuggerSettingsScriptable? Settings => s_settings;
+    public static DebuggerSettingsScriptable? Settings => State.m_settings;
 
     /// <summary>Texts registered to be left out of stack traces.</summary>
-    public static IReadOnlyCollection<string> IgnoredStackTraces => s_ignoreDebug;
+    public static IReadOnlyCollection<string> IgnoredStackTraces => State.m_ignoreDebug;
 
     public static void Init(Type gameSystems)
     {
-        s_gameSystems = gameSystems;
+        State.m_gameSystems = gameSystems;
         if (DataAssets.Exists(SETTINGS_PATH))
         {
-            s_settings = DataAssets.Load<DebuggerSettingsScriptable>(SETTINGS_PATH);
+            State.m_settings = DataAssets.Load<DebuggerSettingsScriptable>(SETTINGS_PATH);
         }
     }
 
@@ -71,7 +67,7 @@ public static partial class Debugger
         _ => "C0C0C0FF",
     };
 
-    public static void IgnoreStackTrace(string stackTrace) => s_ignoreDebug.Add(stackTrace);
+    public static void IgnoreStackTrace(string stackTrace) => State.m_ignoreDebug.Add(stackTrace);
 
     /// <summary>A text of <paramref name="level"/> tabs; empty for 0 or less.</summary>
     public static string GetTabs(int level) => level <= 0 ? string.Empty : new string('\t', level);
@@ -171,10 +167,13 @@ public static partial class Debugger
         }
     }
 
-    internal static void ResetStatics()
+    // kept per world, so a new world starts from these values
+    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
+
+    private sealed class WorldState
     {
-        s_gameSystems = null;
-        s_settings = null;
-        s_ignoreDebug = new HashSet<string>(StringComparer.Ordinal);
+        public Type? m_gameSystems;
+        public DebuggerSettingsScriptable? m_settings;
+        public HashSet<string> m_ignoreDebug = new(StringComparer.Ordinal);
     }
 }

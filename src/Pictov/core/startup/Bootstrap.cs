@@ -30,8 +30,6 @@ public sealed partial class Bootstrap : Component
 {
     public const string PERMISSIONS_ASKED = "permissions_asked";
 
-    private static Bootstrap? s_instance;
-
     // designer configuration: components of the first scene
     [Autohook]
     [Designer]
@@ -122,7 +120,7 @@ public sealed partial class Bootstrap : Component
     private int m_unloadUnusedAssetsCount;
 
     /// <summary>The one live bootstrap, or null before the first scene.</summary>
-    public static Bootstrap? Instance => s_instance;
+    public static Bootstrap? Instance => State.m_instance;
 
     /// <summary>The start-up steps run so far, in order (registrations appear as "Register...").</summary>
     public IReadOnlyList<string> StartupSteps => m_startupSteps;
@@ -152,14 +150,14 @@ public sealed partial class Bootstrap : Component
 
     protected override void OnCreate()
     {
-        if (s_instance != null && s_instance.IsAlive && !ReferenceEquals(s_instance, this))
+        if (State.m_instance != null && State.m_instance.IsAlive && !ReferenceEquals(State.m_instance, this))
         {
             // the first scene was loaded again: the running managers stay, the copy goes
             World.Destroy(SceneObject);
             return;
         }
 
-        s_instance = this;
+        State.m_instance = this;
         World.Current.KeepAcrossLoads(SceneObject);
 
         // the host makes the dispatcher before the first scene; a host that did not still gets one here
@@ -169,7 +167,7 @@ public sealed partial class Bootstrap : Component
 
     protected override void OnStart()
     {
-        if (!ReferenceEquals(s_instance, this))
+        if (!ReferenceEquals(State.m_instance, this))
         {
             return;
         }
@@ -180,7 +178,7 @@ public sealed partial class Bootstrap : Component
 
     protected override void OnAppFocus(bool hasFocus)
     {
-        if (ReferenceEquals(s_instance, this))
+        if (ReferenceEquals(State.m_instance, this))
         {
             ApplicationPause(!hasFocus);
         }
@@ -188,7 +186,7 @@ public sealed partial class Bootstrap : Component
 
     protected override void OnAppQuit()
     {
-        if (ReferenceEquals(s_instance, this))
+        if (ReferenceEquals(State.m_instance, this))
         {
             ApplicationQuit();
         }
@@ -215,5 +213,11 @@ public sealed partial class Bootstrap : Component
         }
     }
 
-    internal static void ResetStatics() => s_instance = null;
+    // kept per world, so a new world starts from these values
+    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
+
+    private sealed class WorldState
+    {
+        public Bootstrap? m_instance;
+    }
 }

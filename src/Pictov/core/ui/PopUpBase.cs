@@ -15,8 +15,6 @@ public abstract class PopUpBase : BNCore.Utils.BaseBehaviour
     public const string ANIM_INTRO = "Intro";
     public const string ANIM_OUTRO = "Outro";
 
-    private static int s_popupsActive;
-
     protected Action? m_closedcallback;
     protected UIAnimator? m_uiAnimator;
     protected int m_analyticSchemaKey = -1;
@@ -32,9 +30,9 @@ public abstract class PopUpBase : BNCore.Utils.BaseBehaviour
     public bool IsClosing => m_closing;
 
     /// <summary>The number of pop-ups shown and not yet destroyed.</summary>
-    public static int NumPopupsActive() => s_popupsActive;
+    public static int NumPopupsActive() => State.m_popupsActive;
 
-    public static bool IsTherePopupActive() => s_popupsActive > 0;
+    public static bool IsTherePopupActive() => State.m_popupsActive > 0;
 
     /// <summary>
     /// Creates a copy of the template on top of the framework canvas and gives back its <typeparamref name="T"/>.
@@ -184,8 +182,8 @@ public abstract class PopUpBase : BNCore.Utils.BaseBehaviour
         m_counted = false;
         CoreEvents.SystemBackPressed -= OnSystemBackPressed;
         CoreEvents.SendPopupClosedEvent(this);
-        s_popupsActive--;
-        UIEvents.SendPopUpClosedEvent(s_popupsActive);
+        State.m_popupsActive--;
+        UIEvents.SendPopUpClosedEvent(State.m_popupsActive);
     }
 
     private string PopupTypeName => GetType().FullName ?? GetType().Name;
@@ -194,15 +192,15 @@ public abstract class PopUpBase : BNCore.Utils.BaseBehaviour
     {
         m_closedcallback = closedCallback;
         m_counted = true;
-        s_popupsActive++;
+        State.m_popupsActive++;
         m_uiAnimator = GetComponent<UIAnimator>();
-        UIEvents.SendPopUpShownEvent(s_popupsActive);
+        UIEvents.SendPopUpShownEvent(State.m_popupsActive);
         CoreEvents.SystemBackPressed += OnSystemBackPressed;
     }
 
     private void OnSystemBackPressed()
     {
-        if (s_popupsActive == 1 && AllowHardBackButtonPress())
+        if (State.m_popupsActive == 1 && AllowHardBackButtonPress())
         {
             Close(true);
         }
@@ -216,5 +214,11 @@ public abstract class PopUpBase : BNCore.Utils.BaseBehaviour
         World.Destroy(SceneObject);
     }
 
-    private static void ResetStatics() => s_popupsActive = 0;
+    // kept per world, so a new world starts from these values
+    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
+
+    private sealed class WorldState
+    {
+        public int m_popupsActive;
+    }
 }

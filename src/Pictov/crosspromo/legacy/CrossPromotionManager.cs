@@ -2,6 +2,7 @@ using BNCore;
 using BNServer.Requests;
 using Pictov.Backend;
 using Pictov.Core;
+using Pictov.Engine;
 
 namespace Pictov.CrossPromo;
 
@@ -12,8 +13,6 @@ namespace Pictov.CrossPromo;
 /// </summary>
 public sealed class CrossPromotionManager : CrossPromotionServer.IDelegate
 {
-    private static long s_maxWaitTime;
-
     private readonly Dictionary<string, CrossPromotionLocation> m_locationInfo = new(StringComparer.Ordinal);
     private readonly CrossPromotionCache m_cache = new();
     private CrossPromotionServer? m_server;
@@ -21,8 +20,8 @@ public sealed class CrossPromotionManager : CrossPromotionServer.IDelegate
     /// <summary>Seconds allowed for a backup picture download or a video preparation.</summary>
     public static long MaxWaitTime
     {
-        get => s_maxWaitTime;
-        set => s_maxWaitTime = value;
+        get => State.m_maxWaitTime;
+        set => State.m_maxWaitTime = value;
     }
 
     public CrossPromotionCache Cache => m_cache;
@@ -41,7 +40,7 @@ public sealed class CrossPromotionManager : CrossPromotionServer.IDelegate
         var settings = Vidurado.GameSettings?.GetGameSettings()?.crossPromotionSettings;
         if (settings != null)
         {
-            s_maxWaitTime = settings.maxAdDownloadTime / 1000;
+            State.m_maxWaitTime = settings.maxAdDownloadTime / 1000;
         }
     }
 
@@ -100,5 +99,11 @@ public sealed class CrossPromotionManager : CrossPromotionServer.IDelegate
         }
     }
 
-    private static void ResetStatics() => s_maxWaitTime = 0;
+    // kept per world, so a new world starts from these values
+    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
+
+    private sealed class WorldState
+    {
+        public long m_maxWaitTime;
+    }
 }

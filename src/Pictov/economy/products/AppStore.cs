@@ -51,18 +51,14 @@ public sealed class AppStore
 
     public const string RESTORE_FAILED_REASON = "restore purchase";
 
-    private static INativeObject? s_controller;
-    private static List<StoreProduct>? s_products;
-    private static AppStore? s_listenerTarget;
-
     private IDelegate? m_delegate;
 
     public void Initialise(IDelegate iDelegate) => m_delegate = iDelegate;
 
     /// <summary>Whether the store has answered its set-up with a product collection.</summary>
-    public static bool IsInitialized() => s_controller != null && s_products != null;
+    public static bool IsInitialized() => State.m_controller != null && State.m_products != null;
 
-    public static IReadOnlyList<StoreProduct> Products => (IReadOnlyList<StoreProduct>?)s_products ?? Array.Empty<StoreProduct>();
+    public static IReadOnlyList<StoreProduct> Products => (IReadOnlyList<StoreProduct>?)State.m_products ?? Array.Empty<StoreProduct>();
 
     /// <summary>
     /// Once the store is set up, hands its products over at once; before, (re)starts the set-up with every id
@@ -70,7 +66,7 @@ public sealed class AppStore
     /// </summary>
     public void FetchProducts(IReadOnlyList<string> productIDs, IReadOnlyList<string> consumableProductIDs, IReadOnlyList<string> subscriptionProductIDs)
     {
-        s_listenerTarget = this;
+        State.m_listenerTarget = this;
         if (IsInitialized())
         {
             m_delegate?.OnFetchedAppStoreProducts(Products);
@@ -82,8 +78,8 @@ public sealed class AppStore
         Add(configuration, consumableProductIDs, TYPE_CONSUMABLE);
         Add(configuration, subscriptionProductIDs, TYPE_SUBSCRIPTION);
 
-        s_controller ??= PlatformServices.Current?.NativeBridge.Create(STORE_CLASS);
-        if (s_controller == null)
+        State.m_controller ??= PlatformServices.Current?.NativeBridge.Create(STORE_CLASS);
+        if (State.m_controller == null)
         {
             Log.Info("no store on this device: store products stay unpriced and cannot be bought");
             return;
@@ -93,12 +89,12 @@ public sealed class AppStore
     }
 
     public StoreProduct? GetProduct(string? productID) =>
-        s_controller == null || productID == null ? null : s_products?.FirstOrDefault(p => p.id == productID);
+        State.m_controller == null || productID == null ? null : State.m_products?.FirstOrDefault(p => p.id == productID);
 
     /// <summary>Starts a store purchase of a product the store sells; anything else does nothing.</summary>
     public void BuyProductID(string productId)
     {
-        s_listenerTarget = this;
+        State.m_listenerTarget = this;
         var product = GetProduct(productId);
         if (IsInitialized() && product != null && product.availableToPurchase)
         {
@@ -113,7 +109,7 @@ public sealed class AppStore
     /// <summary>Asks the store to deliver past purchases again, where the store offers that.</summary>
     public void RestorePurchases()
     {
-        s_listenerTarget = this;
+        State.m_listenerTarget = this;
         if (!IsInitialized() || Call(METHOD_CAN_RESTORE) is not true)
         {
             return;
@@ -134,7 +130,7 @@ public sealed class AppStore
     {
         try
         {
-            return s_controller?.Call(method, args);
+            return State.m_controller?.Call(method, args);
         }
         catch (Exception e)
         {
@@ -147,7 +143,7 @@ public sealed class AppStore
 
     private void OnInitialized(string? productsJson)
     {
-        s_products = ParseProducts(productsJson);
+        State.m_products = ParseProducts(productsJson);
         m_delegate?.OnFetchedAppStoreProducts(Products);
     }
 
@@ -205,13 +201,6 @@ public sealed class AppStore
         return list;
     }
 
-    private static void ResetStatics()
-    {
-        s_controller = null;
-        s_products = null;
-        s_listenerTarget = null;
-    }
-
     /// <summary>The callback object handed to the store; answers from other threads move to the main thread.</summary>
     private sealed class Listener : INativeObject
     {
@@ -231,7 +220,7 @@ public sealed class AppStore
 
         private static void Dispatch(string method, object?[] args)
         {
-            var target = s_listenerTarget;
+            var target = State.m_listenerTarget;
             if (target == null)
             {
                 return;
@@ -260,5 +249,15 @@ public sealed class AppStore
                     break;
             }
         }
+    }
+
+    // kept per world, so a new world starts from these values
+    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
+
+    private sealed class WorldState
+    {
+        public INativeObject? m_controller;
+        public List<StoreProduct>? m_products;
+        public AppStore? m_listenerTarget;
     }
 }

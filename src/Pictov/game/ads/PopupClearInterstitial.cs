@@ -15,20 +15,18 @@ public sealed class PopupClearInterstitial : PopUpBase
     /// <summary>Real seconds of loading before the continue control appears.</summary>
     public const float CONTINUE_AFTER_SECONDS = 3f;
 
-    private static bool s_showing;
-
     [Designer]
     internal SceneObject? m_loadingObject;
 
     [Designer]
     internal SceneObject? m_continueObject;
 
-    public static bool IsShowing() => s_showing;
+    public static bool IsShowing() => State.m_showing;
 
     protected override void OnCreate()
     {
         base.OnCreate();
-        s_showing = true;
+        State.m_showing = true;
         m_continueObject?.SetActive(false);
         m_loadingObject?.SetActive(true);
         StartRoutine(ShowContinueLater());
@@ -46,7 +44,7 @@ public sealed class PopupClearInterstitial : PopUpBase
     {
         AudioListener.Volume = 1f;
         Clock.TimeScale = 1f;
-        s_showing = false;
+        State.m_showing = false;
 
         // the close plays the negative button sound itself, now that the sound is back on
         Close(true);
@@ -55,9 +53,9 @@ public sealed class PopupClearInterstitial : PopUpBase
     protected override void OnDestroy()
     {
         // taken down some other way (a scene change, the back button), it must not leave the game frozen and silent
-        if (s_showing)
+        if (State.m_showing)
         {
-            s_showing = false;
+            State.m_showing = false;
             Clock.TimeScale = 1f;
             AudioListener.Volume = 1f;
         }
@@ -73,5 +71,11 @@ public sealed class PopupClearInterstitial : PopUpBase
         m_loadingObject?.SetActive(false);
     }
 
-    private static void ResetStatics() => s_showing = false;
+    // kept per world, so a new world starts from these values
+    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
+
+    private sealed class WorldState
+    {
+        public bool m_showing;
+    }
 }

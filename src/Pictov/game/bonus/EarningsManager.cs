@@ -17,8 +17,6 @@ public sealed class EarningsManager : Component
 
     public const int MILLISECOND = 1000;
 
-    private static EarningsManager? s_instance;
-
     private float m_secondsRemaining;
     private float m_earningsDurationInSeconds;
     private bool m_timerActive;
@@ -40,7 +38,7 @@ public sealed class EarningsManager : Component
     }
 
     /// <summary>The one manager, or null before the scene made it.</summary>
-    public static EarningsManager? Instance => s_instance != null && s_instance.IsAlive ? s_instance : null;
+    public static EarningsManager? Instance => State.m_instance != null && State.m_instance.IsAlive ? State.m_instance : null;
 
     public bool TimerActive => m_timerActive;
 
@@ -52,14 +50,14 @@ public sealed class EarningsManager : Component
             return;
         }
 
-        s_instance = this;
+        State.m_instance = this;
     }
 
     protected override void OnDestroy()
     {
-        if (s_instance == this)
+        if (State.m_instance == this)
         {
-            s_instance = null;
+            State.m_instance = null;
         }
     }
 
@@ -195,11 +193,6 @@ public sealed class EarningsManager : Component
         Brenno.Save();
     }
 
-    private static void ResetStatics()
-    {
-        s_instance = null;
-    }
-
     // the handler lists belong to the world, so a new world starts with none attached
     private static Handlers Hub => World.Current.Services.GetOrAdd(() => new Handlers());
 
@@ -207,5 +200,13 @@ public sealed class EarningsManager : Component
     {
         public EarningsDelegate? EarningsActive;
         public EarningsDelegate? EarningsExpired;
+    }
+
+    // kept per world, so a new world starts from these values
+    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
+
+    private sealed class WorldState
+    {
+        public EarningsManager? m_instance;
     }
 }

@@ -22,8 +22,6 @@ public sealed partial class HomeScreen : UI.Screen
     public const string NOT_ENOUGH_COINS_POPUP = "Prefabs/Popups/PopupNotEnoughCoinsForGatcha";
     public const string DAILY_REWARD_POPUP = "Prefabs/Popups/PopUpDailyReward";
 
-    private static bool s_started;
-
     [Designer]
     internal Text? m_userName;
     [Designer]
@@ -60,7 +58,7 @@ public sealed partial class HomeScreen : UI.Screen
     internal Transform? m_crossPromoAmbientContainer;
 
     /// <summary>Whether a home screen has started before in this process.</summary>
-    public static bool HasStartedBefore => s_started;
+    public static bool HasStartedBefore => State.m_started;
 
     protected override void OnCreate()
     {
@@ -90,7 +88,7 @@ public sealed partial class HomeScreen : UI.Screen
         Brenno.PlayMusic(Vidurado.Audio?.AudioSoundList?.MusicMenu, force: false, looping: true);
 
         // the first home of a launch leaves the subscription offer to start-up
-        if (s_started && !PopUpBase.IsTherePopupActive())
+        if (State.m_started && !PopUpBase.IsTherePopupActive())
         {
             Brenno.TryShowSubscriptionPopup();
         }
@@ -109,7 +107,7 @@ public sealed partial class HomeScreen : UI.Screen
             m_bestScore.Value = Brenno.GetLocalisedText(LocalisationKeys.HomeScreen_BestScore, best.ToString(CultureInfo.CurrentCulture));
         }
 
-        s_started = true;
+        State.m_started = true;
         Brenno.ShowRateUs();
     }
 
@@ -228,5 +226,11 @@ public sealed partial class HomeScreen : UI.Screen
 
     private static void PlayPositive() => Brenno.PlaySFX(Vidurado.Audio?.AudioSoundList?.ButtonPositive);
 
-    internal static void ResetStatics() => s_started = false;
+    // kept per world, so a new world starts from these values
+    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
+
+    private sealed class WorldState
+    {
+        public bool m_started;
+    }
 }

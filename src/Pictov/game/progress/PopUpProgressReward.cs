@@ -18,8 +18,6 @@ public class PopUpProgressReward : PopUpBase
     public const float CONTINUE_DELAY = 2.0f;
     public const string ANALYTICS_CONTEXT = "progress_reward";
 
-    private static bool s_isShowing;
-
     [Designer] internal ProgressRewardItem? m_progressRewardItem;
     [Designer] internal Button? m_rewardedVideoButton;
     [Designer] internal Button? m_noThanksButton;
@@ -32,7 +30,7 @@ public class PopUpProgressReward : PopUpBase
     private bool m_finished;
     private bool m_configured;
 
-    public static bool IsShowing() => s_isShowing;
+    public static bool IsShowing() => State.m_isShowing;
 
     /// <summary>The cosmetic in play.</summary>
     public string UnlockClientID => m_unlockClientID;
@@ -41,9 +39,9 @@ public class PopUpProgressReward : PopUpBase
     {
         m_levelCompleteCallback = callback;
         m_configured = true;
-        s_isShowing = true;
+        State.m_isShowing = true;
         m_progressRewardItem?.Config(levelForOverride, this, overridePercentToAdd);
-        s_isShowing = true;
+        State.m_isShowing = true;
         Show(m_noThanksButton, false);
         Show(m_rewardedVideoButton, false);
         if (m_iconImage != null)
@@ -63,7 +61,7 @@ public class PopUpProgressReward : PopUpBase
         base.OnDestroy();
         if (m_configured)
         {
-            s_isShowing = false;
+            State.m_isShowing = false;
         }
     }
 
@@ -180,5 +178,11 @@ public class PopUpProgressReward : PopUpBase
 
     private static void Show(Button? button, bool shown) => button?.SceneObject.SetActive(shown);
 
-    private static void ResetStatics() => s_isShowing = false;
+    // kept per world, so a new world starts from these values
+    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
+
+    private sealed class WorldState
+    {
+        public bool m_isShowing;
+    }
 }

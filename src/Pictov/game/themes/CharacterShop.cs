@@ -1,6 +1,7 @@
 using BNCore;
 using Pictov.Backend;
 using Pictov.Economy;
+using Pictov.Engine;
 
 namespace Pictov.Game;
 
@@ -14,18 +15,16 @@ public static class CharacterShop
     public const string CATEGORY_CHARACTERS = "characters";
     public const string CATEGORY_SUBSCRIPTIONS = "subscriptions";
 
-    private static Func<string, List<Product>?>? s_products;
-
     /// <summary>Stands a product list in for the market's (tests, tools); null gives the market back.</summary>
     internal static Func<string, List<Product>?>? ProductSource
     {
-        get => s_products;
-        set => s_products = value;
+        get => State.m_products;
+        set => State.m_products = value;
     }
 
     /// <summary>The active shop products of a category, in the shop's order.</summary>
     public static List<Product> ActiveProducts(string category) =>
-        s_products?.Invoke(category) ?? Vidurado.Market?.GetAllShopProducts(category, false) ?? new List<Product>();
+        State.m_products?.Invoke(category) ?? Vidurado.Market?.GetAllShopProducts(category, false) ?? new List<Product>();
 
     /// <summary>The active "characters" products followed by the "subscriptions" ones.</summary>
     public static List<Product> CharacterAndSubscriptionProducts()
@@ -95,5 +94,11 @@ public static class CharacterShop
     /// <summary>Whether characters follow the progress reward's lists (on) or market ownership (off).</summary>
     public static bool ProgressRewardMode() => Brenno.GetGameSettings()?.gameplaySettings?.newProgressRewardOn ?? false;
 
-    private static void ResetStatics() => s_products = null;
+    // kept per world, so a new world starts from these values
+    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
+
+    private sealed class WorldState
+    {
+        public Func<string, List<Product>?>? m_products;
+    }
 }

@@ -17,8 +17,6 @@ public sealed class TouchArea : Component, IPointerDownHandler, IPointerUpHandle
 
     public delegate void InputEvent(PressType press);
 
-    private static bool s_pressed;
-
     [Designer] internal bool m_supportMultiTouch = true;
 
     private int m_lastTouchID;
@@ -29,7 +27,7 @@ public sealed class TouchArea : Component, IPointerDownHandler, IPointerUpHandle
         remove => HandlerList.Remove(ref Hub.Input, value);
     }
 
-    public static bool IsInputDown => s_pressed;
+    public static bool IsInputDown => State.m_pressed;
 
     /// <summary>The primary pointer in screen pixels with the origin at the bottom-left corner.</summary>
     public static Vector2 PointerPixels => new(Pictov.Engine.Input.PointerPosition.X, Pictov.Engine.Input.ScreenSize.Y - Pictov.Engine.Input.PointerPosition.Y);
@@ -42,7 +40,7 @@ public sealed class TouchArea : Component, IPointerDownHandler, IPointerUpHandle
     {
         if (!m_supportMultiTouch)
         {
-            if (s_pressed)
+            if (State.m_pressed)
             {
                 return;
             }
@@ -50,7 +48,7 @@ public sealed class TouchArea : Component, IPointerDownHandler, IPointerUpHandle
             m_lastTouchID = eventData.Button;
         }
 
-        s_pressed = true;
+        State.m_pressed = true;
         SendInputEvent(PressType.DOWN);
     }
 
@@ -61,22 +59,17 @@ public sealed class TouchArea : Component, IPointerDownHandler, IPointerUpHandle
             return;
         }
 
-        s_pressed = false;
+        State.m_pressed = false;
         SendInputEvent(PressType.UP);
     }
 
     protected override void OnDisable()
     {
-        if (s_pressed)
+        if (State.m_pressed)
         {
-            s_pressed = false;
+            State.m_pressed = false;
             SendInputEvent(PressType.UP);
         }
-    }
-
-    internal static void ResetStatics()
-    {
-        s_pressed = false;
     }
 
     // the handler lists belong to the world, so a new world starts with none attached
@@ -85,5 +78,13 @@ public sealed class TouchArea : Component, IPointerDownHandler, IPointerUpHandle
     private sealed class Handlers
     {
         public InputEvent? Input;
+    }
+
+    // kept per world, so a new world starts from these values
+    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
+
+    private sealed class WorldState
+    {
+        public bool m_pressed;
     }
 }

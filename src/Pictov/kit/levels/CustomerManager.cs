@@ -31,8 +31,6 @@ public sealed class CustomerManager : Component
     private const string GUESS_STYLE_OPEN = "<b><color=#F08080>";
     private const string STYLE_CLOSE = "</color></b>";
 
-    private static CustomerManager? s_instance;
-
     public GameConfig m_gameConfiguration = new();
     public LevelUpCost m_levelUpCost = new();
 
@@ -45,7 +43,7 @@ public sealed class CustomerManager : Component
     private int m_strikes;
     private bool m_gotItGood;
 
-    public static CustomerManager? Instance => s_instance;
+    public static CustomerManager? Instance => State.m_instance;
 
     /// <summary>The player's customer level, from 0.</summary>
     public int CustomerLevel => m_customerLevel;
@@ -53,7 +51,7 @@ public sealed class CustomerManager : Component
     protected override void OnStart()
     {
         GameEvents.DrawGuess += HandleDrawGuess;
-        s_instance = this;
+        State.m_instance = this;
         m_customerLevel = PlatformServices.Current?.Preferences.GetInt(CUSTOMER_LEVEL, 0) ?? 0;
         SortCustomers();
         GetNextCustomer();
@@ -62,9 +60,9 @@ public sealed class CustomerManager : Component
     protected override void OnDestroy()
     {
         GameEvents.DrawGuess -= HandleDrawGuess;
-        if (s_instance == this)
+        if (State.m_instance == this)
         {
-            s_instance = null;
+            State.m_instance = null;
         }
     }
 
@@ -282,5 +280,11 @@ public sealed class CustomerManager : Component
         return words.Length == 0 ? string.Empty : words[Rng.Range(0, words.Length)];
     }
 
-    internal static void ResetStatics() => s_instance = null;
+    // kept per world, so a new world starts from these values
+    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
+
+    private sealed class WorldState
+    {
+        public CustomerManager? m_instance;
+    }
 }

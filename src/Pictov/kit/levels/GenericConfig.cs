@@ -12,23 +12,21 @@ public abstract class GenericConfig<T>
 {
     public const string CONFIG_LOCATION_OLD = "Configs";
 
-    private static T? s_instance;
-
     public static T? Instance
     {
         get
         {
-            if (s_instance == null)
+            if (State.m_instance == null)
             {
                 var name = typeof(T).FullName ?? typeof(T).Name;
                 var path = DataAssets.Exists(name) ? name : CONFIG_LOCATION_OLD + "/" + name;
-                s_instance = DataAssets.Exists(path) ? DataAssets.Load<T>(path) : null;
+                State.m_instance = DataAssets.Exists(path) ? DataAssets.Load<T>(path) : null;
             }
 
-            return s_instance;
+            return State.m_instance;
         }
 
-        set => s_instance = value;
+        set => State.m_instance = value;
     }
 
     /// <summary>Creates the folder when it does not exist.</summary>
@@ -41,5 +39,11 @@ public abstract class GenericConfig<T>
         }
     }
 
-    internal static void ResetStatics() => s_instance = null;
+    // kept per world, so a new world starts from these values
+    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
+
+    private sealed class WorldState
+    {
+        public T? m_instance;
+    }
 }

@@ -26,8 +26,6 @@ public sealed class PopUpPrizeBox : PopUpBase
     public const string ANIM_DOUBLEBUTTON_INTRO = "DoubleButton-Intro";
     public const string ANIM_DOUBLEBUTTON_PULSE = "DoubleButton-Pulse";
 
-    private static bool s_isShowing;
-
     [Designer] internal Template? m_cell;
     [Designer] internal Template? m_key;
     [Designer] internal SceneObject? m_cellGrid;
@@ -68,7 +66,7 @@ public sealed class PopUpPrizeBox : PopUpBase
 
     public IReadOnlyList<PrizeBoxCell> Cells => m_cells;
 
-    public static bool IsShowing() => s_isShowing;
+    public static bool IsShowing() => State.m_isShowing;
 
     public override bool AllowHardBackButtonPress() => false;
 
@@ -101,7 +99,7 @@ public sealed class PopUpPrizeBox : PopUpBase
             }
         }
 
-        s_isShowing = true;
+        State.m_isShowing = true;
         StartRoutine(IdleWiggle());
     }
 
@@ -253,14 +251,9 @@ public sealed class PopUpPrizeBox : PopUpBase
     protected override void OnDestroy()
     {
         Hub.PopUpClosed?.Invoke(!string.IsNullOrEmpty(m_clientIDOfUnlock), m_prizeMoney);
-        s_isShowing = false;
+        State.m_isShowing = false;
         base.OnDestroy();
         StopAllRoutines();
-    }
-
-    internal static void ResetStatics()
-    {
-        s_isShowing = false;
     }
 
     // the handler lists belong to the world, so a new world starts with none attached
@@ -269,5 +262,13 @@ public sealed class PopUpPrizeBox : PopUpBase
     private sealed class Handlers
     {
         public PopUpClosedDelegate? PopUpClosed;
+    }
+
+    // kept per world, so a new world starts from these values
+    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
+
+    private sealed class WorldState
+    {
+        public bool m_isShowing;
     }
 }

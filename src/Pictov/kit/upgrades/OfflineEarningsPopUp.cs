@@ -18,8 +18,6 @@ public sealed class OfflineEarningsPopUp : PopUpBase
     public const string PLAYER_INTERACTION_SCHEMA = "reward_offline_earnings";
     public const string REWARD_TYPE_COLLECT = "collect";
 
-    private static bool s_isShowing;
-
     [Designer] internal Text? m_amountUI;
     [Designer] internal string m_earnedAmountFormat = "#,##0";
     [Designer] internal string m_symbol = "$";
@@ -31,12 +29,12 @@ public sealed class OfflineEarningsPopUp : PopUpBase
 
     public int Amount => m_amount;
 
-    public static bool IsShowing() => s_isShowing;
+    public static bool IsShowing() => State.m_isShowing;
 
     protected override void OnCreate()
     {
         base.OnCreate();
-        s_isShowing = true;
+        State.m_isShowing = true;
     }
 
     /// <summary>Back collects, as the collect button does (which also closes the pop-up), so the earnings are not lost.</summary>
@@ -54,7 +52,7 @@ public sealed class OfflineEarningsPopUp : PopUpBase
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        s_isShowing = false;
+        State.m_isShowing = false;
     }
 
     /// <summary>Pays for the whole minutes of <paramref name="time"/> (seconds) at the rate per minute rounded to a whole number.</summary>
@@ -66,7 +64,7 @@ public sealed class OfflineEarningsPopUp : PopUpBase
             m_amountUI.Value = m_symbol + m_amount.ToString(m_earnedAmountFormat, CultureInfo.InvariantCulture);
         }
 
-        s_isShowing = true;
+        State.m_isShowing = true;
         if (m_earningsButtons != null && videoRewardButtonSettings != null)
         {
             // the row's own collect button takes the place of the plain continue
@@ -116,7 +114,7 @@ public sealed class OfflineEarningsPopUp : PopUpBase
         UpgradeManager.ResetOfflineTime();
         Pay(m_amount);
         Close(true);
-        s_isShowing = false;
+        State.m_isShowing = false;
         return true;
     }
 
@@ -126,5 +124,11 @@ public sealed class OfflineEarningsPopUp : PopUpBase
     private static void Report(PlayerInteractionSchema.InteractionAction action, int value) =>
         Vidurado.Analytics?.AddEvent(new PlayerInteractionSchema(PLAYER_INTERACTION_SCHEMA, action, value));
 
-    internal static void ResetStatics() => s_isShowing = false;
+    // kept per world, so a new world starts from these values
+    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
+
+    private sealed class WorldState
+    {
+        public bool m_isShowing;
+    }
 }

@@ -21,8 +21,6 @@ public sealed class TimerWidget : Component
         public ClickList action = new();
     }
 
-    private static int s_actionTime;
-
     [Designer] internal Text? m_display;
     [Designer] internal Format m_displayFormat;
     [Designer] internal List<TimeAction> m_timeActions = new();
@@ -35,7 +33,7 @@ public sealed class TimerWidget : Component
     private Action? m_countDownFinishedCallback;
 
     /// <summary>The second at which the last action fired.</summary>
-    public static int ActionTime => s_actionTime;
+    public static int ActionTime => State.m_actionTime;
 
     protected override void OnCreate() => m_timeActions.Sort((a, b) => b.time.CompareTo(a.time));
 
@@ -105,7 +103,7 @@ public sealed class TimerWidget : Component
         {
             if (s <= m_timeActions[0].time)
             {
-                s_actionTime = s;
+                State.m_actionTime = s;
                 var action = m_timeActions[0];
                 m_timeActions.RemoveAt(0);
                 action.action.Invoke();
@@ -115,5 +113,11 @@ public sealed class TimerWidget : Component
         }
     }
 
-    internal static void ResetStatics() => s_actionTime = 0;
+    // kept per world, so a new world starts from these values
+    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
+
+    private sealed class WorldState
+    {
+        public int m_actionTime;
+    }
 }

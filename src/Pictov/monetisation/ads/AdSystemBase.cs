@@ -26,8 +26,6 @@ public abstract class AdSystemBase
         FAILED = 5,
     }
 
-    private static bool s_isAdShowing;
-
     protected bool m_adsEnabled = true;
     protected string? m_currentAdLocation;
     protected AdsProviderBase? m_currentProviderInUse;
@@ -42,8 +40,8 @@ public abstract class AdSystemBase
     /// <summary>True from handing an interstitial or rewarded show to a network until its caller is answered.</summary>
     public static bool IsAdShowing
     {
-        get => s_isAdShowing;
-        protected set => s_isAdShowing = value;
+        get => State.m_isAdShowing;
+        protected set => State.m_isAdShowing = value;
     }
 
     public string SystemName { get; private set; }
@@ -197,5 +195,11 @@ public abstract class AdSystemBase
         }
     }
 
-    internal static void ResetStatics() => s_isAdShowing = false;
+    // kept per world, so a new world starts from these values
+    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
+
+    private sealed class WorldState
+    {
+        public bool m_isAdShowing;
+    }
 }

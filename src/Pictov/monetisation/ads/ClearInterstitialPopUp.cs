@@ -1,4 +1,5 @@
 using BNCore.UI;
+using Pictov.Engine;
 
 namespace Pictov.Monetisation;
 
@@ -8,24 +9,22 @@ namespace Pictov.Monetisation;
 /// </summary>
 public class ClearInterstitialPopUp : PopUpBase
 {
-    private static ClearInterstitialPopUp? s_thisPopup;
-
-    public static ClearInterstitialPopUp? Current => s_thisPopup != null && s_thisPopup.IsAlive ? s_thisPopup : null;
+    public static ClearInterstitialPopUp? Current => State.m_thisPopup != null && State.m_thisPopup.IsAlive ? State.m_thisPopup : null;
 
     /// <summary>Closes the one that is up, with its closed callback.</summary>
     public static void ClosePopUp()
     {
         var popup = Current;
-        s_thisPopup = null;
+        State.m_thisPopup = null;
         popup?.Close(true);
     }
 
     /// <summary>Bound to the pop-up's continue button.</summary>
     public void OnClosePressed()
     {
-        if (ReferenceEquals(s_thisPopup, this))
+        if (ReferenceEquals(State.m_thisPopup, this))
         {
-            s_thisPopup = null;
+            State.m_thisPopup = null;
         }
 
         Close(true);
@@ -37,17 +36,23 @@ public class ClearInterstitialPopUp : PopUpBase
     protected override void OnCreate()
     {
         ClosePopUp();
-        s_thisPopup = this;
+        State.m_thisPopup = this;
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (ReferenceEquals(s_thisPopup, this))
+        if (ReferenceEquals(State.m_thisPopup, this))
         {
-            s_thisPopup = null;
+            State.m_thisPopup = null;
         }
     }
 
-    internal static void ResetStatics() => s_thisPopup = null;
+    // kept per world, so a new world starts from these values
+    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
+
+    private sealed class WorldState
+    {
+        public ClearInterstitialPopUp? m_thisPopup;
+    }
 }

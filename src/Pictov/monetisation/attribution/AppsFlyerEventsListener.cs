@@ -10,8 +10,6 @@ public sealed class AppsFlyerEventsListener : Component
 {
     public const string OBJECT_NAME = "AppsFlyerConversionDataListener";
 
-    private static AppsFlyerEventsListener? s_instance;
-
     public static event EventHandler? OnAppsFlyerStartedEvent
     {
         add => HandlerList.Add(ref Hub.OnAppsFlyerStartedEvent, value);
@@ -48,7 +46,7 @@ public sealed class AppsFlyerEventsListener : Component
         remove => HandlerList.Remove(ref Hub.OnOpenStoreLinkGenerated, value);
     }
 
-    public static AppsFlyerEventsListener? Instance => s_instance != null && s_instance.IsAlive ? s_instance : null;
+    public static AppsFlyerEventsListener? Instance => State.m_instance != null && State.m_instance.IsAlive ? State.m_instance : null;
 
     /// <summary>Makes the persistent listener once and gives it back.</summary>
     public static AppsFlyerEventsListener Initialise()
@@ -60,8 +58,8 @@ public sealed class AppsFlyerEventsListener : Component
 
         var o = new SceneObject(OBJECT_NAME);
         World.Current.KeepAcrossLoads(o);
-        s_instance = o.AddComponent<AppsFlyerEventsListener>();
-        return s_instance;
+        State.m_instance = o.AddComponent<AppsFlyerEventsListener>();
+        return State.m_instance;
     }
 
     /// <summary>The SDK's one callback: the kind of answer and its text. Answers from other threads go to the main thread first.</summary>
@@ -117,18 +115,13 @@ public sealed class AppsFlyerEventsListener : Component
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (ReferenceEquals(s_instance, this))
+        if (ReferenceEquals(State.m_instance, this))
         {
-            s_instance = null;
+            State.m_instance = null;
         }
     }
 
     private void AppsFlyerStarted(string? text) => Hub.OnAppsFlyerStartedEvent?.Invoke(this, EventArgs.Empty);
-
-    private static void ResetStatics()
-    {
-        s_instance = null;
-    }
 
     // the handler lists belong to the world, so a new world starts with none attached
     private static Handlers Hub => World.Current.Services.GetOrAdd(() => new Handlers());
@@ -141,5 +134,13 @@ public sealed class AppsFlyerEventsListener : Component
         public Action<string?>? OnAppOpenAttributionSuccessEvent;
         public Action<string?>? OnAppOpenAttributionFailEvent;
         public Action<string?>? OnOpenStoreLinkGenerated;
+    }
+
+    // kept per world, so a new world starts from these values
+    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
+
+    private sealed class WorldState
+    {
+        public AppsFlyerEventsListener? m_instance;
     }
 }

@@ -30,8 +30,6 @@ public sealed class FirebaseManager
 
     public const string NO_AD = "None";
 
-    private static bool s_isInitialised;
-
     private readonly FirebaseRevenueImpression m_firebaseRevenueImpression;
     private string m_currentAdType = NO_AD;
     private bool m_isApplicationPaused;
@@ -52,14 +50,14 @@ public sealed class FirebaseManager
         m_firebaseRevenueImpression = new FirebaseRevenueImpression();
     }
 
-    public static bool IsInitialised => s_isInitialised;
+    public static bool IsInitialised => State.m_isInitialised;
 
     public string CurrentAdType => m_currentAdType;
 
     /// <summary>A log line in the crash reporter; dropped before it has started.</summary>
     public static void LogMessage(string? message)
     {
-        if (s_isInitialised)
+        if (State.m_isInitialised)
         {
             CrashReporter.Call(CrashReporter.LOG, message ?? string.Empty);
         }
@@ -68,7 +66,7 @@ public sealed class FirebaseManager
     /// <summary>A non-fatal exception report; dropped before the reporter has started.</summary>
     public static void LogException(Exception? exception)
     {
-        if (s_isInitialised && exception != null)
+        if (State.m_isInitialised && exception != null)
         {
             CrashReporter.Call(CrashReporter.RECORD_EXCEPTION, exception.GetType().FullName, exception.Message, exception.StackTrace);
         }
@@ -106,14 +104,14 @@ public sealed class FirebaseManager
 
     public void InitialiseCrashlytics(string playerId)
     {
-        if (s_isInitialised)
+        if (State.m_isInitialised)
         {
             return;
         }
 
         CrashReporter.Call(CrashReporter.SET_COLLECTION_ENABLED, true);
         CrashReporter.Call(CrashReporter.SET_USER_ID, playerId);
-        s_isInitialised = true;
+        State.m_isInitialised = true;
         SetKeysAndValues();
         CoroutineHelper.Run(RefreshTimeSinceStart());
         AdEvents.OnMediatorRevenuePaidEvent += m_firebaseRevenueImpression.OnMediatorRevenuePaidEvent;
@@ -122,7 +120,7 @@ public sealed class FirebaseManager
     /// <summary>Writes every custom key, in a fixed order, once the reporter has started.</summary>
     public void SetKeysAndValues()
     {
-        if (!s_isInitialised)
+        if (!State.m_isInitialised)
         {
             return;
         }
@@ -169,7 +167,7 @@ public sealed class FirebaseManager
 
     private static void SetKey(string key, string value)
     {
-        if (s_isInitialised)
+        if (State.m_isInitialised)
         {
             CrashReporter.Call(CrashReporter.SET_CUSTOM_KEY, key, value);
         }
@@ -207,5 +205,11 @@ public sealed class FirebaseManager
 
     private void OnXPromoRewardRewarded(XPromoAdInfo info) => AdMoment(NO_AD, "XPromo Rewarded video ad finished");
 
-    private static void ResetStatics() => s_isInitialised = false;
+    // kept per world, so a new world starts from these values
+    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
+
+    private sealed class WorldState
+    {
+        public bool m_isInitialised;
+    }
 }

@@ -17,16 +17,12 @@ public static class CharacterStrokes
     /// <summary>The king's ink when the settings ask for black.</summary>
     public static readonly Color KING_BLACK = new(0f, 0f, 0f, 1f);
 
-    private static Func<string?> s_equippedClientId = HomeCharacter.GetCurrentlyEquippedCharacter;
-
     /// <summary>Where the client id of the equipped character comes from (the equipped-character helper by default).</summary>
     public static Func<string?> EquippedClientId
     {
-        get => s_equippedClientId;
-        set => s_equippedClientId = value ?? HomeCharacter.GetCurrentlyEquippedCharacter;
+        get => State.m_equippedClientId;
+        set => State.m_equippedClientId = value ?? HomeCharacter.GetCurrentlyEquippedCharacter;
     }
-
-    private static void ResetStatics() => s_equippedClientId = HomeCharacter.GetCurrentlyEquippedCharacter;
 
     private static CharacterSettings? Settings => Vidurado.GameSettings?.GetGameSettings()?.characterSettings;
 
@@ -99,12 +95,20 @@ public static class CharacterStrokes
     {
         try
         {
-            return s_equippedClientId();
+            return State.m_equippedClientId();
         }
         catch (Exception e)
         {
             Log.Error("The equipped character could not be found: " + e.Message);
             return null;
         }
+    }
+
+    // kept per world, so a new world starts from these values
+    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
+
+    private sealed class WorldState
+    {
+        public Func<string?> m_equippedClientId = HomeCharacter.GetCurrentlyEquippedCharacter;
     }
 }

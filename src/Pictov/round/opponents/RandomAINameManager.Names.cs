@@ -1,5 +1,6 @@
 namespace Pictov.Round;
 
+[Pictov.Engine.KeepStatics("the built-in name lists are never changed; the shuffled copies live in the world")]
 public static partial class RandomAINameManager
 {
     // Built in the order the lists start from before their first shuffle: blocks of names written in

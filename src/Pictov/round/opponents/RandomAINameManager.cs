@@ -10,13 +10,9 @@ namespace Pictov.Round;
 /// </summary>
 public static partial class RandomAINameManager
 {
-    private static int s_currentIndex;
-    private static List<string>? s_nameList;
-    private static List<string>? s_nameListRestricted;
+    private static List<string> NameList => State.m_nameList ??= new List<string>(s_builtInNames);
 
-    private static List<string> NameList => s_nameList ??= new List<string>(s_builtInNames);
-
-    private static List<string> NameListRestricted => s_nameListRestricted ??= new List<string>(s_builtInNamesRestricted);
+    private static List<string> NameListRestricted => State.m_nameListRestricted ??= new List<string>(s_builtInNamesRestricted);
 
     /// <summary>The next name of the main list. An emptied list answers an empty name.</summary>
     public static string GetRandomName() => Take(NameList);
@@ -69,24 +65,27 @@ public static partial class RandomAINameManager
         }
 
         // The main list is longer than the restricted one, so the shared position can lie past its end.
-        if (s_currentIndex >= list.Count || s_currentIndex < 0)
+        if (State.m_currentIndex >= list.Count || State.m_currentIndex < 0)
         {
-            s_currentIndex %= list.Count;
-            if (s_currentIndex < 0)
+            State.m_currentIndex %= list.Count;
+            if (State.m_currentIndex < 0)
             {
-                s_currentIndex += list.Count;
+                State.m_currentIndex += list.Count;
             }
         }
 
-        var name = list[s_currentIndex];
-        s_currentIndex = s_currentIndex + 1 >= list.Count ? 0 : s_currentIndex + 1;
+        var name = list[State.m_currentIndex];
+        State.m_currentIndex = State.m_currentIndex + 1 >= list.Count ? 0 : State.m_currentIndex + 1;
         return name;
     }
 
-    internal static void ResetStatics()
+    // kept per world, so a new world starts from these values
+    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
+
+    private sealed class WorldState
     {
-        s_currentIndex = 0;
-        s_nameList = null;
-        s_nameListRestricted = null;
+        public int m_currentIndex;
+        public List<string>? m_nameList;
+        public List<string>? m_nameListRestricted;
     }
 }

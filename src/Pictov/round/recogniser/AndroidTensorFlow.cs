@@ -17,27 +17,21 @@ public static class AndroidTensorFlow
     public const int DEFAULT_NUMBER_RESULTS = 5;
     public const float INFER_TIMEOUT_SECONDS = 5f;
 
-    private static INativeObject? s_androidObj;
-    private static int s_numberOfRunningInfers;
-    private static double[]? s_savedCall;
-    private static int s_savedNumberResults = DEFAULT_NUMBER_RESULTS;
-    private static double s_inferSentAt;
-
     /// <summary>Recognitions sent and not yet answered.</summary>
-    public static int numberOfRunningInfers => s_numberOfRunningInfers;
+    public static int numberOfRunningInfers => State.m_numberOfRunningInfers;
 
     /// <summary>The newest input that waits behind the one in flight.</summary>
-    public static double[]? savedCall => s_savedCall;
+    public static double[]? savedCall => State.m_savedCall;
 
-    public static int savedNumberResults => s_savedNumberResults;
+    public static int savedNumberResults => State.m_savedNumberResults;
 
-    public static bool HasPlugin => s_androidObj != null;
+    public static bool HasPlugin => State.m_androidObj != null;
 
     /// <summary>Makes a new plugin object and loads the model into it.</summary>
     public static void loadModel(string model, string classes)
     {
         CreateNativeClass();
-        if (s_androidObj == null)
+        if (State.m_androidObj == null)
         {
             Log.Error("No recogniser plugin '" + PLUGIN_CLASS + "': the robot will not guess");
             return;
@@ -48,23 +42,23 @@ public static class AndroidTensorFlow
 
     public static void Infer(double[] InferData, int NumberResults)
     {
-        Log.Debug("Tensor Result numberOfRunningInfers: " + s_numberOfRunningInfers);
+        Log.Debug("Tensor Result numberOfRunningInfers: " + State.m_numberOfRunningInfers);
         CheckTimeOut();
-        if (s_numberOfRunningInfers > 0)
+        if (State.m_numberOfRunningInfers > 0)
         {
-            s_savedCall = InferData;
-            s_savedNumberResults = NumberResults;
+            State.m_savedCall = InferData;
+            State.m_savedNumberResults = NumberResults;
             return;
         }
 
-        if (s_androidObj == null)
+        if (State.m_androidObj == null)
         {
             Log.Warning("Recogniser not loaded; drawing not sent");
             return;
         }
 
-        s_numberOfRunningInfers++;
-        s_inferSentAt = Clock.RealTimeSinceStartup;
+        State.m_numberOfRunningInfers++;
+        State.m_inferSentAt = Clock.RealTimeSinceStartup;
         Call(INFER_METHOD, InferData, NumberResults);
     }
 
@@ -72,9 +66,9 @@ public static class AndroidTensorFlow
     public static void SendInferResultEvent(string? inferResults)
     {
         // an answer given up on by the time-out may still turn up; it is handled like any late answer
-        if (s_numberOfRunningInfers > 0)
+        if (State.m_numberOfRunningInfers > 0)
         {
-            s_numberOfRunningInfers--;
+            State.m_numberOfRunningInfers--;
         }
 
         SendSavedCall();
@@ -85,35 +79,35 @@ public static class AndroidTensorFlow
     /// <summary>Gives up a recognition unanswered for too long and sends the waiting input.</summary>
     public static void CheckTimeOut()
     {
-        if (s_numberOfRunningInfers <= 0 || Clock.RealTimeSinceStartup - s_inferSentAt < INFER_TIMEOUT_SECONDS)
+        if (State.m_numberOfRunningInfers <= 0 || Clock.RealTimeSinceStartup - State.m_inferSentAt < INFER_TIMEOUT_SECONDS)
         {
             return;
         }
 
         Log.Warning("Recogniser gave no answer in " + INFER_TIMEOUT_SECONDS + " s; giving it up");
-        s_numberOfRunningInfers = 0;
+        State.m_numberOfRunningInfers = 0;
         SendSavedCall();
     }
 
     private static void SendSavedCall()
     {
-        if (s_savedCall == null)
+        if (State.m_savedCall == null)
         {
             return;
         }
 
-        var call = s_savedCall;
-        s_savedCall = null;
-        Infer(call, s_savedNumberResults);
+        var call = State.m_savedCall;
+        State.m_savedCall = null;
+        Infer(call, State.m_savedNumberResults);
     }
 
-    private static void CreateNativeClass() => s_androidObj = PlatformServices.Current?.NativeBridge?.Create(PLUGIN_CLASS);
+    private static void CreateNativeClass() => State.m_androidObj = PlatformServices.Current?.NativeBridge?.Create(PLUGIN_CLASS);
 
     private static void Call(string method, params object?[] args)
     {
         try
         {
-            s_androidObj?.Call(method, args);
+            State.m_androidObj?.Call(method, args);
         }
         catch (Exception e)
         {
@@ -122,12 +116,15 @@ public static class AndroidTensorFlow
         }
     }
 
-    internal static void ResetStatics()
+    // kept per world, so a new world starts from these values
+    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
+
+    private sealed class WorldState
     {
-        s_androidObj = null;
-        s_numberOfRunningInfers = 0;
-        s_savedCall = null;
-        s_savedNumberResults = DEFAULT_NUMBER_RESULTS;
-        s_inferSentAt = 0;
+        public INativeObject? m_androidObj;
+        public int m_numberOfRunningInfers;
+        public double[]? m_savedCall;
+        public int m_savedNumberResults = DEFAULT_NUMBER_RESULTS;
+        public double m_inferSentAt;
     }
 }

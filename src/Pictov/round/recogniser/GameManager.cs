@@ -5,24 +5,28 @@ namespace Pictov.Round;
 /// <summary>A scene component that loads the recogniser when it is created and makes sure its answers have a receiver.</summary>
 public sealed class GameManager : Component
 {
-    private static GameManager? s_instance;
-
-    public static GameManager? Instance => s_instance;
+    public static GameManager? Instance => State.m_instance;
 
     protected override void OnCreate()
     {
-        s_instance = this;
+        State.m_instance = this;
         AndroidTensorFlowJavaConnector.Ensure();
         TensorModel.LoadGameModel();
     }
 
     protected override void OnDestroy()
     {
-        if (s_instance == this)
+        if (State.m_instance == this)
         {
-            s_instance = null;
+            State.m_instance = null;
         }
     }
 
-    internal static void ResetStatics() => s_instance = null;
+    // kept per world, so a new world starts from these values
+    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
+
+    private sealed class WorldState
+    {
+        public GameManager? m_instance;
+    }
 }

@@ -11,19 +11,17 @@ public sealed partial class DrawingDataParse : Component
     public const int WORD_PAIRS_FOR_GAME = 15;
     public const int WORDS_FOR_GAME = 30;
 
-    private static DrawingDataParse? s_instance;
-
     private List<WordPair>? m_wordPairsThisLevel;
 
-    public static DrawingDataParse? Instance => Alive(s_instance) ? s_instance : null;
+    public static DrawingDataParse? Instance => Alive(State.m_instance) ? State.m_instance : null;
 
     public IReadOnlyList<WordPair> WordPairsThisLevel => m_wordPairsThisLevel ??= new List<WordPair>();
 
     protected override void OnCreate()
     {
-        if (!Alive(s_instance))
+        if (!Alive(State.m_instance))
         {
-            s_instance = this;
+            State.m_instance = this;
         }
     }
 
@@ -54,5 +52,11 @@ public sealed partial class DrawingDataParse : Component
         m_wordPairsThisLevel.AddRange(pairs);
     }
 
-    internal static void ResetStatics() => s_instance = null;
+    // kept per world, so a new world starts from these values
+    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
+
+    private sealed class WorldState
+    {
+        public DrawingDataParse? m_instance;
+    }
 }

@@ -9,11 +9,9 @@ namespace Pictov.Settings;
 /// constructed. Missing and null keys leave a field at its default; numbers convert between the integer,
 /// float and text fields; any other mismatch leaves the field as it was.
 /// </summary>
+[KeepStatics("the empty list stood in for a missing one is only read")]
 public abstract partial class ServerObjectBase
 {
-    private static bool s_enableLogs;
-    private static bool s_debugMappingShouldHaveBeenSet;
-
     /// <summary>The table this object was last filled from, kept for a later <see cref="Populate"/>.</summary>
     protected JsonTable? m_responseData;
 
@@ -88,16 +86,16 @@ public abstract partial class ServerObjectBase
     {
     }
 
-    public static void SetAllMappingsShouldNowBeCreated(bool created) => s_debugMappingShouldHaveBeenSet = created;
+    public static void SetAllMappingsShouldNowBeCreated(bool created) => State.m_debugMappingShouldHaveBeenSet = created;
 
     /// <summary>Whether logging of object parsing was asked for (parsing does not consult it).</summary>
     public static bool EnableLogs
     {
-        get => s_enableLogs;
-        set => s_enableLogs = value;
+        get => State.m_enableLogs;
+        set => State.m_enableLogs = value;
     }
 
-    internal static bool DebugMappingShouldHaveBeenSet => s_debugMappingShouldHaveBeenSet;
+    internal static bool DebugMappingShouldHaveBeenSet => State.m_debugMappingShouldHaveBeenSet;
 
     /// <summary>True for the 32-bit integer, 64-bit integer and 32-bit float types.</summary>
     public static bool IsNumber(Type type) => type == typeof(int) || type == typeof(long) || type == typeof(float);
@@ -128,9 +126,12 @@ public abstract partial class ServerObjectBase
         }
     }
 
-    private static void ResetStatics()
+    // kept per world, so a new world starts from these values
+    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
+
+    private sealed class WorldState
     {
-        s_enableLogs = false;
-        s_debugMappingShouldHaveBeenSet = false;
+        public bool m_enableLogs;
+        public bool m_debugMappingShouldHaveBeenSet;
     }
 }

@@ -12,10 +12,8 @@ public sealed class ActionsDispatcher : Component
 {
     public const string OBJECT_NAME = "ActionsDispatcher";
 
-    private static ActionsDispatcher? s_instance;
-
     /// <summary>The dispatcher, or null before <see cref="Initialize"/>.</summary>
-    public static ActionsDispatcher? Instance => s_instance != null && s_instance.IsAlive ? s_instance : null;
+    public static ActionsDispatcher? Instance => State.m_instance != null && State.m_instance.IsAlive ? State.m_instance : null;
 
     /// <summary>Makes the dispatcher before the first scene loads; hosts call this once at launch.</summary>
     public static void InstallStartupHook() => World.AddBeforeFirstSceneHook(Initialize);
@@ -28,7 +26,7 @@ public sealed class ActionsDispatcher : Component
         }
 
         var o = new SceneObject(OBJECT_NAME);
-        s_instance = o.AddComponent<ActionsDispatcher>();
+        State.m_instance = o.AddComponent<ActionsDispatcher>();
         World.Current.KeepAcrossLoads(o);
     }
 
@@ -62,5 +60,11 @@ public sealed class ActionsDispatcher : Component
         });
     }
 
-    internal static void ResetStatics() => s_instance = null;
+    // kept per world, so a new world starts from these values
+    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
+
+    private sealed class WorldState
+    {
+        public ActionsDispatcher? m_instance;
+    }
 }

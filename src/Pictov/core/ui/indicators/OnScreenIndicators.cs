@@ -36,8 +36,6 @@ public sealed class OnScreenIndicators : Component
     [Designer]
     internal float m_minScale = 1f;
 
-    private static OnScreenIndicators? s_instance;
-
     private float m_moveSpeedScaled;
     private bool m_showing = true;
     private readonly List<OnScreenIndicatorTargetData> m_targetData = new();
@@ -45,14 +43,14 @@ public sealed class OnScreenIndicators : Component
     private Camera? m_targetCamera;
 
     /// <summary>The last indicator component made.</summary>
-    public static OnScreenIndicators? Instance => s_instance;
+    public static OnScreenIndicators? Instance => State.m_instance;
 
     public IReadOnlyList<OnScreenIndicatorTargetData> Targets => m_targetData;
 
     protected override void OnCreate()
     {
         base.OnCreate();
-        s_instance = this;
+        State.m_instance = this;
         var w = ScreenInfo.Width;
         var h = ScreenInfo.Height;
         m_moveSpeedScaled = MathF.Sqrt(w * w + h * h) * MOVE_SPEED;
@@ -284,5 +282,11 @@ public sealed class OnScreenIndicators : Component
         }
     }
 
-    private static void ResetStatics() => s_instance = null;
+    // kept per world, so a new world starts from these values
+    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
+
+    private sealed class WorldState
+    {
+        public OnScreenIndicators? m_instance;
+    }
 }

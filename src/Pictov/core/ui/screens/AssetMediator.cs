@@ -5,9 +5,7 @@ namespace UI;
 /// <summary>Loads app assets by name; the bundle names of older content are ignored.</summary>
 public sealed class AssetMediator
 {
-    private static AssetMediator? s_instance;
-
-    public static AssetMediator Instance => s_instance ??= new AssetMediator();
+    public static AssetMediator Instance => State.m_instance ??= new AssetMediator();
 
     /// <summary>The template at <paramref name="assetName"/>, or null (logged) when there is none.</summary>
     public Template? LoadAsset(string assetBundleName, string assetName) => Templates.Load(assetName);
@@ -19,5 +17,11 @@ public sealed class AssetMediator
     {
     }
 
-    private static void ResetStatics() => s_instance = null;
+    // kept per world, so a new world starts from these values
+    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
+
+    private sealed class WorldState
+    {
+        public AssetMediator? m_instance;
+    }
 }

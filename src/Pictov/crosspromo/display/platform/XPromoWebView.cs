@@ -14,8 +14,6 @@ public sealed class XPromoWebView : Component
     public const string PLUGIN_CLASS = "com.brennoplugins.webview.BrennoWebView";
     public const string CLOSE_AD_PATH = "close_ad";
 
-    private static int s_nextId;
-
     private readonly Dictionary<string, Action> m_scriptCompletions = new(StringComparer.Ordinal);
     private INativeObject? m_native;
     private int m_scriptId;
@@ -56,7 +54,7 @@ public sealed class XPromoWebView : Component
     /// <summary>Creates the view on a new object named so that the plugin's answers find it.</summary>
     public static XPromoWebView Create(string name, Transform? parent = null)
     {
-        var o = new SceneObject(name + "#" + (++s_nextId).ToString(CultureInfo.InvariantCulture));
+        var o = new SceneObject(name + "#" + (++State.m_nextId).ToString(CultureInfo.InvariantCulture));
         if (parent != null)
         {
             o.Transform.SetParent(parent);
@@ -214,5 +212,11 @@ public sealed class XPromoWebView : Component
         }
     }
 
-    private static void ResetStatics() => s_nextId = 0;
+    // kept per world, so a new world starts from these values
+    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
+
+    private sealed class WorldState
+    {
+        public int m_nextId;
+    }
 }
