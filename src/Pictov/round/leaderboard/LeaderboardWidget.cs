@@ -163,7 +163,11 @@ public class LeaderboardWidget : Component
             int rank;
             if (m_playerRank > half)
             {
-                rank = m_playerRank + i - half;
+                // near the last rank the list shifts up the same way, so no rows of nobody stand below the player
+                var below = cells - 1 - half;
+                var d = Math.Clamp(m_playerRank + below - (total - 1), 0, Math.Min(below, m_rankOffset));
+                m_playerIndex = half + d;
+                rank = m_playerRank + i - half - d;
             }
             else
             {

@@ -147,6 +147,21 @@ public sealed class LeaderboardTests : IDisposable
         Assert.True(widget.PlayerCell!.m_goldBG!.ActiveSelf);
     }
 
+    [Fact]
+    public void Rows_near_the_last_rank_shift_up_so_none_stands_empty_below_the_player()
+    {
+        // a first leaderboard without points: the player starts on the last rank
+        var screen = Open(0);
+        var widget = Built(screen);
+        var last = m_settings.leaderboardSettings!.totalPlayers - 1;
+        Assert.Equal(last, widget.PlayerRank);
+
+        // nine rows, offset 4: the last nine ranks, the player on the bottom row
+        Assert.Equal(8, widget.PlayerIndex);
+        Assert.Equal(Enumerable.Range(last - 8, 9), widget.Cells.Select(c => c.Rank));
+        Assert.All(widget.Cells, c => Assert.Equal(c.Rank != last, c.SceneObject.ActiveSelf));
+    }
+
     [Theory]
     [InlineData(1f, true)]
     [InlineData(10f, false)]
