@@ -52,6 +52,8 @@ public class RatePopUp : PopUpBase
     [Designer]
     internal SceneObject? m_lockInputLayer;
 
+    private System.Numerics.Vector2? m_closeHome;
+
     private int m_rating;
     private bool m_rated;
     private RoutineHandle? m_delayedButton;
@@ -74,7 +76,7 @@ public class RatePopUp : PopUpBase
         }
 
         UIStrings.Fill(m_content, TEXT_PLEASERATE);
-        m_button?.SetActive(false);
+        ShowButton(false);
         m_lockInputLayer?.SetActive(false);
     }
 
@@ -116,7 +118,7 @@ public class RatePopUp : PopUpBase
         {
             UIStrings.Fill(m_buttonText, TEXT_RATE);
             UIStrings.Fill(m_content, RATING_HIGH);
-            m_button?.SetActive(true);
+            ShowButton(true);
             m_rated = true;
             StopDelayedButton();
         }
@@ -211,11 +213,24 @@ public class RatePopUp : PopUpBase
         star?.PlayAnimation(ANIM_FILLEDIN);
     }
 
+    // "Not now" takes the confirm button's place while that is hidden, so no gap stands under the stars
+    private void ShowButton(bool shown)
+    {
+        m_button?.SetActive(shown);
+        if (m_closeButton?.Transform is not RectTransform close || m_button?.Transform is not RectTransform button)
+        {
+            return;
+        }
+
+        m_closeHome ??= close.AnchoredPosition;
+        close.AnchoredPosition = shown ? m_closeHome.Value : new System.Numerics.Vector2(m_closeHome.Value.X, button.AnchoredPosition.Y);
+    }
+
     private IEnumerator ShowFeedbackButton()
     {
         yield return new WaitRealSeconds(SHOW_BUTTON_DELAY);
         UIStrings.Fill(m_buttonText, TEXT_FEEDBACK);
-        m_button?.SetActive(true);
+        ShowButton(true);
         m_rated = true;
         m_delayedButton = null;
     }

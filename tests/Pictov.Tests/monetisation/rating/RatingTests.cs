@@ -115,6 +115,18 @@ public sealed class RatingTests : IDisposable
     }
 
     [Fact]
+    public void Not_now_stands_in_the_hidden_confirm_button_s_place_and_moves_below_it_once_it_shows()
+    {
+        var popup = ShowPopup();
+        var close = (RectTransform)popup.m_closeButton!.Transform;
+        var confirm = (RectTransform)popup.m_button!.Transform;
+        Assert.Equal(confirm.AnchoredPosition.Y, close.AnchoredPosition.Y);
+
+        popup.OnStarPressed(5);
+        Assert.True(close.AnchoredPosition.Y < confirm.AnchoredPosition.Y - confirm.SizeDelta.Y / 2f);
+    }
+
+    [Fact]
     public void A_low_rating_sends_feedback_by_mail_with_the_player_id_and_closes()
     {
         var popup = ShowPopup();
