@@ -63,6 +63,19 @@ public sealed class ResultsProgressRewardTests : IDisposable
     }
 
     [Fact]
+    public void The_bar_shows_the_xp_just_earned_as_its_share_of_the_level()
+    {
+        var screen = (ResultsScreen)PictovScreenManager.ReplaceAllScreens(PictovScreenManager.Screen.RESULTS_SCREEN)!;
+        var bar = screen.SceneObject.GetComponentInChildren<PictovXPBarResultsScreen>()!;
+        Assert.Equal(0f, bar.DrawnFill, 0.01f);
+
+        m_host.RunUntil(() => screen.ContinueShown, 400, "Continue");
+        m_host.RunFrames(120);
+        var level = XPManager.Instance!.GetNextLevelXPForLevel();
+        Assert.Equal(50f / level, bar.DrawnFill, 0.02f);
+    }
+
+    [Fact]
     public void A_level_up_whose_pop_up_cannot_open_still_releases_the_screen()
     {
         // no pop-up canvas here: the level-up pop-up cannot show, and the progress step runs at once
