@@ -51,9 +51,17 @@ public sealed class DesktopHost
         var platform = Task.Run(() => DesktopPlatform.Create(options));
         var prepared = Task.Run(entry.Prepare);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // without a size given the window fits the monitor: it opens hidden, takes its final size, then shows,
+        // so no frame (the splash's first) is drawn at a size it is about to leave
+        var fit = m_options.WindowSize == null;
+        Raylib.SetConfigFlags(fit ? ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow : ConfigFlags.ResizableWindow);
         var (w, h) = m_options.WindowSize ?? (540, 960);
         Raylib.InitWindow(w, h, TITLE);
+        if (fit)
+        {
+            FitToMonitor(Letterbox.DefaultLogicalSize);
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
         PlatformServices services;
         try
         {
@@ -110,11 +118,6 @@ public sealed class DesktopHost
     private int RunWindow(IGameEntry entry, PlatformServices services, RaylibAudioDevice audio, Task<RasterImage?>? icon)
     {
         var logical = Letterbox.DefaultLogicalSize;
-        if (m_options.WindowSize == null)
-        {
-            FitToMonitor(logical);
-        }
-
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null);
 
