@@ -25,7 +25,8 @@ trap 'rm -rf "$scratch"' EXIT
 
 # players' preferences, each in its own folder: "returning" has made the privacy choice, played the first round,
 # seen the prize machine's invitation and collected today's daily reward; "daily" is due its daily reward;
-# "invited" has not seen the prize machine's invitation yet; "cat" is a returning player with the cat equipped
+# "invited" has not seen the prize machine's invitation yet; "cat" is a returning player with the cat equipped;
+# "poor" cannot pay for the next spin
 python3 - "$scratch/seed" "$VERSION" <<'PY'
 import base64, gzip, json, os, sys, time
 root, version = sys.argv[1], sys.argv[2]
@@ -42,7 +43,10 @@ seeds = {
     "daily": dict(progress, LAST_LOGIN="0"),
     "invited": dict(progress, GACHA_FTUE_SEEN=0),
     "cat": progress,
+    "poor": progress,
 }
+# "poor" has had a spin, so the next costs more than the coins held
+extra = {"poor": {"BUCKET_GATCHA": bucket({"GATCHAS_PURCHASED": 1})}}
 themes = {"cat": {"theme_save_data": json.dumps({"m_currentTheme": [{"catagory": "characters", "itemID": "CatCharacter"}]})}}
 for name, values in seeds.items():
     folder = os.path.join(root, name, "Pictov")
@@ -50,6 +54,7 @@ for name, values in seeds.items():
     prefs = {"version": 1, "values": {"GDPR": bucket(consent), "BUCKET_WPROGRESS": bucket(values)}}
     if name in themes:
         prefs["values"]["BUCKET_THEME_MANAGER"] = bucket(themes[name])
+    prefs["values"].update(extra.get(name, {}))
     json.dump(prefs, open(os.path.join(folder, "prefs.json"), "w"))
 PY
 
@@ -66,26 +71,35 @@ JOBS=${GALLERY_JOBS:-4}
 # shot [seed=NAME] NAME SIZE SWITCHES...: one picture from a player's preferences (returning unless named),
 # kept small (scaled, indexed colours); a few run at once
 shot() {
-  local seedname=returning
+  local seedname=returning offline=
   if [[ "$1" == seed=* ]]; then
     seedname=${1#seed=}
     shift
   fi
-  set -- "$seedname" "$@"
+  if [[ "$1" == offline ]]; then
+    offline=offline
+    shift
+  fi
+  set -- "$seedname" "$offline" "$@"
   want "$2" || return 0
   while [ "$(jobs -rp | wc -l)" -ge "$JOBS" ]; do wait -n; done
   take "$@" &
 }
 
 take() {
-  local seedname=$1 name=$2 size=$3
-  shift 3
+  local seedname=$1 offline=$2 name=$3 size=$4
+  shift 4
+  # without a network of its own (a new network namespace) the game sees no connection
+  local cut=()
+  if [ -n "$offline" ]; then
+    cut=(unshare -rn)
+  fi
   local home="$scratch/$name"
   rm -rf "$home"
   mkdir -p "$home/data" "$home/cache"
   cp -r "$scratch/seed/$seedname/Pictov" "$home/data/"
   local w=${size%x*} h=${size#*x}
-  if ! XDG_DATA_HOME="$home/data" XDG_CACHE_HOME="$home/cache" timeout 120 \
+  if ! "${cut[@]}" env XDG_DATA_HOME="$home/data" XDG_CACHE_HOME="$home/cache" timeout 120 \
       xvfb-run -a -s "-screen 0 ${w}x${h}x24" dotnet "$APP" --size "$size" --smoke-frames "$FRAMES" --screenshot "$home/shot.png" "$@" > "$home/log" 2>&1 \
       || [ ! -s "$home/shot.png" ]; then
     echo "gallery: $name failed"
@@ -114,6 +128,8 @@ done
 shot home-first-start 720x1280
 shot seed=daily home-daily-reward 720x1280
 shot seed=invited home-prize-machine-invitation 720x1280
+shot seed=poor home-missing-coins 720x1280 --open-screen START_SCREEN
+shot seed=poor gatch-screen-missing-coins 720x1280 --open-screen GATCH_SCREEN
 shot kit-shop 720x1280 --kit-shop
 for s in GAME_SCREEN RESULTS_SCREEN DOODLE_RV_SCREEN; do
   shot seed=cat "cat-$(echo "$s" | tr 'A-Z_' 'a-z-')" 720x1280 --open-screen "$s"
@@ -121,7 +137,11 @@ done
 
 for f in assets/Prefabs/Popups/*.json; do
   p=$(basename "$f" .json)
-  shot "popup-$(echo "$p" | tr 'A-Z' 'a-z')" 720x1280 --open-popup "Prefabs/Popups/$p"
+  if [ "$p" = PopUpForceConnection ]; then
+    shot offline "popup-$(echo "$p" | tr 'A-Z' 'a-z')" 720x1280 --open-popup "Prefabs/Popups/$p"
+  else
+    shot "popup-$(echo "$p" | tr 'A-Z' 'a-z')" 720x1280 --open-popup "Prefabs/Popups/$p"
+  fi
 done
 
 for size in 540x960 1280x720; do
