@@ -19,6 +19,9 @@ public sealed partial class RaylibRenderer
     /// <summary>Pixels around an image's box that filtering may still touch.</summary>
     private const float IMAGE_MARGIN = 2f;
 
+    /// <summary>How far past its rectangle a text's glyphs may reach, as a share of its font size.</summary>
+    private const float TEXT_INK_MARGIN = 0.5f;
+
     private enum CommandKind : byte
     {
         Image,
@@ -124,8 +127,8 @@ public sealed partial class RaylibRenderer
         var box = default(PixelBox);
         if (!string.IsNullOrEmpty(text.Text) && text.FontSize > 0f && text.Color.A > 0f)
         {
-            // glyphs may reach past the rectangle by part of a line (accents, overhangs, a centred block)
-            var margin = text.FontSize * 1.5f;
+            // the layout keeps the lines inside the rectangle; their glyphs' ink may reach a little past it (accents, overhangs)
+            var margin = text.FontSize * TEXT_INK_MARGIN;
             var half = new Vector2(text.Rect.Width / 2f + margin, text.Rect.Height / 2f + margin);
             box = RotatedBox(text.Rect.Center, half, text.Rotation, IMAGE_MARGIN);
         }
