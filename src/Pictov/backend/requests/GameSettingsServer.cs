@@ -1,6 +1,7 @@
 using BNCore;
 using BNServer.Requests;
 using Pictov.Core;
+using Pictov.Engine;
 
 namespace Pictov.Backend;
 
@@ -40,7 +41,11 @@ public sealed class GameSettingsServer : BaseServer
     }
 
     /// <summary>When set, fetches go to it instead of the request queue (tests only).</summary>
-    public static ITransport? Transport { get; set; }
+    public static ITransport? Transport
+    {
+        get => State.m_transport;
+        set => State.m_transport = value;
+    }
 
     /// <summary>
     /// Whether a fetch can be answered by a backend now (a stand-in carrier always can); without a backend
@@ -70,5 +75,11 @@ public sealed class GameSettingsServer : BaseServer
 
     private void GameSettingsFailCallback(JsonTable error) => m_delegate.GetGameSettingsFail();
 
-    private static void ResetStatics() => Transport = null;
+    // kept per world, so a new world starts from these values
+    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
+
+    private sealed class WorldState
+    {
+        public ITransport? m_transport;
+    }
 }

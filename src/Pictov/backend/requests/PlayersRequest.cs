@@ -3,6 +3,7 @@ using BNCore.Utils;
 using BNServer.Server;
 using Pictov.Backend;
 using Pictov.Core;
+using Pictov.Engine;
 
 namespace BNServer.Requests;
 
@@ -32,7 +33,11 @@ public static class PlayersRequest
     public const string GAME_EDITION_VERSION = "game_edition_version";
 
     /// <summary>Runs first when a creation succeeds; the backend client keeps the new id and key here.</summary>
-    internal static Action<ResponseObjectHandler>? NewUserCreatedServerCallback { get; private set; }
+    internal static Action<ResponseObjectHandler>? NewUserCreatedServerCallback
+    {
+        get => State.m_newUserCreatedServerCallback;
+        private set => State.m_newUserCreatedServerCallback = value;
+    }
 
     public static void SetNewUserCreatedServerCallback(Action<ResponseObjectHandler>? callback) => NewUserCreatedServerCallback = callback;
 
@@ -182,5 +187,11 @@ public static class PlayersRequest
         RequestBuilder.Send(request, options, errorCallback, successCallback, cacheCallback);
     }
 
-    private static void ResetStatics() => NewUserCreatedServerCallback = null;
+    // kept per world, so a new world starts from these values
+    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
+
+    private sealed class WorldState
+    {
+        public Action<ResponseObjectHandler>? m_newUserCreatedServerCallback;
+    }
 }

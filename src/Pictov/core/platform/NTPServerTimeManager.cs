@@ -43,9 +43,6 @@ public sealed class NTPServerTimeManager
 
     private static readonly DateTime s_ntpEpoch = new(1900, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
-    private static float s_updateTime;
-    private static DateTime s_ntpDate;
-
     private Attempt? m_attempt;
     private RoutineHandle? m_waitRoutine;
     private bool m_shutDown;
@@ -66,15 +63,19 @@ public sealed class NTPServerTimeManager
         remove => HandlerList.Remove(ref Hub.OnNTPInitialised, value);
     }
 
-    public static bool IsTimeInitialized { get; private set; }
+    public static bool IsTimeInitialized
+    {
+        get => State.m_isTimeInitialized;
+        private set => State.m_isTimeInitialized = value;
+    }
 
     /// <summary>The server's time now: its answer plus the real time passed since (a UTC date).</summary>
     public static DateTime NTPDate
     {
         get
         {
-            var elapsed = (float)Clock.RealTimeSinceStartup - s_updateTime;
-            return s_ntpDate.AddTicks((long)Math.Round(elapsed * (double)TimeSpan.TicksPerSecond));
+            var elapsed = (float)Clock.RealTimeSinceStartup - State.m_updateTime;
+            return State.m_ntpDate.AddTicks((long)Math.Round(elapsed * (double)TimeSpan.TicksPerSecond));
         }
     }
 
@@ -185,8 +186,8 @@ public sealed class NTPServerTimeManager
             var data = attempt.Data;
             if (TryDecodeTransmitTime(data, out var date))
             {
-                s_updateTime = (float)Clock.RealTimeSinceStartup;
-                s_ntpDate = date;
+                State.m_updateTime = (float)Clock.RealTimeSinceStartup;
+                State.m_ntpDate = date;
                 IsTimeInitialized = true;
                 m_retryWait = RELOAD_WAIT_TIME_NO_CONNECTION;
                 if (m_failingLogged)
@@ -240,13 +241,6 @@ public sealed class NTPServerTimeManager
     {
         var thread = new Thread(() => work()) { IsBackground = true, Name = "Time server request" };
         thread.Start();
-    }
-
-    private static void ResetStatics()
-    {
-        IsTimeInitialized = false;
-        s_updateTime = 0f;
-        s_ntpDate = default;
     }
 
     /// <summary>
@@ -377,5 +371,15 @@ public sealed class NTPServerTimeManager
     {
         public Action? OnRequestCompleted;
         public Action? OnNTPInitialised;
+    }
+
+    // kept per world, so a new world starts from these values
+    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
+
+    private sealed class WorldState
+    {
+        public bool m_isTimeInitialized;
+        public float m_updateTime;
+        public DateTime m_ntpDate;
     }
 }

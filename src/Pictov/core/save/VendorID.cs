@@ -32,8 +32,6 @@ public static class VendorID
         string DeviceUniqueIdentifier { get; }
     }
 
-    private static IStore? s_store;
-
     /// <summary>
     /// Where the id is kept: the save data reached through the core access object unless something else is set
     /// (null puts that back).
@@ -41,15 +39,19 @@ public static class VendorID
     [AllowNull]
     public static IStore Store
     {
-        get => s_store ??= new SaveDataStore();
-        set => s_store = value;
+        get => State.m_store ??= new SaveDataStore();
+        set => State.m_store = value;
     }
 
     /// <summary>
     /// The device's unique identifier as the platform reports it; "n/a" (none) until the host gives one, so a
     /// desktop without one gets a random id that lives in its save data.
     /// </summary>
-    public static Func<string>? DeviceUniqueIdentifierSource { get; set; }
+    public static Func<string>? DeviceUniqueIdentifierSource
+    {
+        get => State.m_deviceUniqueIdentifierSource;
+        set => State.m_deviceUniqueIdentifierSource = value;
+    }
 
     /// <summary>The identifier: the stored one (even empty), else a new one, stored for the next save.</summary>
 #pragma warning disable IDE1006 // the accessor keeps the name callers know it by
@@ -79,12 +81,6 @@ public static class VendorID
 
     private static string Md5Hex(string text) => Encryption.CalculateMD5Hash(text);
 
-    private static void ResetStatics()
-    {
-        s_store = null;
-        DeviceUniqueIdentifierSource = null;
-    }
-
     /// <summary>The device bucket of the save data, through the service facade.</summary>
     private sealed class SaveDataStore : IStore
     {
@@ -93,5 +89,14 @@ public static class VendorID
         public string? GetSavedVendorID() => Vidurado.Core?.GetString(VENDOR_ID_KEY, null);
 
         public void SaveVendorID(string vendorID) => Vidurado.Core?.SetString(VENDOR_ID_KEY, vendorID);
+    }
+
+    // kept per world, so a new world starts from these values
+    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
+
+    private sealed class WorldState
+    {
+        public IStore? m_store;
+        public Func<string>? m_deviceUniqueIdentifierSource;
     }
 }

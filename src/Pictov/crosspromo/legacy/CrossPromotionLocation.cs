@@ -43,7 +43,11 @@ public sealed class CrossPromotionLocation
     }
 
     /// <summary>The game's CDN base that backup images are named under.</summary>
-    public static string CdnBaseUrl { get; set; } = BNCore.WebResources.WebResourcesManager.DEFAULT_CDN_BASE_URL;
+    public static string CdnBaseUrl
+    {
+        get => State.m_cdnBaseUrl;
+        set => State.m_cdnBaseUrl = value;
+    }
 
     public int AdsCount => m_ads.Count;
 
@@ -56,8 +60,6 @@ public sealed class CrossPromotionLocation
     public bool Muted => m_locationInfo.mute;
 
     public void AddAd(CrossPromotionAd ad) => m_ads.Add(ad);
-
-    private static void ResetStatics() => CdnBaseUrl = BNCore.WebResources.WebResourcesManager.DEFAULT_CDN_BASE_URL;
 
     public void ClearAds() => m_ads.Clear();
 
@@ -272,5 +274,13 @@ public sealed class CrossPromotionLocation
 
         core?.SetInt(BucketCrossPromotion.CROSS_PROMOTION_LOC_DAY, today, m_name);
         return stored != -1;
+    }
+
+    // kept per world, so a new world starts from these values
+    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
+
+    private sealed class WorldState
+    {
+        public string m_cdnBaseUrl = BNCore.WebResources.WebResourcesManager.DEFAULT_CDN_BASE_URL;
     }
 }

@@ -3,6 +3,7 @@ using BNServer.Requests;
 using BNServer.Server;
 using Pictov.Backend;
 using Pictov.Core;
+using Pictov.Engine;
 using Pictov.Settings;
 
 namespace Pictov.Economy;
@@ -21,10 +22,18 @@ public static class EconomyRequests
         void WriteOutCache();
     }
 
-    public static ITransport? Transport { get; set; }
+    public static ITransport? Transport
+    {
+        get => State.m_transport;
+        set => State.m_transport = value;
+    }
 
     /// <summary>When set, read instead of the settings manager's tree (tests).</summary>
-    public static GameSettings? SettingsOverride { get; set; }
+    public static GameSettings? SettingsOverride
+    {
+        get => State.m_settingsOverride;
+        set => State.m_settingsOverride = value;
+    }
 
     public static GameSettings? GetSettings() => SettingsOverride ?? Vidurado.GameSettings?.GetGameSettings();
 
@@ -52,9 +61,12 @@ public static class EconomyRequests
         Vidurado.Server?.WriteOutCache();
     }
 
-    private static void ResetStatics()
+    // kept per world, so a new world starts from these values
+    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
+
+    private sealed class WorldState
     {
-        Transport = null;
-        SettingsOverride = null;
+        public ITransport? m_transport;
+        public GameSettings? m_settingsOverride;
     }
 }

@@ -12,16 +12,18 @@ public sealed class PopupPausedAfterSoftReset : PopUpBase
 {
     public const string PREFAB_NAME = "Prefabs/PopUps/PopupPausedAfterSoftReset";
 
-    private static bool s_showing;
-
-    public static bool IsShowing() => s_showing;
+    public static bool IsShowing() => State.m_showing;
 
     /// <summary>Times the round asked for the pop-up and it was due (an ad, a challenger game or an open one keep it away).</summary>
-    public static int TimesAsked { get; private set; }
+    public static int TimesAsked
+    {
+        get => State.m_timesAsked;
+        private set => State.m_timesAsked = value;
+    }
 
     public static void TryToShow()
     {
-        if ((Vidurado.Ads?.IsAdShowing() ?? Pictov.Monetisation.AdsManager.IsAdShowing) || s_showing || ChallengerManager.IsAutoLoadingIntoGame())
+        if ((Vidurado.Ads?.IsAdShowing() ?? Pictov.Monetisation.AdsManager.IsAdShowing) || State.m_showing || ChallengerManager.IsAutoLoadingIntoGame())
         {
             return;
         }
@@ -36,7 +38,7 @@ public sealed class PopupPausedAfterSoftReset : PopUpBase
     protected override void OnCreate()
     {
         base.OnCreate();
-        s_showing = true;
+        State.m_showing = true;
     }
 
     protected override void OnStart()
@@ -51,16 +53,16 @@ public sealed class PopupPausedAfterSoftReset : PopUpBase
         AudioListener.Volume = 1f;
         PlayButtonSound(false);
         Clock.TimeScale = 1f;
-        s_showing = false;
+        State.m_showing = false;
         Close(true);
     }
 
     protected override void OnDestroy()
     {
         // a pop-up taken down some other way must not leave the game frozen and silent
-        if (s_showing)
+        if (State.m_showing)
         {
-            s_showing = false;
+            State.m_showing = false;
             Clock.TimeScale = 1f;
             AudioListener.Volume = 1f;
         }
@@ -68,9 +70,12 @@ public sealed class PopupPausedAfterSoftReset : PopUpBase
         base.OnDestroy();
     }
 
-    private static void ResetStatics()
+    // kept per world, so a new world starts from these values
+    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
+
+    private sealed class WorldState
     {
-        s_showing = false;
-        TimesAsked = 0;
+        public bool m_showing;
+        public int m_timesAsked;
     }
 }

@@ -3,6 +3,7 @@ using BNServer.Requests;
 using BNServer.Server;
 using Pictov.Backend;
 using Pictov.Core;
+using Pictov.Engine;
 
 namespace Pictov.Game;
 
@@ -17,7 +18,11 @@ public static class WordsRequest
         void Send(Request request, string? groupId, Action<JsonTable>? error, Action<ResponseObjectHandler>? success, Action<ResponseObjectHandler>? cache, long cacheTimeout);
     }
 
-    public static ITransport? Transport { get; set; }
+    public static ITransport? Transport
+    {
+        get => State.m_transport;
+        set => State.m_transport = value;
+    }
 
     public static void GetWordPacks(BaseOptions options, CacheSearchCriteria cacheSearchHit, Action<JsonTable>? errorCallback,
         Action<ResponseObjectHandler>? successCallback, Action<ResponseObjectHandler>? cacheCallback)
@@ -39,5 +44,11 @@ public static class WordsRequest
         Vidurado.Server?.AddRequest(request, options.requestGroupId, errorCallback, successCallback, cacheCallback, options.cacheTimeOut, -1f);
     }
 
-    private static void ResetStatics() => Transport = null;
+    // kept per world, so a new world starts from these values
+    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
+
+    private sealed class WorldState
+    {
+        public ITransport? m_transport;
+    }
 }

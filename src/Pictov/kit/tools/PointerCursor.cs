@@ -1,3 +1,4 @@
+using Pictov.Engine;
 namespace BNGameplay;
 
 /// <summary>
@@ -5,7 +6,17 @@ namespace BNGameplay;
 /// </summary>
 public static class PointerCursor
 {
-    public static bool Visible { get; set; } = true;
+    public static bool Visible
+    {
+        get => State.m_visible;
+        set => State.m_visible = value;
+    }
 
-    internal static void ResetStatics() => Visible = true;
+    // kept per world, so a new world starts from these values
+    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
+
+    private sealed class WorldState
+    {
+        public bool m_visible = true;
+    }
 }

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Pictov.Engine;
 
 namespace Pictov.Monetisation;
 
@@ -10,44 +11,46 @@ public static class AnalyticsDevice
 {
     public const string DESKTOP_MODEL = "Desktop";
 
-    private static string? s_model;
-    private static string? s_operatingSystem;
-    private static string? s_processorType;
-    private static int? s_systemMemoryMB;
-
     public static string Model
     {
-        get => s_model ?? DESKTOP_MODEL;
-        set => s_model = value;
+        get => State.m_model ?? DESKTOP_MODEL;
+        set => State.m_model = value;
     }
 
     public static string OperatingSystem
     {
-        get => s_operatingSystem ?? RuntimeInformation.OSDescription;
-        set => s_operatingSystem = value;
+        get => State.m_operatingSystem ?? RuntimeInformation.OSDescription;
+        set => State.m_operatingSystem = value;
     }
 
     public static string ProcessorType
     {
-        get => s_processorType ?? RuntimeInformation.ProcessArchitecture.ToString();
-        set => s_processorType = value;
+        get => State.m_processorType ?? RuntimeInformation.ProcessArchitecture.ToString();
+        set => State.m_processorType = value;
     }
 
     public static int SystemMemoryMB
     {
-        get => s_systemMemoryMB ?? (int)Math.Min(int.MaxValue, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
-        set => s_systemMemoryMB = value;
+        get => State.m_systemMemoryMB ?? (int)Math.Min(int.MaxValue, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
+        set => State.m_systemMemoryMB = value;
     }
 
     /// <summary>The attribution service's device id; none on the desktop.</summary>
-    public static string? AttributionId { get; set; }
-
-    private static void ResetStatics()
+    public static string? AttributionId
     {
-        s_model = null;
-        s_operatingSystem = null;
-        s_processorType = null;
-        s_systemMemoryMB = null;
-        AttributionId = null;
+        get => State.m_attributionId;
+        set => State.m_attributionId = value;
+    }
+
+    // kept per world, so a new world starts from these values
+    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
+
+    private sealed class WorldState
+    {
+        public string? m_model;
+        public string? m_operatingSystem;
+        public string? m_processorType;
+        public int? m_systemMemoryMB;
+        public string? m_attributionId;
     }
 }

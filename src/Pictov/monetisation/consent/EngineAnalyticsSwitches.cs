@@ -8,21 +8,36 @@ namespace Pictov.Monetisation;
 /// </summary>
 public static class EngineAnalyticsSwitches
 {
-    private static bool s_known;
 
-    public static bool AnalyticsEnabled { get; private set; }
+    public static bool AnalyticsEnabled
+    {
+        get => State.m_analyticsEnabled;
+        private set => State.m_analyticsEnabled = value;
+    }
 
-    public static bool DeviceStatsEnabled { get; private set; }
+    public static bool DeviceStatsEnabled
+    {
+        get => State.m_deviceStatsEnabled;
+        private set => State.m_deviceStatsEnabled = value;
+    }
 
-    public static bool LimitUserTracking { get; private set; }
+    public static bool LimitUserTracking
+    {
+        get => State.m_limitUserTracking;
+        private set => State.m_limitUserTracking = value;
+    }
 
-    public static bool PerformanceReportingEnabled { get; private set; }
+    public static bool PerformanceReportingEnabled
+    {
+        get => State.m_performanceReportingEnabled;
+        private set => State.m_performanceReportingEnabled = value;
+    }
 
     public static void Set(bool analyticsEnabled, bool deviceStatsEnabled, bool limitUserTracking, bool performanceReportingEnabled)
     {
-        var changed = !s_known || AnalyticsEnabled != analyticsEnabled || DeviceStatsEnabled != deviceStatsEnabled
+        var changed = !State.m_known || AnalyticsEnabled != analyticsEnabled || DeviceStatsEnabled != deviceStatsEnabled
             || LimitUserTracking != limitUserTracking || PerformanceReportingEnabled != performanceReportingEnabled;
-        s_known = true;
+        State.m_known = true;
         AnalyticsEnabled = analyticsEnabled;
         DeviceStatsEnabled = deviceStatsEnabled;
         LimitUserTracking = limitUserTracking;
@@ -33,12 +48,15 @@ public static class EngineAnalyticsSwitches
         }
     }
 
-    private static void ResetStatics()
+    // kept per world, so a new world starts from these values
+    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
+
+    private sealed class WorldState
     {
-        s_known = false;
-        AnalyticsEnabled = false;
-        DeviceStatsEnabled = false;
-        LimitUserTracking = false;
-        PerformanceReportingEnabled = false;
+        public bool m_known;
+        public bool m_analyticsEnabled;
+        public bool m_deviceStatsEnabled;
+        public bool m_limitUserTracking;
+        public bool m_performanceReportingEnabled;
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using BNCore;
 using Pictov.Core;
+using Pictov.Engine;
 
 namespace Pictov.Monetisation;
 
@@ -10,7 +11,11 @@ public static class FirebaseAdsTracker
     public const string EVENT_PREFIX = "ads_watched_";
     public const int EVERY = 5;
 
-    public static int count { get; private set; }
+    public static int count
+    {
+        get => State.m_count;
+        private set => State.m_count = value;
+    }
 
     public static void FirebaseAdWatchedEvent()
     {
@@ -24,5 +29,11 @@ public static class FirebaseAdsTracker
         core?.SetInt(BucketAds.CUSTOM_FIREBASE_AD, count);
     }
 
-    private static void ResetStatics() => count = 0;
+    // kept per world, so a new world starts from these values
+    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
+
+    private sealed class WorldState
+    {
+        public int m_count;
+    }
 }

@@ -1,5 +1,6 @@
 using BNCore;
 using Pictov.Core;
+using Pictov.Engine;
 using Pictov.Game;
 
 namespace Pictov.Round;
@@ -46,7 +47,17 @@ public sealed partial class Ribbon
     }
 
     /// <summary>The equipped character's name, as the last one played; set by the character code once it is in the game.</summary>
-    public static string? EquippedCharacterName { get; set; }
+    public static string? EquippedCharacterName
+    {
+        get => State.m_equippedCharacterName;
+        set => State.m_equippedCharacterName = value;
+    }
 
-    internal static void ResetStatics() => EquippedCharacterName = null;
+    // kept per world, so a new world starts from these values
+    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
+
+    private sealed class WorldState
+    {
+        public string? m_equippedCharacterName;
+    }
 }

@@ -22,7 +22,11 @@ public sealed class GameScreen : UI.Screen
     [Cached] private readonly RoundState m_round = new();
 
     /// <summary>The shared background that the round covers with its own; shown again when the screen goes.</summary>
-    public static SceneObject? SharedBackground { get; set; }
+    public static SceneObject? SharedBackground
+    {
+        get => State.m_sharedBackground;
+        set => State.m_sharedBackground = value;
+    }
 
     public bool HasNoPairs { get; private set; }
 
@@ -115,5 +119,11 @@ public sealed class GameScreen : UI.Screen
         m_timeOver?.SetActive(true);
     }
 
-    private static void ResetStatics() => SharedBackground = null;
+    // kept per world, so a new world starts from these values
+    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
+
+    private sealed class WorldState
+    {
+        public SceneObject? m_sharedBackground;
+    }
 }

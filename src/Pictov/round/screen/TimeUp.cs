@@ -25,7 +25,11 @@ public sealed class TimeUp : Component
     private bool m_resultsOpened;
 
     /// <summary>The player's character's unlock picture; the equipped character's, once characters are in the game.</summary>
-    public static string? EquippedCharacterUnlock { get; set; }
+    public static string? EquippedCharacterUnlock
+    {
+        get => State.m_equippedCharacterUnlock;
+        set => State.m_equippedCharacterUnlock = value;
+    }
 
     public bool ResultsOpened => m_resultsOpened;
 
@@ -98,5 +102,11 @@ public sealed class TimeUp : Component
         }
     }
 
-    private static void ResetStatics() => EquippedCharacterUnlock = null;
+    // kept per world, so a new world starts from these values
+    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
+
+    private sealed class WorldState
+    {
+        public string? m_equippedCharacterUnlock;
+    }
 }
