@@ -224,6 +224,10 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IStreamAudioOutput,
             // what still sounds fades out before the device closes, instead of being cut
             m_mixer.StopAll();
             SpinWait.SpinUntil(() => m_mixer.IsSilent, 200);
+
+            // and the fade, still in the sound server's buffer, is heard before the device closes and drops it
+            var drained = m_mixer.FramesMixed + (OUTPUT_RATE / 10);
+            SpinWait.SpinUntil(() => m_mixer.FramesMixed >= drained, 300);
             Raylib.StopAudioStream(m_stream);
             Raylib.UnloadAudioStream(m_stream);
             s_mixer = null;

@@ -23,6 +23,7 @@ public sealed class PcmStream : IDisposable
     private bool m_complete;
     private bool m_gone;
     private long m_firstSound;
+    private long m_skip;
 
     internal PcmStream(SoundMixer mixer, int capacityFrames)
     {
@@ -34,7 +35,7 @@ public sealed class PcmStream : IDisposable
 
     public int SampleRate => m_mixer.SampleRate;
 
-    /// <summary>Frames of sound that have gone to the output.</summary>
+    /// <summary>Frames of sound that have gone to the output or were skipped: where the stream is in its sound.</summary>
     public long FramesPlayed
     {
         get
@@ -107,6 +108,22 @@ public sealed class PcmStream : IDisposable
         lock (m_mixer.Lock)
         {
             m_playing = false;
+        }
+    }
+
+    /// <summary>
+    /// Drops the next <paramref name="frames"/> of sound, buffered or still to be written, without playing them
+    /// (a sound that started late catches up with its picture). Only before the stream has played anything:
+    /// later a jump would click.
+    /// </summary>
+    public void SkipAhead(long frames)
+    {
+        lock (m_mixer.Lock)
+        {
+            if (m_read == 0 && frames > 0)
+            {
+                m_skip = frames;
+            }
         }
     }
 
@@ -186,7 +203,19 @@ public sealed class PcmStream : IDisposable
             return;
         }
 
-        var step = 1f / (m_mixer.FadeFrames);
+        if (m_skip > 0)
+        {
+            var dropped = Math.Min(m_skip, m_written - m_read);
+            m_read += dropped;
+            m_skip -= dropped;
+            if (m_skip > 0)
+            {
+                m_space.Set();
+                return;
+            }
+        }
+
+        var step = 1f / m_mixer.FadeFrames;
         var consumed = false;
         for (var f = 0; f < frames; f++)
         {

@@ -45,8 +45,10 @@ public sealed class SoundMixer
         }
     }
 
+    private long m_framesMixed;
+
     /// <summary>Output frames mixed so far.</summary>
-    public long FramesMixed { get; private set; }
+    public long FramesMixed => Interlocked.Read(ref m_framesMixed);
 
     /// <summary>
     /// Starts a clip <paramref name="startSeconds"/> into it and returns its voice number (above 0). A voice that
@@ -237,7 +239,7 @@ public sealed class SoundMixer
                 s.MixInto(output, frames);
             }
 
-            FramesMixed += frames;
+            Interlocked.Add(ref m_framesMixed, frames);
         }
 
         for (var i = 0; i < output.Length; i++)

@@ -299,6 +299,12 @@ public sealed class VideoPlayback : IDisposable
             m_firstFrameAt = 0;
         }
 
+        // a sound that comes after the picture had to go on without it starts where the picture is
+        if (sound.Stream.FramesPlayed == 0 && m_passShowing && m_position - m_passStart > MAX_DRIFT_SECONDS)
+        {
+            sound.Stream.SkipAhead((long)((m_position - m_passStart) * sound.Stream.SampleRate));
+        }
+
         var drift = SoundDrift;
         if (m_soundHeld ? drift <= 0 : drift > MAX_DRIFT_SECONDS)
         {
@@ -320,11 +326,11 @@ public sealed class VideoPlayback : IDisposable
     }
 
     /// <summary>
-    /// The sound has nothing to play yet at the start of a pass, or has fallen behind the picture (its decoder is
-    /// late): the picture waits for it. A clip without sound has its decoder finished at once and never waits.
+    /// The sound has not started at the start of a pass (its decoder or the device is still on its way), or has
+    /// fallen behind the picture (its decoder is late): the picture waits for it. A clip without sound has its decoder finished at once and never waits.
     /// </summary>
     private bool SoundIsLate() => m_soundPass is { IsFinished: false } s &&
-        (s.Stream.FramesWritten == 0 || (s.Stream.FramesPlayed > 0 && SoundDrift < -MAX_DRIFT_SECONDS));
+        (s.Stream.FramesPlayed == 0 || SoundDrift < -MAX_DRIFT_SECONDS);
 
     private void EndPass()
     {

@@ -206,6 +206,24 @@ public sealed class SoundMixerTests
     }
 
     [Fact]
+    public void A_stream_that_starts_late_skips_ahead_before_its_first_frame_and_never_once_it_plays()
+    {
+        var mixer = new SoundMixer(RATE);
+        using var stream = mixer.OpenStream(4096);
+        var data = Enumerable.Range(0, 3000).SelectMany(i => new[] { (i + 1) / 3000f, 0f }).ToArray();
+        stream.SkipAhead(1000);
+        stream.Play();
+        Assert.True(stream.Write(data, CancellationToken.None));
+
+        var output = Render(mixer, 1000, 100);
+        stream.SkipAhead(500);
+        Render(mixer, 100, 100);
+
+        Assert.Equal(data[(1000 + 500) * 2], output[500], 4);
+        Assert.Equal(1000 + 1000 + 100, stream.FramesPlayed);
+    }
+
+    [Fact]
     public void Closing_a_stream_frees_a_waiting_writer_and_fades_out()
     {
         var mixer = new SoundMixer(RATE);
