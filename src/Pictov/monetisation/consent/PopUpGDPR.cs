@@ -18,6 +18,10 @@ public class PopUpGDPR : PopUpBase
     public const string CLOSE_AGREE = "Agree";
     public const string CLOSE_NO_THANKS = "No Thanks";
 
+    /// <summary>The panel's height for the confirmation after agreeing, and where its close control sits.</summary>
+    public const float CONFIRMATION_HEIGHT = 600f;
+    public const float CONFIRMATION_CLOSE_Y = -190f;
+
     [Designer]
     internal Text? m_title;
     [Designer]
@@ -171,8 +175,34 @@ public class PopUpGDPR : PopUpBase
         m_acceptGroup?.SetActive(false);
         m_noThanks?.SetActive(false);
         m_revokeGroup?.SetActive(true);
+        CloseInAroundConfirmation();
         GetSchema()?.SetCloseType(CLOSE_AGREE);
         PlayButtonSound(true);
+    }
+
+    /// <summary>
+    /// The confirmation holds the title, a line and its close control: the panel shrinks to
+    /// <see cref="CONFIRMATION_HEIGHT"/>, what stands above its middle comes down with the top edge and the
+    /// close control sits above the new bottom edge.
+    /// </summary>
+    private void CloseInAroundConfirmation()
+    {
+        if (m_revokeGroup?.Transform is not RectTransform revoke || revoke.Parent is not RectTransform panel || panel.SizeDelta.Y <= CONFIRMATION_HEIGHT)
+        {
+            return;
+        }
+
+        var shrink = panel.SizeDelta.Y - CONFIRMATION_HEIGHT;
+        panel.SizeDelta = new System.Numerics.Vector2(panel.SizeDelta.X, CONFIRMATION_HEIGHT);
+        for (var i = 0; i < panel.ChildCount; i++)
+        {
+            if (panel.GetChild(i) is RectTransform child && child != revoke && child.AnchoredPosition.Y > 0f)
+            {
+                child.AnchoredPosition -= new System.Numerics.Vector2(0f, shrink / 2f);
+            }
+        }
+
+        revoke.AnchoredPosition = new System.Numerics.Vector2(revoke.AnchoredPosition.X, CONFIRMATION_CLOSE_Y);
     }
 
     private void SetAcceptEnabled(bool enabled)

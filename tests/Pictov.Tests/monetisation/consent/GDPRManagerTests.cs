@@ -1,6 +1,7 @@
 using BNCore;
 using Pictov.Backend;
 using Pictov.Core;
+using Pictov.Engine;
 using Pictov.Game;
 using Pictov.Monetisation;
 using Pictov.Testing;
@@ -111,6 +112,19 @@ public sealed class GDPRManagerTests : IDisposable
         Assert.False(popup.m_acceptGroup!.ActiveSelf);
         Assert.Equal("You can read our privacy policy at any time in Settings.", popup.m_body.Value);
         Assert.Equal(0, later);
+
+        // the confirmation's panel closes in around the line and OK, each inside it and apart
+        m_fixture.Host.RunFrames(2);
+        var panel = Bounds(popup.m_revokeGroup.Transform.Parent!);
+        Assert.True(panel.Height < Bounds(popup.Transform).Height * 0.55f);
+        var line = Bounds(popup.m_body.Transform);
+        var ok = Bounds(popup.m_revokeGroup.Transform.Find("OkButton")!);
+        foreach (var part in new[] { line, ok, Bounds(popup.m_title.Transform) })
+        {
+            Assert.True(part.Y >= panel.Y && part.YMax <= panel.YMax, $"{part} outside {panel}");
+        }
+
+        Assert.Equal(0f, line.Intersect(ok).Height);
 
         popup.OnClosedPopUpPressed();
         m_fixture.Host.RunUntil(() => m_fixture.Popup == null, 120, "the pop-up to close");
@@ -352,4 +366,6 @@ public sealed class GDPRManagerTests : IDisposable
     {
         consents = consents.Select(c => new GDPRConsentRecord.Element { consentID = c.Id, status = c.Status, deviceTime = c.Time }).ToArray(),
     };
+
+    private static ScreenRect Bounds(Transform t) => ((IScreenBounds)t).ScreenBounds;
 }
