@@ -279,8 +279,4 @@ public sealed partial class AdsManager : Component
             m_marketHandlersAttached = false;
         }
     }
-
-    internal static void ResetStatics()
-    {
-    }
 }
