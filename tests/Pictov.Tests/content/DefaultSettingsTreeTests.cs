@@ -40,6 +40,11 @@ public sealed class DefaultSettingsTreeTests : IDisposable
         { "doodleRvSettings.doodleFirstAppearance", ">=1" },
         { "doodleRvSettings.doodleEveryXRound", ">=1" },
         { "subscriptionSettings.subscriptionEnabledAndroid", "true" },
+        // the rating prompt comes once, after a few games, as the game's own pop-up: the desktop has no store
+        // review flow that would show anything
+        { "ratingsSettings.enabled", "true" },
+        { "ratingsSettings.native", "false" },
+        { "ratingsSettings.showAfterXGames", ">=1" },
         { "leaderboardSettings.topPlayerScore", ">0" },
         { "leaderboardSettings.totalPlayers", ">0" },
         // recogniser difficulty: results to check, and the whole seconds of drawing before one more
