@@ -25,10 +25,6 @@ public class RecogniserInferBenchmark
     private byte[] m_model = Array.Empty<byte>();
     private string m_labels = string.Empty;
 
-    /// <summary>The shipped model, or the residual network (its speed does not depend on its weights' values).</summary>
-    [Params("shipped", "residual")]
-    public string Network { get; set; } = "shipped";
-
     [GlobalSetup]
     public void Setup()
     {
@@ -40,12 +36,6 @@ public class RecogniserInferBenchmark
 
         m_model = model;
         m_labels = labels;
-        if (Network == "residual")
-        {
-            model = ResidualNetwork(SketchRecogniser.ParseLabels(labels).Count).Save();
-            m_model = model;
-        }
-
         m_recogniser = SketchRecogniser.TryLoad(model, labels, out var error) ?? throw new InvalidDataException(error);
         m_drawing = Encode(SmileyFace());
         var multiplyAdds = m_recogniser.Network.MultiplyAdds() * m_recogniser.Views.Length;
@@ -84,17 +74,6 @@ public class RecogniserInferBenchmark
         }
 
         return Vector.Sum(c0 + c1 + c2 + c3 + c4 + c5 + c6 + c7 + c8 + c9 + c10 + c11);
-    }
-
-    /// <summary>
-    /// The residual network the libtorch trainer makes (tools/Pictov.Tools.Recogniser.Torch), with fixed
-    /// made-up weights.
-    /// </summary>
-    private static SketchNetwork ResidualNetwork(int classes)
-    {
-        var layers = SketchLayer.ResidualNetwork(classes);
-        float[] Values(int n, int seed) => Enumerable.Range(0, n).Select(i => MathF.Sin((i * 0.37f) + seed) * 0.05f).ToArray();
-        return new SketchNetwork(layers, layers.Select((l, i) => Values(l.WeightCount, i)).ToArray(), layers.Select((l, i) => Values(l.BiasCount, i)).ToArray());
     }
 
     /// <summary>A face of four strokes in grid units (y down): outline, two eyes, a smile.</summary>

@@ -12,7 +12,8 @@ namespace Pictov.Tools.Recogniser.Torch;
 /// <summary>
 /// Trains the recogniser's residual network on libtorch and writes it in the game's model form.
 ///   train [--data DIR] [--out DIR] [--epochs N] [--seed S] [--threads N] [--stroke-share F] [--prefix-share F]
-///         [--favour "word,word" --favour-times N] [--stop-after N]
+///         [--favour "word,word" --favour-times N] [--stop-after N] [--lr F] [--warmup STEPS]
+///         [--from DIR]   goes on training the model in DIR (batch norm statistics kept as they are)
 ///   check     loads libtorch and runs one small step (the set-up check)
 /// Run it through tools/torch/train.sh, which builds it and sets up the native libraries.
 /// </summary>
@@ -48,6 +49,9 @@ public static class Program
                     PrefixShare = double.Parse(Opt("prefix-share", "0.2")),
                     Favour = Opt("favour", "smiley face,sock"),
                     FavourTimes = int.Parse(Opt("favour-times", "3")),
+                    PeakLr = double.Parse(Opt("lr", "0.1")),
+                    Warmup = int.Parse(Opt("warmup", "300")),
+                    From = opts.GetValueOrDefault("from"),
                 });
             default:
                 Console.Error.WriteLine("usage: train|check [--data DIR] [--out DIR] [--epochs N] [--seed S] [--threads N]");
@@ -78,6 +82,13 @@ public static class Program
         public required string Favour { get; init; }
 
         public int FavourTimes { get; init; }
+
+        public double PeakLr { get; init; }
+
+        public int Warmup { get; init; }
+
+        /// <summary>A model folder to start from instead of fresh weights.</summary>
+        public string? From { get; init; }
     }
 
     private static int Check()
@@ -98,8 +109,15 @@ public static class Program
         net.Forward(x[0].reshape(-1).data<float>().ToArray(), mine);
         var theirs = model.forward(x[0].reshape(1, 1, 28, 28)).reshape(-1).data<float>().ToArray();
         var diff = mine.Zip(theirs).Max(p => Math.Abs(p.First - p.Second));
-        Console.WriteLine($"libtorch {torch.__version__} loaded; one step done; game network differs by at most {diff:G3}");
-        return diff < 1e-3 ? 0 : 1;
+
+        // a model read back from the game's form computes the same
+        var again = new ResNet(4, 0.3);
+        again.Import(net);
+        again.eval();
+        var back = again.forward(x[0].reshape(1, 1, 28, 28)).reshape(-1).data<float>().ToArray();
+        var importDiff = back.Zip(theirs).Max(p => Math.Abs(p.First - p.Second));
+        Console.WriteLine($"libtorch {torch.__version__} loaded; one step done; game network differs by at most {diff:G3}, the imported network by {importDiff:G3}");
+        return diff < 1e-3 && importDiff < 1e-3 ? 0 : 1;
     }
 
     private static int Train(Settings s)
@@ -127,8 +145,8 @@ public static class Program
         }
 
         const int batch = 128;
-        const double peakLr = 0.1;
-        const int warmup = 300;
+        var peakLr = s.PeakLr;
+        var warmup = s.Warmup;
         var stepsPerEpoch = samples.Count / batch;
         var totalSteps = stepsPerEpoch * s.Epochs;
         var last = s.StopAfter > 0 ? Math.Min(s.StopAfter, s.Epochs) : s.Epochs;
@@ -136,6 +154,20 @@ public static class Program
         Console.WriteLine($"{samples.Count} samples, {stepsPerEpoch} steps an epoch, {s.Epochs} epochs, {s.Threads} threads; validation {validation.Count} drawings, {validation.HalfCount} with several strokes");
 
         var model = new ResNet(classes, 0.3);
+        if (s.From != null)
+        {
+            var start = SketchRecogniser.TryLoad(File.ReadAllBytes(Path.Combine(s.From, "sketch_model.bin")), File.ReadAllText(Path.Combine(s.From, "classes.txt")), out var error)
+                ?? throw new InvalidDataException(error);
+            if (!start.Labels.SequenceEqual(prep.Labels))
+            {
+                Console.Error.WriteLine($"{s.From} names other words than the data");
+                return 2;
+            }
+
+            model.Import(start.Network);
+            Console.WriteLine($"starting from {s.From}");
+        }
+
         var optimizer = optim.SGD(model.parameters(), peakLr, momentum: 0.9, weight_decay: 5e-4, nesterov: true);
         Directory.CreateDirectory(s.Out);
         var best = double.NegativeInfinity;
@@ -165,7 +197,15 @@ public static class Program
                 queue.CompleteAdding();
             });
 
-            model.train();
+            if (s.From != null)
+            {
+                model.TrainWithFrozenStatistics();
+            }
+            else
+            {
+                model.train();
+            }
+
             var lossSum = 0.0;
             for (var b = 0; b < stepsPerEpoch; b++)
             {

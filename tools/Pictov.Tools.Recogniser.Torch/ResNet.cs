@@ -22,6 +22,28 @@ public sealed class ConvNorm : nn.Module<Tensor, Tensor>
     public override Tensor forward(Tensor x) => m_norm.forward(m_conv.forward(x));
 
     /// <summary>
+    /// Takes a folded convolution (weights and biases as the game stores them): the batch norm becomes the
+    /// identity plus the bias (γ = 1, β = b, μ = 0, σ² = 1 − ε), so the layer computes the same and folds back.
+    /// </summary>
+    public void Unfold(ReadOnlySpan<float> weights, ReadOnlySpan<float> biases)
+    {
+        using var scope = NewDisposeScope();
+        using var noGrad = no_grad();
+        m_conv.weight!.copy_(tensor(weights.ToArray()).reshape(m_conv.weight.shape));
+        m_norm.weight!.fill_(1);
+        m_norm.bias!.copy_(tensor(biases.ToArray()));
+        m_norm.running_mean!.fill_(0);
+        m_norm.running_var!.fill_(1 - m_norm.eps);
+    }
+
+    public long WeightCount => m_conv.weight!.numel();
+
+    public long Outputs => m_norm.bias!.numel();
+
+    /// <summary>Keeps the running statistics fixed while training (fine-tuning a folded model).</summary>
+    public void FreezeStatistics() => m_norm.eval();
+
+    /// <summary>
     /// The convolution with the batch norm's running statistics folded in:
     /// w' = w·γ/√(σ²+ε), b' = β − μ·γ/√(σ²+ε).
     /// </summary>
@@ -60,9 +82,30 @@ public sealed class ResidualBlock : nn.Module<Tensor, Tensor>
         return nn.functional.relu(y + shortcut).MoveToOuterDisposeScope();
     }
 
+    private IEnumerable<ConvNorm> Parts => new[] { m_first, m_second }.Concat(m_projection == null ? [] : new[] { m_projection });
+
+    public void Unfold(ReadOnlySpan<float> weights, ReadOnlySpan<float> biases)
+    {
+        int w = 0, b = 0;
+        foreach (var part in Parts)
+        {
+            part.Unfold(weights.Slice(w, (int)part.WeightCount), biases.Slice(b, (int)part.Outputs));
+            w += (int)part.WeightCount;
+            b += (int)part.Outputs;
+        }
+    }
+
+    public void FreezeStatistics()
+    {
+        foreach (var part in Parts)
+        {
+            part.FreezeStatistics();
+        }
+    }
+
     public (float[] Weights, float[] Biases) Folded()
     {
-        var parts = new[] { m_first.Folded(), m_second.Folded() }.Concat(m_projection == null ? [] : new[] { m_projection.Folded() }).ToArray();
+        var parts = Parts.Select(p => p.Folded()).ToArray();
         return (parts.SelectMany(p => p.Weights).ToArray(), parts.SelectMany(p => p.Biases).ToArray());
     }
 }
@@ -110,6 +153,35 @@ public sealed class ResNet : nn.Module<Tensor, Tensor>
         y = y.mean([2L, 3L]);
         y = nn.functional.dropout(y, m_dropout, training);
         return m_head.forward(y).MoveToOuterDisposeScope();
+    }
+
+    /// <summary>Takes the weights of a model in the game's form (as <see cref="Export"/> writes it).</summary>
+    public void Import(SketchNetwork net)
+    {
+        if (!net.Layers.SequenceEqual(Layers((int)m_head.weight!.shape[0])))
+        {
+            throw new ArgumentException("the model is not this network");
+        }
+
+        m_stem1.Unfold(net.Weights[0], net.Biases[0]);
+        m_stem2.Unfold(net.Weights[1], net.Biases[1]);
+        m_block1.Unfold(net.Weights[2], net.Biases[2]);
+        m_block2.Unfold(net.Weights[4], net.Biases[4]);
+        m_block3.Unfold(net.Weights[6], net.Biases[6]);
+        using var noGrad = no_grad();
+        m_head.weight!.copy_(tensor(net.Weights[8]).reshape(m_head.weight.shape));
+        m_head.bias!.copy_(tensor(net.Biases[8]));
+    }
+
+    /// <summary>Training mode with every batch norm's statistics kept fixed.</summary>
+    public void TrainWithFrozenStatistics()
+    {
+        train();
+        m_stem1.FreezeStatistics();
+        m_stem2.FreezeStatistics();
+        m_block1.FreezeStatistics();
+        m_block2.FreezeStatistics();
+        m_block3.FreezeStatistics();
     }
 
     /// <summary>The trained weights in the game's model form.</summary>
