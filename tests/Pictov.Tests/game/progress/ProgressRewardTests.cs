@@ -46,6 +46,24 @@ public sealed class ProgressRewardTests : IDisposable
         return m_game.Canvas.GetComponentsInChildren<PopUpProgressReward>().FirstOrDefault();
     }
 
+    [Fact]
+    public void A_level_up_plays_to_its_end_before_the_callback_runs_and_the_pop_up_closes()
+    {
+        var popup = PopUpBase.ShowPopup<ProjectPopUpProgressReward>(PopUpProgressReward.PREFAB_NAME)!;
+        var called = 0;
+        popup.OnProgressLevelUp(4, () => called++);
+
+        m_host.AdvanceMs(1000);
+        Assert.Equal(0, called);
+        Assert.True(popup.IsAlive);
+        Assert.Contains("4", popup.m_newLevelNumber!.Value, StringComparison.Ordinal);
+
+        m_host.AdvanceMs(1500);
+        Assert.Equal(1, called);
+        m_host.RunFrames(60);
+        Assert.False(popup.IsAlive);
+    }
+
     [Theory]
     [InlineData(0, 10)]
     [InlineData(1, 5)]
@@ -94,7 +112,11 @@ public sealed class ProgressRewardTests : IDisposable
         Settings.timeBeforeNoThanksShown = 500;
         var next = Next;
         var popup = Open(100)!;
-        m_host.AdvanceMs(2300);
+
+        // 0.5 s wait, the 1 s fill, the 0.8 s unlock animation, then the decline button's 0.5 s
+        m_host.AdvanceMs(2600);
+        Assert.False(popup.m_noThanksButton!.SceneObject.ActiveSelf);
+        m_host.AdvanceMs(400);
         Assert.True(popup.m_noThanksButton!.SceneObject.ActiveSelf);
 
         // no ads manager: the video fails and the offer stays
@@ -143,7 +165,9 @@ public sealed class ProgressRewardTests : IDisposable
         // the offer waits for the player, so the pop-up stays while the tease runs
         Settings.useRewardAd = true;
         var popup = (ProjectPopUpProgressReward)Open(100)!;
-        ((PictovProgressRewardItem)popup.m_progressRewardItem!).AnimEvent_OnCharacterUnlocked();
+
+        // the cosmetic's unlock animation starts the tease from its key frame
+        m_host.RunUntil(() => popup.TeaseRunning, 300, "the tease");
         Assert.Equal("04:59", popup.TeaseText);
         m_host.AdvanceMs(30000);
         Assert.Contains(popup.TeaseText, new[] { "04:29", "04:30" });
