@@ -26,7 +26,7 @@ trap 'rm -rf "$scratch"' EXIT
 # players' preferences, each in its own folder: "returning" has made the privacy choice, played the first round,
 # seen the prize machine's invitation and collected today's daily reward; "daily" is due its daily reward;
 # "invited" has not seen the prize machine's invitation yet; "cat" is a returning player with the cat equipped;
-# "poor" cannot pay for the next spin
+# "poor" cannot pay for the next spin; "fresh" has not made the privacy choice yet
 python3 - "$scratch/seed" "$VERSION" <<'PY'
 import base64, gzip, json, os, sys, time
 root, version = sys.argv[1], sys.argv[2]
@@ -44,6 +44,7 @@ seeds = {
     "invited": dict(progress, GACHA_FTUE_SEEN=0),
     "cat": progress,
     "poor": progress,
+    "fresh": progress,
 }
 # "poor" has had a spin, so the next costs more than the coins held
 extra = {"poor": {"BUCKET_GATCHA": bucket({"GATCHAS_PURCHASED": 1})}}
@@ -52,6 +53,8 @@ for name, values in seeds.items():
     folder = os.path.join(root, name, "Pictov")
     os.makedirs(folder)
     prefs = {"version": 1, "values": {"GDPR": bucket(consent), "BUCKET_WPROGRESS": bucket(values)}}
+    if name == "fresh":
+        del prefs["values"]["GDPR"]
     if name in themes:
         prefs["values"]["BUCKET_THEME_MANAGER"] = bucket(themes[name])
     prefs["values"].update(extra.get(name, {}))
@@ -81,7 +84,7 @@ shot() {
     shift
   fi
   set -- "$seedname" "$offline" "$@"
-  want "$2" || return 0
+  want "$3" || return 0
   while [ "$(jobs -rp | wc -l)" -ge "$JOBS" ]; do wait -n; done
   take "$@" &
 }
@@ -128,6 +131,7 @@ done
 shot home-first-start 720x1280
 shot seed=daily home-daily-reward 720x1280
 shot seed=invited home-prize-machine-invitation 720x1280
+shot seed=fresh home-privacy-choice 720x1280
 shot seed=poor home-missing-coins 720x1280 --open-screen START_SCREEN
 shot seed=poor gatch-screen-missing-coins 720x1280 --open-screen GATCH_SCREEN
 shot kit-shop 720x1280 --kit-shop
