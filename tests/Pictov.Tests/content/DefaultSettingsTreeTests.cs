@@ -3,6 +3,8 @@ using System.Globalization;
 using System.Reflection;
 using System.Text.Json;
 using Pictov.Core;
+using Pictov.Game;
+using Pictov.Monetisation;
 using Pictov.Platform;
 using Pictov.Settings;
 using Pictov.Testing;
@@ -45,6 +47,14 @@ public sealed class DefaultSettingsTreeTests : IDisposable
         { "ratingsSettings.enabled", "true" },
         { "ratingsSettings.native", "false" },
         { "ratingsSettings.showAfterXGames", ">=1" },
+        // the ads: an interstitial at start-up every third boot from the third, and before the one after the
+        // results an ad break that pays coins for it, or more for a rewarded video instead
+        { "adSettings.splashInterstitialSettings.startShowingAfterBoots", ">=1" },
+        { "adSettings.splashInterstitialSettings.showEveryXBoots", ">=1" },
+        { "adSettings.adBreakPopupSettings.enableRVOption", "true" },
+        { "adSettings.adBreakPopupSettings.noRewardOffered", "false" },
+        { "adSettings.adBreakPopupSettings.minRewardAmountInt", ">0" },
+        { "adSettings.adBreakPopupSettings.minRewardAmountRV", ">0" },
         { "leaderboardSettings.topPlayerScore", ">0" },
         { "leaderboardSettings.totalPlayers", ">0" },
         // recogniser difficulty: results to check, and the whole seconds of drawing before one more
@@ -134,6 +144,25 @@ public sealed class DefaultSettingsTreeTests : IDisposable
         {
             Assert.True(Holds(value, rule), $"{where} = {Describe(value)} breaks the rule {rule}");
         }
+    }
+
+    [Fact]
+    public void Every_interstitial_location_of_the_game_has_its_entry_and_the_ad_break_comes_after_the_results()
+    {
+        var locations = Tree().adSettings!.interstitialLocationSettings!.ToDictionary(l => l.location!, StringComparer.Ordinal);
+
+        // a location without an entry never shows its ad
+        foreach (var name in new[]
+        {
+            PictovGameSettingsManager.BEFORE_RESULTS, PictovGameSettingsManager.AFTER_RESULTS, PictovGameSettingsManager.GACHA_CLOSE,
+            PictovGameSettingsManager.CLEAR_BUTTON, PictovGameSettingsManager.CUSTOMISE_CLOSE, AdSystemInterstitials.SPLASH_INTERSTITIAL_LOCATION,
+        })
+        {
+            Assert.True(locations.ContainsKey(name), $"no entry for the interstitial location {name}");
+        }
+
+        Assert.True(locations[AdSystemInterstitials.SPLASH_INTERSTITIAL_LOCATION].canShow);
+        Assert.True(locations[PictovGameSettingsManager.AFTER_RESULTS].enableAdBreakPopup);
     }
 
     [Fact]
