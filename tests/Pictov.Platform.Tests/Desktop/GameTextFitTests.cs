@@ -108,7 +108,7 @@ public sealed class GameTextFitTests : IDisposable
 
     private Transform Build(string template, string language)
     {
-        Vidurado.InitialiseLocalisationVidurado(Texts(language));
+        m_host.World.Services.Provide(Texts(language));
         var instance = m_host.InstantiateOnCanvas(template);
         Assert.NotNull(instance);
         if (!ROUND_SCREENS.Contains(template))

@@ -100,7 +100,7 @@ public sealed class ShippedTemplatesContentTests : IDisposable
     [MemberData(nameof(ShippedTemplates))]
     public void A_shipped_template_builds_without_an_error_and_no_label_misses_its_text(string path)
     {
-        Vidurado.InitialiseLocalisationVidurado(LoadTexts());
+        m_host.World.Services.Provide(LoadTexts());
         var instance = m_host.InstantiateOnCanvas(path);
         if (!ROUND_SCREENS.Contains(path))
         {

@@ -35,10 +35,10 @@ public abstract class XPromoFixture : IDisposable
         m_save = new SaveDataManager(m_host.Preferences);
         m_save.Initialise(new SceneObject("SaveData").AddComponent<PictovSaveDataInterface>());
         m_web.Initialise();
-        Vidurado.InitialiseCoreVidurado(m_save, new EventsQueue(), null, null, null, null, null, m_web, null, null);
+        m_host.World.Services.ProvideCore(save: m_save, queue: new EventsQueue(), web: m_web);
         var settings = new GameSettingsManager();
         settings.Initialise(new FixedSettings(m_settings));
-        Vidurado.InitialiseGameSettingsVidurado(settings);
+        m_host.World.Services.Provide(settings);
         ServerObjectFactory.RegisterType<XPromoCreative>(XPromoCreative.OBJECT_TYPE_NAME);
         ServerObjectFactory.RegisterType<XPromoStruct>(XPromoStruct.OBJECT_TYPE_NAME);
         m_host.Http.Handler = r => r.Url.Contains("missing", StringComparison.Ordinal)

@@ -29,7 +29,7 @@ public sealed class LedgerOverHttpTests : IDisposable
         m_backend.AddPlayer(PLAYER_ID, CREATION_KEY);
         var client = new BNServer.Server.Server();
         client.Initialise(null);
-        Vidurado.InitialiseServerVidurado(client, null, null);
+        m_host.World.Services.ProvideServer(server: client);
     }
 
     public void Dispose()

@@ -18,7 +18,7 @@ public sealed class ProgressAndSaveTests : IDisposable
     {
         var save = new SaveDataManager(m_host.Preferences);
         save.Initialise(new SceneObject("SaveData").AddComponent<PictovSaveDataInterface>());
-        Vidurado.InitialiseCoreVidurado(save, new EventsQueue(), null, null, null, null, null, null, null, null);
+        m_host.World.Services.ProvideCore(save: save, queue: new EventsQueue());
         GameCoreEvents.LevelCompleted += () => m_events.Add("level completed");
         GameCoreEvents.GameStageCompleted += () => m_events.Add("stage completed");
     }

@@ -20,7 +20,7 @@ public sealed class SurveyTests : IDisposable
     {
         m_game = new StoreFixture(m_host);
         m_host.NativeBridge.Register(WebViewPlugin.CLASS_NAME, args => m_view = new WebViewPlugin(args.Length > 0 && args[0] is string r ? r : string.Empty));
-        Vidurado.InitialiseGameCoreVidurado(null, null, null);
+        m_host.World.Services.ProvideGameCore();
     }
 
     public void Dispose() => m_host.Dispose();

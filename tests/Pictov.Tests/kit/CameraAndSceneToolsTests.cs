@@ -111,7 +111,7 @@ public sealed class CameraAndSceneToolsTests : IDisposable
         Assert.NotNull(World.Current.Find("Override"));
 
         var progress = new ProgressManager();
-        Vidurado.InitialiseGameCoreVidurado(null, progress, null);
+        m_host.World.Services.ProvideGameCore(progress: progress);
         m_host.RunFrames(2);
 
         Assert.Null(World.Current.Find("Override"));

@@ -22,11 +22,11 @@ public sealed class DevToolsTests : IDisposable
         public GameSettings? GetGameSettings() => tree;
     }
 
-    private static void UseLinks(string? link, string? banner)
+    private void UseLinks(string? link, string? banner)
     {
         var settings = new GameSettingsManager();
         settings.Initialise(new FixedSettings(new GameSettings { links = new Links { publishingLink = link, publishingBannerURI = banner } }));
-        Vidurado.InitialiseGameSettingsVidurado(settings);
+        m_host.World.Services.Provide(settings);
     }
 
     private void StepWithoutWallTime() => m_host.World.Step(HeadlessHost.FRAME_SECONDS, InputSnapshot.Idle(Vector2.Zero));

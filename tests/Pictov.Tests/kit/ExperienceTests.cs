@@ -68,7 +68,7 @@ public sealed class ExperienceTests : IDisposable
     {
         var save = new SaveDataManager(m_host.Preferences);
         save.Initialise(new SceneObject("SaveData").AddComponent<PictovSaveDataInterface>());
-        Vidurado.InitialiseCoreVidurado(save, new EventsQueue(), null, null, null, null, null, null, null, null);
+        m_host.World.Services.ProvideCore(save: save, queue: new EventsQueue());
         Brenno.SetInt(BucketGameplaySubmodule.CURRENT_LEVEL, 1);
         Brenno.SetInt(BucketGameplaySubmodule.CURRENT_XP, 175);
         ExperienceManager manager;

@@ -19,12 +19,12 @@ public sealed class LevelOrderTests : IDisposable
         public GameSettings? GetGameSettings() => settings;
     }
 
-    private static void UseRepeatLast(int count)
+    private void UseRepeatLast(int count)
     {
         var settings = new GameSettings { gameplaySettings = new GameSettings.GameplaySettings { repeatLastXLevels = count } };
         var manager = new GameSettingsManager();
         manager.Initialise(new Tree(settings));
-        Vidurado.InitialiseGameSettingsVidurado(manager);
+        m_host.World.Services.Provide(manager);
     }
 
     private static Level Record(string id, string clientId, string? levelType = null, params string[] stages) =>

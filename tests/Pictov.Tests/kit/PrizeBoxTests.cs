@@ -18,7 +18,7 @@ public sealed class PrizeBoxTests : IDisposable
     {
         m_game = new ThemesFixture(m_host).Start();
         m_bank.InitialiseBank(null);
-        Vidurado.InitialiseGameCoreVidurado(null, null, m_bank);
+        m_host.World.Services.ProvideGameCore(bank: m_bank);
         Settings = new GameSettings.PrizeBoxSettings
         {
             enabled = true,

@@ -20,7 +20,8 @@ public sealed class ScoreTests : IDisposable
     {
         var save = new SaveDataManager(m_host.Preferences);
         save.Initialise(new SceneObject("SaveData").AddComponent<PictovSaveDataInterface>());
-        Vidurado.InitialiseCoreVidurado(save, new EventsQueue(), null, null, null, null, null, null, null, null);
+        // the current world: a restart in the test makes a new one
+        World.Current.Services.ProvideCore(save: save, queue: new EventsQueue());
     }
 
     private ScoreWidget GameOver(out SceneObject bestTag, out SceneObject runTag)

@@ -27,10 +27,10 @@ public sealed class UpgradeOfflineEarningsTests : IDisposable
     {
         new ThemesFixture(m_host).Start();
         m_bank.InitialiseBank(null);
-        Vidurado.InitialiseGameCoreVidurado(null, null, m_bank);
+        m_host.World.Services.ProvideGameCore(bank: m_bank);
         var analytics = new AnalyticsManager();
         analytics.RegisterProvider(m_recorder);
-        Vidurado.InitialiseAnalyticsVidurado(analytics);
+        m_host.World.Services.Provide(analytics);
     }
 
     public void Dispose() => m_host.Dispose();

@@ -44,7 +44,7 @@ public sealed class FirehoseUploadTests : IDisposable
         m_backend.AddPlayer("p1", "k1");
         var server = m_server = new BNServer.Server.Server();
         server.Initialise(null);
-        Vidurado.InitialiseServerVidurado(server, null, null);
+        m_host.World.Services.ProvideServer(server: server);
         var tree = new GameSettings
         {
             firehoseSettings = new FirehoseSettings { enabled = true, countToSend = countToSend, apiEndPoint = m_backend.BaseUrl + "analytics" },

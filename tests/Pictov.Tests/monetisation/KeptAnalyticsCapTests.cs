@@ -21,7 +21,7 @@ public sealed class KeptAnalyticsCapTests : IDisposable
     {
         m_save = new SaveDataManager(m_host.Preferences);
         m_save.Initialise(new PictovSaveDataInterface());
-        Vidurado.InitialiseCoreVidurado(m_save, new EventsQueue(), null, null, null, null, null, null, null, null);
+        m_host.World.Services.ProvideCore(save: m_save, queue: new EventsQueue());
     }
 
     private static JsonTable Event(int n, int padding = 0) => new() { ["n"] = n, ["pad"] = new string('x', padding) };

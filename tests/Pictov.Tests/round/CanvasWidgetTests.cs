@@ -22,7 +22,7 @@ public sealed class CanvasWidgetTests : IDisposable
 
     public CanvasWidgetTests()
     {
-        Vidurado.InitialiseMarketVidurado(m_market);
+        m_host.World.Services.Provide(m_market);
         m_market.Initialise(null);
         GameEvents.SkipPressed += () => m_skipPressed++;
         GameEvents.ClearPressed += () => m_clearPressed++;

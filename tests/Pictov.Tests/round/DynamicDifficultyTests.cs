@@ -16,7 +16,7 @@ public sealed class DynamicDifficultyTests : IDisposable
     {
         var save = new SaveDataManager(m_host.Preferences);
         save.Initialise(new SceneObject("SaveData").AddComponent<PictovSaveDataInterface>());
-        Vidurado.InitialiseCoreVidurado(save, new EventsQueue(), null, null, null, null, null, null, null, null);
+        m_host.World.Services.ProvideCore(save: save, queue: new EventsQueue());
     }
 
     public void Dispose() => m_host.Dispose();

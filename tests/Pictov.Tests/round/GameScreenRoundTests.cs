@@ -37,14 +37,14 @@ public sealed class GameScreenRoundTests : IDisposable
     {
         var save = new SaveDataManager(m_host.Preferences);
         save.Initialise(new SceneObject("SaveData").AddComponent<PictovSaveDataInterface>());
-        Vidurado.InitialiseCoreVidurado(save, new EventsQueue(), null, null, null, null, null, null, null, null);
+        m_host.World.Services.ProvideCore(save: save, queue: new EventsQueue());
         m_settings = GameSettingsScriptable.Load()!.gameSettings;
         m_settings.gameplay!.leaderboard = false;
         m_settings.doodleRvSettings = null;
         var settings = new GameSettingsManager();
         settings.Initialise(new FixedSettings(m_settings));
-        Vidurado.InitialiseGameSettingsVidurado(settings);
-        Vidurado.InitialiseMarketVidurado(m_market);
+        m_host.World.Services.Provide(settings);
+        m_host.World.Services.Provide(m_market);
         m_market.Initialise(null);
         Assert.Equal(0, XPManager.Instance!.GetXP());
 

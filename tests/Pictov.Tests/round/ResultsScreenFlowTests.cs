@@ -36,18 +36,18 @@ public sealed class ResultsScreenFlowTests : IDisposable
         m_settings.doodleRvSettings!.doodleFirstAppearance = 0;
         var save = new SaveDataManager(m_host.Preferences);
         save.Initialise(new PictovSaveDataInterface());
-        Vidurado.InitialiseCoreVidurado(save, new EventsQueue(), null, null, null, null, null, null, null, null);
+        m_host.World.Services.ProvideCore(save: save, queue: new EventsQueue());
         var settings = new GameSettingsManager();
         settings.Initialise(new Defaults(m_settings));
-        Vidurado.InitialiseGameSettingsVidurado(settings);
+        m_host.World.Services.Provide(settings);
         var text = new TextManager();
         text.Initialise();
-        Vidurado.InitialiseLocalisationVidurado(text);
+        m_host.World.Services.Provide(text);
 
         m_host.Reachability.Reachability = NetworkReachability.NotReachable;
         EconomyRequests.Transport = new TestEconomyBackend();
         m_market = new MarketManager();
-        Vidurado.InitialiseMarketVidurado(m_market);
+        m_host.World.Services.Provide(m_market);
         m_market.Initialise(null);
         m_host.Reachability.Reachability = NetworkReachability.ReachableViaLocalAreaNetwork;
 

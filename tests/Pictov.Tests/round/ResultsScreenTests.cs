@@ -22,10 +22,10 @@ public sealed class ResultsScreenTests : IDisposable
         m_settings.doodleRvSettings = null;
         var save = new SaveDataManager(m_host.Preferences);
         save.Initialise(new PictovSaveDataInterface());
-        Vidurado.InitialiseCoreVidurado(save, new EventsQueue(), null, null, null, null, null, null, null, null);
+        m_host.World.Services.ProvideCore(save: save, queue: new EventsQueue());
         var settings = new GameSettingsManager();
         settings.Initialise(new Defaults(m_settings));
-        Vidurado.InitialiseGameSettingsVidurado(settings);
+        m_host.World.Services.Provide(settings);
         GameScores.playerScore = 5;
         GameScores.ai1Score = 7;
         GameScores.ai2Score = 2;

@@ -28,10 +28,10 @@ public sealed class RoundPlayTests : IDisposable
         m_settings = GameSettingsScriptable.Load()!.gameSettings;
         var save = new SaveDataManager(m_host.Preferences);
         save.Initialise(new PictovSaveDataInterface());
-        Vidurado.InitialiseCoreVidurado(save, new EventsQueue(), null, null, null, null, null, null, null, null);
+        m_host.World.Services.ProvideCore(save: save, queue: new EventsQueue());
         var settings = new GameSettingsManager();
         settings.Initialise(new Defaults(m_settings));
-        Vidurado.InitialiseGameSettingsVidurado(settings);
+        m_host.World.Services.Provide(settings);
 
         m_words = new SceneObject("Words").AddComponent<DrawingDataParse>();
         m_words.LoadInterativeTutorialData("cat", "dog");

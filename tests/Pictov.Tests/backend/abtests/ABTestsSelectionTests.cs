@@ -23,12 +23,12 @@ public sealed class ABTestsSelectionTests : IDisposable
         save.Initialise(null);
         var coreUi = new SceneObject("CoreUI").AddComponent<CoreUIInterface>();
         coreUi.m_canvas = new SceneObject("FrameworkCanvas", typeof(RectTransform)).AddComponent<Canvas>();
-        Vidurado.InitialiseCoreVidurado(save, new EventsQueue(), null, null, null, new CoreUI(coreUi), null, null, null, null);
+        m_host.World.Services.ProvideCore(save: save, queue: new EventsQueue(), coreUI: new CoreUI(coreUi));
         var face = new SceneObject("Backend").AddComponent<ServerInterface>();
         face.m_clientAB = new ClientABTestScriptable { clientABTests = tests.ToList() };
         var system = new ClientABTestSystem();
         system.Initialise(face);
-        Vidurado.InitialiseServerVidurado(null, system, null);
+        m_host.World.Services.ProvideServer(abTests: system);
         var view = PopUpBase.ShowPopup<ABTestsSelection>(ABTestsSelection.PREFAB_NAME)!;
         m_host.Step();
         return view;

@@ -32,7 +32,7 @@ public sealed class ClientABTestSystemTests : IDisposable
     {
         var save = new SaveDataManager(m_host.Preferences);
         save.Initialise(null);
-        Vidurado.InitialiseCoreVidurado(save, new EventsQueue(), null, null, null, null, null, null, null, null);
+        m_host.World.Services.ProvideCore(save: save, queue: new EventsQueue());
     }
 
     [Fact]

@@ -85,7 +85,7 @@ public sealed class BakedCacheTests : IDisposable
     {
         var server = new BNServer.Server.Server();
         server.Initialise(null);
-        Vidurado.InitialiseServerVidurado(server, null, null);
+        m_host.World.Services.ProvideServer(server: server);
         return server;
     }
 

@@ -49,7 +49,7 @@ public sealed class ServerInterfaceTests : IDisposable
         var tree = new GameSettings();
         tree.ParseResponse(new Pictov.Core.JsonTable { ["links"] = new Pictov.Core.JsonTable { ["appstoreAndroidURL"] = "https://store.invalid/pictov" } }, true);
         settings.Initialise(new FixedSettings(tree));
-        BNCore.Vidurado.InitialiseGameSettingsVidurado(settings);
+        m_host.World.Services.Provide(settings);
 
         new SceneObject("ForceUpgradePopup").AddComponent<BNServer.UI.PopupForceUpgrade>().OnUpgradePressed();
 

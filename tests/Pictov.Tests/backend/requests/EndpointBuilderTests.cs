@@ -22,7 +22,7 @@ public sealed class EndpointBuilderTests : IDisposable
         m_host.Preferences.SetString(AuthDetails.AUTH_PLAYER_ID, PLAYER);
         m_server = new BNServer.Server.Server();
         m_server.Initialise(null);
-        Vidurado.InitialiseServerVidurado(m_server, null, null);
+        m_host.World.Services.ProvideServer(server: m_server);
     }
 
     public void Dispose() => m_host.Dispose();

@@ -31,7 +31,7 @@ public sealed class AudioManagerTests : IDisposable
     private AudioManager Start()
     {
         m_audio.Initialise(m_interface);
-        Vidurado.InitialiseAudioVidurado(m_audio);
+        m_host.World.Services.Provide(m_audio);
         CoreEvents.SendOnSplashScreenCompleted(true);
         return m_audio;
     }
@@ -105,7 +105,7 @@ public sealed class AudioManagerTests : IDisposable
     {
         Vidurado.Core!.SetBool(BucketAudio.SFX_ENABLED, false);
         m_audio.Initialise(m_interface);
-        Vidurado.InitialiseAudioVidurado(m_audio);
+        m_host.World.Services.Provide(m_audio);
         Assert.Equal("Music", m_audio.CurrentSnapshot!.Name);
 
         // the splash closes with a button sound before it announces its end

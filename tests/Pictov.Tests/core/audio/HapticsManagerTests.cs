@@ -19,7 +19,7 @@ public sealed class HapticsManagerTests : IDisposable
         m_services = new ServiceFixture(m_host).Register();
         m_haptics = new SceneObject(OBJECT_NAME).AddComponent<HapticsManager>();
         m_haptics.Initialise(m_device);
-        Vidurado.InitialiseHapticsVidurado(m_haptics);
+        m_host.World.Services.Provide(m_haptics);
     }
 
     public void Dispose() => m_host.Dispose();

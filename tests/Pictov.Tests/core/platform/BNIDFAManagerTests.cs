@@ -28,7 +28,7 @@ public sealed class BNIDFAManagerTests : IDisposable
         var device = new SceneObject(DeviceSettingsManager.OBJECT_NAME).AddComponent<DeviceSettingsManager>();
         device.Settings = new PromptDevice(hardPrompt);
         var idfa = new BNIDFAManager();
-        Vidurado.InitialiseCoreVidurado(save, new EventsQueue(), null, device, null, null, null, null, null, idfa);
+        m_host.World.Services.ProvideCore(save: save, queue: new EventsQueue(), device: device, idfa: idfa);
 
         Assert.Equal(expectAnswered, idfa.IsIDFAAnswered());
         Assert.Equal(expectRejected, idfa.IsIDFARejected());

@@ -63,8 +63,8 @@ public sealed class NetworkSettingsTests : IDisposable
         ui.m_prefabForceConnectionPopUp = Templates.FromJson("PopUpForceConnection", """{ "name": "PopUpForceConnection", "components": [ { "type": "PopUpForceConnection" } ] }""");
         ui.m_canvas = RectTransform.Create("Canvas").SceneObject.AddComponent<Canvas>();
         ServiceFixture.ForgetFacade(m_host);
-        Vidurado.InitialiseCoreVidurado(services.SaveData, services.EventsQueue, null, null, null, new CoreUI(ui), null, null, null, null);
-        Vidurado.InitialiseGameSettingsVidurado(services.Settings);
+        m_host.World.Services.ProvideCore(save: services.SaveData, queue: services.EventsQueue, coreUI: new CoreUI(ui));
+        m_host.World.Services.Provide(services.Settings);
         var network = new NetworkSettingsManager();
         network.Initialise(ui);
 

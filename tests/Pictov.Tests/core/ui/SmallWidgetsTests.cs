@@ -79,7 +79,7 @@ public sealed class SmallWidgetsTests : IDisposable
     public void A_registered_canvas_becomes_the_framework_canvas()
     {
         var ui = new SceneObject("CoreUI").AddComponent<BNCore.Interface.CoreUIInterface>();
-        Vidurado.InitialiseCoreVidurado(null, null, null, null, null, new CoreUI(ui), null, null, null, null);
+        m_host.World.Services.ProvideCore(coreUI: new CoreUI(ui));
         var changed = 0;
         BNCore.Events.CoreEvents.OnCanvasChanged += () => changed++;
         var root = new SceneObject("Canvas", typeof(RectTransform));

@@ -21,7 +21,7 @@ public sealed class RoundWordTextTests : IDisposable
         Assert.NotNull(Templates.Instantiate(WordsManager.TEMPLATE_PATH));
         var text = new TextManager();
         text.Initialise();
-        Vidurado.InitialiseLocalisationVidurado(text);
+        m_host.World.Services.Provide(text);
         var round = new RoundScreenFixture(m_host, pairs);
         round.StartRound();
         return round;

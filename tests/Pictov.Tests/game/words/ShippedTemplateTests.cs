@@ -20,7 +20,7 @@ public sealed class ShippedTemplateTests : IDisposable
         m_host.Reachability.Reachability = Pictov.Engine.Platform.NetworkReachability.NotReachable;
         var server = new BNServer.Server.Server();
         server.Initialise(null);
-        Vidurado.InitialiseServerVidurado(server, null, null);
+        m_host.World.Services.ProvideServer(server: server);
 
         Assert.NotNull(Templates.Instantiate(WordsManager.TEMPLATE_PATH));
 

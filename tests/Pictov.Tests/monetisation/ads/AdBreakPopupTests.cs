@@ -50,7 +50,7 @@ public sealed class AdBreakPopupTests : IDisposable
     public AdBreakPopupTests()
     {
         m_fixture = new AdsFixture(m_host, m_provider);
-        Vidurado.InitialiseGameCoreVidurado(null, null, m_bank);
+        m_host.World.Services.ProvideGameCore(bank: m_bank);
         m_fixture.StartAds();
         m_host.AdvanceMs(100);
         AdEvents.AdBreakFinishedEvent += m_adBreaks.Add;

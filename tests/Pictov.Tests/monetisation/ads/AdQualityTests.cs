@@ -26,7 +26,7 @@ public sealed class AdQualityTests : IDisposable
         var tree = new GameSettings { adSettingsIronSource = adQuality is { } on ? new AdSettingsIronSource { adQuality = on } : null };
         var settings = new GameSettingsManager();
         settings.Initialise(new FixedSettings(tree));
-        Vidurado.InitialiseGameSettingsVidurado(settings);
+        m_host.World.Services.Provide(settings);
         if (withPlayer)
         {
             m_host.Preferences.SetString(BNServer.Server.AuthDetails.AUTH_PLAYER_ID, PLAYER);
@@ -34,7 +34,7 @@ public sealed class AdQualityTests : IDisposable
 
         var server = new BNServer.Server.Server();
         server.Initialise(null);
-        Vidurado.InitialiseServerVidurado(server, null, null);
+        m_host.World.Services.ProvideServer(server: server);
     }
 
     [Theory]

@@ -21,7 +21,7 @@ public sealed class DoodleAuthoringTests : IDisposable
         m_settings.doodleRvSettings!.doodleGameLength = 15500;
         var settings = new GameSettingsManager();
         settings.Initialise(new FixedSettings(m_settings));
-        Vidurado.InitialiseGameSettingsVidurado(settings);
+        m_host.World.Services.Provide(settings);
     }
 
     public void Dispose() => m_host.Dispose();

@@ -22,7 +22,7 @@ public sealed class CharacterStrokeTests : IDisposable
         m_settings = GameSettingsScriptable.Load()!.gameSettings;
         var manager = new GameSettingsManager();
         manager.Initialise(new FixedSettings(m_settings));
-        Vidurado.InitialiseGameSettingsVidurado(manager);
+        m_host.World.Services.Provide(manager);
     }
 
     public void Dispose() => m_host.Dispose();

@@ -51,13 +51,13 @@ public sealed class DoodleRoundScreenTests : IDisposable
             ui.m_prefabInfoPopUp = Templates.Load("Prefabs/Popups/PopUpInfo");
         }
 
-        Vidurado.InitialiseCoreVidurado(m_save, new EventsQueue(), null, null, null, new CoreUI(ui), null, null, null, null);
+        m_host.World.Services.ProvideCore(save: m_save, queue: new EventsQueue(), coreUI: new CoreUI(ui));
         var settings = new GameSettingsManager();
         settings.Initialise(new FixedSettings(m_settings));
-        Vidurado.InitialiseGameSettingsVidurado(settings);
+        m_host.World.Services.Provide(settings);
         var text = new TextManager();
         text.Initialise();
-        Vidurado.InitialiseLocalisationVidurado(text);
+        m_host.World.Services.Provide(text);
         ScreenManager.Instance!.SetRootCanvas(canvas);
         new SceneObject(nameof(DrawingDataParse)).AddComponent<DrawingDataParse>();
     }

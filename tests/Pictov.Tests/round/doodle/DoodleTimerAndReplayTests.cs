@@ -25,7 +25,7 @@ public sealed class DoodleTimerAndReplayTests : IDisposable
         m_settings.doodleRvSettings.doodleAIDrawingSpeedMultiplier = 1f;
         var settings = new GameSettingsManager();
         settings.Initialise(new FixedSettings(m_settings));
-        Vidurado.InitialiseGameSettingsVidurado(settings);
+        m_host.World.Services.Provide(settings);
         GameEvents.GameOver += CountGameOver;
     }
 
