@@ -28,6 +28,8 @@ public class BrennoCanvas : Component
     private Vector2 m_fittedScreen;
     private float m_fittedReserve;
     private bool m_reserveApplied;
+    private float m_childReserve;
+    private float m_childReserveApplied;
 
     protected override void OnStart()
     {
@@ -62,6 +64,12 @@ public class BrennoCanvas : Component
         {
             FitSafeArea();
         }
+
+        // screens and pop-ups come and go under a root canvas, so each new one is fitted as it arrives
+        if (m_childReserve != 0f || m_childReserveApplied != 0f)
+        {
+            FitChildren();
+        }
     }
 
     /// <summary>Insets the canvas's rectangle by the unsafe bands at the bottom and top of the screen.</summary>
@@ -79,6 +87,7 @@ public class BrennoCanvas : Component
         var target = FitTarget();
         if (target == null)
         {
+            FitChildrenOfRootCanvas();
             return;
         }
 
@@ -109,6 +118,40 @@ public class BrennoCanvas : Component
         {
             target.OffsetMax = new Vector2(0f, topOffset);
         }
+    }
+
+    /// <summary>
+    /// On a root canvas, which always covers the screen, the screens and pop-ups laid out under it end above the
+    /// banner strip instead (they stretch over the whole canvas by design).
+    /// </summary>
+    private void FitChildrenOfRootCanvas()
+    {
+        var screenHeight = ScreenInfo.Height;
+        m_childReserve = ScreenInfo.BottomReserve > 0f && screenHeight > 0f && m_rect != null
+            ? ScreenInfo.BottomReserve / screenHeight * m_rect.Height
+            : 0f;
+        FitChildren();
+    }
+
+    private void FitChildren()
+    {
+        if (m_canvas == null || !m_canvas.IsRootCanvas || (m_childReserve == 0f && m_childReserveApplied == 0f))
+        {
+            return;
+        }
+
+        // only bottoms at the template's own edge or at the band given before move; a designer's own inset stays
+        var parent = m_canvas.Transform;
+        for (var i = 0; i < parent.ChildCount; i++)
+        {
+            if (parent.GetChild(i) is RectTransform child && child.AnchorMin == Vector2.Zero && child.AnchorMax == Vector2.One
+                && child.OffsetMin.Y != m_childReserve && (child.OffsetMin.Y == 0f || child.OffsetMin.Y == m_childReserveApplied))
+            {
+                child.OffsetMin = new Vector2(child.OffsetMin.X, m_childReserve);
+            }
+        }
+
+        m_childReserveApplied = m_childReserve;
     }
 
     /// <summary>

@@ -76,6 +76,46 @@ public sealed class SmallWidgetsTests : IDisposable
     }
 
     [Fact]
+    public void On_the_root_canvas_the_screens_under_it_end_above_the_banner_strip_and_reach_down_again_without_it()
+    {
+        ScreenInfo.SafeArea = new ScreenRect(0, 0, ScreenInfo.Width, ScreenInfo.Height);
+        var root = new SceneObject("Canvas", typeof(RectTransform));
+        var canvas = root.AddComponent<Canvas>();
+        var brenno = root.AddComponent<BrennoCanvas>();
+        brenno.m_canvas = canvas;
+        brenno.m_overrideCanvas = false;
+        RectTransform Child(string name, float designedBottom)
+        {
+            var child = new SceneObject(name, typeof(RectTransform));
+            child.Transform.SetParent(root.Transform);
+            var rect = (RectTransform)child.Transform;
+            rect.StretchToParent();
+            rect.OffsetMin = new Vector2(0f, designedBottom);
+            return rect;
+        }
+
+        var screen = Child("ResultsScreen", 0f);
+        var inset = Child("Designed", 30f);
+        m_host.RunFrames(1);
+        var band = 80f / ScreenInfo.Height * canvas.RectTransform.Height;
+
+        ScreenInfo.BottomReserve = 80f;
+        m_host.RunFrames(1);
+        var popUp = Child("PopUp", 0f);
+        m_host.RunFrames(1);
+
+        Assert.Equal(band, screen.OffsetMin.Y, 3);
+        Assert.Equal(band, popUp.OffsetMin.Y, 3);
+        Assert.Equal(30f, inset.OffsetMin.Y);
+
+        ScreenInfo.BottomReserve = 0f;
+        m_host.RunFrames(1);
+        Assert.Equal(0f, screen.OffsetMin.Y);
+        Assert.Equal(0f, popUp.OffsetMin.Y);
+        Assert.Equal(30f, inset.OffsetMin.Y);
+    }
+
+    [Fact]
     public void A_registered_canvas_becomes_the_framework_canvas()
     {
         var ui = new SceneObject("CoreUI").AddComponent<BNCore.Interface.CoreUIInterface>();
