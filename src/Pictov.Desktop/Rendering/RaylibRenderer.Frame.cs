@@ -214,6 +214,7 @@ public sealed partial class RaylibRenderer
     private void FinishRecording()
     {
         m_recording = false;
+        m_checkFrame++;
         var area = GameArea;
         PixelsShown += area.Area;
         if (m_commands.Count == 0)
@@ -296,10 +297,85 @@ public sealed partial class RaylibRenderer
         }
 
         CopyFrameTarget(area);
+        if (s_check)
+        {
+            CheckAgainstFullDraw(area);
+        }
+
         ReturnUnusedStrokes();
         (m_previous, m_commands) = (m_commands, m_previous);
         m_commands.Clear();
         ApplyClip();
+    }
+
+    private static readonly bool s_check = Environment.GetEnvironmentVariable("PICTOV_RENDER_CHECK") == "1";
+    private RenderTexture2D m_checkTarget;
+    private long m_checkFrame;
+
+    /// <summary>
+    /// With PICTOV_RENDER_CHECK=1: the whole frame is drawn again into a second picture and compared with the kept
+    /// one; pixels that differ are logged with their box. Slow, for finding stale pixels by hand.
+    /// </summary>
+    private unsafe void CheckAgainstFullDraw(PixelBox area)
+    {
+        if (m_checkTarget.Id == 0 || m_checkTarget.Texture.Width != m_frameTarget.Texture.Width || m_checkTarget.Texture.Height != m_frameTarget.Texture.Height)
+        {
+            if (m_checkTarget.Id != 0)
+            {
+                Raylib.UnloadRenderTexture(m_checkTarget);
+            }
+
+            m_checkTarget = Raylib.LoadRenderTexture(m_frameTarget.Texture.Width, m_frameTarget.Texture.Height);
+        }
+
+        Raylib.BeginTextureMode(m_checkTarget);
+        var kept = m_frameTarget;
+        m_frameTarget = m_checkTarget;
+        m_replaying = true;
+        try
+        {
+            Replay(area);
+        }
+        finally
+        {
+            m_replaying = false;
+            m_replayBox = null;
+            m_clips.Clear();
+            m_frameTarget = kept;
+            Rlgl.DrawRenderBatchActive();
+            Raylib.EndScissorMode();
+            Raylib.EndTextureMode();
+        }
+
+        var a = Raylib.LoadImageFromTexture(m_frameTarget.Texture);
+        var b = Raylib.LoadImageFromTexture(m_checkTarget.Texture);
+        Raylib.ImageFormat(ref a, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.ImageFormat(ref b, PixelFormat.UncompressedR8G8B8A8);
+        var pa = (byte*)a.Data;
+        var pb = (byte*)b.Data;
+        var diff = default(PixelBox);
+        long count = 0;
+        for (var y = area.Y0; y < area.Y1; y++)
+        {
+            // the pictures are stored bottom row first
+            var row = (a.Height - 1 - y) * a.Width;
+            for (var x = area.X0; x < area.X1; x++)
+            {
+                var i = (row + x) * 4;
+                if (Math.Abs(pa[i] - pb[i]) > 2 || Math.Abs(pa[i + 1] - pb[i + 1]) > 2 || Math.Abs(pa[i + 2] - pb[i + 2]) > 2)
+                {
+                    count++;
+                    diff = diff.Union(new PixelBox(x, y, x + 1, y + 1));
+                }
+            }
+        }
+
+        Raylib.UnloadImage(a);
+        Raylib.UnloadImage(b);
+        if (count > 0)
+        {
+            Log.Error($"render check: frame {m_checkFrame}: {count} pixels differ from a full draw in {diff}");
+        }
     }
 
     /// <summary>Draws every held draw that touches the box, in order, cut to the box, over the ground colour.</summary>
@@ -452,6 +528,11 @@ public sealed partial class RaylibRenderer
         }
 
         m_frameTargetCurrent = false;
+        if (m_checkTarget.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(m_checkTarget);
+            m_checkTarget = default;
+        }
 
         m_previous.Clear();
     }
