@@ -32,12 +32,12 @@ public static class Program
         host.Reachability.Reachability = NetworkReachability.NotReachable;
         var save = new SaveDataManager(store);
         save.Initialise(new PictovSaveDataInterface());
-        Vidurado.InitialiseCoreVidurado(save, new EventsQueue(), null, null, null, null, null, null, null, null);
+        host.World.Services.ProvideCore(save: save, queue: new EventsQueue());
         var settings = new GameSettingsManager();
         settings.Initialise(new Defaults(GameSettingsScriptable.Load()!.gameSettings));
-        Vidurado.InitialiseGameSettingsVidurado(settings);
+        host.World.Services.Provide(settings);
         var market = new MarketManager();
-        Vidurado.InitialiseMarketVidurado(market);
+        host.World.Services.Provide(market);
         market.Initialise(null);
         host.RunFrames(2);
 

@@ -63,12 +63,12 @@ internal sealed class ServiceFixture
     /// <summary>Registers the core services (with the given extras), analytics and settings.</summary>
     public ServiceFixture Register(UseStatsManager? useStats = null, LocalPushNotificationManager? push = null, TextManager? text = null)
     {
-        Vidurado.InitialiseCoreVidurado(SaveData, EventsQueue, useStats, null, push, null, null, null, null, null);
-        Vidurado.InitialiseAnalyticsVidurado(Analytics);
-        Vidurado.InitialiseGameSettingsVidurado(Settings);
+        Host.World.Services.ProvideCore(save: SaveData, queue: EventsQueue, useStats: useStats, push: push);
+        Host.World.Services.Provide(Analytics);
+        Host.World.Services.Provide(Settings);
         if (text != null)
         {
-            Vidurado.InitialiseLocalisationVidurado(text);
+            Host.World.Services.Provide(text);
         }
 
         return this;

@@ -57,7 +57,7 @@ public sealed class EconomyFixture : IDisposable
         Online = online;
         EconomyRequests.Transport = Backend;
         Market = new MarketManager();
-        Vidurado.InitialiseMarketVidurado(Market);
+        Host.World.Services.Provide(Market);
         Market.Initialise(null);
     }
 

@@ -57,10 +57,10 @@ internal sealed class StoreFixture
 
         var network = new NetworkSettingsManager();
         network.Initialise(CoreUIInterface);
-        Vidurado.InitialiseCoreVidurado(Save, new EventsQueue(), Stats, null, null, new CoreUI(CoreUIInterface), network, null, null, null);
+        Host.World.Services.ProvideCore(save: Save, queue: new EventsQueue(), useStats: Stats, coreUI: new CoreUI(CoreUIInterface), network: network);
         var text = new TextManager();
         text.Initialise();
-        Vidurado.InitialiseLocalisationVidurado(text);
+        Host.World.Services.Provide(text);
         Tree = GameSettingsScriptable.Load()?.gameSettings ?? throw new InvalidOperationException("no built-in settings");
         Tree.marketSettings = new MarketSettings { noAdsClientID = NO_ADS_CLIENT_ID };
         Tree.subscriptionSettings ??= new SubscriptionSettings();
@@ -70,7 +70,7 @@ internal sealed class StoreFixture
         Tree.subscriptionSettings.subscriptionProductClientIDMonthly = MONTHLY_CODE;
         var settings = new GameSettingsManager();
         settings.Initialise(new TreeSource(this));
-        Vidurado.InitialiseGameSettingsVidurado(settings);
+        Host.World.Services.Provide(settings);
 
         Backend = new TestEconomyBackend(new Dictionary<string, int>(StringComparer.Ordinal) { [Currencies.CURRENCY_COINS] = coins });
         Backend.AddCurrency(Currencies.CURRENCY_COINS);
@@ -121,7 +121,7 @@ internal sealed class StoreFixture
         beforeMarket?.Invoke(this);
         EconomyRequests.Transport = Backend;
         Market = new MarketManager();
-        Vidurado.InitialiseMarketVidurado(Market);
+        Host.World.Services.Provide(Market);
         Market.Initialise(MarketInterface);
         if (deliverCatalogue)
         {

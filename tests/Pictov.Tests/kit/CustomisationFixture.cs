@@ -22,15 +22,15 @@ internal sealed class CustomisationFixture
         Host = host;
         Save = new SaveDataManager(host.Preferences);
         Save.Initialise(new SceneObject("SaveData").AddComponent<PictovSaveDataInterface>());
-        Vidurado.InitialiseCoreVidurado(Save, new EventsQueue(), null, null, null, null, null, null, null, null);
+        Host.World.Services.ProvideCore(save: Save, queue: new EventsQueue());
         var settings = new GameSettingsManager();
         settings.Initialise(new TreeSource(this));
-        Vidurado.InitialiseGameSettingsVidurado(settings);
+        Host.World.Services.Provide(settings);
         Bank.InitialiseBank(null);
-        Vidurado.InitialiseGameCoreVidurado(null, null, Bank);
+        Host.World.Services.ProvideGameCore(bank: Bank);
         var analytics = new AnalyticsManager();
         analytics.RegisterProvider(Recorder);
-        Vidurado.InitialiseAnalyticsVidurado(analytics);
+        Host.World.Services.Provide(analytics);
 
         Hats = new ObjectCustomisationCategoryData { clientID = "hats" };
         Badges = new ObjectCustomisationCategoryData { clientID = "badges", multiEquip = true };

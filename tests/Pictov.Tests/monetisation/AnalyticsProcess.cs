@@ -124,7 +124,7 @@ internal sealed class AnalyticsProcess : IDisposable
         Host.ProtectedStore.Set(AuthDetails.AUTH_CREATION_KEY, "k1");
         Server = new Server();
         Server.Initialise(null);
-        Vidurado.InitialiseServerVidurado(Server, null, null);
+        Host.World.Services.ProvideServer(server: Server);
         var tree = new GameSettings
         {
             firehoseSettings = new FirehoseSettings { enabled = true, countToSend = CountToSend, apiEndPoint = Backend.BaseUrl + ENDPOINT },

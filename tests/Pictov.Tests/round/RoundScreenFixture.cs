@@ -30,12 +30,12 @@ internal sealed class RoundScreenFixture
         Host = host;
         var save = new SaveDataManager(host.Preferences);
         save.Initialise(new SceneObject("SaveData").AddComponent<PictovSaveDataInterface>());
-        Vidurado.InitialiseCoreVidurado(save, new EventsQueue(), null, null, null, null, null, null, null, null);
+        Host.World.Services.ProvideCore(save: save, queue: new EventsQueue());
         Settings = GameSettingsScriptable.Load()!.gameSettings;
         configure?.Invoke(Settings);
         var settings = new GameSettingsManager();
         settings.Initialise(new FixedSettings(Settings));
-        Vidurado.InitialiseGameSettingsVidurado(settings);
+        Host.World.Services.Provide(settings);
 
         Plugin = new ScriptedNativeObject((method, args) =>
         {

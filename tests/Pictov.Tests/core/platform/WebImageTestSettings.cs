@@ -12,7 +12,7 @@ internal static class WebImageTestSettings
         var tree = new GameSettings { webImageSettings = new WebImageSettings { imageCacheTimeout = imageCacheTimeout } };
         var manager = new GameSettingsManager();
         manager.Initialise(new Fixed(tree));
-        Vidurado.InitialiseGameSettingsVidurado(manager);
+        host.World.Services.Provide(manager);
     }
 
     private sealed class Fixed(GameSettings settings) : GameSettingsManager.IDelegate

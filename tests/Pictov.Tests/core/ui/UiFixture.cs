@@ -47,8 +47,8 @@ internal sealed class UiFixture : IDisposable
         Network = new NetworkSettingsManager();
         Network.Initialise(CoreUIInterface);
         Analytics = new AnalyticsManager();
-        Vidurado.InitialiseCoreVidurado(null, null, null, null, null, CoreUI, Network, null, null, null);
-        Vidurado.InitialiseAnalyticsVidurado(Analytics);
+        Host.World.Services.ProvideCore(coreUI: CoreUI, network: Network);
+        Host.World.Services.Provide(Analytics);
     }
 
     public HeadlessHost Host { get; }

@@ -56,14 +56,14 @@ internal sealed class HomeFixture
 
         Network = new NetworkSettingsManager();
         Network.Initialise(CoreUIInterface);
-        Vidurado.InitialiseCoreVidurado(Save, new EventsQueue(), null, null, null, new CoreUI(CoreUIInterface), Network, null, null, null);
+        Host.World.Services.ProvideCore(save: Save, queue: new EventsQueue(), coreUI: new CoreUI(CoreUIInterface), network: Network);
         var text = new TextManager();
         text.Initialise();
-        Vidurado.InitialiseLocalisationVidurado(text);
+        Host.World.Services.Provide(text);
         Tree = GameSettingsScriptable.Load()?.gameSettings ?? throw new InvalidOperationException("no built-in settings");
         var settings = new GameSettingsManager();
         settings.Initialise(new TreeSource(this));
-        Vidurado.InitialiseGameSettingsVidurado(settings);
+        Host.World.Services.Provide(settings);
 
         // today's daily reward is already collected, so its pop-up does not cover the home screen
         Brenno.SetLong(BucketProgress.LAST_LOGIN, PopUpDailyReward.LocalNow().Ticks);
@@ -92,7 +92,7 @@ internal sealed class HomeFixture
 
         EconomyRequests.Transport = Backend;
         Market = new MarketManager();
-        Vidurado.InitialiseMarketVidurado(Market);
+        Host.World.Services.Provide(Market);
         Market.Initialise(null);
         Backend.Deliver();
 

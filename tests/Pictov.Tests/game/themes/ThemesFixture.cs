@@ -55,15 +55,15 @@ internal sealed class ThemesFixture
 
         var network = new NetworkSettingsManager();
         network.Initialise(CoreUIInterface);
-        Vidurado.InitialiseCoreVidurado(Save, new EventsQueue(), null, null, null, new CoreUI(CoreUIInterface), network, null, null, null);
+        Host.World.Services.ProvideCore(save: Save, queue: new EventsQueue(), coreUI: new CoreUI(CoreUIInterface), network: network);
         var text = new TextManager();
         text.Initialise();
-        Vidurado.InitialiseLocalisationVidurado(text);
+        Host.World.Services.Provide(text);
         Tree = GameSettingsScriptable.Load()?.gameSettings ?? throw new InvalidOperationException("no built-in settings");
         Tree.gameplaySettings!.newProgressRewardOn = progressRewardMode;
         var settings = new GameSettingsManager();
         settings.Initialise(new TreeSource(this));
-        Vidurado.InitialiseGameSettingsVidurado(settings);
+        Host.World.Services.Provide(settings);
         Brenno.SetInt(BucketXP.LEVEL, level);
 
         Backend = new TestEconomyBackend();
@@ -84,7 +84,7 @@ internal sealed class ThemesFixture
         Backend.HoldInventory = holdInventory;
         EconomyRequests.Transport = Backend;
         Market = new MarketManager();
-        Vidurado.InitialiseMarketVidurado(Market);
+        Host.World.Services.Provide(Market);
         Market.Initialise(null);
         Backend.Deliver();
         CharacterShop.ProductSource = category => m_products.TryGetValue(category, out var list) ? new List<Product>(list) : new List<Product>();

@@ -30,12 +30,12 @@ internal sealed class TutorialFixture
 
         Save = new SaveDataManager(host.Preferences);
         Save.Initialise(new SceneObject("SaveData").AddComponent<PictovSaveDataInterface>());
-        Vidurado.InitialiseCoreVidurado(Save, new EventsQueue(), null, null, null, null, null, null, null, null);
+        Host.World.Services.ProvideCore(save: Save, queue: new EventsQueue());
         Settings = GameSettingsScriptable.Load()!.gameSettings;
         Settings.tutorialSettings = new TutorialSettings { numGuesses = numGuesses, timeLimit = timeLimit };
         var settings = new GameSettingsManager();
         settings.Initialise(new Defaults(Settings));
-        Vidurado.InitialiseGameSettingsVidurado(settings);
+        Host.World.Services.Provide(settings);
 
         Plugin = new ScriptedNativeObject((method, args) =>
         {

@@ -82,7 +82,7 @@ internal sealed class AdsFixture
         UseStats = new UseStatsManager();
         UseStats.Initialise(Save);
         Queue = new EventsQueue();
-        Vidurado.InitialiseCoreVidurado(Save, Queue, UseStats, null, null, new CoreUI(CoreUIInterface), null, null, null, null);
+        Host.World.Services.ProvideCore(save: Save, queue: Queue, useStats: UseStats, coreUI: new CoreUI(CoreUIInterface));
         Tree = new GameSettings
         {
             adSettings = new AdSettings
@@ -103,10 +103,10 @@ internal sealed class AdsFixture
         };
         var settings = new GameSettingsManager();
         settings.Initialise(new TreeSource(this));
-        Vidurado.InitialiseGameSettingsVidurado(settings);
+        Host.World.Services.Provide(settings);
         Analytics = new AnalyticsManager();
         Analytics.RegisterProvider(Recorder);
-        Vidurado.InitialiseAnalyticsVidurado(Analytics);
+        Host.World.Services.Provide(Analytics);
     }
 
     public HeadlessHost Host { get; }
@@ -139,7 +139,7 @@ internal sealed class AdsFixture
         Interface = o.AddComponent<AdsInterface>();
         Ads = o.AddComponent<AdsManager>();
         Ads.Initialise(Interface, Interface, Interface, Interface, null);
-        Vidurado.InitialiseAdsVidurado(Ads);
+        Host.World.Services.Provide(Ads);
         Host.Step();
         return Ads;
     }

@@ -69,11 +69,11 @@ internal sealed class ConsentFixture : IDisposable
         Text = new TextManager();
         Text.Initialise();
         Analytics = new AnalyticsManager();
-        Vidurado.InitialiseCoreVidurado(SaveData, EventsQueue, UseStats, Device, null, CoreUI, null, null, null, null);
-        Vidurado.InitialiseServerVidurado(Server, null, null);
-        Vidurado.InitialiseGameSettingsVidurado(Settings);
-        Vidurado.InitialiseAnalyticsVidurado(Analytics);
-        Vidurado.InitialiseLocalisationVidurado(Text);
+        Host.World.Services.ProvideCore(save: SaveData, queue: EventsQueue, useStats: UseStats, device: Device, coreUI: CoreUI);
+        Host.World.Services.ProvideServer(server: Server);
+        Host.World.Services.Provide(Settings);
+        Host.World.Services.Provide(Analytics);
+        Host.World.Services.Provide(Text);
 
         GDPREvents.GDPRCanTrackEvent += c => CanTrack.Add(c);
         GDPREvents.DelayedGDPRCanTrackEvent += c => DelayedCanTrack.Add(c);
