@@ -7,6 +7,7 @@ using Pictov.Engine;
 using Pictov.Engine.Platform;
 using Pictov.Monetisation;
 using Pictov.Settings;
+using Pictov.Testing;
 using Pictov.Testing.Backend;
 using ZORAruzi.UI;
 
@@ -246,7 +247,7 @@ public sealed class CrossPromotionPlayerTests : XPromoFixture
         m_settings.audioSettings = null;
         var audio = new AudioManager();
         audio.Initialise(null);
-        Vidurado.InitialiseAudioVidurado(audio);
+        m_host.World.Services.Provide(audio);
         var player = new SceneObject("Video").AddComponent<XPromoVideoPlayer>();
         player.SetDirectAudioMute(0, muted);
 

@@ -4,6 +4,7 @@ using Pictov.Backend;
 using Pictov.CrossPromo;
 using Pictov.Engine;
 using Pictov.Monetisation;
+using Pictov.Testing;
 using Pictov.Testing.Fakes;
 using ZORAruzi.Events;
 using ZORAruzi.UI;
@@ -160,7 +161,7 @@ public sealed class XPromoDisplayTests : XPromoFixture
         if (attributionRuns)
         {
             // no provider behind it: every click is answered without a store link
-            Vidurado.InitialiseAttributionVidurado(new Pictov.Monetisation.AttributionManager());
+            m_host.World.Services.Provide(new Pictov.Monetisation.AttributionManager());
         }
 
         var stage = new FakeStage("a");

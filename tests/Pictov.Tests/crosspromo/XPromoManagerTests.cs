@@ -4,6 +4,7 @@ using Pictov.Core;
 using Pictov.CrossPromo;
 using Pictov.Monetisation;
 using Pictov.Settings;
+using Pictov.Testing;
 using AdType = Pictov.Backend.XPromoCreativeExtensions.AdType;
 
 namespace Pictov.Tests.CrossPromo;
@@ -204,7 +205,7 @@ public sealed class XPromoManagerTests : XPromoFixture
         m_host.Preferences.SetString(BNServer.Server.AuthDetails.AUTH_PLAYER_ID, "p1");
         var server = new BNServer.Server.Server();
         server.Initialise(null);
-        Vidurado.InitialiseServerVidurado(server, null, null);
+        m_host.World.Services.ProvideServer(server: server);
         NewManager();
         GameSettingsEvents.SendGameSettingsUpdatedEvent();
         GameSettingsEvents.SendGameSettingsUpdatedEvent();

@@ -5,6 +5,7 @@ using Pictov.Core;
 using Pictov.Economy;
 using Pictov.Engine.Platform;
 using Pictov.Settings;
+using Pictov.Testing;
 using Pictov.Testing.Backend;
 using Pictov.Tests.Backend.Server;
 using Xunit;
@@ -20,7 +21,7 @@ public sealed class PlayerSessionTests : BackendClientFixture
 
     public PlayerSessionTests()
     {
-        Vidurado.InitialiseAnalyticsVidurado(m_analytics);
+        m_host.World.Services.Provide(m_analytics);
         ServerEvents.NewPlayer += p => m_newPlayers.Add((p, m_host.Preferences.GetString(AuthDetails.AUTH_PLAYER_ID, string.Empty)));
         ServerEvents.GotPlayer += p => m_gotPlayers.Add(p);
     }
@@ -187,7 +188,7 @@ public sealed class PlayerSessionTests : BackendClientFixture
     {
         var server = StartClient(withPlayer);
         var handler = new PlayerHandler();
-        Vidurado.InitialiseServerVidurado(server, tests, handler);
+        m_host.World.Services.ProvideServer(server: server, abTests: tests, player: handler);
         handler.Initialise(server, null, tests ?? new ClientABTestSystem());
         return handler;
     }

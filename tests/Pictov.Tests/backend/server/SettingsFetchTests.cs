@@ -1,5 +1,6 @@
 using BNCore;
 using Pictov.Settings;
+using Pictov.Testing;
 using Pictov.Testing.Backend;
 using Xunit;
 
@@ -12,7 +13,7 @@ public sealed class SettingsFetchTests : BackendClientFixture
     public void The_settings_document_arrives_through_the_queue_and_replaces_the_built_in_tree()
     {
         StartClient();
-        Vidurado.InitialiseServerVidurado(Client, null, null);
+        m_host.World.Services.ProvideServer(server: Client);
         m_backend.Script("games-settings", TestBackendReply.Success(BackendFixtures.Resources(
             Array.Empty<Pictov.Core.JsonTable>(), new[] { BackendFixtures.Settings(9, "from backend") })));
         var manager = new GameSettingsManager();
@@ -33,7 +34,7 @@ public sealed class SettingsFetchTests : BackendClientFixture
     public void A_failed_fetch_or_an_unanswered_exchange_means_no_settings_can_arrive_until_the_backend_answers()
     {
         StartClient();
-        Vidurado.InitialiseServerVidurado(Client, null, null);
+        m_host.World.Services.ProvideServer(server: Client);
         m_backend.Script("games-settings",
             TestBackendReply.PlainFailure(500, "broken"),
             TestBackendReply.Garbled(),

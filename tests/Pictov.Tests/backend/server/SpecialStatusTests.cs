@@ -4,6 +4,7 @@ using Pictov.Backend;
 using Pictov.Core;
 using Pictov.Engine;
 using Pictov.Engine.Platform;
+using Pictov.Testing;
 using Pictov.Testing.Backend;
 using Xunit;
 
@@ -89,7 +90,7 @@ public sealed class SpecialStatusTests : BackendClientFixture
         m_host.Assets.Add(PopupForceUpgrade.PREFAB_NAME + ".json", """{ "name": "ForceUpgradePopup", "components": [ { "type": "PopupForceUpgrade" } ] }""");
         var coreUi = new SceneObject("CoreUI").AddComponent<BNCore.Interface.CoreUIInterface>();
         coreUi.m_canvas = new SceneObject("FrameworkCanvas", typeof(RectTransform)).AddComponent<Canvas>();
-        BNCore.Vidurado.InitialiseCoreVidurado(null, null, null, null, null, new BNCore.UI.CoreUI(coreUi), null, null, null, null);
+        m_host.World.Services.ProvideCore(coreUI: new BNCore.UI.CoreUI(coreUi));
         var face = new SceneObject("Backend").AddComponent<ServerInterface>();
         face.m_prefabForceUpgradePopUp = withTemplate ? PopupForceUpgrade.PREFAB_NAME : null;
         var server = new BNServer.Server.Server();

@@ -53,7 +53,7 @@ public sealed class TextManagerTests : IDisposable
     {
         var text = new TextManager();
         text.Initialise();
-        Vidurado.InitialiseLocalisationVidurado(text);
+        m_host.World.Services.Provide(text);
         var o = new SceneObject("Label");
         var label = o.AddComponent<Text>();
         var lookup = o.AddComponent<UITextLookup>();
@@ -81,7 +81,7 @@ public sealed class TextManagerTests : IDisposable
 
         var text = new TextManager();
         text.Initialise();
-        Vidurado.InitialiseLocalisationVidurado(text);
+        m_host.World.Services.Provide(text);
         o.SetActive(false);
         o.SetActive(true);
 

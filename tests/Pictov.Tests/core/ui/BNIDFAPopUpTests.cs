@@ -4,6 +4,7 @@ using Pictov.Core;
 using Pictov.Engine;
 using Pictov.Monetisation;
 using Pictov.Settings;
+using Pictov.Testing;
 using Pictov.Tests.DrawingRound;
 
 namespace Pictov.Tests.Core.UI;
@@ -19,7 +20,7 @@ public sealed class BNIDFAPopUpTests : IDisposable
     public BNIDFAPopUpTests()
     {
         m_text.Initialise();
-        Vidurado.InitialiseLocalisationVidurado(m_text);
+        m_ui.Host.World.Services.Provide(m_text);
     }
 
     public void Dispose() => m_ui.Dispose();
@@ -30,7 +31,7 @@ public sealed class BNIDFAPopUpTests : IDisposable
         {
             var settings = new GameSettingsManager();
             settings.Initialise(new FixedSettings(new GameSettings { idfaSettings = new BNIDFASettings { softForceAccept = soft } }));
-            Vidurado.InitialiseGameSettingsVidurado(settings);
+            m_ui.Host.World.Services.Provide(settings);
         }
 
         var popup = PopUpBase.ShowPopup<BNIDFAPopUp>(TEMPLATE, closed) ?? throw new InvalidOperationException("pop-up not shown");

@@ -6,6 +6,7 @@ using Pictov.Core;
 using Pictov.Economy;
 using Pictov.Engine;
 using Pictov.Settings;
+using Pictov.Testing;
 
 namespace Pictov.Tests.Core.UI;
 
@@ -21,7 +22,7 @@ public sealed class SplashScreenTests : IDisposable
 
     public SplashScreenTests()
     {
-        Vidurado.InitialiseGameCoreVidurado(m_loading, null, null);
+        m_ui.Host.World.Services.ProvideGameCore(loading: m_loading);
         CoreEvents.OnSplashScreenCompleted += _ => m_buildsAtCompletion = m_mainSceneBuilds;
         CoreEvents.OnSplashScreenCompleted += fromSplash => m_completions.Add($"completed {fromSplash} canvas={Vidurado.Core!.GetCanvas()?.Name} queue={m_queue.IsQueueActive}");
         m_ui.Host.World.SceneBuilder = name =>

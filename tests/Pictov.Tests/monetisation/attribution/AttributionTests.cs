@@ -4,6 +4,7 @@ using Pictov.Core;
 using Pictov.Monetisation;
 using Pictov.Platform;
 using Pictov.Settings;
+using Pictov.Testing;
 using Pictov.Tests.Monetisation.Consent;
 using Xunit;
 
@@ -173,10 +174,10 @@ public sealed class AttributionTests : IDisposable
 
     private AppsFlyerProvider Start()
     {
-        Vidurado.InitialiseGDPRVidurado(m_fixture.Manager);
+        m_fixture.Host.World.Services.Provide(m_fixture.Manager);
         var manager = new AttributionManager();
         manager.Initialise(null);
-        Vidurado.InitialiseAttributionVidurado(manager);
+        m_fixture.Host.World.Services.Provide(manager);
         return (AppsFlyerProvider)manager.Provider!;
     }
 
