@@ -1,4 +1,5 @@
 using BNCore.Utils;
+using Pictov.Engine;
 using Pictov.Game;
 
 namespace BNGameplay;
@@ -10,9 +11,17 @@ public sealed class ExperienceManager : MonoSingleton<ExperienceManager>
 
     public delegate void FloatDelegate(float floatValue);
 
-    public static LevelUpDelegate? LevelUp;
+    public static LevelUpDelegate? LevelUp
+    {
+        get => State.m_levelUp;
+        set => State.m_levelUp = value;
+    }
 
-    public static FloatDelegate? XPChanged;
+    public static FloatDelegate? XPChanged
+    {
+        get => State.m_xpChanged;
+        set => State.m_xpChanged = value;
+    }
 
     [Pictov.Engine.Designer] internal bool m_saveBetweenBoots;
 
@@ -69,9 +78,12 @@ public sealed class ExperienceManager : MonoSingleton<ExperienceManager>
         }
     }
 
-    internal static void ResetStatics()
+    // kept per world, so a new world starts with none attached
+    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
+
+    private sealed class WorldState
     {
-        LevelUp = null;
-        XPChanged = null;
+        public LevelUpDelegate? m_levelUp;
+        public FloatDelegate? m_xpChanged;
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using BNCore.Utils;
+using Pictov.Engine;
 
 namespace BNGameplay;
 
@@ -11,7 +12,11 @@ public sealed class RankingManager : MonoSingleton<RankingManager>
 {
     public delegate void BasicDelegate();
 
-    public static BasicDelegate? RankingChanged;
+    public static BasicDelegate? RankingChanged
+    {
+        get => State.m_rankingChanged;
+        set => State.m_rankingChanged = value;
+    }
 
     private readonly List<RankedPlayer> m_ranking = new();
     private bool m_scoreChanged;
@@ -81,5 +86,11 @@ public sealed class RankingManager : MonoSingleton<RankingManager>
         SendRankingChangedEvent();
     }
 
-    internal static void ResetStatics() => RankingChanged = null;
+    // kept per world, so a new world starts with none attached
+    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
+
+    private sealed class WorldState
+    {
+        public BasicDelegate? m_rankingChanged;
+    }
 }

@@ -14,7 +14,11 @@ public sealed class ResourcesManager : MonoSingleton<ResourcesManager>
 
     public delegate void StringLongDelegate(string name, long longInteger);
 
-    public static StringLongDelegate? ResourceValueChanged;
+    public static StringLongDelegate? ResourceValueChanged
+    {
+        get => State.m_resourceValueChanged;
+        set => State.m_resourceValueChanged = value;
+    }
 
     private readonly Dictionary<string, long> m_resourcesValues = new(StringComparer.Ordinal);
 
@@ -77,5 +81,11 @@ public sealed class ResourcesManager : MonoSingleton<ResourcesManager>
         SendResourceValueChanged(resourceId, value);
     }
 
-    internal static void ResetStatics() => ResourceValueChanged = null;
+    // kept per world, so a new world starts with none attached
+    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
+
+    private sealed class WorldState
+    {
+        public StringLongDelegate? m_resourceValueChanged;
+    }
 }

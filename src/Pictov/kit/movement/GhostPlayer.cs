@@ -12,7 +12,11 @@ public sealed class GhostPlayer : Component
 {
     public delegate void BasicDelegate();
 
-    public static BasicDelegate? GhostReset;
+    public static BasicDelegate? GhostReset
+    {
+        get => State.m_ghostReset;
+        set => State.m_ghostReset = value;
+    }
 
     private IGhostPlayer? m_aiController;
     private GhostManager.GhostData? m_ghostData;
@@ -180,5 +184,11 @@ public sealed class GhostPlayer : Component
         }
     }
 
-    private static void ResetStatics() => GhostReset = null;
+    // kept per world, so a new world starts with none attached
+    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
+
+    private sealed class WorldState
+    {
+        public BasicDelegate? m_ghostReset;
+    }
 }
