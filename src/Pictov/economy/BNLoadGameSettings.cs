@@ -33,10 +33,18 @@ public sealed class BNLoadGameSettings : Component
     private bool m_subscribed;
 
     /// <summary>Device time (epoch ms) at which the countdown started; -1 until it starts.</summary>
-    public static long LoadingStartTime { get; set; } = -1;
+    public static long LoadingStartTime
+    {
+        get => State.m_loadingStartTime;
+        set => State.m_loadingStartTime = value;
+    }
 
     /// <summary>Raised when the countdown ends.</summary>
-    public static Action? OnTimerRunOut;
+    public static Action? OnTimerRunOut
+    {
+        get => State.m_onTimerRunOut;
+        set => State.m_onTimerRunOut = value;
+    }
 
     /// <summary>Seconds of countdown left; 0 when none runs.</summary>
     public float TimeRemaining => m_timeRemaining;
@@ -121,9 +129,12 @@ public sealed class BNLoadGameSettings : Component
 
     private static int BootCount() => Vidurado.Core?.GetUseStats()?.GetNumberOfBoots() ?? 0;
 
-    internal static void ResetStatics()
+    // kept per world, so a new world starts with no countdown and no listener
+    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
+
+    private sealed class WorldState
     {
-        LoadingStartTime = -1;
-        OnTimerRunOut = null;
+        public long m_loadingStartTime = -1;
+        public Action? m_onTimerRunOut;
     }
 }

@@ -1,3 +1,5 @@
+using Pictov.Engine;
+
 namespace BNDebug.Performance;
 
 /// <summary>
@@ -6,13 +8,29 @@ namespace BNDebug.Performance;
 /// </summary>
 public static class PerformanceEvents
 {
-    public static Action<string>? StartPerformanceDataCollectionEvent;
+    public static Action<string>? StartPerformanceDataCollectionEvent
+    {
+        get => State.m_startPerformanceDataCollectionEvent;
+        set => State.m_startPerformanceDataCollectionEvent = value;
+    }
 
-    public static Action? StopPerformanceDataCollectionEvent;
+    public static Action? StopPerformanceDataCollectionEvent
+    {
+        get => State.m_stopPerformanceDataCollectionEvent;
+        set => State.m_stopPerformanceDataCollectionEvent = value;
+    }
 
-    public static Action<bool>? ActivateFPSEvent;
+    public static Action<bool>? ActivateFPSEvent
+    {
+        get => State.m_activateFPSEvent;
+        set => State.m_activateFPSEvent = value;
+    }
 
-    public static Action<float>? FPSValuesEvent;
+    public static Action<float>? FPSValuesEvent
+    {
+        get => State.m_fPSValuesEvent;
+        set => State.m_fPSValuesEvent = value;
+    }
 
     public static void SendStartPerformanceDataCollectionEvent(string fileName) => StartPerformanceDataCollectionEvent?.Invoke(fileName);
 
@@ -22,11 +40,14 @@ public static class PerformanceEvents
 
     public static void SendFPSValuesEvent(float fpsValue) => FPSValuesEvent?.Invoke(fpsValue);
 
-    internal static void ResetStatics()
+    // kept per world, so a new world starts with no hooks set
+    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
+
+    private sealed class WorldState
     {
-        StartPerformanceDataCollectionEvent = null;
-        StopPerformanceDataCollectionEvent = null;
-        ActivateFPSEvent = null;
-        FPSValuesEvent = null;
+        public Action<string>? m_startPerformanceDataCollectionEvent;
+        public Action? m_stopPerformanceDataCollectionEvent;
+        public Action<bool>? m_activateFPSEvent;
+        public Action<float>? m_fPSValuesEvent;
     }
 }
