@@ -3,6 +3,7 @@ using BNCore;
 using BNCore.Utils;
 using Pictov.Backend;
 using Pictov.Core;
+using Pictov.Engine;
 using static Pictov.Backend.XPromoCampaignExtensions;
 using static Pictov.Backend.XPromoCreativeExtensions;
 
@@ -16,8 +17,6 @@ namespace Pictov.CrossPromo;
 public sealed class XPromoAd
 {
     /// <summary>Seconds during which an entry shown last has no chance; set from the settings by the manager.</summary>
-    internal static int s_campaignIndexResetTime;
-
     private readonly string m_campaignID;
     private readonly List<XPromoCampaign> m_campaigns;
     private readonly List<long> m_campaignIndexTimestamps = new();
@@ -54,8 +53,8 @@ public sealed class XPromoAd
 
     public static int CampaignIndexResetTime
     {
-        get => s_campaignIndexResetTime;
-        set => s_campaignIndexResetTime = value;
+        get => State.m_campaignIndexResetTime;
+        set => State.m_campaignIndexResetTime = value;
     }
 
     public XPromoCreative Creative { get; }
@@ -87,7 +86,7 @@ public sealed class XPromoAd
         }
 
         var sinceShown = TimeUtils.GetEpochTimeSeconds() - m_campaignIndexTimestamps[m_campaignIndex];
-        return sinceShown < s_campaignIndexResetTime ? 0f : campaign.probability;
+        return sinceShown < CampaignIndexResetTime ? 0f : campaign.probability;
     }
 
     /// <summary>After a show: a testing ad stamps and advances its rotation; any other ad forgets its bid.</summary>
@@ -175,7 +174,8 @@ public sealed class XPromoAd
         Vidurado.Core?.SetLong(BucketXPromo.CAMPAIGN_INDEX_TIMESTAMP_, timestamp, TimestampSubKey(index));
     }
 
-    private static void ResetStatics() => s_campaignIndexResetTime = 0;
+    // kept per world, so a new world starts with no testing reset time
+    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
 
     private string TimestampSubKey(int index) => m_campaignID + "_" + index.ToString(CultureInfo.InvariantCulture);
 
@@ -200,5 +200,10 @@ public sealed class XPromoAd
 
             return cx.maxBid.CompareTo(cy.maxBid);
         }
+    }
+
+    private sealed class WorldState
+    {
+        public int m_campaignIndexResetTime;
     }
 }

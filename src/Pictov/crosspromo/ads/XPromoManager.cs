@@ -185,7 +185,7 @@ public sealed partial class XPromoManager : XPromoServer.IDelegate, WebResources
         var settings = XPromoSettings();
         if (settings != null)
         {
-            XPromoAd.s_campaignIndexResetTime = settings.testingAdsResetTime;
+            XPromoAd.CampaignIndexResetTime = settings.testingAdsResetTime;
         }
 
         CheckDeviceRequirements();

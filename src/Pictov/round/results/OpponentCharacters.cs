@@ -1,3 +1,5 @@
+using Pictov.Engine;
+
 namespace Pictov.Round;
 
 /// <summary>
@@ -9,30 +11,27 @@ public static class OpponentCharacters
 {
     public const int COUNT = 3;
 
-    private static readonly string?[] s_characters = new string?[COUNT];
-    private static bool s_dealt;
-
     /// <summary>Deals the next round's opponents their characters ahead of it (the faces shown while searching).</summary>
     public static void Deal(IReadOnlyList<string?> characters)
     {
         for (var i = 0; i < COUNT; i++)
         {
-            s_characters[i] = i < characters.Count ? characters[i] : null;
+            State.m_characters[i] = i < characters.Count ? characters[i] : null;
         }
 
-        s_dealt = true;
+        State.m_dealt = true;
     }
 
     /// <summary>The characters dealt ahead of this round, once (null when none were dealt since the last round).</summary>
     public static IReadOnlyList<string?>? TakeDealt()
     {
-        if (!s_dealt)
+        if (!State.m_dealt)
         {
             return null;
         }
 
-        s_dealt = false;
-        return s_characters.ToArray();
+        State.m_dealt = false;
+        return State.m_characters.ToArray();
     }
 
     /// <summary>Remembers opponent <paramref name="opponent"/>'s character (0, 1 or 2); other indexes are ignored.</summary>
@@ -40,16 +39,19 @@ public static class OpponentCharacters
     {
         if (opponent >= 0 && opponent < COUNT)
         {
-            s_characters[opponent] = character;
+            State.m_characters[opponent] = character;
         }
     }
 
     /// <summary>Opponent <paramref name="opponent"/>'s character, or null when none was recorded.</summary>
-    public static string? Get(int opponent) => opponent >= 0 && opponent < COUNT ? s_characters[opponent] : null;
+    public static string? Get(int opponent) => opponent >= 0 && opponent < COUNT ? State.m_characters[opponent] : null;
 
-    private static void ResetStatics()
+    // kept per world, so a new world starts with none dealt or recorded
+    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
+
+    private sealed class WorldState
     {
-        Array.Clear(s_characters);
-        s_dealt = false;
+        public readonly string?[] m_characters = new string?[COUNT];
+        public bool m_dealt;
     }
 }
