@@ -64,10 +64,9 @@ public class BrennoCanvas : Component
         {
             FitSafeArea();
         }
-
-        // screens and pop-ups come and go under a root canvas, so each new one is fitted as it arrives
-        if (m_childReserve != 0f || m_childReserveApplied != 0f)
+        else
         {
+            // screens and pop-ups come and go under a root canvas, so each new one is fitted as it arrives
             FitChildren();
         }
     }
@@ -107,7 +106,7 @@ public class BrennoCanvas : Component
         var topOffset = top != 0f ? top / screenHeight * height - height : 0f;
 
         // the banner strip covers the bottom of every screen, so the screens end above it
-        var reserve = ScreenInfo.BottomReserve > 0f ? ScreenInfo.BottomReserve / screenHeight * height : 0f;
+        var reserve = ReserveInCanvasUnits();
         if (bottomOffset != 0f || reserve != 0f || m_reserveApplied)
         {
             target.OffsetMin = new Vector2(0f, MathF.Max(bottomOffset, reserve));
@@ -126,12 +125,15 @@ public class BrennoCanvas : Component
     /// </summary>
     private void FitChildrenOfRootCanvas()
     {
-        var screenHeight = ScreenInfo.Height;
-        m_childReserve = ScreenInfo.BottomReserve > 0f && screenHeight > 0f && m_rect != null
-            ? ScreenInfo.BottomReserve / screenHeight * m_rect.Height
-            : 0f;
+        m_childReserve = ReserveInCanvasUnits();
         FitChildren();
     }
+
+    /// <summary>The banner strip's band in the canvas's own units (0 while no strip shows).</summary>
+    private float ReserveInCanvasUnits() =>
+        ScreenInfo.BottomReserve > 0f && ScreenInfo.Height > 0f && m_rect != null
+            ? ScreenInfo.BottomReserve / ScreenInfo.Height * m_rect.Height
+            : 0f;
 
     private void FitChildren()
     {
