@@ -2,8 +2,8 @@ using System.Reflection;
 
 namespace Pictov.Engine;
 
-/// <summary>Marks a type whose static state may live for the whole process (caches of immutable facts).</summary>
-[AttributeUsage(AttributeTargets.Class | AttributeTargets.Struct, Inherited = false)]
+/// <summary>Marks a type or a static field whose state may live for the whole process (caches of immutable facts).</summary>
+[AttributeUsage(AttributeTargets.Class | AttributeTargets.Struct | AttributeTargets.Field, Inherited = false)]
 public sealed class KeepStaticsAttribute(string reason) : Attribute
 {
     public string Reason { get; } = reason;

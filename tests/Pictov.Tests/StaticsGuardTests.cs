@@ -1,9 +1,14 @@
 using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using System.Text.RegularExpressions;
 using BNCore;
+using BNCore.Utils;
+using Pictov.Core;
 using Pictov.Engine;
 using Pictov.Engine.Platform;
+using Pictov.Game;
+using Pictov.Monetisation;
 using Pictov.Round;
 using Pictov.Testing;
 
@@ -18,7 +23,7 @@ public sealed class StaticsGuardTests
     private static readonly Type[] s_immutableTypes =
     {
         typeof(string), typeof(object), typeof(Type), typeof(decimal), typeof(Color), typeof(Vector2), typeof(Vector3),
-        typeof(Vector4), typeof(Quaternion), typeof(TimeSpan), typeof(Guid),
+        typeof(Vector4), typeof(Quaternion), typeof(TimeSpan), typeof(Guid), typeof(Regex),
     };
 
     [Fact]
@@ -35,7 +40,7 @@ public sealed class StaticsGuardTests
                 }
 
                 var mutable = type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
-                    .Where(f => !f.IsLiteral && !IsImmutable(f))
+                    .Where(f => !f.IsLiteral && !IsImmutable(f) && f.GetCustomAttribute<KeepStaticsAttribute>() == null)
                     .Select(f => f.Name)
                     .ToArray();
                 if (mutable.Length == 0)
@@ -67,6 +72,11 @@ public sealed class StaticsGuardTests
             Vidurado.InitialiseMarketVidurado(null);
             GameScores.ai1Name = "Ada";
             new SceneObject("GameManager").AddComponent<GameManager>();
+            TextManager.DEBUG_TEST_MISSING_STRINGS = true;
+            BNServer.Server.Server.LiveBaseUrl = "http://localhost:1/";
+            PictovGameSettingsManager.s_tutorialTime = 5;
+            meminfo.minf.memtotal = 2000;
+            AnalyticsManager.SESSION_ID = "left over";
         }
 
         using var second = new HeadlessHost();
@@ -79,6 +89,11 @@ public sealed class StaticsGuardTests
         Assert.Null(GameScores.ai1Name);
         Assert.Null(GameManager.Instance);
         Assert.Same(second.Services, PlatformServices.Current);
+        Assert.False(TextManager.DEBUG_TEST_MISSING_STRINGS);
+        Assert.Equal(BNServer.Server.Server.LIVE_BASE_URL, BNServer.Server.Server.LiveBaseUrl);
+        Assert.Equal(0, PictovGameSettingsManager.s_tutorialTime);
+        Assert.Equal(0, meminfo.minf.memtotal);
+        Assert.Null(AnalyticsManager.GetGameSessionID());
     }
 
     private static bool IsCompilerGenerated(Type t)

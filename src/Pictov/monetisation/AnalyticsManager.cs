@@ -19,14 +19,6 @@ public sealed class AnalyticsManager
     /// <summary>How many logged events are kept for look-up at most (cleared at every flush).</summary>
     private const int MAX_LOGGED_KEPT = 512;
 
-    private static string? s_sessionId;
-    private static string? ENGINE_SESSION_ID;
-    private static long PREVIOUS_SESSION_START_TIME;
-    private static long PREVIOUS_SESSION_END_TIME;
-    private static string? BRENNO_APP_ID;
-    private static long s_engineSessionNumber;
-    private static long s_sessionIdTime;
-    private static bool s_anyProvider;
 
     private readonly List<BaseProvider> m_providersList = new();
     private readonly Dictionary<Type, OpenSchema> m_openSchemas = new();
@@ -40,8 +32,8 @@ public sealed class AnalyticsManager
         get => GetGameSessionID() ?? string.Empty;
         set
         {
-            s_sessionId = value;
-            s_sessionIdTime = 0;
+            Session.m_sessionId = value;
+            Session.m_sessionIdTime = 0;
         }
     }
 
@@ -55,7 +47,7 @@ public sealed class AnalyticsManager
 
     public void Initialize(string? userId, PrototypeConfig? prototypeConfig)
     {
-        BRENNO_APP_ID = prototypeConfig?.brennoAppID;
+        Session.m_brennoAppId = prototypeConfig?.brennoAppID;
         TryGenerateNewSessionID(false);
         var firehose = Vidurado.GameSettings?.GetGameSettings()?.firehoseSettings;
         if (firehose is { enabled: true })
@@ -70,31 +62,31 @@ public sealed class AnalyticsManager
     public void RegisterProvider(BaseProvider provider)
     {
         m_providersList.Add(provider);
-        s_anyProvider = true;
+        Session.m_anyProvider = true;
     }
 
     /// <summary>
     /// The vendor id for an event's envelope; null while no provider exists in this run, since such events go
     /// nowhere and reading the id would settle it before the device has given its identifier.
     /// </summary>
-    internal static string? EnvelopeVendorID() => s_anyProvider ? SafeVendorID() : null;
+    internal static string? EnvelopeVendorID() => Session.m_anyProvider ? SafeVendorID() : null;
 
     /// <summary>The session id for an envelope; null while no provider exists, for the same reason.</summary>
-    internal static string? EnvelopeSessionID() => s_anyProvider ? GetGameSessionID() : null;
+    internal static string? EnvelopeSessionID() => Session.m_anyProvider ? GetGameSessionID() : null;
 
     public static string? GetGameSessionID()
     {
-        if (s_sessionId == null && s_sessionIdTime != 0)
+        if (Session.m_sessionId == null && Session.m_sessionIdTime != 0)
         {
-            s_sessionId = Encryption.CalculateMD5Hash(SessionVendorID() + s_sessionIdTime.ToString(CultureInfo.InvariantCulture)).ToUpperInvariant();
+            Session.m_sessionId = Encryption.CalculateMD5Hash(SessionVendorID() + Session.m_sessionIdTime.ToString(CultureInfo.InvariantCulture)).ToUpperInvariant();
         }
 
-        return s_sessionId;
+        return Session.m_sessionId;
     }
 
-    public static string? GetEngineSessionID() => ENGINE_SESSION_ID;
+    public static string? GetEngineSessionID() => Session.m_engineSessionId;
 
-    public static string? GetBrennoAppID() => BRENNO_APP_ID;
+    public static string? GetBrennoAppID() => Session.m_brennoAppId;
 
     public static bool IsEventWhitelisted(string? name) => true;
 
@@ -258,7 +250,7 @@ public sealed class AnalyticsManager
     {
         if (paused)
         {
-            PREVIOUS_SESSION_END_TIME = TimeUtils.GetEpochTimeMills();
+            Session.m_previousSessionEndTime = TimeUtils.GetEpochTimeMills();
             LogEvent(new SessionSchema(SessionSchema.State.ENDED));
             FlushSession();
         }
@@ -279,31 +271,31 @@ public sealed class AnalyticsManager
 
     public void SessionEndEvent() => LogEvent(new SessionSchema(SessionSchema.State.ENDED));
 
-    public void HandleSessionIDEnd() => PREVIOUS_SESSION_END_TIME = TimeUtils.GetEpochTimeMills();
+    public void HandleSessionIDEnd() => Session.m_previousSessionEndTime = TimeUtils.GetEpochTimeMills();
 
     /// <summary>Keeps the session across a short pause; otherwise starts a new one.</summary>
     public void TryGenerateNewSessionID(bool fromPauseEvent)
     {
         var now = TimeUtils.GetEpochTimeMills();
-        var keep = (!string.IsNullOrEmpty(s_sessionId) || s_sessionIdTime != 0)
-            && !(PREVIOUS_SESSION_START_TIME == 0 && PREVIOUS_SESSION_END_TIME == 0)
-            && PREVIOUS_SESSION_END_TIME >= PREVIOUS_SESSION_START_TIME
-            && now - PREVIOUS_SESSION_END_TIME < SESSION_KEEP_MS;
+        var keep = (!string.IsNullOrEmpty(Session.m_sessionId) || Session.m_sessionIdTime != 0)
+            && !(Session.m_previousSessionStartTime == 0 && Session.m_previousSessionEndTime == 0)
+            && Session.m_previousSessionEndTime >= Session.m_previousSessionStartTime
+            && now - Session.m_previousSessionEndTime < SESSION_KEEP_MS;
         if (!keep)
         {
             // the id is the vendor id and this moment hashed; made on first read, so that start-up need not
             // settle the vendor id before the device has given its identifier
-            s_sessionId = null;
-            s_sessionIdTime = now;
+            Session.m_sessionId = null;
+            Session.m_sessionIdTime = now;
         }
 
-        PREVIOUS_SESSION_START_TIME = now;
+        Session.m_previousSessionStartTime = now;
         if (!fromPauseEvent)
         {
-            PREVIOUS_SESSION_END_TIME = now;
+            Session.m_previousSessionEndTime = now;
         }
 
-        ENGINE_SESSION_ID = EngineSessionNumber().ToString(CultureInfo.InvariantCulture);
+        Session.m_engineSessionId = EngineSessionNumber().ToString(CultureInfo.InvariantCulture);
     }
 
     public void TrySendPlayerInstallEvent()
@@ -328,12 +320,12 @@ public sealed class AnalyticsManager
     /// <summary>The engine's per-run analytics session number: made once per process from the start time.</summary>
     private static long EngineSessionNumber()
     {
-        if (s_engineSessionNumber == 0)
+        if (Session.m_engineSessionNumber == 0)
         {
-            s_engineSessionNumber = Math.Max(1, TimeUtils.GetEpochTimeMills() / 1000);
+            Session.m_engineSessionNumber = Math.Max(1, TimeUtils.GetEpochTimeMills() / 1000);
         }
 
-        return s_engineSessionNumber;
+        return Session.m_engineSessionNumber;
     }
 
     /// <summary>
@@ -342,7 +334,7 @@ public sealed class AnalyticsManager
     /// </summary>
     private static string SessionVendorID()
     {
-        if (s_anyProvider)
+        if (Session.m_anyProvider)
         {
             return SafeVendorID();
         }
@@ -382,15 +374,18 @@ public sealed class AnalyticsManager
         }
     }
 
-    private static void ResetStatics()
+    // the session ids live as long as the world, so a new world starts a new session
+    private static SessionIds Session => World.Current.Services.GetOrAdd(() => new SessionIds());
+
+    private sealed class SessionIds
     {
-        s_sessionId = null;
-        ENGINE_SESSION_ID = null;
-        PREVIOUS_SESSION_START_TIME = 0;
-        PREVIOUS_SESSION_END_TIME = 0;
-        BRENNO_APP_ID = null;
-        s_engineSessionNumber = 0;
-        s_sessionIdTime = 0;
-        s_anyProvider = false;
+        public string? m_sessionId;
+        public string? m_engineSessionId;
+        public long m_previousSessionStartTime;
+        public long m_previousSessionEndTime;
+        public string? m_brennoAppId;
+        public long m_engineSessionNumber;
+        public long m_sessionIdTime;
+        public bool m_anyProvider;
     }
 }

@@ -8,7 +8,8 @@ namespace Pictov.Monetisation;
 /// </summary>
 public abstract class OpenSchema : BaseSchema
 {
-    private static readonly Dictionary<string, string> s_jointKeys = new(StringComparer.Ordinal);
+    // kept per world, so a new world starts with no join ids
+    private static Dictionary<string, string> JointKeys => World.Current.Services.GetOrAdd(() => new JoinIds()).m_byKey;
 
     /// <summary>Whether the event carries "event_join_id" when its key has one.</summary>
     public virtual bool RequiresJoinKey() => true;
@@ -21,21 +22,21 @@ public abstract class OpenSchema : BaseSchema
         var key = GetUniqueKeyForJoin();
         if (key != null)
         {
-            s_jointKeys[key] = NewJoinId();
+            JointKeys[key] = NewJoinId();
         }
     }
 
     public override void ApplySpecialParams()
     {
         base.ApplySpecialParams();
-        if (RequiresJoinKey() && GetUniqueKeyForJoin() is { } key && s_jointKeys.TryGetValue(key, out var joinId))
+        if (RequiresJoinKey() && GetUniqueKeyForJoin() is { } key && JointKeys.TryGetValue(key, out var joinId))
         {
             m_dataDict[AnalyticParameterTypes.EVENT_JOIN_ID] = joinId;
         }
     }
 
     /// <summary>The join id of a key now; null when none was made.</summary>
-    public static string? GetJoinId(string key) => s_jointKeys.TryGetValue(key, out var id) ? id : null;
+    public static string? GetJoinId(string key) => JointKeys.TryGetValue(key, out var id) ? id : null;
 
     private static string NewJoinId()
     {
@@ -51,5 +52,8 @@ public abstract class OpenSchema : BaseSchema
         return new Guid(bytes).ToString("D");
     }
 
-    private static void ResetStatics() => s_jointKeys.Clear();
+    private sealed class JoinIds
+    {
+        public readonly Dictionary<string, string> m_byKey = new(StringComparer.Ordinal);
+    }
 }

@@ -4,6 +4,7 @@ using System.Text;
 using BNCore;
 using BNCore.Utils;
 using Pictov.Core;
+using Pictov.Engine;
 
 namespace BNServer.Server;
 
@@ -62,10 +63,21 @@ public sealed partial class Server
     public const string FREEZE_REQUESTS = "freeze_requests";
 
     /// <summary>The live base URL in use; a setting so that a local backend can stand in for it.</summary>
-    public static string LiveBaseUrl { get; set; } = LIVE_BASE_URL;
+    public static string LiveBaseUrl
+    {
+        get => Urls.m_live;
+        set => Urls.m_live = value;
+    }
 
     /// <summary>The test base URL in use (test and staging environments).</summary>
-    public static string TestBaseUrl { get; set; } = TEST_BASE_URL;
+    public static string TestBaseUrl
+    {
+        get => Urls.m_test;
+        set => Urls.m_test = value;
+    }
+
+    // kept per world, so a new world talks to the standard backends
+    private static BaseUrls Urls => World.Current.Services.GetOrAdd(() => new BaseUrls());
 
     /// <summary>Success is exactly 200, 201, 203 and 205.</summary>
     public static bool CheckStatusCodeSuccess(int statusCode) =>

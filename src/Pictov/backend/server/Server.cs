@@ -261,6 +261,7 @@ public sealed partial class Server
     }
 
     /// <summary>The client's own backend object types, in registration order.</summary>
+    [KeepStatics("a fixed list of registrations, never changed")]
     private static readonly Action[] s_frameworkObjectTypes =
     {
         () => ServerObjectFactory.RegisterType<Player>(Player.OBJECT_TYPE_NAME),
@@ -353,9 +354,9 @@ public sealed partial class Server
         return list;
     }
 
-    private static void ResetStatics()
+    private sealed class BaseUrls
     {
-        LiveBaseUrl = LIVE_BASE_URL;
-        TestBaseUrl = TEST_BASE_URL;
+        public string m_live = LIVE_BASE_URL;
+        public string m_test = TEST_BASE_URL;
     }
 }

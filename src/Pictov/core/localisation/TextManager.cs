@@ -1,4 +1,5 @@
 using BNCore;
+using Pictov.Engine;
 
 namespace Pictov.Core;
 
@@ -11,9 +12,11 @@ public sealed class TextManager
     public const string DEBUG_MISSING_STRING_TEXT = "_0_";
 
     /// <summary>Shows "_0_" for every text, for every text manager.</summary>
-#pragma warning disable SA1401, CA2211 // a public switch for the debug menu, as the texts' own tools name it
-    public static bool DEBUG_TEST_MISSING_STRINGS;
-#pragma warning restore SA1401, CA2211
+    public static bool DEBUG_TEST_MISSING_STRINGS
+    {
+        get => State.m_debugTestMissingStrings;
+        set => State.m_debugTestMissingStrings = value;
+    }
 
     private LocalisationManager m_localisationManager = new();
 
@@ -52,5 +55,11 @@ public sealed class TextManager
 
     public string GetCurrentLanguage() => m_localisationManager.GetCurrentLanguage() ?? LocalisationManager.DEFAULT_LANGUAGE_ID;
 
-    private static void ResetStatics() => DEBUG_TEST_MISSING_STRINGS = false;
+    // kept per world, so a new world shows the real texts
+    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
+
+    private sealed class WorldState
+    {
+        public bool m_debugTestMissingStrings;
+    }
 }

@@ -26,14 +26,9 @@ public static class WebImage
     /// <summary>The companion file that remembers when a disk copy was written (the file system keeps no dates).</summary>
     public const string WRITE_TIME_SUFFIX = ".time";
 
-    private static readonly Dictionary<ulong, CacheImage> s_cachedImages = new();
-    private static readonly Dictionary<string, Dictionary<ulong, HTTP.Request?>> s_onGoingRequests = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, List<Action<ServerImage>?>> s_callbacks = new(StringComparer.Ordinal);
-    private static int s_IO_OperationsCounter;
-    private static string? m_prefixURL;
 
     /// <summary>Disk reads and writes running in this frame.</summary>
-    public static int IOOperationsCounter => s_IO_OperationsCounter;
+    public static int IOOperationsCounter => State.m_ioOperationsCounter;
 
     /// <summary>
     /// Loads a picture. Any callback may be null; <paramref name="requestTimeout"/> is in seconds of game time,
@@ -43,9 +38,9 @@ public static class WebImage
         Action<ProgressResponse>? progressCallback, string? cancelKey, float requestTimeout = -1f)
     {
         url ??= string.Empty;
-        if (!string.IsNullOrEmpty(m_prefixURL) && !url.Contains("http", StringComparison.Ordinal))
+        if (!string.IsNullOrEmpty(State.m_prefixURL) && !url.Contains("http", StringComparison.Ordinal))
         {
-            url = m_prefixURL + url;
+            url = State.m_prefixURL + url;
         }
 
         var key = GetHashCodeInt64(url);
@@ -54,7 +49,7 @@ public static class WebImage
             return;
         }
 
-        if (s_cachedImages.TryGetValue(key, out var cached) && cached.weakReference.TryGetTarget(out var alive))
+        if (State.m_cachedImages.TryGetValue(key, out var cached) && cached.weakReference.TryGetTarget(out var alive))
         {
             progressCallback?.Invoke(new ProgressResponse(1f, true));
             successCallback?.Invoke(new ServerImage(alive, true));
@@ -65,9 +60,9 @@ public static class WebImage
         var age = DiskCopyAgeSeconds(diskPath);
         if (age != null && age.Value < DiskCopyLimitSeconds())
         {
-            if (!s_callbacks.TryGetValue(diskPath, out var waiting))
+            if (!State.m_callbacks.TryGetValue(diskPath, out var waiting))
             {
-                s_callbacks[diskPath] = new List<Action<ServerImage>?> { successCallback };
+                State.m_callbacks[diskPath] = new List<Action<ServerImage>?> { successCallback };
                 BNCore.Utils.CoroutineHelper.Run(LoadImageFromDiskInternal(diskPath, key, successCallback, cancelKey));
             }
             else
@@ -84,7 +79,7 @@ public static class WebImage
     /// <summary>Forgets the key: loads started under it no longer call their success callbacks.</summary>
     public static void CancelRequest(string? key)
     {
-        if (key == null || !s_onGoingRequests.TryGetValue(key, out var requests))
+        if (key == null || !State.m_onGoingRequests.TryGetValue(key, out var requests))
         {
             return;
         }
@@ -97,7 +92,7 @@ public static class WebImage
             }
         }
 
-        s_onGoingRequests.Remove(key);
+        State.m_onGoingRequests.Remove(key);
     }
 
     /// <summary>Loads a picture file; only the success callback is used.</summary>
@@ -108,9 +103,9 @@ public static class WebImage
         BNCore.Utils.CoroutineHelper.Run(LoadImageFromDiskInternal(path, GetHashCodeInt64(filePath), successCallback, cancelKey));
     }
 
-    public static void SetPrefixURL(string? prefix) => m_prefixURL = prefix;
+    public static void SetPrefixURL(string? prefix) => State.m_prefixURL = prefix;
 
-    public static void ClearCache() => s_cachedImages.Clear();
+    public static void ClearCache() => State.m_cachedImages.Clear();
 
     /// <summary>
     /// A stable 64-bit key of the text: the two halves (the first ⌊length / 2⌋ characters and the rest) each get
@@ -125,12 +120,12 @@ public static class WebImage
     /// <summary>Writes the bytes as the disk copy of the key, within the per-frame disk budget.</summary>
     public static IEnumerator SaveImage(byte[] data, ulong codedURL, string? cancelKey)
     {
-        while (s_IO_OperationsCounter >= MAX_IO_OPERATIONS_PER_FRAME)
+        while (State.m_ioOperationsCounter >= MAX_IO_OPERATIONS_PER_FRAME)
         {
             yield return WaitEndOfFrame.Instance;
         }
 
-        s_IO_OperationsCounter++;
+        State.m_ioOperationsCounter++;
         try
         {
             var files = PlatformServices.Current?.Files;
@@ -153,7 +148,7 @@ public static class WebImage
         }
 
         yield return WaitEndOfFrame.Instance;
-        s_IO_OperationsCounter--;
+        State.m_ioOperationsCounter--;
     }
 
     internal static string DiskCopyPath(ulong key) =>
@@ -162,13 +157,13 @@ public static class WebImage
     private static IEnumerator GetImage(string url, ulong key, Action<ServerImage>? successCallback, Action<string>? failedCallback,
         Action<ProgressResponse>? progressCallback, string cancelKey, float requestTimeout)
     {
-        if (s_callbacks.TryGetValue(url, out var waiting))
+        if (State.m_callbacks.TryGetValue(url, out var waiting))
         {
             waiting.Add(successCallback);
             yield break;
         }
 
-        s_callbacks[url] = new List<Action<ServerImage>?> { successCallback };
+        State.m_callbacks[url] = new List<Action<ServerImage>?> { successCallback };
         var request = new HTTP.Request("GET", url);
         var finished = false;
         request.Send(_ => finished = true);
@@ -184,7 +179,7 @@ public static class WebImage
             if (finished && response != null && (response.message != HTTP.Response.OK || response.status < 200 || response.status >= 300))
             {
                 Unregister(cancelKey, key);
-                s_callbacks.Remove(url);
+                State.m_callbacks.Remove(url);
                 request.Release();
                 failedCallback?.Invoke(response.message != HTTP.Response.OK ? response.message : "HTTP " + response.status);
                 yield break;
@@ -203,7 +198,7 @@ public static class WebImage
             if (requestTimeout > -1f && !float.IsNaN(requestTimeout) && timer > requestTimeout)
             {
                 Unregister(cancelKey, key);
-                s_callbacks.Remove(url);
+                State.m_callbacks.Remove(url);
                 failedCallback?.Invoke(TIMEOUT_ERROR);
                 yield break;
             }
@@ -212,12 +207,12 @@ public static class WebImage
 
     private static IEnumerator LoadImageFromDiskInternal(string path, ulong key, Action<ServerImage>? successCallback, string cancelKey)
     {
-        while (s_IO_OperationsCounter >= MAX_IO_OPERATIONS_PER_FRAME)
+        while (State.m_ioOperationsCounter >= MAX_IO_OPERATIONS_PER_FRAME)
         {
             yield return WaitEndOfFrame.Instance;
         }
 
-        s_IO_OperationsCounter++;
+        State.m_ioOperationsCounter++;
         Register(cancelKey, key, null);
         byte[]? bytes = null;
         try
@@ -236,11 +231,11 @@ public static class WebImage
         else
         {
             Unregister(cancelKey, key);
-            s_callbacks.Remove(path);
+            State.m_callbacks.Remove(path);
         }
 
         yield return WaitEndOfFrame.Instance;
-        s_IO_OperationsCounter--;
+        State.m_ioOperationsCounter--;
     }
 
     private static void FinaliseTexture(string loadKey, ulong codedURL, WebTexture tex, Action<ServerImage>? successCallback, string cancelKey)
@@ -250,7 +245,7 @@ public static class WebImage
             var image = new ServerImage(tex, false);
             try
             {
-                if (!s_callbacks.TryGetValue(loadKey, out var list))
+                if (!State.m_callbacks.TryGetValue(loadKey, out var list))
                 {
                     successCallback?.Invoke(image);
                 }
@@ -268,19 +263,19 @@ public static class WebImage
             }
         }
 
-        s_callbacks.Remove(loadKey);
-        if (!s_cachedImages.TryGetValue(codedURL, out var existing) || !existing.weakReference.TryGetTarget(out _))
+        State.m_callbacks.Remove(loadKey);
+        if (!State.m_cachedImages.TryGetValue(codedURL, out var existing) || !existing.weakReference.TryGetTarget(out _))
         {
-            s_cachedImages[codedURL] = new CacheImage(new WeakReference<WebTexture>(tex), false, TimeUtils.GetEpochTimeMills());
+            State.m_cachedImages[codedURL] = new CacheImage(new WeakReference<WebTexture>(tex), false, TimeUtils.GetEpochTimeMills());
         }
     }
 
     private static void Register(string cancelKey, ulong key, HTTP.Request? request)
     {
-        if (!s_onGoingRequests.TryGetValue(cancelKey, out var requests))
+        if (!State.m_onGoingRequests.TryGetValue(cancelKey, out var requests))
         {
             requests = new Dictionary<ulong, HTTP.Request?>();
-            s_onGoingRequests[cancelKey] = requests;
+            State.m_onGoingRequests[cancelKey] = requests;
         }
 
         requests[key] = request;
@@ -288,14 +283,14 @@ public static class WebImage
 
     private static bool Unregister(string cancelKey, ulong key)
     {
-        if (!s_onGoingRequests.TryGetValue(cancelKey, out var requests) || !requests.Remove(key))
+        if (!State.m_onGoingRequests.TryGetValue(cancelKey, out var requests) || !requests.Remove(key))
         {
             return false;
         }
 
         if (requests.Count == 0)
         {
-            s_onGoingRequests.Remove(cancelKey);
+            State.m_onGoingRequests.Remove(cancelKey);
         }
 
         return true;
@@ -343,13 +338,16 @@ public static class WebImage
         return hash;
     }
 
-    private static void ResetStatics()
+    // the pictures, loads and waiting callbacks belong to the world, so a new world starts with none
+    private static Loads State => World.Current.Services.GetOrAdd(() => new Loads());
+
+    private sealed class Loads
     {
-        s_cachedImages.Clear();
-        s_onGoingRequests.Clear();
-        s_callbacks.Clear();
-        s_IO_OperationsCounter = 0;
-        m_prefixURL = null;
+        public readonly Dictionary<ulong, CacheImage> m_cachedImages = new();
+        public readonly Dictionary<string, Dictionary<ulong, HTTP.Request?>> m_onGoingRequests = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, List<Action<ServerImage>?>> m_callbacks = new(StringComparer.Ordinal);
+        public int m_ioOperationsCounter;
+        public string? m_prefixURL;
     }
 
     /// <summary>A loaded picture; <see cref="isCached"/> only when it came from memory.</summary>

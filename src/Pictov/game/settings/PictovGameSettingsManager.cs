@@ -15,20 +15,36 @@ public class PictovGameSettingsManager
     public const string CUSTOMISE_CLOSE = "customise_close";
 
     /// <summary>Milliseconds since the app started when a tutorial ended; 0 until then. Lives for the run only.</summary>
-    public static long s_tutorialTime;
+    public static long s_tutorialTime
+    {
+        get => State.m_tutorialTime;
+        set => State.m_tutorialTime = value;
+    }
 
-    public static long s_timeSinceLastRewardAd;
-    public static long s_timeSinceLastInterstitial;
+    public static long s_timeSinceLastRewardAd
+    {
+        get => State.m_timeSinceLastRewardAd;
+        set => State.m_timeSinceLastRewardAd = value;
+    }
+
+    public static long s_timeSinceLastInterstitial
+    {
+        get => State.m_timeSinceLastInterstitial;
+        set => State.m_timeSinceLastInterstitial = value;
+    }
+
+    // kept per world, so a new world starts with no tutorial ended and no ad shown
+    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
 
     public static void SetTutorialTime(long time) => s_tutorialTime = time;
 
     /// <summary>Now, as milliseconds of real time since start-up (truncated).</summary>
     public static long TimeSinceStartupMs() => (long)((float)Clock.RealTimeSinceStartup * 1000f);
 
-    internal static void ResetStatics()
+    private sealed class WorldState
     {
-        s_tutorialTime = 0;
-        s_timeSinceLastRewardAd = 0;
-        s_timeSinceLastInterstitial = 0;
+        public long m_tutorialTime;
+        public long m_timeSinceLastRewardAd;
+        public long m_timeSinceLastInterstitial;
     }
 }

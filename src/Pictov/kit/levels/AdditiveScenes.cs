@@ -8,10 +8,17 @@ namespace BNGameplay;
 /// </summary>
 public static class AdditiveScenes
 {
-    private static readonly List<(string Name, List<SceneObject> Roots)> s_loaded = new();
-
     /// <summary>Whether a scene of that name exists to be built; scenes come from the scene files.</summary>
-    public static Func<string, bool> CanLoad { get; set; } = SceneFiles.Exists;
+    public static Func<string, bool> CanLoad
+    {
+        get => State.m_canLoad;
+        set => State.m_canLoad = value;
+    }
+
+    // kept per world, so a new world has no scenes added
+    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
+
+    private static List<(string Name, List<SceneObject> Roots)> Loaded => State.m_loaded;
 
     /// <summary>Builds the scene beside the scenes already there; false (logged) when it cannot be built.</summary>
     public static bool Load(string name)
@@ -44,24 +51,24 @@ public static class AdditiveScenes
             Log.Error("Scene '" + name + "' could not be added");
         }
 
-        s_loaded.Add((name, roots));
+        Loaded.Add((name, roots));
         return built;
     }
 
     /// <summary>Whether a scene of that name was added and not taken out yet.</summary>
-    public static bool IsLoaded(string name) => s_loaded.Exists(s => s.Name == name);
+    public static bool IsLoaded(string name) => Loaded.Exists(s => s.Name == name);
 
     /// <summary>Takes out the earliest added copy of the scene at the end of this frame; false when none is there.</summary>
     public static bool Unload(string name)
     {
-        var index = s_loaded.FindIndex(s => s.Name == name);
+        var index = Loaded.FindIndex(s => s.Name == name);
         if (index < 0)
         {
             return false;
         }
 
-        var roots = s_loaded[index].Roots;
-        s_loaded.RemoveAt(index);
+        var roots = Loaded[index].Roots;
+        Loaded.RemoveAt(index);
         foreach (var root in roots)
         {
             World.Destroy(root);
@@ -71,11 +78,11 @@ public static class AdditiveScenes
     }
 
     /// <summary>Names of every added scene, oldest first.</summary>
-    public static IReadOnlyList<string> LoadedNames => s_loaded.Select(s => s.Name).ToArray();
+    public static IReadOnlyList<string> LoadedNames => Loaded.Select(s => s.Name).ToArray();
 
-    private static void ResetStatics()
+    private sealed class WorldState
     {
-        s_loaded.Clear();
-        CanLoad = SceneFiles.Exists;
+        public readonly List<(string Name, List<SceneObject> Roots)> m_loaded = new();
+        public Func<string, bool> m_canLoad = SceneFiles.Exists;
     }
 }

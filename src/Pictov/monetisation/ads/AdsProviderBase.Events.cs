@@ -233,11 +233,6 @@ public abstract partial class AdsProviderBase
 
     public static void SendRewardedVideoAdShowFailed(int errorCode, string? error) => OnRewardedVideoAdShowFailed(errorCode, error);
 
-    private static void ResetStatics()
-    {
-        s_registryOverride = null;
-    }
-
     // the handler lists belong to the world, so a new world starts with none attached
     private static Handlers Hub => World.Current.Services.GetOrAdd(() => new Handlers());
 

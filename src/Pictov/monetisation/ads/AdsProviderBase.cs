@@ -15,9 +15,6 @@ public abstract partial class AdsProviderBase
     protected bool m_providingRV;
     protected bool m_providingNative;
 
-    /// <summary>Tests may stand in their own provider classes; null means every concrete class of the game.</summary>
-    private static Func<List<AdsProviderBase>>? s_registryOverride;
-
     protected bool IsProvidingInterstitials => m_providingInt;
 
     protected bool IsProvidingBanner => m_providingBanner;
@@ -143,9 +140,9 @@ public abstract partial class AdsProviderBase
     /// <summary>One new object of every concrete provider class of the game, in declaration order.</summary>
     public static List<AdsProviderBase> GetAllProjectProviders()
     {
-        if (s_registryOverride != null)
+        if (World.Current.Services.TryGet<RegistryOverride>() is { } registry)
         {
-            return s_registryOverride();
+            return registry.m_make();
         }
 
         var list = new List<AdsProviderBase>();
@@ -172,10 +169,17 @@ public abstract partial class AdsProviderBase
         string.Equals(firstProvider?.GetProviderName(), secondProvider?.GetProviderName(), StringComparison.Ordinal);
 
     /// <summary>Lets tests decide which providers the registry makes; null restores the game's own.</summary>
-    internal static void SetRegistryForTests(Func<List<AdsProviderBase>>? registry) => s_registryOverride = registry;
+    internal static void SetRegistryForTests(Func<List<AdsProviderBase>>? registry) =>
+        World.Current.Services.Set(registry == null ? null : new RegistryOverride(registry));
 
     private static IEnumerable<Type> ProviderTypes() =>
         typeof(AdsProviderBase).Assembly.GetTypes()
             .Where(t => t.IsClass && !t.IsAbstract && typeof(AdsProviderBase).IsAssignableFrom(t) && t.GetConstructor(Type.EmptyTypes) != null)
             .OrderBy(t => t.MetadataToken);
+
+    /// <summary>The providers tests stand in for the game's own classes, kept per world.</summary>
+    private sealed class RegistryOverride(Func<List<AdsProviderBase>> make)
+    {
+        public readonly Func<List<AdsProviderBase>> m_make = make;
+    }
 }

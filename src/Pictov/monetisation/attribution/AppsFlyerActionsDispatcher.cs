@@ -10,14 +10,10 @@ public sealed class AppsFlyerActionsDispatcher : Component
 {
     public const string OBJECT_NAME = "AppsFlyerActionsDispatcher";
 
-    // one lock for both lists, so that a post racing a swap can never append under the wrong lock
-    private static readonly object s_lock = new();
-    private static AppsFlyerActionsDispatcher? s_instance;
-    private static bool s_queued;
-    private static List<Action> s_backlog = new(8);
-    private static List<Action> s_actions = new(8);
+    public static AppsFlyerActionsDispatcher? Instance => Queue.m_instance is { IsAlive: true } instance ? instance : null;
 
-    public static AppsFlyerActionsDispatcher? Instance => s_instance != null && s_instance.IsAlive ? s_instance : null;
+    // the queue belongs to the world, so a new world starts with nothing posted
+    private static Posted Queue => World.Current.Services.GetOrAdd(() => new Posted());
 
     public static void Initialize()
     {
@@ -28,7 +24,7 @@ public sealed class AppsFlyerActionsDispatcher : Component
 
         var o = new SceneObject(OBJECT_NAME);
         World.Current.KeepAcrossLoads(o);
-        s_instance = o.AddComponent<AppsFlyerActionsDispatcher>();
+        Queue.m_instance = o.AddComponent<AppsFlyerActionsDispatcher>();
         Log.Info("Initialised AppsFlyerActionsDispatcher");
     }
 
@@ -36,10 +32,11 @@ public sealed class AppsFlyerActionsDispatcher : Component
     public static void RunOnMainThread(Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
-        lock (s_lock)
+        var queue = Queue;
+        lock (queue)
         {
-            s_backlog.Add(action);
-            Volatile.Write(ref s_queued, true);
+            queue.m_backlog.Add(action);
+            Volatile.Write(ref queue.m_queued, true);
         }
     }
 
@@ -51,39 +48,37 @@ public sealed class AppsFlyerActionsDispatcher : Component
     protected override void OnUpdate()
     {
         base.OnUpdate();
-        if (!Volatile.Read(ref s_queued))
+        var queue = Queue;
+        if (!Volatile.Read(ref queue.m_queued))
         {
             return;
         }
 
-        lock (s_lock)
+        // one lock for both lists, so that a post racing a swap can never append under the wrong lock
+        lock (queue)
         {
-            (s_actions, s_backlog) = (s_backlog, s_actions);
-            Volatile.Write(ref s_queued, false);
+            (queue.m_actions, queue.m_backlog) = (queue.m_backlog, queue.m_actions);
+            Volatile.Write(ref queue.m_queued, false);
         }
 
         try
         {
-            foreach (var action in s_actions)
+            foreach (var action in queue.m_actions)
             {
                 action();
             }
         }
         finally
         {
-            s_actions.Clear();
+            queue.m_actions.Clear();
         }
     }
 
-    private static void ResetStatics()
+    private sealed class Posted
     {
-        lock (s_lock)
-        {
-            s_backlog = new List<Action>(8);
-            s_actions = new List<Action>(8);
-        }
-
-        s_instance = null;
-        s_queued = false;
+        public AppsFlyerActionsDispatcher? m_instance;
+        public bool m_queued;
+        public List<Action> m_backlog = new(8);
+        public List<Action> m_actions = new(8);
     }
 }

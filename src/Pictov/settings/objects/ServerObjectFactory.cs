@@ -1,3 +1,5 @@
+using Pictov.Engine;
+
 namespace Pictov.Settings;
 
 /// <summary>
@@ -6,22 +8,19 @@ namespace Pictov.Settings;
 /// </summary>
 public static class ServerObjectFactory
 {
-    private static readonly object s_lock = new();
-    private static OrderedDictionary<string, Func<ServerObjectDocument>> m_idFuncs = new(StringComparer.Ordinal);
-    private static OrderedDictionary<string, Type> m_idTypes = new(StringComparer.Ordinal);
-
     public static void RegisterType<T>(string objectType)
         where T : ServerObjectDocument, new()
     {
-        lock (s_lock)
+        var registry = Registry;
+        lock (registry)
         {
-            if (m_idFuncs.ContainsKey(objectType))
+            if (registry.m_idFuncs.ContainsKey(objectType))
             {
                 return;
             }
 
-            m_idFuncs.Add(objectType, () => new T());
-            m_idTypes.Add(objectType, typeof(T));
+            registry.m_idFuncs.Add(objectType, () => new T());
+            registry.m_idTypes.Add(objectType, typeof(T));
         }
 
         _ = CreateInstance(objectType);
@@ -36,9 +35,10 @@ public static class ServerObjectFactory
         }
 
         Func<ServerObjectDocument>? create;
-        lock (s_lock)
+        var registry = Registry;
+        lock (registry)
         {
-            m_idFuncs.TryGetValue(objectType, out create);
+            registry.m_idFuncs.TryGetValue(objectType, out create);
         }
 
         return create?.Invoke();
@@ -47,9 +47,10 @@ public static class ServerObjectFactory
     /// <summary>The first name under which exactly this class was registered, or null.</summary>
     public static string? GetObjectType(Type type)
     {
-        lock (s_lock)
+        var registry = Registry;
+        lock (registry)
         {
-            foreach (var (name, t) in m_idTypes)
+            foreach (var (name, t) in registry.m_idTypes)
             {
                 if (t == type)
                 {
@@ -64,18 +65,19 @@ public static class ServerObjectFactory
     /// <summary>Every registered class, in registration order.</summary>
     public static IReadOnlyList<Type> RegisteredTypes()
     {
-        lock (s_lock)
+        var registry = Registry;
+        lock (registry)
         {
-            return m_idTypes.Values.ToArray();
+            return registry.m_idTypes.Values.ToArray();
         }
     }
 
-    private static void ResetStatics()
+    // registered as the game starts its backend, so each world keeps its own names
+    private static Names Registry => World.Current.Services.GetOrAdd(() => new Names());
+
+    private sealed class Names
     {
-        lock (s_lock)
-        {
-            m_idFuncs = new OrderedDictionary<string, Func<ServerObjectDocument>>(StringComparer.Ordinal);
-            m_idTypes = new OrderedDictionary<string, Type>(StringComparer.Ordinal);
-        }
+        public readonly OrderedDictionary<string, Func<ServerObjectDocument>> m_idFuncs = new(StringComparer.Ordinal);
+        public readonly OrderedDictionary<string, Type> m_idTypes = new(StringComparer.Ordinal);
     }
 }

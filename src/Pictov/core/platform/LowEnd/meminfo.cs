@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Pictov.Engine;
 
 namespace BNCore.Utils;
 
@@ -12,7 +13,8 @@ public static class meminfo
 {
     public const string MEMINFO_PATH = "/proc/meminfo";
 
-    public static meminf minf;
+    /// <summary>The statistics last read, kept per world (a new world starts with all zero).</summary>
+    public static ref meminf minf => ref World.Current.Services.GetOrAdd(() => new WorldState()).m_minf;
 
     /// <summary>One or more decimal digits.</summary>
     public static readonly Regex re = new(@"\d+", RegexOptions.CultureInvariant);
@@ -113,6 +115,9 @@ public static class meminfo
     /// <summary>Asks the platform to collect garbage (the phone's Java side); nothing to do elsewhere.</summary>
     public static void gc_Collect() => MemoryInfoUtils.Ask("gc");
 
-    internal static void ResetStatics() => minf = default;
+    private sealed class WorldState
+    {
+        public meminf m_minf;
+    }
 }
 #pragma warning restore IDE1006, CS8981

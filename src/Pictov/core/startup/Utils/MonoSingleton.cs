@@ -8,28 +8,29 @@ namespace BNCore.Utils;
 /// </summary>
 public abstract class MonoSingleton<T> : BaseBehaviour where T : MonoSingleton<T>, new()
 {
-    private static T? s_instance;
-    private static bool s_isInitialized;
-    private static ApplicationQuitting? s_isQuitting;
-    private static bool s_resetRegistered;
-
     /// <summary>Set when the singleton had to be made rather than found.</summary>
-    public static bool isTemporaryInstance { get; private set; }
-
-    private static ApplicationQuitting Quitting
+    public static bool isTemporaryInstance
     {
-        get
-        {
-            EnsureResetRegistered();
-            return s_isQuitting ??= new ApplicationQuitting();
-        }
+        get => State.m_isTemporaryInstance;
+        private set => State.m_isTemporaryInstance = value;
+    }
+
+    private static ApplicationQuitting Quitting => State.m_isQuitting;
+
+    // kept per world (one slot for each singleton type), so a new world makes its own instance
+    private static Slot State => World.Current.Services.GetOrAdd(() => new Slot());
+
+    private static T? Held
+    {
+        get => State.m_instance;
+        set => State.m_instance = value;
     }
 
     /// <summary>The one instance; null only while the app quits and none exists.</summary>
     public static T? Instance => GetOrCreate<T>();
 
     /// <summary>Whether the instance exists and is alive.</summary>
-    public static bool Exist => s_instance != null && s_instance.IsAlive;
+    public static bool Exist => Held != null && Held.IsAlive;
 
     /// <summary>The instance as a derived type D, made as a D when it does not exist yet.</summary>
     public static D? GetTypedInstance<D>() where D : T, new() => GetOrCreate<D>() as D;
@@ -48,18 +49,17 @@ public abstract class MonoSingleton<T> : BaseBehaviour where T : MonoSingleton<T
     protected override void OnCreate()
     {
         base.OnCreate();
-        EnsureResetRegistered();
-        if (s_instance == null || !s_instance.IsAlive)
+        if (Held == null || !Held.IsAlive)
         {
-            s_instance = (T)this;
+            Held = (T)this;
         }
-        else if (!ReferenceEquals(s_instance, this))
+        else if (!ReferenceEquals(Held, this))
         {
             World.DestroyImmediate(this);
             return;
         }
 
-        Initialise(s_instance);
+        Initialise(Held);
     }
 
     protected override void OnAppQuit()
@@ -70,56 +70,44 @@ public abstract class MonoSingleton<T> : BaseBehaviour where T : MonoSingleton<T
 
     private static TCreate? GetOrCreate<TCreate>() where TCreate : T, new()
     {
-        EnsureResetRegistered();
-        if ((s_instance == null || !s_instance.IsAlive) && !Quitting.quitting)
+        if ((Held == null || !Held.IsAlive) && !Quitting.quitting)
         {
-            s_instance = World.Current.FindObjectOfType<TCreate>();
-            if (s_instance == null)
+            Held = World.Current.FindObjectOfType<TCreate>();
+            if (Held == null)
             {
                 isTemporaryInstance = true;
                 var o = new SceneObject(typeof(TCreate).FullName ?? typeof(TCreate).Name);
                 o.AddComponent<TCreate>();
-                s_instance ??= o.GetComponent<TCreate>();
+                Held ??= o.GetComponent<TCreate>();
             }
         }
 
-        if (s_instance != null && s_instance.IsAlive)
+        if (Held != null && Held.IsAlive)
         {
-            Initialise(s_instance);
+            Initialise(Held);
         }
 
-        return s_instance != null && s_instance.IsAlive ? s_instance as TCreate : null;
+        return Held != null && Held.IsAlive ? Held as TCreate : null;
     }
 
     private static void Initialise(T instance)
     {
-        if (s_isInitialized)
+        var state = State;
+        if (state.m_isInitialized)
         {
             return;
         }
 
         World.Current.KeepAcrossLoads(instance.SceneObject);
-        s_isInitialized = true;
+        state.m_isInitialized = true;
         instance.Init();
     }
 
-    private static void EnsureResetRegistered()
+    private sealed class Slot
     {
-        if (s_resetRegistered)
-        {
-            return;
-        }
-
-        s_resetRegistered = true;
-        StaticsReset.Register(ResetStatics);
-    }
-
-    private static void ResetStatics()
-    {
-        s_instance = null;
-        s_isInitialized = false;
-        s_isQuitting = null;
-        s_resetRegistered = false;
-        isTemporaryInstance = false;
+        public readonly ApplicationQuitting m_isQuitting = new();
+        public T? m_instance;
+        public bool m_isInitialized;
+        public bool m_isTemporaryInstance;
     }
 }
