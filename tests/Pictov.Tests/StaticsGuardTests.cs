@@ -67,6 +67,9 @@ public sealed class StaticsGuardTests
         {
             _ = new SceneObject("Leftover");
             Clock.TimeScale = 0.5f;
+            AudioListener.Volume = 0.2f;
+            ScreenInfo.BottomReserve = 40f;
+            new SceneObject("Canvas", typeof(RectTransform)).AddComponent<Canvas>();
             first.RunFrames(3);
             GameEvents.GameOver += () => heard++;
             Vidurado.InitialiseMarketVidurado(null);
@@ -83,6 +86,9 @@ public sealed class StaticsGuardTests
         Assert.Null(World.Current.Find("Leftover"));
         Assert.Equal(1f, Clock.TimeScale);
         Assert.Equal(0, Clock.FrameCount);
+        Assert.Equal(1f, AudioListener.Volume);
+        Assert.Equal(0f, ScreenInfo.BottomReserve);
+        Assert.Empty(Canvas.All);
         GameEvents.SendGameOver();
         Assert.Equal(0, heard);
         Assert.Null(Vidurado.Market);

@@ -12,11 +12,6 @@ public sealed class Camera : Component
 {
     public const string MAIN_CAMERA_TAG = "MainCamera";
 
-    private static readonly List<Camera> s_enabled = new();
-    private static readonly List<(Camera Camera, Action? Rendered)> s_renderRequests = new();
-    private static readonly List<(Camera Camera, Action? Rendered)> s_textureCameras = new();
-    private static Camera? s_rendering;
-
     private float? m_aspect;
 
     public bool Orthographic { get; set; } = true;
@@ -45,7 +40,7 @@ public sealed class Camera : Component
         get
         {
             Camera? any = null;
-            foreach (var c in s_enabled)
+            foreach (var c in InWorld.m_enabled)
             {
                 if (!c.IsActiveAndEnabled)
                 {
@@ -64,7 +59,7 @@ public sealed class Camera : Component
         }
     }
 
-    public static IReadOnlyList<Camera> AllCameras => s_enabled;
+    public static IReadOnlyList<Camera> AllCameras => InWorld.m_enabled;
 
     /// <summary>Width over height; follows the camera's part of the screen unless set.</summary>
     public float Aspect
@@ -82,13 +77,13 @@ public sealed class Camera : Component
     public RuntimeTexture? TargetTexture { get; set; }
 
     /// <summary>The camera drawing now into its texture, else the main camera: what world drawables project through.</summary>
-    public static Camera? ForDrawing => s_rendering ?? Main;
+    public static Camera? ForDrawing => InWorld.m_rendering ?? Main;
 
     /// <summary>
     /// Draws the camera's view into <see cref="TargetTexture"/> once, in this frame's drawing, even while the camera
     /// is disabled; <paramref name="rendered"/> runs right after that draw (to put the camera back, say).
     /// </summary>
-    public void Render(Action? rendered = null) => s_renderRequests.Add((this, rendered));
+    public void Render(Action? rendered = null) => InWorld.m_renderRequests.Add((this, rendered));
 
     /// <summary>
     /// The cameras to draw into their textures this frame, in depth order; the one-off requests are used up. The
@@ -96,34 +91,35 @@ public sealed class Camera : Component
     /// </summary>
     internal static List<(Camera Camera, Action? Rendered)> TakeTextureCameras()
     {
-        s_textureCameras.Clear();
-        foreach (var c in s_enabled)
+        var cameras = InWorld;
+        cameras.m_textureCameras.Clear();
+        foreach (var c in cameras.m_enabled)
         {
-            if (c.TargetTexture != null && c.IsActiveAndEnabled && !s_renderRequests.Exists(r => r.Camera == c))
+            if (c.TargetTexture != null && c.IsActiveAndEnabled && !cameras.m_renderRequests.Exists(r => r.Camera == c))
             {
-                s_textureCameras.Add((c, null));
+                cameras.m_textureCameras.Add((c, null));
             }
         }
 
-        foreach (var r in s_renderRequests)
+        foreach (var r in cameras.m_renderRequests)
         {
             if (r.Camera.IsAlive && r.Camera.TargetTexture != null)
             {
-                s_textureCameras.Add(r);
+                cameras.m_textureCameras.Add(r);
             }
         }
 
-        s_renderRequests.Clear();
-        if (s_textureCameras.Count > 1)
+        cameras.m_renderRequests.Clear();
+        if (cameras.m_textureCameras.Count > 1)
         {
-            s_textureCameras.Sort(static (a, b) => a.Camera.Depth.CompareTo(b.Camera.Depth));
+            cameras.m_textureCameras.Sort(static (a, b) => a.Camera.Depth.CompareTo(b.Camera.Depth));
         }
 
-        return s_textureCameras;
+        return cameras.m_textureCameras;
     }
 
     /// <summary>Marks the camera as the one world drawables project through (null when done).</summary>
-    internal static void SetRendering(Camera? camera) => s_rendering = camera;
+    internal static void SetRendering(Camera? camera) => InWorld.m_rendering = camera;
 
     /// <summary>The camera's part of the screen (or of its target texture) in pixels.</summary>
     public ScreenRect PixelRect
@@ -216,19 +212,22 @@ public sealed class Camera : Component
 
     protected internal override void OnEnable()
     {
-        if (!s_enabled.Contains(this))
+        if (!InWorld.m_enabled.Contains(this))
         {
-            s_enabled.Add(this);
+            InWorld.m_enabled.Add(this);
         }
     }
 
-    protected internal override void OnDisable() => s_enabled.Remove(this);
+    protected internal override void OnDisable() => InWorld.m_enabled.Remove(this);
 
-    internal static void ResetStatics()
+    // the world's cameras, so a new world starts with none
+    private static Cameras InWorld => World.Current.Services.GetOrAdd(() => new Cameras());
+
+    private sealed class Cameras
     {
-        s_enabled.Clear();
-        s_renderRequests.Clear();
-        s_textureCameras.Clear();
-        s_rendering = null;
+        public readonly List<Camera> m_enabled = new();
+        public readonly List<(Camera Camera, Action? Rendered)> m_renderRequests = new();
+        public readonly List<(Camera Camera, Action? Rendered)> m_textureCameras = new();
+        public Camera? m_rendering;
     }
 }

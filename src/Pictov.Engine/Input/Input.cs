@@ -28,29 +28,48 @@ public sealed record InputSnapshot(
 /// </summary>
 public static class Input
 {
-    private static readonly bool[] s_held = new bool[InputSnapshot.BUTTON_COUNT];
-    private static readonly bool[] s_down = new bool[InputSnapshot.BUTTON_COUNT];
-    private static readonly bool[] s_up = new bool[InputSnapshot.BUTTON_COUNT];
+    public static Vector2 PointerPosition
+    {
+        get => Now.m_pointerPosition;
+        private set => Now.m_pointerPosition = value;
+    }
 
-    public static Vector2 PointerPosition { get; private set; }
+    public static string InputString
+    {
+        get => Now.m_inputString;
+        private set => Now.m_inputString = value;
+    }
 
-    public static string InputString { get; private set; } = string.Empty;
-
-    public static float ScrollDelta { get; private set; }
+    public static float ScrollDelta
+    {
+        get => Now.m_scrollDelta;
+        private set => Now.m_scrollDelta = value;
+    }
 
     /// <summary>The system back key (Escape on the desktop) was pressed this frame.</summary>
-    public static bool BackPressed { get; private set; }
+    public static bool BackPressed
+    {
+        get => Now.m_backPressed;
+        private set => Now.m_backPressed = value;
+    }
 
     /// <summary>Screen size in pixels, set by the host.</summary>
-    public static Vector2 ScreenSize { get; set; } = new(720, 1280);
+    public static Vector2 ScreenSize
+    {
+        get => Now.m_screenSize;
+        set => Now.m_screenSize = value;
+    }
 
-    public static bool GetPointerDown(int button) => Valid(button) && s_down[button];
+    public static bool GetPointerDown(int button) => Valid(button) && Now.m_down[button];
 
-    public static bool GetPointer(int button) => Valid(button) && s_held[button];
+    public static bool GetPointer(int button) => Valid(button) && Now.m_held[button];
 
-    public static bool GetPointerUp(int button) => Valid(button) && s_up[button];
+    public static bool GetPointerUp(int button) => Valid(button) && Now.m_up[button];
 
-    public static bool AnyPointerHeld => s_held[0] || s_held[1] || s_held[2];
+    public static bool AnyPointerHeld => Now.m_held is var held && (held[0] || held[1] || held[2]);
+
+    // kept by the world, so a new world starts with nothing pressed
+    private static State Now => World.Current.InputState;
 
     private static bool Valid(int b) => b >= 0 && b < InputSnapshot.BUTTON_COUNT;
 
@@ -62,12 +81,13 @@ public static class Input
 
     private static void BeginFrame(Vector2 pointer, bool[] held, string typed, float scroll, bool back)
     {
+        var state = Now;
         for (var i = 0; i < InputSnapshot.BUTTON_COUNT; i++)
         {
             var now = i < held.Length && held[i];
-            s_down[i] = now && !s_held[i];
-            s_up[i] = !now && s_held[i];
-            s_held[i] = now;
+            state.m_down[i] = now && !state.m_held[i];
+            state.m_up[i] = !now && state.m_held[i];
+            state.m_held[i] = now;
         }
 
         PointerPosition = pointer;
@@ -79,18 +99,23 @@ public static class Input
     /// <summary>Forgets every pressed button (buttons still held count as released).</summary>
     public static void ResetInputAxes()
     {
-        Array.Clear(s_held);
-        Array.Clear(s_down);
-        Array.Clear(s_up);
+        var state = Now;
+        Array.Clear(state.m_held);
+        Array.Clear(state.m_down);
+        Array.Clear(state.m_up);
         InputString = string.Empty;
     }
 
-    internal static void ResetStatics()
+    /// <summary>The world's input of the current frame.</summary>
+    internal sealed class State
     {
-        ResetInputAxes();
-        PointerPosition = Vector2.Zero;
-        ScrollDelta = 0f;
-        BackPressed = false;
-        ScreenSize = new Vector2(720, 1280);
+        public readonly bool[] m_held = new bool[InputSnapshot.BUTTON_COUNT];
+        public readonly bool[] m_down = new bool[InputSnapshot.BUTTON_COUNT];
+        public readonly bool[] m_up = new bool[InputSnapshot.BUTTON_COUNT];
+        public Vector2 m_pointerPosition;
+        public string m_inputString = string.Empty;
+        public float m_scrollDelta;
+        public bool m_backPressed;
+        public Vector2 m_screenSize = new(720, 1280);
     }
 }

@@ -3,41 +3,33 @@ namespace Pictov.Engine;
 /// <summary>The solid colliders of the world and their once-a-frame trigger messages.</summary>
 public static class Physics
 {
-    private static int s_nextOrder;
-    private static readonly List<Rigidbody> s_bodies = new();
-
-    private static readonly TriggerTracker<Collider> s_tracker = new(
-        c => c.IsTrigger,
-        c => c.Bounds,
-        Shapes3D.Overlap,
-        c => c.m_order,
-        Deliver);
-
-    public static IReadOnlyList<Collider> All => s_tracker.All;
+    public static IReadOnlyList<Collider> All => InWorld.m_tracker.All;
 
     /// <summary>Whether the two shapes share a point where they are now.</summary>
     public static bool ComputeOverlap(Collider a, Collider b) => Shapes3D.Overlap(a, b);
 
-    public static bool AreTouching(Collider a, Collider b) => s_tracker.AreTouching(a, b);
+    public static bool AreTouching(Collider a, Collider b) => InWorld.m_tracker.AreTouching(a, b);
 
     internal static void Register(Collider c)
     {
-        c.m_order = ++s_nextOrder;
-        s_tracker.Add(c);
+        var colliders = InWorld;
+        c.m_order = ++colliders.m_nextOrder;
+        colliders.m_tracker.Add(c);
     }
 
-    internal static void Unregister(Collider c) => s_tracker.Remove(c);
+    internal static void Unregister(Collider c) => InWorld.m_tracker.Remove(c);
 
-    internal static void RegisterBody(Rigidbody body) => s_bodies.Add(body);
+    internal static void RegisterBody(Rigidbody body) => InWorld.m_bodies.Add(body);
 
-    internal static void UnregisterBody(Rigidbody body) => s_bodies.Remove(body);
+    internal static void UnregisterBody(Rigidbody body) => InWorld.m_bodies.Remove(body);
 
     /// <summary>Ends a fixed step: every body takes the forces added during it and moves.</summary>
     internal static void Simulate(float dt)
     {
-        for (var i = 0; i < s_bodies.Count; i++)
+        var bodies = InWorld.m_bodies;
+        for (var i = 0; i < bodies.Count; i++)
         {
-            s_bodies[i].Integrate(dt);
+            bodies[i].Integrate(dt);
         }
     }
 
@@ -45,7 +37,7 @@ public static class Physics
     internal static void StepTriggers()
     {
         Physics2D.Step();
-        s_tracker.Step();
+        InWorld.m_tracker.Step();
     }
 
     private static void Deliver(Component c, int kind, Collider other)
@@ -69,10 +61,18 @@ public static class Physics
         }
     }
 
-    private static void ResetStatics()
+    // the world's colliders, so a new world starts with none
+    private static Colliders InWorld => World.Current.Services.GetOrAdd(() => new Colliders());
+
+    private sealed class Colliders
     {
-        s_tracker.Clear();
-        s_bodies.Clear();
-        s_nextOrder = 0;
+        public readonly TriggerTracker<Collider> m_tracker = new(
+            c => c.IsTrigger,
+            c => c.Bounds,
+            Shapes3D.Overlap,
+            c => c.m_order,
+            Deliver);
+        public readonly List<Rigidbody> m_bodies = new();
+        public int m_nextOrder;
     }
 }

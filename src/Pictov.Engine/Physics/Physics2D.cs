@@ -5,20 +5,11 @@ namespace Pictov.Engine;
 /// <summary>The flat colliders of the world: point queries and the once-a-frame trigger messages.</summary>
 public static class Physics2D
 {
-    private static int s_nextOrder;
-
-    private static readonly TriggerTracker<Collider2D> s_tracker = new(
-        c => c.IsTrigger,
-        c => Flat(c.Bounds),
-        Shapes2D.OverlapMeasured,
-        c => c.m_order,
-        Deliver);
-
     /// <summary>The live colliders holding a world point (its x and y), oldest first.</summary>
     public static List<Collider2D> OverlapPointAll(Vector2 point)
     {
         var hits = new List<Collider2D>();
-        foreach (var c in s_tracker.All)
+        foreach (var c in InWorld.m_tracker.All)
         {
             if (c.IsLive && c.OverlapPoint(point))
             {
@@ -32,7 +23,7 @@ public static class Physics2D
     /// <summary>The first live collider holding a world point, or null.</summary>
     public static Collider2D? OverlapPoint(Vector2 point)
     {
-        foreach (var c in s_tracker.All)
+        foreach (var c in InWorld.m_tracker.All)
         {
             if (c.IsLive && c.OverlapPoint(point))
             {
@@ -63,17 +54,18 @@ public static class Physics2D
     }
 
     /// <summary>Whether the two touched at the last trigger step.</summary>
-    public static bool AreTouching(Collider2D a, Collider2D b) => s_tracker.AreTouching(a, b);
+    public static bool AreTouching(Collider2D a, Collider2D b) => InWorld.m_tracker.AreTouching(a, b);
 
     internal static void Register(Collider2D c)
     {
-        c.m_order = ++s_nextOrder;
-        s_tracker.Add(c);
+        var colliders = InWorld;
+        c.m_order = ++colliders.m_nextOrder;
+        colliders.m_tracker.Add(c);
     }
 
-    internal static void Unregister(Collider2D c) => s_tracker.Remove(c);
+    internal static void Unregister(Collider2D c) => InWorld.m_tracker.Remove(c);
 
-    internal static void Step() => s_tracker.Step();
+    internal static void Step() => InWorld.m_tracker.Step();
 
     private static Bounds Flat(Bounds b) => new(b.Center with { Z = 0f }, b.Size with { Z = 0f });
 
@@ -98,9 +90,17 @@ public static class Physics2D
         }
     }
 
-    private static void ResetStatics()
+    // the world's colliders, so a new world starts with none
+    private static Colliders InWorld => World.Current.Services.GetOrAdd(() => new Colliders());
+
+    private sealed class Colliders
     {
-        s_tracker.Clear();
-        s_nextOrder = 0;
+        public readonly TriggerTracker<Collider2D> m_tracker = new(
+            c => c.IsTrigger,
+            c => Flat(c.Bounds),
+            Shapes2D.OverlapMeasured,
+            c => c.m_order,
+            Deliver);
+        public int m_nextOrder;
     }
 }

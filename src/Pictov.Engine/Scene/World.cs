@@ -26,6 +26,11 @@ public sealed partial class World
     /// <summary>The world's services: what the host and the bootstrap register, and what components resolve.</summary>
     public ServiceScope Services { get; } = new();
 
+    // the engine's own per-frame state, held here rather than in the scope because it is read many times a frame
+    internal Clock.State ClockState { get; } = new();
+
+    internal Input.State InputState { get; } = new();
+
     /// <summary>Builds a named scene's content into the (new, active) scene; false when no such scene exists.</summary>
     public Func<string, bool>? SceneBuilder { get; set; }
 

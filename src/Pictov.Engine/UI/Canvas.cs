@@ -12,8 +12,6 @@ namespace Pictov.Engine;
 /// </summary>
 public sealed class Canvas : Component, IDrawLayer
 {
-    private static readonly List<Canvas> s_enabled = new();
-
     public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpaceOverlay;
 
     public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.ScaleWithScreenSize;
@@ -65,7 +63,7 @@ public sealed class Canvas : Component, IDrawLayer
     int IDrawLayer.DrawLayer => IsActiveAndEnabled && (OverrideSorting || IsRootCanvas) ? SortingOrder : 0;
 
     /// <summary>Enabled canvases, in the order they were enabled.</summary>
-    public static IReadOnlyList<Canvas> All => s_enabled;
+    public static IReadOnlyList<Canvas> All => InWorld.m_enabled;
 
     /// <summary>The scale a reference layout needs to fill the screen, blending width and height logarithmically.</summary>
     public static float ComputeScale(Vector2 screen, Vector2 reference, float match)
@@ -115,7 +113,7 @@ public sealed class Canvas : Component, IDrawLayer
     /// <summary>Fits every root canvas to the screen and lays out every canvas now (after building UI in code).</summary>
     public static void ForceUpdateCanvases()
     {
-        foreach (var c in s_enabled.ToArray())
+        foreach (var c in InWorld.m_enabled.ToArray())
         {
             if (c.IsActiveAndEnabled && c.IsRootCanvas)
             {
@@ -127,7 +125,7 @@ public sealed class Canvas : Component, IDrawLayer
 
     internal static void FitAllToScreen()
     {
-        foreach (var c in s_enabled)
+        foreach (var c in InWorld.m_enabled)
         {
             if (c.IsActiveAndEnabled)
             {
@@ -143,12 +141,12 @@ public sealed class Canvas : Component, IDrawLayer
 
     protected internal override void OnEnable()
     {
-        s_enabled.Add(this);
+        InWorld.m_enabled.Add(this);
         FitToScreen();
         EventSystem.EnsureExists();
     }
 
-    protected internal override void OnDisable() => s_enabled.Remove(this);
+    protected internal override void OnDisable() => InWorld.m_enabled.Remove(this);
 
     protected internal override void OnUpdate() => FitToScreen();
 
@@ -192,5 +190,11 @@ public sealed class Canvas : Component, IDrawLayer
 
     private static float NonZero(float v) => MathF.Abs(v) < 1e-6f ? 1f : v;
 
-    internal static void ResetStatics() => s_enabled.Clear();
+    // the world's canvases, so a new world starts with none
+    private static Canvases InWorld => World.Current.Services.GetOrAdd(() => new Canvases());
+
+    private sealed class Canvases
+    {
+        public readonly List<Canvas> m_enabled = new();
+    }
 }

@@ -9,9 +9,6 @@ namespace Pictov.Engine;
 /// </summary>
 public static class ScreenInfo
 {
-    private static ScreenRect? s_safeArea;
-    private static ScreenOrientation? s_orientation;
-
     public static float Width => Input.ScreenSize.X;
 
     public static float Height => Input.ScreenSize.Y;
@@ -19,25 +16,33 @@ public static class ScreenInfo
     public static Vector2 Size => Input.ScreenSize;
 
     /// <summary>Dots per inch of the display (160 is a phone's baseline density).</summary>
-    public static float Dpi { get; set; } = 160f;
+    public static float Dpi
+    {
+        get => Screen.m_dpi;
+        set => Screen.m_dpi = value;
+    }
 
     /// <summary>Part of the screen that no notch or system bar covers, in pixels from the bottom-left.</summary>
     public static ScreenRect SafeArea
     {
-        get => s_safeArea ?? new ScreenRect(0, 0, Width, Height);
-        set => s_safeArea = value;
+        get => Screen.m_safeArea ?? new ScreenRect(0, 0, Width, Height);
+        set => Screen.m_safeArea = value;
     }
 
     /// <summary>
     /// Height in pixels at the bottom of the screen that an overlay of the game's own keeps covered (the banner
     /// strip); canvases that fit the safe area keep their content above it.
     /// </summary>
-    public static float BottomReserve { get; set; }
+    public static float BottomReserve
+    {
+        get => Screen.m_bottomReserve;
+        set => Screen.m_bottomReserve = value;
+    }
 
     public static ScreenOrientation Orientation
     {
-        get => s_orientation ?? (Width > Height ? ScreenOrientation.LandscapeLeft : ScreenOrientation.Portrait);
-        set => s_orientation = value;
+        get => Screen.m_orientation ?? (Width > Height ? ScreenOrientation.LandscapeLeft : ScreenOrientation.Portrait);
+        set => Screen.m_orientation = value;
     }
 
     public static bool IsLandscape => Orientation is ScreenOrientation.LandscapeLeft or ScreenOrientation.LandscapeRight;
@@ -46,14 +51,17 @@ public static class ScreenInfo
     public static void SetSize(float width, float height)
     {
         Input.ScreenSize = new Vector2(width, height);
-        s_safeArea = null;
+        Screen.m_safeArea = null;
     }
 
-    internal static void ResetStatics()
+    // kept by the world, so a new world starts with the whole screen safe
+    private static State Screen => World.Current.Services.GetOrAdd(() => new State());
+
+    private sealed class State
     {
-        s_safeArea = null;
-        s_orientation = null;
-        Dpi = 160f;
-        BottomReserve = 0f;
+        public ScreenRect? m_safeArea;
+        public ScreenOrientation? m_orientation;
+        public float m_dpi = 160f;
+        public float m_bottomReserve;
     }
 }

@@ -14,9 +14,6 @@ public sealed class EventSystem : Component
 {
     public const float MULTI_CLICK_SECONDS = 0.3f;
 
-    private static readonly List<EventSystem> s_systems = new();
-    private static SceneObject? s_autoCreated;
-
     private readonly PointerEventData m_pointer = new();
     private readonly List<(int Layer, int Index, SceneObject Obj)> m_layers = new();
     private readonly List<Graphic> m_hits = new();
@@ -33,11 +30,11 @@ public sealed class EventSystem : Component
     {
         get
         {
-            for (var i = s_systems.Count - 1; i >= 0; i--)
+            for (var i = InWorld.m_systems.Count - 1; i >= 0; i--)
             {
-                if (s_systems[i].IsActiveAndEnabled)
+                if (InWorld.m_systems[i].IsActiveAndEnabled)
                 {
-                    return s_systems[i];
+                    return InWorld.m_systems[i];
                 }
             }
 
@@ -65,14 +62,14 @@ public sealed class EventSystem : Component
     /// </summary>
     public static void EnsureExists()
     {
-        if (Current != null || SceneObject.Alive(s_autoCreated))
+        if (Current != null || SceneObject.Alive(InWorld.m_autoCreated))
         {
             return;
         }
 
-        s_autoCreated = new SceneObject("EventSystem");
-        World.Current.KeepAcrossLoads(s_autoCreated);
-        s_autoCreated.AddComponent<EventSystem>();
+        InWorld.m_autoCreated = new SceneObject("EventSystem");
+        World.Current.KeepAcrossLoads(InWorld.m_autoCreated);
+        InWorld.m_autoCreated.AddComponent<EventSystem>();
     }
 
     /// <summary>Makes an object the selected one, telling the old one it is deselected and the new one it is selected.</summary>
@@ -123,13 +120,13 @@ public sealed class EventSystem : Component
 
     protected internal override void OnEnable()
     {
-        s_systems.Remove(this);
-        s_systems.Add(this);
+        InWorld.m_systems.Remove(this);
+        InWorld.m_systems.Add(this);
     }
 
     protected internal override void OnDisable()
     {
-        s_systems.Remove(this);
+        InWorld.m_systems.Remove(this);
         CancelPress();
     }
 
@@ -460,9 +457,12 @@ public sealed class EventSystem : Component
         return false;
     }
 
-    internal static void ResetStatics()
+    // the world's event systems, so a new world starts with none
+    private static Systems InWorld => World.Current.Services.GetOrAdd(() => new Systems());
+
+    private sealed class Systems
     {
-        s_systems.Clear();
-        s_autoCreated = null;
+        public readonly List<EventSystem> m_systems = new();
+        public SceneObject? m_autoCreated;
     }
 }
