@@ -8,7 +8,8 @@ namespace Pictov.Desktop;
 /// <summary>
 /// Opens one screen of the game's screen table, one pop-up template, or both, once the game is up, so they can
 /// be looked at (and screenshotted) without playing to them. It uses the game's records as they stand; a round
-/// can be given its first word pair, to look at long words on the ribbon.
+/// can be given its first word pair, to look at long words on the ribbon, and a pop-up its caller fills is filled
+/// with sample data (<see cref="PopupSamples"/>).
 /// </summary>
 public sealed class ScreenOpener : Component
 {
@@ -93,9 +94,16 @@ public sealed class ScreenOpener : Component
             OpenKitShop();
         }
 
-        if (m_popup != null && BNCore.UI.PopUpBase.ShowPopup<BNCore.UI.PopUpBase>(m_popup) == null)
+        if (m_popup != null)
         {
-            Log.Error($"the pop-up {m_popup} could not be opened");
+            if (BNCore.UI.PopUpBase.ShowPopup<BNCore.UI.PopUpBase>(m_popup) is { } popUp)
+            {
+                PopupSamples.Fill(popUp);
+            }
+            else
+            {
+                Log.Error($"the pop-up {m_popup} could not be opened");
+            }
         }
 
         World.Destroy(SceneObject);
