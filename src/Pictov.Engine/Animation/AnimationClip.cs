@@ -10,8 +10,6 @@ namespace Pictov.Engine;
 /// </summary>
 public sealed class AnimationClip
 {
-    private static readonly Dictionary<string, AnimationClip> s_cache = new(StringComparer.Ordinal);
-
     public AnimationClip(string name, float length, bool loop, IEnumerable<ClipCurve> curves, IEnumerable<ClipEvent> events)
     {
         Name = name;
@@ -34,8 +32,6 @@ public sealed class AnimationClip
     /// <summary>Key-frame events in time order.</summary>
     public IReadOnlyList<ClipEvent> Events { get; }
 
-    internal static void ResetStatics() => s_cache.Clear();
-
     /// <summary>The clip at <paramref name="path"/> ("Animations/PopUpIntro.clip" or "Animations/PopUpIntro"); null (logged) when missing or broken.</summary>
     public static AnimationClip? Load(string path)
     {
@@ -46,7 +42,7 @@ public sealed class AnimationClip
             return null;
         }
 
-        if (s_cache.TryGetValue(resolved, out var cached))
+        if (InWorld.m_cache.TryGetValue(resolved, out var cached))
         {
             return cached;
         }
@@ -60,7 +56,7 @@ public sealed class AnimationClip
         try
         {
             var clip = FromJson(resolved, json);
-            s_cache[resolved] = clip;
+            InWorld.m_cache[resolved] = clip;
             return clip;
         }
         catch (Exception e)
@@ -189,4 +185,12 @@ public sealed class AnimationClip
     }
 
     public override string ToString() => Name;
+
+    // loaded from the world's own assets, so each world keeps its own
+    private static Loaded InWorld => World.Current.Services.GetOrAdd(() => new Loaded());
+
+    private sealed class Loaded
+    {
+        public readonly Dictionary<string, AnimationClip> m_cache = new(StringComparer.Ordinal);
+    }
 }

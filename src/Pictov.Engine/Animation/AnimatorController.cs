@@ -12,8 +12,6 @@ namespace Pictov.Engine;
 /// </summary>
 public sealed partial class AnimatorController
 {
-    private static readonly Dictionary<string, AnimatorController> s_cache = new(StringComparer.Ordinal);
-
     public AnimatorController(string name, IEnumerable<AnimatorParameter> parameters, IEnumerable<AnimatorLayer> layers)
     {
         Name = name;
@@ -27,8 +25,6 @@ public sealed partial class AnimatorController
 
     public IReadOnlyList<AnimatorLayer> Layers { get; }
 
-    internal static void ResetStatics() => s_cache.Clear();
-
     /// <summary>The controller at <paramref name="path"/> ("Animations/PopUp.controller" or "Animations/PopUp"); null (logged) when missing or broken.</summary>
     public static AnimatorController? Load(string path)
     {
@@ -39,7 +35,7 @@ public sealed partial class AnimatorController
             return null;
         }
 
-        if (s_cache.TryGetValue(resolved, out var cached))
+        if (InWorld.m_cache.TryGetValue(resolved, out var cached))
         {
             return cached;
         }
@@ -53,7 +49,7 @@ public sealed partial class AnimatorController
         try
         {
             var controller = FromJson(resolved, json);
-            s_cache[resolved] = controller;
+            InWorld.m_cache[resolved] = controller;
             return controller;
         }
         catch (Exception e)
@@ -85,4 +81,12 @@ public sealed partial class AnimatorController
     public AnimatorParameter? FindParameter(string name) => Parameters.FirstOrDefault(p => p.Name == name);
 
     public override string ToString() => Name;
+
+    // loaded from the world's own assets, so each world keeps its own
+    private static Loaded InWorld => World.Current.Services.GetOrAdd(() => new Loaded());
+
+    private sealed class Loaded
+    {
+        public readonly Dictionary<string, AnimatorController> m_cache = new(StringComparer.Ordinal);
+    }
 }

@@ -160,10 +160,6 @@ public sealed class KeyframeCurve
 
     // ---------------------------------------------------------------- content
 
-    private static readonly Dictionary<string, KeyframeCurve> s_cache = new(StringComparer.Ordinal);
-
-    internal static void ResetStatics() => s_cache.Clear();
-
     /// <summary>A curve stored as its own asset (a ".json" file holding the curve); null (logged) when missing or broken.</summary>
     public static KeyframeCurve? Load(string path)
     {
@@ -174,7 +170,7 @@ public sealed class KeyframeCurve
             return null;
         }
 
-        if (s_cache.TryGetValue(resolved, out var cached))
+        if (InWorld.m_cache.TryGetValue(resolved, out var cached))
         {
             return cached;
         }
@@ -189,7 +185,7 @@ public sealed class KeyframeCurve
         {
             using var doc = JsonDocument.Parse(json, Template.JSON_OPTIONS);
             var curve = Parse(doc.RootElement, $"curve '{resolved}'");
-            s_cache[resolved] = curve;
+            InWorld.m_cache[resolved] = curve;
             return curve;
         }
         catch (JsonException e)
@@ -290,5 +286,13 @@ public sealed class KeyframeCurve
         }
 
         return new KeyframeCurve(result, pre, post);
+    }
+
+    // loaded from the world's own assets, so each world keeps its own
+    private static Loaded InWorld => World.Current.Services.GetOrAdd(() => new Loaded());
+
+    private sealed class Loaded
+    {
+        public readonly Dictionary<string, KeyframeCurve> m_cache = new(StringComparer.Ordinal);
     }
 }

@@ -9,13 +9,10 @@ public static class RuntimeTextures
 {
     public const long DEFAULT_BUDGET_BYTES = 128L * 1024 * 1024;
 
-    private static readonly List<WeakReference<RuntimeTexture>> s_live = new();
-    private static long s_budgetBytes = DEFAULT_BUDGET_BYTES;
-
     public static long BudgetBytes
     {
-        get => s_budgetBytes;
-        set => s_budgetBytes = Math.Max(0, value);
+        get => InWorld.m_budgetBytes;
+        set => InWorld.m_budgetBytes = Math.Max(0, value);
     }
 
     /// <summary>Bytes of pixels held by every live texture.</summary>
@@ -36,23 +33,13 @@ public static class RuntimeTextures
     /// <summary>The textures not yet released or collected.</summary>
     public static IReadOnlyList<RuntimeTexture> Live()
     {
-        var live = new List<RuntimeTexture>(s_live.Count);
-        s_live.RemoveAll(w => !w.TryGetTarget(out _));
-        foreach (var w in s_live)
-        {
-            if (w.TryGetTarget(out var t))
-            {
-                live.Add(t);
-            }
-        }
-
-        return live;
+        return InWorld.Live();
     }
 
-    internal static void Add(RuntimeTexture texture) => s_live.Add(new WeakReference<RuntimeTexture>(texture));
+    internal static void Add(RuntimeTexture texture) => InWorld.m_live.Add(new WeakReference<RuntimeTexture>(texture));
 
     internal static void Remove(RuntimeTexture texture) =>
-        s_live.RemoveAll(w => !w.TryGetTarget(out var t) || ReferenceEquals(t, texture));
+        InWorld.m_live.RemoveAll(w => !w.TryGetTarget(out var t) || ReferenceEquals(t, texture));
 
     /// <summary>Evicts least recently drawn pictures until the pixels fit the budget; <paramref name="keep"/> stays.</summary>
     internal static void Trim(RuntimeTexture? keep)
@@ -64,7 +51,7 @@ public static class RuntimeTextures
             total += t.ByteSize;
         }
 
-        if (total <= s_budgetBytes)
+        if (total <= InWorld.m_budgetBytes)
         {
             return;
         }
@@ -75,7 +62,7 @@ public static class RuntimeTextures
             .ThenBy(t => t.Id);
         foreach (var t in candidates)
         {
-            if (total <= s_budgetBytes)
+            if (total <= InWorld.m_budgetBytes)
             {
                 break;
             }
@@ -85,14 +72,37 @@ public static class RuntimeTextures
         }
     }
 
-    private static void ResetStatics()
+    // the world's textures, so a new world starts with none and an ended world's give their pixels back
+    private static Textures InWorld => World.Current.Services.GetOrAdd(() => new Textures());
+
+    private sealed class Textures : IEndsWithWorld
     {
-        foreach (var t in Live())
+        public readonly List<WeakReference<RuntimeTexture>> m_live = new();
+        public long m_budgetBytes = DEFAULT_BUDGET_BYTES;
+
+        public List<RuntimeTexture> Live()
         {
-            t.Release();
+            var live = new List<RuntimeTexture>(m_live.Count);
+            m_live.RemoveAll(w => !w.TryGetTarget(out _));
+            foreach (var w in m_live)
+            {
+                if (w.TryGetTarget(out var t))
+                {
+                    live.Add(t);
+                }
+            }
+
+            return live;
         }
 
-        s_live.Clear();
-        s_budgetBytes = DEFAULT_BUDGET_BYTES;
+        public void OnWorldEnd()
+        {
+            foreach (var t in Live())
+            {
+                t.Release();
+            }
+
+            m_live.Clear();
+        }
     }
 }

@@ -52,14 +52,24 @@ public sealed partial class World
     /// <summary>Registers an action run once before the first scene loads (main-thread set-up).</summary>
     public static void AddBeforeFirstSceneHook(Action hook) => s_beforeFirstSceneHooks.Add(hook);
 
+    /// <summary>Ends the current world and starts a new one.</summary>
     public static void Reset()
     {
+        End();
         s_current = new World();
+    }
+
+    /// <summary>Ends the current world: its services let go of what they hold; the next use makes a new world.</summary>
+    public static void End()
+    {
+        // the ending world stays current while its services end, so what they call still finds it
+        s_current?.Services.End();
+        s_current = null;
     }
 
     internal static void ResetStatics()
     {
-        s_current = null;
+        End();
         s_beforeFirstSceneHooks.Clear();
     }
 

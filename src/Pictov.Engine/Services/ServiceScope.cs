@@ -86,4 +86,30 @@ public sealed class ServiceScope
     }
 
     public bool Contains<T>() where T : class => TryGet(typeof(T)) != null;
+
+    /// <summary>Lets every service of this scope that ends with its world let go of what it holds.</summary>
+    internal void End()
+    {
+        foreach (var service in m_services.Values)
+        {
+            if (service is IEndsWithWorld ending)
+            {
+                try
+                {
+                    ending.OnWorldEnd();
+                }
+                catch (Exception e)
+                {
+                    // one service's fault must not keep the others holding on
+                    Log.Exception(e, "ending " + service.GetType().Name);
+                }
+            }
+        }
+    }
+}
+
+/// <summary>A service holding something outside the world (a process, pixels) that it lets go of when its world ends.</summary>
+public interface IEndsWithWorld
+{
+    void OnWorldEnd();
 }

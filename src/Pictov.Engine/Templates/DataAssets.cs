@@ -12,10 +12,6 @@ public static class DataAssets
     private const string TYPE = "type";
     private const string FIELDS = "fields";
 
-    private static readonly Dictionary<string, object> s_cache = new(StringComparer.Ordinal);
-
-    internal static void ResetStatics() => s_cache.Clear();
-
     public static bool Exists(string path) => AssetPaths.Resolve(path, AssetPaths.JSON_EXTENSION) != null;
 
     /// <summary>The data asset at <paramref name="path"/>, of the type it names; null (logged) when missing or broken.</summary>
@@ -33,7 +29,7 @@ public static class DataAssets
             return null;
         }
 
-        if (!s_cache.TryGetValue(resolved, out var asset))
+        if (!InWorld.m_cache.TryGetValue(resolved, out var asset))
         {
             var source = AssetPaths.Source;
             if (source == null || !source.TryReadText(resolved, out var json))
@@ -52,7 +48,7 @@ public static class DataAssets
                 return null;
             }
 
-            s_cache[resolved] = asset;
+            InWorld.m_cache[resolved] = asset;
         }
 
         if (expected != null && !expected.IsInstanceOfType(asset))
@@ -141,5 +137,13 @@ public static class DataAssets
 
             return asset;
         }
+    }
+
+    // loaded from the world's own assets, so each world keeps its own
+    private static Loaded InWorld => World.Current.Services.GetOrAdd(() => new Loaded());
+
+    private sealed class Loaded
+    {
+        public readonly Dictionary<string, object> m_cache = new(StringComparer.Ordinal);
     }
 }

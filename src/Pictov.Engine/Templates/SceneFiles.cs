@@ -9,10 +9,6 @@ public static class SceneFiles
 {
     public const string FOLDER = "Scenes/";
 
-    private static readonly Dictionary<string, Template> s_cache = new(StringComparer.Ordinal);
-
-    internal static void ResetStatics() => s_cache.Clear();
-
     /// <summary>
     /// Makes <paramref name="world"/> build scenes from their files; a scene without a file goes to the builder
     /// that was installed before, if any.
@@ -35,7 +31,7 @@ public static class SceneFiles
             return null;
         }
 
-        if (s_cache.TryGetValue(resolved, out var cached))
+        if (InWorld.m_cache.TryGetValue(resolved, out var cached))
         {
             return cached;
         }
@@ -50,7 +46,7 @@ public static class SceneFiles
         try
         {
             var scene = Template.Parse(resolved, json, isScene: true, new HashSet<string>(StringComparer.Ordinal));
-            s_cache[resolved] = scene;
+            InWorld.m_cache[resolved] = scene;
             return scene;
         }
         catch (Exception e)
@@ -62,4 +58,12 @@ public static class SceneFiles
 
     /// <summary>Builds the scene's roots into the active scene, in file order; false (logged) on any fault.</summary>
     public static bool Build(string sceneName) => Load(sceneName)?.Build(null) != null;
+
+    // loaded from the world's own assets, so each world keeps its own
+    private static Loaded InWorld => World.Current.Services.GetOrAdd(() => new Loaded());
+
+    private sealed class Loaded
+    {
+        public readonly Dictionary<string, Template> m_cache = new(StringComparer.Ordinal);
+    }
 }

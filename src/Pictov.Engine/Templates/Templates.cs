@@ -7,12 +7,8 @@ namespace Pictov.Engine;
 /// </summary>
 public static class Templates
 {
-    private static readonly Dictionary<string, Template> s_cache = new(StringComparer.Ordinal);
-
-    internal static void ResetStatics() => s_cache.Clear();
-
     /// <summary>Forgets parsed templates (after the asset files changed).</summary>
-    public static void ClearCache() => s_cache.Clear();
+    public static void ClearCache() => InWorld.m_cache.Clear();
 
     /// <summary>Whether the path names a template file (without reading it, and without logging).</summary>
     public static bool Exists(string path) => AssetPaths.Resolve(path, AssetPaths.JSON_EXTENSION) != null;
@@ -55,7 +51,7 @@ public static class Templates
     {
         var resolved = AssetPaths.Resolve(path, AssetPaths.JSON_EXTENSION)
             ?? throw ContentValues.Fail(ctx, $"no template at '{path}'");
-        if (s_cache.TryGetValue(resolved, out var cached))
+        if (InWorld.m_cache.TryGetValue(resolved, out var cached))
         {
             return cached;
         }
@@ -72,7 +68,15 @@ public static class Templates
         }
 
         var template = Template.Parse(resolved, json, isScene: false, parsing);
-        s_cache[resolved] = template;
+        InWorld.m_cache[resolved] = template;
         return template;
+    }
+
+    // loaded from the world's own assets, so each world keeps its own
+    private static Loaded InWorld => World.Current.Services.GetOrAdd(() => new Loaded());
+
+    private sealed class Loaded
+    {
+        public readonly Dictionary<string, Template> m_cache = new(StringComparer.Ordinal);
     }
 }

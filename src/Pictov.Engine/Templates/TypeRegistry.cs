@@ -8,22 +8,13 @@ namespace Pictov.Engine;
 /// <see cref="RegisterAssembly"/>. A short name ("Button") must name one class; where two share it, content
 /// writes the namespace-qualified name ("Pictov.Core.Button"). Nested classes are named "Outer.Inner".
 /// </summary>
+[KeepStatics("the classes of the loaded assemblies: facts of the process, which only grow as assemblies load")]
 public static class TypeRegistry
 {
     private static readonly object s_lock = new();
     private static readonly HashSet<Assembly> s_scanned = new();
     private static readonly HashSet<Assembly> s_checked = new();
     private static readonly Dictionary<string, List<Type>> s_byName = new(StringComparer.Ordinal);
-
-    internal static void ResetStatics()
-    {
-        lock (s_lock)
-        {
-            s_scanned.Clear();
-            s_checked.Clear();
-            s_byName.Clear();
-        }
-    }
 
     /// <summary>Makes the classes of an assembly findable by name.</summary>
     public static void RegisterAssembly(Assembly assembly)

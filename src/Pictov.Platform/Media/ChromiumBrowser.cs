@@ -14,18 +14,20 @@ public static class ChromiumBrowser
 {
     public const string PROFILE_FOLDER = "browser-profile";
 
-    private static readonly object s_lock = new();
-    private static Task<IBrowser?>? s_browser;
-
     /// <summary>How long the last start took, in milliseconds; 0 before one.</summary>
-    public static double StartMs { get; private set; }
+    public static double StartMs
+    {
+        get => InWorld.m_startMs;
+        private set => InWorld.m_startMs = value;
+    }
 
     /// <summary>The browser, starting it the first time; null (logged) when it is not installed or cannot start.</summary>
     public static Task<IBrowser?> Get(string cacheFolder)
     {
-        lock (s_lock)
+        var running = InWorld;
+        lock (running)
         {
-            return s_browser ??= Task.Run(() => Launch(cacheFolder));
+            return running.m_browser ??= Task.Run(() => Launch(cacheFolder));
         }
     }
 
@@ -71,51 +73,19 @@ public static class ChromiumBrowser
     }
 
     /// <summary>The browser is being closed with the game: its pages going away is no failure.</summary>
-    public static bool IsClosing { get; private set; }
+    public static bool IsClosing => InWorld.m_isClosing;
 
     /// <summary>Closes the browser when one runs (at quit).</summary>
-    public static void Shutdown()
-    {
-        Task<IBrowser?>? running;
-        lock (s_lock)
-        {
-            running = s_browser;
-            s_browser = null;
-        }
-
-        if (running == null)
-        {
-            return;
-        }
-
-        IsClosing = true;
-
-        if (running is not { IsCompletedSuccessfully: true, Result: { } browser })
-        {
-            IsClosing = false;
-            return;
-        }
-
-        try
-        {
-            browser.CloseAsync().Wait(TimeSpan.FromSeconds(3));
-        }
-        catch (Exception e)
-        {
-            Log.Warning("web view: the browser did not close cleanly: " + e.Message);
-        }
-
-        browser.Dispose();
-        IsClosing = false;
-    }
+    public static void Shutdown() => InWorld.Shutdown();
 
     /// <summary>Memory of the browser's processes (proportional set size, so shared pages count once), in megabytes; 0 when none runs.</summary>
     public static double MemoryMegabytes()
     {
         Task<IBrowser?>? running;
-        lock (s_lock)
+        var held = InWorld;
+        lock (held)
         {
-            running = s_browser;
+            running = held.m_browser;
         }
 
         if (running is not { IsCompletedSuccessfully: true, Result: { Process: { } main } })
@@ -188,5 +158,50 @@ public static class ChromiumBrowser
         return 0;
     }
 
-    private static void ResetStatics() => Shutdown();
+    // the world's browser, closed when its world ends
+    private static Running InWorld => World.Current.Services.GetOrAdd(() => new Running());
+
+    private sealed class Running : IEndsWithWorld
+    {
+        public Task<IBrowser?>? m_browser;
+        public double m_startMs;
+        public volatile bool m_isClosing;
+
+        public void OnWorldEnd() => Shutdown();
+
+        public void Shutdown()
+        {
+            Task<IBrowser?>? running;
+            lock (this)
+            {
+                running = m_browser;
+                m_browser = null;
+            }
+
+            if (running == null)
+            {
+                return;
+            }
+
+            m_isClosing = true;
+
+            if (running is not { IsCompletedSuccessfully: true, Result: { } browser })
+            {
+                m_isClosing = false;
+                return;
+            }
+
+            try
+            {
+                browser.CloseAsync().Wait(TimeSpan.FromSeconds(3));
+            }
+            catch (Exception e)
+            {
+                Log.Warning("web view: the browser did not close cleanly: " + e.Message);
+            }
+
+            browser.Dispose();
+            m_isClosing = false;
+        }
+    }
 }

@@ -18,7 +18,11 @@ public sealed class ChromiumPage : IAsyncDisposable
     public const int LOAD_TIMEOUT_MS = 15000;
 
     /// <summary>How long a page may take to load before it counts as failed; tests shorten it.</summary>
-    public static int LoadTimeoutMs { get; set; } = LOAD_TIMEOUT_MS;
+    public static int LoadTimeoutMs
+    {
+        get => World.Current.Services.TryGet<LoadTimeout>()?.m_ms ?? LOAD_TIMEOUT_MS;
+        set => World.Current.Services.Add(new LoadTimeout(value));
+    }
 
     /// <summary>Longest page message taken; longer ones are dropped.</summary>
     public const int MAX_MESSAGE_CHARS = 2048;
@@ -449,7 +453,11 @@ public sealed class ChromiumPage : IAsyncDisposable
 
     private static string Shorten(string url) => url.Length > 120 ? url[..120] + "..." : url;
 
-    private static void ResetStatics() => LoadTimeoutMs = LOAD_TIMEOUT_MS;
+    /// <summary>A shortened load time, kept per world.</summary>
+    private sealed class LoadTimeout(int ms)
+    {
+        public readonly int m_ms = ms;
+    }
 
     public async ValueTask DisposeAsync()
     {

@@ -3,7 +3,7 @@ using Pictov.Engine;
 namespace Pictov.Platform.Media;
 
 /// <summary>
-/// Finds the outside programs the media views run (the video decoder and the browser) once per process and
+/// Finds the outside programs the media views run (the video decoder and the browser) once per world and
 /// says once in the log when one is missing, so every later view takes its fallback quietly.
 /// </summary>
 public static class MediaTools
@@ -14,11 +14,12 @@ public static class MediaTools
     /// <summary>The browser itself; the /usr/bin launcher script in front of it is not usable over a pipe.</summary>
     public const string CHROMIUM_PATH = "/usr/lib/chromium/chromium";
 
-    private static readonly object s_lock = new();
-    private static readonly Dictionary<string, string?> s_found = new(StringComparer.Ordinal);
-
     /// <summary>Stands in for the search in tests: a name maps to a path, or to null for "not installed".</summary>
-    public static Func<string, string?>? Override { get; set; }
+    public static Func<string, string?>? Override
+    {
+        get => InWorld.m_override;
+        set => InWorld.m_override = value;
+    }
 
     public static string? Ffmpeg => Find(FFMPEG, "the video player needs the 'ffmpeg' package; videos show their backup picture");
 
@@ -28,20 +29,21 @@ public static class MediaTools
 
     private static string? Find(string name, string missing)
     {
-        if (Override is { } over)
+        var tools = InWorld;
+        if (tools.m_override is { } over)
         {
             return over(name);
         }
 
-        lock (s_lock)
+        lock (tools)
         {
-            if (s_found.TryGetValue(name, out var known))
+            if (tools.m_found.TryGetValue(name, out var known))
             {
                 return known;
             }
 
             var path = Path.IsPathRooted(name) ? (File.Exists(name) ? name : null) : OnPath(name);
-            s_found[name] = path;
+            tools.m_found[name] = path;
             if (path == null)
             {
                 Log.Warning(missing);
@@ -113,13 +115,12 @@ public static class MediaTools
         return null;
     }
 
-    private static void ResetStatics()
-    {
-        lock (s_lock)
-        {
-            s_found.Clear();
-        }
+    // found by each world (the game runs one), so tests that stand in their own search start afresh
+    private static Found InWorld => World.Current.Services.GetOrAdd(() => new Found());
 
-        Override = null;
+    private sealed class Found
+    {
+        public readonly Dictionary<string, string?> m_found = new(StringComparer.Ordinal);
+        public Func<string, string?>? m_override;
     }
 }

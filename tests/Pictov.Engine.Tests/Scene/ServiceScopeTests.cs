@@ -104,4 +104,31 @@ public sealed class ServiceScopeTests : IDisposable
 
         Assert.Null(PlatformServices.Current);
     }
+
+    private sealed class Broken : IEndsWithWorld
+    {
+        public void OnWorldEnd() => throw new InvalidOperationException("broken");
+    }
+
+    private sealed class Holding(Action onEnd) : IEndsWithWorld
+    {
+        public void OnWorldEnd() => onEnd();
+    }
+
+    [Fact]
+    public void An_ending_world_lets_go_of_what_its_services_hold_and_the_next_world_starts_empty()
+    {
+        var texture = RuntimeTexture.Create(4, 4, "held");
+        var ended = 0;
+        m_host.World.Services.Add(new Broken());
+        m_host.World.Services.Add(new Holding(() => ended++));
+
+        World.End();
+
+        Assert.Equal(RuntimeTextureState.Released, texture.State);
+        Assert.Equal(1, ended);
+        Assert.Contains(m_host.Errors, e => e.Message.Contains("broken", StringComparison.Ordinal));
+        Assert.NotSame(m_host.World, World.Current);
+        Assert.Empty(RuntimeTextures.Live());
+    }
 }
