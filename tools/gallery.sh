@@ -13,7 +13,7 @@ APP=src/Pictov.Desktop/bin/Debug/net10.0/Pictov.Desktop.dll
 OUT=${GALLERY_OUT:-docs/gallery}
 FRAMES=${GALLERY_FRAMES:-420}
 LONG_PAIR="The Great Wall of China,hot air balloon"
-VERSION=$(sed -n 's/.*APPLICATION_VERSION = "\(.*\)";/\1/p' src/Pictov/core/startup/Utils/Application.cs)
+VERSION=$(sed -n 's/.*APPLICATION_VERSION = "\(.*\)";/\1/p' src/Pictov/Framework/BNCore/Utils/Application.cs)
 
 for tool in xvfb-run convert python3; do
   command -v "$tool" > /dev/null || { echo "gallery: $tool is missing (apt-get install xvfb imagemagick python3)"; exit 1; }

@@ -5,10 +5,10 @@ using Pictov.Tools.Analytics;
 //   dotnet run --project tools/Pictov.Tools.Analytics -- check   only report whether they are current
 var check = args.Contains("check");
 var root = FindRoot();
-var schemaFolder = Path.Combine(root, "src", "Pictov", "monetisation", "analytics", "schemas");
+var schemaFolder = Path.Combine(root, "src", "Pictov", "Monetisation");
 var tablePath = Path.Combine(schemaFolder, "AnalyticSchemas.table");
-var generatedFolder = Path.Combine(schemaFolder, "generated");
-var samplesPath = Path.Combine(root, "tests", "Pictov.Tests", "monetisation", "AnalyticSchemaSamples.Generated.cs");
+var generatedFolder = schemaFolder;
+var samplesPath = Path.Combine(root, "tests", "Pictov.Tests", "Monetisation", "AnalyticSchemaSamples.Generated.cs");
 
 var text = File.ReadAllText(tablePath);
 SchemaTable table;

@@ -1,6 +1,6 @@
 using Pictov.Platform.Audio;
 
-namespace Pictov.Platform.Tests;
+namespace Pictov.Platform.Tests.Audio;
 
 public sealed class SoundMixerTests
 {

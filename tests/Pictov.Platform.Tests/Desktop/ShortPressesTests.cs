@@ -1,6 +1,6 @@
 using Pictov.Desktop;
 
-namespace Pictov.Platform.Tests;
+namespace Pictov.Platform.Tests.Desktop;
 
 public sealed class ShortPressesTests
 {

@@ -1,6 +1,7 @@
+using Pictov.Platform.Tests.Support;
 using Pictov.Testing;
 
-namespace Pictov.Platform.Tests;
+namespace Pictov.Platform.Tests.Host;
 
 public sealed class DesktopPlatformTests : IDisposable
 {

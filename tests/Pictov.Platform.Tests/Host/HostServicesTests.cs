@@ -1,9 +1,10 @@
 using System.ComponentModel;
 using System.Diagnostics;
 using Pictov.Engine;
+using Pictov.Platform.Tests.Support;
 using Pictov.Testing;
 
-namespace Pictov.Platform.Tests;
+namespace Pictov.Platform.Tests.Host;
 
 public sealed class HostServicesTests : IDisposable
 {

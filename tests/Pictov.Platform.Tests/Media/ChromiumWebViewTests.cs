@@ -2,10 +2,11 @@ using System.Numerics;
 using Pictov.Engine;
 using Pictov.Platform.Media;
 using Pictov.Platform.Pictures;
+using Pictov.Platform.Tests.Support;
 using Pictov.Testing;
 using ZORAruzi.UI;
 
-namespace Pictov.Platform.Tests;
+namespace Pictov.Platform.Tests.Media;
 
 /// <summary>The web view on the real browser: pages from the downloads, drawn into a texture, taps in, messages out.</summary>
 public sealed class ChromiumWebViewTests : IDisposable

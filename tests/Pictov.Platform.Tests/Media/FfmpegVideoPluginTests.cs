@@ -1,9 +1,10 @@
 using Pictov.Engine;
 using Pictov.Platform.Media;
+using Pictov.Platform.Tests.Support;
 using Pictov.Testing;
 using ZORAruzi.UI;
 
-namespace Pictov.Platform.Tests;
+namespace Pictov.Platform.Tests.Media;
 
 /// <summary>The game's video component on the ffmpeg player: frames into the game's texture, the end, the errors.</summary>
 public sealed class FfmpegVideoPluginTests : IDisposable

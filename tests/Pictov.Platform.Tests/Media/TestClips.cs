@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using Pictov.Platform.Media;
+using Pictov.Platform.Tests.Support;
 
-namespace Pictov.Platform.Tests;
+namespace Pictov.Platform.Tests.Media;
 
 /// <summary>Short clips made with ffmpeg's own test sources, so no video file is committed.</summary>
 public static class TestClips

@@ -1,6 +1,7 @@
 using Pictov.Platform.Media;
+using Pictov.Platform.Tests.Support;
 
-namespace Pictov.Platform.Tests;
+namespace Pictov.Platform.Tests.Media;
 
 public sealed class VideoPlaybackTests : IDisposable
 {

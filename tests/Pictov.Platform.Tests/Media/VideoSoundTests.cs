@@ -1,7 +1,8 @@
 using Pictov.Platform.Audio;
 using Pictov.Platform.Media;
+using Pictov.Platform.Tests.Support;
 
-namespace Pictov.Platform.Tests;
+namespace Pictov.Platform.Tests.Media;
 
 /// <summary>A video's sound decoded beside its picture into the game's mixer, played here by stepping the mixer as a device would.</summary>
 public sealed class VideoSoundTests : IDisposable

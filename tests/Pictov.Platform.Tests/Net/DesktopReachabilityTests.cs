@@ -1,7 +1,8 @@
 using Pictov.Engine.Platform;
+using Pictov.Platform.Tests.Support;
 using Facts = Pictov.Platform.DesktopReachability.InterfaceFacts;
 
-namespace Pictov.Platform.Tests;
+namespace Pictov.Platform.Tests.Net;
 
 public sealed class DesktopReachabilityTests
 {

@@ -5,9 +5,10 @@ using System.Security.Cryptography.X509Certificates;
 using System.Text;
 using Pictov.Engine;
 using Pictov.Engine.Platform;
+using Pictov.Platform.Tests.Support;
 using Pictov.Testing;
 
-namespace Pictov.Platform.Tests;
+namespace Pictov.Platform.Tests.Net;
 
 public sealed class HttpClientTransportTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using Pictov.Engine;
 using Pictov.Testing;
 
-namespace Pictov.Platform.Tests;
+namespace Pictov.Platform.Tests.Plugins;
 
 public sealed class PluginNativeBridgeTests : IDisposable
 {

@@ -1,7 +1,8 @@
 using System.Globalization;
+using Pictov.Platform.Tests.Support;
 using Pictov.Testing;
 
-namespace Pictov.Platform.Tests;
+namespace Pictov.Platform.Tests.Storage;
 
 public sealed class FilePreferenceStoreTests : IDisposable
 {

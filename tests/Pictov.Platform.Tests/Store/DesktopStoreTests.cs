@@ -2,7 +2,7 @@ using Pictov.Engine.Platform;
 using Pictov.Platform;
 using Pictov.Testing;
 
-namespace Pictov.Platform.Tests;
+namespace Pictov.Platform.Tests.Store;
 
 public sealed class DesktopStoreTests : IDisposable
 {

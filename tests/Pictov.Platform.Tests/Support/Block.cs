@@ -1,4 +1,4 @@
-namespace Pictov.Platform.Tests;
+namespace Pictov.Platform.Tests.Support;
 
 /// <summary>
 /// Waits on work of real threads (sockets, the thread pool) from the test's own thread, which is the game's

@@ -1,4 +1,4 @@
-namespace Pictov.Platform.Tests;
+namespace Pictov.Platform.Tests.Support;
 
 /// <summary>A time provider whose clock moves only when the test moves it.</summary>
 public sealed class ManualTimeProvider(DateTimeOffset start, TimeZoneInfo? zone = null) : TimeProvider

@@ -1,4 +1,4 @@
-namespace Pictov.Platform.Tests;
+namespace Pictov.Platform.Tests.Support;
 
 /// <summary>A fresh folder under the system temp folder, removed with everything in it on dispose.</summary>
 public sealed class TempFolder : IDisposable

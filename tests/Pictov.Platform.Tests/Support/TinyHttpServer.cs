@@ -4,7 +4,7 @@ using System.Net.Sockets;
 using System.Security.Cryptography.X509Certificates;
 using System.Text;
 
-namespace Pictov.Platform.Tests;
+namespace Pictov.Platform.Tests.Support;
 
 /// <summary>A request as the tiny server saw it.</summary>
 public sealed record TinyRequest(string Method, string Path, IReadOnlyDictionary<string, string> Headers, byte[] Body);

@@ -1,0 +1,101 @@
+using BNCore;
+using BNCore.UI;
+using Pictov.Core;
+using Pictov.Engine;
+using Pictov.Engine.Platform;
+using Pictov.Settings;
+using Pictov.Testing;
+using Pictov.Tests.Game.Home;
+
+namespace Pictov.Tests.Game.SettingsPopup;
+
+/// <summary>The game's settings pop-up on its shipped template, opened from the menu's settings button.</summary>
+public sealed class PopUpSettingsTests : IDisposable
+{
+    private readonly HeadlessHost m_host = HomeFixture.NewHost();
+
+    public void Dispose() => m_host.Dispose();
+
+    private (HomeFixture Game, Pictov.Game.PopUpSettings Popup) Open(bool enableSfx = true, bool enableMusic = true)
+    {
+        var game = new HomeFixture(m_host);
+        game.Tree.audioSettings = new AudioSettings { enableSFX = enableSfx, enableMusic = enableMusic };
+        var home = game.OpenHome();
+        home.OnSettingsPressed();
+        m_host.RunFrames(2);
+        return (game, Assert.Single(game.OpenPopups().OfType<Pictov.Game.PopUpSettings>()));
+    }
+
+    [Fact]
+    public void Without_haptics_or_a_subscription_their_rows_stay_hidden_and_restoring_is_never_offered()
+    {
+        var (_, popup) = Open();
+
+        Assert.False(popup.m_hapticToggleGroup!.ActiveSelf);
+        Assert.False(popup.m_subscriptionLink!.ActiveSelf);
+        Assert.False(popup.m_restorePurchasesButton!.ActiveSelf);
+        Assert.True(popup.m_sfxObj!.ActiveSelf);
+        Assert.True(popup.m_musicObj!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_server_can_take_the_sound_or_the_music_row_away(bool sfx, bool music)
+    {
+        var (_, popup) = Open(sfx, music);
+
+        Assert.Equal(sfx, popup.m_sfxObj!.ActiveSelf);
+        Assert.Equal(music, popup.m_musicObj!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Support_mail_without_internet_only_explains()
+    {
+        var (game, popup) = Open();
+        m_host.Reachability.Reachability = NetworkReachability.NotReachable;
+
+        popup.OnEmailPressed();
+        m_host.Step();
+
+        Assert.Empty(m_host.UrlOpener.Opened);
+        Assert.Single(game.OpenPopups().OfType<PopUpInfo>());
+    }
+
+    [Fact]
+    public void Support_mail_names_the_game_and_carries_the_player_id()
+    {
+        var (_, popup) = Open();
+
+        popup.OnEmailPressed();
+
+        var link = Assert.Single(m_host.UrlOpener.Opened);
+        Assert.StartsWith("mailto:support@pictov.game?subject=Pictov%20support&body=", link, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Support_mail_where_links_cannot_open_shows_the_address_to_write_to()
+    {
+        var (game, popup) = Open();
+        m_host.UrlOpener.CanOpen = false;
+
+        popup.OnEmailPressed();
+        m_host.Step();
+
+        var info = Assert.Single(game.OpenPopups().OfType<PopUpInfo>());
+        Assert.Equal("support@pictov.game", info.BodyText!.Value);
+    }
+
+    [Fact]
+    public void The_social_buttons_answer_offline_with_the_information_pop_up()
+    {
+        var (game, popup) = Open();
+        m_host.Reachability.Reachability = NetworkReachability.NotReachable;
+
+        popup.OnTwitterPressed();
+        m_host.Step();
+
+        Assert.Single(game.OpenPopups().OfType<PopUpInfo>());
+        Assert.Empty(m_host.Errors);
+    }
+}
