@@ -166,6 +166,8 @@ public sealed class DesktopHost
         var clock = Stopwatch.StartNew();
         var lastFrameEnd = clock.Elapsed.TotalMilliseconds;
         var cpuAtWarmup = TimeSpan.Zero;
+        var phase = "";
+        var longest = 0.0;
         var endFrame = measuring ? MEASURE_WARMUP_FRAMES + m_options.MeasureFrames : m_options.SmokeFrames;
         while (true)
         {
@@ -246,7 +248,14 @@ public sealed class DesktopHost
                 cpuAtWarmup = Process.GetCurrentProcess().TotalProcessorTime;
             }
 
+            longest = Math.Max(longest, now - lastFrameEnd);
             lastFrameEnd = now;
+            if (m_options.MeasureStartup && entry is IInteractiveProbe probe && probe.StartPhase != phase)
+            {
+                phase = probe.StartPhase;
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"start-up: {phase} from {Stopwatch.GetElapsedTime(Program.LaunchTimestamp).TotalMilliseconds:0} ms (frame {frames}, longest frame so far {longest:0} ms)"));
+            }
+
             if (m_options.MeasureStartup && frames == 1)
             {
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"start-up: first frame drawn {Stopwatch.GetElapsedTime(Program.LaunchTimestamp).TotalMilliseconds:0} ms from launch{JitSoFar()}"));

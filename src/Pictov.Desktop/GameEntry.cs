@@ -38,6 +38,34 @@ public sealed class GameEntry : IGameEntry, IInteractiveProbe, IMeasureGate
         && Vidurado.GameCore?.LoadManager is { LoadScreen: null }
         && ScreenManager.Exist && ScreenManager.Instance?.GetCanvas() != null;
 
+    public string StartPhase
+    {
+        get
+        {
+            if (m_world?.FindObjectOfType<SplashScreenInterface>() is not { } splash)
+            {
+                return "bootstrap";
+            }
+
+            if (!splash.SplashHasFinished)
+            {
+                return m_world.FindObjectOfType<Pictov.Core.SplashScreenUI>() is { IsClosing: true } ? "logo outro" : "logo";
+            }
+
+            if (!splash.IsCompleted)
+            {
+                return "main scene activating";
+            }
+
+            if (Vidurado.GameCore?.LoadManager is not { LoadScreen: null })
+            {
+                return "loading screen up";
+            }
+
+            return IsInteractive ? "interactive" : "waiting for the first screen";
+        }
+    }
+
     /// <summary>The scene files name the game's components: the lookup learns their names while the window opens.</summary>
     public void Prepare()
     {

@@ -25,6 +25,9 @@ public interface IGameEntry
 public interface IInteractiveProbe
 {
     bool IsInteractive { get; }
+
+    /// <summary>Where the start has got to (the splash's logo, the loading screen, ...), for the start-up measurement's split.</summary>
+    string StartPhase => IsInteractive ? "interactive" : "starting";
 }
 
 /// <summary>A scene whose frames count towards the run's frame limit and measurement only once it is ready (its media on show).</summary>
