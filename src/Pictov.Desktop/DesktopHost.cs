@@ -32,11 +32,17 @@ public sealed class DesktopHost
 
     private const string ICON = "Art/Icons/Coin.svg";
 
+    private const string NO_WINDOW = "the window could not be opened (no OpenGL 3.3 driver?)";
+
     private readonly HostOptions m_options;
     private readonly WindowInput m_input = new();
 
     // the player opened one of the game's notifications: the window comes forward and, once focused, resumes
     private bool m_bringForward;
+
+    // the window opening on a worker thread, until the main thread takes it
+    private Task<WindowThread.Context?>? m_opening;
+    private double m_windowOpenMs;
 
     public DesktopHost(HostOptions options)
     {
@@ -55,13 +61,14 @@ public sealed class DesktopHost
         // so no frame (the splash's first) is drawn at a size it is about to leave
         var fit = m_options.WindowSize == null;
         Raylib.SetConfigFlags(fit ? ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow : ConfigFlags.ResizableWindow);
-        var (w, h) = m_options.WindowSize ?? (540, 960);
-        Raylib.InitWindow(w, h, TITLE);
-        if (fit)
+
+        // where the window's GL context can change threads, the window opens on a worker while the game starts here
+        m_opening = WindowThread.Start(OpenWindow);
+        if (m_opening == null)
         {
-            FitToMonitor(Letterbox.DefaultLogicalSize);
-            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+            OpenWindow();
         }
+
         PlatformServices services;
         try
         {
@@ -71,13 +78,14 @@ public sealed class DesktopHost
         catch (DirectoryNotFoundException e)
         {
             Console.Error.WriteLine($"assets not found: {e.Message}");
+            JoinWindow();
             Raylib.CloseWindow();
             return 1;
         }
 
-        if (!Raylib.IsWindowReady())
+        if (m_opening == null && !Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("the window could not be opened (no OpenGL 3.3 driver?)");
+            Console.Error.WriteLine(NO_WINDOW);
             return 1;
         }
 
@@ -97,10 +105,67 @@ public sealed class DesktopHost
             Pictov.Platform.Media.ChromiumBrowser.Shutdown();
             audio.Dispose();
             m_input.Dispose();
+            JoinWindow();
             Raylib.CloseWindow();
         }
 
         return exitCode;
+    }
+
+    private void OpenWindow()
+    {
+        var (w, h) = m_options.WindowSize ?? (540, 960);
+        Raylib.InitWindow(w, h, TITLE);
+        if (m_options.WindowSize == null)
+        {
+            FitToMonitor(Letterbox.DefaultLogicalSize);
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
+
+        m_windowOpenMs = Stopwatch.GetElapsedTime(Program.LaunchTimestamp).TotalMilliseconds;
+    }
+
+    /// <summary>
+    /// Waits for a window opening on a worker and takes its GL context to this thread (or opens the window here
+    /// when the context could not move); true when the window is ready to draw.
+    /// </summary>
+    private bool JoinWindow()
+    {
+        if (m_opening is not { } opening)
+        {
+            return Raylib.IsWindowReady();
+        }
+
+        m_opening = null;
+        var context = opening.GetAwaiter().GetResult();
+        if (context is { } c && !WindowThread.Adopt(c))
+        {
+            Log.Warning("the window's GL context could not move to the main thread: the window opens again there");
+            Raylib.CloseWindow();
+            context = null;
+        }
+
+        if (context == null)
+        {
+            OpenWindow();
+        }
+
+        return Raylib.IsWindowReady();
+    }
+
+    /// <summary>
+    /// The window's size before it has opened: the one asked for, or the one it takes on the screen; the first
+    /// scene is built at the size the window will most likely have.
+    /// </summary>
+    private (int W, int H) ExpectedWindowSize()
+    {
+        if (m_options.WindowSize is { } size)
+        {
+            return size;
+        }
+
+        var (mw, mh) = DisplayProbe.ScreenSize();
+        return Letterbox.InitialWindowSize(mw, mh, Letterbox.DefaultLogicalSize);
     }
 
     private static void SavePreferences(PlatformServices services)
@@ -118,12 +183,7 @@ public sealed class DesktopHost
     private int RunWindow(IGameEntry entry, PlatformServices services, RaylibAudioDevice audio, Task<RasterImage?>? icon)
     {
         var logical = Letterbox.DefaultLogicalSize;
-        Raylib.SetWindowMinSize(180, 320);
-        Raylib.SetExitKey(KeyboardKey.Null);
-
         var measuring = m_options.MeasureFrames > 0;
-        var frameRate = measuring ? 0 : FrameRate();
-        Raylib.SetTargetFPS(frameRate);
 
         using var renderer = new RaylibRenderer(services.Assets);
 
@@ -139,22 +199,38 @@ public sealed class DesktopHost
 
         // the logical screen is a phone 720 pixels wide at 1.5 pixels per density-independent pixel
         ScreenInfo.Dpi = LOGICAL_DPI;
-        var windowSize = (W: Raylib.GetScreenWidth(), H: Raylib.GetScreenHeight());
+        var windowSize = ExpectedWindowSize();
         var box = Letterbox.Fit(windowSize.W, windowSize.H, logical);
         renderer.SetLetterbox(box);
 
         var quitRequested = false;
         world.QuitRequested += () => quitRequested = true;
-        if (m_options.MeasureStartup)
-        {
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"start-up: window open {Stopwatch.GetElapsedTime(Program.LaunchTimestamp).TotalMilliseconds:0} ms from launch"));
-        }
-
         entry.Start(world, services);
         if (m_options.MeasureStartup)
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"start-up: first scene built {Stopwatch.GetElapsedTime(Program.LaunchTimestamp).TotalMilliseconds:0} ms from launch"));
         }
+
+        if (!JoinWindow())
+        {
+            Console.Error.WriteLine(NO_WINDOW);
+            (entry as IDisposable)?.Dispose();
+            world.Renderer = null;
+            return 1;
+        }
+
+        if (m_options.MeasureStartup)
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"start-up: window open {m_windowOpenMs:0} ms from launch, ready to draw {Stopwatch.GetElapsedTime(Program.LaunchTimestamp).TotalMilliseconds:0} ms"));
+        }
+
+        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        var frameRate = measuring ? 0 : FrameRate();
+        Raylib.SetTargetFPS(frameRate);
+        windowSize = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        box = Letterbox.Fit(windowSize.W, windowSize.H, logical);
+        renderer.SetLetterbox(box);
 
         var focused = true;
         var frames = 0;

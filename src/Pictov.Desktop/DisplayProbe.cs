@@ -14,6 +14,42 @@ internal static partial class DisplayProbe
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(nint display);
 
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDefaultScreen(nint display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayWidth(nint display, int screen);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayHeight(nint display, int screen);
+
+    /// <summary>The X screen's size in pixels; zeros when there is no X server to ask.</summary>
+    public static (int Width, int Height) ScreenSize()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            return (0, 0);
+        }
+
+        try
+        {
+            var handle = XOpenDisplay(0);
+            if (handle == 0)
+            {
+                return (0, 0);
+            }
+
+            var screen = XDefaultScreen(handle);
+            var size = (XDisplayWidth(handle, screen), XDisplayHeight(handle, screen));
+            XCloseDisplay(handle);
+            return size;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return (0, 0);
+        }
+    }
+
     /// <summary>Null when a window can open, else why not.</summary>
     public static string? Problem()
     {

@@ -41,7 +41,7 @@ public sealed partial class RaylibRenderer
         Vector4 dstBorder;  // the same in logical pixels
         if (image.Sprite == null && image.Texture == null)
         {
-            texture = m_disc;
+            texture = Disc;
             var r = MathF.Max(0f, MathF.Min(image.CornerRadius, MathF.Min(size.X, size.Y) / 2f));
             srcBorder = r > 0f ? new Vector4(0.5f) : Vector4.Zero;
             dstBorder = new Vector4(r);

@@ -142,7 +142,7 @@ public sealed partial class RaylibRenderer
         for (var i = bakeTo; i < m_run.Count; i++)
         {
             var stroke = m_run[i];
-            Rlgl.SetTexture(m_disc.Id);
+            Rlgl.SetTexture(Disc.Id);
             Rlgl.Begin(DrawMode.Quads);
             RasterisePolyline(new ReadOnlySpan<Vector2>(stroke.Points, 0, stroke.Count), stroke.Color, stroke.Width, Vector2.Zero);
             Rlgl.End();
@@ -197,7 +197,7 @@ public sealed partial class RaylibRenderer
         // the layer's origin is the game area's corner in the window
         var shift = new Vector2(-m_box.OffsetX, -m_box.OffsetY);
         m_drawnBounds = layer.Bounds;
-        Rlgl.SetTexture(m_disc.Id);
+        Rlgl.SetTexture(Disc.Id);
         Rlgl.Begin(DrawMode.Quads);
         for (var i = from; i < to; i++)
         {

@@ -29,6 +29,9 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     private Letterbox m_box = Letterbox.Fit(720, 1280, Letterbox.DefaultLogicalSize);
     private bool m_inFrame;
     private Texture2D m_disc;
+
+    // made at the first draw that needs it, on the thread that draws: the renderer may exist before the window has opened
+    private Texture2D Disc => m_disc.Id != 0 ? m_disc : m_disc = MakeDisc();
     private string? m_capturePath;
     private bool? m_captureResult;
 
@@ -36,7 +39,6 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     {
         m_textures = new TextureLibrary(assets);
         m_fonts = new FontLibrary(assets);
-        m_disc = MakeDisc();
         m_same = (i, j) => Same(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_previous)[i], System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_commands)[j]);
         m_previousBounds = i => m_previous[i].Bounds;
         m_bounds = i => m_commands[i].Bounds;
@@ -347,7 +349,10 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     {
         DropLayers();
         UnloadFrameTarget();
-        Raylib.UnloadTexture(m_disc);
+        if (m_disc.Id != 0)
+        {
+            Raylib.UnloadTexture(m_disc);
+        }
         m_textures.Dispose();
         m_runtimeTextures.Dispose();
         UnloadOffscreen();
