@@ -48,6 +48,7 @@ public sealed partial class Ribbon : Component
     private WordAccessor? m_wordAccessor2;
     private WordPacks.Pack? m_basicPack;
     private bool m_canRecieveGuesses;
+    private GuessVerdict? m_robotVerdict;
 
     public int WordCount => m_wordCount;
 
@@ -124,14 +125,28 @@ public sealed partial class Ribbon : Component
         return !m_singleWord && string.Equals(g, m_currentWordPair.word2.ToLower(CultureInfo.CurrentCulture), StringComparison.Ordinal);
     }
 
+    /// <summary>Judges a label against the pair on show.</summary>
+    public GuessVerdict Judge(string? label) => new(label ?? string.Empty, m_currentWordPair, IsCorrectGuess(label));
+
+    /// <summary>The robot's verdict on the label it is about to say, acted on when it says it.</summary>
+    public void TakeRobotVerdict(GuessVerdict verdict) => m_robotVerdict = verdict;
+
+    /// <summary>
+    /// A said label succeeds by the robot's verdict on it while that pair is on show; a label said without one
+    /// is judged here.
+    /// </summary>
     public void HandleRobotSays(string guess)
     {
+        var verdict = m_robotVerdict is { } v && ReferenceEquals(v.Pair, m_currentWordPair) && string.Equals(v.Label, guess, StringComparison.Ordinal)
+            ? v
+            : null;
+        m_robotVerdict = null;
         if (!m_canRecieveGuesses)
         {
             return;
         }
 
-        if (IsCorrectGuess(guess))
+        if ((verdict ?? Judge(guess)).Correct)
         {
             m_canRecieveGuesses = false;
             Play(m_singleWord ? (m_tutorial ? ANIM_TUTORIAL_SUCCESS_SINGLE : ANIM_SUCCESS_SINGLE) : (m_tutorial ? ANIM_SUCCESS_TUTORIAL : ANIM_SUCCESS));

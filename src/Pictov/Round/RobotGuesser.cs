@@ -9,7 +9,8 @@ namespace Pictov.Round;
 /// <summary>
 /// The robot that says what it thinks the player draws. From each recogniser answer it picks the best-ranked
 /// target word among the results the difficulty lets it look at (else the recogniser's top result), shows it
-/// with a question mark, and at the "Predict" animation's key-frame hands it to the ribbon to be judged.
+/// with a question mark, and at the "Predict" animation's key-frame says it, handing the ribbon the verdict it
+/// judged the guess by, so the ribbon succeeds by the same verdict the robot's sound tells.
 /// </summary>
 public sealed class RobotGuesser : Component
 {
@@ -25,13 +26,16 @@ public sealed class RobotGuesser : Component
     private DrawingGuess? m_machineThinksGuess;
     private DrawingGuess? m_lastGuess;
     private bool m_gameOver;
-    private bool m_wasCorrectGuess;
+    private GuessVerdict? m_verdict;
 
     public DrawingGuess? LastGuess => m_lastGuess;
 
     public bool IsHoldingCorrectGuess => m_machineThinksGuess != null;
 
     public string GuessText => m_guessText?.Value ?? string.Empty;
+
+    /// <summary>The verdict on the guess on show; null before the first guess and after a reset.</summary>
+    public GuessVerdict? Verdict => m_verdict;
 
     protected override void OnCreate()
     {
@@ -60,9 +64,9 @@ public sealed class RobotGuesser : Component
             return;
         }
 
-        var guess = TryGetCorrectResult(guesses, m_ribbon);
-        m_wasCorrectGuess = m_ribbon != null && m_ribbon.IsCorrectGuess(guess.name);
-        if (m_wasCorrectGuess)
+        var (guess, verdict) = Pick(guesses, m_ribbon);
+        m_verdict = verdict;
+        if (verdict.Correct)
         {
             m_machineThinksGuess = guess;
         }
@@ -98,22 +102,29 @@ public sealed class RobotGuesser : Component
     }
 
     /// <summary>The best-ranked result that is a target word among the first N, else the top result.</summary>
-    public static DrawingGuess TryGetCorrectResult(List<DrawingGuess> guesses, Ribbon? ribbon)
+    public static DrawingGuess TryGetCorrectResult(List<DrawingGuess> guesses, Ribbon? ribbon) => Pick(guesses, ribbon).Guess;
+
+    /// <summary>
+    /// The result to say and the ribbon's verdict on it: each of the first N results is judged once until one is
+    /// a target word. Without a ribbon nothing is judged and the top result is said as not a target word.
+    /// </summary>
+    private static (DrawingGuess Guess, GuessVerdict Verdict) Pick(List<DrawingGuess> guesses, Ribbon? ribbon)
     {
         var n = DynamicGuessNumberAdjustor.WithCurrentSettings().GetCurrentGuessingNumber();
         var k = n < MIN_NUM_GUESSES_CHECKED ? MIN_NUM_GUESSES_CHECKED : Math.Min(n, guesses.Count);
         for (var i = 0; i < k && ribbon != null; i++)
         {
-            if (ribbon.IsCorrectGuess(guesses[i].name?.ToLower(CultureInfo.CurrentCulture)))
+            var verdict = ribbon.Judge(guesses[i].name?.ToLower(CultureInfo.CurrentCulture));
+            if (verdict.Correct)
             {
-                return guesses[i];
+                return (guesses[i], verdict with { Label = guesses[i].name ?? string.Empty });
             }
         }
 
-        return guesses[0];
+        return (guesses[0], new GuessVerdict(guesses[0].name ?? string.Empty, ribbon?.CurrentWordPair, false));
     }
 
-    /// <summary>Key-frame of "Predict": the guess has been on show; the ribbon judges it now.</summary>
+    /// <summary>Key-frame of "Predict": the guess has been on show; the robot says it with its verdict.</summary>
     public void AnimEventCheckPrediction()
     {
         if (m_gameOver || m_lastGuess == null)
@@ -121,8 +132,14 @@ public sealed class RobotGuesser : Component
             return;
         }
 
+        var correct = m_verdict?.Correct ?? false;
+        if (m_verdict != null)
+        {
+            m_ribbon?.TakeRobotVerdict(m_verdict);
+        }
+
         GameEvents.SendRobotSaysStarted(m_lastGuess.name ?? string.Empty);
-        RoundSounds.PlaySFX(m_wasCorrectGuess ? RoundSounds.CORRECT_ROBOT_GUESS : RoundSounds.ROBOT_GUESS);
+        RoundSounds.PlaySFX(correct ? RoundSounds.CORRECT_ROBOT_GUESS : RoundSounds.ROBOT_GUESS);
     }
 
     public void HandleNextWordStarted() => ResetGuesses();
@@ -139,6 +156,7 @@ public sealed class RobotGuesser : Component
     {
         m_machineThinksGuess = null;
         m_lastGuess = null;
+        m_verdict = null;
         Play(ANIM_DEFAULT);
     }
 

@@ -75,6 +75,22 @@ public sealed class RobotGuesserTests : IDisposable
     }
 
     [Fact]
+    public void The_ribbon_acts_on_the_robots_verdict_only_for_the_label_said_and_the_pair_on_show()
+    {
+        var onShow = m_round.Ribbon.CurrentWordPair;
+
+        m_round.Ribbon.TakeRobotVerdict(new GuessVerdict("cat", new WordPair("cat", "dog"), true));
+        GameEvents.SendRobotSaysStarted("cat");
+        m_round.Ribbon.TakeRobotVerdict(new GuessVerdict("dog", onShow, true));
+        GameEvents.SendRobotSaysStarted("cat");
+        Assert.Equal((0, 2), (m_round.CorrectGuesses, m_round.IncorrectGuesses));
+
+        m_round.Ribbon.TakeRobotVerdict(new GuessVerdict("cat", onShow, true));
+        GameEvents.SendRobotSaysStarted("cat");
+        Assert.Equal(1, m_round.CorrectGuesses);
+    }
+
+    [Fact]
     public void Answers_after_game_over_change_nothing()
     {
         GameEvents.SendGameOver();

@@ -35,6 +35,24 @@ public sealed class RoundScreenTests : IDisposable
         Assert.Empty(m_host.Errors);
     }
 
+    [Theory]
+    [InlineData(false, "tree", true)]
+    [InlineData(false, "Sun", true)]
+    [InlineData(false, "cat", false)]
+    [InlineData(true, "tree", false)] // one word on show: the pair's second word is not a target
+    [InlineData(true, "sun", true)]
+    public void The_ribbon_succeeds_by_the_verdict_the_robot_sounds(bool singleWord, string label, bool correct)
+    {
+        var round = new RoundScreenFixture(m_host, s => s.gameplay!.singleWordOption = singleWord, new WordPair("sun", "tree"));
+        round.StartRound();
+
+        GameEvents.SendDrawGuessList(new List<DrawingGuess> { new(label, 0.5f) });
+        m_host.RunUntil(() => round.CorrectGuesses + round.IncorrectGuesses == 1, 120, "the robot to say its guess");
+
+        Assert.Equal(correct, round.Robot.Verdict!.Correct);
+        Assert.Equal(correct ? 1 : 0, round.CorrectGuesses);
+    }
+
     [Fact]
     public void After_a_success_the_ribbon_deals_the_next_pair_and_judges_again()
     {
