@@ -52,7 +52,7 @@ public class ColliderBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        EngineStatics.ResetAll();
+        World.End();
         m_world = World.Current;
         var cam = new SceneObject("Main Camera") { Tag = Camera.MAIN_CAMERA_TAG };
         cam.Transform.Position = new Vector3(360f, 640f, -10f);

@@ -45,7 +45,7 @@ public class EngineFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        EngineStatics.ResetAll();
+        World.End();
         m_world = World.Current;
         m_world.Renderer = Drawn ? new Pictov.Testing.NullRenderer() : null;
         for (var r = 0; r < 200; r++)
@@ -70,5 +70,5 @@ public class EngineFrameBenchmark
     public void Frame() => m_world.Step(1f / 60f);
 
     [GlobalCleanup]
-    public void Cleanup() => EngineStatics.ResetAll();
+    public void Cleanup() => World.End();
 }

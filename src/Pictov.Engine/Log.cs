@@ -17,6 +17,7 @@ public readonly record struct LogEntry(LogLevel Level, string Message, Exception
 /// The engine log. Sinks are attached by the host (console on the desktop, a recorder in tests).
 /// Writing never throws: a failing sink is dropped for that line.
 /// </summary>
+[KeepStatics("the sinks belong to the host, which attaches and takes away its own for the whole run")]
 public static class Log
 {
     private static readonly object s_lock = new();
@@ -69,14 +70,6 @@ public static class Log
             {
                 // a broken sink must never take the game down
             }
-        }
-    }
-
-    internal static void ResetStatics()
-    {
-        lock (s_lock)
-        {
-            s_sinks = new List<Action<LogEntry>>();
         }
     }
 }

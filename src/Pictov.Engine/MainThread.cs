@@ -6,22 +6,20 @@ namespace Pictov.Engine;
 /// </summary>
 public static class MainThread
 {
-    private static readonly object s_lock = new();
-    private static List<Action> s_backlog = new(8);
-    private static List<Action> s_running = new(8);
-    private static volatile bool s_queued;
-    private static int s_mainThreadId = Environment.CurrentManagedThreadId;
+    public static bool IsMainThread => Environment.CurrentManagedThreadId == Queue.m_mainThreadId;
 
-    public static bool IsMainThread => Environment.CurrentManagedThreadId == s_mainThreadId;
+    // the world's queue, so a new world starts with nothing posted
+    private static State Queue => World.Current.MainThreadState;
 
     /// <summary>Safe from any thread.</summary>
     public static void Post(Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
-        lock (s_lock)
+        var queue = Queue;
+        lock (queue)
         {
-            s_backlog.Add(action);
-            s_queued = true;
+            queue.m_backlog.Add(action);
+            queue.m_queued = true;
         }
     }
 
@@ -29,29 +27,31 @@ public static class MainThread
     {
         get
         {
-            lock (s_lock)
+            var queue = Queue;
+            lock (queue)
             {
-                return s_backlog.Count;
+                return queue.m_backlog.Count;
             }
         }
     }
 
     internal static void RunPending()
     {
-        if (!s_queued)
+        var queue = Queue;
+        if (!queue.m_queued)
         {
             return;
         }
 
-        lock (s_lock)
+        lock (queue)
         {
-            (s_backlog, s_running) = (s_running, s_backlog);
-            s_queued = false;
+            (queue.m_backlog, queue.m_running) = (queue.m_running, queue.m_backlog);
+            queue.m_queued = false;
         }
 
         try
         {
-            foreach (var action in s_running)
+            foreach (var action in queue.m_running)
             {
                 try
                 {
@@ -65,18 +65,16 @@ public static class MainThread
         }
         finally
         {
-            s_running.Clear();
+            queue.m_running.Clear();
         }
     }
 
-    internal static void ResetStatics()
+    /// <summary>The world's queue; its main thread is the one that made the world.</summary>
+    internal sealed class State
     {
-        lock (s_lock)
-        {
-            s_backlog = new List<Action>(8);
-            s_running = new List<Action>(8);
-            s_queued = false;
-            s_mainThreadId = Environment.CurrentManagedThreadId;
-        }
+        public readonly int m_mainThreadId = Environment.CurrentManagedThreadId;
+        public List<Action> m_backlog = new(8);
+        public List<Action> m_running = new(8);
+        public volatile bool m_queued;
     }
 }

@@ -6,8 +6,10 @@ namespace Pictov.Engine;
 /// </summary>
 public sealed partial class World
 {
+    [KeepStatics("the one current world: every adapter looks its state up through it")]
     private static World? s_current;
-    private static readonly List<Action> s_beforeFirstSceneHooks = new();
+
+    private readonly List<Action> m_beforeFirstSceneHooks = new();
 
     private readonly Scene m_persistentScene = new("DontDestroyOnLoad", persistent: true);
     private readonly List<SceneObject> m_traversal = new();
@@ -31,6 +33,8 @@ public sealed partial class World
 
     internal Input.State InputState { get; } = new();
 
+    internal MainThread.State MainThreadState { get; } = new();
+
     /// <summary>Builds a named scene's content into the (new, active) scene; false when no such scene exists.</summary>
     public Func<string, bool>? SceneBuilder { get; set; }
 
@@ -50,7 +54,7 @@ public sealed partial class World
     public event Action? QuitRequested;
 
     /// <summary>Registers an action run once before the first scene loads (main-thread set-up).</summary>
-    public static void AddBeforeFirstSceneHook(Action hook) => s_beforeFirstSceneHooks.Add(hook);
+    public static void AddBeforeFirstSceneHook(Action hook) => Current.m_beforeFirstSceneHooks.Add(hook);
 
     /// <summary>Ends the current world and starts a new one.</summary>
     public static void Reset()
@@ -65,12 +69,6 @@ public sealed partial class World
         // the ending world stays current while its services end, so what they call still finds it
         s_current?.Services.End();
         s_current = null;
-    }
-
-    internal static void ResetStatics()
-    {
-        End();
-        s_beforeFirstSceneHooks.Clear();
     }
 
     internal void MarkTreeDirty() => m_treeDirty = true;
@@ -614,7 +612,7 @@ public sealed partial class World
         if (!m_firstSceneStarted)
         {
             m_firstSceneStarted = true;
-            foreach (var hook in s_beforeFirstSceneHooks.ToArray())
+            foreach (var hook in m_beforeFirstSceneHooks.ToArray())
             {
                 try
                 {

@@ -9,8 +9,8 @@ namespace Pictov.Testing;
 
 /// <summary>
 /// Runs the engine without a window: fixed 60 fps frames on a fake clock, scripted pointer input, a
-/// recording renderer, in-memory preferences and folders. Creating a host resets every process-wide static,
-/// so each test starts from a clean process state. Dispose it at the end of the test.
+/// recording renderer, in-memory preferences and folders. Creating a host ends the world before it, so each
+/// test starts from a new world. Dispose it at the end of the test.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -21,6 +21,7 @@ public sealed class HeadlessHost : IDisposable
     public const long DEFAULT_START_EPOCH_MS = 1704067200000;
 
     private readonly List<LogEntry> m_log = new();
+    private readonly Action<LogEntry> m_sink;
     private readonly Queue<InputSnapshot> m_scriptedInput = new();
     private Vector2 m_pointer;
     private bool m_held;
@@ -31,13 +32,14 @@ public sealed class HeadlessHost : IDisposable
         IPreferenceStore? preferenceStore = null)
     {
         ResetProcessStatics();
-        Log.AddSink(e =>
+        m_sink = e =>
         {
             lock (m_log)
             {
                 m_log.Add(e);
             }
-        });
+        };
+        Log.AddSink(m_sink);
 
         Time = new FakeTimeSource(startEpochMs);
         Preferences = preferences ?? new MemoryPreferenceStore();
@@ -116,10 +118,10 @@ public sealed class HeadlessHost : IDisposable
 
     public int FrameCount => Clock.FrameCount;
 
-    /// <summary>Resets the statics of the engine and of every loaded game assembly.</summary>
-    public static void ResetProcessStatics() => StaticsReset.ResetAll(GameAssemblies());
+    /// <summary>Ends the current world, so everything the game keeps starts afresh in the next one.</summary>
+    public static void ResetProcessStatics() => World.End();
 
-    /// <summary>The assemblies whose statics the host resets.</summary>
+    /// <summary>The assemblies of the game's own code.</summary>
     public static IEnumerable<Assembly> GameAssemblies()
     {
         yield return typeof(World).Assembly;
@@ -261,5 +263,7 @@ public sealed class HeadlessHost : IDisposable
         {
             // a reset failure must not hide the test's own result
         }
+
+        Log.RemoveSink(m_sink);
     }
 }

@@ -15,8 +15,9 @@ using Pictov.Testing;
 namespace Pictov.Tests;
 
 /// <summary>
-/// Every process-wide static must go back to its start state between tests (and between runs of the test
-/// host): a type holding mutable statics declares ResetStatics or says why its statics may live on.
+/// The game keeps its state in its world: a static field of game code is either immutable or marked
+/// <see cref="KeepStaticsAttribute"/> with the reason it may live for the whole process (the current world's
+/// lookup, caches of facts, the host's own attachments). Nothing is reset behind the world's back.
 /// </summary>
 public sealed class StaticsGuardTests
 {
@@ -27,36 +28,33 @@ public sealed class StaticsGuardTests
     };
 
     [Fact]
-    public void Every_type_with_mutable_statics_has_a_reset()
+    public void No_mutable_static_state_lives_outside_the_world_unless_marked()
     {
-        var missing = new List<string>();
-        foreach (var assembly in HeadlessHost.GameAssemblies())
-        {
-            foreach (var type in StaticsReset.SafeTypes(assembly))
-            {
-                if (IsCompilerGenerated(type) || type.GetCustomAttribute<KeepStaticsAttribute>() != null)
-                {
-                    continue;
-                }
+        var found = HeadlessHost.GameAssemblies().SelectMany(MutableStatics).ToList();
 
-                var mutable = type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
-                    .Where(f => !f.IsLiteral && !IsImmutable(f) && f.GetCustomAttribute<KeepStaticsAttribute>() == null)
-                    .Select(f => f.Name)
-                    .ToArray();
-                if (mutable.Length == 0)
-                {
-                    continue;
-                }
+        Assert.True(found.Count == 0, "mutable static state outside the world (keep it in the world's scope, or mark why it may live on):\n"
+            + string.Join("\n", found));
+    }
 
-                var reset = type.GetMethod(StaticsReset.METHOD_NAME, BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-                if (reset == null)
-                {
-                    missing.Add($"{type.FullName}: {string.Join(", ", mutable)}");
-                }
-            }
-        }
+    [Fact]
+    public void The_guard_finds_a_mutable_static_and_passes_a_marked_or_immutable_one()
+    {
+        var found = MutableStatics(typeof(StaticsGuardTests).Assembly).ToList();
 
-        Assert.True(missing.Count == 0, "types with statics but no ResetStatics:\n" + string.Join("\n", missing));
+        Assert.Contains(found, f => f.StartsWith(typeof(Leaky).FullName + ":", StringComparison.Ordinal) && f.Contains("s_count", StringComparison.Ordinal) && f.Contains("Name", StringComparison.Ordinal));
+        Assert.DoesNotContain(found, f => f.Contains(nameof(Marked), StringComparison.Ordinal) || f.Contains(nameof(Fixed), StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void No_game_type_resets_its_statics_by_reflection()
+    {
+        var resets = HeadlessHost.GameAssemblies()
+            .SelectMany(StaticsReset.SafeTypes)
+            .Where(t => t.GetMethod("ResetStatics", BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly) != null)
+            .Select(t => t.FullName)
+            .ToList();
+
+        Assert.True(resets.Count == 0, "types that reset their statics instead of keeping them in the world:\n" + string.Join("\n", resets));
     }
 
     [Fact]
@@ -102,6 +100,27 @@ public sealed class StaticsGuardTests
         Assert.Null(AnalyticsManager.GetGameSessionID());
     }
 
+    // "Type: field, field" for every type of the assembly holding static state that can change
+    private static IEnumerable<string> MutableStatics(System.Reflection.Assembly assembly)
+    {
+        foreach (var type in StaticsReset.SafeTypes(assembly))
+        {
+            if (IsCompilerGenerated(type) || type.GetCustomAttribute<KeepStaticsAttribute>() != null)
+            {
+                continue;
+            }
+
+            var mutable = type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
+                .Where(f => !f.IsLiteral && !IsImmutable(f) && f.GetCustomAttribute<KeepStaticsAttribute>() == null)
+                .Select(f => f.Name)
+                .ToArray();
+            if (mutable.Length > 0)
+            {
+                yield return $"{type.FullName}: {string.Join(", ", mutable)}";
+            }
+        }
+    }
+
     private static bool IsCompilerGenerated(Type t)
     {
         for (var x = t; x != null; x = x.DeclaringType)
@@ -132,4 +151,32 @@ public sealed class StaticsGuardTests
     private static bool HasNoMutableInstanceState(Type t) =>
         t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
             .All(f => f.IsInitOnly && (f.FieldType.IsPrimitive || f.FieldType.IsEnum || f.FieldType == typeof(string)));
+
+    // what the guard must catch and what it must let through
+    private static class Leaky
+    {
+        private static int s_count;
+
+        public static string Name { get; set; } = "";
+
+        public static int Next() => ++s_count;
+    }
+
+    [KeepStatics("a fixture of the guard")]
+    private static class Marked
+    {
+        private static int s_count;
+
+        public static int Next() => ++s_count;
+    }
+
+    private static class Fixed
+    {
+        public const int LIMIT = 3;
+        private static readonly string s_name = "fixed";
+        [KeepStatics("a fixture of the guard")]
+        private static int s_marked;
+
+        public static string Describe() => s_name + LIMIT + s_marked++;
+    }
 }
