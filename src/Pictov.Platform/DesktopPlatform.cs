@@ -44,7 +44,7 @@ public static class DesktopPlatform
         };
         if (services.NativeBridge is PluginNativeBridge plugins && !plugins.IsRegistered(Recogniser.TensorRun.CLASS_NAME))
         {
-            Recogniser.TensorRun.Register(plugins, services.Assets, services.Background);
+            Recogniser.TensorRun.Register(plugins, services.Assets, services.Background, readAhead: true);
         }
 
         // the real video player, web view and notifications of this machine; each takes its fallback when its program or service is missing

@@ -32,20 +32,34 @@ public sealed class TensorRun : NativePlugin
 
     private readonly IAssetSource m_assets;
     private readonly IBackgroundWork m_background;
+    private readonly ReadAhead? m_readAhead;
     private volatile SketchRecogniser? m_recogniser;
     private int m_answersPending;
 
     public TensorRun(IAssetSource assets, IBackgroundWork background)
+        : this(assets, background, null)
+    {
+    }
+
+    private TensorRun(IAssetSource assets, IBackgroundWork background, ReadAhead? readAhead)
     {
         m_assets = assets;
         m_background = background;
+        m_readAhead = readAhead;
         Method(LOAD_MODEL_METHOD, a => LoadModel(Arg<string?>(a, 0, null), Arg<string?>(a, 1, null)));
         Method(INFER_METHOD, a => Infer(a.Length > 0 ? a[0] : null, a.Length > 1 ? a[1] : null));
     }
 
-    /// <summary>Makes the plugin creatable by its class name on the desktop bridge.</summary>
-    public static void Register(PluginNativeBridge bridge, IAssetSource assets, IBackgroundWork background) =>
-        bridge.Register(CLASS_NAME, _ => new TensorRun(assets, background));
+    /// <summary>
+    /// Makes the plugin creatable by its class name on the desktop bridge. With <paramref name="readAhead"/> the
+    /// game's model is read on a worker from now on, and the first plugin's "LoadModel" takes it from there instead
+    /// of reading it on the caller's thread (the game asks for it while its main screen opens).
+    /// </summary>
+    public static void Register(PluginNativeBridge bridge, IAssetSource assets, IBackgroundWork background, bool readAhead = false)
+    {
+        var ahead = readAhead ? new ReadAhead(Task.Run(() => Read(assets))) : null;
+        bridge.Register(CLASS_NAME, _ => new TensorRun(assets, background, ahead));
+    }
 
     /// <summary>True once a model and its labels are loaded.</summary>
     public bool IsLoaded => m_recogniser != null;
@@ -71,20 +85,43 @@ public sealed class TensorRun : NativePlugin
             return;
         }
 
-        if (!m_assets.TryReadBytes(modelAsset, out var model) || !m_assets.TryReadText(labelsAsset, out var labels))
+        var loaded = m_readAhead?.Take()?.GetAwaiter().GetResult() ?? Read(m_assets);
+        if (loaded.Missing)
         {
             Log.Error("TensorRun: the recogniser model or its labels are missing");
             return;
         }
 
-        var recogniser = SketchRecogniser.TryLoad(model, labels, out var error);
+        var recogniser = loaded.Recogniser;
         if (recogniser == null)
         {
-            Log.Error("TensorRun: the recogniser model could not be read: " + error);
+            Log.Error("TensorRun: the recogniser model could not be read: " + loaded.Error);
             return;
         }
 
         m_recogniser = recogniser;
+    }
+
+    /// <summary>The game's model and labels read from the assets: missing, refused with a reason, or ready.</summary>
+    private readonly record struct Loaded(SketchRecogniser? Recogniser, bool Missing, string? Error);
+
+    private static Loaded Read(IAssetSource assets)
+    {
+        if (!assets.TryReadBytes(MODEL_ASSET, out var model) || !assets.TryReadText(LABELS_ASSET, out var labels))
+        {
+            return new Loaded(null, true, null);
+        }
+
+        var recogniser = SketchRecogniser.TryLoad(model, labels, out var error);
+        return new Loaded(recogniser, false, error);
+    }
+
+    /// <summary>A model read on a worker, taken by the first plugin that loads one; later plugins read their own.</summary>
+    private sealed class ReadAhead(Task<Loaded> task)
+    {
+        private Task<Loaded>? m_task = task;
+
+        public Task<Loaded>? Take() => Interlocked.Exchange(ref m_task, null);
     }
 
     public void Infer(object? input, object? count)

@@ -183,6 +183,41 @@ public sealed class TensorRunTests : IDisposable
         Assert.NotEqual(TensorRun.EMPTY_ANSWER, m_receiver.Answers[0]);
     }
 
+    [Fact]
+    public void A_model_read_ahead_is_loaded_once_and_its_faults_are_logged_when_the_game_asks()
+    {
+        var onRequest = LoadedPlugin();
+        onRequest.Call(TensorRun.INFER_METHOD, s_twoStrokes, 4);
+        var bridge = new PluginNativeBridge();
+        TensorRun.Register(bridge, m_host.Assets, m_host.Background, readAhead: true);
+
+        // the read-ahead is the first plugin's; a second one reads the assets as they are when it asks
+        var first = bridge.Create(TensorRun.CLASS_NAME)!;
+        var second = bridge.Create(TensorRun.CLASS_NAME)!;
+        first.Call(TensorRun.LOAD_MODEL_METHOD, TensorRun.GAME_MODEL_PATH, TensorRun.GAME_LABELS_PATH);
+        first.Call(TensorRun.INFER_METHOD, s_twoStrokes, 4);
+        m_host.RunFrames(3);
+        Assert.Equal(2, m_receiver.Answers.Count);
+        Assert.Equal(m_receiver.Answers[0], m_receiver.Answers[1]);
+
+        m_host.Assets.Add(TensorRun.MODEL_ASSET, TinyModel().Save()[..100]);
+        second.Call(TensorRun.LOAD_MODEL_METHOD, TensorRun.GAME_MODEL_PATH, TensorRun.GAME_LABELS_PATH);
+        Assert.Contains(m_host.Errors, e => e.Message.Contains("could not be read"));
+
+        // a damaged model read ahead says so only when the game asks for it
+        var damaged = new PluginNativeBridge();
+        TensorRun.Register(damaged, m_host.Assets, m_host.Background, readAhead: true);
+        var errorsBefore = m_host.Errors.Count();
+        var plugin = damaged.Create(TensorRun.CLASS_NAME)!;
+        Assert.Equal(errorsBefore, m_host.Errors.Count());
+        plugin.Call(TensorRun.LOAD_MODEL_METHOD, TensorRun.GAME_MODEL_PATH, TensorRun.GAME_LABELS_PATH);
+        Assert.Equal(errorsBefore + 1, m_host.Errors.Count());
+        Assert.Contains("could not be read", m_host.Errors.Last().Message);
+        plugin.Call(TensorRun.INFER_METHOD, s_twoStrokes, 4);
+        m_host.RunFrames(2);
+        Assert.Equal(TensorRun.EMPTY_ANSWER, m_receiver.Answers[^1]);
+    }
+
     public sealed class Receiver : Component
     {
         public List<string> Answers { get; } = new();
