@@ -13,6 +13,8 @@ namespace Pictov.Desktop.Rendering;
 /// covering panel is not drawn at all. The pixels are those a full draw gives: the same draws, cut to the boxes.
 /// A frame where most of the area changed (a new screen, a transition, the first frame) is drawn straight to the
 /// window instead, as the copy would cost more than it saves; the picture is then made anew when things settle.
+/// Where the window's back buffer is found to keep the frame last shown (see <see cref="BackBufferProbe"/>), it
+/// is the kept picture itself: what changed is drawn straight into it and nothing is copied.
 /// </summary>
 public sealed partial class RaylibRenderer
 {
@@ -61,6 +63,13 @@ public sealed partial class RaylibRenderer
     private bool m_lastWasStroke;
     private long m_previousUploads = -1;
     private EngineColor m_previousClear;
+
+    private readonly BackBufferProbe m_probe = new();
+    private bool m_probeDue;
+    private bool m_inPlace;
+    private bool m_backCurrent;
+    private (int W, int H) m_backSize;
+    private RenderTexture2D? m_replayInto;
 
     /// <summary>Pixels drawn again in the last frame, and in the whole game area (for the frame-time report).</summary>
     public long PixelsRedrawn { get; private set; }
@@ -224,6 +233,7 @@ public sealed partial class RaylibRenderer
             Raylib.ClearBackground(ToRaylib(ClearColor with { A = 1f }));
             PixelsRedrawn += area.Area;
             ForgetFrame();
+            m_backCurrent = m_inPlace;
             return;
         }
 
@@ -233,19 +243,29 @@ public sealed partial class RaylibRenderer
         m_previousUploads = uploads;
         m_previousClear = ClearColor;
         m_dirty.Clear();
-        long dirtyArea = area.Area;
-        if (!changedUnseen)
+        if (changedUnseen)
+        {
+            m_dirty.Add(area);
+        }
+        else
         {
             FrameDiff.Dirty(m_previous.Count, m_commands.Count, m_same, m_previousBounds, m_bounds, m_dirty);
-            dirtyArea = 0;
-            foreach (var box in m_dirty)
-            {
-                dirtyArea += box.Intersect(area).Area;
-            }
+        }
+
+        long dirtyArea = 0;
+        foreach (var box in m_dirty)
+        {
+            dirtyArea += box.Intersect(area).Area;
         }
 
         Rlgl.DrawRenderBatchActive();
         Raylib.EndScissorMode();
+        if (m_inPlace)
+        {
+            DrawInPlace(area);
+            return;
+        }
+
         if (dirtyArea * 2 >= area.Area)
         {
             // most of it changed (a new screen, a transition): drawn straight to the window, as a copy would cost more
@@ -272,31 +292,50 @@ public sealed partial class RaylibRenderer
         if (m_dirty.Count > 0)
         {
             Raylib.BeginTextureMode(m_frameTarget);
-            m_replaying = true;
-            try
-            {
-                foreach (var box in m_dirty)
-                {
-                    var cut = box.Intersect(area);
-                    if (!cut.IsEmpty)
-                    {
-                        Replay(cut);
-                        PixelsRedrawn += cut.Area;
-                    }
-                }
-            }
-            finally
-            {
-                m_replaying = false;
-                m_replayBox = null;
-                m_clips.Clear();
-                Rlgl.DrawRenderBatchActive();
-                Raylib.EndScissorMode();
-                Raylib.EndTextureMode();
-            }
+            PixelsRedrawn += ReplayBoxes(m_dirty, area, m_frameTarget);
+            Raylib.EndTextureMode();
         }
 
         CopyFrameTarget(area);
+
+        // the next frame's start sees whether the window kept this picture (pictures that change tell most)
+        m_probeDue = m_probe.Kept == null && m_dirty.Count > 0;
+        EndKeptFrame(area);
+    }
+
+    /// <summary>The boxes drawn again, one after another, into a picture (null: the window); gives the pixels drawn.</summary>
+    private long ReplayBoxes(List<PixelBox> boxes, PixelBox area, RenderTexture2D? into)
+    {
+        m_replaying = true;
+        m_replayInto = into;
+        long drawn = 0;
+        try
+        {
+            foreach (var box in boxes)
+            {
+                var cut = box.Intersect(area);
+                if (!cut.IsEmpty)
+                {
+                    Replay(cut);
+                    drawn += cut.Area;
+                }
+            }
+
+            return drawn;
+        }
+        finally
+        {
+            m_replaying = false;
+            m_replayInto = null;
+            m_replayBox = null;
+            m_clips.Clear();
+            Rlgl.DrawRenderBatchActive();
+            Raylib.EndScissorMode();
+        }
+    }
+
+    private void EndKeptFrame(PixelBox area)
+    {
         if (s_check)
         {
             CheckAgainstFullDraw(area);
@@ -308,6 +347,93 @@ public sealed partial class RaylibRenderer
         ApplyClip();
     }
 
+    /// <summary>The window's back buffer holds the last frame: only the dirty boxes are drawn into it (all of it when it does not).</summary>
+    private void DrawInPlace(PixelBox area)
+    {
+        if (!m_backCurrent)
+        {
+            m_dirty.Clear();
+            m_dirty.Add(area);
+        }
+
+        PixelsRedrawn += ReplayBoxes(m_dirty, area, null);
+        m_backCurrent = true;
+        EndKeptFrame(area);
+    }
+
+    /// <summary>
+    /// The start of the window's frame, before anything is drawn: the back buffer is looked at when the probe is
+    /// due, and cleared (bars and all) unless it holds the last frame and draws go into it.
+    /// </summary>
+    private void StartWindowFrame(Raylib_cs.Color bars)
+    {
+        var size = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (m_probeDue)
+        {
+            m_probeDue = false;
+            ObserveBackBuffer();
+        }
+        else
+        {
+            m_probe.Gap();
+        }
+
+        if (size != m_backSize)
+        {
+            m_backSize = size;
+            m_backCurrent = false;
+        }
+
+        if (!m_inPlace || !m_backCurrent)
+        {
+            m_backCurrent = false;
+            Raylib.ClearBackground(bars);
+        }
+    }
+
+    /// <summary>What the back buffer held at this frame's start, set beside the kept picture the last frame showed.</summary>
+    private void ObserveBackBuffer()
+    {
+        if (!m_frameTargetValid || m_frameTarget.Texture.Width != Raylib.GetScreenWidth() || m_frameTarget.Texture.Height != Raylib.GetScreenHeight())
+        {
+            m_probe.Gap();
+            return;
+        }
+
+        var area = GameArea;
+        m_probe.Observe(ReadPicture(m_frameTarget, area), ReadPicture(null, area));
+        if (m_probe.Kept == true)
+        {
+            // the back buffer is the kept picture from now on, and holds the last frame as it is
+            m_inPlace = true;
+            m_backCurrent = true;
+            Raylib.UnloadRenderTexture(m_frameTarget);
+            m_frameTarget = default;
+            m_frameTargetValid = false;
+            m_frameTargetCurrent = false;
+            Log.Info("the window keeps its last frame: frames draw only what changed into it");
+        }
+    }
+
+    /// <summary>A box of a picture (null: the window's back buffer), top row first, four bytes a pixel.</summary>
+    private static unsafe byte[] ReadPicture(RenderTexture2D? from, PixelBox box)
+    {
+        var image = from is { } t ? Raylib.LoadImageFromTexture(t.Texture) : Raylib.LoadImageFromScreen();
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        var w = box.X1 - box.X0;
+        var pixels = new byte[(int)box.Area * 4];
+        var source = (byte*)image.Data;
+        for (var y = box.Y0; y < box.Y1; y++)
+        {
+            // pictures are stored bottom row first, the window's read-back top row first
+            var row = from != null ? image.Height - 1 - y : y;
+            new ReadOnlySpan<byte>(source + ((long)row * image.Width + box.X0) * 4, w * 4).CopyTo(pixels.AsSpan((y - box.Y0) * w * 4));
+        }
+
+        Raylib.UnloadImage(image);
+        return pixels;
+    }
+
     private static readonly bool s_check = Environment.GetEnvironmentVariable("PICTOV_RENDER_CHECK") == "1";
     private RenderTexture2D m_checkTarget;
     private long m_checkFrame;
@@ -316,52 +442,33 @@ public sealed partial class RaylibRenderer
     /// With PICTOV_RENDER_CHECK=1: the whole frame is drawn again into a second picture and compared with the kept
     /// one; pixels that differ are logged with their box. Slow, for finding stale pixels by hand.
     /// </summary>
-    private unsafe void CheckAgainstFullDraw(PixelBox area)
+    private void CheckAgainstFullDraw(PixelBox area)
     {
-        if (m_checkTarget.Id == 0 || m_checkTarget.Texture.Width != m_frameTarget.Texture.Width || m_checkTarget.Texture.Height != m_frameTarget.Texture.Height)
+        var (w, h) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (m_checkTarget.Id == 0 || m_checkTarget.Texture.Width != w || m_checkTarget.Texture.Height != h)
         {
             if (m_checkTarget.Id != 0)
             {
                 Raylib.UnloadRenderTexture(m_checkTarget);
             }
 
-            m_checkTarget = Raylib.LoadRenderTexture(m_frameTarget.Texture.Width, m_frameTarget.Texture.Height);
+            m_checkTarget = Raylib.LoadRenderTexture(w, h);
         }
 
         Raylib.BeginTextureMode(m_checkTarget);
-        var kept = m_frameTarget;
-        m_frameTarget = m_checkTarget;
-        m_replaying = true;
-        try
-        {
-            Replay(area);
-        }
-        finally
-        {
-            m_replaying = false;
-            m_replayBox = null;
-            m_clips.Clear();
-            m_frameTarget = kept;
-            Rlgl.DrawRenderBatchActive();
-            Raylib.EndScissorMode();
-            Raylib.EndTextureMode();
-        }
+        ReplayBoxes([area], area, m_checkTarget);
+        Raylib.EndTextureMode();
 
-        var a = Raylib.LoadImageFromTexture(m_frameTarget.Texture);
-        var b = Raylib.LoadImageFromTexture(m_checkTarget.Texture);
-        Raylib.ImageFormat(ref a, PixelFormat.UncompressedR8G8B8A8);
-        Raylib.ImageFormat(ref b, PixelFormat.UncompressedR8G8B8A8);
-        var pa = (byte*)a.Data;
-        var pb = (byte*)b.Data;
+        var pa = ReadPicture(m_inPlace ? null : m_frameTarget, area);
+        var pb = ReadPicture(m_checkTarget, area);
         var diff = default(PixelBox);
         long count = 0;
+        var width = area.X1 - area.X0;
         for (var y = area.Y0; y < area.Y1; y++)
         {
-            // the pictures are stored bottom row first
-            var row = (a.Height - 1 - y) * a.Width;
             for (var x = area.X0; x < area.X1; x++)
             {
-                var i = (row + x) * 4;
+                var i = ((y - area.Y0) * width + x - area.X0) * 4;
                 if (Math.Abs(pa[i] - pb[i]) > 2 || Math.Abs(pa[i + 1] - pb[i + 1]) > 2 || Math.Abs(pa[i + 2] - pb[i + 2]) > 2)
                 {
                     count++;
@@ -370,8 +477,6 @@ public sealed partial class RaylibRenderer
             }
         }
 
-        Raylib.UnloadImage(a);
-        Raylib.UnloadImage(b);
         if (count > 0)
         {
             Log.Error($"render check: frame {m_checkFrame}: {count} pixels differ from a full draw in {diff}");

@@ -209,9 +209,9 @@ public sealed partial class RaylibRenderer
         Rlgl.SetTexture(0);
         layer.Bounds = m_drawnBounds;
         Raylib.EndTextureMode();
-        if (m_replaying)
+        if (m_replaying && m_replayInto is { } into)
         {
-            Raylib.BeginTextureMode(m_frameTarget);
+            Raylib.BeginTextureMode(into);
         }
 
         ApplyClip();

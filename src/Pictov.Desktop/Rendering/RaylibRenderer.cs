@@ -64,6 +64,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         if (box != m_box)
         {
             DropLayers();
+            m_backCurrent = false;
         }
 
         m_box = box;
@@ -92,7 +93,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         m_clips.Clear();
         m_runIndex = 0;
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(s_barColor);
+        StartWindowFrame(s_barColor);
         Rlgl.SetBlendFactorsSeparate(GL_SRC_ALPHA, GL_ONE_MINUS_SRC_ALPHA, GL_ONE, GL_ONE_MINUS_SRC_ALPHA, GL_FUNC_ADD, GL_FUNC_ADD);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
 
