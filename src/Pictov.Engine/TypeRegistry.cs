@@ -16,6 +16,19 @@ public static class TypeRegistry
     private static readonly HashSet<Assembly> s_checked = new();
     private static readonly Dictionary<string, List<Type>> s_byName = new(StringComparer.Ordinal);
 
+    /// <summary>The classes of an assembly that load (one that cannot load is left out rather than failing the rest).</summary>
+    public static IEnumerable<Type> LoadableTypes(Assembly assembly)
+    {
+        try
+        {
+            return assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException e)
+        {
+            return e.Types.Where(t => t != null)!;
+        }
+    }
+
     /// <summary>Makes the classes of an assembly findable by name.</summary>
     public static void RegisterAssembly(Assembly assembly)
     {
@@ -112,7 +125,7 @@ public static class TypeRegistry
             return;
         }
 
-        foreach (var t in StaticsReset.SafeTypes(assembly))
+        foreach (var t in LoadableTypes(assembly))
         {
             if (t.IsGenericTypeDefinition || t.Name.Contains('<') || t.Name.Contains('='))
             {

@@ -49,7 +49,7 @@ public sealed class StaticsGuardTests
     public void No_game_type_resets_its_statics_by_reflection()
     {
         var resets = HeadlessHost.GameAssemblies()
-            .SelectMany(StaticsReset.SafeTypes)
+            .SelectMany(TypeRegistry.LoadableTypes)
             .Where(t => t.GetMethod("ResetStatics", BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly) != null)
             .Select(t => t.FullName)
             .ToList();
@@ -103,7 +103,7 @@ public sealed class StaticsGuardTests
     // "Type: field, field" for every type of the assembly holding static state that can change
     private static IEnumerable<string> MutableStatics(System.Reflection.Assembly assembly)
     {
-        foreach (var type in StaticsReset.SafeTypes(assembly))
+        foreach (var type in TypeRegistry.LoadableTypes(assembly))
         {
             if (IsCompilerGenerated(type) || type.GetCustomAttribute<KeepStaticsAttribute>() != null)
             {

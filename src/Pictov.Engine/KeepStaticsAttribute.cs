@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Pictov.Engine;
 
 /// <summary>
@@ -10,20 +8,4 @@ namespace Pictov.Engine;
 public sealed class KeepStaticsAttribute(string reason) : Attribute
 {
     public string Reason { get; } = reason;
-}
-
-/// <summary>Reflection over the game's assemblies that survives classes which cannot load.</summary>
-public static class StaticsReset
-{
-    public static IEnumerable<Type> SafeTypes(Assembly assembly)
-    {
-        try
-        {
-            return assembly.GetTypes();
-        }
-        catch (ReflectionTypeLoadException e)
-        {
-            return e.Types.Where(t => t != null)!;
-        }
-    }
 }
