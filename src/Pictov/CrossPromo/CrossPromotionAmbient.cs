@@ -13,6 +13,8 @@ namespace Pictov.CrossPromo;
 /// </summary>
 public class CrossPromotionAmbient : Component
 {
+    [Resolved] private PlatformServices? m_platform = null;
+
     private CrossPromotion? m_crossPromotion;
     private CrossPromotionLocation? m_crossPromoLocation;
     private string? m_analyticsLocation;
@@ -67,7 +69,7 @@ public class CrossPromotionAmbient : Component
 
         var player = m_crossPromotion!;
         player.Hide();
-        if ((PlatformServices.Current?.Reachability.Reachability ?? NetworkReachability.NotReachable) == NetworkReachability.NotReachable)
+        if ((m_platform?.Reachability.Reachability ?? NetworkReachability.NotReachable) == NetworkReachability.NotReachable)
         {
             return;
         }

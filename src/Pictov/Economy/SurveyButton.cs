@@ -7,6 +7,8 @@ namespace Pictov.Economy;
 /// <summary>The give-feedback button: shows only when the survey may be offered (decided once), and opens it.</summary>
 public class SurveyButton : Component
 {
+    [Resolved] private PlatformServices? m_platform = null;
+
     protected override void OnStart()
     {
         base.OnStart();
@@ -15,7 +17,7 @@ public class SurveyButton : Component
 
     public void ButtonGiveFeedbackPressed()
     {
-        if ((PlatformServices.Current?.Reachability.Reachability ?? NetworkReachability.NotReachable) != NetworkReachability.NotReachable)
+        if ((m_platform?.Reachability.Reachability ?? NetworkReachability.NotReachable) != NetworkReachability.NotReachable)
         {
             Vidurado.GameCore?.ShowSurvey(false);
         }

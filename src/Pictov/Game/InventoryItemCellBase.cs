@@ -13,6 +13,8 @@ namespace Pictov.Game;
 /// </summary>
 public class InventoryItemCellBase : BaseBehaviour
 {
+    [Resolved] private PlatformServices? m_platform = null;
+
     public enum CellState
     {
         LOCKED = 0,
@@ -139,7 +141,7 @@ public class InventoryItemCellBase : BaseBehaviour
             return;
         }
 
-        var offline = (PlatformServices.Current?.Reachability.Reachability ?? NetworkReachability.ReachableViaLocalAreaNetwork) == NetworkReachability.NotReachable;
+        var offline = (m_platform?.Reachability.Reachability ?? NetworkReachability.ReachableViaLocalAreaNetwork) == NetworkReachability.NotReachable;
         if (offline || !m_watchVideoToEquip || Brenno.HasPurchasedNoAds())
         {
             EquipItem();

@@ -9,6 +9,8 @@ namespace Pictov.Game;
 /// <summary>Buys the no-ads product; hidden once either no-ads product is owned.</summary>
 public class RemoveAdsButton : Component
 {
+    [Resolved] private PlatformServices? m_platform = null;
+
     protected override void OnCreate()
     {
         base.OnCreate();
@@ -32,7 +34,7 @@ public class RemoveAdsButton : Component
     public void OnNoAdsPurchasePress()
     {
         Brenno.PlaySFX(Vidurado.Audio?.AudioSoundList?.ButtonPositive);
-        if ((PlatformServices.Current?.Reachability.Reachability ?? NetworkReachability.NotReachable) == NetworkReachability.NotReachable)
+        if ((m_platform?.Reachability.Reachability ?? NetworkReachability.NotReachable) == NetworkReachability.NotReachable)
         {
             Vidurado.Core?.ShowPopUpInfo(null);
             return;

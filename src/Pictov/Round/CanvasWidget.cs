@@ -18,6 +18,7 @@ namespace Pictov.Round;
 public sealed partial class CanvasWidget : Component
 {
     [Resolved] private RoundState? m_round = null;
+    [Resolved] private PlatformServices? m_platform = null;
 
     public const float EVALUATION_TIME = 0.1f;
     public const string IN_GAME_SKIP_REWARD = "in_game_skip_reward";
@@ -300,6 +301,6 @@ public sealed partial class CanvasWidget : Component
         }
     }
 
-    private static bool HasNetwork() =>
-        (PlatformServices.Current?.Reachability?.Reachability ?? NetworkReachability.ReachableViaLocalAreaNetwork) != NetworkReachability.NotReachable;
+    private bool HasNetwork() =>
+        (m_platform?.Reachability?.Reachability ?? NetworkReachability.ReachableViaLocalAreaNetwork) != NetworkReachability.NotReachable;
 }

@@ -24,6 +24,8 @@ public class DoodleRvButtons : Component
     public const string NO_AD_TEXT = "PopupNoConnection.NoAdToShow";
     public const int BUTTON_CHANNEL = 2;
 
+    [Resolved] private PlatformServices? m_platform = null;
+
     /// <summary>What the join button does on this visit.</summary>
     public enum JoinKind
     {
@@ -134,7 +136,7 @@ public class DoodleRvButtons : Component
             return;
         }
 
-        var reachability = PlatformServices.Current?.Reachability.Reachability ?? NetworkReachability.ReachableViaLocalAreaNetwork;
+        var reachability = m_platform?.Reachability.Reachability ?? NetworkReachability.ReachableViaLocalAreaNetwork;
         if (reachability == NetworkReachability.NotReachable)
         {
             Vidurado.Core?.ShowPopUpInfo(null);

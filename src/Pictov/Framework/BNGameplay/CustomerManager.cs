@@ -11,6 +11,8 @@ namespace BNGameplay;
 /// </summary>
 public sealed class CustomerManager : Component
 {
+    [Resolved] private PlatformServices? m_platform = null;
+
     public enum DIALOG_TYPE
     {
         REQUEST = 0,
@@ -52,7 +54,7 @@ public sealed class CustomerManager : Component
     {
         GameEvents.DrawGuess += HandleDrawGuess;
         State.m_instance = this;
-        m_customerLevel = PlatformServices.Current?.Preferences.GetInt(CUSTOMER_LEVEL, 0) ?? 0;
+        m_customerLevel = m_platform?.Preferences.GetInt(CUSTOMER_LEVEL, 0) ?? 0;
         SortCustomers();
         GetNextCustomer();
     }
@@ -95,7 +97,7 @@ public sealed class CustomerManager : Component
     public void IncreaseLevel()
     {
         m_customerLevel++;
-        var prefs = PlatformServices.Current?.Preferences;
+        var prefs = m_platform?.Preferences;
         if (prefs != null)
         {
             prefs.SetInt(CUSTOMER_LEVEL, m_customerLevel);

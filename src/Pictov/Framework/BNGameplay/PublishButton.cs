@@ -14,6 +14,8 @@ public sealed class PublishButton : Component
 {
     public const string BANNER_CANCEL_KEY = "PublishingBanner";
 
+    [Resolved] private PlatformServices? m_platform = null;
+
     [Designer] public RawImage? m_banner;
 
     private string m_url = string.Empty;
@@ -26,7 +28,7 @@ public sealed class PublishButton : Component
     public void OnPublishPressed()
     {
         var url = GetURL();
-        if (PlatformServices.Current?.UrlOpener.Open(url) != true)
+        if (m_platform?.UrlOpener.Open(url) != true)
         {
             Log.Warning($"the publishing link could not be opened: '{url}'");
         }
