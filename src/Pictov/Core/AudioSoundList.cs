@@ -1,40 +1,42 @@
+using Pictov.Engine;
+
 namespace Pictov.Core;
 
 /// <summary>The designer's list of the game's common sounds; other code picks sounds from it by these names.</summary>
 public sealed class AudioSoundList
 {
-    public AudioClipReference? BotNotifcation0;
-    public AudioClipReference? BotNotifcation1;
-    public AudioClipReference? BotNotifcation2;
-    public AudioClipReference? Clear;
-    public AudioClipReference? Skip;
-    public AudioClipReference? MatchFound;
-    public AudioClipReference? TimeUp;
-    public AudioClipReference? TimeUp2;
-    public AudioClipReference? Fanfare;
-    public AudioClipReference? CountDown;
-    public AudioClipReference? WordsIn;
-    public AudioClipReference? WordsToBoard;
-    public AudioClipReference? CorrectRobotGuess;
-    public AudioClipReference? RobotGuess;
-    public AudioClipReference? GatchaSpin;
-    public AudioClipReference? GatchaStopped;
-    public AudioClipReference? GatchaAwarded;
-    public AudioClipReference? EnterText;
-    public AudioClipReference? Draw;
-    public AudioClipReference? ClockTick;
-    public AudioClipReference? ButtonPositive;
-    public AudioClipReference? ButtonNegative;
-    public AudioClipReference? AutoButton;
-    public AudioClipReference? MusicMain;
-    public AudioClipReference? MusicMenu;
-    public AudioClipReference? UpgradeButton;
-    public AudioClipReference? Talk;
-    public AudioClipReference? NewRecord;
-    public AudioClipReference? PrizeBoxCoins;
-    public AudioClipReference? PrizeBoxTopReward;
-    public AudioClipReference? PrizeBoxKeyUnlocked;
-    public AudioClipReference? ProgressRewardTargetHit;
-    public AudioClipReference? CoinWidgetTallyUp;
-    public AudioClipReference? CoinWidgetTallyDown;
+    [Designer] public AudioClipReference? BotNotifcation0;
+    [Designer] public AudioClipReference? BotNotifcation1;
+    [Designer] public AudioClipReference? BotNotifcation2;
+    [Designer] public AudioClipReference? Clear;
+    [Designer] public AudioClipReference? Skip;
+    [Designer] public AudioClipReference? MatchFound;
+    [Designer] public AudioClipReference? TimeUp;
+    [Designer] public AudioClipReference? TimeUp2;
+    [Designer] public AudioClipReference? Fanfare;
+    [Designer] public AudioClipReference? CountDown;
+    [Designer] public AudioClipReference? WordsIn;
+    [Designer] public AudioClipReference? WordsToBoard;
+    [Designer] public AudioClipReference? CorrectRobotGuess;
+    [Designer] public AudioClipReference? RobotGuess;
+    [Designer] public AudioClipReference? GatchaSpin;
+    [Designer] public AudioClipReference? GatchaStopped;
+    [Designer] public AudioClipReference? GatchaAwarded;
+    [Designer] public AudioClipReference? EnterText;
+    [Designer] public AudioClipReference? Draw;
+    [Designer] public AudioClipReference? ClockTick;
+    [Designer] public AudioClipReference? ButtonPositive;
+    [Designer] public AudioClipReference? ButtonNegative;
+    [Designer] public AudioClipReference? AutoButton;
+    [Designer] public AudioClipReference? MusicMain;
+    [Designer] public AudioClipReference? MusicMenu;
+    [Designer] public AudioClipReference? UpgradeButton;
+    [Designer] public AudioClipReference? Talk;
+    [Designer] public AudioClipReference? NewRecord;
+    [Designer] public AudioClipReference? PrizeBoxCoins;
+    [Designer] public AudioClipReference? PrizeBoxTopReward;
+    [Designer] public AudioClipReference? PrizeBoxKeyUnlocked;
+    [Designer] public AudioClipReference? ProgressRewardTargetHit;
+    [Designer] public AudioClipReference? CoinWidgetTallyUp;
+    [Designer] public AudioClipReference? CoinWidgetTallyDown;
 }

@@ -10,20 +10,20 @@ namespace Pictov.Game;
 public sealed class CharacterThemeAccessor : InventoryItemAccessor
 {
     /// <summary>Template of the pencil that follows the pointer on the drawing canvas; the canvas's own when unset.</summary>
-    public Template? m_prefabPencil;
+    [Designer] public Template? m_prefabPencil;
 
     /// <summary>Template of one drawn stroke for the player and the opponents; the canvas's own when unset.</summary>
-    public Template? m_prefabStroke;
+    [Designer] public Template? m_prefabStroke;
 
-    public string? m_characterPortrait;
+    [Designer] public string? m_characterPortrait;
 
-    public string? m_characterTalk;
+    [Designer] public string? m_characterTalk;
 
-    public string? m_characterUnlock;
+    [Designer] public string? m_characterUnlock;
 
-    public string? m_characterThumbBig;
+    [Designer] public string? m_characterThumbBig;
 
-    public string? m_characterThumbSmall;
+    [Designer] public string? m_characterThumbSmall;
 
     public string? m_spritePencil;
 }

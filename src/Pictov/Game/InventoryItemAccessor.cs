@@ -1,3 +1,5 @@
+using Pictov.Engine;
+
 namespace Pictov.Game;
 
 /// <summary>
@@ -7,21 +9,21 @@ namespace Pictov.Game;
 public abstract class InventoryItemAccessor
 {
     /// <summary>Client id of the market inventory item it describes.</summary>
-    public string clientID = string.Empty;
+    [Designer] public string clientID = string.Empty;
 
     /// <summary>Inventory category code ("characters").</summary>
-    public string category = string.Empty;
+    [Designer] public string category = string.Empty;
 
     /// <summary>Key of the item's title.</summary>
-    public string localisationKey = string.Empty;
+    [Designer] public string localisationKey = string.Empty;
 
-    public string categoryLocalisationKey = string.Empty;
+    [Designer] public string categoryLocalisationKey = string.Empty;
 
-    public string description = string.Empty;
+    [Designer] public string description = string.Empty;
 
     /// <summary>Asset path of the item's picture.</summary>
-    public string? displayImage;
+    [Designer] public string? displayImage;
 
     /// <summary>The category's default item, shown as equipped while nothing of its category is stored.</summary>
-    public bool isDefault;
+    [Designer] public bool isDefault;
 }

@@ -1,3 +1,5 @@
+using Pictov.Engine;
+
 namespace Pictov.Game;
 
 /// <summary>
@@ -6,7 +8,7 @@ namespace Pictov.Game;
 /// </summary>
 public sealed class WordAccessor
 {
-    public string m_wordID = string.Empty;
+    [Designer] public string m_wordID = string.Empty;
 
-    public string m_localisationKey = string.Empty;
+    [Designer] public string m_localisationKey = string.Empty;
 }

@@ -1,3 +1,5 @@
+using Pictov.Engine;
+
 namespace Pictov.Game;
 
 /// <summary>
@@ -7,10 +9,10 @@ namespace Pictov.Game;
 public sealed class WordPackAccessor
 {
     /// <summary>Equals the template pack's "name".</summary>
-    public string serverName = string.Empty;
+    [Designer] public string serverName = string.Empty;
 
-    public string localeKey = string.Empty;
+    [Designer] public string localeKey = string.Empty;
 
     /// <summary>Asset path of the pack's picture ("Art/WordPacks/Animals").</summary>
-    public string? displayTexture;
+    [Designer] public string? displayTexture;
 }

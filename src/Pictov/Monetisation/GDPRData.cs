@@ -1,3 +1,5 @@
+using Pictov.Engine;
+
 namespace Pictov.Monetisation;
 
 /// <summary>
@@ -6,16 +8,16 @@ namespace Pictov.Monetisation;
 /// </summary>
 public sealed class GDPRData
 {
-    public string revokeConsentIosKey = string.Empty;
-    public string revokeConsentIosNoTrackingKey = "GDPR.IosRevokeConsentNoTracking";
-    public string revokeConsentAndroidKey = string.Empty;
-    public string titleKey = string.Empty;
-    public string titleNoTrackingKey = "GDPR.TitleNoTracking";
-    public string footerKey = string.Empty;
-    public string acceptButton = string.Empty;
-    public string privacyPolicyVersion = string.Empty;
-    public List<BodyLink> bodyLinks = new();
-    public string version = string.Empty;
+    [Designer] public string revokeConsentIosKey = string.Empty;
+    [Designer] public string revokeConsentIosNoTrackingKey = "GDPR.IosRevokeConsentNoTracking";
+    [Designer] public string revokeConsentAndroidKey = string.Empty;
+    [Designer] public string titleKey = string.Empty;
+    [Designer] public string titleNoTrackingKey = "GDPR.TitleNoTracking";
+    [Designer] public string footerKey = string.Empty;
+    [Designer] public string acceptButton = string.Empty;
+    [Designer] public string privacyPolicyVersion = string.Empty;
+    [Designer] public List<BodyLink> bodyLinks = new();
+    [Designer] public string version = string.Empty;
 
     /// <summary>One paragraph of the body, with an optional link under it.</summary>
     public sealed class BodyLink

@@ -21,16 +21,16 @@ public partial class AutoDrawingPlayer : Component
     public const string ANIM_DEFAULT = "Default";
 
     /// <summary>0, 1 or 2: which opponent.</summary>
-    public int m_playerID;
+    [Designer] public int m_playerID;
 
     /// <summary>The area drawings are fitted into; larger y values are drawn lower.</summary>
-    public RectTransform? m_drawAreaScale;
+    [Designer] public RectTransform? m_drawAreaScale;
 
-    public Animator? m_anim;
-    public Image? m_correctHandImage;
-    public ScoreCounter? m_scoreCounter;
-    public Color m_lineColor = new(0.12f, 0.12f, 0.16f, 1f);
-    public float m_lineWidth = 3f;
+    [Designer] public Animator? m_anim;
+    [Designer] public Image? m_correctHandImage;
+    [Designer] public ScoreCounter? m_scoreCounter;
+    [Designer] public Color m_lineColor = new(0.12f, 0.12f, 0.16f, 1f);
+    [Designer] public float m_lineWidth = 3f;
 
     protected DataSet? m_data;
     protected PlayerConfig m_playerConfig;

@@ -1,3 +1,5 @@
+using Pictov.Engine;
+
 namespace Pictov.Round;
 
 /// <summary>The designer's table of which recorded doodles belong to which doodle scene (a data asset).</summary>
@@ -5,7 +7,7 @@ public sealed class DoodleData
 {
     public const string ASSET_PATH = "Data/Doodles/DoodleData";
 
-    public List<DoodleAIData> doodleAIData = new();
+    [Designer] public List<DoodleAIData> doodleAIData = new();
 
     /// <summary>The doodle names and y offsets of a scene, in file order (the first entry of that scene counts);
     /// empty for a scene without an entry.</summary>

@@ -20,12 +20,12 @@ public class DoodleDrawingPlayer : AutoDrawingPlayer
     public const float RECORDED_Y_RESOLUTION = 2208.0f;
 
     /// <summary>The doodler's portrait at its pen tip.</summary>
-    public Image? m_playerIcon;
+    [Designer] public Image? m_playerIcon;
 
     /// <summary>The picture inside the icon that shows the character; the icon itself without one.</summary>
-    public Image? m_playerPortrait;
+    [Designer] public Image? m_playerPortrait;
 
-    public Vector3 m_playerIconOffset;
+    [Designer] public Vector3 m_playerIconOffset;
     public float m_yOffset;
     public float m_startDrawingDelay = 0.75f;
     public float m_strokeDrawingDelay = 0.35f;

@@ -20,10 +20,10 @@ public class DoodleGameTimer : GameTimer
     /// <summary>A doodle round of 20 s when the settings give no length (or one that is not positive).</summary>
     public const int DEFAULT_DOODLE_LENGTH_MS = 20000;
 
-    public Text? m_percentageText;
+    [Designer] public Text? m_percentageText;
 
     /// <summary>The bar's fill; its fill amount shows the progress.</summary>
-    public Image? m_fill;
+    [Designer] public Image? m_fill;
 
     protected float m_currentProgress;
     protected bool m_slowTime = true;

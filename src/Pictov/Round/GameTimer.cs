@@ -30,12 +30,12 @@ public class GameTimer : Component
     /// <summary>A round of 60 s when the settings give none (or a length that is not positive).</summary>
     public const long DEFAULT_GAME_DURATION_MS = 60000;
 
-    public UIAnimator? m_uiAnimator;
-    public UIAnimator? m_uiAnimatorFill;
-    public UIAnimator? m_uiAnimatorLines;
+    [Designer] public UIAnimator? m_uiAnimator;
+    [Designer] public UIAnimator? m_uiAnimatorFill;
+    [Designer] public UIAnimator? m_uiAnimatorLines;
 
     /// <summary>Whole seconds left, shown on the clock face; optional.</summary>
-    public Text? m_secondsText;
+    [Designer] public Text? m_secondsText;
 
     protected float m_timer;
     protected float m_gameDuration;

@@ -15,7 +15,7 @@ public partial class OpponentManager : Component
     [Resolved] private RoundState? m_round = null;
 
     /// <summary>Opponents 1 to 3, in order; set in the screen template.</summary>
-    public List<AutoDrawingPlayer> m_players = new();
+    [Designer] public List<AutoDrawingPlayer> m_players = new();
 
     private SaveData m_saveData = new();
     private bool m_started;

@@ -16,9 +16,9 @@ public sealed class ScoreCounter : Component
     public const string ANIM_OPPONENT_POINT = "OpponentPoint";
     public const string ANIM_DEFAULT = "Default";
 
-    public Text? m_toScoreText;
-    public Text? m_currentScoreText;
-    public Animator? m_uiAnimator;
+    [Designer] public Text? m_toScoreText;
+    [Designer] public Text? m_currentScoreText;
+    [Designer] public Animator? m_uiAnimator;
     public SceneObject? m_scorePillToHide;
 
     private int m_currentScore;

@@ -13,11 +13,11 @@ public sealed class StrokeLine : Renderer
     private readonly List<Vector2> m_screenPoints = new();
 
     /// <summary>Width in screen pixels.</summary>
-    public float width = 12f;
+    [Designer] public float width = 12f;
 
-    public Color startColor = new(0.1f, 0.1f, 0.12f, 1f);
+    [Designer] public Color startColor = new(0.1f, 0.1f, 0.12f, 1f);
 
-    public Color endColor = new(0.1f, 0.1f, 0.12f, 1f);
+    [Designer] public Color endColor = new(0.1f, 0.1f, 0.12f, 1f);
 
     public int PointCount => m_points.Count;
 

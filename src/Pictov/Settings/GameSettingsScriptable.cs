@@ -20,7 +20,7 @@ public sealed class GameSettingsScriptable : GameSettingsScriptableBase
     public const string FIELDS_KEY = "fields";
     public const string GAME_SETTINGS_KEY = "gameSettings";
 
-    public GameSettings gameSettings = new();
+    [Designer] public GameSettings gameSettings = new();
 
     /// <summary>The asset at <paramref name="path"/> among the app assets; null when it is missing or broken.</summary>
     public static GameSettingsScriptable? Load(string path = DEFAULT_ASSET_PATH)

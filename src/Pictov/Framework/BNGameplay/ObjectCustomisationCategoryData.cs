@@ -1,17 +1,19 @@
+using Pictov.Engine;
+
 namespace BNGameplay;
 
 /// <summary>One shop tab of a customisable object: its id, icon and how its items are given and worn.</summary>
 public sealed class ObjectCustomisationCategoryData
 {
     /// <summary>The category id: sub-key of its save lists and the name the server settings use.</summary>
-    public string clientID = string.Empty;
+    [Designer] public string clientID = string.Empty;
 
     /// <summary>The tab icon (an art path).</summary>
-    public string? displayImage;
+    [Designer] public string? displayImage;
 
     /// <summary>Several items of the category may be worn at once.</summary>
-    public bool multiEquip;
+    [Designer] public bool multiEquip;
 
     /// <summary>The items are handed out as progress rewards rather than bought.</summary>
-    public bool progressReward;
+    [Designer] public bool progressReward;
 }
