@@ -20,6 +20,7 @@ namespace Pictov.Benchmarks;
 public class RecogniserInferBenchmark
 {
     private SketchRecogniser m_recogniser = null!;
+    private SketchRecogniser m_plain = null!;
     private double[] m_drawing = Array.Empty<double>();
     private long m_floorSteps;
     private byte[] m_model = Array.Empty<byte>();
@@ -37,6 +38,8 @@ public class RecogniserInferBenchmark
         m_model = model;
         m_labels = labels;
         m_recogniser = SketchRecogniser.TryLoad(model, labels, out var error) ?? throw new InvalidDataException(error);
+        var net = m_recogniser.Network;
+        m_plain = new SketchRecogniser(new SketchNetwork(net.Layers, net.Weights, net.Biases, tiles: false), m_recogniser.Labels);
         m_drawing = Encode(SmileyFace());
         var multiplyAdds = m_recogniser.Network.MultiplyAdds() * m_recogniser.Views.Length;
         m_floorSteps = multiplyAdds / (12 * Vector<float>.Count);
@@ -45,6 +48,10 @@ public class RecogniserInferBenchmark
 
     [Benchmark]
     public string Infer() => m_recogniser.Answer(m_drawing, 5);
+
+    /// <summary>The same Infer with every convolution on the plain kernel instead of 2x2 output tiles.</summary>
+    [Benchmark]
+    public string InferPlainKernel() => m_plain.Answer(m_drawing, 5);
 
     /// <summary>Reading the model file into a ready network (the game does it once, on a background thread).</summary>
     [Benchmark]

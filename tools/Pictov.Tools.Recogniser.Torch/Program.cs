@@ -14,6 +14,8 @@ namespace Pictov.Tools.Recogniser.Torch;
 ///   train [--data DIR] [--out DIR] [--epochs N] [--seed S] [--threads N] [--stroke-share F] [--prefix-share F]
 ///         [--favour "word,word" --favour-times N] [--stop-after N] [--lr F] [--warmup STEPS]
 ///         [--from DIR]   goes on training the model in DIR (batch norm statistics kept as they are)
+///         [--train-through N]   trains on indexes 0..N (69, the training split, by default; 84 adds validation,
+///                               and the last epoch is kept since validation no longer measures; held out is refused)
 ///   check     loads libtorch and runs one small step (the set-up check)
 /// Run it through tools/torch/train.sh, which builds it and sets up the native libraries.
 /// </summary>
@@ -52,6 +54,7 @@ public static class Program
                     PeakLr = double.Parse(Opt("lr", "0.1")),
                     Warmup = int.Parse(Opt("warmup", "300")),
                     From = opts.GetValueOrDefault("from"),
+                    TrainThrough = int.Parse(Opt("train-through", (QuickDrawSet.Split.TRAIN_END - 1).ToString(CultureInfo.InvariantCulture))),
                 });
             default:
                 Console.Error.WriteLine("usage: train|check [--data DIR] [--out DIR] [--epochs N] [--seed S] [--threads N]");
@@ -89,6 +92,12 @@ public static class Program
 
         /// <summary>A model folder to start from instead of fresh weights.</summary>
         public string? From { get; init; }
+
+        /// <summary>The last drawing index trained on (the training split ends at 69).</summary>
+        public int TrainThrough { get; init; }
+
+        /// <summary>Whether validation drawings are trained on too, so that validation figures no longer measure.</summary>
+        public bool Refit => TrainThrough >= QuickDrawSet.Split.TRAIN_END;
     }
 
     private static int Check()
@@ -124,6 +133,17 @@ public static class Program
     {
         torch.set_num_threads(s.Threads);
         torch.random.manual_seed(s.Seed);
+        int[] trainIndexes;
+        try
+        {
+            trainIndexes = QuickDrawSet.Split.TrainThrough(s.TrainThrough).ToArray();
+        }
+        catch (ArgumentOutOfRangeException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+
         var prep = Baseline.Prepare(s.Data);
         var classes = prep.Labels.Length;
         var favoured = s.Favour.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Select(w => Array.IndexOf(prep.Labels, w)).ToArray();
@@ -140,7 +160,7 @@ public static class Program
             var copies = favoured.Contains(c) ? Math.Max(1, s.FavourTimes) : 1;
             for (var k = 0; k < copies; k++)
             {
-                samples.AddRange(QuickDrawSet.Split.Train.Select(i => (c, i)));
+                samples.AddRange(trainIndexes.Select(i => (c, i)));
             }
         }
 
@@ -151,7 +171,11 @@ public static class Program
         var totalSteps = stepsPerEpoch * s.Epochs;
         var last = s.StopAfter > 0 ? Math.Min(s.StopAfter, s.Epochs) : s.Epochs;
         var validation = ValidationSet.Build(prep);
-        Console.WriteLine($"{samples.Count} samples, {stepsPerEpoch} steps an epoch, {s.Epochs} epochs, {s.Threads} threads; validation {validation.Count} drawings, {validation.HalfCount} with several strokes");
+        Console.WriteLine($"{samples.Count} samples (indexes 0-{s.TrainThrough}), {stepsPerEpoch} steps an epoch, {s.Epochs} epochs, {s.Threads} threads; validation {validation.Count} drawings, {validation.HalfCount} with several strokes");
+        if (s.Refit)
+        {
+            Console.WriteLine("  validation drawings are trained on: their figures below do not measure, and the last epoch is kept");
+        }
 
         var model = new ResNet(classes, 0.3);
         if (s.From != null)
@@ -236,8 +260,9 @@ public static class Program
 
             producer.Wait();
 
-            // The best epoch is near the end of the schedule: measure the first (a check) and the last third.
-            if (epoch > 0 && epoch + 1 < s.Epochs * 2 / 3)
+            // The best epoch is near the end of the schedule: measure the first (a check) and the last third; a refit
+            // keeps its last epoch, so only that one is measured.
+            if (s.Refit ? epoch + 1 < last : epoch > 0 && epoch + 1 < s.Epochs * 2 / 3)
             {
                 Console.WriteLine($"epoch {epoch + 1}/{s.Epochs} loss {lossSum / stepsPerEpoch:F3} {sw.Elapsed.TotalSeconds:F0}s");
                 continue;
@@ -248,7 +273,7 @@ public static class Program
             var score = v.Path[0] + v.Path[2];
             var favouredText = string.Concat(favoured.Select((c, k) => $"  {prep.Labels[c]} top3 {v.FavouredTop3[k]}/{QuickDrawSet.Split.Validation.Count()}"));
             Console.WriteLine($"epoch {epoch + 1}/{s.Epochs} loss {lossSum / stepsPerEpoch:F3} {sw.Elapsed.TotalSeconds:F0}s  validation bitmap top1/3/5 {Rates(v.Bitmap)}  path {Rates(v.Path)}  half strokes top3 {v.HalfTop3:P1}{favouredText}");
-            if (score > best)
+            if (s.Refit ? epoch + 1 == last : score > best)
             {
                 best = score;
                 bestEpoch = epoch + 1;

@@ -35,6 +35,21 @@ public sealed partial class QuickDrawSet
 
         public static IEnumerable<int> Train => Enumerable.Range(0, TRAIN_END);
 
+        /// <summary>
+        /// The indexes 0..<paramref name="last"/> for training: the training split alone (last = TRAIN_END - 1) or
+        /// with validation (last = VALIDATION_END - 1, a refit once the recipe is chosen). Held-out drawings can
+        /// never be trained on, so a last index in the held-out split is refused.
+        /// </summary>
+        public static IEnumerable<int> TrainThrough(int last)
+        {
+            if (last < 0 || last >= VALIDATION_END)
+            {
+                throw new ArgumentOutOfRangeException(nameof(last), last, $"training may use indexes 0 to {VALIDATION_END - 1} only; {VALIDATION_END} to {HELD_OUT_END - 1} are held out");
+            }
+
+            return Enumerable.Range(0, last + 1);
+        }
+
         public static IEnumerable<int> Validation => Enumerable.Range(TRAIN_END, VALIDATION_END - TRAIN_END);
 
         public static IEnumerable<int> HeldOut => Enumerable.Range(VALIDATION_END, HELD_OUT_END - VALIDATION_END);

@@ -102,7 +102,7 @@ public static class PackedGemm
         for (var s = 0; s < strips; s++)
         {
             PackStrip(buffer, start, channels, h, w, masks, s, strip);
-            MultiplyStrips(packedA, m, k, strip, h * w, s, s + 1, bias, residual, relu, c);
+            MultiplyStrips(packedA, m, k, strip, NR, 0, h * w, s, s + 1, bias, residual, relu, c);
         }
     }
 
@@ -166,10 +166,28 @@ public static class PackedGemm
     /// may be <paramref name="c"/> itself or empty.
     /// </summary>
     public static void Multiply(float[] packedA, int m, int k, ReadOnlySpan<float> packedB, int n, ReadOnlySpan<float> bias, ReadOnlySpan<float> residual, bool relu, Span<float> c) =>
-        MultiplyStrips(packedA, m, k, packedB, n, 0, (n + NR - 1) / NR, bias, residual, relu, c);
+        MultiplyStrips(packedA, m, k, packedB, NR, k * NR, n, 0, (n + NR - 1) / NR, bias, residual, relu, c);
 
-    /// <summary><see cref="Multiply"/> over strips first to last (exclusive); <paramref name="packedB"/> starts at the first.</summary>
-    private static void MultiplyStrips(float[] packedA, int m, int k, ReadOnlySpan<float> packedB, int n, int first, int last, ReadOnlySpan<float> bias, ReadOnlySpan<float> residual, bool relu, Span<float> c)
+    /// <summary>
+    /// <see cref="Multiply"/> with b a plain row-major matrix whose rows are <paramref name="stride"/> apart (at least
+    /// the columns rounded up to <see cref="NR"/>, the values past n read but not kept).
+    /// </summary>
+    public static void MultiplyRows(float[] packedA, int m, int k, ReadOnlySpan<float> b, int stride, int n, ReadOnlySpan<float> bias, ReadOnlySpan<float> residual, bool relu, Span<float> c)
+    {
+        var strips = (n + NR - 1) / NR;
+        if (stride < strips * NR || b.Length < ((k - 1) * stride) + (strips * NR))
+        {
+            throw new ArgumentException("row stride or matrix too small");
+        }
+
+        MultiplyStrips(packedA, m, k, b, stride, NR, n, 0, strips, bias, residual, relu, c);
+    }
+
+    /// <summary>
+    /// <see cref="Multiply"/> over strips first to last (exclusive); <paramref name="b"/> starts at the first, its
+    /// rows <paramref name="rowStep"/> apart and its strips <paramref name="stripStep"/> apart.
+    /// </summary>
+    private static void MultiplyStrips(float[] packedA, int m, int k, ReadOnlySpan<float> b, int rowStep, int stripStep, int n, int first, int last, ReadOnlySpan<float> bias, ReadOnlySpan<float> residual, bool relu, Span<float> c)
     {
         var nr = NR;
         var vw = Vector<float>.Count;
@@ -180,7 +198,7 @@ public static class PackedGemm
         ref var cBase = ref MemoryMarshal.GetReference(c);
         for (var s = first; s < last; s++)
         {
-            ref var bRef = ref Unsafe.Add(ref MemoryMarshal.GetReference(packedB), (s - first) * k * nr);
+            ref var bRef = ref Unsafe.Add(ref MemoryMarshal.GetReference(b), (s - first) * stripStep);
             var j = s * nr;
             var cols = Math.Min(nr, n - j);
             for (var p = 0; p < panels; p++)
@@ -200,29 +218,29 @@ public static class PackedGemm
                 var c41 = Vector<float>.Zero;
                 var c50 = Vector<float>.Zero;
                 var c51 = Vector<float>.Zero;
-                ref var b = ref bRef;
+                ref var bk = ref bRef;
                 ref var a = ref aRef;
                 if (cols <= vw)
                 {
                     // a strip whose second vector of columns is all padding (the last of a small image): half the work
                     for (var kk = 0; kk < k; kk++)
                     {
-                        var b0 = Unsafe.As<float, Vector<float>>(ref b);
+                        var b0 = Unsafe.As<float, Vector<float>>(ref bk);
                         c00 = Vector.FusedMultiplyAdd(new Vector<float>(a), b0, c00);
                         c10 = Vector.FusedMultiplyAdd(new Vector<float>(Unsafe.Add(ref a, 1)), b0, c10);
                         c20 = Vector.FusedMultiplyAdd(new Vector<float>(Unsafe.Add(ref a, 2)), b0, c20);
                         c30 = Vector.FusedMultiplyAdd(new Vector<float>(Unsafe.Add(ref a, 3)), b0, c30);
                         c40 = Vector.FusedMultiplyAdd(new Vector<float>(Unsafe.Add(ref a, 4)), b0, c40);
                         c50 = Vector.FusedMultiplyAdd(new Vector<float>(Unsafe.Add(ref a, 5)), b0, c50);
-                        b = ref Unsafe.Add(ref b, nr);
+                        bk = ref Unsafe.Add(ref bk, rowStep);
                         a = ref Unsafe.Add(ref a, MR);
                     }
                 }
 
                 for (var kk = cols <= vw ? k : 0; kk < k; kk++)
                 {
-                    var b0 = Unsafe.As<float, Vector<float>>(ref b);
-                    var b1 = Unsafe.As<float, Vector<float>>(ref Unsafe.Add(ref b, vw));
+                    var b0 = Unsafe.As<float, Vector<float>>(ref bk);
+                    var b1 = Unsafe.As<float, Vector<float>>(ref Unsafe.Add(ref bk, vw));
                     var a0 = new Vector<float>(a);
                     c00 = Vector.FusedMultiplyAdd(a0, b0, c00);
                     c01 = Vector.FusedMultiplyAdd(a0, b1, c01);
@@ -241,7 +259,7 @@ public static class PackedGemm
                     var a5 = new Vector<float>(Unsafe.Add(ref a, 5));
                     c50 = Vector.FusedMultiplyAdd(a5, b0, c50);
                     c51 = Vector.FusedMultiplyAdd(a5, b1, c51);
-                    b = ref Unsafe.Add(ref b, nr);
+                    bk = ref Unsafe.Add(ref bk, rowStep);
                     a = ref Unsafe.Add(ref a, MR);
                 }
 

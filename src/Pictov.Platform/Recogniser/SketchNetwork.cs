@@ -28,9 +28,17 @@ public sealed class SketchNetwork
     private readonly float[][][] m_packed;
     private readonly float[] m_columns;
     private readonly int[][] m_masks;
+    private readonly WinogradConv?[][] m_tiled;
+    private readonly WinogradConv.Scratch? m_scratch;
     private readonly int m_margin;
 
     public SketchNetwork(IReadOnlyList<SketchLayer> layers, float[][] weights, float[][] biases)
+        : this(layers, weights, biases, true)
+    {
+    }
+
+    /// <param name="tiles">whether 3x3 convolutions of enough input channels run on 2x2 output tiles (<see cref="WinogradConv"/>)</param>
+    internal SketchNetwork(IReadOnlyList<SketchLayer> layers, float[][] weights, float[][] biases, bool tiles)
     {
         var shapes = ComputeShapes(layers, out var error) ?? throw new ArgumentException(error, nameof(layers));
         if (weights.Length != layers.Count || biases.Length != layers.Count)
@@ -60,20 +68,42 @@ public sealed class SketchNetwork
         m_packed = new float[m_layers.Length][][];
         var packedSize = 1;
         m_masks = new int[m_layers.Length][];
+        m_tiled = new WinogradConv?[m_layers.Length][];
+        var scratch = default(WinogradConv.ScratchSizes);
         var masks = new Dictionary<(int H, int W), int[]>();
         for (var i = 0; i < m_layers.Length; i++)
         {
             var l = m_layers[i];
             var (c, h, w) = shapes[i];
             var o = l.Outputs;
+            // the tiled convolution pays once the inputs fill its products; the first layer's single channel does not
+            var tiledFirst = tiles && c >= MIN_TILED_INPUTS;
+            var tiledSecond = tiles && o >= MIN_TILED_INPUTS;
+            var wi = weights[i];
+            float[] Packed(bool tiled, int offset, int inputs) => tiled ? [] : PackedGemm.PackWeights(wi.AsSpan(offset, o * inputs * 9), o, inputs * 9);
+            WinogradConv? Tiled(bool tiled, int offset, int inputs) => tiled ? new WinogradConv(wi.AsSpan(offset, o * inputs * 9), o, inputs) : null;
             m_packed[i] = l.Kind switch
             {
-                SketchLayerKind.Conv3x3 => [PackedGemm.PackWeights(weights[i], o, c * 9)],
+                SketchLayerKind.Conv3x3 => [Packed(tiledFirst, 0, c)],
                 SketchLayerKind.Residual => l.HasProjection
-                    ? [PackedGemm.PackWeights(weights[i].AsSpan(0, c * 9 * o), o, c * 9), PackedGemm.PackWeights(weights[i].AsSpan(c * 9 * o, o * 9 * o), o, o * 9), PackedGemm.PackWeights(weights[i].AsSpan((c * 9 * o) + (o * 9 * o)), o, c)]
-                    : [PackedGemm.PackWeights(weights[i].AsSpan(0, c * 9 * o), o, c * 9), PackedGemm.PackWeights(weights[i].AsSpan(c * 9 * o), o, o * 9)],
+                    ? [Packed(tiledFirst, 0, c), Packed(tiledSecond, c * 9 * o, o), PackedGemm.PackWeights(wi.AsSpan((c * 9 * o) + (o * 9 * o)), o, c)]
+                    : [Packed(tiledFirst, 0, c), Packed(tiledSecond, c * 9 * o, o)],
                 _ => [],
             };
+            m_tiled[i] = l.Kind switch
+            {
+                SketchLayerKind.Conv3x3 => [Tiled(tiledFirst, 0, c)],
+                SketchLayerKind.Residual => [Tiled(tiledFirst, 0, c), Tiled(tiledSecond, c * 9 * o, o)],
+                _ => [],
+            };
+            foreach (var t in m_tiled[i])
+            {
+                if (t != null)
+                {
+                    scratch = scratch.Max(WinogradConv.SizesFor(t.Inputs, t.Outputs, h, w));
+                }
+            }
+
             if (l.Kind is SketchLayerKind.Conv3x3 or SketchLayerKind.Residual)
             {
                 // one strip of 3x3 neighbourhoods at a time; a projection packs its whole input
@@ -90,8 +120,12 @@ public sealed class SketchNetwork
         }
 
         m_columns = new float[packedSize];
+        m_scratch = scratch.Transformed > 0 ? new WinogradConv.Scratch(scratch) : null;
         ClassCount = m_layers[^1].Outputs;
     }
+
+    /// <summary>Input channels from which a 3x3 convolution runs on tiles.</summary>
+    internal const int MIN_TILED_INPUTS = 8;
 
     public int ClassCount { get; }
 
@@ -285,6 +319,12 @@ public sealed class SketchNetwork
     /// <summary>Convolution <paramref name="part"/> of layer <paramref name="layer"/> over the image held after the margin of <paramref name="input"/>.</summary>
     private void Convolve3x3(int layer, int part, float[] input, int c, int h, int w, ReadOnlySpan<float> bias, ReadOnlySpan<float> residual, bool relu, Span<float> output)
     {
+        if (m_tiled[layer][part] is { } tiled)
+        {
+            tiled.Convolve(input.AsSpan(m_margin, c * h * w), h, w, bias, residual, relu, output, m_scratch!);
+            return;
+        }
+
         PackedGemm.Convolve3x3(m_packed[layer][part], bias.Length, input, m_margin, c, h, w, m_masks[layer], m_columns, bias, residual, relu, output);
     }
 

@@ -119,6 +119,69 @@ public sealed class SketchNetworkTests
         }
     }
 
+    public static TheoryData<int, int, int, int, bool, bool> TiledSizes() => new()
+    {
+        // inputs, outputs, height, width, residual, relu: whole and part-filled panels, vectors and blocks of tiles,
+        // odd sizes whose last tiles hang over the image, one pixel
+        { 8, 6, 28, 28, false, true },
+        { 13, 7, 14, 14, true, true },
+        { 9, 13, 7, 7, true, false },
+        { 16, 12, 5, 3, false, false },
+        { 8, 5, 9, 30, true, true },
+        { 10, 6, 1, 1, true, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(TiledSizes))]
+    public void Tiled_convolution_gives_the_plain_convolution(int inputs, int outputs, int h, int w, bool residual, bool relu)
+    {
+        var weights = Values(outputs * inputs * 9, 5);
+        var bias = Values(outputs, 6);
+        var image = Values(inputs * h * w, 7);
+        var shortcut = Values(outputs * h * w, 8);
+        var expected = Conv(image, inputs, h, w, outputs, 3, weights, 0, bias, 0, false);
+        if (residual)
+        {
+            expected = expected.Select((v, i) => v + shortcut[i]).ToArray();
+        }
+
+        if (relu)
+        {
+            expected = expected.Select(v => Math.Max(0f, v)).ToArray();
+        }
+
+        var conv = new WinogradConv(weights, outputs, inputs);
+        var scratch = new WinogradConv.Scratch(WinogradConv.SizesFor(inputs, outputs, h, w));
+        // run twice through the same buffers: what one run leaves in them must not leak into the next
+        for (var run = 0; run < 2; run++)
+        {
+            var output = Enumerable.Repeat(float.NaN, outputs * h * w).ToArray();
+            conv.Convolve(image, h, w, bias, residual ? shortcut : ReadOnlySpan<float>.Empty, relu, output, scratch);
+            for (var i = 0; i < output.Length; i++)
+            {
+                Assert.Equal(expected[i], output[i], 1e-4f);
+            }
+        }
+    }
+
+    [Fact]
+    public void Tiled_network_gives_the_scores_of_the_plain_kernel()
+    {
+        var layers = new[] { SketchLayer.Conv(1, 12), SketchLayer.Block(12, 12), SketchLayer.Pool(12), SketchLayer.Block(12, 18), SketchLayer.Pool(18), SketchLayer.Block(18, 24), SketchLayer.AveragePool(24), SketchLayer.Dense(24, 5, false) };
+        var weights = layers.Select((l, i) => Values(l.WeightCount, i)).ToArray();
+        var biases = layers.Select((l, i) => Values(l.BiasCount, 100 + i)).ToArray();
+        var tiled = new float[5];
+        var plain = new float[5];
+
+        new SketchNetwork(layers, weights, biases).Forward(Drawing(), tiled);
+        new SketchNetwork(layers, weights, biases, tiles: false).Forward(Drawing(), plain);
+
+        for (var i = 0; i < 5; i++)
+        {
+            Assert.Equal(plain[i], tiled[i], 1e-3f);
+        }
+    }
+
     /// <summary>The network written as plain loops, straight from the layer descriptions.</summary>
     private static float[] Reference(SketchLayer[] layers, float[][] weights, float[][] biases, float[] image)
     {
