@@ -19,6 +19,9 @@ public sealed class DiskAssetSource : IAssetSource
 
     private readonly string m_root;
 
+    // the asset folder does not change while the game runs: each path is looked up once
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<(string Path, bool WantDirectory), string?> m_resolved = new();
+
     public DiskAssetSource(string root)
     {
         var full = Path.GetFullPath(root);
@@ -157,7 +160,10 @@ public sealed class DiskAssetSource : IAssetSource
     /// <summary>The real full path of an asset file, or null when it is missing or not allowed.</summary>
     internal string? ResolveFile(string path) => Resolve(path, wantDirectory: false);
 
-    private string? Resolve(string path, bool wantDirectory)
+    private string? Resolve(string path, bool wantDirectory) =>
+        m_resolved.GetOrAdd((path, wantDirectory), static (key, self) => self.Lookup(key.Path, key.WantDirectory), this);
+
+    private string? Lookup(string path, bool wantDirectory)
     {
         if (!IsWellFormed(path))
         {
@@ -185,7 +191,7 @@ public sealed class DiskAssetSource : IAssetSource
                 return null;
             }
 
-            var real = RealPath(current);
+            var real = RealPathUnderRoot(current);
             if (!IsInsideRoot(real))
             {
                 Log.Warning($"asset '{path}' leads outside the asset folder; refused");
@@ -238,6 +244,30 @@ public sealed class DiskAssetSource : IAssetSource
 
     private bool IsInsideRoot(string realPath) =>
         realPath == m_root || realPath.StartsWith(m_root + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+
+    /// <summary>
+    /// <see cref="RealPath"/> of a path inside the root, whose own path is already free of links: only the parts
+    /// below the root are looked at, and the whole path is followed from the start once one of them is a link.
+    /// </summary>
+    private string RealPathUnderRoot(string fullPath)
+    {
+        if (!fullPath.StartsWith(m_root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        {
+            return RealPath(fullPath);
+        }
+
+        var current = m_root;
+        foreach (var part in fullPath[(m_root.Length + 1)..].Split(Path.DirectorySeparatorChar))
+        {
+            current = Path.Combine(current, part);
+            if (new FileInfo(current).LinkTarget != null)
+            {
+                return RealPath(fullPath);
+            }
+        }
+
+        return current;
+    }
 
     /// <summary>The path with every link along it followed, like realpath(3).</summary>
     internal static string RealPath(string fullPath, int depth = 0)
