@@ -15,6 +15,8 @@ public class SpecialOfferPopup : PopUpBase
     public const string PREFAB_NAME = "Prefabs/Popups/SpecialOfferPopup";
     public const string CLOSE_TYPE_PURCHASE = "Purchase";
 
+    [Resolved] private PlatformServices? m_platform = null;
+
     [Designer]
     internal Text? m_titleText;
     [Designer]
@@ -71,7 +73,7 @@ public class SpecialOfferPopup : PopUpBase
     {
         PlayButtonSound(false);
         GetSchema()?.SetCloseType(CLOSE_TYPE_PURCHASE);
-        if ((PlatformServices.Current?.Reachability.Reachability ?? NetworkReachability.NotReachable) == NetworkReachability.NotReachable)
+        if ((m_platform?.Reachability.Reachability ?? NetworkReachability.NotReachable) == NetworkReachability.NotReachable)
         {
             Vidurado.Core?.ShowPopUpInfo(null);
             return;

@@ -24,6 +24,8 @@ public sealed class PrizeBoxCollectPopup : PopUpBase
     public const string PRIZE_BOX_DESC = "PRIZE_BOX";
     public const string VIP_COINS_REASON = "vip_coins";
 
+    [Resolved] private PlatformServices? m_platform = null;
+
     [Designer] internal UIAnimator? m_popUpAnim;
     [Designer] internal UIAnimator? m_prizeBoxAnim;
     [Designer] internal UIAnimator? m_prizeBoxAnimVIP;
@@ -96,7 +98,7 @@ public sealed class PrizeBoxCollectPopup : PopUpBase
             return;
         }
 
-        if ((PlatformServices.Current?.Reachability.Reachability ?? NetworkReachability.NotReachable) == NetworkReachability.NotReachable)
+        if ((m_platform?.Reachability.Reachability ?? NetworkReachability.NotReachable) == NetworkReachability.NotReachable)
         {
             Vidurado.Core?.ShowPopUpInfo(null);
             return;

@@ -19,6 +19,8 @@ public class SubscriptionFullScreenPopUp : PopUpBase
     public const string CLOSE_TYPE_WEEKLY = "Subscribe Weekly";
     public const string CLOSE_TYPE_MONTHLY = "Subscribe Monthly";
 
+    [Resolved] private PlatformServices? m_platform = null;
+
     [Designer]
     internal Text? m_priceStringWeekly;
     [Designer]
@@ -91,7 +93,7 @@ public class SubscriptionFullScreenPopUp : PopUpBase
     private void Subscribe(string closeType, Product? product)
     {
         PlayButtonSound(true);
-        if ((PlatformServices.Current?.Reachability.Reachability ?? NetworkReachability.NotReachable) == NetworkReachability.NotReachable)
+        if ((m_platform?.Reachability.Reachability ?? NetworkReachability.NotReachable) == NetworkReachability.NotReachable)
         {
             Vidurado.Core?.ShowPopUpInfo(null);
             return;
@@ -114,7 +116,7 @@ public class SubscriptionFullScreenPopUp : PopUpBase
         var link = Brenno.GetGameSettings()?.subscriptionSettings?.privacyAndTermsLink;
         if (!string.IsNullOrEmpty(link))
         {
-            PlatformServices.Current?.UrlOpener.Open(link);
+            m_platform?.UrlOpener.Open(link);
         }
     }
 

@@ -37,6 +37,8 @@ public class RatePopUp : PopUpBase
     public const string CLOSE_NOT_NOW = "Not Now";
     public const string CLOSE_LEAVE_FEEDBACK = "Leave Feedback";
 
+    [Resolved] private PlatformServices? m_platform = null;
+
     [Designer]
     internal List<UIAnimator> m_stars = new();
     [Designer]
@@ -134,7 +136,7 @@ public class RatePopUp : PopUpBase
     public void OnConfirmPressed()
     {
         PlayButtonSound(false);
-        var reachability = PlatformServices.Current?.Reachability.Reachability ?? NetworkReachability.ReachableViaLocalAreaNetwork;
+        var reachability = m_platform?.Reachability.Reachability ?? NetworkReachability.ReachableViaLocalAreaNetwork;
         if (reachability == NetworkReachability.NotReachable)
         {
             Vidurado.Core?.ShowPopUpInfo(null);
@@ -157,7 +159,7 @@ public class RatePopUp : PopUpBase
     public void OpenReviewPage()
     {
         var url = AppStoreURL();
-        if (PlatformServices.Current?.UrlOpener.Open(url) != true)
+        if (m_platform?.UrlOpener.Open(url) != true)
         {
             Log.Warning($"store page '{url}' could not be opened");
         }

@@ -25,6 +25,8 @@ public class PopUpSettings : PopUpBase
     public const string EMAIL_BODY_KEY = "SettingsScreen.EmailBody";
     public const string GAME_NAME_KEY = "Generic.GameName";
 
+    [Resolved] private PlatformServices? m_platform = null;
+
     [Designer]
     internal SceneObject? m_restorePurchasesButton;
     [Designer]
@@ -190,8 +192,8 @@ public class PopUpSettings : PopUpBase
         PlayButtonSound(nowOn);
     }
 
-    private static bool IsNetworkReachable() =>
-        (PlatformServices.Current?.Reachability.Reachability ?? NetworkReachability.NotReachable) != NetworkReachability.NotReachable;
+    private bool IsNetworkReachable() =>
+        (m_platform?.Reachability.Reachability ?? NetworkReachability.NotReachable) != NetworkReachability.NotReachable;
 
     /// <summary>Formats a localised text; a broken format keeps the text as it stands.</summary>
     private static string Format(string format, string argument)

@@ -15,6 +15,8 @@ public sealed class PopupForceUpgrade : PopUpBase
     /// <summary>The pop-up's template path.</summary>
     public const string PREFAB_NAME = "Prefabs/Popups/ForceUpgradePopup";
 
+    [Resolved] private PlatformServices? m_platform = null;
+
     [Designer]
     internal Text? m_titleText;
     [Designer]
@@ -56,6 +58,6 @@ public sealed class PopupForceUpgrade : PopUpBase
             return;
         }
 
-        PlatformServices.Current?.UrlOpener.Open(url);
+        m_platform?.UrlOpener.Open(url);
     }
 }
