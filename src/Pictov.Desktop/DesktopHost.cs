@@ -52,7 +52,7 @@ public sealed class DesktopHost
     public int Run(IGameEntry entry)
     {
         // the platform's services and the entry's own preparation are made on workers while the window and GL start
-        var options = (entry as PromotionSceneEntry)?.PlatformOptions ?? new DesktopPlatformOptions();
+        var options = (entry as PromotionSceneEntry)?.PlatformOptions ?? (entry as GameEntry)?.Promotions?.PlatformOptions ?? new DesktopPlatformOptions();
         options.BringWindowForward = () => m_bringForward = true;
         var platform = Task.Run(() => DesktopPlatform.Create(options));
         var prepared = Task.Run(entry.Prepare);

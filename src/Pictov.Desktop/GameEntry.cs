@@ -8,7 +8,7 @@ using UI;
 namespace Pictov.Desktop;
 
 /// <summary>Starts the game itself: scenes come from their files and the first scene holds the bootstrap.</summary>
-public sealed class GameEntry : IGameEntry, IInteractiveProbe, IMeasureGate
+public sealed class GameEntry : IGameEntry, IInteractiveProbe, IMeasureGate, IDisposable
 {
     public const string FIRST_SCENE = "Boot";
 
@@ -25,6 +25,9 @@ public sealed class GameEntry : IGameEntry, IInteractiveProbe, IMeasureGate
 
     /// <summary>Opens the gameplay kit's customisation shop once the game is up, over the first screen or <see cref="OpenScreen"/>.</summary>
     public bool KitShop { get; init; }
+
+    /// <summary>A local campaign of the per-location promotions to show in the game; null leaves them to the backend.</summary>
+    public Scenes.LocationPromotionCampaign? Promotions { get; init; }
 
     /// <summary>The splash has completed, the loading screen is gone and the first screen is up.</summary>
     public bool IsInteractive => IsLoaded && ScreenManager.Instance?.GetCurrentScreen() != null;
@@ -86,11 +89,14 @@ public sealed class GameEntry : IGameEntry, IInteractiveProbe, IMeasureGate
         TypeRegistry.RegisterAssembly(typeof(Bootstrap).Assembly);
         SceneFiles.Install(world);
         world.StartFirstScene(FIRST_SCENE);
+        Promotions?.Install(world, () => IsInteractive);
         if (OpenScreen != null || OpenPopup != null || KitShop)
         {
             ScreenOpener.Install(world, OpenScreen, OpenPopup, WordPair, () => IsLoaded, KitShop);
         }
     }
+
+    public void Dispose() => Promotions?.Dispose();
 
     public override string ToString() =>
         $"boot {Vidurado.Core?.GetUseStats()?.GetNumberOfBoots() ?? 0}, first screen {(PictovBootStrap.Exist ? PictovBootStrap.Instance?.FirstScreen : null)}";

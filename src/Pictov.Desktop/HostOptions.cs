@@ -23,12 +23,13 @@ public sealed record HostOptions
     public const string WEB_PICTURE = "--web-picture";
     public const string KIT_SHOP = "--kit-shop";
     public const string AUTHORING = "--authoring";
+    public const string PROMOTION_LOCATIONS = "--promotion-locations";
 
     /// <summary>The folder every pop-up template lives in; the switch opens nothing outside it.</summary>
     public const string POPUP_FOLDER = "Prefabs/Popups/";
 
     public const string USAGE =
-        "usage: Pictov.Desktop [--smoke-frames N] [--screenshot PATH.png] [--measure-frames N] [--size WIDTHxHEIGHT] [--test-scene] [--empty-scene] [--measure-startup] [--open-screen SCREEN] [--open-popup Prefabs/Popups/NAME] [--word-pair WORD1,WORD2] [--show-promotion picture|video|page --campaign FOLDER] [--web-picture URL] [--kit-shop] [--authoring]";
+        "usage: Pictov.Desktop [--smoke-frames N] [--screenshot PATH.png] [--measure-frames N] [--size WIDTHxHEIGHT] [--test-scene] [--empty-scene] [--measure-startup] [--open-screen SCREEN] [--open-popup Prefabs/Popups/NAME] [--word-pair WORD1,WORD2] [--show-promotion picture|video|page --campaign FOLDER] [--web-picture URL] [--kit-shop] [--authoring] [--promotion-locations FILE.json]";
 
     /// <summary>Frames to run before exiting on its own; 0 runs until the window closes.</summary>
     public int SmokeFrames { get; init; }
@@ -71,6 +72,9 @@ public sealed record HostOptions
 
     /// <summary>Opens the drawing authoring scene (the doodle recorder) instead of the game.</summary>
     public bool Authoring { get; init; }
+
+    /// <summary>A local campaign file of the per-location promotions, shown in the game itself; null shows the backend's.</summary>
+    public string? PromotionLocations { get; init; }
 
     /// <summary>Window size in pixels asked for on the command line; null fits the window to the monitor.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
@@ -181,6 +185,16 @@ public sealed record HostOptions
                     }
 
                     options = options with { Campaign = value };
+                    i++;
+                    break;
+                case PROMOTION_LOCATIONS:
+                    if (string.IsNullOrWhiteSpace(value) || !value.EndsWith(".json", StringComparison.OrdinalIgnoreCase) || !File.Exists(value))
+                    {
+                        error = $"{PROMOTION_LOCATIONS} needs a campaign file ending in .json";
+                        return null;
+                    }
+
+                    options = options with { PromotionLocations = value };
                     i++;
                     break;
                 case WEB_PICTURE:

@@ -58,5 +58,12 @@ public static class Program
     }
 
     /// <summary>The game's own start: its first scene, the bootstrap and the first screen.</summary>
-    private static IGameEntry GameEntry(HostOptions options) => new GameEntry { OpenScreen = options.OpenScreen, OpenPopup = options.OpenPopup, WordPair = options.WordPair, KitShop = options.KitShop };
+    private static IGameEntry GameEntry(HostOptions options) => new GameEntry
+    {
+        OpenScreen = options.OpenScreen,
+        OpenPopup = options.OpenPopup,
+        WordPair = options.WordPair,
+        KitShop = options.KitShop,
+        Promotions = options.PromotionLocations is { } file ? new LocationPromotionCampaign(file) : null,
+    };
 }

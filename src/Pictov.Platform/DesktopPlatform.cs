@@ -33,7 +33,7 @@ public static class DesktopPlatform
             Files = new DiskFileSystem(folders),
             Assets = new DiskAssetSource(assetRoot),
             Http = new HttpClientTransport(options.ExtraTrust),
-            Reachability = new DesktopReachability(options.Time),
+            Reachability = options.Reachability ?? new DesktopReachability(options.Time),
             Udp = new SocketUdpFactory(),
             Time = new SystemTimeSource(options.Time),
             Random = new SeededRandomSource(seed),

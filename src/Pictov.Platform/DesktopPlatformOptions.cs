@@ -1,4 +1,5 @@
 using System.Security.Cryptography.X509Certificates;
+using Pictov.Engine.Platform;
 
 namespace Pictov.Platform;
 
@@ -18,6 +19,9 @@ public sealed class DesktopPlatformOptions
 
     /// <summary>Tests only: trusts a local server's certificate that normal verification rejects.</summary>
     public Func<X509Certificate2, bool>? ExtraTrust { get; init; }
+
+    /// <summary>Answers whether the network is reachable; null asks the machine's network interfaces.</summary>
+    public IReachability? Reachability { get; init; }
 
     /// <summary>Videos through ffmpeg and web pages through Chromium; false keeps the stand-ins that only record.</summary>
     public bool RealMedia { get; init; } = true;

@@ -23,14 +23,19 @@ public abstract class XPromoFixture : IDisposable
     public const string CDN = "https://cdn.test/";
     public static readonly byte[] PNG = TestPictures.Solid(8, 8, SkiaSharp.SKColors.Orange);
 
-    protected readonly HeadlessHost m_host = new();
-    protected readonly GameSettings m_settings = new();
-    protected readonly XPromoSettings m_xPromo = new() { enableXPromo = true };
-    protected readonly WebResourcesManager m_web = new(CDN);
+    protected readonly HeadlessHost m_host;
+    protected readonly GameSettings m_settings;
+    protected readonly XPromoSettings m_xPromo;
+    protected readonly WebResourcesManager m_web;
     protected readonly SaveDataManager m_save;
 
-    protected XPromoFixture()
+    /// <param name="assets">the game's asset folder for tests of its templates; none by default</param>
+    protected XPromoFixture(IAssetSource? assets = null)
     {
+        m_host = new HeadlessHost(assets: assets);
+        m_settings = new GameSettings();
+        m_xPromo = new XPromoSettings { enableXPromo = true };
+        m_web = new WebResourcesManager(CDN);
         m_settings.xPromoSettings = m_xPromo;
         m_save = new SaveDataManager(m_host.Preferences);
         m_save.Initialise(new SceneObject("SaveData").AddComponent<PictovSaveDataInterface>());

@@ -19,6 +19,8 @@ public sealed partial class Vidurado
 
         public CrossPromotionManager? Manager => m_crossPromotionManager;
 
+        public CrossPromotionDisplay? Display => m_crossPromotionDisplay;
+
         public bool TryShowCrossPromotionAmbient(Transform containerTransform) =>
             m_crossPromotionDisplay?.TryShowCrossPromotionAmbient(containerTransform) ?? false;
 
