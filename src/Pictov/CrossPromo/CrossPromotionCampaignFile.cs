@@ -24,11 +24,6 @@ public static class CrossPromotionCampaignFile
     public const int MAX_ADS = 32;
     public const int MAX_TEXT = 256;
 
-    private static readonly string[] s_textFields =
-    {
-        CrossPromotionAd.NAME, CrossPromotionAd.VIDEO_URL, CrossPromotionAd.BACKUP_IMAGE_URL, CrossPromotionAd.ACTIONED_URL, CrossPromotionAd.STATUS,
-    };
-
     /// <summary>Reads the file's text and hands its locations to the manager; false (and a logged error) when refused.</summary>
     public static bool Load(CrossPromotionManager manager, string text, string mediaBaseUrl)
     {
@@ -140,7 +135,8 @@ public static class CrossPromotionCampaignFile
 
         var document = Document(CrossPromotionAd.OBJECT_TYPE_NAME, string.Empty);
         document[CrossPromotionAd.LOCATION_ID] = locationId;
-        foreach (var field in s_textFields)
+        var textFields = new[] { CrossPromotionAd.NAME, CrossPromotionAd.VIDEO_URL, CrossPromotionAd.BACKUP_IMAGE_URL, CrossPromotionAd.ACTIONED_URL, CrossPromotionAd.STATUS };
+        foreach (var field in textFields)
         {
             var text = ad.GetValueOrDefault(field) ?? string.Empty;
             if (text is not string s || s.Length > MAX_TEXT)
