@@ -8,8 +8,11 @@ namespace Pictov.CrossPromo;
 /// </summary>
 public class CrossPromotionInterface : Component, CrossPromotionDisplay.IDelegate
 {
+    [Designer]
     public string? m_templateCrossPromotionAmbient;
+    [Designer]
     public string? m_templateCrossPromotionInterstitial;
+    [Designer]
     public string? m_templateCrossPromotionBanner;
 
     public virtual string? GetCrossPromotionInterstitialLocation() => null;

@@ -13,8 +13,11 @@ namespace Pictov.CrossPromo;
 /// </summary>
 public class CrossPromotionInterstitialPopup : PopUpBase
 {
+    [Designer]
     public Text? m_closeButtonTimerText;
+    [Designer]
     public SceneObject? m_closeButtonIconObject;
+    [Designer]
     public SceneObject? m_closeButtonTimerObject;
 
     private CrossPromotion? m_crossPromotion;

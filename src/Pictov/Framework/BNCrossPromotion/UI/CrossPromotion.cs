@@ -20,8 +20,11 @@ public class CrossPromotion : BNCore.Utils.BaseBehaviour
 {
     public const float FADE_TIME = 0.5f;
 
+    [Designer]
     public RawImage? m_image;
+    [Designer]
     public SceneObject? m_visualContainer;
+    [Designer]
     public LoadingSpinnerWidget? m_loadingSpinner;
 
     private XPromoVideoPlayer? m_videoPlayer;
