@@ -19,6 +19,8 @@ public sealed class VideoEarningsButtons : BNCore.Utils.BaseBehaviour
     public const string DOUBLE_BUTTON_TEXT = "Generic.DoubleButton";
     public const string TRIPLE_BUTTON_TEXT = "Generic.TripleButton";
 
+    [Resolved] private PlatformServices? m_platform = null;
+
     public enum ButtonTypePressed
     {
         COLLECT = 1,
@@ -111,7 +113,7 @@ public sealed class VideoEarningsButtons : BNCore.Utils.BaseBehaviour
     /// <summary>Starts the multiplier's video; without a connection only the no-connection notice shows.</summary>
     public void OnRewardAdPressed(ButtonTypePressed type)
     {
-        if ((PlatformServices.Current?.Reachability.Reachability ?? NetworkReachability.NotReachable) == NetworkReachability.NotReachable)
+        if ((m_platform?.Reachability.Reachability ?? NetworkReachability.NotReachable) == NetworkReachability.NotReachable)
         {
             Brenno.ShowPopUpInfo(null);
             return;
