@@ -1,6 +1,7 @@
 using BNCore.UI;
 using BNGameplay;
 using Pictov.Backend;
+using Pictov.CrossPromo;
 using Pictov.Economy;
 using Pictov.Engine;
 using Pictov.Monetisation;
@@ -41,6 +42,11 @@ public static class PopupSamples
                 return true;
             case SpecialOfferPopup offer:
                 offer.Initialise(SampleOffer(), null);
+                return true;
+            case CrossPromotionInterstitialPopup promotion:
+                // the interstitial location's promotions, from the backend or a local campaign; without any it closes
+                var promotions = BNCore.Vidurado.CrossPromotion;
+                promotion.Init(promotions?.Manager?.GetLocationSettings(promotions.Display?.InterstitialLocation), "sample");
                 return true;
             default:
                 return false;
