@@ -154,11 +154,17 @@ public sealed class DesktopHost
     }
 
     /// <summary>
-    /// The window's size before it has opened: the one asked for, or the one it takes on the screen; the first
-    /// scene is built at the size the window will most likely have.
+    /// The window's size, or while it opens on a worker the one asked for or the one it takes on the screen: the
+    /// first scene is built at the size the window will most likely have.
     /// </summary>
     private (int W, int H) ExpectedWindowSize()
     {
+        if (m_opening == null)
+        {
+            // opened on this thread already
+            return (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
+
         if (m_options.WindowSize is { } size)
         {
             return size;
