@@ -31,7 +31,7 @@ public sealed class HeadlessHost : IDisposable
     public HeadlessHost(int seed = 1234, long startEpochMs = DEFAULT_START_EPOCH_MS, MemoryPreferenceStore? preferences = null, IAssetSource? assets = null,
         IPreferenceStore? preferenceStore = null)
     {
-        ResetProcessStatics();
+        World.End();
         m_sink = e =>
         {
             lock (m_log)
@@ -117,9 +117,6 @@ public sealed class HeadlessHost : IDisposable
     public IEnumerable<LogEntry> Errors => LogEntries.Where(e => e.Level >= LogLevel.Error);
 
     public int FrameCount => Clock.FrameCount;
-
-    /// <summary>Ends the current world, so everything the game keeps starts afresh in the next one.</summary>
-    public static void ResetProcessStatics() => World.End();
 
     /// <summary>The assemblies of the game's own code.</summary>
     public static IEnumerable<Assembly> GameAssemblies()
@@ -257,11 +254,11 @@ public sealed class HeadlessHost : IDisposable
     {
         try
         {
-            ResetProcessStatics();
+            World.End();
         }
         catch (Exception)
         {
-            // a reset failure must not hide the test's own result
+            // a failure while the world ends must not hide the test's own result
         }
 
         Log.RemoveSink(m_sink);

@@ -56,7 +56,7 @@ public sealed class ScoreTests : IDisposable
 
         // the save is written as the app goes to the background; a new start reads it back
         Brenno.Save();
-        HeadlessHost.ResetProcessStatics();
+        World.End();
         StartSave();
         Assert.Equal(12, ScoreManager.Instance!.BestScore);
     }
