@@ -73,6 +73,51 @@ public sealed class GameTextFitTests : IDisposable
         Assert.True(broken.Count == 0, $"{path} breaks or cuts: " + string.Join(", ", broken));
     }
 
+    /// <summary>The ribbon art's face (inside its outline) starts this far in from either end of the sprite.</summary>
+    private const float RIBBON_FACE_INSET = 31f;
+
+    /// <summary>The least room between two words on a ribbon, and between a word and the ribbon's outline.</summary>
+    private const float RIBBON_GAP = 4f;
+
+    public static TheoryData<string> Languages() => new(LANGUAGES);
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void The_tutorial_ribbon_keeps_its_words_apart_and_inside_its_face(string language)
+    {
+        var ribbon = Build("Prefabs/Screens/TutorialScreen", language).Find("CardWords/Picture/Ribbon") as RectTransform;
+        Assert.NotNull(ribbon);
+        var bounds = ribbon.Rect;
+
+        // each text is drawn centred in its box: its ink spans the laid-out width around the box's middle
+        var spans = new[] { "Word1", "Or", "Word2" }.Select(name =>
+        {
+            var text = ribbon.Find(name)?.SceneObject.GetComponent<Text>();
+            Assert.NotNull(text);
+            Assert.Equal(TextAlign.MiddleCenter, text.Alignment);
+            var box = text.RectTransform;
+            var width = Lay(text, text.Value).Width;
+            var middle = box.PositionInParent.X + box.Rect.XMin + (box.Size.X / 2f) - bounds.XMin;
+            return (Name: name, text.Value, Left: middle - (width / 2f), Right: middle + (width / 2f));
+        }).ToList();
+
+        var faults = new List<string>();
+        if (spans[0].Left < RIBBON_FACE_INSET + RIBBON_GAP || spans[^1].Right > bounds.Width - RIBBON_FACE_INSET - RIBBON_GAP)
+        {
+            faults.Add($"runs over the outline: \"{spans[0].Value}\" from {spans[0].Left:0.#}, \"{spans[^1].Value}\" to {spans[^1].Right:0.#} of {bounds.Width:0}");
+        }
+
+        for (var i = 1; i < spans.Count; i++)
+        {
+            if (spans[i].Left - spans[i - 1].Right < RIBBON_GAP)
+            {
+                faults.Add($"\"{spans[i - 1].Value}\" ends at {spans[i - 1].Right:0.#}, \"{spans[i].Value}\" starts at {spans[i].Left:0.#}");
+            }
+        }
+
+        Assert.True(faults.Count == 0, $"the tutorial's ribbon in {language}: " + string.Join("; ", faults));
+    }
+
     public static TheoryData<string, string> Templates()
     {
         var data = new TheoryData<string, string>();
