@@ -26,13 +26,17 @@ public readonly record struct SketchLayer(SketchLayerKind Kind, int Inputs, int 
 {
     public bool HasProjection => Kind == SketchLayerKind.Residual && Inputs != Outputs;
 
-    public int WeightCount => Kind switch
+    /// <summary>The layer's weights, counted without overflow (a layer read from a file may claim any widths).</summary>
+    public long Weights => Kind switch
     {
-        SketchLayerKind.Conv3x3 => Inputs * Outputs * 9,
-        SketchLayerKind.Dense => Inputs * Outputs,
-        SketchLayerKind.Residual => (Inputs * Outputs * 9) + (Outputs * Outputs * 9) + (HasProjection ? Inputs * Outputs : 0),
+        SketchLayerKind.Conv3x3 => (long)Inputs * Outputs * 9,
+        SketchLayerKind.Dense => (long)Inputs * Outputs,
+        SketchLayerKind.Residual => ((long)Inputs * Outputs * 9) + ((long)Outputs * Outputs * 9) + (HasProjection ? (long)Inputs * Outputs : 0),
         _ => 0,
     };
+
+    /// <summary>The layer's weights as an array length; only for layers whose widths were checked.</summary>
+    public int WeightCount => checked((int)Weights);
 
     public int BiasCount => Kind switch
     {

@@ -17,6 +17,9 @@ public sealed class SketchNetwork
     private const int MAX_WIDTH = 1 << 16;
     private const long MAX_PARAMETERS = 16_000_000;
 
+    // the values one layer takes in or gives out; the shipped network needs 37 632 (48 channels at 28x28)
+    private const long MAX_ACTIVATIONS = 1 << 21;
+
     private readonly object m_lock = new();
     private readonly SketchLayer[] m_layers;
     private readonly float[][] m_weights;
@@ -210,7 +213,13 @@ public sealed class SketchNetwork
                     return null;
             }
 
-            parameters += (long)l.WeightCount + l.BiasCount;
+            if ((long)s.C * s.H * s.W > MAX_ACTIVATIONS)
+            {
+                error = $"layer {i}: gives out too many values";
+                return null;
+            }
+
+            parameters += l.Weights + l.BiasCount;
             if (parameters > MAX_PARAMETERS)
             {
                 error = "too many parameters";
@@ -455,7 +464,7 @@ public sealed class SketchNetwork
         long expected = p;
         foreach (var l in layers)
         {
-            expected += ((long)l.WeightCount + l.BiasCount) * 2;
+            expected += (l.Weights + l.BiasCount) * 2;
         }
 
         if (expected != data.Length)

@@ -76,6 +76,57 @@ public sealed class SketchNetworkTests
         Assert.NotEmpty(error);
     }
 
+    /// <summary>
+    /// A model file as written: header, layers, then every weight and bias as a half float (all zero here).
+    /// </summary>
+    private static byte[] ModelFile(SketchLayer[] layers, long values)
+    {
+        var bytes = new byte[20 + (layers.Length * 16) + (values * 2)];
+        var p = 0;
+        void Put(int v)
+        {
+            System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(p), v);
+            p += 4;
+        }
+
+        Put(0x544E4B53);
+        Put(SketchNetwork.FILE_VERSION);
+        Put(SketchNetwork.INPUT_SIZE);
+        Put(layers[^1].Outputs);
+        Put(layers.Length);
+        foreach (var l in layers)
+        {
+            Put((int)l.Kind);
+            Put(l.Relu ? 1 : 0);
+            Put(l.Inputs);
+            Put(l.Outputs);
+        }
+
+        return bytes;
+    }
+
+    public static TheoryData<string, SketchLayer[], long> HostileModels() => new()
+    {
+        // few weights, but 65536 channels at 28x28 would take four activation buffers of 200 MB each
+        { "a layer far wider than any drawing needs", new[] { SketchLayer.Conv(1, 1 << 16), SketchLayer.AveragePool(1 << 16), SketchLayer.Dense(1 << 16, 2, false) }, (9L << 16) + (1 << 16) + (2L << 16) + 2 },
+        // 65536 x 65536 weights is 2^32, which wraps to 0 in 32 bits: the file then carries only the layer's biases
+        { "a weight count past 32 bits", new[] { SketchLayer.Conv(1, 8), SketchLayer.Pool(8), SketchLayer.Pool(8), SketchLayer.Pool(8), SketchLayer.Pool(8), SketchLayer.Dense(8, 1 << 16, true), SketchLayer.Dense(1 << 16, 1 << 16, true), SketchLayer.Dense(1 << 16, 2, false) }, 72 + 8 + (8L << 16) + (1 << 16) + (1 << 16) + (2L << 16) + 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileModels))]
+    public void Model_files_that_would_take_unbounded_memory_are_refused(string name, SketchLayer[] layers, long values)
+    {
+        var file = ModelFile(layers, values);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+
+        var network = SketchNetwork.TryLoad(file, out var error);
+
+        Assert.True(network == null, name + " was loaded");
+        Assert.NotEmpty(error);
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 64L * 1024 * 1024, name + " allocated too much");
+    }
+
     public static TheoryData<int, int, int, bool, bool> GemmSizes() => new()
     {
         { 1, 1, 1, false, false },
