@@ -360,8 +360,18 @@ public sealed class VideoPlayback : IDisposable
         Failed?.Invoke(why);
     }
 
-    /// <summary>The clip's frames at <paramref name="fps"/> from its length; -1 when unknown.</summary>
-    public static int ProbeFrames(string ffprobe, string file, int fps)
+    /// <summary>The longest a probe of a clip's length may take before it is stopped.</summary>
+    public static readonly TimeSpan ProbeLimit = TimeSpan.FromSeconds(10);
+
+    /// <summary>The most of a probe's answer that is read; the length is one short line.</summary>
+    public const int PROBE_ANSWER_BYTES = 4096;
+
+    /// <summary>
+    /// The clip's frames at <paramref name="fps"/> from its length; -1 when unknown. The probe's errors are drained
+    /// while its answer is read, so a clip that makes it complain at length never stalls it on a full pipe, and a
+    /// probe still running after <paramref name="limit"/> (<see cref="ProbeLimit"/> unless given) is stopped.
+    /// </summary>
+    public static int ProbeFrames(string ffprobe, string file, int fps, TimeSpan? limit = null)
     {
         var info = new ProcessStartInfo(ffprobe)
         {
@@ -374,29 +384,54 @@ public sealed class VideoPlayback : IDisposable
             info.ArgumentList.Add(a);
         }
 
+        Process? p = null;
         try
         {
-            using var p = Process.Start(info);
+            p = Process.Start(info);
             if (p == null)
             {
                 return -1;
             }
 
-            var text = p.StandardOutput.ReadToEnd();
-            p.StandardError.ReadToEnd();
-            if (!p.WaitForExit(10000) || p.ExitCode != 0)
+            var answer = ReadCapped(p.StandardOutput.BaseStream, PROBE_ANSWER_BYTES);
+            var errors = p.StandardError.BaseStream.CopyToAsync(Stream.Null);
+            if (!p.WaitForExit(limit ?? ProbeLimit))
+            {
+                Log.Error("video: probing " + Path.GetFileName(file) + " took too long; it plays without a known length");
+                return -1;
+            }
+
+            if (!Task.WaitAll([answer, errors], TimeSpan.FromSeconds(1)) || p.ExitCode != 0)
             {
                 return -1;
             }
 
-            return double.TryParse(text.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && seconds > 0 && seconds < 86400
+            return double.TryParse(answer.Result.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && seconds > 0 && seconds < 86400
                 ? (int)Math.Round(seconds * fps)
                 : -1;
         }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException or AggregateException)
         {
             return -1;
         }
+        finally
+        {
+            MediaTools.StopChild(p, null);
+        }
+    }
+
+    /// <summary>The first <paramref name="cap"/> bytes of a stream as text; the rest is read and dropped.</summary>
+    private static async Task<string> ReadCapped(Stream stream, int cap)
+    {
+        var kept = new MemoryStream();
+        var buffer = new byte[4096];
+        int read;
+        while ((read = await stream.ReadAsync(buffer).ConfigureAwait(false)) > 0)
+        {
+            kept.Write(buffer, 0, Math.Min(read, cap - (int)kept.Length));
+        }
+
+        return System.Text.Encoding.UTF8.GetString(kept.GetBuffer(), 0, (int)kept.Length);
     }
 
     public void Dispose()
