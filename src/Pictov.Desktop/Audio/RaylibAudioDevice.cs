@@ -24,6 +24,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IStreamAudioOutput,
     private static readonly string[] s_extensions = { "", ".wav", ".ogg", ".mp3", ".flac" };
 
     // the device thread's way back to the mixer (the callback takes no user data)
+    [KeepStatics("one sound device a process: the device thread's callback takes no user data")]
     private static SoundMixer? s_mixer;
 
     private readonly IAssetSource m_assets;

@@ -10,6 +10,7 @@ public sealed partial class FontFace
     /// <summary>Drawn for a character a ligature has taken in (the alef of lam-alef): nothing, no advance.</summary>
     public const int JOINED_AWAY = -1;
 
+    [KeepStatics("whether the shaping library loads is a fact of the process, logged once")]
     private static bool s_shaperMissing;
 
     private JoiningShaper? m_joining;

@@ -13,6 +13,7 @@ public sealed class GpuTexture
         IsOpaque = opaque;
     }
 
+    [Pictov.Engine.KeepStatics("the GL context's textures are counted for the process's one window")]
     private static long s_uploads;
 
     /// <summary>Textures made so far: a picture kept from earlier frames may show an older one.</summary>
