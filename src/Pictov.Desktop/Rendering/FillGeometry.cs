@@ -36,6 +36,22 @@ public static class FillGeometry
     }
 
     /// <summary>
+    /// A radial fill at the nearest of the whole steps that move its swept edge by at most a pixel where it lies
+    /// farthest from the centre (<paramref name="reach"/> pixels away): a clock running down slowly then shows
+    /// the same picture until its edge has moved by a pixel. Empty and full stay as they are.
+    /// </summary>
+    public static float SweepStep(float fill, float reach)
+    {
+        if (!(fill > 0f && fill < 1f) || !(reach > 0f) || !float.IsFinite(reach))
+        {
+            return fill;
+        }
+
+        var steps = MathF.Ceiling(MathF.Tau * MathF.Min(reach, 1e6f));
+        return MathF.Round(fill * steps) / steps;
+    }
+
+    /// <summary>
     /// Points on the rectangle's edge from the middle of the origin side (0 bottom, 1 right, 2 top, 3 left)
     /// through <paramref name="fill"/> of a turn, with every corner passed on the way; with the centre they make
     /// a fan of triangles that covers the swept part exactly.

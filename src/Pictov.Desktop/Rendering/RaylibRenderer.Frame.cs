@@ -114,8 +114,14 @@ public sealed partial class RaylibRenderer
         m_commands.Add(command);
     }
 
-    private void RecordImage(in ImageDraw image)
+    private void RecordImage(ImageDraw image)
     {
+        if (image.FillMethod == ImageFillMethod.Radial360)
+        {
+            // the sweep's edge reaches as far as the rectangle's corners
+            image.FillAmount = FillGeometry.SweepStep(image.FillAmount, image.Size.Length() / 2f * Scale);
+        }
+
         var box = default(PixelBox);
         if (image.Tint.A > 0f && image.Size.X > 0f && image.Size.Y > 0f)
         {

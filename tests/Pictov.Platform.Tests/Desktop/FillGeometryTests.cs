@@ -61,4 +61,41 @@ public class FillGeometryTests
             Assert.True(MathF.Abs(MathF.Abs(p.X) - 50f) < 0.01f || MathF.Abs(MathF.Abs(p.Y) - 30f) < 0.01f);
         }
     }
+
+    [Theory]
+    [InlineData(70f)]
+    [InlineData(3.5f)]
+    [InlineData(900f)]
+    public void ASweepMovesByWholeStepsOfAtMostAPixelAtItsReach(float reach)
+    {
+        var steps = new SortedSet<float>();
+        for (var i = 1; i < 20000; i++)
+        {
+            var fill = i / 20000f;
+            var stepped = FillGeometry.SweepStep(fill, reach);
+
+            // never more than half a pixel from the fill asked, at the farthest point of the edge
+            Assert.InRange(MathF.Abs(stepped - fill) * MathF.Tau * reach, 0f, 0.501f);
+            steps.Add(stepped);
+        }
+
+        // neighbouring steps lie at most a pixel apart: a slow clock shows one picture a pixel
+        var previous = steps.Min;
+        foreach (var s in steps.Skip(1))
+        {
+            Assert.InRange((s - previous) * MathF.Tau * reach, 0.5f, 1.001f);
+            previous = s;
+        }
+    }
+
+    [Theory]
+    [InlineData(0f, 70f)]
+    [InlineData(1f, 70f)]
+    [InlineData(float.NaN, 70f)]
+    [InlineData(0.3f, 0f)]
+    [InlineData(0.3f, float.PositiveInfinity)]
+    public void EmptyFullAndUnknownSweepsStayAsAsked(float fill, float reach)
+    {
+        Assert.Equal(fill, FillGeometry.SweepStep(fill, reach));
+    }
 }
