@@ -407,7 +407,12 @@ public sealed partial class RaylibRenderer
         }
 
         var area = GameArea;
-        m_probe.Observe(ReadPicture(m_frameTarget, area), ReadPicture(null, area));
+        using (var shown = new ReadBack(m_frameTarget))
+        using (var found = new ReadBack(null))
+        {
+            m_probe.Observe(shown.Copy(area), found.Copy(area));
+        }
+
         if (m_probe.Kept == true)
         {
             // the back buffer is the kept picture from now on, and holds the last frame as it is
@@ -421,23 +426,37 @@ public sealed partial class RaylibRenderer
         }
     }
 
-    /// <summary>A box of a picture (null: the window's back buffer), top row first, four bytes a pixel.</summary>
-    private static unsafe byte[] ReadPicture(RenderTexture2D? from, PixelBox box)
+    /// <summary>A picture read back from GL (null: the window's back buffer), four bytes a pixel, rows by window row.</summary>
+    private readonly unsafe struct ReadBack : IDisposable
     {
-        var image = from is { } t ? Raylib.LoadImageFromTexture(t.Texture) : Raylib.LoadImageFromScreen();
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        var w = box.X1 - box.X0;
-        var pixels = new byte[(int)box.Area * 4];
-        var source = (byte*)image.Data;
-        for (var y = box.Y0; y < box.Y1; y++)
+        private readonly Raylib_cs.Image m_image;
+        private readonly bool m_bottomFirst;
+
+        public ReadBack(RenderTexture2D? from)
         {
+            m_image = from is { } t ? Raylib.LoadImageFromTexture(t.Texture) : Raylib.LoadImageFromScreen();
+            Raylib.ImageFormat(ref m_image, PixelFormat.UncompressedR8G8B8A8);
+
             // pictures are stored bottom row first, the window's read-back top row first
-            var row = from != null ? image.Height - 1 - y : y;
-            new ReadOnlySpan<byte>(source + ((long)row * image.Width + box.X0) * 4, w * 4).CopyTo(pixels.AsSpan((y - box.Y0) * w * 4));
+            m_bottomFirst = from != null;
         }
 
-        Raylib.UnloadImage(image);
-        return pixels;
+        /// <summary>The pixels of a window row, from column x.</summary>
+        public byte* Row(int y, int x) => (byte*)m_image.Data + ((long)(m_bottomFirst ? m_image.Height - 1 - y : y) * m_image.Width + x) * 4;
+
+        public byte[] Copy(PixelBox box)
+        {
+            var w = box.X1 - box.X0;
+            var pixels = new byte[(int)box.Area * 4];
+            for (var y = box.Y0; y < box.Y1; y++)
+            {
+                new ReadOnlySpan<byte>(Row(y, box.X0), w * 4).CopyTo(pixels.AsSpan((y - box.Y0) * w * 4));
+            }
+
+            return pixels;
+        }
+
+        public void Dispose() => Raylib.UnloadImage(m_image);
     }
 
     private static readonly bool s_check = Environment.GetEnvironmentVariable("PICTOV_RENDER_CHECK") == "1";
@@ -448,7 +467,7 @@ public sealed partial class RaylibRenderer
     /// With PICTOV_RENDER_CHECK=1: the whole frame is drawn again into a second picture and compared with the kept
     /// one; pixels that differ are logged with their box. Slow, for finding stale pixels by hand.
     /// </summary>
-    private void CheckAgainstFullDraw(PixelBox area)
+    private unsafe void CheckAgainstFullDraw(PixelBox area)
     {
         var (w, h) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (m_checkTarget.Id == 0 || m_checkTarget.Texture.Width != w || m_checkTarget.Texture.Height != h)
@@ -465,16 +484,17 @@ public sealed partial class RaylibRenderer
         ReplayBoxes([area], area, m_checkTarget);
         Raylib.EndTextureMode();
 
-        var pa = ReadPicture(m_inPlace ? null : m_frameTarget, area);
-        var pb = ReadPicture(m_checkTarget, area);
+        using var kept = new ReadBack(m_inPlace ? null : m_frameTarget);
+        using var full = new ReadBack(m_checkTarget);
         var diff = default(PixelBox);
         long count = 0;
-        var width = area.X1 - area.X0;
         for (var y = area.Y0; y < area.Y1; y++)
         {
+            var pa = kept.Row(y, 0);
+            var pb = full.Row(y, 0);
             for (var x = area.X0; x < area.X1; x++)
             {
-                var i = ((y - area.Y0) * width + x - area.X0) * 4;
+                var i = x * 4;
                 if (Math.Abs(pa[i] - pb[i]) > 2 || Math.Abs(pa[i + 1] - pb[i + 1]) > 2 || Math.Abs(pa[i + 2] - pb[i + 2]) > 2)
                 {
                     count++;
