@@ -464,11 +464,22 @@ public sealed partial class RaylibRenderer
     private long m_checkFrame;
 
     /// <summary>
-    /// With PICTOV_RENDER_CHECK=1: the whole frame is drawn again into a second picture and compared with the kept
-    /// one; pixels that differ are logged with their box. Slow, for finding stale pixels by hand.
+    /// With PICTOV_RENDER_CHECK=1: the whole frame is drawn again and compared with the kept picture; pixels that
+    /// differ are logged with their box. Slow, for finding stale pixels by hand.
     /// </summary>
-    private unsafe void CheckAgainstFullDraw(PixelBox area)
+    private void CheckAgainstFullDraw(PixelBox area)
     {
+        if (m_inPlace)
+        {
+            // drawn again where the kept picture is, as GL may fill a pixel on an exact edge of a window and of a
+            // picture apart; the window then holds the full draw, for the next frame to build on
+            using var kept = new ReadBack(null);
+            ReplayBoxes([area], area, null);
+            using var full = new ReadBack(null);
+            ReportDifferences(kept, full, area);
+            return;
+        }
+
         var (w, h) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (m_checkTarget.Id == 0 || m_checkTarget.Texture.Width != w || m_checkTarget.Texture.Height != h)
         {
@@ -483,9 +494,13 @@ public sealed partial class RaylibRenderer
         Raylib.BeginTextureMode(m_checkTarget);
         ReplayBoxes([area], area, m_checkTarget);
         Raylib.EndTextureMode();
+        using var picture = new ReadBack(m_frameTarget);
+        using var whole = new ReadBack(m_checkTarget);
+        ReportDifferences(picture, whole, area);
+    }
 
-        using var kept = new ReadBack(m_inPlace ? null : m_frameTarget);
-        using var full = new ReadBack(m_checkTarget);
+    private unsafe void ReportDifferences(in ReadBack kept, in ReadBack full, PixelBox area)
+    {
         var diff = default(PixelBox);
         long count = 0;
         for (var y = area.Y0; y < area.Y1; y++)
