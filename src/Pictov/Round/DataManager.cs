@@ -58,7 +58,14 @@ public static class DataManager
                 return null;
             }
 
-            return System.Text.Json.JsonSerializer.Deserialize<DataSet>(files.ReadAllBytes(path), DoodleConverter.JSON);
+            var data = System.Text.Json.JsonSerializer.Deserialize<DataSet>(files.ReadAllBytes(path), DoodleConverter.JSON);
+            if (DataSet.Malformation(data?.drawing) is { } reason)
+            {
+                Log.Error("The doodle file " + path + " cannot be replayed: " + reason);
+                return null;
+            }
+
+            return data;
         }
         catch (Exception e) when (e is System.Text.Json.JsonException or IOException)
         {

@@ -26,6 +26,45 @@ public sealed class DataSet
     public List<List<List<float>>>? drawing { get; set; }
 
     /// <summary>
+    /// Why strokes read from outside (a doodle file, pasted text) cannot be replayed: a missing stroke, a stroke
+    /// without its x and y values or with a missing list of values, lists of different lengths, or a value that
+    /// is not a finite number. Null when they can; no strokes at all are fine, there is nothing to draw.
+    /// </summary>
+    public static string? Malformation(List<List<List<float>>>? strokes)
+    {
+        if (strokes == null)
+        {
+            return null;
+        }
+
+        for (var i = 0; i < strokes.Count; i++)
+        {
+            var stroke = strokes[i];
+            if (stroke == null)
+            {
+                return $"stroke {i + 1} is missing";
+            }
+
+            if (stroke.Count <= Y_POS || stroke.Any(values => values == null))
+            {
+                return $"stroke {i + 1} lacks its x and y values";
+            }
+
+            if (stroke.Any(values => values.Count != stroke[X_POS].Count))
+            {
+                return $"stroke {i + 1} has lists of values of different lengths";
+            }
+
+            if (stroke.Any(values => values.Any(v => !float.IsFinite(v))))
+            {
+                return $"stroke {i + 1} holds a value that is not a finite number";
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
     /// Appends one point while a drawing is recorded. A stroke index past the last stroke starts one new
     /// stroke (a skipped stroke number does not leave an empty stroke behind); a negative index is ignored.
     /// </summary>

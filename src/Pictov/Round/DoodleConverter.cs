@@ -51,26 +51,49 @@ public static class DoodleConverter
             {
                 data = JsonSerializer.Deserialize<DataSet>(files.ReadAllText(path), options);
             }
-            catch (JsonException e)
+            catch (Exception e) when (e is JsonException or IOException)
             {
                 Log.Error("The doodle file " + path + " is unreadable: " + e.Message);
                 continue;
             }
 
             var word = data?.word;
-            if (data == null || string.IsNullOrEmpty(word) || word.Contains('/') || word.Contains('\\') || word.Contains("..", StringComparison.Ordinal))
+            if (data == null || !IsAssetName(word))
             {
                 Log.Error("The doodle file " + path + " names no usable word");
                 continue;
             }
 
-            files.WriteAllBytes(bin + "/" + word, DataSetListCodec.Write(new[] { ToDrawingSpace(data) }));
+            if (DataSet.Malformation(data.drawing) is { } reason)
+            {
+                Log.Error("The doodle file " + path + " cannot be converted: " + reason);
+                continue;
+            }
+
+            try
+            {
+                files.WriteAllBytes(bin + "/" + word, DataSetListCodec.Write(new[] { ToDrawingSpace(data) }));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+            {
+                Log.Error("The drawing of " + path + " could not be written: " + e.Message);
+                continue;
+            }
+
             written++;
         }
 
         Log.Info(written + " recorded doodles converted into " + bin);
         return written;
     }
+
+    /// <summary>
+    /// A word that can name an asset in the folder: not empty, no folder separators, no ".." and not only dots,
+    /// no control characters (words themselves may hold spaces: "smiley face").
+    /// </summary>
+    public static bool IsAssetName(string? word) =>
+        !string.IsNullOrEmpty(word) && word.Length <= 255 && word.Trim('.').Length > 0 && !word.Contains("..", StringComparison.Ordinal) &&
+        !word.Any(c => c is '/' or '\\' || char.IsControl(c));
 
     /// <summary>
     /// A copy of a recorded doodle as the game's other drawings are kept, whose y grows downwards: the recorder

@@ -38,6 +38,12 @@ public class DrawStringData : Component
             return;
         }
 
+        if (DataSet.Malformation(strokes) is { } reason)
+        {
+            Log.Error("The drawing text cannot be drawn: " + reason);
+            return;
+        }
+
         m_dataSet = new DataSet { drawing = strokes ?? new() };
         if (SceneObject.Alive(m_currentChild))
         {

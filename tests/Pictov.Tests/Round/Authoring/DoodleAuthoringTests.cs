@@ -160,6 +160,50 @@ public sealed class DoodleAuthoringTests : IDisposable
         Assert.Equal(strokes[0][DataSet.Y_POS].Select(y => -y), list[0].drawing![0][DataSet.Y_POS]);
     }
 
+    private void WriteDoodle(string text)
+    {
+        m_host.Files.CreateDirectory(DataManager.JsonFolder()!);
+        m_host.Files.WriteAllText(JsonPath("cat"), text);
+    }
+
+    public static TheoryData<string, string> HostileDrawings() => new()
+    {
+        { "a missing stroke", "[null]" },
+        { "a missing list of values", "[[null,[1,2]]]" },
+        { "a stroke of x values alone", "[[[1,2,3]]]" },
+        { "fewer y values than x values", "[[[1,2,3],[4,5],[0,1,2]]]" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileDrawings))]
+    public void A_doodle_file_or_pasted_drawing_that_cannot_be_replayed_is_refused_with_a_logged_error(string name, string strokes)
+    {
+        WriteDoodle("{\"word\":\"cat\",\"drawing\":" + strokes + "}");
+
+        Assert.True(DataManager.LoadDrawingData("cat") == null, name + " was loaded");
+        Assert.Equal(0, DoodleConverter.ConvertAll());
+        Assert.False(m_host.Files.FileExists("/persistent/BinData/cat"), name + " was converted");
+
+        var draw = new SceneObject("Check", typeof(RectTransform)).AddComponent<DrawStringData>();
+        draw.m_line = Templates.Load("Prefabs/Widgets/Stroke");
+        draw.DrawString(strokes);
+        Assert.Null(draw.CurrentChild);
+        Assert.True(m_host.Errors.Count() >= 3, name + ": " + string.Join(" | ", m_host.Errors.Select(e => e.Message)));
+    }
+
+    [Theory]
+    [InlineData(".")]
+    [InlineData("..")]
+    [InlineData("cat\u0000dog")]
+    public void A_doodle_file_whose_word_cannot_name_an_asset_is_not_converted(string word)
+    {
+        WriteDoodle("{\"word\":" + System.Text.Json.JsonSerializer.Serialize(word) + ",\"drawing\":[[[1,2],[3,4],[0,1]]]}");
+
+        Assert.Equal(0, DoodleConverter.ConvertAll());
+        Assert.NotEmpty(m_host.Errors);
+        Assert.Empty(m_host.Files.ListFiles("/persistent/BinData"));
+    }
+
     [Fact]
     public void Redrawing_from_json_shows_one_drawing_at_a_time_and_malformed_text_draws_nothing()
     {
