@@ -86,6 +86,15 @@ public static class Readers
             Utf8("pictov-webview://close_ad"),
         };
 
+        SketchLayer[] tiny = [SketchLayer.Conv(1, 2), SketchLayer.Pool(2), SketchLayer.AveragePool(2), SketchLayer.Dense(2, 3, false)];
+        var model = new SketchNetwork(tiny, tiny.Select(l => new float[l.WeightCount]).ToArray(), tiny.Select(l => new float[l.BiasCount]).ToArray()).Save();
+
+        var doodles = new[]
+        {
+            Utf8("{\"word\":\"cat\",\"countrycode\":\"default\",\"drawing\":[[[0,10,20],[4,4,8],[0,0.1,0.2]],[[2,2],[6,8],[0.3,0.4]]]}"),
+            Utf8("{\"word\":\"smiley face\",\"recognized\":true,\"drawing\":[]}"),
+        };
+
         return
         [
             new("core JSON", jsonSeeds, b =>
@@ -122,6 +131,15 @@ public static class Readers
             new("save bucket decoder", buckets, b => BucketBase.ReadStored(Text(b), out _)) { Fixtures = [BucketBomb()] },
             new("NTP reply decoder", [ntp, ntp[..47]], b => NTPServerTimeManager.TryDecodeTransmitTime(b, out _)),
             new("recogniser input decoder", strokes, b => InferInputDecoder.TryDecode(MemoryMarshal.Cast<byte, double>(b.AsSpan(0, b.Length / 8 * 8)).ToArray(), out _)),
+            new("recogniser model file", [model], b => SketchNetwork.TryLoad(b, out _)),
+            new("recorded doodle (JSON)", doodles, b =>
+            {
+                var data = System.Text.Json.JsonSerializer.Deserialize<DataSet>(b, DoodleConverter.JSON);
+                if (data != null && DataSet.Malformation(data.drawing) == null)
+                {
+                    AutoDrawingPlayer.Fit(DoodleConverter.ToDrawingSpace(data), 200f, 200f);
+                }
+            }, typeof(System.Text.Json.JsonException)),
             new("plugin messages", plugin, b =>
             {
                 var text = Text(b);
