@@ -49,6 +49,26 @@ public class RecogniserInferBenchmark
     [Benchmark]
     public string Infer() => m_recogniser.Answer(m_drawing, 5);
 
+    /// <summary>The same Infer with the views run through the network one after the other instead of together.</summary>
+    [Benchmark]
+    public string InferViewByView()
+    {
+        var strokes = InferInputDecoder.TryDecode(m_drawing, out var error) ?? throw new InvalidDataException(error);
+        var image = new float[SketchRasteriser.SIZE * SketchRasteriser.SIZE];
+        var sum = new float[m_recogniser.Network.ClassCount];
+        foreach (var (width, fill) in m_recogniser.Views)
+        {
+            SketchRasteriser.Rasterise(strokes, image, width, fill);
+            var p = m_recogniser.ClassifyImage(image);
+            for (var i = 0; i < p.Length; i++)
+            {
+                sum[i] += p[i] / m_recogniser.Views.Length;
+            }
+        }
+
+        return m_recogniser.ToJson(sum, 5);
+    }
+
     /// <summary>The same Infer with every convolution on the plain kernel instead of 2x2 output tiles.</summary>
     [Benchmark]
     public string InferPlainKernel() => m_plain.Answer(m_drawing, 5);

@@ -34,6 +34,7 @@ public sealed class SketchNetwork
     private readonly WinogradConv?[][] m_tiled;
     private readonly WinogradConv.Scratch? m_scratch;
     private readonly int m_margin;
+    private readonly int m_imageStep;
 
     public SketchNetwork(IReadOnlyList<SketchLayer> layers, float[][] weights, float[][] biases)
         : this(layers, weights, biases, true)
@@ -63,10 +64,13 @@ public sealed class SketchNetwork
         var largest = Math.Max(shapes.Max(s => s.C * s.H * s.W), layers.Select((l, i) => l.Outputs * shapes[i].H * shapes[i].W).Max());
         // every activation starts after a margin, so the convolution kernel can read whole vectors around a pixel
         m_margin = PackedGemm.Margin(INPUT_SIZE);
-        m_bufferA = new float[largest + (2 * m_margin)];
-        m_bufferB = new float[largest + (2 * m_margin)];
-        m_bufferC = new float[largest + (2 * m_margin)];
-        m_bufferD = new float[largest + (2 * m_margin)];
+        // the images of one batch lie one after another, each with a margin between
+        m_imageStep = largest + m_margin;
+        var bufferSize = (MAX_IMAGES * m_imageStep) + m_margin;
+        m_bufferA = new float[bufferSize];
+        m_bufferB = new float[bufferSize];
+        m_bufferC = new float[bufferSize];
+        m_bufferD = new float[bufferSize];
         // weights packed once for the convolution kernel: per layer, its convolutions in order
         m_packed = new float[m_layers.Length][][];
         var packedSize = 1;
@@ -103,7 +107,7 @@ public sealed class SketchNetwork
             {
                 if (t != null)
                 {
-                    scratch = scratch.Max(WinogradConv.SizesFor(t.Inputs, t.Outputs, h, w));
+                    scratch = scratch.Max(WinogradConv.SizesFor(t.Inputs, t.Outputs, h, w, MAX_IMAGES));
                 }
             }
 
@@ -126,6 +130,9 @@ public sealed class SketchNetwork
         m_scratch = scratch.Transformed > 0 ? new WinogradConv.Scratch(scratch) : null;
         ClassCount = m_layers[^1].Outputs;
     }
+
+    /// <summary>Images one <see cref="Forward(ReadOnlySpan{float}, int, Span{float})"/> runs together.</summary>
+    public const int MAX_IMAGES = 2;
 
     /// <summary>Input channels from which a 3x3 convolution runs on tiles.</summary>
     internal const int MIN_TILED_INPUTS = 8;
@@ -237,9 +244,22 @@ public sealed class SketchNetwork
     }
 
     /// <summary>Scores of every class for one 28x28 image (row-major, 0 = blank, 1 = full ink).</summary>
-    public void Forward(ReadOnlySpan<float> image, Span<float> logits)
+    public void Forward(ReadOnlySpan<float> image, Span<float> logits) => Forward(image, 1, logits);
+
+    /// <summary>
+    /// Scores of every class for each of <paramref name="count"/> 28x28 images lying one after another (at most
+    /// <see cref="MAX_IMAGES"/>), written one image's scores after another. The images go through each layer
+    /// together, so its weights are read once for all of them; each image's scores are those it has alone.
+    /// </summary>
+    public void Forward(ReadOnlySpan<float> images, int count, Span<float> logits)
     {
-        if (image.Length < INPUT_SIZE * INPUT_SIZE || logits.Length < ClassCount)
+        const int pixels = INPUT_SIZE * INPUT_SIZE;
+        if (count < 1 || count > MAX_IMAGES)
+        {
+            throw new ArgumentOutOfRangeException(nameof(count), $"1 to {MAX_IMAGES} images at once");
+        }
+
+        if (images.Length < count * pixels || logits.Length < count * ClassCount)
         {
             throw new ArgumentException("image or score buffer too small");
         }
@@ -247,9 +267,16 @@ public sealed class SketchNetwork
         lock (m_lock)
         {
             var m = m_margin;
+            var step = m_imageStep;
             var cur = m_bufferA;
             var next = m_bufferB;
-            image[..(INPUT_SIZE * INPUT_SIZE)].CopyTo(cur.AsSpan(m));
+            for (var n = 0; n < count; n++)
+            {
+                images.Slice(n * pixels, pixels).CopyTo(cur.AsSpan(m + (n * step)));
+            }
+
+            // all images of the batch, from the first one's start to the last one's end at the given width
+            Span<float> All(float[] buffer, int length) => buffer.AsSpan(m, ((count - 1) * step) + length);
             int c = 1, h = INPUT_SIZE, w = INPUT_SIZE;
             for (var i = 0; i < m_layers.Length; i++)
             {
@@ -259,37 +286,45 @@ public sealed class SketchNetwork
                 switch (l.Kind)
                 {
                     case SketchLayerKind.Conv3x3:
-                        Convolve3x3(i, 0, cur, c, h, w, m_biases[i], ReadOnlySpan<float>.Empty, l.Relu, next.AsSpan(m, o * hw));
+                        Convolve3x3(i, 0, cur, count, c, h, w, m_biases[i], ReadOnlySpan<float>.Empty, l.Relu, All(next, o * hw));
                         c = o;
                         break;
 
                     case SketchLayerKind.Residual:
                         {
                             var bs = m_biases[i].AsSpan();
-                            Convolve3x3(i, 0, cur, c, h, w, bs[..o], ReadOnlySpan<float>.Empty, true, m_bufferC.AsSpan(m, o * hw));
-                            ReadOnlySpan<float> shortcut = cur.AsSpan(m, o * hw);
+                            Convolve3x3(i, 0, cur, count, c, h, w, bs[..o], ReadOnlySpan<float>.Empty, true, All(m_bufferC, o * hw));
+                            ReadOnlySpan<float> shortcut = All(cur, o * hw);
                             if (l.HasProjection)
                             {
-                                PackedGemm.PackColumns(cur.AsSpan(m, c * hw), c, hw, m_columns);
-                                PackedGemm.Multiply(m_packed[i][2], o, c, m_columns, hw, bs.Slice(2 * o, o), ReadOnlySpan<float>.Empty, false, m_bufferD.AsSpan(m, o * hw));
-                                shortcut = m_bufferD.AsSpan(m, o * hw);
+                                for (var n = 0; n < count; n++)
+                                {
+                                    PackedGemm.PackColumns(cur.AsSpan(m + (n * step), c * hw), c, hw, m_columns);
+                                    PackedGemm.Multiply(m_packed[i][2], o, c, m_columns, hw, bs.Slice(2 * o, o), ReadOnlySpan<float>.Empty, false, m_bufferD.AsSpan(m + (n * step), o * hw));
+                                }
+
+                                shortcut = All(m_bufferD, o * hw);
                             }
 
-                            Convolve3x3(i, 1, m_bufferC, o, h, w, bs.Slice(o, o), shortcut, true, next.AsSpan(m, o * hw));
+                            Convolve3x3(i, 1, m_bufferC, count, o, h, w, bs.Slice(o, o), shortcut, true, All(next, o * hw));
                             c = o;
                             break;
                         }
 
                     case SketchLayerKind.GlobalAveragePool:
-                        for (var ch = 0; ch < c; ch++)
+                        for (var n = 0; n < count; n++)
                         {
-                            var sum = 0f;
-                            foreach (var v in cur.AsSpan(m + (ch * hw), hw))
+                            var at = m + (n * step);
+                            for (var ch = 0; ch < c; ch++)
                             {
-                                sum += v;
-                            }
+                                var sum = 0f;
+                                foreach (var v in cur.AsSpan(at + (ch * hw), hw))
+                                {
+                                    sum += v;
+                                }
 
-                            next[m + ch] = sum / hw;
+                                next[at + ch] = sum / hw;
+                            }
                         }
 
                         h = 1;
@@ -297,18 +332,25 @@ public sealed class SketchNetwork
                         break;
 
                     case SketchLayerKind.MaxPool2:
-                        SketchMath.MaxPool2(cur.AsSpan(m), c, h, w, next.AsSpan(m), Span<int>.Empty);
+                        for (var n = 0; n < count; n++)
+                        {
+                            SketchMath.MaxPool2(cur.AsSpan(m + (n * step)), c, h, w, next.AsSpan(m + (n * step)), Span<int>.Empty);
+                        }
+
                         h /= 2;
                         w /= 2;
                         break;
 
                     case SketchLayerKind.Dense:
                         {
-                            SketchMath.MatVec(m_weights[i], o, l.Inputs, cur.AsSpan(m, l.Inputs), m_biases[i], next.AsSpan(m, o));
-
-                            if (l.Relu)
+                            for (var n = 0; n < count; n++)
                             {
-                                SketchMath.Relu(next.AsSpan(m, o));
+                                var at = m + (n * step);
+                                SketchMath.MatVec(m_weights[i], o, l.Inputs, cur.AsSpan(at, l.Inputs), m_biases[i], next.AsSpan(at, o));
+                                if (l.Relu)
+                                {
+                                    SketchMath.Relu(next.AsSpan(at, o));
+                                }
                             }
 
                             c = o;
@@ -321,20 +363,32 @@ public sealed class SketchNetwork
                 (cur, next) = (next, cur);
             }
 
-            cur.AsSpan(m, ClassCount).CopyTo(logits);
+            for (var n = 0; n < count; n++)
+            {
+                cur.AsSpan(m + (n * step), ClassCount).CopyTo(logits[(n * ClassCount)..]);
+            }
         }
     }
 
-    /// <summary>Convolution <paramref name="part"/> of layer <paramref name="layer"/> over the image held after the margin of <paramref name="input"/>.</summary>
-    private void Convolve3x3(int layer, int part, float[] input, int c, int h, int w, ReadOnlySpan<float> bias, ReadOnlySpan<float> residual, bool relu, Span<float> output)
+    /// <summary>
+    /// Convolution <paramref name="part"/> of layer <paramref name="layer"/> over the <paramref name="count"/> images
+    /// held after the margin of <paramref name="input"/>, one image step apart.
+    /// </summary>
+    private void Convolve3x3(int layer, int part, float[] input, int count, int c, int h, int w, ReadOnlySpan<float> bias, ReadOnlySpan<float> residual, bool relu, Span<float> output)
     {
+        var step = m_imageStep;
+        var hw = h * w;
         if (m_tiled[layer][part] is { } tiled)
         {
-            tiled.Convolve(input.AsSpan(m_margin, c * h * w), h, w, bias, residual, relu, output, m_scratch!);
+            tiled.Convolve(input.AsSpan(m_margin, ((count - 1) * step) + (c * hw)), h, w, bias, residual, relu, output, m_scratch!, count, step);
             return;
         }
 
-        PackedGemm.Convolve3x3(m_packed[layer][part], bias.Length, input, m_margin, c, h, w, m_masks[layer], m_columns, bias, residual, relu, output);
+        var o = bias.Length;
+        for (var n = 0; n < count; n++)
+        {
+            PackedGemm.Convolve3x3(m_packed[layer][part], o, input, m_margin + (n * step), c, h, w, m_masks[layer], m_columns, bias, residual.IsEmpty ? residual : residual.Slice(n * step, o * hw), relu, output.Slice(n * step, o * hw));
+        }
     }
 
     /// <summary>Multiply-adds of one pass through the network.</summary>

@@ -70,32 +70,42 @@ public sealed class SketchRecogniser
 
     public float[] ClassifyStrokes(IReadOnlyList<float[]> strokes)
     {
-        var image = ArrayPool<float>.Shared.Rent(SketchRasteriser.SIZE * SketchRasteriser.SIZE);
+        const int pixels = SketchRasteriser.SIZE * SketchRasteriser.SIZE;
+        var classes = m_network.ClassCount;
+        var batch = SketchNetwork.MAX_IMAGES;
+        var images = ArrayPool<float>.Shared.Rent(batch * pixels);
+        var scores = ArrayPool<float>.Shared.Rent(batch * classes);
         try
         {
-            float[]? sum = null;
-            foreach (var (width, fill) in Views)
+            var sum = new float[classes];
+            var views = Views;
+            // the views go through the network a batch at a time, sharing each pass over its weights
+            for (var first = 0; first < views.Length; first += batch)
             {
-                SketchRasteriser.Rasterise(strokes, image, width, fill);
-                var p = ClassifyImage(image.AsSpan(0, SketchRasteriser.SIZE * SketchRasteriser.SIZE));
-                if (sum == null)
+                var count = Math.Min(batch, views.Length - first);
+                for (var n = 0; n < count; n++)
                 {
-                    sum = p;
-                    continue;
+                    var (width, fill) = views[first + n];
+                    SketchRasteriser.Rasterise(strokes, images.AsSpan(n * pixels, pixels), width, fill);
                 }
 
-                for (var i = 0; i < p.Length; i++)
+                m_network.Forward(images.AsSpan(0, count * pixels), count, scores.AsSpan(0, count * classes));
+                for (var n = 0; n < count; n++)
                 {
-                    sum[i] += p[i];
+                    var p = scores.AsSpan(n * classes, classes);
+                    SketchNetwork.Softmax(p);
+                    for (var i = 0; i < classes; i++)
+                    {
+                        sum[i] += p[i];
+                    }
                 }
             }
 
-            sum ??= new float[m_network.ClassCount];
-            if (Views.Length > 1)
+            if (views.Length > 1)
             {
                 for (var i = 0; i < sum.Length; i++)
                 {
-                    sum[i] /= Views.Length;
+                    sum[i] /= views.Length;
                 }
             }
 
@@ -103,7 +113,8 @@ public sealed class SketchRecogniser
         }
         finally
         {
-            ArrayPool<float>.Shared.Return(image);
+            ArrayPool<float>.Shared.Return(images);
+            ArrayPool<float>.Shared.Return(scores);
         }
     }
 

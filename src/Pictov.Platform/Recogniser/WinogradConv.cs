@@ -75,11 +75,11 @@ public sealed class WinogradConv
 
     public int Inputs { get; }
 
-    /// <summary>The work buffers' sizes a convolution at h x w needs.</summary>
-    public static ScratchSizes SizesFor(int inputs, int outputs, int h, int w)
+    /// <summary>The work buffers' sizes a convolution at h x w of up to <paramref name="images"/> images at once needs.</summary>
+    public static ScratchSizes SizesFor(int inputs, int outputs, int h, int w, int images = 1)
     {
-        var (rowsPerBlock, tw, _, stride, lane) = Layout(h, w);
-        var columns = Columns(rowsPerBlock * tw);
+        var (rowsPerBlock, tw, _, stride, lane) = Layout(h, w, images);
+        var columns = images * Columns(rowsPerBlock * tw);
         var rowVectors = RowVectors(tw);
         return new ScratchSizes(
             16 * inputs * stride,
@@ -90,15 +90,15 @@ public sealed class WinogradConv
             outputs);
     }
 
-    /// <summary>Tile rows a block, tiles a tile row, tile rows, the row stride of a block's transformed input, and a vector's width.</summary>
-    private static (int RowsPerBlock, int Tw, int Th, int Stride, int Lane) Layout(int h, int w)
+    /// <summary>Tile rows a block, tiles a tile row, tile rows, the row stride of a block's transformed input (the images side by side), and a vector's width.</summary>
+    private static (int RowsPerBlock, int Tw, int Th, int Stride, int Lane) Layout(int h, int w, int images)
     {
         var nr = PackedGemm.NR;
         var tw = (w + 1) / 2;
         var th = (h + 1) / 2;
         var rowsPerBlock = Math.Clamp(BLOCK_TILES / tw, 1, th);
         var tiles = rowsPerBlock * tw;
-        var stride = Columns(tiles) + nr;
+        var stride = (images * Columns(tiles)) + nr;
         return (rowsPerBlock, tw, th, stride, Vector<float>.Count);
     }
 
@@ -143,40 +143,54 @@ public sealed class WinogradConv
 
     /// <summary>
     /// output = conv(input) + bias (+ residual) (then ReLU); input is CHW at h x w, output is CHW, and the output
-    /// must not overlap the input (the residual may be the output itself).
+    /// must not overlap the input (the residual may be the output itself). With several <paramref name="images"/>,
+    /// image i of the input, the residual and the output starts at i·<paramref name="imageStep"/>, and the images
+    /// share each pass over the weights: a block's tiles of every image are multiplied together.
     /// </summary>
-    public void Convolve(ReadOnlySpan<float> input, int h, int w, ReadOnlySpan<float> bias, ReadOnlySpan<float> residual, bool relu, Span<float> output, Scratch scratch)
+    public void Convolve(ReadOnlySpan<float> input, int h, int w, ReadOnlySpan<float> bias, ReadOnlySpan<float> residual, bool relu, Span<float> output, Scratch scratch, int images = 1, int imageStep = 0)
     {
         var hw = h * w;
-        if (input.Length < Inputs * hw || output.Length < Outputs * hw || bias.Length < Outputs || (!residual.IsEmpty && residual.Length < Outputs * hw) || !scratch.Sizes.Holds(SizesFor(Inputs, Outputs, h, w)))
+        var last = (images - 1) * imageStep;
+        if (images < 1 || (images > 1 && imageStep < Math.Max(Inputs, Outputs) * hw) || input.Length < last + (Inputs * hw) || output.Length < last + (Outputs * hw) || bias.Length < Outputs
+            || (!residual.IsEmpty && residual.Length < last + (Outputs * hw)) || !scratch.Sizes.Holds(SizesFor(Inputs, Outputs, h, w, images)))
         {
             throw new ArgumentException("buffers too small for the convolution");
         }
 
-        var (rowsPerBlock, tw, th, stride, lane) = Layout(h, w);
+        var (rowsPerBlock, tw, th, stride, lane) = Layout(h, w, images);
         var noBias = scratch.NoBias.AsSpan(0, Outputs);
         for (var ty0 = 0; ty0 < th; ty0 += rowsPerBlock)
         {
             var rows = Math.Min(rowsPerBlock, th - ty0);
             var tiles = rows * tw;
-            TransformInput(input, h, w, ty0, rows, tw, stride, scratch);
             var columns = Columns(tiles);
-            var productSize = (Outputs * columns) + lane;
-            for (var e = 0; e < 16; e++)
+            // image by image, in order: a vector store past one image's tiles lands where the next image's go
+            for (var i = 0; i < images; i++)
             {
-                PackedGemm.MultiplyRows(m_packed[e], Outputs, Inputs, scratch.Transformed.AsSpan(e * Inputs * stride, Inputs * stride), stride, columns, noBias, ReadOnlySpan<float>.Empty, false, scratch.Products.AsSpan(e * productSize, Outputs * columns));
+                TransformInput(input.Slice(i * imageStep, Inputs * hw), h, w, ty0, rows, tw, stride, i * columns, scratch);
             }
 
-            TransformOutput(h, w, ty0, rows, tw, columns, productSize, bias, residual, relu, output, scratch);
+            var row = images * columns;
+            var productSize = (Outputs * row) + lane;
+            for (var e = 0; e < 16; e++)
+            {
+                PackedGemm.MultiplyRows(m_packed[e], Outputs, Inputs, scratch.Transformed.AsSpan(e * Inputs * stride, Inputs * stride), stride, row, noBias, ReadOnlySpan<float>.Empty, false, scratch.Products.AsSpan(e * productSize, Outputs * row));
+            }
+
+            for (var i = 0; i < images; i++)
+            {
+                var at = i * imageStep;
+                TransformOutput(h, w, ty0, rows, tw, row, i * columns, productSize, bias, residual.IsEmpty ? residual : residual.Slice(at, Outputs * hw), relu, output.Slice(at, Outputs * hw), scratch);
+            }
         }
     }
 
     /// <summary>
     /// Bᵀ·d·B of every 4x4 input tile of tile rows ty0.. (rows of them), channel by channel, into the sixteen
-    /// matrices [entry][channel][tile]. The input rows are first split into their odd and even columns, so that
+    /// matrices [entry][channel][tile], from tile column <paramref name="first"/> on. The input rows are first split into their odd and even columns, so that
     /// the four columns of eight neighbouring tiles are four plain vector reads.
     /// </summary>
-    private void TransformInput(ReadOnlySpan<float> input, int h, int w, int ty0, int rows, int tw, int stride, Scratch scratch)
+    private void TransformInput(ReadOnlySpan<float> input, int h, int w, int ty0, int rows, int tw, int stride, int first, Scratch scratch)
     {
         var vw = Vector<float>.Count;
         var hw = h * w;
@@ -246,7 +260,7 @@ public sealed class WinogradConv
                     var t33 = d13 - d33;
 
                     // (Bᵀ·d)·B: columns likewise, stored at [entry][c][tile]
-                    ref var at = ref Unsafe.Add(ref v, (c * stride) + (ty * tw) + tx);
+                    ref var at = ref Unsafe.Add(ref v, (c * stride) + first + (ty * tw) + tx);
                     Row(ref at, entry, 0, t00, t01, t02, t03);
                     Row(ref at, entry, 4, t10, t11, t12, t13);
                     Row(ref at, entry, 8, t20, t21, t22, t23);
@@ -277,11 +291,11 @@ public sealed class WinogradConv
     }
 
     /// <summary>
-    /// Aᵀ·m·A of every product tile plus the bias, written as the block's output rows (each tile row's upper
+    /// Aᵀ·m·A of every product tile of one image (its tiles from column <paramref name="first"/> of rows <paramref name="columns"/> long) plus the bias, written as the block's output rows (each tile row's upper
     /// pixel row, then its lower one, so a vector store that runs past a row's end is overwritten by the next row),
     /// then added to the residual (and put through the ReLU) into the output in one pass.
     /// </summary>
-    private void TransformOutput(int h, int w, int ty0, int rows, int tw, int columns, int productSize, ReadOnlySpan<float> bias, ReadOnlySpan<float> residual, bool relu, Span<float> output, Scratch scratch)
+    private void TransformOutput(int h, int w, int ty0, int rows, int tw, int columns, int first, int productSize, ReadOnlySpan<float> bias, ReadOnlySpan<float> residual, bool relu, Span<float> output, Scratch scratch)
     {
         var vw = Vector<float>.Count;
         var hw = h * w;
@@ -297,7 +311,7 @@ public sealed class WinogradConv
             {
                 for (var k = 0; k < chunks; k++)
                 {
-                    ref var m = ref Unsafe.Add(ref p, (o * columns) + (ty * tw) + (k * vw));
+                    ref var m = ref Unsafe.Add(ref p, (o * columns) + first + (ty * tw) + (k * vw));
                     // Aᵀ·m: rows 0+1+2 and 1-2-3, for each of the four columns
                     var s00 = At(ref m, productSize, 0) + At(ref m, productSize, 4) + At(ref m, productSize, 8);
                     var s01 = At(ref m, productSize, 1) + At(ref m, productSize, 5) + At(ref m, productSize, 9);

@@ -233,6 +233,61 @@ public sealed class SketchNetworkTests
         }
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Two_images_run_together_score_as_each_run_alone(bool tiles)
+    {
+        // a projection, tiled and plain convolutions, pooling at odd sizes and a part-filled last block
+        var layers = new[] { SketchLayer.Conv(1, 9), SketchLayer.Block(9, 9), SketchLayer.Pool(9), SketchLayer.Block(9, 14), SketchLayer.Pool(14), SketchLayer.Block(14, 14), SketchLayer.AveragePool(14), SketchLayer.Dense(14, 5, false) };
+        var net = new SketchNetwork(layers, layers.Select((l, i) => Values(l.WeightCount, i)).ToArray(), layers.Select((l, i) => Values(l.BiasCount, 100 + i)).ToArray(), tiles);
+        var first = Drawing();
+        var second = Enumerable.Range(0, 784).Select(i => MathF.Abs(MathF.Sin(i * 0.37f))).ToArray();
+        var alone = new float[10];
+        net.Forward(first, alone.AsSpan(0, 5));
+        net.Forward(second, alone.AsSpan(5, 5));
+
+        // twice, so that what the first batch leaves in the buffers cannot pass for the second's results
+        for (var run = 0; run < 2; run++)
+        {
+            var together = new float[10];
+            net.Forward(first.Concat(second).ToArray(), 2, together);
+            Assert.Equal(alone, together);
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Strokes_score_the_mean_of_their_views_each_classified_alone(int views)
+    {
+        var recogniser = new SketchRecogniser(Build(s_residual), new[] { "a", "b", "c", "d", "e" })
+        {
+            Views = new[] { (1f, 1f), (1f, 0.9f), (2f, 0.7f) }[..views],
+        };
+        var strokes = new List<float[]> { new float[] { 10, 10, 200, 40, 120, 230 }, new float[] { 60, 200, 180, 90 } };
+
+        var scores = recogniser.ClassifyStrokes(strokes);
+
+        var expected = new float[5];
+        foreach (var (width, fill) in recogniser.Views)
+        {
+            var image = new float[784];
+            SketchRasteriser.Rasterise(strokes, image, width, fill);
+            var p = recogniser.ClassifyImage(image);
+            for (var i = 0; i < 5; i++)
+            {
+                expected[i] += p[i] / views;
+            }
+        }
+
+        for (var i = 0; i < 5; i++)
+        {
+            Assert.Equal(expected[i], scores[i], 1e-6f);
+        }
+    }
+
     /// <summary>The network written as plain loops, straight from the layer descriptions.</summary>
     private static float[] Reference(SketchLayer[] layers, float[][] weights, float[][] biases, float[] image)
     {
