@@ -144,8 +144,8 @@ public sealed class WinogradConv
     /// <summary>
     /// output = conv(input) + bias (+ residual) (then ReLU); input is CHW at h x w, output is CHW, and the output
     /// must not overlap the input (the residual may be the output itself). With several <paramref name="images"/>,
-    /// image i of the input, the residual and the output starts at i·<paramref name="imageStep"/>, and the images
-    /// share each pass over the weights: a block's tiles of every image are multiplied together.
+    /// image i of the input, the residual and the output starts at i·<paramref name="imageStep"/>; where one block
+    /// covers a whole image, the images' tiles are multiplied together in one pass over the weights.
     /// </summary>
     public void Convolve(ReadOnlySpan<float> input, int h, int w, ReadOnlySpan<float> bias, ReadOnlySpan<float> residual, bool relu, Span<float> output, Scratch scratch, int images = 1, int imageStep = 0)
     {
@@ -155,6 +155,20 @@ public sealed class WinogradConv
             || (!residual.IsEmpty && residual.Length < last + (Outputs * hw)) || !scratch.Sizes.Holds(SizesFor(Inputs, Outputs, h, w, images)))
         {
             throw new ArgumentException("buffers too small for the convolution");
+        }
+
+        // images share a pass over the weights where one block covers a whole image (the small late layers, which
+        // hold most of the weights); over larger images a block of several images would outgrow the core's cache
+        var alone = Layout(h, w, 1);
+        if (images > 1 && alone.RowsPerBlock < alone.Th)
+        {
+            for (var i = 0; i < images; i++)
+            {
+                var at = i * imageStep;
+                Convolve(input.Slice(at, Inputs * hw), h, w, bias, residual.IsEmpty ? residual : residual.Slice(at, Outputs * hw), relu, output.Slice(at, Outputs * hw), scratch);
+            }
+
+            return;
         }
 
         var (rowsPerBlock, tw, th, stride, lane) = Layout(h, w, images);
