@@ -122,7 +122,7 @@ public sealed class DesktopHost
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         }
 
-        m_windowOpenMs = Stopwatch.GetElapsedTime(Program.LaunchTimestamp).TotalMilliseconds;
+        m_windowOpenMs = SinceLaunchMs();
     }
 
     /// <summary>
@@ -214,7 +214,7 @@ public sealed class DesktopHost
         entry.Start(world, services);
         if (m_options.MeasureStartup)
         {
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"start-up: first scene built {Stopwatch.GetElapsedTime(Program.LaunchTimestamp).TotalMilliseconds:0} ms from launch"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"start-up: first scene built {SinceLaunchMs():0} ms from launch"));
         }
 
         if (!JoinWindow())
@@ -227,7 +227,7 @@ public sealed class DesktopHost
 
         if (m_options.MeasureStartup)
         {
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"start-up: window open {m_windowOpenMs:0} ms from launch, ready to draw {Stopwatch.GetElapsedTime(Program.LaunchTimestamp).TotalMilliseconds:0} ms"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"start-up: window open {m_windowOpenMs:0} ms from launch, ready to draw {SinceLaunchMs():0} ms"));
         }
 
         Raylib.SetWindowMinSize(180, 320);
@@ -335,18 +335,18 @@ public sealed class DesktopHost
             if (m_options.MeasureStartup && entry is IInteractiveProbe probe && probe.StartPhase != phase)
             {
                 phase = probe.StartPhase;
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"start-up: {phase} from {Stopwatch.GetElapsedTime(Program.LaunchTimestamp).TotalMilliseconds:0} ms (frame {frames}, longest frame so far {longest:0} ms)"));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"start-up: {phase} from {SinceLaunchMs():0} ms (frame {frames}, longest frame so far {longest:0} ms)"));
             }
 
             if (m_options.MeasureStartup && frames == 1)
             {
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"start-up: first frame drawn {Stopwatch.GetElapsedTime(Program.LaunchTimestamp).TotalMilliseconds:0} ms from launch{JitSoFar()}"));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"start-up: first frame drawn {SinceLaunchMs():0} ms from launch{JitSoFar()}"));
             }
 
             // an entry that cannot tell (the empty scene, the floor) counts its first frame as interactive
             if (m_options.MeasureStartup && entry is not IInteractiveProbe { IsInteractive: false })
             {
-                var ms = Stopwatch.GetElapsedTime(Program.LaunchTimestamp).TotalMilliseconds;
+                var ms = SinceLaunchMs();
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"start-up: {ms:0} ms from launch to the first interactive frame ({frames} frames; {entry}){JitSoFar()}"));
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"start-up: {SinceProcessStart().TotalMilliseconds:0} ms from the process start (the runtime's own start included)"));
                 world.Quit();
@@ -415,6 +415,8 @@ public sealed class DesktopHost
     private static int FrameRate() => Clock.TargetFrameRate > 0 ? Clock.TargetFrameRate : DEFAULT_FRAME_RATE;
 
     /// <summary>How long the process has run, counted by the system from before the runtime loaded.</summary>
+    private static double SinceLaunchMs() => Stopwatch.GetElapsedTime(Program.LaunchTimestamp).TotalMilliseconds;
+
     private static TimeSpan SinceProcessStart()
     {
         // the process start time is a wall-clock time, so only the wall clock can measure from it
