@@ -5,7 +5,8 @@ namespace Pictov.Fuzz;
 
 /// <summary>
 /// Seeded mutations of real inputs: bit flips, truncation, splicing two seeds, deep nesting, huge numbers,
-/// invalid UTF-8 and length fields set to extremes, one to four stacked per input. The same seed gives the
+/// invalid UTF-8 (also inside keys and values, with lone surrogates and broken escapes) and length fields set
+/// to extremes, one to four stacked per input. The same seed gives the
 /// same inputs on every machine.
 /// </summary>
 public sealed class Mutator(ulong seed)
@@ -22,6 +23,14 @@ public sealed class Mutator(ulong seed)
         "1e999999", "-1e999999", "99999999999999999999999999999", "-9223372036854775809", "2147483648", "-0", "NaN",
         "0x7fffffff", "1.7976931348623157e309", "4.9e-325", "\"\\ud800\"", "\"\\u0000\"", "\"\\uZZZZ\"", "\\", "\"",
         "null", "true", "{}", "[]", "{\"\":", ",,", "]", "}", "\"compressed\":true", "\"data\":\"H4sI\"",
+    ];
+
+    // put inside a key or a value, where a reader has to turn the escape or the bytes into text
+    private static readonly byte[][] s_insideText =
+    [
+        "\\ud800"u8.ToArray(), "\\udc00"u8.ToArray(), "\\uD83D"u8.ToArray(), "\\uDE00\\uD83D"u8.ToArray(), "\\u0000"u8.ToArray(),
+        "\\\""u8.ToArray(), "\\"u8.ToArray(), "\\x41"u8.ToArray(), "\\u12"u8.ToArray(),
+        [0xED, 0xA0, 0x80], [0xED, 0xB0, 0x80], [0xC3], [0xE2, 0x82], [0xF0, 0x9F, 0x98], [0xFF], [0xC0, 0xAF], [0x00],
     ];
 
     private ulong m_state = seed == 0 ? 0x9E3779B97F4A7C15UL : seed;
@@ -43,7 +52,7 @@ public sealed class Mutator(ulong seed)
 
     private void MutateOnce(List<byte> data, IReadOnlyList<byte[]> seeds)
     {
-        switch (Next(10))
+        switch (Next(11))
         {
             case 0: // flip one to eight bits
                 for (var n = 1 + Next(8); n > 0 && data.Count > 0; n--)
@@ -106,6 +115,30 @@ public sealed class Mutator(ulong seed)
                 }
 
                 break;
+            case 9: // a lone surrogate, a broken escape or invalid UTF-8 just inside a key or a value
+                {
+                    var quotes = new List<int>();
+                    for (var i = 0; i < data.Count; i++)
+                    {
+                        if (data[i] == (byte)'"')
+                        {
+                            quotes.Add(i);
+                        }
+                    }
+
+                    var piece = s_insideText[Next(s_insideText.Length)];
+                    if (quotes.Count == 0)
+                    {
+                        Insert(data, piece, replace: false);
+                    }
+                    else
+                    {
+                        data.InsertRange(quotes[Next(quotes.Count)] + 1, piece);
+                    }
+
+                    break;
+                }
+
             case 8: // delete a chunk
                 if (data.Count > 0)
                 {

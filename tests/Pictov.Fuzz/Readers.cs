@@ -146,7 +146,11 @@ public static class Readers
                 GameEvents.ParseGuesses(text);
                 AppStore.ParseProducts(text);
                 ChromiumWebViewPlugin.ParseMessage(text);
-            }),
+            })
+            {
+                // half of a surrogate pair escaped inside a key, and inside a name
+                Fixtures = [Utf8("""[{"name":"cloud","prob":0.9},{"name":"van","p\uD83Drob":0.05}]"""), Utf8("""[{"name":"\uD800","prob":1}]""")],
+            },
         ];
     }
 

@@ -89,6 +89,12 @@ public static partial class GameEvents
             Log.Error("Recogniser answer is not JSON: " + e.Message);
             return null;
         }
+        catch (InvalidOperationException e)
+        {
+            // a key or a name holding half of a surrogate pair parses, but cannot be read as text
+            Log.Error("Recogniser answer holds text that is not valid Unicode: " + e.Message);
+            return null;
+        }
     }
 
     private static string Shorten(string text) => text.Length <= 200 ? text : text[..200] + "...";

@@ -48,6 +48,21 @@ public sealed class RobotGuesserTests : IDisposable
         Assert.Equal("sun", RobotGuesser.TryGetCorrectResult(guesses, m_round.Ribbon).name);
     }
 
+    [Theory]
+    [InlineData("""[{"name":"cloud","prob":0.9},{"name":"van","p\uD83Drob":0.05}]""")] // half a pair in a key
+    [InlineData("""[{"name":"\uD800","prob":1}]""")] // half a pair in a name
+    [InlineData("""[{"name":"cloud","prob":"0.9"}]""")]
+    [InlineData("""{"name":"cloud","prob":0.9}""")]
+    [InlineData("""[{"name":"cloud","prob":0.9}""")]
+    [InlineData("")]
+    public void An_answer_that_is_not_a_list_of_readable_guesses_is_refused_with_a_logged_error(string answer)
+    {
+        var before = m_host.Errors.Count();
+
+        Assert.Null(GameEvents.ParseGuesses(answer));
+        Assert.Equal(before + 1, m_host.Errors.Count());
+    }
+
     [Fact]
     public void A_result_in_other_letter_case_still_matches_the_target_word()
     {
