@@ -7,11 +7,15 @@ namespace Pictov.Platform;
 
 /// <summary>
 /// Opens web and mail links with the desktop's handler (xdg-open). Only absolute http, https (with a host)
-/// and mailto URLs open; the URL goes to xdg-open as one argument, never through a shell.
+/// and mailto URLs (their address, subject and body) open; the URL goes to xdg-open as one argument, never
+/// through a shell.
 /// </summary>
 public sealed class SystemUrlOpener : IUrlOpener
 {
     public const string OPENER = "xdg-open";
+
+    private const string MAIL_SUBJECT = "subject";
+    private const string MAIL_BODY = "body";
 
     private readonly Func<string?> m_locateOpener;
     private readonly Func<ProcessStartInfo, bool> m_launch;
@@ -64,19 +68,51 @@ public sealed class SystemUrlOpener : IUrlOpener
             return false;
         }
 
-        var ok = uri.Scheme switch
+        switch (uri.Scheme)
         {
-            "http" or "https" => !string.IsNullOrEmpty(uri.Host) && !uri.IsFile && !uri.IsUnc,
-            "mailto" => uri.AbsoluteUri.Length > "mailto:".Length,
-            _ => false,
-        };
-        if (!ok)
-        {
-            return false;
+            case "http" or "https" when !string.IsNullOrEmpty(uri.Host) && !uri.IsFile && !uri.IsUnc:
+                safe = uri.AbsoluteUri;
+                break;
+            case "mailto":
+                safe = PlainMailLink(uri.AbsoluteUri) ?? string.Empty;
+                break;
+            default:
+                return false;
         }
 
-        safe = uri.AbsoluteUri;
-        return !safe.StartsWith('-');
+        return safe.Length > 0 && !safe.StartsWith('-');
+    }
+
+    /// <summary>
+    /// A mail link cut down to its address, subject and body: a mail client may honour other fields a link
+    /// carries (one that attaches a local file by its path, say), and a link can come from a server.
+    /// Null when no address is left.
+    /// </summary>
+    private static string? PlainMailLink(string link)
+    {
+        const string SCHEME = "mailto:";
+        var query = link.IndexOf('?', StringComparison.Ordinal);
+        var address = query < 0 ? link[SCHEME.Length..] : link[SCHEME.Length..query];
+        if (address.Length == 0)
+        {
+            return null;
+        }
+
+        var kept = new List<string>(2);
+        if (query >= 0)
+        {
+            foreach (var field in link[(query + 1)..].Split('&'))
+            {
+                var name = field.Split('=', 2)[0];
+                if ((name.Equals(MAIL_SUBJECT, StringComparison.OrdinalIgnoreCase) || name.Equals(MAIL_BODY, StringComparison.OrdinalIgnoreCase)) &&
+                    !kept.Exists(k => k.Split('=', 2)[0].Equals(name, StringComparison.OrdinalIgnoreCase)))
+                {
+                    kept.Add(field);
+                }
+            }
+        }
+
+        return SCHEME + address + (kept.Count > 0 ? "?" + string.Join('&', kept) : string.Empty);
     }
 
     public static string? FindOnPath(string program)

@@ -64,6 +64,9 @@ public sealed class HostServicesTests : IDisposable
     [InlineData("data:text/html,<b>hi</b>", null)]
     [InlineData("example.com", null)]
     [InlineData("mailto:", null)]
+    [InlineData("mailto:?attach=/etc/passwd", null)] // a mail client that honours attach= would send the file
+    [InlineData("mailto:help@example.com?attach=/etc/passwd&subject=Hi&cc=x@example.org", "mailto:help@example.com?subject=Hi")]
+    [InlineData("mailto:help@example.com?Body=Hello%20there&attachment=~/.ssh/id_rsa&subject=A&subject=B", "mailto:help@example.com?Body=Hello%20there&subject=A")]
     [InlineData("", null)]
     public void Only_absolute_http_https_and_mailto_links_open_as_one_escaped_argument(string url, string? handedOver)
     {
