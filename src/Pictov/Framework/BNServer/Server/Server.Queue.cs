@@ -76,8 +76,8 @@ public sealed partial class Server
     public bool KeyExistsAndIsActive(string? key) => key != null && m_requestQueue.TryGetValue(key, out var item) && item.IsActive;
 
     /// <summary>
-    /// One queue pass: with a network and no pause, sends every waiting item; empties the queue when nothing
-    /// is left to send or to wait for.
+    /// One queue pass: with a network and no pause, sends every waiting item whose address names a backend
+    /// (see <see cref="IsBackendConfigured"/>); empties the queue when nothing is left to send or to wait for.
     /// </summary>
     private void CheckQueue()
     {
@@ -94,6 +94,12 @@ public sealed partial class Server
             if (item.IsToSend)
             {
                 busy = true;
+                if (!IsBackendConfigured(item.uri))
+                {
+                    // the built-in addresses name no backend: the call waits, as offline, and nothing goes out
+                    continue;
+                }
+
                 try
                 {
                     AuthRequest(item);
