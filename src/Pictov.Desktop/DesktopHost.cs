@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
 using Pictov.Desktop.Audio;
 using Pictov.Desktop.Rendering;
@@ -122,7 +120,7 @@ public sealed class DesktopHost
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         }
 
-        m_windowOpenMs = SinceLaunchMs();
+        m_windowOpenMs = HostMeasures.SinceLaunchMs();
     }
 
     /// <summary>
@@ -189,7 +187,7 @@ public sealed class DesktopHost
     private int RunWindow(IGameEntry entry, PlatformServices services, RaylibAudioDevice audio, Task<RasterImage?>? icon)
     {
         var logical = Letterbox.DefaultLogicalSize;
-        var measuring = m_options.MeasureFrames > 0;
+        var measures = new HostMeasures(m_options);
 
         using var renderer = new RaylibRenderer(services.Assets);
 
@@ -206,16 +204,12 @@ public sealed class DesktopHost
         // the logical screen is a phone 720 pixels wide at 1.5 pixels per density-independent pixel
         ScreenInfo.Dpi = LOGICAL_DPI;
         var windowSize = ExpectedWindowSize();
-        var box = Letterbox.Fit(windowSize.W, windowSize.H, logical);
-        renderer.SetLetterbox(box);
+        renderer.SetLetterbox(Letterbox.Fit(windowSize.W, windowSize.H, logical));
 
         var quitRequested = false;
         world.QuitRequested += () => quitRequested = true;
         entry.Start(world, services);
-        if (m_options.MeasureStartup)
-        {
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"start-up: first scene built {SinceLaunchMs():0} ms from launch"));
-        }
+        measures.SceneBuilt();
 
         if (!JoinWindow())
         {
@@ -225,169 +219,14 @@ public sealed class DesktopHost
             return 1;
         }
 
-        if (m_options.MeasureStartup)
+        measures.WindowReady(m_windowOpenMs);
+        var loop = new FrameLoop(world, renderer, audio, m_input, entry, measures, TakeBringForward);
+        if (!loop.Run(logical, () => quitRequested, icon))
         {
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"start-up: window open {m_windowOpenMs:0} ms from launch, ready to draw {SinceLaunchMs():0} ms"));
+            return 1;
         }
 
-        Raylib.SetWindowMinSize(180, 320);
-        Raylib.SetExitKey(KeyboardKey.Null);
-        var frameRate = measuring ? 0 : FrameRate();
-        Raylib.SetTargetFPS(frameRate);
-        windowSize = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        box = Letterbox.Fit(windowSize.W, windowSize.H, logical);
-        renderer.SetLetterbox(box);
-
-        var focused = true;
-        var frames = 0;
-        var cursor = new CursorSync(Raylib.ShowCursor, Raylib.HideCursor);
-
-        // a measurement counts from the frame its scene is ready to be measured (a promotion on show), the rest from the start
-        var counted = 0;
-        var stats = new FrameStats();
-        var clock = Stopwatch.StartNew();
-        var lastFrameEnd = clock.Elapsed.TotalMilliseconds;
-        var cpuAtWarmup = TimeSpan.Zero;
-        var phase = "";
-        var longest = 0.0;
-        var endFrame = measuring ? MEASURE_WARMUP_FRAMES + m_options.MeasureFrames : m_options.SmokeFrames;
-        while (true)
-        {
-            if (Raylib.WindowShouldClose())
-            {
-                world.Quit();
-                break;
-            }
-
-            if (quitRequested)
-            {
-                break;
-            }
-
-            if (icon is { IsCompleted: true })
-            {
-                if (icon.IsCompletedSuccessfully && icon.Result is { } raster)
-                {
-                    SetIcon(raster);
-                }
-
-                icon = null;
-            }
-
-            if (m_bringForward)
-            {
-                m_bringForward = false;
-                BringForward();
-            }
-
-            var nowFocused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
-            if (nowFocused != focused)
-            {
-                focused = nowFocused;
-                Log.Info(focused ? "window focused: resuming" : "window lost focus: pausing");
-                world.SetFocus(focused);
-            }
-
-            var sw = Raylib.GetScreenWidth();
-            var sh = Raylib.GetScreenHeight();
-            if (Raylib.IsWindowResized() || sw != windowSize.W || sh != windowSize.H)
-            {
-                windowSize = (sw, sh);
-                box = Letterbox.Fit(sw, sh, logical);
-                renderer.SetLetterbox(box);
-            }
-
-            if (!measuring && FrameRate() != frameRate)
-            {
-                frameRate = FrameRate();
-                Raylib.SetTargetFPS(frameRate);
-            }
-
-            var lastFrame = endFrame > 0 && counted + 1 >= endFrame;
-            if (lastFrame && m_options.ScreenshotPath is { } shot)
-            {
-                renderer.CaptureNextFrame(shot);
-            }
-
-            // the renderer's end of frame shows the window's frame, waits for the frame rate and reads input
-            var input = m_input.Read(box);
-            world.Step(frames == 0 ? 0f : Raylib.GetFrameTime(), input);
-            cursor.Apply(BNGameplay.PointerCursor.Visible);
-            audio.Update();
-            frames++;
-            if (entry is not IMeasureGate { IsReady: false })
-            {
-                counted++;
-            }
-
-            var now = clock.Elapsed.TotalMilliseconds;
-            if (counted > MEASURE_WARMUP_FRAMES)
-            {
-                stats.Add(now - lastFrameEnd);
-            }
-            else if (counted == MEASURE_WARMUP_FRAMES)
-            {
-                cpuAtWarmup = Process.GetCurrentProcess().TotalProcessorTime;
-            }
-
-            longest = Math.Max(longest, now - lastFrameEnd);
-            lastFrameEnd = now;
-            if (m_options.MeasureStartup && entry is IInteractiveProbe probe && probe.StartPhase != phase)
-            {
-                phase = probe.StartPhase;
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"start-up: {phase} from {SinceLaunchMs():0} ms (frame {frames}, longest frame so far {longest:0} ms)"));
-            }
-
-            if (m_options.MeasureStartup && frames == 1)
-            {
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"start-up: first frame drawn {SinceLaunchMs():0} ms from launch{JitSoFar()}"));
-            }
-
-            // an entry that cannot tell (the empty scene, the floor) counts its first frame as interactive
-            if (m_options.MeasureStartup && entry is not IInteractiveProbe { IsInteractive: false })
-            {
-                var ms = SinceLaunchMs();
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"start-up: {ms:0} ms from launch to the first interactive frame ({frames} frames; {entry}){JitSoFar()}"));
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"start-up: {SinceProcessStart().TotalMilliseconds:0} ms from the process start (the runtime's own start included)"));
-                world.Quit();
-                break;
-            }
-
-            if (m_options.MeasureStartup && now > STARTUP_GIVE_UP_MS)
-            {
-                Console.Error.WriteLine("start-up: no interactive frame after " + STARTUP_GIVE_UP_MS / 1000 + " s");
-                world.Quit();
-                return 1;
-            }
-
-            if (endFrame > 0 && counted >= endFrame)
-            {
-                world.Quit();
-                break;
-            }
-        }
-
-        var exitCode = 0;
-        if (m_options.ScreenshotPath != null && renderer.CaptureResult != true)
-        {
-            Console.Error.WriteLine(renderer.CaptureResult == null ? "no frame was drawn for the screenshot" : "the screenshot could not be written");
-            exitCode = 1;
-        }
-
-        if (measuring)
-        {
-            // processor time counts the game's thread and the software renderer's, and stays fair on a busy machine
-            var cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuAtWarmup).TotalMilliseconds / Math.Max(1, stats.Count);
-            Console.WriteLine(stats.Summary() + string.Create(CultureInfo.InvariantCulture, $", processor {cpu:0.00} ms a frame, {renderer.SegmentsDrawn / Math.Max(1, frames)} stroke segments a frame, {renderer.StrokesFromLayers / Math.Max(1, frames)} strokes from baked layers, {100.0 * renderer.PixelsRedrawn / Math.Max(1, renderer.PixelsShown):0.0}% of the game area drawn again"));
-        }
-
-        if (renderer.RuntimeTextures.Updates.Count > 0)
-        {
-            var u = renderer.RuntimeTextures.Updates;
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"texture updates: {u.Count}, median {u.Percentile(0.5):0.000} ms, p99 {u.Percentile(0.99):0.000} ms"));
-        }
-
+        var exitCode = measures.Finish(renderer, loop.Frames);
         (entry as IDisposable)?.Dispose();
         if (spriteList != null)
         {
@@ -398,31 +237,16 @@ public sealed class DesktopHost
         return exitCode;
     }
 
-    /// <summary>How much of the start so far went to compiling methods, on every thread.</summary>
-    private static string JitSoFar() => string.Create(CultureInfo.InvariantCulture,
-        $"; {System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled in {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0} ms");
-
-    private static void BringForward()
+    /// <summary>Whether the player asked, since the last frame, for the window to come forward.</summary>
+    private bool TakeBringForward()
     {
-        if (Raylib.IsWindowMinimized())
+        if (!m_bringForward)
         {
-            Raylib.RestoreWindow();
+            return false;
         }
 
-        Raylib.SetWindowFocused();
-    }
-
-    private static int FrameRate() => Clock.TargetFrameRate > 0 ? Clock.TargetFrameRate : DEFAULT_FRAME_RATE;
-
-    /// <summary>How long the process has run, counted by the system from before the runtime loaded.</summary>
-    private static double SinceLaunchMs() => Stopwatch.GetElapsedTime(Program.LaunchTimestamp).TotalMilliseconds;
-
-    private static TimeSpan SinceProcessStart()
-    {
-        // the process start time is a wall-clock time, so only the wall clock can measure from it
-#pragma warning disable RS0030
-        return DateTime.Now - Process.GetCurrentProcess().StartTime;
-#pragma warning restore RS0030
+        m_bringForward = false;
+        return true;
     }
 
     private static void FitToMonitor(Vector2 logical)

@@ -14,7 +14,7 @@ public sealed partial class RaylibRenderer
     {
         if (Recording)
         {
-            RecordImage(image);
+            m_draws.AddImage(image, m_box);
             return;
         }
 

@@ -18,31 +18,33 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     private const int GL_SRC_ALPHA = 0x0302;
     private const int GL_ONE_MINUS_SRC_ALPHA = 0x0303;
     private const int GL_FUNC_ADD = 0x8006;
-    private const int DISC_SIZE = 256;
 
     private static readonly Raylib_cs.Color s_barColor = new(30, 27, 51, 255);
 
     private readonly TextureLibrary m_textures;
     private readonly FontLibrary m_fonts;
     private readonly RuntimeTextureCache m_runtimeTextures = new();
+    private readonly SoftDisc m_disc = new();
+    private readonly StrokePainter m_strokes;
+    private readonly TextPainter m_text;
+    private readonly FrameCaptures m_captures = new();
+    private readonly OffscreenTarget m_offscreen = new();
     private readonly Stack<ScreenRect> m_clips = new();
     private Letterbox m_box = Letterbox.Fit(720, 1280, Letterbox.DefaultLogicalSize);
     private bool m_inFrame;
-    private Texture2D m_disc;
 
-    // made at the first draw that needs it, on the thread that draws: the renderer may exist before the window has opened
-    private Texture2D Disc => m_disc.Id != 0 ? m_disc : m_disc = MakeDisc();
-    private string? m_capturePath;
-    private bool? m_captureResult;
+    // the window's box while draws go into an off-screen picture
+    private Letterbox? m_screenBox;
 
     public RaylibRenderer(IAssetSource assets)
     {
         m_textures = new TextureLibrary(assets);
         m_fonts = new FontLibrary(assets);
-        m_same = (i, j) => Same(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_previous)[i], System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_commands)[j]);
-        m_previousBounds = i => m_previous[i].Bounds;
-        m_bounds = i => m_commands[i].Bounds;
+        m_text = new TextPainter(m_fonts);
+        m_strokes = new StrokePainter(m_disc, RestoreTarget);
     }
+
+    private Texture2D Disc => m_disc.Texture;
 
     /// <summary>Window pixels per logical pixel.</summary>
     public float Scale => m_box.Scale;
@@ -63,22 +65,22 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     {
         if (box != m_box)
         {
-            DropLayers();
-            m_backCurrent = false;
+            m_strokes.DropLayers();
+            m_kept.BackCurrent = false;
         }
 
         m_box = box;
     }
 
     /// <summary>Writes the game area of the next frame drawn to a PNG; the result shows in <see cref="CaptureResult"/>.</summary>
-    public void CaptureNextFrame(string path)
-    {
-        m_capturePath = path;
-        m_captureResult = null;
-    }
+    public void CaptureNextFrame(string path) => m_captures.CaptureNextFrame(path);
 
     /// <summary>Whether the last capture was written (null while none was taken).</summary>
-    public bool? CaptureResult => m_captureResult;
+    public bool? CaptureResult => m_captures.CaptureResult;
+
+    /// <summary>Queues a read-back of the frame being drawn; it is answered, on the next frame, once the frame is drawn.</summary>
+    public void CaptureFrame(ScreenRect rect, int width, int height, Action<DecodedPicture?> done) =>
+        m_captures.CaptureFrame(rect, width, height, done);
 
     /// <summary>Starts the window's frame: bars, the game area's ground colour, and the game area as the base clip.</summary>
     public void BeginFrame()
@@ -91,9 +93,9 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         m_inFrame = true;
         m_runtimeTextures.Sweep();
         m_clips.Clear();
-        m_runIndex = 0;
+        m_strokes.RunIndex = 0;
         Raylib.BeginDrawing();
-        StartWindowFrame(s_barColor);
+        m_kept.StartWindowFrame(s_barColor, GameArea);
         Rlgl.SetBlendFactorsSeparate(GL_SRC_ALPHA, GL_ONE_MINUS_SRC_ALPHA, GL_ONE, GL_ONE_MINUS_SRC_ALPHA, GL_FUNC_ADD, GL_FUNC_ADD);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
 
@@ -121,48 +123,12 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         Raylib.EndScissorMode();
         m_clips.Clear();
         Raylib.EndBlendMode();
-        if (m_capturePath != null)
-        {
-            Rlgl.DrawRenderBatchActive();
-            m_captureResult = SaveGameArea(m_capturePath);
-            m_capturePath = null;
-        }
-
-        ReadBackCaptures();
+        m_captures.FrameDrawn(m_box);
 
         Rlgl.EnableBackfaceCulling();
         Raylib.EndDrawing();
         m_inFrame = false;
         m_fonts.EndFrame();
-    }
-
-    private bool SaveGameArea(string path)
-    {
-        try
-        {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(dir))
-            {
-                Directory.CreateDirectory(dir);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"screenshot folder could not be made: {e.Message}");
-            return false;
-        }
-
-        var image = Raylib.LoadImageFromScreen();
-        Raylib.ImageCrop(ref image, new Rectangle(m_box.OffsetX, m_box.OffsetY, m_box.ContentWidth, m_box.ContentHeight));
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
-        var ok = Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
-        if (!ok)
-        {
-            Log.Error($"screenshot could not be written to {path}");
-        }
-
-        return ok;
     }
 
     // ------------------------------------------------------------------ clipping
@@ -171,7 +137,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     {
         if (Recording)
         {
-            RecordPushClip(rect);
+            m_draws.AddPushClip(rect, m_box);
             return;
         }
 
@@ -190,7 +156,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     {
         if (Recording)
         {
-            RecordPopClip();
+            m_draws.AddPopClip();
             return;
         }
 
@@ -239,124 +205,134 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     /// <summary>A logical point (y up) in window pixels (y down).</summary>
     private Vector2 ToTarget(Vector2 p) => m_box.LogicalToWindow(p);
 
-    internal static Raylib_cs.Color ToRaylib(EngineColor c) => new(
-        (byte)Math.Clamp((int)MathF.Round(c.R * 255f), 0, 255),
-        (byte)Math.Clamp((int)MathF.Round(c.G * 255f), 0, 255),
-        (byte)Math.Clamp((int)MathF.Round(c.B * 255f), 0, 255),
-        (byte)Math.Clamp((int)MathF.Round(c.A * 255f), 0, 255));
+    private static Raylib_cs.Color ToRaylib(EngineColor c) => GlQuads.ToRaylib(c);
 
-    private static void SetColor(EngineColor c)
-    {
-        var rc = ToRaylib(c);
-        Rlgl.Color4ub(rc.R, rc.G, rc.B, rc.A);
-    }
+    private static void SetColor(EngineColor c) => GlQuads.SetColor(c);
 
-    private static void Vertex(Vector2 p, float u, float v)
-    {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(p.X, p.Y);
-    }
+    private static void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Vector2 ua, Vector2 ub, Vector2 uc, Vector2 ud) =>
+        GlQuads.Quad(a, b, c, d, ua, ub, uc, ud);
 
-    /// <summary>A quad in target pixels; corners in order around the quad, UVs matching.</summary>
-    private static void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Vector2 ua, Vector2 ub, Vector2 uc, Vector2 ud)
-    {
-        Rlgl.CheckRenderBatchLimit(4);
-        Vertex(a, ua.X, ua.Y);
-        Vertex(b, ub.X, ub.Y);
-        Vertex(c, uc.X, uc.Y);
-        Vertex(d, ud.X, ud.Y);
-    }
+    // ------------------------------------------------------------------ strokes and texts
 
     /// <summary>
-    /// The soft white disc every stroke, dot and rounded corner is cut from: antialiased by its own edge and
-    /// its mipmaps, so all of them draw in one batch with one texture.
+    /// A stroke. Strokes drawn one after another are held until something else is drawn, so that a long
+    /// drawing can show its finished strokes from a baked layer (see <see cref="StrokePainter.Flush"/>).
     /// </summary>
-    private static unsafe Texture2D MakeDisc()
+    public void DrawPolyline(IReadOnlyList<Vector2> points, EngineColor color, float width)
     {
-        // the mip chain is made here rather than by the driver: a software GL driver spends a good tenth of a
-        // second setting up its first mipmap generation, right when the window is opening
-        var levels = DiscMipChain(DISC_SIZE);
-        fixed (byte* p = levels)
+        if (!m_inFrame || points.Count == 0 || color.A <= 0f || !(width > 0f) || !float.IsFinite(width))
         {
-            var image = new Raylib_cs.Image
-            {
-                Data = p,
-                Width = DISC_SIZE,
-                Height = DISC_SIZE,
-                Mipmaps = BitOperations.Log2(DISC_SIZE) + 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            var disc = Raylib.LoadTextureFromImage(image);
+            return;
+        }
 
-            // blended between mip levels: strokes of every width keep a one-pixel soft edge
-            Raylib.SetTextureFilter(disc, TextureFilter.Trilinear);
-            Raylib.SetTextureWrap(disc, TextureWrap.Clamp);
-            return disc;
+        var stroke = m_strokes.Take(points, color, width);
+        if (Recording)
+        {
+            m_draws.AddStroke(stroke, m_box);
+        }
+        else
+        {
+            m_strokes.Hold(stroke);
         }
     }
 
-    /// <summary>
-    /// The disc's pixels and every smaller level down to 1×1 one after another, as the texture upload reads a
-    /// mip chain: white, with each level's alpha the mean of four texels of the level above.
-    /// </summary>
-    public static byte[] DiscMipChain(int size)
+    /// <summary>Segments asked for since the renderer started (for the frame-time report).</summary>
+    public long SegmentsDrawn => m_strokes.SegmentsDrawn;
+
+    /// <summary>Strokes shown from baked layers since the renderer started (for the frame-time report).</summary>
+    public long StrokesFromLayers => m_strokes.StrokesFromLayers;
+
+    private void FlushStrokes() => m_strokes.Flush(m_box);
+
+    /// <summary>After a bake into a stroke layer: back to the picture being drawn again, with its clip.</summary>
+    private void RestoreTarget()
     {
-        var total = 0;
-        for (var s = size; s >= 1; s /= 2)
+        if (m_replaying && m_replayInto is { } into)
         {
-            total += s * s * 4;
+            Raylib.BeginTextureMode(into);
         }
 
-        var chain = new byte[total];
-        var r = size / 2f - 1.5f;
-        for (var y = 0; y < size; y++)
+        ApplyClip();
+    }
+
+    public Vector2 MeasureText(string text, float fontSize, string? font, float maxWidth, bool bold) =>
+        m_text.Measure(text, fontSize, font, maxWidth, bold, Scale);
+
+    public float FitFontSize(in TextDraw text) => m_text.FitFontSize(text, Scale);
+
+    /// <summary>
+    /// Text in its rectangle, laid out as <see cref="TextLayout.Fit"/> does with the font and weight drawn:
+    /// aligned on both axes, characters the font lacks drawn from the fallback font on the same baseline, rotated
+    /// about the rectangle's centre.
+    /// </summary>
+    public void DrawText(in TextDraw text)
+    {
+        if (Recording)
         {
-            for (var x = 0; x < size; x++)
-            {
-                var dx = x + 0.5f - size / 2f;
-                var dy = y + 0.5f - size / 2f;
-                var d = MathF.Sqrt(dx * dx + dy * dy);
-                var a = Math.Clamp(r - d + 0.5f, 0f, 1f);
-                var i = (y * size + x) * 4;
-                chain[i] = chain[i + 1] = chain[i + 2] = 255;
-                chain[i + 3] = (byte)MathF.Round(a * 255f);
-            }
+            m_draws.AddText(text, m_box);
+            return;
         }
 
-        var from = 0;
-        for (var s = size; s > 1; s /= 2)
-        {
-            var to = from + s * s * 4;
-            var half = s / 2;
-            for (var y = 0; y < half; y++)
-            {
-                for (var x = 0; x < half; x++)
-                {
-                    var sum = chain[from + ((2 * y * s) + 2 * x) * 4 + 3] + chain[from + ((2 * y * s) + 2 * x + 1) * 4 + 3]
-                        + chain[from + (((2 * y + 1) * s) + 2 * x) * 4 + 3] + chain[from + (((2 * y + 1) * s) + 2 * x + 1) * 4 + 3];
-                    var i = to + (y * half + x) * 4;
-                    chain[i] = chain[i + 1] = chain[i + 2] = 255;
-                    chain[i + 3] = (byte)((sum + 2) / 4);
-                }
-            }
+        DrawTextNow(text);
+    }
 
-            from = to;
+    private void DrawTextNow(in TextDraw text)
+    {
+        FlushStrokes();
+        if (m_inFrame)
+        {
+            m_text.Draw(text, m_box);
+        }
+    }
+
+    // ------------------------------------------------------------------ off-screen pictures
+
+    /// <summary>Draws what follows into an off-screen target of that size (one pixel a logical pixel) until <see cref="EndTexture"/>.</summary>
+    public void BeginTexture(int width, int height, EngineColor clear)
+    {
+        if (!m_inFrame || m_screenBox != null)
+        {
+            return;
         }
 
-        return chain;
+        FlushStrokes();
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndScissorMode();
+        m_screenBox = m_box;
+        m_box = new Letterbox(1f, 0, 0, width, height, new Vector2(width, height));
+        m_offscreen.Begin(width, height, clear);
+        m_clips.Clear();
+        ApplyClip();
+    }
+
+    /// <summary>Reads the off-screen target back (flipped to top row first) and returns to the window.</summary>
+    public void EndTexture(int width, int height, Action<DecodedPicture?> done)
+    {
+        if (m_screenBox == null)
+        {
+            done(null);
+            return;
+        }
+
+        FlushStrokes();
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndScissorMode();
+        var picture = m_offscreen.ReadAndEnd();
+        m_box = m_screenBox.Value;
+        m_screenBox = null;
+        m_clips.Clear();
+        ApplyClip();
+        MainThread.Post(() => done(picture));
     }
 
     public void Dispose()
     {
-        DropLayers();
+        m_strokes.Dispose();
         UnloadFrameTarget();
-        if (m_disc.Id != 0)
-        {
-            Raylib.UnloadTexture(m_disc);
-        }
+        m_disc.Dispose();
         m_textures.Dispose();
         m_runtimeTextures.Dispose();
-        UnloadOffscreen();
+        m_offscreen.Dispose();
         m_fonts.Dispose();
     }
 }

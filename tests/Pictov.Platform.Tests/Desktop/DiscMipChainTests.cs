@@ -9,7 +9,7 @@ public class DiscMipChainTests
     [InlineData(16)]
     public void EveryLevelIsWhiteAndKeepsTheDiscsCoverage(int size)
     {
-        var chain = RaylibRenderer.DiscMipChain(size);
+        var chain = SoftDisc.MipChain(size);
 
         var offset = 0;
         var levels = 0;

@@ -15,7 +15,7 @@ namespace Pictov.Platform.Tests.Desktop;
 public sealed class GameTextFitTests : IDisposable
 {
     private const string LANGUAGE_FOLDER = "Configs/Localisation";
-    private const float LINE_SPACING = RaylibRenderer.LINE_SPACING;
+    private const float LINE_SPACING = TextPainter.LINE_SPACING;
 
     private static readonly DiskAssetSource s_assets = new(DiskAssetSource.Locate()!);
     private static readonly FontLibrary s_fonts = new(s_assets);

@@ -4,7 +4,11 @@ using EngineColor = Pictov.Engine.Color;
 
 namespace Pictov.Desktop.Rendering;
 
-public sealed partial class RaylibRenderer
+/// <summary>
+/// Draws strokes: runs of strokes drawn one after another are held until something else is drawn, so that a
+/// long drawing can show its finished strokes from a baked layer (see <see cref="Flush"/>).
+/// </summary>
+internal sealed class StrokePainter : IDisposable
 {
     private static readonly Vector2 s_edgeTop = new(0.5f, 0f);
     private static readonly Vector2 s_edgeBottom = new(0.5f, 1f);
@@ -23,9 +27,22 @@ public sealed partial class RaylibRenderer
     private readonly List<PendingStroke> m_run = new();
     private readonly List<long> m_signatures = new();
     private readonly List<StrokeLayer> m_layers = new();
-    private int m_runIndex;
+    private readonly SoftDisc m_disc;
+    private readonly Action m_afterBake;
 
-    private readonly record struct PendingStroke(Vector2[] Points, int Count, EngineColor Color, float Width, long Signature);
+    /// <param name="disc">the texture strokes are cut from</param>
+    /// <param name="afterBake">puts back the target and clip a bake into a layer left</param>
+    public StrokePainter(SoftDisc disc, Action afterBake)
+    {
+        m_disc = disc;
+        m_afterBake = afterBake;
+    }
+
+    /// <summary>The place of the next run in the frame (its layer).</summary>
+    public int RunIndex { get; set; }
+
+    /// <summary>Whether strokes are held, waiting for <see cref="Flush"/>.</summary>
+    public bool Holding => m_run.Count > 0;
 
     private sealed class StrokeLayer
     {
@@ -60,18 +77,9 @@ public sealed partial class RaylibRenderer
     /// <summary>Bends up to this (cosine of 40 degrees) join with a shared mitre; sharper ones get a round disc.</summary>
     private const float MITRE_COS_LIMIT = 0.766f;
 
-    /// <summary>
-    /// A stroke. Strokes drawn one after another are held until something else is drawn, so that a long
-    /// drawing can show its finished strokes from a baked layer (see <see cref="FlushStrokes"/>).
-    /// </summary>
-    public void DrawPolyline(IReadOnlyList<Vector2> points, EngineColor color, float width)
+    /// <summary>A held copy of a stroke (callers may reuse one list for several strokes).</summary>
+    public PendingStroke Take(IReadOnlyList<Vector2> points, EngineColor color, float width)
     {
-        if (!m_inFrame || points.Count == 0 || color.A <= 0f || !(width > 0f) || !float.IsFinite(width))
-        {
-            return;
-        }
-
-        // a copy: callers may reuse one list for several strokes
         var copy = System.Buffers.ArrayPool<Vector2>.Shared.Rent(points.Count);
         for (var i = 0; i < points.Count; i++)
         {
@@ -79,31 +87,26 @@ public sealed partial class RaylibRenderer
         }
 
         var span = new ReadOnlySpan<Vector2>(copy, 0, points.Count);
-        var stroke = new PendingStroke(copy, points.Count, color, width, StrokeBakePlan.Signature(span, color, width));
         SegmentsDrawn += points.Count - 1;
-        if (Recording)
-        {
-            RecordStroke(stroke);
-        }
-        else
-        {
-            m_run.Add(stroke);
-        }
+        return new PendingStroke(copy, points.Count, color, width, StrokeBakePlan.Signature(span, color, width));
     }
+
+    /// <summary>Adds a stroke to the run held for <see cref="Flush"/>.</summary>
+    public void Hold(PendingStroke stroke) => m_run.Add(stroke);
 
     /// <summary>
     /// Draws the held run of strokes. A long run keeps its finished strokes in a layer the size of the game
     /// area (a render texture, premultiplied): strokes are baked once and the layer is put on screen in one
     /// quad each frame, so a drawing costs the same however long it grows; the rest draw directly.
     /// </summary>
-    private void FlushStrokes()
+    public void Flush(in Letterbox box)
     {
         if (m_run.Count == 0)
         {
             return;
         }
 
-        var runIndex = m_runIndex++;
+        var runIndex = RunIndex++;
         var segments = 0;
         foreach (var stroke in m_run)
         {
@@ -113,7 +116,7 @@ public sealed partial class RaylibRenderer
         var bakeTo = 0;
         if (segments >= MIN_BAKED_SEGMENTS && runIndex < MAX_LAYERS)
         {
-            var layer = Layer(runIndex);
+            var layer = Layer(runIndex, box);
             m_signatures.Clear();
             foreach (var stroke in m_run)
             {
@@ -124,12 +127,12 @@ public sealed partial class RaylibRenderer
             bakeTo = to;
             if (reset || to > bakeFrom)
             {
-                Bake(layer, reset, bakeFrom, to);
+                Bake(layer, box, reset, bakeFrom, to);
             }
 
             if (bakeTo > 0)
             {
-                ShowLayer(layer);
+                ShowLayer(layer, box);
                 StrokesFromLayers += bakeTo;
             }
         }
@@ -142,9 +145,9 @@ public sealed partial class RaylibRenderer
         for (var i = bakeTo; i < m_run.Count; i++)
         {
             var stroke = m_run[i];
-            Rlgl.SetTexture(Disc.Id);
+            Rlgl.SetTexture(m_disc.Texture.Id);
             Rlgl.Begin(DrawMode.Quads);
-            RasterisePolyline(new ReadOnlySpan<Vector2>(stroke.Points, 0, stroke.Count), stroke.Color, stroke.Width, Vector2.Zero);
+            RasterisePolyline(new ReadOnlySpan<Vector2>(stroke.Points, 0, stroke.Count), stroke.Color, stroke.Width, box, Vector2.Zero);
             Rlgl.End();
             Rlgl.SetTexture(0);
         }
@@ -157,7 +160,7 @@ public sealed partial class RaylibRenderer
         m_run.Clear();
     }
 
-    private StrokeLayer Layer(int index)
+    private StrokeLayer Layer(int index, in Letterbox box)
     {
         while (m_layers.Count <= index)
         {
@@ -165,14 +168,14 @@ public sealed partial class RaylibRenderer
         }
 
         var layer = m_layers[index];
-        if (!layer.HasTarget || layer.Target.Texture.Width != m_box.ContentWidth || layer.Target.Texture.Height != m_box.ContentHeight)
+        if (!layer.HasTarget || layer.Target.Texture.Width != box.ContentWidth || layer.Target.Texture.Height != box.ContentHeight)
         {
             if (layer.HasTarget)
             {
                 Raylib.UnloadRenderTexture(layer.Target);
             }
 
-            layer.Target = Raylib.LoadRenderTexture(m_box.ContentWidth, m_box.ContentHeight);
+            layer.Target = Raylib.LoadRenderTexture(box.ContentWidth, box.ContentHeight);
             Raylib.SetTextureFilter(layer.Target.Texture, TextureFilter.Point);
             layer.HasTarget = true;
             layer.Plan.Clear();
@@ -182,7 +185,7 @@ public sealed partial class RaylibRenderer
         return layer;
     }
 
-    private void Bake(StrokeLayer layer, bool reset, int from, int to)
+    private void Bake(StrokeLayer layer, in Letterbox box, bool reset, int from, int to)
     {
         Rlgl.DrawRenderBatchActive();
         Raylib.EndScissorMode();
@@ -195,30 +198,25 @@ public sealed partial class RaylibRenderer
         }
 
         // the layer's origin is the game area's corner in the window
-        var shift = new Vector2(-m_box.OffsetX, -m_box.OffsetY);
+        var shift = new Vector2(-box.OffsetX, -box.OffsetY);
         m_drawnBounds = layer.Bounds;
-        Rlgl.SetTexture(Disc.Id);
+        Rlgl.SetTexture(m_disc.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         for (var i = from; i < to; i++)
         {
             var stroke = m_run[i];
-            RasterisePolyline(new ReadOnlySpan<Vector2>(stroke.Points, 0, stroke.Count), stroke.Color, stroke.Width, shift);
+            RasterisePolyline(new ReadOnlySpan<Vector2>(stroke.Points, 0, stroke.Count), stroke.Color, stroke.Width, box, shift);
         }
 
         Rlgl.End();
         Rlgl.SetTexture(0);
         layer.Bounds = m_drawnBounds;
         Raylib.EndTextureMode();
-        if (m_replaying && m_replayInto is { } into)
-        {
-            Raylib.BeginTextureMode(into);
-        }
-
-        ApplyClip();
+        m_afterBake();
     }
 
     /// <summary>Puts the baked part of the layer on screen: one quad, premultiplied blending.</summary>
-    private void ShowLayer(StrokeLayer layer)
+    private static void ShowLayer(StrokeLayer layer, in Letterbox box)
     {
         var w = (float)layer.Target.Texture.Width;
         var h = (float)layer.Target.Texture.Height;
@@ -231,14 +229,14 @@ public sealed partial class RaylibRenderer
 
         min = new Vector2(MathF.Floor(min.X), MathF.Floor(min.Y));
         max = new Vector2(MathF.Ceiling(max.X), MathF.Ceiling(max.Y));
-        var origin = new Vector2(m_box.OffsetX, m_box.OffsetY);
+        var origin = new Vector2(box.OffsetX, box.OffsetY);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Rlgl.SetTexture(layer.Target.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
 
         // render targets are stored bottom row first
-        Quad(origin + min, origin + new Vector2(min.X, max.Y), origin + max, origin + new Vector2(max.X, min.Y),
+        GlQuads.Quad(origin + min, origin + new Vector2(min.X, max.Y), origin + max, origin + new Vector2(max.X, min.Y),
             new Vector2(min.X / w, 1f - min.Y / h), new Vector2(min.X / w, 1f - max.Y / h),
             new Vector2(max.X / w, 1f - max.Y / h), new Vector2(max.X / w, 1f - min.Y / h));
         Rlgl.End();
@@ -246,7 +244,7 @@ public sealed partial class RaylibRenderer
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
-    private void DropLayers()
+    public void DropLayers()
     {
         foreach (var layer in m_layers)
         {
@@ -264,19 +262,19 @@ public sealed partial class RaylibRenderer
     /// bends (no seams), with a disc at both ends and at every sharp bend for round caps and joins. It all shares
     /// one texture, so a long drawing is one batch.
     /// </summary>
-    private void RasterisePolyline(ReadOnlySpan<Vector2> points, EngineColor color, float width, Vector2 shift)
+    private void RasterisePolyline(ReadOnlySpan<Vector2> points, EngineColor color, float width, in Letterbox box, Vector2 shift)
     {
-        var h = MathF.Max(width * Scale * 0.5f, 0.75f);
+        var h = MathF.Max(width * box.Scale * 0.5f, 0.75f);
         var corner = new Vector2(h, h);
-        SetColor(color);
+        GlQuads.SetColor(color);
 
         // the points kept, in window pixels
         var kept = m_strokePoints;
         kept.Clear();
-        kept.Add(ToTarget(points[0]) + shift);
+        kept.Add(box.LogicalToWindow(points[0]) + shift);
         for (var i = 1; i < points.Length; i++)
         {
-            var p = ToTarget(points[i]) + shift;
+            var p = box.LogicalToWindow(points[i]) + shift;
             var len = Vector2.Distance(p, kept[^1]);
             if (len >= MIN_SEGMENT_PIXELS && float.IsFinite(len))
             {
@@ -329,7 +327,7 @@ public sealed partial class RaylibRenderer
                     endRight = p - n;
                 }
 
-                Quad(left, right, endRight, endLeft, s_edgeTop, s_edgeBottom, s_edgeBottom, s_edgeTop);
+                GlQuads.Quad(left, right, endRight, endLeft, s_edgeTop, s_edgeBottom, s_edgeBottom, s_edgeTop);
                 if (sharp)
                 {
                     Dot(p, corner);
@@ -355,6 +353,8 @@ public sealed partial class RaylibRenderer
     {
         var a = c - corner;
         var b = c + corner;
-        Quad(a, new Vector2(a.X, b.Y), b, new Vector2(b.X, a.Y), s_uv00, s_uv01, s_uv11, s_uv10);
+        GlQuads.Quad(a, new Vector2(a.X, b.Y), b, new Vector2(b.X, a.Y), s_uv00, s_uv01, s_uv11, s_uv10);
     }
+
+    public void Dispose() => DropLayers();
 }

@@ -4,7 +4,11 @@ using Raylib_cs;
 
 namespace Pictov.Desktop.Rendering;
 
-public sealed partial class RaylibRenderer
+/// <summary>
+/// Lays out and draws the game's texts: shaped and laid out once for each text, size and box (kept in caches
+/// that start again when full), drawn glyph by glyph from the fonts' atlases.
+/// </summary>
+public sealed class TextPainter
 {
     /// <summary>Line height as a multiple of the font size.</summary>
     public const float LINE_SPACING = 1.2f;
@@ -13,6 +17,12 @@ public sealed partial class RaylibRenderer
 
     private readonly Dictionary<(string Text, float Size, string? Font, bool Bold), ShapedText> m_shapeCache = new();
     private readonly Dictionary<(string Text, string? Font, bool Bold, TextFrame Frame), TextBlock> m_layoutCache = new();
+    private readonly FontLibrary m_fonts;
+
+    public TextPainter(FontLibrary fonts)
+    {
+        m_fonts = fonts;
+    }
 
     private ShapedText Shape(string text, float pixelSize, string? font, bool bold) =>
         Cached(m_shapeCache, (Text: text, Size: pixelSize, Font: font, Bold: bold), m_fonts, static (f, k) => f.Shape(k.Text, k.Size, k.Font, k.Bold));
@@ -41,17 +51,18 @@ public sealed partial class RaylibRenderer
     }
 
     // centred paragraphs are balanced so that no word is left alone on the last line
-    private TextFrame FrameOf(in TextDraw text) => new(
-        text.Rect.Width * Scale, text.Rect.Height * Scale, text.Wrap, text.FontSize * Scale, text.MinFontSize * Scale, LINE_SPACING, Split(text.Align).H == 1);
+    private static TextFrame FrameOf(in TextDraw text, float scale) => new(
+        text.Rect.Width * scale, text.Rect.Height * scale, text.Wrap, text.FontSize * scale, text.MinFontSize * scale, LINE_SPACING, Split(text.Align).H == 1);
 
-    public Vector2 MeasureText(string text, float fontSize, string? font, float maxWidth, bool bold)
+    /// <summary>The size a text takes at a scale of window pixels per logical pixel, in logical pixels.</summary>
+    public Vector2 Measure(string text, float fontSize, string? font, float maxWidth, bool bold, float scale)
     {
         if (!(fontSize > 0f))
         {
             return Vector2.Zero;
         }
 
-        var p = fontSize * Scale;
+        var p = fontSize * scale;
         var lineHeight = fontSize * LINE_SPACING;
         if (string.IsNullOrEmpty(text))
         {
@@ -59,24 +70,25 @@ public sealed partial class RaylibRenderer
         }
 
         var shaped = m_fonts.Shape(text, p, font, bold, loadGlyphs: false);
-        var lines = TextLayout.Break(shaped.Codepoints, shaped.Advances, maxWidth > 0 ? maxWidth * Scale : 0f);
+        var lines = TextLayout.Break(shaped.Codepoints, shaped.Advances, maxWidth > 0 ? maxWidth * scale : 0f);
         var width = 0f;
         foreach (var line in lines)
         {
             width = MathF.Max(width, line.Width);
         }
 
-        return new Vector2(width / Scale, lines.Count * lineHeight);
+        return new Vector2(width / scale, lines.Count * lineHeight);
     }
 
-    public float FitFontSize(in TextDraw text)
+    /// <summary>The font size a text is drawn at in its rectangle, in logical pixels.</summary>
+    public float FitFontSize(in TextDraw text, float scale)
     {
-        if (string.IsNullOrEmpty(text.Text) || !(text.FontSize > 0f) || Scale <= 0f)
+        if (string.IsNullOrEmpty(text.Text) || !(text.FontSize > 0f) || scale <= 0f)
         {
             return text.FontSize;
         }
 
-        return Layout(text.Text, text.Font, text.Bold, FrameOf(text)).Size / Scale;
+        return Layout(text.Text, text.Font, text.Bold, FrameOf(text, scale)).Size / scale;
     }
 
     /// <summary>
@@ -84,26 +96,14 @@ public sealed partial class RaylibRenderer
     /// aligned on both axes, characters the font lacks drawn from the fallback font on the same baseline, rotated
     /// about the rectangle's centre.
     /// </summary>
-    public void DrawText(in TextDraw text)
+    public void Draw(in TextDraw text, in Letterbox box)
     {
-        if (Recording)
-        {
-            RecordText(text);
-            return;
-        }
-
-        DrawTextNow(text);
-    }
-
-    private void DrawTextNow(in TextDraw text)
-    {
-        FlushStrokes();
-        if (!m_inFrame || string.IsNullOrEmpty(text.Text) || !(text.FontSize > 0f) || text.Color.A <= 0f)
+        if (string.IsNullOrEmpty(text.Text) || !(text.FontSize > 0f) || text.Color.A <= 0f)
         {
             return;
         }
 
-        var block = Layout(text.Text, text.Font, text.Bold, FrameOf(text));
+        var block = Layout(text.Text, text.Font, text.Bold, FrameOf(text, box.Scale));
         var p = block.Size;
         if (p < 1f)
         {
@@ -127,11 +127,11 @@ public sealed partial class RaylibRenderer
         var ellipsis = block.Cut ? m_fonts.Mark(text.Font, text.Bold, TextLayout.ELLIPSIS, shaped.Bucket) : default;
 
         var rect = text.Rect;
-        var topLeft = ToTarget(new Vector2(rect.X, rect.YMax));
+        var topLeft = box.LogicalToWindow(new Vector2(rect.X, rect.YMax));
         var left = topLeft.X;
         var top = topLeft.Y;
-        var width = rect.Width * Scale;
-        var height = rect.Height * Scale;
+        var width = rect.Width * box.Scale;
+        var height = rect.Height * box.Scale;
         var lines = block.Lines;
         var lineHeight = block.LineHeight;
         var blockHeight = block.Height;
@@ -182,7 +182,7 @@ public sealed partial class RaylibRenderer
 
                 Rlgl.SetTexture(atlas.Id);
                 Rlgl.Begin(DrawMode.Quads);
-                SetColor(text.Color);
+                GlQuads.SetColor(text.Color);
                 boundTexture = atlas.Id;
                 began = true;
             }
@@ -199,7 +199,7 @@ public sealed partial class RaylibRenderer
             var v1 = (g.Source.Y + g.Source.Height) / th;
 
             // counter-clockwise on screen: top-left, bottom-left, bottom-right, top-right
-            Quad(Place(gx, gy), Place(gx, gy + gh), Place(gx + gw, gy + gh), Place(gx + gw, gy),
+            GlQuads.Quad(Place(gx, gy), Place(gx, gy + gh), Place(gx + gw, gy + gh), Place(gx + gw, gy),
                 new Vector2(u0, v0), new Vector2(u0, v1), new Vector2(u1, v1), new Vector2(u1, v0));
         }
 
