@@ -29,6 +29,7 @@ public sealed class ProgressManager
     private long m_totalLevelProgressDuration;
     private long m_totalLevelAdWatchedDuration;
     private bool m_stageStarted;
+    private bool m_paused;
     private string? m_currentLevelId;
 
     public ProgressManager()
@@ -185,6 +186,25 @@ public sealed class ProgressManager
         {
             m_levelStartTime = Now;
         }
+
+        m_paused = pause;
+    }
+
+    /// <summary>
+    /// The quit save: a stage that runs keeps its play time as a pause would keep it, and it is written at once,
+    /// since the quit writes the save data before this. A quit that follows a pause adds nothing: that pause
+    /// saved the time up to then, and the stage has not run since.
+    /// </summary>
+    public void DoOnApplicationQuit()
+    {
+        if (!m_stageStarted || m_paused)
+        {
+            return;
+        }
+
+        SaveLevelProgressOnPause();
+        m_paused = true;
+        Core?.SaveBucketData();
     }
 
     public void SaveLevelProgressOnPause()

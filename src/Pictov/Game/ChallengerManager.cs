@@ -40,6 +40,9 @@ public sealed class ChallengerManager : MonoSingleton<ChallengerManager>
     private readonly List<PopUpBase> m_activePopups = new();
     private bool m_listening;
 
+    // the challenges of this leaving are scheduled: a quit after the focus loss schedules none again
+    private bool m_scheduledSinceResume;
+
     /// <summary>The challenger of the next game; empty when none.</summary>
     public string LastChallenger => m_lastChallenger;
 
@@ -91,9 +94,21 @@ public sealed class ChallengerManager : MonoSingleton<ChallengerManager>
         CheckStatus(!hasFocus);
     }
 
+    // closing the window is leaving the app: a close with focus schedules what a focus loss would have
+    protected override void OnAppQuit()
+    {
+        if (!m_scheduledSinceResume)
+        {
+            CheckStatus(true);
+        }
+
+        base.OnAppQuit();
+    }
+
     /// <summary>Leaving schedules the challenges; coming back (outside a match) takes one.</summary>
     public void CheckStatus(bool paused)
     {
+        m_scheduledSinceResume = paused;
         if (paused)
         {
             SetupNotifications();

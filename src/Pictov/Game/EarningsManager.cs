@@ -9,7 +9,7 @@ namespace Pictov.Game;
 /// <summary>
 /// The timed double-coins bonus: while it runs the round's coins are doubled. It counts down in game time while
 /// the app runs, and keeps counting while the app is away: the time left and the moment of leaving are saved
-/// when focus goes, and the next launch takes the time away off what was left.
+/// when focus goes and when the game quits, and the next launch takes the time away off what was left.
 /// </summary>
 public sealed class EarningsManager : Component
 {
@@ -70,6 +70,13 @@ public sealed class EarningsManager : Component
             m_secondsRemaining = Brenno.GetFloat(BucketProgress.EARNINGS_TIME_REMAINING, 0f);
             if (m_secondsRemaining == 0f)
             {
+                // a bonus left on with no time saved (the game ended without its leaving save) has nothing left
+                // to count: it ends, or every later round would pay double for good
+                if (Brenno.GetBool(BucketProgress.EARNINGS_BONUS_ACTIVE, false))
+                {
+                    TimerExpired();
+                }
+
                 return;
             }
 
@@ -117,6 +124,9 @@ public sealed class EarningsManager : Component
             SaveTimeLeft();
         }
     }
+
+    // closing the window is leaving the app: the time left counts on from the close
+    protected override void OnAppQuit() => SaveTimeLeft();
 
     /// <summary>The app goes away: the time left and the moment of leaving are saved while the bonus runs.</summary>
     public void SaveTimeLeft()

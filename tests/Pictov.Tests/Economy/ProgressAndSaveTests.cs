@@ -71,6 +71,35 @@ public sealed class ProgressAndSaveTests : IDisposable
         Assert.Equal(15000, progress.TotalLevelAdWatchedDuration);
     }
 
+    [Theory]
+    [InlineData(false, 50000)]
+    [InlineData(true, 40000)]
+    public void A_quit_keeps_the_stage_s_play_time_for_the_next_launch_once(bool pausedBeforeQuit, long total)
+    {
+        var progress = new ProgressManager();
+        progress.StartStage(-1, -1, "lvl");
+        AdvanceMs(20000);
+        if (pausedBeforeQuit)
+        {
+            progress.DoOnAppPause(true);
+        }
+
+        AdvanceMs(10000);
+        progress.DoOnApplicationQuit();
+
+        // a quit with the stage running writes at once (the quit has written the save data before this step)
+        Assert.Equal(!pausedBeforeQuit, m_host.Preferences.HasKey(BucketGameCore.BUCKET_KEY));
+
+        // the next launch goes on with the stage: its time adds to what the quit kept
+        AdvanceMs(60000);
+        var next = new ProgressManager();
+        next.StartStage(-1, -1, "lvl");
+        AdvanceMs(20000);
+        next.CompleteStage(0, 0, -1, "lvl");
+
+        Assert.Equal(total, next.TotalLevelProgressDuration);
+    }
+
     [Fact]
     public void Attempts_count_from_zero_per_level_id()
     {

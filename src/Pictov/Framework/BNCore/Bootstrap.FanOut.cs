@@ -11,6 +11,7 @@ public sealed partial class Bootstrap
     /// </summary>
     public void ApplicationPause(bool pause)
     {
+        m_paused = pause;
         m_pauseSteps.Clear();
         FanOut(m_pauseSteps, "LocalPush", m_localPushNotificationManager != null, () => m_localPushNotificationManager!.Settings.DoOnApplicationPause(pause));
         FanOut(m_pauseSteps, "XPromoFocus", m_xPromoManager != null, () => m_xPromoManager!.DoOnApplicationFocus(pause));
@@ -31,15 +32,22 @@ public sealed partial class Bootstrap
         FanOut(m_pauseSteps, "LowPriorityPauseEvent", true, () => CoreEvents.SendLowPriorityOnApplicationPauseEvent(pause));
     }
 
-    /// <summary>The quit fan-out, in a fixed order, each step guarded, reaching only the managers that exist.</summary>
+    /// <summary>
+    /// The quit fan-out, in a fixed order, each step guarded, reaching only the managers that exist. A window
+    /// closed while it has focus leaves the app without a pause first, so the quit also schedules the reminders
+    /// a pause schedules (once: not again after a pause); the stage's play time is kept by its own quit save.
+    /// </summary>
     public void ApplicationQuit()
     {
         m_quitSteps.Clear();
+        var leavingWithoutPause = !m_paused;
         FanOut(m_quitSteps, "AnalyticsSuspend", m_analyticsManager != null, () => m_analyticsManager!.AppSuspendHasBegun(true));
+        FanOut(m_quitSteps, "LocalPush", leavingWithoutPause && m_localPushNotificationManager != null, () => m_localPushNotificationManager!.Settings.DoOnApplicationPause(true));
         FanOut(m_quitSteps, "NTP", m_ntpServerTimeManager != null, () => m_ntpServerTimeManager!.DoOnApplicationQuit());
         FanOut(m_quitSteps, "HighPriorityQuitEvent", true, CoreEvents.SendHighPriorityOnApplicationQuitEvent);
         FanOut(m_quitSteps, "SaveData", m_saveDataManager != null, () => m_saveDataManager!.DoOnApplicationQuit());
         FanOut(m_quitSteps, "Analytics", m_analyticsManager != null, () => m_analyticsManager!.DoOnApplicationQuit());
+        FanOut(m_quitSteps, "Progress", m_progressManager != null, () => m_progressManager!.DoOnApplicationQuit());
         FanOut(m_quitSteps, "Server", m_server != null, () => m_server!.DoOnApplicationQuit());
         FanOut(m_quitSteps, "Bank", m_baseBank != null, () => m_baseBank!.Dispose());
         FanOut(m_quitSteps, "LowPriorityQuitEvent", true, CoreEvents.SendLowPriorityOnApplicationQuitEvent);

@@ -119,6 +119,9 @@ public sealed partial class Bootstrap : Component
     private readonly List<string> m_quitSteps = new();
     private int m_unloadUnusedAssetsCount;
 
+    // the last fan-out was a pause: the app is in the background
+    private bool m_paused;
+
     /// <summary>The one live bootstrap, or null before the first scene.</summary>
     public static Bootstrap? Instance => State.m_instance;
 

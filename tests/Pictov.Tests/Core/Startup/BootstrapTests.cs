@@ -48,7 +48,8 @@ public sealed class BootstrapTests : IDisposable
 
     private static readonly string[] s_quitOrder =
     {
-        "AnalyticsSuspend", "NTP", "HighPriorityQuitEvent", "SaveData", "Analytics", "Server", "Bank", "LowPriorityQuitEvent",
+        "AnalyticsSuspend", "LocalPush", "NTP", "HighPriorityQuitEvent", "SaveData", "Analytics", "Progress", "Server", "Bank",
+        "LowPriorityQuitEvent",
     };
 
     private readonly HeadlessHost m_host = new();
@@ -272,6 +273,21 @@ public sealed class BootstrapTests : IDisposable
         Assert.Equal(s_quitOrder, scene.Bootstrap!.QuitSteps);
         Assert.Equal(new[] { true }, bankDisposedBeforeLowPriority);
         Assert.True(m_host.Preferences.HasKey(BucketDevice.BUCKET_KEY));
+    }
+
+    [Fact]
+    public void A_quit_after_a_focus_loss_schedules_no_reminders_again_and_one_after_a_resume_does()
+    {
+        var scene = new FirstScene();
+        scene.Boot(m_host);
+
+        m_host.SetFocus(false);
+        m_host.World.Quit();
+        Assert.DoesNotContain("LocalPush", scene.Bootstrap!.QuitSteps);
+
+        scene.Bootstrap.ApplicationPause(false);
+        scene.Bootstrap.ApplicationQuit();
+        Assert.Equal(s_quitOrder, scene.Bootstrap.QuitSteps);
     }
 
     [Fact]

@@ -84,6 +84,33 @@ public sealed class EarningsManagerTests : IDisposable
     }
 
     [Fact]
+    public void Closing_the_window_without_a_focus_loss_saves_the_time_left()
+    {
+        var manager = Launch(0f, 0);
+        manager.StartNewEarningsTimer();
+        m_host.AdvanceMs(10000);
+
+        m_host.World.Quit();
+
+        Assert.InRange(Brenno.GetFloat(BucketProgress.EARNINGS_TIME_REMAINING, 0f), 589f, 590.1f);
+        Assert.Equal(NowSeconds, Brenno.GetLong(BucketProgress.EARNINGS_OFFLINE_TIME, 0));
+        Assert.True(m_host.Preferences.HasKey(BucketProgress.BUCKET_KEY));
+    }
+
+    [Fact]
+    public void A_start_that_finds_the_bonus_on_with_no_time_left_ends_it()
+    {
+        // what a close that saved no time left behind: the flag on, nothing to count
+        Brenno.SetBool(BucketProgress.EARNINGS_BONUS_ACTIVE, true);
+
+        var manager = Launch(0f, 0);
+
+        Assert.Equal(new[] { "expired" }, m_events);
+        Assert.False(manager.TimerActive);
+        Assert.False(Brenno.GetBool(BucketProgress.EARNINGS_BONUS_ACTIVE, true));
+    }
+
+    [Fact]
     public void A_second_manager_removes_itself()
     {
         var first = Launch(0f, 0);

@@ -63,6 +63,24 @@ public sealed class ChallengerManagerTests : IDisposable
         Assert.Equal(sent.Select(n => n.Id), Brenno.GetList<int>(BucketChallengers.SENT_ANDROID_NOTIFICATIONS));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Closing_the_window_schedules_the_challenges_once_with_or_without_a_focus_loss_first(bool focusLostFirst)
+    {
+        var manager = Manager();
+        if (focusLostFirst)
+        {
+            m_host.SetFocus(false);
+        }
+
+        m_host.World.Quit();
+
+        Assert.True(manager.IsAlive);
+        Assert.Equal(3, m_notifications.Scheduled.Count);
+        Assert.Equal(m_notifications.Scheduled.Select(n => n.IntentData), Brenno.GetList<string>(BucketChallengers.NOTIFICATION_NAMES));
+    }
+
     [Fact]
     public void Offsets_of_five_seconds_or_less_are_skipped()
     {
