@@ -4,13 +4,17 @@ namespace Pictov.Engine;
 
 /// <summary>
 /// The game's random numbers. Integer ranges exclude the upper bound; float ranges include both bounds.
-/// The source is set by the host (seeded in tests).
+/// They come from the running game's platform source (seeded afresh at every start on the desktop, with a fixed
+/// seed in tests) unless a source is set here; a world without platform services reads a fixed seed.
 /// </summary>
 public static class Rng
 {
+    /// <summary>The seed of the source a world without platform services reads.</summary>
+    public const int NO_PLATFORM_SEED = 12345;
+
     public static IRandomSource Source
     {
-        get => State.m_source ??= new SeededRandomSource(12345);
+        get => State.m_source ?? PlatformServices.Current?.Random ?? (State.m_noPlatform ??= new SeededRandomSource(NO_PLATFORM_SEED));
         set => State.m_source = value;
     }
 
@@ -54,6 +58,7 @@ public static class Rng
     private sealed class WorldState
     {
         public IRandomSource? m_source;
+        public IRandomSource? m_noPlatform;
     }
 }
 

@@ -46,7 +46,6 @@ public sealed class HeadlessHost : IDisposable
         Files = new MemoryFileSystem();
         Assets = new MemoryAssetSource(assets);
         Random = new SeededRandomSource(seed);
-        Rng.Source = Random;
         Services = new PlatformServices
         {
             Preferences = preferenceStore ?? Preferences,
