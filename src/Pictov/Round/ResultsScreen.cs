@@ -374,6 +374,25 @@ public partial class ResultsScreen : UI.Screen
         }
     }
 
+    /// <summary>Pays the round's coins alone, once, outside the screen's own flow.</summary>
+    public void AwardCoins() => PayRoundCoins(1);
+
+    /// <summary>Pays the offered skips alone, outside the screen's own flow.</summary>
+    public void AwardSkips() => Pay(SKIP_CURRENCY, m_skipsOffered, RESULTS_SKIPS);
+
+    /// <summary>Asks for an interstitial at a location; <paramref name="callback"/> runs when it is over or none showed.</summary>
+    public void TryShowInterstitial(string location, Action? callback)
+    {
+        if (Vidurado.Ads is { } ads)
+        {
+            ads.ShowInterstitialAd(location, callback);
+        }
+        else
+        {
+            callback?.Invoke();
+        }
+    }
+
     /// <summary>One payment through the market.</summary>
     protected virtual void Pay(string currency, int amount, string description) =>
         Vidurado.Market?.DoCurrencyTransaction(currency, amount, description);

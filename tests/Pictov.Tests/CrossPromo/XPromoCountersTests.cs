@@ -197,6 +197,84 @@ public sealed class XPromoCountersTests : XPromoFixture
         Assert.Equal(2, counters.DeviceCounters.GetInt("previous_mopub_interstitial_impressions_game"));
     }
 
+    [Theory]
+    [InlineData(nameof(XPromoLowLatencyCountersManager.OnMediatorInterstitialWatched), "previous_mopub_interstitial_impressions_game")]
+    [InlineData(nameof(XPromoLowLatencyCountersManager.OnMediatorInterstitialClicked), "previous_mopub_interstitial_clicks_game")]
+    [InlineData(nameof(XPromoLowLatencyCountersManager.OnMediatorRewardedWatched), "previous_mopub_reward_impressions_game")]
+    [InlineData(nameof(XPromoLowLatencyCountersManager.OnMediatorRewardedClicked), "previous_mopub_reward_clicks_game")]
+    [InlineData(nameof(XPromoLowLatencyCountersManager.OnXpromoInterstitialWatched), "previous_velkor_interstitial_impressions_game")]
+    [InlineData(nameof(XPromoLowLatencyCountersManager.OnXpromoInterstitialClicked), "previous_velkor_interstitial_clicks_game")]
+    [InlineData(nameof(XPromoLowLatencyCountersManager.OnXPromoRewardedWatched), "previous_velkor_reward_impressions_game")]
+    [InlineData(nameof(XPromoLowLatencyCountersManager.OnXPromoRewardedClicked), "previous_velkor_reward_clicks_game")]
+    public void Each_watched_and_clicked_handler_counts_its_own_kind_of_ad(string handler, string field)
+    {
+        var manager = new XPromoManager(null);
+        manager.GetXPromoFromServerSuccess(Reply(Struct(0f, new[] { Campaign("c1", "cr1") }), PngCreative("cr1")));
+        var counters = manager.CountersManager;
+        var info = new XPromoAdInfo(manager.AllAds.Get(XPromoCreativeExtensions.AdType.INTERSTITIAL, XPromoLaneType.TESTING)![0], "l", "u", false, 0f, 1f, null, null, 0);
+        var device = counters.WriteStructure!.DeviceCounters;
+        var before = Impression.Fields.Select(f => f.Name).Where(n => n.EndsWith("_game", StringComparison.Ordinal)).ToDictionary(n => n, device.GetInt);
+
+        object? argument = handler.Contains("Xpromo", StringComparison.OrdinalIgnoreCase) ? info : handler.EndsWith("Watched", StringComparison.Ordinal) ? null : "location";
+        typeof(XPromoLowLatencyCountersManager).GetMethod(handler)!.Invoke(counters, new[] { argument });
+
+        Assert.Equal(new[] { field }, before.Keys.Where(n => device.GetInt(n) != before[n]));
+        Assert.Equal(before[field] + 1, device.GetInt(field));
+    }
+
+    [Fact]
+    public void The_named_device_counts_give_the_rates_of_each_period_and_a_reset_clears_only_its_own()
+    {
+        var write = new LowLatencyClientWriteStructure(null, new LowLatencyClientReadStructure(), "s");
+        var d = write.ImpressionData;
+        d.AddXpromoInterstitialImpression("cr");
+        d.AddXpromoInterstitialImpression("cr");
+        d.AddXpromoInterstitialClick("cr");
+        for (var i = 0; i < 4; i++)
+        {
+            d.AddMediatorRewardedImpression();
+        }
+
+        d.AddMediatorRewardedClick();
+        d.AddXpromoRewardedImpression("cr");
+        d.AddMediatorInterstitialImpression();
+
+        // two of the cross-promotion interstitials clicked once, four mediated rewarded clicked once, one of each other kind
+        Assert.Equal(new[] { 0.5f, 0f, 0.3333f, 0f, 0.25f, 0.2f, 0.5333f }, new[]
+        {
+            d.ReturnXpromoInterstitialCTRGame(), d.ReturnXpromoRewardedCTRGame(), d.ReturnXpromoCombinedCTRGame(), d.ReturnMediatorInterstitialCTRGame(),
+            d.ReturnMediatorRewardedCTRGame(), d.ReturnMediatorCombinedCTRGame(), d.ReturnCombinedCTRGame(),
+        }.Select(v => (float)Math.Round(v, 4)));
+        Assert.Equal(d.ReturnCombinedCTRGame(), d.ReturnCombinedCTRDay());
+        Assert.Equal(d.ReturnCombinedCTRGame(), d.ReturnCombinedCTRSession());
+
+        d.ResetDayCounters();
+        Assert.Equal(0f, d.ReturnXpromoInterstitialCTRDay());
+        Assert.Equal(0.5f, d.ReturnXpromoInterstitialCTRSession());
+        d.ResetSessionCounters();
+        Assert.Equal(0f, d.ReturnMediatorRewardedCTRSession());
+        Assert.Equal(0.5f, d.ReturnXpromoInterstitialCTRGame());
+        Assert.Equal((1, 0), (write.DeviceCounters.GetInt("previous_velkor_interstitial_clicks_game"), write.DeviceCounters.GetInt("previous_velkor_interstitial_clicks_session")));
+    }
+
+    [Fact]
+    public void The_predict_record_names_its_fields_and_gives_the_request_its_table()
+    {
+        var read = new LowLatencyClientReadStructure();
+        var write = new LowLatencyClientWriteStructure(null, read, "s");
+        Assert.Null(write.BuildXPromoPredictStructure("reward", null, false, 0, null));
+        read.SetXpromoClicks(true);
+
+        var record = write.BuildXPromoPredictStructure("reward", null, false, 0, null)!;
+
+        Assert.Equal(("reward", string.Empty, 1, 0d, XPromoManager.SDK_VERSION), (record.ad_unit, record.app_ad_location, record.app_ad_no_fill, record.cost, record.brenno_sdk_version));
+        Assert.Equal(1f, record.counters["previous_velkor_reward_clicks"]);
+        var table = record.ToTable();
+        Assert.Equal(write.ReturnXPromoPredictStructure("reward", null, false, 0, null)!.Keys, table.Keys);
+        Assert.Equal(new[] { "player_idfv", "game_device_model", "day", "minute", "app_user_ltv", "ad_unit", "app_ad_location", "app_ad_no_fill", "cost" }, table.Keys.Take(9));
+        Assert.Equal("brenno_sdk_version", table.Keys.Last());
+    }
+
     [Fact]
     public void The_predict_body_counts_and_rates_by_their_types()
     {

@@ -151,6 +151,29 @@ public sealed class XPromoManagerTests : XPromoFixture
     }
 
     [Fact]
+    public void A_forced_campaign_becomes_the_selection_of_its_type_and_the_table_shows_every_lane()
+    {
+        var manager = NewManager();
+        manager.GetXPromoFromServerSuccess(Reply(Struct(0.5f, new[] { Campaign("t1", "crT"), Campaign("m1", "crM", type: "ml") }),
+            PngCreative("crT"), PngCreative("crM")));
+        SettleDownloads();
+        Assert.Equal("t1", manager.GetSelectedAd(AdType.INTERSTITIAL)!.CampaignID);
+
+        manager.ForceAdSelection("m1");
+        manager.ForceAdSelection("no-such-campaign");
+        SettleDownloads();
+
+        Assert.Equal("m1", manager.GetSelectedAd(AdType.INTERSTITIAL)!.CampaignID);
+        Assert.NotNull(manager.GetDisplay(AdType.INTERSTITIAL, XPromoLaneType.ML));
+        var table = manager.GenerateHashTable();
+        var all = (JsonTable)((JsonTable)table["all ads"]!)["INTERSTITIAL (2)"]!;
+        Assert.Equal(new[] { "TESTING Lane (1)", "ML Lane (1)", "UNKNOWN Lane (0)" }, all.Keys);
+        Assert.Contains("INTERSTITIAL - ML - name-crM", ((JsonTable)table["selected ads"]!).Keys);
+        Assert.Equal("None", ((JsonTable)table["selected ads"]!)["REWARD"]);
+        Assert.Equal(0.5f, ((JsonTable)table["ltv"]!)["total"]);
+    }
+
+    [Fact]
     public void A_failed_file_download_removes_the_lane_until_the_next_reply()
     {
         var manager = NewManager();

@@ -1,3 +1,7 @@
+using BNCore;
+using Pictov.Core;
+using Pictov.Engine;
+using Pictov.Game;
 using Pictov.Round;
 using Pictov.Settings;
 using Pictov.Testing;
@@ -61,6 +65,36 @@ public sealed class OpponentDifficultyTests : IDisposable
     [MemberData(nameof(Choices))]
     public void Difficulty_follows_the_recent_scores(int[] queue, AISettings settings, int gamesPlayed, int[] expected) =>
         Assert.Equal(expected, PickedIndexes(queue, settings, gamesPlayed).Order());
+
+    [Fact]
+    public void The_settings_accessors_read_the_live_settings_and_the_debug_average_reads_the_saved_queue()
+    {
+        var ai = Settings(4, minSpread: 2, maxSpread: 3, worse: 15, better: 25, minGames: 6, defaults: new[] { 1, 2 });
+        (ai.minScoreForQueue, ai.maxScoreForQueue, ai.scoreQueueLength) = (1, 9, 5);
+        var settings = new GameSettingsManager();
+        settings.Initialise(new FixedSettings(new GameSettings { aiSettings = ai }));
+        m_host.World.Services.Provide(settings);
+        var save = new SaveDataManager(m_host.Preferences);
+        save.Initialise(new PictovSaveDataInterface());
+        m_host.World.Services.ProvideCore(save: save, queue: new EventsQueue());
+        var manager = new SceneObject("Opponents").AddComponent<OpponentManager>();
+
+        Assert.Equal(new[] { 1, 9, 5, 5, 4, 2, 3, 15, 25, 6 }, new[]
+        {
+            manager.GetMinScoreToAddToQueue(), manager.GetMaxScoreToAddToQueue(), manager.GetQueueSize(), manager.GetScoreQueueLength(),
+            manager.GetAISettingLength(), manager.GetMinSpreadForAI(), manager.GetMaxSpreadForAI(), manager.GetRandomChanceOfWorseAI(),
+            manager.GetRandomChanceOfBetterAI(), manager.NumberOfGamesNeededForRandomChance(),
+        });
+        Assert.Equal(new[] { 1, 2 }, manager.GetDefaultScoreQueue());
+
+        Vidurado.Core!.SetString(BucketProgress.SCORE_QUEUE, "{\"m_scoreQueue\":[4,7,5]}");
+        Assert.Equal(16f / 3f, OpponentManager.GetAverageScoreForDebug(), 5);
+    }
+
+    private sealed class FixedSettings(GameSettings settings) : GameSettingsManager.IDelegate
+    {
+        public GameSettings? GetGameSettings() => settings;
+    }
 
     [Fact]
     public void No_records_give_no_opponents_and_an_error_instead_of_a_crash()

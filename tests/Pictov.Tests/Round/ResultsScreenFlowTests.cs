@@ -159,6 +159,24 @@ public sealed class ResultsScreenFlowTests : IDisposable
         Assert.Equal("You win!", TextAt(screen, "Header/Fanfare/Label"));
     }
 
+    [Fact]
+    public void The_payments_made_alone_pay_the_round_coins_once_and_the_offered_skips_and_an_interstitial_asked_for_calls_back()
+    {
+        var screen = Open(5, 7, 2, 1);
+        m_host.RunFrames(2);
+        var coins = Coins;
+
+        screen.AwardCoins();
+        screen.AwardCoins();
+        screen.AwardSkips();
+        var calledBack = false;
+        screen.TryShowInterstitial("results_test", () => calledBack = true);
+
+        Assert.Equal(coins + 40, Coins);
+        Assert.Equal(2, m_market.GetBalanceForCurrency(ResultsScreen.SKIP_CURRENCY));
+        Assert.True(calledBack);
+    }
+
     [Theory]
     [InlineData(0, "Offers/SkipsOffer", "Offers/DoubleOffer")]
     [InlineData(2, "Offers/SkipsOffer", "Offers/DoubleOffer")]

@@ -21,6 +21,7 @@ public sealed class LowLatencyClientWriteStructure
     private static readonly string[] s_devicePeriods = { "_game", "_game_day", "_session" };
 
     private readonly Impression m_persistentImpressionData;
+    private readonly XPromoStoreAndReturnImpressionData m_storeAndReturnImpressionData;
     private readonly XPromoStoreAndReturnCreativesData m_storeAndReturnCreativesData;
     private readonly LowLatencyClientReadStructure m_currentPlayerData;
     private readonly XPromoManager? m_xPromoManager;
@@ -35,6 +36,7 @@ public sealed class LowLatencyClientWriteStructure
         m_xPromoManager = xPromoManager;
         m_currentPlayerData = currentPlayerData;
         m_storeAndReturnCreativesData = new XPromoStoreAndReturnCreativesData();
+        m_storeAndReturnImpressionData = new XPromoStoreAndReturnImpressionData(m_persistentImpressionData, this);
         CheckForNewSessionID(currentSessionID);
         m_lastUsedDay = Vidurado.Core?.GetInt(XPromoBucketLLE.LAST_STORED_DAY, -1) ?? -1;
         CheckForNewDay();
@@ -54,7 +56,7 @@ public sealed class LowLatencyClientWriteStructure
         }
 
         m_lastUsedDay = today;
-        ResetPeriod("_game_day");
+        m_storeAndReturnImpressionData.ResetDayCounters();
         Vidurado.Core?.SetInt(XPromoBucketLLE.LAST_STORED_DAY, m_lastUsedDay);
     }
 
@@ -67,6 +69,9 @@ public sealed class LowLatencyClientWriteStructure
     public IReadOnlyDictionary<string, Xpromo> GetStoredCreatives() => m_storeAndReturnCreativesData.GetStoredCreatives();
 
     public XPromoStoreAndReturnCreativesData Creatives => m_storeAndReturnCreativesData;
+
+    /// <summary>The counting operations and rates of <see cref="DeviceCounters"/>.</summary>
+    public XPromoStoreAndReturnImpressionData ImpressionData => m_storeAndReturnImpressionData;
 
     public static int GetAdDay() => (int)Now().DayOfWeek;
 
@@ -136,7 +141,7 @@ public sealed class LowLatencyClientWriteStructure
         }
 
         m_lastUsedSessionID = sessionID;
-        ResetPeriod("_session");
+        m_storeAndReturnImpressionData.ResetSessionCounters();
     }
 
     /// <summary>The queue as the write sends it: absent when empty.</summary>
@@ -146,8 +151,12 @@ public sealed class LowLatencyClientWriteStructure
     public string? ReturnImpressionsListAsJson() =>
         m_currentSessionImpressions.Count == 0 ? null : "[" + string.Join(",", m_currentSessionImpressions.Select(i => i.ToJson())) + "]";
 
+    /// <summary>The flat predict body as the request's arguments, or null while the service counters have no player record.</summary>
+    public JsonTable? ReturnXPromoPredictStructure(string adUnit, string? adLocation, bool noFill, double cost, string? creativeID) =>
+        BuildXPromoPredictStructure(adUnit, adLocation, noFill, cost, creativeID)?.ToTable();
+
     /// <summary>The flat predict body, or null while the service counters have no player record.</summary>
-    public JsonTable? ReturnXPromoPredictStructure(string adUnit, string? adLocation, bool noFill, double cost, string? creativeID)
+    public XPromoPredictStructure? BuildXPromoPredictStructure(string adUnit, string? adLocation, bool noFill, double cost, string? creativeID)
     {
         CheckForNewDay();
         var player = m_currentPlayerData.GetCurrentPlayerData();
@@ -159,18 +168,20 @@ public sealed class LowLatencyClientWriteStructure
         var snapshot = new Impression();
         FillCounters(snapshot, creativeID);
         var d = m_persistentImpressionData;
-        var t = new JsonTable
+        var s = new XPromoPredictStructure
         {
-            ["player_idfv"] = VendorID.get,
-            ["game_device_model"] = DeviceModel(),
-            ["day"] = GetAdDay(),
-            ["minute"] = GetAdMinute(),
-            ["app_user_ltv"] = (double)(m_xPromoManager?.GetCurrentLtv() ?? 0f),
-            ["ad_unit"] = adUnit,
-            ["app_ad_location"] = adLocation ?? string.Empty,
-            ["app_ad_no_fill"] = noFill ? 0 : 1,
-            ["cost"] = cost,
+            player_idfv = VendorID.get,
+            game_device_model = DeviceModel(),
+            day = GetAdDay(),
+            minute = GetAdMinute(),
+            app_user_ltv = m_xPromoManager?.GetCurrentLtv() ?? 0f,
+            ad_unit = adUnit,
+            app_ad_location = adLocation ?? string.Empty,
+            app_ad_no_fill = noFill ? 0 : 1,
+            cost = cost,
+            brenno_sdk_version = XPromoManager.SDK_VERSION,
         };
+        var t = s.counters;
         foreach (var period in Impression.PERIODS)
         {
             foreach (var family in Impression.FAMILIES)
@@ -211,8 +222,7 @@ public sealed class LowLatencyClientWriteStructure
         t["previous_velkor_interstitial_ipm_session"] = ipmInterstitial;
         t["previous_velkor_reward_ipm_session"] = ipmReward;
         t["previous_velkor_ipm_session"] = ipmInterstitial + ipmReward;
-        t["brenno_sdk_version"] = XPromoManager.SDK_VERSION;
-        return t;
+        return s;
     }
 
     internal static string DeviceModel() => Pictov.Monetisation.AnalyticsDevice.Model ?? string.Empty;
@@ -273,18 +283,12 @@ public sealed class LowLatencyClientWriteStructure
 
         foreach (var period in s_devicePeriods)
         {
-            int I(string f) => d.GetInt(Impression.Impressions(f, period));
-            int C(string f) => d.GetInt(Impression.Clicks(f, period));
-            var rate = XPromoStoreAndReturnCreativesData.Rate;
-            var velkor = rate(C("velkor_interstitial") + C("velkor_reward"), I("velkor_interstitial") + I("velkor_reward"));
-            var mopub = rate(C("mopub_interstitial") + C("mopub_reward"), I("mopub_interstitial") + I("mopub_reward"));
-            record["previous_velkor_interstitial_ctr" + period] = rate(C("velkor_interstitial"), I("velkor_interstitial"));
-            record["previous_velkor_reward_ctr" + period] = rate(C("velkor_reward"), I("velkor_reward"));
-            record["previous_velkor_ctr" + period] = velkor;
-            record["previous_mopub_interstitial_ctr" + period] = rate(C("mopub_interstitial"), I("mopub_interstitial"));
-            record["previous_mopub_reward_ctr" + period] = rate(C("mopub_reward"), I("mopub_reward"));
-            record["previous_mopub_ctr" + period] = mopub;
-            record["previous_ctr" + period] = mopub + velkor;
+            var rates = m_storeAndReturnImpressionData.Rates(period);
+            var names = Impression.RateNames(period).ToArray();
+            for (var i = 0; i < names.Length; i++)
+            {
+                record[names[i]] = rates[i];
+            }
         }
 
         record["previous_velkor_interstitial_ctr_creative"] = m_storeAndReturnCreativesData.ReturnXpromoInterstitialCTR(creativeID);
@@ -296,40 +300,22 @@ public sealed class LowLatencyClientWriteStructure
     {
         CheckForNewDay();
         var interstitial = adUnitType == INTERSTITIAL_AD_TYPE;
-        var mediated = string.IsNullOrEmpty(appCreativeID);
-        var family = (mediated ? "mopub_" : "velkor_") + (interstitial ? "interstitial" : "reward");
-        var d = m_persistentImpressionData;
-        foreach (var period in Impression.PERIODS)
+        var d = m_storeAndReturnImpressionData;
+        Action count = (string.IsNullOrEmpty(appCreativeID), interstitial, impression) switch
         {
-            d.Add(impression ? Impression.Impressions(family, period) : Impression.Clicks(family, period), 1);
-        }
-
-        if (!mediated)
-        {
-            var perCreative = impression
-                ? m_storeAndReturnCreativesData.GetCreativeImpressionCounter(appCreativeID, !interstitial)
-                : m_storeAndReturnCreativesData.GetCreativeClicksCounter(appCreativeID, !interstitial);
-            d[impression ? Impression.Impressions(family, "_creative") : Impression.Clicks(family, "_creative")] = perCreative;
-        }
-
-        Save();
+            (true, true, true) => d.AddMediatorInterstitialImpression,
+            (true, false, true) => d.AddMediatorRewardedImpression,
+            (true, true, false) => d.AddMediatorInterstitialClick,
+            (true, false, false) => d.AddMediatorRewardedClick,
+            (false, true, true) => () => d.AddXpromoInterstitialImpression(appCreativeID),
+            (false, false, true) => () => d.AddXpromoRewardedImpression(appCreativeID),
+            (false, true, false) => () => d.AddXpromoInterstitialClick(appCreativeID),
+            (false, false, false) => () => d.AddXpromoRewardedClick(appCreativeID),
+        };
+        count();
     }
 
-    private void ResetPeriod(string period)
-    {
-        foreach (var family in Impression.FAMILIES)
-        {
-            m_persistentImpressionData[Impression.Impressions(family, period)] = 0;
-            m_persistentImpressionData[Impression.Clicks(family, period)] = 0;
-        }
-
-        foreach (var rate in Impression.RateNames(period))
-        {
-            m_persistentImpressionData[rate] = 0f;
-        }
-
-        Save();
-    }
+    internal void SaveCounters() => Save();
 
     private void Save() => Vidurado.Core?.SetString(XPromoBucketLLE.IMPRESSIONS_COUNTER, m_persistentImpressionData.ToJson());
 }

@@ -46,14 +46,14 @@ public sealed class XPromoLowLatencyCountersManager
         m_writePredictRequest = new XPromoPredictWriteRequest(ServerXPromoPredictResponse, m_writeServerStructure);
         AdsProviderBase.OnInterstitialAdLoadEvent += () => OnAdLoad(INTERSTITIAL_AD_TYPE);
         AdsProviderBase.OnRewardedAdLoadEvent += () => OnAdLoad(REWARDED_AD_TYPE);
-        AdsProviderBase.OnInterstitialAdClickedEvent += _ => OnMediatorClicked(CurrentAdHasBeenClicked.MediatorInterstitial, INTERSTITIAL_AD_TYPE);
-        AdsProviderBase.OnInterstitialAdStartedEvent += d => OnMediatorWatched(d, CurrentAdHasBeenClicked.MediatorInterstitial, INTERSTITIAL_AD_TYPE);
-        AdsProviderBase.OnRewardedVideoAdClickedEvent += _ => OnMediatorClicked(CurrentAdHasBeenClicked.MediatorRewarded, REWARDED_AD_TYPE);
-        AdsProviderBase.OnRewardedVideoAdStartedEvent += d => OnMediatorWatched(d, CurrentAdHasBeenClicked.MediatorRewarded, REWARDED_AD_TYPE);
-        XPromoEvents.OnInterstitialAdClickedEvent += i => OnXPromoClicked(i, CurrentAdHasBeenClicked.XPromoInterstitial, INTERSTITIAL_AD_TYPE);
-        XPromoEvents.OnInterstitialAdStartedEvent += i => OnXPromoWatched(i, CurrentAdHasBeenClicked.XPromoInterstitial, INTERSTITIAL_AD_TYPE);
-        XPromoEvents.OnRewardAdClickedEvent += i => OnXPromoClicked(i, CurrentAdHasBeenClicked.XPromoRewarded, REWARDED_AD_TYPE);
-        XPromoEvents.OnRewardAdStartedEvent += i => OnXPromoWatched(i, CurrentAdHasBeenClicked.XPromoRewarded, REWARDED_AD_TYPE);
+        AdsProviderBase.OnInterstitialAdClickedEvent += OnMediatorInterstitialClicked;
+        AdsProviderBase.OnInterstitialAdStartedEvent += OnMediatorInterstitialWatched;
+        AdsProviderBase.OnRewardedVideoAdClickedEvent += OnMediatorRewardedClicked;
+        AdsProviderBase.OnRewardedVideoAdStartedEvent += OnMediatorRewardedWatched;
+        XPromoEvents.OnInterstitialAdClickedEvent += OnXpromoInterstitialClicked;
+        XPromoEvents.OnInterstitialAdStartedEvent += OnXpromoInterstitialWatched;
+        XPromoEvents.OnRewardAdClickedEvent += OnXPromoRewardedClicked;
+        XPromoEvents.OnRewardAdStartedEvent += OnXPromoRewardedWatched;
     }
 
     /// <summary>The four kinds of full-screen ad told apart for click counting.</summary>
@@ -121,6 +121,26 @@ public sealed class XPromoLowLatencyCountersManager
         TryPredict(INTERSTITIAL_AD_TYPE);
         m_firstAdHasBeenLoadedAlready = true;
     }
+
+    /// <summary>A mediated interstitial was clicked; the location is not looked at.</summary>
+    public void OnMediatorInterstitialClicked(string? location) => OnMediatorClicked(CurrentAdHasBeenClicked.MediatorInterstitial, INTERSTITIAL_AD_TYPE);
+
+    /// <summary>A mediated interstitial opened.</summary>
+    public void OnMediatorInterstitialWatched(CoreAdImpressionData? data) => OnMediatorWatched(data, CurrentAdHasBeenClicked.MediatorInterstitial, INTERSTITIAL_AD_TYPE);
+
+    /// <summary>A mediated rewarded video was clicked; the location is not looked at.</summary>
+    public void OnMediatorRewardedClicked(string? location) => OnMediatorClicked(CurrentAdHasBeenClicked.MediatorRewarded, REWARDED_AD_TYPE);
+
+    /// <summary>A mediated rewarded video opened.</summary>
+    public void OnMediatorRewardedWatched(CoreAdImpressionData? data) => OnMediatorWatched(data, CurrentAdHasBeenClicked.MediatorRewarded, REWARDED_AD_TYPE);
+
+    public void OnXpromoInterstitialClicked(XPromoAdInfo info) => OnXPromoClicked(info, CurrentAdHasBeenClicked.XPromoInterstitial, INTERSTITIAL_AD_TYPE);
+
+    public void OnXpromoInterstitialWatched(XPromoAdInfo info) => OnXPromoWatched(info, CurrentAdHasBeenClicked.XPromoInterstitial, INTERSTITIAL_AD_TYPE);
+
+    public void OnXPromoRewardedClicked(XPromoAdInfo info) => OnXPromoClicked(info, CurrentAdHasBeenClicked.XPromoRewarded, REWARDED_AD_TYPE);
+
+    public void OnXPromoRewardedWatched(XPromoAdInfo info) => OnXPromoWatched(info, CurrentAdHasBeenClicked.XPromoRewarded, REWARDED_AD_TYPE);
 
     private void OnAdLoad(string adUnit)
     {
