@@ -1,4 +1,3 @@
-using System.Globalization;
 using BNCore;
 using Pictov.Core;
 using Pictov.Engine;
@@ -116,13 +115,13 @@ public sealed partial class Ribbon : Component
             return false;
         }
 
-        var g = guess.ToLower(CultureInfo.CurrentCulture);
-        if (string.Equals(g, m_currentWordPair.word1.ToLower(CultureInfo.CurrentCulture), StringComparison.Ordinal))
+        var g = guess.ToLowerInvariant();
+        if (string.Equals(g, m_currentWordPair.word1.ToLowerInvariant(), StringComparison.Ordinal))
         {
             return true;
         }
 
-        return !m_singleWord && string.Equals(g, m_currentWordPair.word2.ToLower(CultureInfo.CurrentCulture), StringComparison.Ordinal);
+        return !m_singleWord && string.Equals(g, m_currentWordPair.word2.ToLowerInvariant(), StringComparison.Ordinal);
     }
 
     /// <summary>Judges a label against the pair on show.</summary>

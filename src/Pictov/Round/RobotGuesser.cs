@@ -1,4 +1,3 @@
-using System.Globalization;
 using BNCore;
 using Pictov.Core;
 using Pictov.Engine;
@@ -114,7 +113,7 @@ public sealed class RobotGuesser : Component
         var k = n < MIN_NUM_GUESSES_CHECKED ? MIN_NUM_GUESSES_CHECKED : Math.Min(n, guesses.Count);
         for (var i = 0; i < k && ribbon != null; i++)
         {
-            var verdict = ribbon.Judge(guesses[i].name?.ToLower(CultureInfo.CurrentCulture));
+            var verdict = ribbon.Judge(guesses[i].name?.ToLowerInvariant());
             if (verdict.Correct)
             {
                 return (guesses[i], verdict with { Label = guesses[i].name ?? string.Empty });
