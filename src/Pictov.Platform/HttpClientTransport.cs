@@ -3,7 +3,6 @@ using System.Net;
 using System.Net.Http.Headers;
 using System.Net.Security;
 using System.Security.Cryptography.X509Certificates;
-using System.Text;
 using Pictov.Engine;
 using Pictov.Engine.Platform;
 
@@ -154,8 +153,8 @@ public sealed class HttpClientTransport : IHttpTransport, IDisposable
         return new HttpResponseData
         {
             Status = (int)reply.StatusCode,
+            // the text is made only when a reader asks for it
             Bytes = bytes,
-            Text = DecodeText(bytes),
             Headers = CollectHeaders(reply),
         };
     }
@@ -163,6 +162,11 @@ public sealed class HttpClientTransport : IHttpTransport, IDisposable
     private async Task<byte[]?> ReadBodyAsync(HttpContent content, long? length, long cap, HttpOperation op, CancellationToken token)
     {
         await using var stream = await content.ReadAsStreamAsync(token).ConfigureAwait(false);
+        if (length is > 0 and <= int.MaxValue)
+        {
+            return await ReadDeclaredAsync(stream, (int)length.Value, op, token).ConfigureAwait(false);
+        }
+
         using var buffer = length is > 0 and <= int.MaxValue ? new MemoryStream((int)length.Value) : new MemoryStream();
         var chunk = ArrayPool<byte>.Shared.Rent(CHUNK_BYTES);
         try
@@ -192,6 +196,26 @@ public sealed class HttpClientTransport : IHttpTransport, IDisposable
         return buffer.ToArray();
     }
 
+    /// <summary>A body of declared length, read straight into an array of that size (no growing buffer and no copy).</summary>
+    private static async Task<byte[]> ReadDeclaredAsync(Stream stream, int length, HttpOperation op, CancellationToken token)
+    {
+        var bytes = new byte[length];
+        var total = 0;
+        while (total < length)
+        {
+            var read = await stream.ReadAsync(bytes.AsMemory(total, Math.Min(CHUNK_BYTES, length - total)), token).ConfigureAwait(false);
+            if (read == 0)
+            {
+                return bytes[..total];
+            }
+
+            total += read;
+            op.SetProgress((float)((double)total / length));
+        }
+
+        return bytes;
+    }
+
     private static Dictionary<string, string> CollectHeaders(HttpResponseMessage reply)
     {
         var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
@@ -206,17 +230,6 @@ public sealed class HttpClientTransport : IHttpTransport, IDisposable
                 headers[name] = string.Join(", ", values);
             }
         }
-    }
-
-    private static string DecodeText(byte[] bytes)
-    {
-        var span = bytes.AsSpan();
-        if (span.StartsWith(Encoding.UTF8.Preamble))
-        {
-            span = span[Encoding.UTF8.Preamble.Length..];
-        }
-
-        return Encoding.UTF8.GetString(span);
     }
 
     private static string Describe(HttpRequestException e)

@@ -116,7 +116,14 @@ public sealed class HttpResponseData
     /// <summary>HTTP status, or 0 when no answer came.</summary>
     public int Status { get; init; }
 
-    public string Text { get; init; } = string.Empty;
+    private string? m_text;
+
+    /// <summary>The body as UTF-8 text (a leading byte-order mark skipped), decoded from <see cref="Bytes"/> on first read unless given.</summary>
+    public string Text
+    {
+        get => m_text ??= DecodeText(Bytes);
+        init => m_text = value;
+    }
 
     public byte[] Bytes { get; init; } = Array.Empty<byte>();
 
@@ -126,6 +133,17 @@ public sealed class HttpResponseData
     public string? Error { get; init; }
 
     public bool IsTransportError => Error != null;
+
+    private static string DecodeText(byte[] bytes)
+    {
+        var span = bytes.AsSpan();
+        if (span.StartsWith(System.Text.Encoding.UTF8.Preamble))
+        {
+            span = span[System.Text.Encoding.UTF8.Preamble.Length..];
+        }
+
+        return System.Text.Encoding.UTF8.GetString(span);
+    }
 }
 
 /// <summary>An HTTP exchange in flight.</summary>

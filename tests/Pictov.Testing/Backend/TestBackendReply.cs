@@ -25,6 +25,18 @@ public sealed class TestBackendReply
     /// <summary>Bytes that are no HTTP answer: the client's transport fails (status 0, an error text).</summary>
     public bool Broken { get; }
 
+    /// <summary>Extra reply headers (a Retry-After, a Location), sent as given.</summary>
+    public IReadOnlyDictionary<string, string> Headers { get; private init; } = new Dictionary<string, string>();
+
+    /// <summary>A Content-Length sent in place of the body's own, with only the body written after it, then the connection held.</summary>
+    public long? DeclaredLength { get; private init; }
+
+    /// <summary>The connection is held open without an answer until the client gives up.</summary>
+    public bool Hang { get; private init; }
+
+    /// <summary>Seconds the server waits before it answers.</summary>
+    public double DelaySeconds { get; private init; }
+
     /// <summary>Any status with any body text.</summary>
     public static TestBackendReply Raw(int httpStatus, string body = "") => new(httpStatus, body, false);
 
@@ -33,6 +45,26 @@ public sealed class TestBackendReply
 
     /// <summary>Answers with bytes that are no HTTP reply, a transport failure the client cannot retry by itself.</summary>
     public static TestBackendReply Garbled() => new(0, string.Empty, false, true);
+
+    /// <summary>Holds the connection open and never answers.</summary>
+    public static TestBackendReply Hung() => new(0, string.Empty, false) { Hang = true };
+
+    /// <summary>Declares a body of <paramref name="declaredBytes"/>, sends the first bytes of it and holds the connection.</summary>
+    public static TestBackendReply Oversized(long declaredBytes) => new(200, "{\"response\":\"", false) { DeclaredLength = declaredBytes };
+
+    /// <summary>The same reply with extra headers.</summary>
+    public TestBackendReply WithHeaders(params (string Name, string Value)[] headers) =>
+        new(HttpStatus, Body, Drop, Broken)
+        {
+            Headers = headers.ToDictionary(h => h.Name, h => h.Value),
+            DeclaredLength = DeclaredLength,
+            Hang = Hang,
+            DelaySeconds = DelaySeconds,
+        };
+
+    /// <summary>The same reply, sent after a delay.</summary>
+    public TestBackendReply After(double seconds) =>
+        new(HttpStatus, Body, Drop, Broken) { Headers = Headers, DeclaredLength = DeclaredLength, Hang = Hang, DelaySeconds = seconds };
 
     /// <summary>The plain failure envelope {"status", "message"}.</summary>
     public static TestBackendReply PlainFailure(int status, string message, int httpStatus = 200) =>

@@ -218,8 +218,20 @@ public sealed class TestBackendServer : IDisposable
                 }
 
                 var reply = Answer(request);
+                if (reply.DelaySeconds > 0)
+                {
+                    await Task.Delay(TimeSpan.FromSeconds(reply.DelaySeconds), m_stop.Token);
+                }
+
                 if (reply.Drop)
                 {
+                    return;
+                }
+
+                if (reply.Hang)
+                {
+                    // held until the client goes away or the server stops
+                    await stream.ReadExactlyAsync(new byte[1], m_stop.Token);
                     return;
                 }
 
@@ -232,11 +244,17 @@ public sealed class TestBackendServer : IDisposable
 
                 request.ReplyStatus = reply.HttpStatus;
                 var body = reply.BodyBytes;
+                var extra = string.Concat(reply.Headers.Select(h => $"{h.Key}: {h.Value}\r\n"));
                 var head = $"HTTP/1.1 {reply.HttpStatus} {Reason(reply.HttpStatus)}\r\nContent-Type: application/json; charset=utf-8\r\n" +
-                    $"Content-Length: {body.Length}\r\nConnection: close\r\n\r\n";
+                    $"Content-Length: {reply.DeclaredLength ?? body.Length}\r\n{extra}Connection: close\r\n\r\n";
                 await stream.WriteAsync(Encoding.ASCII.GetBytes(head), m_stop.Token);
                 await stream.WriteAsync(body, m_stop.Token);
                 await stream.FlushAsync(m_stop.Token);
+                if (reply.DeclaredLength > body.Length)
+                {
+                    // the rest of the declared body never comes
+                    await stream.ReadExactlyAsync(new byte[1], m_stop.Token);
+                }
             }
             catch (Exception)
             {
@@ -396,7 +414,10 @@ public sealed class TestBackendServer : IDisposable
     {
         200 => "OK",
         202 => "Accepted",
+        302 => "Found",
         404 => "Not Found",
+        429 => "Too Many Requests",
+        503 => "Service Unavailable",
         _ => "Status",
     };
 }

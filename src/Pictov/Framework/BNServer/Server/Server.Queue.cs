@@ -156,6 +156,7 @@ public sealed partial class Server
             }
         }
 
+        http.maxResponseBytes = MAX_REPLY_BYTES;
         item.status = QueueStatus.IN_PROGRESS;
         http.Send(done => CoroutineHelper.Run(ProcessResponseRecieved(item, done)));
     }

@@ -20,7 +20,7 @@ public sealed partial class Server
         {
             var response = http.response;
             var status = response?.status ?? 0;
-            var text = response?.Text ?? string.Empty;
+            var body = response?.Bytes ?? Array.Empty<byte>();
             var message = response?.message ?? HTTP.Response.OK;
             var request = item.request;
 
@@ -30,7 +30,7 @@ public sealed partial class Server
                 yield break;
             }
 
-            m_lastExchangeUnanswered = status == 0 && text.Length == 0;
+            m_lastExchangeUnanswered = status == 0 && body.Length == 0;
             if (m_queuePaused)
             {
                 // not read while paused: the call goes again once the pause is over
@@ -38,12 +38,13 @@ public sealed partial class Server
                 yield break;
             }
 
-            if (HandleSpecialStatus(item, status, text))
+            if (HandleSpecialStatus(item, status, body.Length))
             {
                 yield break;
             }
 
-            var outer = new DecodeJob(text);
+            // the body is decoded from its bytes on the worker: no text copy of it is made on the main thread
+            var outer = new DecodeJob(body);
             while (!outer.IsDone)
             {
                 yield return null;
@@ -99,9 +100,9 @@ public sealed partial class Server
     }
 
     /// <summary>The statuses that act before the body is read; true when one of them took the reply.</summary>
-    private bool HandleSpecialStatus(QueueItem item, int status, string text)
+    private bool HandleSpecialStatus(QueueItem item, int status, int bodyLength)
     {
-        if (status == 0 && text.Length == 0)
+        if (status == 0 && bodyLength == 0)
         {
             // no reply at all: try again at the next pass
             RetryQueueItem(item, true);
@@ -268,13 +269,23 @@ public sealed partial class Server
         private object? m_result;
 
         public DecodeJob(string text)
+            : this(() => JSON.JsonDecode(text))
+        {
+        }
+
+        public DecodeJob(byte[] body)
+            : this(() => JSON.JsonDecode(body))
+        {
+        }
+
+        private DecodeJob(Func<object?> decode)
         {
             var background = PlatformServices.Current?.Background;
             void Work()
             {
                 try
                 {
-                    m_result = JSON.JsonDecode(text);
+                    m_result = decode();
                 }
                 catch (Exception e)
                 {

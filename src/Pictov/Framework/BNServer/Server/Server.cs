@@ -23,6 +23,12 @@ public sealed partial class Server
     /// <summary>Milliseconds of the pause after the backend says it is busy.</summary>
     public const double QUEUE_REFRESH_TIME_PROCESSING_FALLBACK = 30000.0;
 
+    /// <summary>
+    /// The largest reply body taken from the backend (4 MB, far above any real document); a larger one is
+    /// refused from its declared length, or as soon as more arrives, and ends like an unanswered exchange.
+    /// </summary>
+    public const long MAX_REPLY_BYTES = 4L * 1024 * 1024;
+
     public const string INSTALLED_ON_VERSION_KEY = "installed_on_version_key";
     public const string CURRENT_SERVER_ENVIROMENT_KEY = "currentServerEnviroment";
 
