@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using System.Text.Json;
 
@@ -42,10 +43,18 @@ public sealed partial class MutationHistoryManager
         }
 
         /// <summary>Reads a stored record; null when the text is not a readable record.</summary>
-        public static Mutation? FromJson(string? text)
+        public static Mutation? FromJson(string? text) => FromJson(text, out _);
+
+        /// <summary>
+        /// Reads a stored record, each number exactly: a whole number, also one written as text, that fits its
+        /// 32 bits. Anything else makes the record unreadable, with the reason, rather than a silent 0.
+        /// </summary>
+        public static Mutation? FromJson(string? text, out string? problem)
         {
+            problem = null;
             if (string.IsNullOrEmpty(text))
             {
+                problem = "empty";
                 return null;
             }
 
@@ -55,19 +64,26 @@ public sealed partial class MutationHistoryManager
                 var root = doc.RootElement;
                 if (root.ValueKind != JsonValueKind.Object)
                 {
+                    problem = "not an object";
                     return null;
                 }
 
-                var kind = Int(root, KEY_OBJECT_TYPE);
+                if (!TryInt(root, KEY_OBJECT_TYPE, out var kind, ref problem) || !TryInt(root, KEY_MUTATION_INDEX, out var index, ref problem) ||
+                    !TryInt(root, KEY_AMOUNT, out var amount, ref problem))
+                {
+                    return null;
+                }
+
                 if (kind != (int)ObjectType.BANK && kind != (int)ObjectType.INVENTORY)
                 {
+                    problem = KEY_OBJECT_TYPE + " " + kind.ToString(CultureInfo.InvariantCulture) + " is neither a bank nor an item";
                     return null;
                 }
 
                 return new Mutation
                 {
-                    mutationIndex = Int(root, KEY_MUTATION_INDEX),
-                    amount = Int(root, KEY_AMOUNT),
+                    mutationIndex = index,
+                    amount = amount,
                     type = Text(root, KEY_TYPE),
                     description = Text(root, KEY_DESCRIPTION),
                     objectType = (ObjectType)kind,
@@ -76,12 +92,45 @@ public sealed partial class MutationHistoryManager
             }
             catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
             {
+                problem = e.Message;
                 return null;
             }
         }
 
-        private static int Int(JsonElement root, string key) =>
-            root.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : 0;
+        private static bool TryInt(JsonElement root, string key, out int value, ref string? problem)
+        {
+            value = 0;
+            if (!root.TryGetProperty(key, out var v))
+            {
+                problem = "no " + key;
+                return false;
+            }
+
+            long whole;
+            if (v.ValueKind == JsonValueKind.Number && v.TryGetInt64(out var number))
+            {
+                whole = number;
+            }
+            else if (v.ValueKind == JsonValueKind.String &&
+                long.TryParse(v.GetString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var parsed))
+            {
+                whole = parsed;
+            }
+            else
+            {
+                problem = key + " " + v.GetRawText() + " is not a whole number";
+                return false;
+            }
+
+            if (whole is < int.MinValue or > int.MaxValue)
+            {
+                problem = key + " " + whole.ToString(CultureInfo.InvariantCulture) + " does not fit in 32 bits";
+                return false;
+            }
+
+            value = (int)whole;
+            return true;
+        }
 
         private static string? Text(JsonElement root, string key) =>
             root.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;

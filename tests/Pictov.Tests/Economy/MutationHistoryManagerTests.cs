@@ -223,6 +223,87 @@ public sealed class MutationHistoryManagerTests : IDisposable
         Assert.Contains(m_game.Host.Errors, e => e.Message.Contains("record 2"));
     }
 
+    [Theory]
+    [InlineData("not a number")] // hand-edited: the store reads it as no counter
+    [InlineData(null)] // lost
+    [InlineData(1)] // behind the records on disk
+    public void A_damaged_counter_never_lets_a_new_record_overwrite_one_on_disk(object? counter)
+    {
+        Coin(7);
+        m_game.Backend.Deliver();
+        m_game.Online = false;
+        Coin(58);
+        Coin(-8);
+        switch (counter)
+        {
+            case string text:
+                m_game.Preferences.SetString(MutationHistoryManager.MUTATION_INDEX, text);
+                break;
+            case int n:
+                m_game.Preferences.SetInt(MutationHistoryManager.MUTATION_INDEX, n);
+                break;
+            default:
+                m_game.Preferences.DeleteKey(MutationHistoryManager.MUTATION_INDEX);
+                break;
+        }
+
+        m_game.Restart(online: false);
+
+        Assert.Equal(157, m_game.Coins);
+        Coin(-3);
+        Assert.Equal(new[] { 2, 3, 4 }, m_game.Ledger.GetPendingMutations().Select(m => m.mutationIndex));
+        Assert.Equal(154, m_game.Coins);
+        Assert.Contains("\"amount\":58", m_game.Preferences.GetString(MutationHistoryManager.TRANSACTION + "2"), StringComparison.Ordinal);
+        Assert.Contains(m_game.Host.Errors, e => e.Message.Contains(MutationHistoryManager.MUTATION_INDEX, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_lost_counter_never_reuses_a_number_the_backend_already_applied()
+    {
+        Coin(-10);
+        m_game.Backend.Deliver();
+        Assert.Equal(1, m_game.Preferences.GetInt(MutationHistoryManager.LAST_MUTATION_INDEX));
+        m_game.Preferences.DeleteKey(MutationHistoryManager.MUTATION_INDEX);
+
+        m_game.Restart(online: false);
+        Coin(-5);
+
+        Assert.Equal(2, Assert.Single(m_game.Ledger.GetPendingMutations()).mutationIndex);
+    }
+
+    [Theory]
+    [InlineData("\"58\"", 58)] // a whole number written as text reads exactly
+    [InlineData("-7", -7)]
+    [InlineData("\"-7\"", -7)]
+    [InlineData("5000000000", null)] // beyond 32 bits
+    [InlineData("\"5000000000\"", null)]
+    [InlineData("58.5", null)]
+    [InlineData("\"58 coins\"", null)]
+    [InlineData("null", null)]
+    [InlineData("true", null)]
+    public void A_record_amount_is_read_exactly_or_the_record_is_refused_with_a_logged_error(string amount, int? read)
+    {
+        m_game.Online = false;
+        Coin(-1);
+        Coin(-2);
+        m_game.Preferences.SetString(MutationHistoryManager.TRANSACTION + "2",
+            "{\"mutationIndex\":2,\"amount\":" + amount + ",\"type\":\"transaction\",\"description\":\"none\",\"objectType\":0,\"objectKey\":\"coin\"}");
+
+        m_game.Restart(online: false);
+
+        var pending = m_game.Ledger.GetPendingMutations();
+        if (read is int value)
+        {
+            Assert.Equal(new[] { -1, value }, pending.Select(m => m.amount));
+            Assert.DoesNotContain(m_game.Host.Errors, e => e.Message.Contains("record 2", StringComparison.Ordinal));
+        }
+        else
+        {
+            Assert.Equal(new[] { 1 }, pending.Select(m => m.mutationIndex));
+            Assert.Contains(m_game.Host.Errors, e => e.Message.Contains("record 2", StringComparison.Ordinal) && e.Message.Contains("amount", StringComparison.Ordinal));
+        }
+    }
+
     [Fact]
     public void Offline_play_then_a_restart_then_going_online_keeps_every_coin_exactly_once()
     {
