@@ -8,8 +8,10 @@ namespace Pictov.Platform;
 /// <summary>
 /// The player's preferences in one JSON file. Values are typed (int, float, string): asking for another type
 /// than the one stored gives the default. Changes stay in memory until <see cref="Save"/> (the host also saves
-/// at quit); the file is replaced atomically, so a crash never leaves half a file. A file that cannot be read
-/// is kept aside as "name.corrupt-N" and the store starts empty; nothing here throws into the game.
+/// at quit); the file is replaced atomically, so a crash never leaves half a file, and the generation before
+/// it is kept as "name.previous". A file that cannot be read is kept aside as "name.corrupt-N" and the store
+/// starts from that last good copy (empty only when both are bad); an entry that cannot be read is kept aside
+/// in the file as it was. Nothing here throws into the game.
 /// </summary>
 public sealed class FilePreferenceStore : IPreferenceStore
 {
@@ -17,6 +19,9 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     private const string KEY_VERSION = "version";
     private const string KEY_VALUES = "values";
+
+    /// <summary>Entries an earlier file held that could not be read: written back as they were, for a later look.</summary>
+    private const string KEY_UNREADABLE = "unreadable";
     private const string KEY_TYPE = "type";
     private const string KEY_VALUE = "value";
     private const string TYPE_INT = "int";
@@ -32,6 +37,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
     // keeps two writes in order: a write takes its snapshot only once the one before it is on disk
     private readonly object m_writeLock = new();
     private readonly Dictionary<string, object> m_values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> m_unreadable = new(StringComparer.Ordinal);
     private bool m_dirty;
 
     public FilePreferenceStore(string path)
@@ -90,8 +96,9 @@ public sealed class FilePreferenceStore : IPreferenceStore
     {
         lock (m_lock)
         {
-            m_dirty |= m_values.Count > 0;
+            m_dirty |= m_values.Count > 0 || m_unreadable.Count > 0;
             m_values.Clear();
+            m_unreadable.Clear();
         }
     }
 
@@ -130,7 +137,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-                AtomicFile.Write(FilePath, bytes, beforeCommit: BeforeCommit);
+                AtomicFile.Write(FilePath, bytes, beforeCommit: BeforeCommit, keepPrevious: true);
             }
             catch (Exception e)
             {
@@ -210,6 +217,18 @@ public sealed class FilePreferenceStore : IPreferenceStore
             }
 
             w.WriteEndObject();
+            if (m_unreadable.Count > 0)
+            {
+                w.WriteStartObject(KEY_UNREADABLE);
+                foreach (var (key, raw) in m_unreadable)
+                {
+                    w.WritePropertyName(key);
+                    w.WriteRawValue(raw, skipInputValidation: true);
+                }
+
+                w.WriteEndObject();
+            }
+
             w.WriteEndObject();
         }
 
@@ -218,46 +237,44 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     private void Load()
     {
-        AtomicFile.DeleteStrayTemps(FilePath);
-        if (!File.Exists(FilePath))
-        {
-            return;
-        }
-
-        try
-        {
-            var size = new FileInfo(FilePath).Length;
-            if (size > MAX_FILE_BYTES)
-            {
-                throw new InvalidDataException($"{size} bytes, more than a preference file holds");
-            }
-
-            var bytes = File.ReadAllBytes(FilePath);
-            using var doc = JsonDocument.Parse(bytes);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object ||
-                !doc.RootElement.TryGetProperty(KEY_VALUES, out var values) || values.ValueKind != JsonValueKind.Object)
-            {
-                throw new JsonException("no \"values\" object");
-            }
-
-            foreach (var entry in values.EnumerateObject())
-            {
-                if (TryReadEntry(entry.Value, out var value))
-                {
-                    m_values[entry.Name] = value;
-                }
-                else
-                {
-                    Log.Warning($"preferences: entry '{entry.Name}' in {FilePath} is not a typed value; skipped");
-                }
-            }
-        }
-        catch (Exception e)
+        var taken = AtomicFile.LoadWithPrevious(FilePath, MAX_FILE_BYTES, Read, () =>
         {
             m_values.Clear();
-            var aside = AtomicFile.MoveAside(FilePath);
-            Log.Error($"preferences file {FilePath} could not be read ({e.Message}); " +
-                (aside != null ? $"kept aside as {aside}; " : "it could not be moved aside; ") + "starting with no preferences");
+            m_unreadable.Clear();
+        }, e => e.Message, "preferences file");
+
+        // started from the copy one generation back: write the current file again at the next save
+        m_dirty = taken != null && taken != FilePath;
+    }
+
+    private void Read(byte[] bytes)
+    {
+        using var doc = JsonDocument.Parse(bytes);
+        if (doc.RootElement.ValueKind != JsonValueKind.Object ||
+            !doc.RootElement.TryGetProperty(KEY_VALUES, out var values) || values.ValueKind != JsonValueKind.Object)
+        {
+            throw new JsonException("no \"values\" object");
+        }
+
+        foreach (var entry in values.EnumerateObject())
+        {
+            if (TryReadEntry(entry.Value, out var value))
+            {
+                m_values[entry.Name] = value;
+            }
+            else
+            {
+                m_unreadable[entry.Name] = entry.Value.GetRawText();
+                Log.Error($"preferences: entry '{entry.Name}' in {FilePath} is not a typed value; skipped, and kept aside in the file");
+            }
+        }
+
+        if (doc.RootElement.TryGetProperty(KEY_UNREADABLE, out var aside) && aside.ValueKind == JsonValueKind.Object)
+        {
+            foreach (var entry in aside.EnumerateObject())
+            {
+                m_unreadable.TryAdd(entry.Name, entry.Value.GetRawText());
+            }
         }
     }
 

@@ -6,14 +6,18 @@ namespace Pictov.Platform;
 
 /// <summary>
 /// Secrets (the player's creation key, access tokens) in a JSON file that only this user may read or write
-/// (mode 0600). Every change is written at once. Values and keys never reach the log; a file that cannot be
-/// read is kept aside and the store starts empty.
+/// (mode 0600). Every change is written at once, the generation before it kept as "name.previous". Values and
+/// keys never reach the log; a file that cannot be read is kept aside and the store starts from that last good
+/// copy, empty only when both are bad.
 /// </summary>
 public sealed class ProtectedFileStore : IProtectedStore
 {
     public const string DEFAULT_FILE_NAME = "protected.json";
 
     public const UnixFileMode FILE_MODE = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
+    /// <summary>A larger file is not one this game wrote: a few keys and tokens take a few kilobytes.</summary>
+    public const long MAX_FILE_BYTES = 1024 * 1024;
 
     private readonly object m_lock = new();
     private readonly Dictionary<string, string> m_values = new(StringComparer.Ordinal);
@@ -71,8 +75,8 @@ public sealed class ProtectedFileStore : IProtectedStore
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            AtomicFile.Write(FilePath, JsonSerializer.SerializeToUtf8Bytes(m_values), FILE_MODE);
-            TightenMode();
+            AtomicFile.Write(FilePath, JsonSerializer.SerializeToUtf8Bytes(m_values), FILE_MODE, keepPrevious: true);
+            TightenMode(FilePath);
             m_written = true;
             return true;
         }
@@ -87,37 +91,27 @@ public sealed class ProtectedFileStore : IProtectedStore
 
     private void Load()
     {
-        AtomicFile.DeleteStrayTemps(FilePath);
-        if (!File.Exists(FilePath))
+        var taken = AtomicFile.LoadWithPrevious(FilePath, MAX_FILE_BYTES, bytes =>
         {
-            return;
-        }
-
-        TightenMode();
-        try
-        {
-            var values = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllBytes(FilePath));
-            if (values == null)
-            {
-                throw new JsonException("not an object");
-            }
-
+            var values = JsonSerializer.Deserialize<Dictionary<string, string>>(bytes) ?? throw new JsonException("not an object");
             foreach (var (k, v) in values)
             {
                 m_values[k] = v ?? string.Empty;
             }
-        }
-        catch (Exception e)
+        }, m_values.Clear, e => e.GetType().Name, "protected store");
+        if (taken != null)
         {
-            m_values.Clear();
-            var aside = AtomicFile.MoveAside(FilePath);
-            Log.Error($"protected store {FilePath} could not be read ({e.GetType().Name}); " +
-                (aside != null ? $"kept aside as {aside}; " : string.Empty) + "starting empty");
+            TightenMode(taken);
+        }
+
+        if (taken != null && taken != FilePath)
+        {
+            Write();
         }
     }
 
     /// <summary>A file made by hand or by an older build may be readable by others; close it to this user.</summary>
-    private void TightenMode()
+    private static void TightenMode(string file)
     {
         if (OperatingSystem.IsWindows())
         {
@@ -126,14 +120,14 @@ public sealed class ProtectedFileStore : IProtectedStore
 
         try
         {
-            if (File.GetUnixFileMode(FilePath) != FILE_MODE)
+            if (File.GetUnixFileMode(file) != FILE_MODE)
             {
-                File.SetUnixFileMode(FilePath, FILE_MODE);
+                File.SetUnixFileMode(file, FILE_MODE);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"protected store {FilePath}: could not restrict its access ({e.GetType().Name})");
+            Log.Warning($"protected store {file}: could not restrict its access ({e.GetType().Name})");
         }
     }
 }

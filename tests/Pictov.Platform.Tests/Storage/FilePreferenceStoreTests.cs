@@ -205,4 +205,99 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.True(File.Exists(PrefsPath));
         Assert.Equal(3, m_host.LogEntries.Count(e => e.Message.Contains("skipped")));
     }
+
+    public enum Damage
+    {
+        CutAtAThird,
+        Garbled,
+        Oversized,
+        Emptied,
+    }
+
+    private static void Spoil(string path, Damage damage)
+    {
+        var bytes = File.ReadAllBytes(path);
+        switch (damage)
+        {
+            case Damage.CutAtAThird:
+                File.WriteAllBytes(path, bytes[..(bytes.Length / 3)]);
+                break;
+            case Damage.Garbled:
+                for (var i = 0; i < bytes.Length; i += 7)
+                {
+                    bytes[i] ^= 0x5A;
+                }
+
+                File.WriteAllBytes(path, bytes);
+                break;
+            case Damage.Oversized:
+                using (var f = new FileStream(path, FileMode.Open))
+                {
+                    f.SetLength(FilePreferenceStore.MAX_FILE_BYTES + 1);
+                }
+
+                break;
+            default:
+                File.WriteAllBytes(path, []);
+                break;
+        }
+    }
+
+    [Theory]
+    [InlineData(Damage.CutAtAThird)]
+    [InlineData(Damage.Garbled)]
+    [InlineData(Damage.Oversized)]
+    [InlineData(Damage.Emptied)]
+    public void A_damaged_file_starts_the_game_from_the_last_good_copy_and_only_two_bad_ones_start_it_empty(Damage damage)
+    {
+        var store = new FilePreferenceStore(PrefsPath);
+        store.SetInt("coins", 40);
+        store.SetString("characters", "cat,dog");
+        store.Save();
+        store.SetInt("coins", 41);
+        store.Save();
+        Spoil(PrefsPath, damage);
+
+        var reopened = new FilePreferenceStore(PrefsPath);
+
+        Assert.Equal(40, reopened.GetInt("coins"));
+        Assert.Equal("cat,dog", reopened.GetString("characters"));
+        Assert.True(File.Exists(PrefsPath + ".corrupt-1"));
+        Assert.Contains(m_host.Errors, e => e.Message.Contains("could not be read") && e.Message.Contains("last good copy"));
+
+        // the next save writes the current file again from what was recovered
+        reopened.Save();
+        Assert.Equal(40, new FilePreferenceStore(PrefsPath).GetInt("coins"));
+
+        Spoil(PrefsPath, damage);
+        Spoil(AtomicFilePrevious, damage);
+        var empty = new FilePreferenceStore(PrefsPath);
+        Assert.Empty(empty.Keys);
+        Assert.Contains(m_host.Errors, e => e.Message.Contains("could not be read either"));
+    }
+
+    private string AtomicFilePrevious => PrefsPath + ".previous";
+
+    [Fact]
+    public void An_unreadable_entry_is_kept_aside_in_the_file_across_saves_and_never_read_as_a_value()
+    {
+        File.WriteAllText(PrefsPath, """
+            { "version": 1, "values": {
+              "transhist_transaction_id": { "type": "int", "value": "seven" },
+              "good": { "type": "int", "value": 3 } } }
+            """);
+
+        var store = new FilePreferenceStore(PrefsPath);
+        store.SetInt("other", 1);
+        store.Save();
+        var again = new FilePreferenceStore(PrefsPath);
+        again.SetInt("other", 2);
+        again.Save();
+
+        var last = new FilePreferenceStore(PrefsPath);
+        Assert.Equal(new[] { "good", "other" }, last.Keys.Order());
+        Assert.Equal(0, last.GetInt("transhist_transaction_id"));
+        Assert.Contains("\"seven\"", File.ReadAllText(PrefsPath), StringComparison.Ordinal);
+        Assert.Contains(m_host.Errors, e => e.Message.Contains("transhist_transaction_id", StringComparison.Ordinal));
+    }
 }

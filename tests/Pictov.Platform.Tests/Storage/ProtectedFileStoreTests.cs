@@ -71,4 +71,22 @@ public sealed class ProtectedFileStoreTests : IDisposable
         Assert.True(store.Set("authCreationKey", "k-1"));
         Assert.Equal("k-1", new ProtectedFileStore(StorePath).Get("authCreationKey"));
     }
+
+    [Fact]
+    public void A_damaged_file_starts_from_the_last_good_copy_which_only_the_user_can_read()
+    {
+        var store = new ProtectedFileStore(StorePath);
+        store.Set("authCreationKey", "k-1");
+        store.Set("facebookAccessToken", "t-2");
+        File.WriteAllText(StorePath, "{\"authCreationKey\": \"k-");
+
+        var reopened = new ProtectedFileStore(StorePath);
+
+        Assert.Equal("k-1", reopened.Get("authCreationKey"));
+        Assert.Null(reopened.Get("facebookAccessToken"));
+        Assert.Equal(OWNER_ONLY, File.GetUnixFileMode(StorePath + ".previous"));
+        Assert.Equal(OWNER_ONLY, File.GetUnixFileMode(StorePath));
+        Assert.Equal("k-1", new ProtectedFileStore(StorePath).Get("authCreationKey"));
+        Assert.DoesNotContain(m_host.LogEntries, e => e.Message.Contains("k-1") || e.Message.Contains("t-2"));
+    }
 }
