@@ -14,8 +14,12 @@ namespace Pictov.Tools.Recogniser.Torch;
 ///   train [--data DIR] [--out DIR] [--epochs N] [--seed S] [--threads N] [--stroke-share F] [--prefix-share F]
 ///         [--favour "word,word" --favour-times N] [--stop-after N] [--lr F] [--warmup STEPS]
 ///         [--from DIR]   goes on training the model in DIR (batch norm statistics kept as they are)
+///         [--game-views F]   share of stroke samples drawn at the game's line width and frame
+///         [--clean-share F]   share of samples that are clean drawings of simple words (CleanShapes)
+///         [--smoothing F]   label smoothing (0.1)
 ///         [--train-through N]   trains on indexes 0..N (69, the training split, by default; 84 adds validation,
 ///                               and the last epoch is kept since validation no longer measures; held out is refused)
+///   clean-sheet [--out FILE.png]   draws eight clean training drawings of every simple word, for checking by eye
 ///   check     loads libtorch and runs one small step (the set-up check)
 /// Run it through tools/torch/train.sh, which builds it and sets up the native libraries.
 /// </summary>
@@ -38,6 +42,8 @@ public static class Program
         {
             case "check":
                 return Check();
+            case "clean-sheet":
+                return CleanSheet(Opt("out", "clean.png"));
             case "train":
                 return Train(new Settings
                 {
@@ -49,6 +55,9 @@ public static class Program
                     Threads = int.Parse(Opt("threads", "7")),
                     StrokeShare = double.Parse(Opt("stroke-share", "0.7")),
                     PrefixShare = double.Parse(Opt("prefix-share", "0.2")),
+                    GameViews = double.Parse(Opt("game-views", "0")),
+                    CleanShare = double.Parse(Opt("clean-share", "0")),
+                    Smoothing = double.Parse(Opt("smoothing", "0.1")),
                     Favour = Opt("favour", "smiley face,sock"),
                     FavourTimes = int.Parse(Opt("favour-times", "3")),
                     PeakLr = double.Parse(Opt("lr", "0.1")),
@@ -82,6 +91,14 @@ public static class Program
         /// <summary>Share of stroke samples that keep only their first k of n strokes (k below n).</summary>
         public double PrefixShare { get; init; }
 
+        /// <summary>Share of stroke samples rasterised the way the game draws a player's strokes.</summary>
+        public double GameViews { get; init; }
+
+        /// <summary>Share of samples replaced by a clean drawing of a simple word.</summary>
+        public double CleanShare { get; init; }
+
+        public double Smoothing { get; init; }
+
         public required string Favour { get; init; }
 
         public int FavourTimes { get; init; }
@@ -98,6 +115,24 @@ public static class Program
 
         /// <summary>Whether validation drawings are trained on too, so that validation figures no longer measure.</summary>
         public bool Refit => TrainThrough >= QuickDrawSet.Split.TRAIN_END;
+    }
+
+    private static int CleanSheet(string file)
+    {
+        const int cell = 64;
+        const int each = 8;
+        var canvas = new GreyCanvas(each * cell, CleanShapes.Count * cell);
+        for (var w = 0; w < CleanShapes.Count; w++)
+        {
+            for (var v = 0; v < each; v++)
+            {
+                canvas.DrawStrokes(CleanShapes.Drawing(w, new DeterministicRandom(DeterministicRandom.Mix(5, w, v))), v * cell, w * cell, cell, 1.2f);
+            }
+        }
+
+        canvas.SavePng(file);
+        Console.WriteLine($"{file}: {string.Join(", ", CleanShapes.Words)}");
+        return 0;
     }
 
     private static int Check()
@@ -146,6 +181,13 @@ public static class Program
 
         var prep = Baseline.Prepare(s.Data);
         var classes = prep.Labels.Length;
+        var clean = CleanShapes.Words.Select(w => Array.IndexOf(prep.Labels, w)).ToArray();
+        if (clean.Any(c => c < 0))
+        {
+            Console.Error.WriteLine($"the clean drawings name a word the data lacks: {string.Join(", ", CleanShapes.Words.Where((_, k) => clean[k] < 0))}");
+            return 2;
+        }
+
         var favoured = s.Favour.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Select(w => Array.IndexOf(prep.Labels, w)).ToArray();
         if (favoured.Any(c => c < 0))
         {
@@ -171,6 +213,7 @@ public static class Program
         var totalSteps = stepsPerEpoch * s.Epochs;
         var last = s.StopAfter > 0 ? Math.Min(s.StopAfter, s.Epochs) : s.Epochs;
         var validation = ValidationSet.Build(prep);
+        var style = StyleImages(prep.Labels);
         Console.WriteLine($"{samples.Count} samples (indexes 0-{s.TrainThrough}), {stepsPerEpoch} steps an epoch, {s.Epochs} epochs, {s.Threads} threads; validation {validation.Count} drawings, {validation.HalfCount} with several strokes");
         if (s.Refit)
         {
@@ -215,7 +258,7 @@ public static class Program
             {
                 for (var b = 0; b < stepsPerEpoch; b++)
                 {
-                    queue.Add(MakeBatch(prep, order, b * batch, batch, DeterministicRandom.Mix(s.Seed, epochNumber, b, 2), s));
+                    queue.Add(MakeBatch(prep, order, b * batch, batch, DeterministicRandom.Mix(s.Seed, epochNumber, b, 2), s, clean));
                 }
 
                 queue.CompleteAdding();
@@ -244,7 +287,7 @@ public static class Program
                 {
                     var x = tensor(images, new long[] { batch, 1, 28, 28 });
                     var y = tensor(labels);
-                    var loss = nn.functional.cross_entropy(model.forward(x), y, label_smoothing: 0.1);
+                    var loss = nn.functional.cross_entropy(model.forward(x), y, label_smoothing: s.Smoothing);
                     optimizer.zero_grad();
                     loss.backward();
                     optimizer.step();
@@ -272,7 +315,7 @@ public static class Program
             var v = validation.Measure(model, favoured);
             var score = v.Path[0] + v.Path[2];
             var favouredText = string.Concat(favoured.Select((c, k) => $"  {prep.Labels[c]} top3 {v.FavouredTop3[k]}/{QuickDrawSet.Split.Validation.Count()}"));
-            Console.WriteLine($"epoch {epoch + 1}/{s.Epochs} loss {lossSum / stepsPerEpoch:F3} {sw.Elapsed.TotalSeconds:F0}s  validation bitmap top1/3/5 {Rates(v.Bitmap)}  path {Rates(v.Path)}  half strokes top3 {v.HalfTop3:P1}{favouredText}");
+            Console.WriteLine($"epoch {epoch + 1}/{s.Epochs} loss {lossSum / stepsPerEpoch:F3} {sw.Elapsed.TotalSeconds:F0}s  validation bitmap top1/3/5 {Rates(v.Bitmap)}  path {Rates(v.Path)}  half strokes top3 {v.HalfTop3:P1}{favouredText}  style check top3 {StyleTop3(model, style):P1} (not chosen by)");
             if (s.Refit ? epoch + 1 == last : score > best)
             {
                 best = score;
@@ -289,7 +332,30 @@ public static class Program
 
     private static string Rates(double[] r) => string.Join("/", r.Select(x => x.ToString("P1")));
 
-    private static (float[] Images, long[] Labels) MakeBatch(Baseline.Prepared prep, (int C, int I)[] order, int offset, int count, ulong seed, Settings s)
+    /// <summary>The style check's drawings through the game's encoding, drawn once at the game's first view.</summary>
+    private static (float[] Images, long[] Labels) StyleImages(string[] labels)
+    {
+        var drawings = StyleCheck.Drawings().ToList();
+        var images = new float[drawings.Count * PIXELS];
+        for (var i = 0; i < drawings.Count; i++)
+        {
+            SketchRasteriser.Rasterise(Augment.ThroughEncoding(drawings[i].Strokes) ?? [], images.AsSpan(i * PIXELS, PIXELS));
+        }
+
+        return (images, drawings.Select(d => (long)Array.IndexOf(labels, d.Word)).ToArray());
+    }
+
+    private static double StyleTop3(nn.Module<Tensor, Tensor> model, (float[] Images, long[] Labels) style)
+    {
+        using var noGrad = no_grad();
+        using var scope = NewDisposeScope();
+        var n = style.Labels.Length;
+        var scores = model.forward(tensor(style.Images, new long[] { n, 1, 28, 28 })).data<float>().ToArray();
+        var classes = scores.Length / n;
+        return Enumerable.Range(0, n).Count(i => Baseline.Rank(scores.AsSpan(i * classes, classes), (int)style.Labels[i]) < 3) / (double)n;
+    }
+
+    private static (float[] Images, long[] Labels) MakeBatch(Baseline.Prepared prep, (int C, int I)[] order, int offset, int count, ulong seed, Settings s, int[] clean)
     {
         var images = new float[count * PIXELS];
         var labels = new long[count];
@@ -298,6 +364,16 @@ public static class Program
             var (c, idx) = order[offset + i];
             var rng = new DeterministicRandom(DeterministicRandom.Mix((long)seed, i, 3));
             var image = new float[PIXELS];
+            if (s.CleanShare > 0 && rng.Chance(s.CleanShare))
+            {
+                // a clean drawing of a simple word in place of the doodle
+                var word = rng.Next(clean.Length);
+                Augment.FromStrokes(CleanShapes.Drawing(word, rng), image, rng, s.GameViews);
+                image.CopyTo(images, i * PIXELS);
+                labels[i] = clean[word];
+                return;
+            }
+
             if (!rng.Chance(s.StrokeShare))
             {
                 Augment.FromBitmap(prep.Bitmaps[c][idx], image, rng);
@@ -311,7 +387,7 @@ public static class Program
                     strokes = strokes.Take(1 + rng.Next(strokes.Count - 1)).ToList();
                 }
 
-                Augment.FromStrokes(strokes, image, rng);
+                Augment.FromStrokes(strokes, image, rng, s.GameViews);
             }
 
             image.CopyTo(images, i * PIXELS);

@@ -6,7 +6,8 @@ namespace Pictov.Tools.Recogniser;
 /// <summary>
 /// Training variations of one doodle: either its bitmap warped (rotation, scale, shear, shift) and made
 /// thicker or thinner, or its traced strokes bent the same way, sent through the game's own input encoding and
-/// drawn again by the recogniser's rasteriser at a random line width.
+/// drawn again by the recogniser's rasteriser at a random line width (or, for a share of them, at the game's own
+/// line width and frame).
 /// </summary>
 public static class Augment
 {
@@ -69,7 +70,7 @@ public static class Augment
         }
     }
 
-    public static void FromStrokes(IReadOnlyList<float[]> strokes, float[] output, DeterministicRandom rng)
+    public static void FromStrokes(IReadOnlyList<float[]> strokes, float[] output, DeterministicRandom rng, double gameViewShare = 0)
     {
         var angle = rng.Range(-13f, 13f) * MathF.PI / 180f;
         var aspect = rng.Range(0.88f, 1.12f);
@@ -101,6 +102,14 @@ public static class Augment
         }
 
         var decoded = ThroughEncoding(list) ?? list;
+        if (gameViewShare > 0 && rng.Chance(gameViewShare))
+        {
+            // drawn the way the game draws a player's strokes: its line width, the whole frame or 90 % of it
+            var fill = (rng.Chance(0.5) ? 1f : 0.9f) * rng.Range(0.96f, 1f);
+            SketchRasteriser.Rasterise(decoded, output, rng.Range(0.95f, 1.15f), fill, rng.Range(-0.5f, 0.5f), rng.Range(-0.5f, 0.5f));
+            return;
+        }
+
         SketchRasteriser.Rasterise(decoded, output, rng.Range(0.85f, 1.7f), rng.Range(0.86f, 1f), rng.Range(-1.3f, 1.3f), rng.Range(-1.3f, 1.3f));
     }
 

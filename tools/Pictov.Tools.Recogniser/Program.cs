@@ -332,24 +332,33 @@ public static class Program
     /// <summary>The first half of a drawing's strokes, rounded up: what the player has drawn halfway through.</summary>
     public static IReadOnlyList<float[]> FirstHalf(IReadOnlyList<float[]> strokes) => strokes.Take((strokes.Count + 1) / 2).ToList();
 
-    /// <summary>Top-3 rate of the style check's drawings through the whole path, and the words it missed most.</summary>
-    private static (double Top1, double Top3, string Misses) MeasureStyle(SketchRecogniser recogniser)
+    /// <summary>Top-1 and top-3 rates of the style check's drawings through the whole path, top-3 by way of drawing, and every word missed.</summary>
+    private static (double Top1, double Top3, string ByWay, string Misses) MeasureStyle(SketchRecogniser recogniser)
     {
         var drawings = StyleCheck.Drawings().ToList();
         var ranks = new int[drawings.Count];
         var local = new ThreadLocal<SketchRecogniser>(() => Copy(recogniser));
         Parallel.For(0, drawings.Count, i => ranks[i] = WholePathRank(local.Value!, drawings[i].Strokes, drawings[i].Word));
-        var misses = drawings.Select((d, i) => (d.Word, Hit: ranks[i] < 3)).GroupBy(d => d.Word).Where(g => g.Count(x => !x.Hit) > StyleCheck.VARIANTS / 2)
+        var way = (int i) => StyleCheck.Ways[i % StyleCheck.VARIANTS * StyleCheck.Ways.Length / StyleCheck.VARIANTS];
+        var byWay = string.Join(", ", StyleCheck.Ways.Select(w => $"{w} {Enumerable.Range(0, ranks.Length).Where(i => way(i) == w).Average(i => ranks[i] < 3 ? 1.0 : 0.0):P1}"));
+        var misses = drawings.Select((d, i) => (d.Word, Hit: ranks[i] < 3)).GroupBy(d => d.Word).Where(g => g.Any(x => !x.Hit))
             .Select(g => $"{g.Key} {g.Count(x => x.Hit)}/{g.Count()}");
-        return (ranks.Count(r => r < 1) / (double)ranks.Length, ranks.Count(r => r < 3) / (double)ranks.Length, string.Join(", ", misses));
+        return (ranks.Count(r => r < 1) / (double)ranks.Length, ranks.Count(r => r < 3) / (double)ranks.Length, byWay, string.Join(", ", misses));
     }
 
     /// <summary>The style check (no doodle of the package is used): top-1/3 through the whole path.</summary>
     private static int Style(string modelDir, string? sheet)
     {
         var recogniser = LoadModel(modelDir);
-        var (top1, top3, misses) = MeasureStyle(recogniser);
-        Console.WriteLine($"style check: {StyleCheck.Words.Count()} words x {StyleCheck.VARIANTS} drawings, whole path top-1 {top1:P1} top-3 {top3:P1}; words mostly missed: {misses}");
+        var unknown = StyleCheck.Words.Where(w => !recogniser.Labels.Contains(w)).ToList();
+        if (unknown.Count > 0)
+        {
+            Console.Error.WriteLine($"the style check draws words the model does not know: {string.Join(", ", unknown)}");
+            return 2;
+        }
+
+        var (top1, top3, byWay, misses) = MeasureStyle(recogniser);
+        Console.WriteLine($"style check: {StyleCheck.Words.Count()} words x {StyleCheck.VARIANTS} drawings, whole path top-1 {top1:P1} top-3 {top3:P1} (top-3 {byWay}); top-3 hits of the words missed: {misses}");
         if (sheet != null)
         {
             var drawings = StyleCheck.Drawings().ToList();
@@ -410,8 +419,8 @@ public static class Program
 
         var multi = halfRanks.Count(r => r >= 0);
         Console.WriteLine($"after half the strokes (first ceil(n/2) of n >= 2 strokes, {multi} drawings): whole path top-3 {halfRanks.Count(r => r is >= 0 and < 3) / (double)multi:P1}");
-        var (styleTop1, styleTop3, misses) = MeasureStyle(recogniser);
-        Console.WriteLine($"style check: whole path top-1 {styleTop1:P1} top-3 {styleTop3:P1}; words mostly missed: {misses}");
+        var (styleTop1, styleTop3, byWay, misses) = MeasureStyle(recogniser);
+        Console.WriteLine($"style check: whole path top-1 {styleTop1:P1} top-3 {styleTop3:P1} (top-3 {byWay}); top-3 hits of the words missed: {misses}");
         Console.WriteLine();
         Console.WriteLine("The 20 words recognised worst (whole path, held out):");
         Console.WriteLine();
