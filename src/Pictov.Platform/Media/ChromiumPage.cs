@@ -10,7 +10,9 @@ namespace Pictov.Platform.Media;
 /// One page of the browser behind a web view. Every browser call runs in order on one background loop, so
 /// the game never waits for the browser; what the page says back comes out through the callbacks, from
 /// other threads (the owner hands them to the main thread). Frames are the browser's screencast of the page,
-/// acknowledged at once and decoded on a worker; the newest frame wins.
+/// acknowledged at once and decoded on a worker; the newest frame wins. The pointer reaches the page as a touch
+/// (which the page also sees as the mouse's press and click). Every call has a time-limit, and a loaded page
+/// is asked for a sign of life every second: a page or browser that stops answering fails the page, once.
 /// </summary>
 public sealed class ChromiumPage : IAsyncDisposable
 {
@@ -22,6 +24,19 @@ public sealed class ChromiumPage : IAsyncDisposable
     {
         get => World.Current.Services.TryGet<LoadTimeout>()?.m_ms ?? LOAD_TIMEOUT_MS;
         set => World.Current.Services.Add(new LoadTimeout(value));
+    }
+
+    /// <summary>How often a loaded page is asked for a sign of life.</summary>
+    public const int HEARTBEAT_MS = 1000;
+
+    /// <summary>How long a loaded page may go without answering before it counts as frozen.</summary>
+    public const int FROZEN_MS = 5000;
+
+    /// <summary>How long a loaded page may go without answering before it counts as frozen; tests shorten it.</summary>
+    public static int FrozenMs
+    {
+        get => World.Current.Services.TryGet<FrozenLimit>()?.m_ms ?? FROZEN_MS;
+        set => World.Current.Services.Add(new FrozenLimit(value));
     }
 
     /// <summary>Longest page message taken; longer ones are dropped.</summary>
@@ -42,6 +57,9 @@ public sealed class ChromiumPage : IAsyncDisposable
     private bool m_decoding;
     private (int Width, int Height, byte[] Rgba)? m_latest;
     private volatile bool m_closed;
+    private int m_failed;
+    private readonly int m_loadLimitMs;
+    private readonly int m_frozenMs;
     private (float X, float Y) m_moveTo;
     private bool m_movePending;
 
@@ -53,6 +71,8 @@ public sealed class ChromiumPage : IAsyncDisposable
         m_width = Math.Max(1, width);
         m_height = Math.Max(1, height);
         m_decode = decode;
+        m_loadLimitMs = ChromiumBrowser.LaunchTimeoutMs + LoadTimeoutMs + (2 * ChromiumBrowser.COMMAND_TIMEOUT_MS);
+        m_frozenMs = FrozenMs;
         m_loop = Task.Run(RunLoop);
     }
 
@@ -88,7 +108,7 @@ public sealed class ChromiumPage : IAsyncDisposable
         }
     }
 
-    public void Load(string url) => Enqueue(() => LoadAsync(url));
+    public void Load(string url) => Enqueue(() => LoadAsync(url), m_loadLimitMs);
 
     public void Resize(int width, int height) => Enqueue(async () =>
     {
@@ -101,10 +121,13 @@ public sealed class ChromiumPage : IAsyncDisposable
         m_height = Math.Max(1, height);
         if (m_page != null)
         {
-            await m_page.SetViewportAsync(new ViewPortOptions { Width = m_width, Height = m_height }).ConfigureAwait(false);
+            await m_page.SetViewportAsync(Viewport()).ConfigureAwait(false);
             await StartScreencast().ConfigureAwait(false);
         }
     });
+
+    /// <summary>The page's size, with touch input on so pages made for phones get their touch events.</summary>
+    private ViewPortOptions Viewport() => new() { Width = m_width, Height = m_height, HasTouch = true };
 
     /// <summary>Runs a script in the page; <paramref name="done"/> is told whether it ran.</summary>
     public void Evaluate(string script, Action<bool>? done = null) => Enqueue(async () =>
@@ -173,18 +196,85 @@ public sealed class ChromiumPage : IAsyncDisposable
                 return;
             }
 
-            await MoveTo(x, y).ConfigureAwait(false);
-            await (kind == Pointer.Down ? m_page.Mouse.DownAsync() : m_page.Mouse.UpAsync()).ConfigureAwait(false);
+            if (kind == Pointer.Down)
+            {
+                m_touching = true;
+                await m_page.Touchscreen.TouchStartAsync(ClampX(x), ClampY(y)).ConfigureAwait(false);
+            }
+            else if (m_touching)
+            {
+                m_touching = false;
+                await m_page.Touchscreen.TouchEndAsync().ConfigureAwait(false);
+            }
         });
     }
 
-    private Task MoveTo(float x, float y) => m_page!.Mouse.MoveAsync((decimal)Math.Clamp(x, 0, m_width - 1), (decimal)Math.Clamp(y, 0, m_height - 1));
+    // a touch is down in the page (moves go to it; a release ends it)
+    private bool m_touching;
 
-    private void Enqueue(Func<Task> work)
+    private decimal ClampX(float x) => (decimal)Math.Clamp(x, 0, m_width - 1);
+
+    private decimal ClampY(float y) => (decimal)Math.Clamp(y, 0, m_height - 1);
+
+    private Task MoveTo(float x, float y) => m_touching
+        ? m_page!.Touchscreen.TouchMoveAsync(ClampX(x), ClampY(y))
+        : m_page!.Mouse.MoveAsync(ClampX(x), ClampY(y));
+
+    private void Enqueue(Func<Task> work, int limitMs = ChromiumBrowser.COMMAND_TIMEOUT_MS)
     {
         if (!m_closed)
         {
-            m_work.Writer.TryWrite(work);
+            m_work.Writer.TryWrite(async () =>
+            {
+                var running = work();
+                if (await Task.WhenAny(running, Task.Delay(limitMs)).ConfigureAwait(false) != running)
+                {
+                    _ = running.ContinueWith(t => _ = t.Exception, TaskScheduler.Default);
+                    Hung($"the browser did not answer a call to the page within {limitMs / 1000.0:0.#} s");
+                    return;
+                }
+
+                await running.ConfigureAwait(false);
+            });
+        }
+    }
+
+    /// <summary>The page (or its browser) stopped answering: the page fails, and a browser that answers nothing more is stopped.</summary>
+    private void Hung(string why)
+    {
+        if (m_closed || !Fail(why))
+        {
+            return;
+        }
+
+        m_closed = true;
+        m_work.Writer.TryComplete();
+        _ = ChromiumBrowser.CheckAnswers();
+    }
+
+    /// <summary>Asks the loaded page for a sign of life every second, until it is closed or fails.</summary>
+    private async Task Heartbeat()
+    {
+        while (!m_closed && m_page is { } page)
+        {
+            await Task.Delay(HEARTBEAT_MS).ConfigureAwait(false);
+            if (m_closed)
+            {
+                return;
+            }
+
+            var beat = page.EvaluateExpressionAsync<int>("1");
+            if (await Task.WhenAny(beat, Task.Delay(m_frozenMs)).ConfigureAwait(false) != beat)
+            {
+                _ = beat.ContinueWith(t => _ = t.Exception, TaskScheduler.Default);
+                Hung($"the page stopped answering for {m_frozenMs / 1000.0:0.#} s");
+                return;
+            }
+
+            if (beat.IsFaulted)
+            {
+                _ = beat.Exception;
+            }
         }
     }
 
@@ -234,12 +324,19 @@ public sealed class ChromiumPage : IAsyncDisposable
             }
 
             LoadFinished?.Invoke(url);
+            if (!m_watched)
+            {
+                m_watched = true;
+                _ = Task.Run(Heartbeat);
+            }
         }
         catch (Exception e) when (e is NavigationException or TimeoutException or PuppeteerException)
         {
             Fail("the page did not load: " + FirstLine(e.Message));
         }
     }
+
+    private bool m_watched;
 
     private async Task<bool> OpenPage()
     {
@@ -252,7 +349,7 @@ public sealed class ChromiumPage : IAsyncDisposable
 
         var page = await browser.NewPageAsync().ConfigureAwait(false);
         m_page = page;
-        await page.SetViewportAsync(new ViewPortOptions { Width = m_width, Height = m_height }).ConfigureAwait(false);
+        await page.SetViewportAsync(Viewport()).ConfigureAwait(false);
         page.Popup += (_, e) => _ = ClosePopup(e.PopupPage);
         page.Error += (_, _) => Fail("the page crashed");
         page.Close += (_, _) =>
@@ -434,15 +531,16 @@ public sealed class ChromiumPage : IAsyncDisposable
         }
     }
 
-    private void Fail(string why)
+    /// <summary>Tells the owner once that the page cannot be shown; false when it was told already or the page is closed.</summary>
+    private bool Fail(string why)
     {
-        if (m_closed)
+        if (m_closed || Interlocked.Exchange(ref m_failed, 1) != 0)
         {
-            return;
+            return false;
         }
 
-        Log.Warning("web view: " + why);
         LoadFailed?.Invoke(why);
+        return true;
     }
 
     private static string FirstLine(string text)
@@ -452,6 +550,12 @@ public sealed class ChromiumPage : IAsyncDisposable
     }
 
     private static string Shorten(string url) => url.Length > 120 ? url[..120] + "..." : url;
+
+    /// <summary>A shortened limit for a frozen page, kept per world.</summary>
+    private sealed class FrozenLimit(int ms)
+    {
+        public readonly int m_ms = ms;
+    }
 
     /// <summary>A shortened load time, kept per world.</summary>
     private sealed class LoadTimeout(int ms)
@@ -475,9 +579,9 @@ public sealed class ChromiumPage : IAsyncDisposable
         {
             try
             {
-                await m_page.CloseAsync().ConfigureAwait(false);
+                await m_page.CloseAsync().WaitAsync(TimeSpan.FromSeconds(3)).ConfigureAwait(false);
             }
-            catch (Exception e) when (e is PuppeteerException or ObjectDisposedException)
+            catch (Exception e) when (e is PuppeteerException or ObjectDisposedException or TimeoutException)
             {
             }
         }

@@ -14,6 +14,12 @@ public static class MediaTools
     /// <summary>The browser itself; the /usr/bin launcher script in front of it is not usable over a pipe.</summary>
     public const string CHROMIUM_PATH = "/usr/lib/chromium/chromium";
 
+    /// <summary>The setting that names the player's own browser (a Chromium or Chrome executable).</summary>
+    public const string BROWSER_VARIABLE = "PICTOV_BROWSER";
+
+    /// <summary>The names a Chromium-type browser goes by on the search path, in order of preference.</summary>
+    public static readonly string[] BROWSER_NAMES = { "chromium", "chromium-browser", "google-chrome", "google-chrome-stable" };
+
     /// <summary>Stands in for the search in tests: a name maps to a path, or to null for "not installed".</summary>
     public static Func<string, string?>? Override
     {
@@ -25,7 +31,39 @@ public static class MediaTools
 
     public static string? Ffprobe => Find(FFPROBE, "the video player cannot read a clip's length without 'ffprobe' (package 'ffmpeg')");
 
-    public static string? Chromium => Find(CHROMIUM_PATH, "web pages need the 'chromium' package; pages end at once");
+    public static string? Chromium => Find(CHROMIUM_PATH, "web pages need the 'chromium' package (or a browser named by " + BROWSER_VARIABLE + "); pages end at once");
+
+    /// <summary>
+    /// The browser to run: the one the setting names, else Debian's browser behind its launcher script, else the
+    /// first of <see cref="BROWSER_NAMES"/> on the search path; null when none is there.
+    /// </summary>
+    public static string? FindBrowser(string? setting, string? searchPath, Func<string, bool> isFile)
+    {
+        if (!string.IsNullOrWhiteSpace(setting))
+        {
+            if (isFile(setting))
+            {
+                return setting;
+            }
+
+            Log.Warning("the browser " + BROWSER_VARIABLE + " names is not there: " + setting);
+        }
+
+        if (isFile(CHROMIUM_PATH))
+        {
+            return CHROMIUM_PATH;
+        }
+
+        foreach (var name in BROWSER_NAMES)
+        {
+            if (OnPath(name, searchPath, isFile) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
 
     private static string? Find(string name, string missing)
     {
@@ -42,7 +80,9 @@ public static class MediaTools
                 return known;
             }
 
-            var path = Path.IsPathRooted(name) ? (File.Exists(name) ? name : null) : OnPath(name);
+            var path = name == CHROMIUM_PATH
+                ? FindBrowser(Environment.GetEnvironmentVariable(BROWSER_VARIABLE), Environment.GetEnvironmentVariable("PATH"), File.Exists)
+                : OnPath(name, Environment.GetEnvironmentVariable("PATH"), File.Exists);
             tools.m_found[name] = path;
             if (path == null)
             {
@@ -101,12 +141,12 @@ public static class MediaTools
         process?.Dispose();
     }
 
-    private static string? OnPath(string name)
+    private static string? OnPath(string name, string? searchPath, Func<string, bool> isFile)
     {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        foreach (var dir in (searchPath ?? string.Empty).Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
         {
             var candidate = Path.Combine(dir, name);
-            if (File.Exists(candidate))
+            if (isFile(candidate))
             {
                 return candidate;
             }

@@ -142,6 +142,92 @@ public sealed class ChromiumWebViewTests : IDisposable
     }
 
     [Fact]
+    public void A_tap_reaches_a_page_as_a_touch_and_as_the_mouse_press_and_click()
+    {
+        var page = Page("<button id='cta'></button>",
+            "var b = document.getElementById('cta');" +
+            "b.addEventListener('touchstart', function () { __pictovSend('touchstart'); });" +
+            "b.addEventListener('touchend', function () { __pictovSend('touchend'); });" +
+            "b.addEventListener('pointerdown', function (e) { __pictovSend('pointerdown_' + e.pointerType); });" +
+            "b.addEventListener('click', function () { __pictovSend('click'); });");
+        Open("file://" + page);
+        WaitFor(() => m_finished && m_plugin!.Texture is { IsReady: true }, "the page's first picture");
+
+        m_host.TapAt(new Vector2(360, 1280 - 400));
+        WaitFor(() => m_messages.Contains("click"), "the click");
+        WaitFor(() => m_messages.Contains("touchend"), "the touch's end");
+        Assert.Equal(new[] { "click", "pointerdown_touch", "touchend", "touchstart" }, m_messages.Order(StringComparer.Ordinal));
+        Assert.Empty(m_failures);
+    }
+
+    [Fact]
+    public void A_page_that_freezes_after_loading_fails_once_with_its_reason()
+    {
+        ChromiumPage.FrozenMs = 1500;
+        var page = Page(string.Empty, "window.addEventListener('load', function () { setTimeout(function () { for (;;) { } }, 300); });");
+        Open("file://" + page);
+        WaitFor(() => m_finished, "the page's load");
+
+        var frozenAt = Environment.TickCount64;
+        WaitFor(() => m_failures.Count > 0, "the frozen page's failure", 10000);
+        Assert.InRange(Environment.TickCount64 - frozenAt, 1000, 6000);
+        m_host.RunFrames(30);
+        Assert.Equal(new[] { "the page stopped answering for 1.5 s" }, m_failures);
+        Assert.Single(m_host.LogEntries, e => e.Message.Contains("stopped answering", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_window_a_page_opens_is_refused_before_it_sends_any_request()
+    {
+        // a loopback server that counts every request sent to it
+        var server = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        server.Start();
+        var requests = 0;
+        _ = Task.Run(async () =>
+        {
+            while (true)
+            {
+                try
+                {
+                    var client = await server.AcceptTcpClientAsync();
+                    _ = Task.Run(async () =>
+                    {
+                        // a connection made ahead (the browser's preconnect) carries no request; any byte is one
+                        using var held = client;
+                        var read = await held.GetStream().ReadAsync(new byte[64]);
+                        if (read > 0)
+                        {
+                            Interlocked.Increment(ref requests);
+                        }
+                    });
+                }
+                catch (Exception e) when (e is System.Net.Sockets.SocketException or ObjectDisposedException)
+                {
+                    return;
+                }
+            }
+        });
+        try
+        {
+            var url = "http://127.0.0.1:" + ((System.Net.IPEndPoint)server.LocalEndpoint).Port;
+            var page = Page("<a id='link' href='" + url + "/linked' target='_blank'>x</a>",
+                "window.addEventListener('load', function () {" +
+                "  var w = window.open('" + url + "/popup'); document.getElementById('link').click();" +
+                "  setTimeout(function () { __pictovSend('done'); }, 1500);" +
+                "});");
+            Open("file://" + page);
+
+            WaitFor(() => m_messages.Contains("done"), "the page's report");
+            Assert.Equal(0, Volatile.Read(ref requests));
+            Assert.Empty(m_failures);
+        }
+        finally
+        {
+            server.Stop();
+        }
+    }
+
+    [Fact]
     public void A_page_that_never_answers_fails_its_load_after_the_time_limit()
     {
         // a server that takes the connection and never says a word
