@@ -176,7 +176,7 @@ public static class ChromiumBrowser
     /// </summary>
     private static string InOwnGroup(string executable, string cacheFolder)
     {
-        if (!File.Exists(SETSID))
+        if (OperatingSystem.IsWindows() || !File.Exists(SETSID))
         {
             return executable;
         }

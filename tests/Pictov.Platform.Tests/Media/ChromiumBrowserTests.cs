@@ -58,7 +58,11 @@ public sealed class ChromiumBrowserTests : IDisposable
             "sleep 300 &\n" +
             "echo $$ $! > '" + m_folder["pids"] + "'\n" +
             then + "\n");
-        File.SetUnixFileMode(script, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        if (!OperatingSystem.IsWindows())
+        {
+            File.SetUnixFileMode(script, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+
         MediaTools.Override = name => name == MediaTools.CHROMIUM_PATH ? script : null;
         return script;
     }
@@ -79,7 +83,7 @@ public sealed class ChromiumBrowserTests : IDisposable
     [InlineData("sleep 300")]
     [InlineData("exit 3")]
     [InlineData("echo 'not a protocol message' >&4; sleep 300")]
-    public void A_browser_that_hangs_exits_or_answers_garbage_at_its_start_ends_the_page_in_time_and_leaves_no_process(string then)
+    public async Task A_browser_that_hangs_exits_or_answers_garbage_at_its_start_ends_the_page_in_time_and_leaves_no_process(string then)
     {
         FakeBrowser(then);
         ChromiumBrowser.LaunchTimeoutMs = 1500;
@@ -94,7 +98,7 @@ public sealed class ChromiumBrowserTests : IDisposable
         {
             Assert.True(Environment.TickCount64 < limit, "the page never failed");
             m_host.Step();
-            Task.Delay(5).Wait();
+            await Task.Delay(5);
         }
 
         Assert.InRange(Environment.TickCount64 - started, 0, 5000);
@@ -106,7 +110,7 @@ public sealed class ChromiumBrowserTests : IDisposable
         var gone = Environment.TickCount64 + 3000;
         while (pids.Any(Alive) && Environment.TickCount64 < gone)
         {
-            Task.Delay(20).Wait();
+            await Task.Delay(20);
         }
 
         Assert.DoesNotContain(pids, Alive);
