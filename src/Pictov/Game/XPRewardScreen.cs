@@ -26,6 +26,9 @@ public class XPRewardScreen : UI.Screen
     public const string REWARD_SCREEN_EQUIP_REWARD_AD = "customise_screen_equip_reward_ad";
     public const float DELAY_AFTER_REROLL_BUTTON_PRESSED = 0.5f;
     public const string RARITY_ITEM_TEXT = "XPRewardScreen.RarityItem";
+
+    /// <summary>A rarity's shown name is the text of this prefix and the catalogue's name of the rarity.</summary>
+    public const string RARITY_NAME_TEXT_PREFIX = "ItemRarity.";
     public const string NO_AD_TEXT = "PopupNoConnection.NoAdToShow";
 
     public const string ANIM_REVEAL = "XPRewardSequenceReveal";
@@ -389,12 +392,19 @@ public class XPRewardScreen : UI.Screen
         if (m_chanceText != null)
         {
             var rarity = m_item?.clientID == null ? null : Vidurado.Market?.Deprecated.GetInventoryItemRarietyWithClientID(m_item.clientID);
-            var rarityName = rarity?.name == null ? string.Empty : Brenno.GetLocalisedText(rarity.name);
+            var rarityName = rarity?.name == null ? string.Empty : RarityName(rarity.name);
             var category = info == null ? string.Empty : Brenno.GetLocalisedText(info.categoryLocalisationKey);
             m_chanceText.Value = Brenno.GetLocalisedText(RARITY_ITEM_TEXT, rarityName, category).Trim();
         }
 
         UpdateVideoIcon();
+    }
+
+    // the catalogue names a rarity in its own words, not by a text key; a rarity without a text shows that name
+    private static string RarityName(string name)
+    {
+        var text = Brenno.GetLocalisedText(RARITY_NAME_TEXT_PREFIX + name);
+        return string.IsNullOrEmpty(text) || text.Contains(Pictov.Core.LocalisationManager.FALLBACK_TEXT, StringComparison.Ordinal) ? name : text;
     }
 
     private void UpdateVideoIcon()
