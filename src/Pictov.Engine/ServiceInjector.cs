@@ -45,6 +45,23 @@ internal static class ServiceInjector
         }
     }
 
+    /// <summary>
+    /// Fills, for a component made inside a batch, the needs its scope can already meet, so that code setting up
+    /// the new object before the batch ends (an <c>Init</c> call) finds them; the creation at the batch's end fills
+    /// them again from the nearest scope and fails on a required one still absent.
+    /// </summary>
+    public static void ResolveAvailable(Component c)
+    {
+        var plan = PlanOf(c.GetType());
+        foreach (var (field, _) in plan.Resolved)
+        {
+            if (c.SceneObject.FindService(field.FieldType) is { } service)
+            {
+                field.SetValue(c, service);
+            }
+        }
+    }
+
     private static Plan PlanOf(Type type) => s_plans.GetOrAdd(type, Build);
 
     private static Plan Build(Type type)

@@ -175,6 +175,7 @@ public sealed partial class World
     {
         if (m_batchDepth > 0)
         {
+            ServiceInjector.ResolveAvailable(c);
             m_batchPending.Add(c);
             return;
         }

@@ -13,7 +13,7 @@ namespace Pictov.CrossPromo;
 /// </summary>
 public class CrossPromotionAmbient : Component
 {
-    [Resolved] private PlatformServices? m_platform = null;
+    [Resolved] private IReachability m_reachability = null!;
 
     private CrossPromotion? m_crossPromotion;
     private CrossPromotionLocation? m_crossPromoLocation;
@@ -69,7 +69,7 @@ public class CrossPromotionAmbient : Component
 
         var player = m_crossPromotion!;
         player.Hide();
-        if ((m_platform?.Reachability.Reachability ?? NetworkReachability.NotReachable) == NetworkReachability.NotReachable)
+        if (m_reachability.Reachability == NetworkReachability.NotReachable)
         {
             return;
         }

@@ -15,7 +15,7 @@ public class SpecialOfferPopup : PopUpBase
     public const string PREFAB_NAME = "Prefabs/Popups/SpecialOfferPopup";
     public const string CLOSE_TYPE_PURCHASE = "Purchase";
 
-    [Resolved] private PlatformServices? m_platform = null;
+    [Resolved] private IReachability m_reachability = null!;
 
     [Designer]
     internal Text? m_titleText;
@@ -73,7 +73,7 @@ public class SpecialOfferPopup : PopUpBase
     {
         PlayButtonSound(false);
         GetSchema()?.SetCloseType(CLOSE_TYPE_PURCHASE);
-        if ((m_platform?.Reachability.Reachability ?? NetworkReachability.NotReachable) == NetworkReachability.NotReachable)
+        if (m_reachability.Reachability == NetworkReachability.NotReachable)
         {
             Vidurado.Core?.ShowPopUpInfo(null);
             return;

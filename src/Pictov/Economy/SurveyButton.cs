@@ -7,7 +7,7 @@ namespace Pictov.Economy;
 /// <summary>The give-feedback button: shows only when the survey may be offered (decided once), and opens it.</summary>
 public class SurveyButton : Component
 {
-    [Resolved] private PlatformServices? m_platform = null;
+    [Resolved] private IReachability m_reachability = null!;
 
     protected override void OnStart()
     {
@@ -17,7 +17,7 @@ public class SurveyButton : Component
 
     public void ButtonGiveFeedbackPressed()
     {
-        if ((m_platform?.Reachability.Reachability ?? NetworkReachability.NotReachable) != NetworkReachability.NotReachable)
+        if (m_reachability.Reachability != NetworkReachability.NotReachable)
         {
             Vidurado.GameCore?.ShowSurvey(false);
         }

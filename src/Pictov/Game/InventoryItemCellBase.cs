@@ -13,7 +13,7 @@ namespace Pictov.Game;
 /// </summary>
 public class InventoryItemCellBase : BaseBehaviour
 {
-    [Resolved] private PlatformServices? m_platform = null;
+    [Resolved] private IReachability m_reachability = null!;
 
     public enum CellState
     {
@@ -141,7 +141,7 @@ public class InventoryItemCellBase : BaseBehaviour
             return;
         }
 
-        var offline = (m_platform?.Reachability.Reachability ?? NetworkReachability.ReachableViaLocalAreaNetwork) == NetworkReachability.NotReachable;
+        var offline = m_reachability.Reachability == NetworkReachability.NotReachable;
         if (offline || !m_watchVideoToEquip || Brenno.HasPurchasedNoAds())
         {
             EquipItem();

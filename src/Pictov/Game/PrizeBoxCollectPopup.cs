@@ -24,7 +24,7 @@ public sealed class PrizeBoxCollectPopup : PopUpBase
     public const string PRIZE_BOX_DESC = "PRIZE_BOX";
     public const string VIP_COINS_REASON = "vip_coins";
 
-    [Resolved] private PlatformServices? m_platform = null;
+    [Resolved] private IReachability m_reachability = null!;
 
     [Designer] internal UIAnimator? m_popUpAnim;
     [Designer] internal UIAnimator? m_prizeBoxAnim;
@@ -98,7 +98,7 @@ public sealed class PrizeBoxCollectPopup : PopUpBase
             return;
         }
 
-        if ((m_platform?.Reachability.Reachability ?? NetworkReachability.NotReachable) == NetworkReachability.NotReachable)
+        if (m_reachability.Reachability == NetworkReachability.NotReachable)
         {
             Vidurado.Core?.ShowPopUpInfo(null);
             return;

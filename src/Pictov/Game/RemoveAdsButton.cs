@@ -9,7 +9,7 @@ namespace Pictov.Game;
 /// <summary>Buys the no-ads product; hidden once either no-ads product is owned.</summary>
 public class RemoveAdsButton : Component
 {
-    [Resolved] private PlatformServices? m_platform = null;
+    [Resolved] private IReachability m_reachability = null!;
 
     protected override void OnCreate()
     {
@@ -34,7 +34,7 @@ public class RemoveAdsButton : Component
     public void OnNoAdsPurchasePress()
     {
         Brenno.PlaySFX(Vidurado.Audio?.AudioSoundList?.ButtonPositive);
-        if ((m_platform?.Reachability.Reachability ?? NetworkReachability.NotReachable) == NetworkReachability.NotReachable)
+        if (m_reachability.Reachability == NetworkReachability.NotReachable)
         {
             Vidurado.Core?.ShowPopUpInfo(null);
             return;

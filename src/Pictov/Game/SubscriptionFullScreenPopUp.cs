@@ -19,7 +19,8 @@ public class SubscriptionFullScreenPopUp : PopUpBase
     public const string CLOSE_TYPE_WEEKLY = "Subscribe Weekly";
     public const string CLOSE_TYPE_MONTHLY = "Subscribe Monthly";
 
-    [Resolved] private PlatformServices? m_platform = null;
+    [Resolved] private IReachability m_reachability = null!;
+    [Resolved] private IUrlOpener m_urlOpener = null!;
 
     [Designer]
     internal Text? m_priceStringWeekly;
@@ -93,7 +94,7 @@ public class SubscriptionFullScreenPopUp : PopUpBase
     private void Subscribe(string closeType, Product? product)
     {
         PlayButtonSound(true);
-        if ((m_platform?.Reachability.Reachability ?? NetworkReachability.NotReachable) == NetworkReachability.NotReachable)
+        if (m_reachability.Reachability == NetworkReachability.NotReachable)
         {
             Vidurado.Core?.ShowPopUpInfo(null);
             return;
@@ -116,7 +117,7 @@ public class SubscriptionFullScreenPopUp : PopUpBase
         var link = Brenno.GetGameSettings()?.subscriptionSettings?.privacyAndTermsLink;
         if (!string.IsNullOrEmpty(link))
         {
-            m_platform?.UrlOpener.Open(link);
+            m_urlOpener.Open(link);
         }
     }
 

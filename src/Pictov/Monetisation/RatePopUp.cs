@@ -37,7 +37,8 @@ public class RatePopUp : PopUpBase
     public const string CLOSE_NOT_NOW = "Not Now";
     public const string CLOSE_LEAVE_FEEDBACK = "Leave Feedback";
 
-    [Resolved] private PlatformServices? m_platform = null;
+    [Resolved] private IReachability m_reachability = null!;
+    [Resolved] private IUrlOpener m_urlOpener = null!;
 
     [Designer]
     internal List<UIAnimator> m_stars = new();
@@ -136,7 +137,7 @@ public class RatePopUp : PopUpBase
     public void OnConfirmPressed()
     {
         PlayButtonSound(false);
-        var reachability = m_platform?.Reachability.Reachability ?? NetworkReachability.ReachableViaLocalAreaNetwork;
+        var reachability = m_reachability.Reachability;
         if (reachability == NetworkReachability.NotReachable)
         {
             Vidurado.Core?.ShowPopUpInfo(null);
@@ -159,7 +160,7 @@ public class RatePopUp : PopUpBase
     public void OpenReviewPage()
     {
         var url = AppStoreURL();
-        if (m_platform?.UrlOpener.Open(url) != true)
+        if (!m_urlOpener.Open(url))
         {
             Log.Warning($"store page '{url}' could not be opened");
         }

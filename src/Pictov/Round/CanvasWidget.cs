@@ -18,7 +18,7 @@ namespace Pictov.Round;
 public sealed partial class CanvasWidget : Component
 {
     [Resolved] private RoundState? m_round = null;
-    [Resolved] private PlatformServices? m_platform = null;
+    [Resolved] private IReachability m_reachability = null!;
 
     public const float EVALUATION_TIME = 0.1f;
     public const string IN_GAME_SKIP_REWARD = "in_game_skip_reward";
@@ -302,5 +302,5 @@ public sealed partial class CanvasWidget : Component
     }
 
     private bool HasNetwork() =>
-        (m_platform?.Reachability?.Reachability ?? NetworkReachability.ReachableViaLocalAreaNetwork) != NetworkReachability.NotReachable;
+        m_reachability.Reachability != NetworkReachability.NotReachable;
 }

@@ -24,7 +24,7 @@ public class DoodleRvButtons : Component
     public const string NO_AD_TEXT = "PopupNoConnection.NoAdToShow";
     public const int BUTTON_CHANNEL = 2;
 
-    [Resolved] private PlatformServices? m_platform = null;
+    [Resolved] private IReachability m_reachability = null!;
 
     /// <summary>What the join button does on this visit.</summary>
     public enum JoinKind
@@ -136,7 +136,7 @@ public class DoodleRvButtons : Component
             return;
         }
 
-        var reachability = m_platform?.Reachability.Reachability ?? NetworkReachability.ReachableViaLocalAreaNetwork;
+        var reachability = m_reachability.Reachability;
         if (reachability == NetworkReachability.NotReachable)
         {
             Vidurado.Core?.ShowPopUpInfo(null);

@@ -95,6 +95,21 @@ public sealed class ServiceScopeTests : IDisposable
     }
 
     [Fact]
+    public void A_component_made_inside_a_batch_has_its_services_before_the_batch_ends()
+    {
+        var clock = new Clock2();
+        m_host.World.Services.Add(clock);
+        using (m_host.World.BeginBatch())
+        {
+            var needy = new SceneObject("Early").AddComponent<Needy>();
+
+            // what sets the new object up inside the batch (an Init call) finds its services already
+            Assert.Same(clock, needy.m_clock);
+            Assert.False(needy.Created);
+        }
+    }
+
+    [Fact]
     public void The_platform_bundle_is_the_one_in_the_current_worlds_scope()
     {
         Assert.Same(m_host.Services, m_host.World.Services.TryGet<PlatformServices>());

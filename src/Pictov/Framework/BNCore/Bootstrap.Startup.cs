@@ -98,8 +98,7 @@ public sealed partial class Bootstrap
 
     private void InitSaveData()
     {
-        var preferences = m_platform?.Preferences ?? throw new InvalidOperationException("no preference store: save data is unavailable");
-        var saveData = new SaveDataManager(preferences);
+        var saveData = new SaveDataManager(m_preferences);
         saveData.Initialise(m_saveDataInterface);
         saveData.EnableWriteBehind();
         m_saveDataManager = saveData;
@@ -343,8 +342,8 @@ public sealed partial class Bootstrap
     /// <summary>Asks once per install for the storage permission when the device reports none.</summary>
     private void AskAndroidPermissions()
     {
-        var preferences = m_platform?.Preferences;
-        if (preferences == null || preferences.GetInt(PERMISSIONS_ASKED, 0) != 0)
+        var preferences = m_preferences;
+        if (preferences.GetInt(PERMISSIONS_ASKED, 0) != 0)
         {
             return;
         }

@@ -71,8 +71,8 @@ public sealed partial class Bootstrap : Component
     [Designer]
     internal SplashScreenInterface? m_splashInterface;
 
-    // the host's bundle, from the world's scope; without it the steps that need it fail and the rest still run
-    [Resolved] private PlatformServices? m_platform = null;
+    // the host's preference store, from the world's scope
+    [Resolved] private IPreferenceStore m_preferences = null!;
 
     /// <summary>The game's root objects, activated one by one, in order, as the last start-up step.</summary>
     [Designer]

@@ -11,7 +11,7 @@ namespace BNGameplay;
 /// </summary>
 public sealed class CustomerManager : Component
 {
-    [Resolved] private PlatformServices? m_platform = null;
+    [Resolved] private IPreferenceStore m_preferences = null!;
 
     public enum DIALOG_TYPE
     {
@@ -54,7 +54,7 @@ public sealed class CustomerManager : Component
     {
         GameEvents.DrawGuess += HandleDrawGuess;
         State.m_instance = this;
-        m_customerLevel = m_platform?.Preferences.GetInt(CUSTOMER_LEVEL, 0) ?? 0;
+        m_customerLevel = m_preferences.GetInt(CUSTOMER_LEVEL, 0);
         SortCustomers();
         GetNextCustomer();
     }
@@ -97,12 +97,8 @@ public sealed class CustomerManager : Component
     public void IncreaseLevel()
     {
         m_customerLevel++;
-        var prefs = m_platform?.Preferences;
-        if (prefs != null)
-        {
-            prefs.SetInt(CUSTOMER_LEVEL, m_customerLevel);
-            prefs.Save();
-        }
+        m_preferences.SetInt(CUSTOMER_LEVEL, m_customerLevel);
+        m_preferences.Save();
     }
 
     /// <summary>What the next customer level costs; the largest int when there is no such level.</summary>

@@ -14,7 +14,7 @@ public sealed class PublishButton : Component
 {
     public const string BANNER_CANCEL_KEY = "PublishingBanner";
 
-    [Resolved] private PlatformServices? m_platform = null;
+    [Resolved] private IUrlOpener m_urlOpener = null!;
 
     [Designer] public RawImage? m_banner;
 
@@ -28,7 +28,7 @@ public sealed class PublishButton : Component
     public void OnPublishPressed()
     {
         var url = GetURL();
-        if (m_platform?.UrlOpener.Open(url) != true)
+        if (!m_urlOpener.Open(url))
         {
             Log.Warning($"the publishing link could not be opened: '{url}'");
         }

@@ -19,7 +19,7 @@ public sealed class VideoEarningsButtons : BNCore.Utils.BaseBehaviour
     public const string DOUBLE_BUTTON_TEXT = "Generic.DoubleButton";
     public const string TRIPLE_BUTTON_TEXT = "Generic.TripleButton";
 
-    [Resolved] private PlatformServices? m_platform = null;
+    [Resolved] private IReachability m_reachability = null!;
 
     public enum ButtonTypePressed
     {
@@ -113,7 +113,7 @@ public sealed class VideoEarningsButtons : BNCore.Utils.BaseBehaviour
     /// <summary>Starts the multiplier's video; without a connection only the no-connection notice shows.</summary>
     public void OnRewardAdPressed(ButtonTypePressed type)
     {
-        if ((m_platform?.Reachability.Reachability ?? NetworkReachability.NotReachable) == NetworkReachability.NotReachable)
+        if (m_reachability.Reachability == NetworkReachability.NotReachable)
         {
             Brenno.ShowPopUpInfo(null);
             return;

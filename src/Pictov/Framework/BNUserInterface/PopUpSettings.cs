@@ -25,7 +25,7 @@ public class PopUpSettings : PopUpBase
     public const string EMAIL_BODY_KEY = "SettingsScreen.EmailBody";
     public const string GAME_NAME_KEY = "Generic.GameName";
 
-    [Resolved] private PlatformServices? m_platform = null;
+    [Resolved] private IReachability m_reachability = null!;
 
     [Designer]
     internal SceneObject? m_restorePurchasesButton;
@@ -193,7 +193,7 @@ public class PopUpSettings : PopUpBase
     }
 
     private bool IsNetworkReachable() =>
-        (m_platform?.Reachability.Reachability ?? NetworkReachability.NotReachable) != NetworkReachability.NotReachable;
+        m_reachability.Reachability != NetworkReachability.NotReachable;
 
     /// <summary>Formats a localised text; a broken format keeps the text as it stands.</summary>
     private static string Format(string format, string argument)

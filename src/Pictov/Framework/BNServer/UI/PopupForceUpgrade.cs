@@ -15,7 +15,7 @@ public sealed class PopupForceUpgrade : PopUpBase
     /// <summary>The pop-up's template path.</summary>
     public const string PREFAB_NAME = "Prefabs/Popups/ForceUpgradePopup";
 
-    [Resolved] private PlatformServices? m_platform = null;
+    [Resolved] private IUrlOpener m_urlOpener = null!;
 
     [Designer]
     internal Text? m_titleText;
@@ -58,6 +58,6 @@ public sealed class PopupForceUpgrade : PopUpBase
             return;
         }
 
-        m_platform?.UrlOpener.Open(url);
+        m_urlOpener.Open(url);
     }
 }

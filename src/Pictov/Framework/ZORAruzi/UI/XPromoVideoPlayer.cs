@@ -20,7 +20,7 @@ public sealed class XPromoVideoPlayer : Component
     /// <summary>Largest file whose header the stand-in reads for its length.</summary>
     public const long MAX_HEADER_FILE_BYTES = 64L * 1024 * 1024;
 
-    [Resolved] private PlatformServices? m_platform = null;
+    [Resolved] private INativeBridge m_bridge = null!;
 
     private readonly HashSet<int> m_mutedTracks = new();
     private INativeObject? m_native;
@@ -180,7 +180,7 @@ public sealed class XPromoVideoPlayer : Component
     }
 
     protected override void OnCreate() =>
-        m_native = m_platform?.NativeBridge.Create(PLUGIN_CLASS, SceneObject.Name);
+        m_native = m_bridge.Create(PLUGIN_CLASS, SceneObject.Name);
 
     protected override void OnStart()
     {

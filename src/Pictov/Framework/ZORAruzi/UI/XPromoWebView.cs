@@ -14,7 +14,7 @@ public sealed class XPromoWebView : Component
     public const string PLUGIN_CLASS = "com.brennoplugins.webview.BrennoWebView";
     public const string CLOSE_AD_PATH = "close_ad";
 
-    [Resolved] private PlatformServices? m_platform = null;
+    [Resolved] private INativeBridge m_bridge = null!;
 
     private readonly Dictionary<string, Action> m_scriptCompletions = new(StringComparer.Ordinal);
     private INativeObject? m_native;
@@ -188,7 +188,7 @@ public sealed class XPromoWebView : Component
 
     protected override void OnCreate()
     {
-        m_native = m_platform?.NativeBridge.Create(PLUGIN_CLASS, SceneObject.Name);
+        m_native = m_bridge.Create(PLUGIN_CLASS, SceneObject.Name);
     }
 
     protected override void OnDestroy()
