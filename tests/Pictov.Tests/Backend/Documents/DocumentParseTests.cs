@@ -18,6 +18,7 @@ public sealed class DocumentParseTests : IDisposable
     public DocumentParseTests()
     {
         new ProjectServerInterface().RegisterServerObjects();
+        new GameServerInterface().RegisterServerObjects();
         BNServer.Server.Server.RegisterFrameworkObjectTypes();
     }
 

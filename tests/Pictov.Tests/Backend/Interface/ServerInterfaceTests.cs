@@ -23,6 +23,21 @@ public sealed class ServerInterfaceTests : IDisposable
         Assert.IsType<GameSettings>(ServerObjectFactory.CreateInstance("game"));
     }
 
+    [Theory]
+    [InlineData(typeof(ProjectServerInterface), new[] { "pictov_pack_template" })]
+    [InlineData(typeof(GameServerInterface), new[] { "pictov_level", "level_order" })]
+    [InlineData(typeof(ServerInterface), new string[0])]
+    public void Each_variant_registers_only_its_own_types_and_before_the_clients_own(Type variant, string[] own)
+    {
+        var face = (ServerInterface)new SceneObject("Backend").AddComponent(variant);
+        new BNServer.Server.Server().Initialise(face);
+
+        var names = ServerObjectFactory.RegisteredTypes().Select(t => ServerObjectFactory.GetObjectType(t)!).ToList();
+        Assert.Equal(own, names.Take(own.Length));
+        Assert.Equal(Pictov.Backend.Player.OBJECT_TYPE_NAME, names[own.Length]);
+        Assert.Equal(own.Length + 23, names.Count);
+    }
+
     [Fact]
     public void After_an_update_the_edition_becomes_the_games_own_when_the_designers_ask()
     {

@@ -80,7 +80,7 @@ internal sealed class FirstScene
         coreUI.m_canvas = canvasObject.AddComponent<Canvas>();
         bootstrap.m_coreUIInterface = coreUI;
         bootstrap.m_inputInterface = WithInput ? o.AddComponent<CoreInputInterface>() : null;
-        bootstrap.m_serverInterface = o.AddComponent<ServerInterface>();
+        bootstrap.m_serverInterface = o.AddComponent<ProjectServerInterface>();
         bootstrap.m_saveDataInterface = SaveDataInterfaceFactory?.Invoke(o) ?? o.AddComponent<PictovSaveDataInterface>();
         bootstrap.m_adsInterface = o.AddComponent<AdsInterface>();
         bootstrap.m_audioInterface = o.AddComponent<AudioInterface>();

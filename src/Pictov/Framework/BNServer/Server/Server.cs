@@ -249,11 +249,21 @@ public sealed partial class Server
         }
     }
 
-    /// <summary>The game's types first (the first registration of a name wins), then the client's own.</summary>
+    /// <summary>
+    /// The delegate's types first (the first registration of a name wins), then the client's own. Without a
+    /// delegate the game's own types stand in, so its shipped cache (which holds them) still loads.
+    /// </summary>
     private void RegisterServerObjects()
     {
-        m_delegate?.RegisterServerObjects();
-        ProjectServerInterface.RegisterGameObjectTypes();
+        if (m_delegate != null)
+        {
+            m_delegate.RegisterServerObjects();
+        }
+        else
+        {
+            ProjectServerInterface.RegisterGameObjectTypes();
+        }
+
         RegisterFrameworkObjectTypes();
     }
 
