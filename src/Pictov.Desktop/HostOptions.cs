@@ -24,12 +24,16 @@ public sealed record HostOptions
     public const string KIT_SHOP = "--kit-shop";
     public const string AUTHORING = "--authoring";
     public const string PROMOTION_LOCATIONS = "--promotion-locations";
+    public const string OPEN_NOTIFICATION = Pictov.Platform.NotificationShower.OPEN_SWITCH;
+
+    /// <summary>The longest notification data the game is started with.</summary>
+    public const int MAX_NOTIFICATION_DATA = 4096;
 
     /// <summary>The folder every pop-up template lives in; the switch opens nothing outside it.</summary>
     public const string POPUP_FOLDER = "Prefabs/Popups/";
 
     public const string USAGE =
-        "usage: Pictov.Desktop [--smoke-frames N] [--screenshot PATH.png] [--measure-frames N] [--size WIDTHxHEIGHT] [--test-scene] [--empty-scene] [--measure-startup] [--open-screen SCREEN] [--open-popup Prefabs/Popups/NAME] [--word-pair WORD1,WORD2] [--show-promotion picture|video|page --campaign FOLDER] [--web-picture URL] [--kit-shop] [--authoring] [--promotion-locations FILE.json]";
+        "usage: Pictov.Desktop [--smoke-frames N] [--screenshot PATH.png] [--measure-frames N] [--size WIDTHxHEIGHT] [--test-scene] [--empty-scene] [--measure-startup] [--open-screen SCREEN] [--open-popup Prefabs/Popups/NAME] [--word-pair WORD1,WORD2] [--show-promotion picture|video|page --campaign FOLDER] [--web-picture URL] [--kit-shop] [--authoring] [--promotion-locations FILE.json] [--open-notification DATA]";
 
     /// <summary>Frames to run before exiting on its own; 0 runs until the window closes.</summary>
     public int SmokeFrames { get; init; }
@@ -75,6 +79,15 @@ public sealed record HostOptions
 
     /// <summary>A local campaign file of the per-location promotions, shown in the game itself; null shows the backend's.</summary>
     public string? PromotionLocations { get; init; }
+
+    /// <summary>
+    /// The data of the notification the game is started from (a challenger's name, a reminder's {"id":...}), as
+    /// the game's notifier passes it when the player opens one after the game had closed; null for none.
+    /// </summary>
+    public string? OpenNotification { get; init; }
+
+    /// <summary>A run of the host's own checks (smoke, measurement, screenshot), which leaves nothing behind for the session.</summary>
+    public bool IsCheckRun => SmokeFrames > 0 || MeasureFrames > 0 || MeasureStartup || ScreenshotPath != null;
 
     /// <summary>Window size in pixels asked for on the command line; null fits the window to the monitor.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
@@ -195,6 +208,16 @@ public sealed record HostOptions
                     }
 
                     options = options with { PromotionLocations = value };
+                    i++;
+                    break;
+                case OPEN_NOTIFICATION:
+                    if (value == null || value.Length > MAX_NOTIFICATION_DATA || value.Any(char.IsControl))
+                    {
+                        error = $"{OPEN_NOTIFICATION} needs the notification's data, up to {MAX_NOTIFICATION_DATA} characters on one line";
+                        return null;
+                    }
+
+                    options = options with { OpenNotification = value };
                     i++;
                     break;
                 case WEB_PICTURE:

@@ -1,6 +1,8 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Pictov.Desktop.Scenes;
 using Pictov.Engine;
+using Pictov.Platform;
 
 namespace Pictov.Desktop;
 
@@ -17,6 +19,11 @@ public static class Program
 
         // the engine's main thread is the one it first hears from: this one, before any worker starts
         _ = MainThread.IsMainThread;
+        if (args.Length > 0 && args[0] == NotificationShower.SHOW_SWITCH)
+        {
+            return ShowNotification(args[1..]);
+        }
+
         StartupProfile.Begin();
         var options = HostOptions.Parse(args, out var error);
         if (options == null)
@@ -55,6 +62,31 @@ public static class Program
         }
 
         return new DesktopHost(options).Run(entry);
+    }
+
+    /// <summary>
+    /// The game's notifier, run by the session's scheduler for a notification handed over at a close: no window,
+    /// only the notification, and the game started when the player opens it. A new start of the game stops it.
+    /// </summary>
+    private static int ShowNotification(string[] values)
+    {
+        Log.AddSink(ConsoleLog.Write);
+        using var stop = new CancellationTokenSource();
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
+        {
+            context.Cancel = true;
+            stop.Cancel();
+        });
+        var game = SystemdUserTimers.ThisGame();
+        if (game.Count == 0)
+        {
+            Console.Error.WriteLine("notifier: the game's own program cannot be found");
+            return 1;
+        }
+
+        var assets = DiskAssetSource.Locate();
+        var icon = assets == null ? null : Path.GetFullPath(Path.Combine(assets, DesktopPlatform.NOTIFICATION_ICON));
+        return NotificationShower.Run(values, game, File.Exists(icon) ? icon : null, arguments => NotificationShower.StartDetached(game[0], arguments), stop: stop.Token);
     }
 
     /// <summary>The game's own start: its first scene, the bootstrap and the first screen.</summary>

@@ -64,7 +64,13 @@ public static class DesktopPlatform
             {
                 var icon = Path.GetFullPath(Path.Combine(assetRoot, NOTIFICATION_ICON));
                 var display = new FreedesktopNotifications(iconPath: File.Exists(icon) ? icon : null);
-                var notifications = LocalNotificationsPlugin.Register(media, display, options.Time);
+                var scheduler = options.HandOverNotifications ? new SystemdUserTimers(null, folders.PersistentDataPath, SystemdUserTimers.ThisGame()) : null;
+                var notifications = LocalNotificationsPlugin.Register(media, display, options.Time, scheduler);
+                if (options.OpenedFromNotification != null)
+                {
+                    notifications.OpenedFrom(options.OpenedFromNotification);
+                }
+
                 var bringForward = options.BringWindowForward;
                 if (bringForward != null)
                 {

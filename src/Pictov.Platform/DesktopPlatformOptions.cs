@@ -32,6 +32,15 @@ public sealed class DesktopPlatformOptions
     /// </summary>
     public Action? BringWindowForward { get; set; }
 
+    /// <summary>
+    /// Hands the notifications still to come at quit to the session's scheduler (the systemd user manager), and
+    /// takes back at start what an earlier run handed over. Off for the host's own test runs.
+    /// </summary>
+    public bool HandOverNotifications { get; set; }
+
+    /// <summary>The data of the notification the game was started from (<c>--open-notification</c>), or null.</summary>
+    public string? OpenedFromNotification { get; set; }
+
     /// <summary>The plugin registry to hand the game; the stand-in plugins register themselves on it.</summary>
     public PluginNativeBridge? NativeBridge { get; init; }
 }

@@ -9,7 +9,8 @@ namespace Pictov.Platform;
 /// opening a shown one makes it the notification the game was opened from and asks the host to bring the
 /// game forward; cancelling removes it from the screen too. Without a display it only records. It can also be
 /// told that the game was opened from a notification, deliver one while the game runs, and answers the
-/// permission request with <see cref="PermissionAnswer"/>.
+/// permission request with <see cref="PermissionAnswer"/>. At quit the notifications still to come go to the
+/// session's scheduler, which shows them after the game has closed; the next start takes them back.
 /// </summary>
 public sealed class LocalNotificationsPlugin : IDisposable
 {
@@ -33,16 +34,27 @@ public sealed class LocalNotificationsPlugin : IDisposable
     private readonly TimeProvider m_time;
     private readonly Dictionary<int, ITimer> m_timers = new();
     private readonly HashSet<int> m_shown = new();
+    private readonly ISessionScheduler? m_scheduler;
+    private readonly Task m_takenBack = Task.CompletedTask;
     private bool m_disposed;
 
-    public LocalNotificationsPlugin(INotificationDisplay? display = null, TimeProvider? time = null)
+    /// <param name="scheduler">Where the notifications still to come go when the game quits; each start first
+    /// takes back what an earlier run handed over. Without one they end with the game.</param>
+    public LocalNotificationsPlugin(INotificationDisplay? display = null, TimeProvider? time = null, ISessionScheduler? scheduler = null)
     {
         m_display = display;
         m_time = time ?? TimeProvider.System;
+        m_scheduler = scheduler;
         if (display != null)
         {
             display.Opened += OnOpened;
             display.Dismissed += OnDismissed;
+        }
+
+        // on a worker: the start goes on while the scheduler answers
+        if (scheduler != null)
+        {
+            m_takenBack = Task.Run(scheduler.CancelHandedOver);
         }
     }
 
@@ -114,9 +126,9 @@ public sealed class LocalNotificationsPlugin : IDisposable
         }
     }
 
-    public static LocalNotificationsPlugin Register(PluginNativeBridge bridge, INotificationDisplay? display = null, TimeProvider? time = null)
+    public static LocalNotificationsPlugin Register(PluginNativeBridge bridge, INotificationDisplay? display = null, TimeProvider? time = null, ISessionScheduler? scheduler = null)
     {
-        var plugin = new LocalNotificationsPlugin(display, time);
+        var plugin = new LocalNotificationsPlugin(display, time, scheduler);
         bridge.RegisterStatic(CLASS_NAME, plugin.CallStatic);
         return plugin;
     }
@@ -209,10 +221,11 @@ public sealed class LocalNotificationsPlugin : IDisposable
 
     /// <summary>
     /// Stops the pending notifications and takes the shown ones off the screen: once the game has quit,
-    /// opening one could not reach it.
+    /// opening one could not reach it. The ones still to come go to the session's scheduler, when there is one.
     /// </summary>
     public void Dispose()
     {
+        List<HandedNotification> toCome;
         lock (m_lock)
         {
             if (m_disposed)
@@ -221,6 +234,9 @@ public sealed class LocalNotificationsPlugin : IDisposable
             }
 
             m_disposed = true;
+            var now = m_time.GetUtcNow().ToUnixTimeMilliseconds();
+            toCome = m_scheduled.Where(n => !m_shown.Contains(n.Id) && n.FireTimeEpochMs > now)
+                .Select(n => new HandedNotification(n.Id, n.Title, n.Text, n.IntentData, n.FireTimeEpochMs - now)).ToList();
             foreach (var id in m_timers.Keys.Concat(m_shown).ToArray())
             {
                 Remove(id);
@@ -231,6 +247,16 @@ public sealed class LocalNotificationsPlugin : IDisposable
         {
             m_display.Opened -= OnOpened;
             m_display.Dismissed -= OnDismissed;
+        }
+
+        if (m_scheduler != null)
+        {
+            // what this start took back must be gone before this run's go over (the scheduler bounds the wait)
+            m_takenBack.Wait();
+            if (toCome.Count > 0)
+            {
+                m_scheduler.HandOver(toCome);
+            }
         }
     }
 

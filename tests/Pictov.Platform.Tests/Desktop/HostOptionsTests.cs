@@ -58,6 +58,15 @@ public class HostOptionsTests
     }
 
     [Fact]
+    public void A_notification_to_start_from_is_taken_as_given_and_a_check_run_hands_nothing_over()
+    {
+        var options = HostOptions.Parse(new[] { "--open-notification", "{\"id\":\"day1\"}" }, out _)!;
+        Assert.Equal("{\"id\":\"day1\"}", options.OpenNotification);
+        Assert.False(options.IsCheckRun);
+        Assert.True(HostOptions.Parse(new[] { "--smoke-frames", "5" }, out _)!.IsCheckRun);
+    }
+
+    [Fact]
     public void A_pop_up_to_open_is_a_template_of_the_pop_up_folder()
     {
         var options = HostOptions.Parse(new[] { "--open-popup", "Prefabs/Popups/ForceUpgradePopup", "--open-screen", "START_SCREEN" }, out _);
@@ -97,6 +106,8 @@ public class HostOptionsTests
     [InlineData("--web-picture")]
     [InlineData("--web-picture", "file:///etc/passwd")]
     [InlineData("--web-picture", "picture.png")]
+    [InlineData("--open-notification")]
+    [InlineData("--open-notification", "two\nlines")]
     public void BadSwitchesAreRefusedWithAReason(params string[] args)
     {
         var options = HostOptions.Parse(args, out var error);

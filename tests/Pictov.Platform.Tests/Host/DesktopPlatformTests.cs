@@ -38,6 +38,17 @@ public sealed class DesktopPlatformTests : IDisposable
     }
 
     [Fact]
+    public void A_game_started_from_a_notification_reads_it_as_the_one_it_was_opened_from()
+    {
+        m_dir.Write("assets/Configs/settings.json", "{}");
+        var options = new DesktopPlatformOptions { DataRoot = m_dir["home"], AssetRoot = m_dir["assets"], OpenedFromNotification = "Ada" };
+
+        var services = DesktopPlatform.Create(options);
+
+        Assert.Equal("Ada", services.NativeBridge.CallStatic(LocalNotificationsPlugin.CLASS_NAME, "GetLastNotificationIntent"));
+    }
+
+    [Fact]
     public void Without_an_asset_folder_the_host_is_told_plainly()
     {
         var options = new DesktopPlatformOptions { DataRoot = m_dir["home"], AssetRoot = m_dir["nowhere"] };
