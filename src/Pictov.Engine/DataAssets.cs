@@ -61,6 +61,33 @@ public static class DataAssets
     }
 
     /// <summary>
+    /// Reads the data asset file <paramref name="resolved"/> (its text <paramref name="json"/>, which names its
+    /// type) into the cache ahead of its first use; null, without logging, when it does not read: its real load
+    /// reports that.
+    /// </summary>
+    internal static object? TryPreload(string resolved, string json)
+    {
+        var cache = InWorld.m_cache;
+        if (cache.TryGetValue(resolved, out var asset))
+        {
+            return asset;
+        }
+
+        try
+        {
+            asset = Parse(resolved, json);
+        }
+        catch (Exception)
+        {
+            // left to the real load, which reports it
+            return null;
+        }
+
+        cache[resolved] = asset;
+        return asset;
+    }
+
+    /// <summary>
     /// Reads data asset text; the "type" may be left out when <paramref name="expected"/> is given. Throws
     /// <see cref="ContentException"/>.
     /// </summary>

@@ -62,6 +62,9 @@ public sealed class SceneLoadOperation
 
     internal bool Prepared { get; set; }
 
+    /// <summary>What the load reads ahead while it is held back; null for a load that is not held.</summary>
+    internal ScenePreparation? Preparation { get; set; }
+
     public bool AllowSceneActivation
     {
         get => m_allowActivation;

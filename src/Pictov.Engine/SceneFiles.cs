@@ -3,7 +3,9 @@ namespace Pictov.Engine;
 /// <summary>
 /// Scenes built from files: "Scenes/MainScene.json" holds the scene's root objects in the template format, as a
 /// list or as <c>{ "roots": [ ... ] }</c>. Roots may start inactive (<c>"active": false</c>) for start-up code to
-/// switch on in order. References in a scene start with a root's name ("Canvas/Panel#Image").
+/// switch on in order. References in a scene start with a root's name ("Canvas/Panel#Image"). A scene loaded held
+/// back (behind a splash) reads its files ahead while it waits, with the templates listed under
+/// <c>"prepare"</c>: those its start-up code builds first.
 /// </summary>
 public static class SceneFiles
 {

@@ -47,6 +47,23 @@ public static class Templates
         }
     }
 
+    /// <summary>
+    /// Reads the template at <paramref name="path"/> (exact case) into the cache ahead of its first use; null,
+    /// without logging, when there is none or it does not read: its real load reports that.
+    /// </summary>
+    internal static Template? TryPreload(string path)
+    {
+        try
+        {
+            return LoadNested(path, new HashSet<string>(StringComparer.Ordinal), new ReadContext(null, null, "template"));
+        }
+        catch (Exception)
+        {
+            // left to the real load, which reports it
+            return null;
+        }
+    }
+
     internal static Template LoadNested(string path, HashSet<string> parsing, in ReadContext ctx)
     {
         var resolved = AssetPaths.Resolve(path, AssetPaths.JSON_EXTENSION)

@@ -660,11 +660,18 @@ public sealed partial class World
         {
             op.Prepared = true;
             op.Progress = 0.9f;
+            if (!op.AllowSceneActivation)
+            {
+                op.Preparation = new ScenePreparation(op.SceneName);
+            }
+
             return;
         }
 
         if (!op.AllowSceneActivation)
         {
+            // while held back, the scene's files are read and its code compiled, so that letting it in is cheap
+            op.Preparation?.Step();
             return;
         }
 

@@ -55,4 +55,51 @@ public sealed class SceneFilesTests : IDisposable
         Assert.Empty(m_host.World.ActiveScene.RootObjects);
         Assert.Contains(m_host.Errors, e => e.Message.Contains("scene 'Scenes/Broken.json'") && e.Message.Contains("field 'owner'"));
     }
+
+    [Fact]
+    public void A_held_back_load_reads_what_the_scene_names_ahead_and_builds_nothing_until_let_in()
+    {
+        m_host.Assets.Add("Prefabs/Popups/Panel.json", """{ "name": "Panel", "components": [ { "type": "FixtureLabel", "fields": { "text": "panel" } } ] }""");
+        m_host.Assets.Add("Prefabs/Screens/First.json", """{ "name": "First", "components": [ { "type": "FixtureLabel", "fields": { "text": "first" } } ] }""");
+        m_host.Assets.Add("Prefabs/Screens/Broken.json", "{ not json");
+        m_host.Assets.Add("Data/Entry.json", """{ "type": "FixtureEntry", "fields": { "key": "Audio/click" } }""");
+        m_host.Assets.Add("Scenes/Main.json", """
+            { "prepare": [ "Prefabs/Screens/First", "Prefabs/Screens/Broken", "Prefabs/Screens/Missing" ],
+              "roots": [ { "name": "Boot", "components": [ { "type": "FixturePanel", "fields": {
+                  "title": "main", "Popup": "Prefabs/Popups/Panel", "Entry": "Data/Entry" } } ] } ] }
+            """);
+        m_host.World.SceneBuilder = name => name == "Start";
+        SceneFiles.Install(m_host.World);
+        m_host.StartScene("Start");
+
+        var op = m_host.World.LoadSceneAsync("Main");
+        op.AllowSceneActivation = false;
+        m_host.RunFrames(3);
+
+        // read ahead, quietly, and nothing built or run
+        Assert.Empty(m_host.Errors);
+        Assert.Empty(FixturePanel.Created);
+        Assert.Equal(0.9f, op.Progress);
+
+        // the files change on disk: what was read ahead is what the scene and its code get
+        foreach (var path in new[] { "Scenes/Main.json", "Prefabs/Popups/Panel.json", "Prefabs/Screens/First.json", "Data/Entry.json" })
+        {
+            m_host.Assets.Add(path, "{ broken after the read");
+        }
+
+        op.AllowSceneActivation = true;
+        m_host.Step();
+
+        Assert.True(op.IsDone);
+        Assert.Equal(new[] { "Boot:main:no button" }, FixturePanel.Created);
+        var panel = m_host.World.ActiveScene.RootObjects[0].GetComponent<FixturePanel>()!;
+        Assert.Equal("Audio/click", panel.Entry!.Key);
+        Assert.Equal("panel", panel.Popup!.Instantiate()!.GetComponent<FixtureLabel>()!.Text);
+        Assert.Equal("first", Templates.Instantiate<FixtureLabel>("Prefabs/Screens/First")!.Text);
+        Assert.Empty(m_host.Errors);
+
+        // a listed template that does not read is reported by its real load only
+        Assert.Null(Templates.Load("Prefabs/Screens/Broken"));
+        Assert.Contains(m_host.Errors, e => e.Message.Contains("Prefabs/Screens/Broken.json"));
+    }
 }
