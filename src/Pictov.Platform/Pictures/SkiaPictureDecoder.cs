@@ -7,7 +7,7 @@ namespace Pictov.Platform.Pictures;
 /// <summary>
 /// Decodes PNG, JPEG, WebP (and the other formats Skia reads) into straight-alpha RGBA. The header is read
 /// first: a picture too large is refused before any pixel is decoded, and one longer than the cap is decoded
-/// at a reduced scale where the format allows it, then resampled to fit.
+/// at a reduced scale where the format allows it, then resampled to fit. A picture cut short is refused.
 /// </summary>
 public sealed class SkiaPictureDecoder : IPictureDecoder
 {
@@ -44,9 +44,10 @@ public sealed class SkiaPictureDecoder : IPictureDecoder
             var info = new SKImageInfo(decodeSize.Width, decodeSize.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
             using var bitmap = new SKBitmap(info);
             var result = codec.GetPixels(info, bitmap.GetPixels());
-            if (result is not (SKCodecResult.Success or SKCodecResult.IncompleteInput))
+            if (result != SKCodecResult.Success)
             {
-                error = $"picture could not be decoded ({result})";
+                // a file cut short decodes as far as it goes: refused, not shown with its lower part blank
+                error = result == SKCodecResult.IncompleteInput ? "picture is cut short" : $"picture could not be decoded ({result})";
                 return null;
             }
 

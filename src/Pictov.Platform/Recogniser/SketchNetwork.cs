@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Security.Cryptography;
 
 namespace Pictov.Platform.Recogniser;
 
@@ -6,12 +7,16 @@ namespace Pictov.Platform.Recogniser;
 /// The sketch recogniser's convolutional network: a 28x28 grey image in, one score per class out.
 /// The model file holds the layer list and the weights as half-precision floats:
 /// "SKNT", version, input size, class count, layer count, per layer (kind, relu, inputs, outputs as 32-bit
-/// integers), then for every weighted layer its weights followed by its biases, all little-endian.
+/// integers), then for every weighted layer its weights followed by its biases, all little-endian, and last the
+/// SHA-256 of all that.
 /// </summary>
 public sealed class SketchNetwork
 {
     public const int INPUT_SIZE = 28;
-    public const int FILE_VERSION = 1;
+    public const int FILE_VERSION = 2;
+
+    /// <summary>The file ends with the SHA-256 of everything before it, so a file cut short or damaged anywhere is refused whole.</summary>
+    public const int CHECKSUM_BYTES = 32;
     private const uint MAGIC = 0x544E4B53; // "SKNT"
     private const int MAX_LAYERS = 64;
     private const int MAX_WIDTH = 1 << 16;
@@ -423,7 +428,7 @@ public sealed class SketchNetwork
 
     public byte[] Save()
     {
-        var count = 5 * 4 + (m_layers.Length * 16);
+        var count = 5 * 4 + (m_layers.Length * 16) + CHECKSUM_BYTES;
         foreach (var l in m_layers)
         {
             count += (l.WeightCount + l.BiasCount) * 2;
@@ -463,6 +468,7 @@ public sealed class SketchNetwork
             }
         }
 
+        SHA256.HashData(data.AsSpan(0, p), data.AsSpan(p));
         return data;
     }
 
@@ -470,11 +476,23 @@ public sealed class SketchNetwork
     public static SketchNetwork? TryLoad(ReadOnlySpan<byte> data, out string error)
     {
         error = string.Empty;
-        if (data.Length < 20 || BinaryPrimitives.ReadUInt32LittleEndian(data) != MAGIC)
+        if (data.Length < 20 + CHECKSUM_BYTES || BinaryPrimitives.ReadUInt32LittleEndian(data) != MAGIC)
         {
             error = "not a sketch model file";
             return null;
         }
+
+        Span<byte> checksum = stackalloc byte[CHECKSUM_BYTES];
+        SHA256.HashData(data[..^CHECKSUM_BYTES], checksum);
+        if (!checksum.SequenceEqual(data[^CHECKSUM_BYTES..]))
+        {
+            error = BinaryPrimitives.ReadInt32LittleEndian(data[4..]) != FILE_VERSION
+                ? "unsupported model file version"
+                : "model file checksum does not match: it is damaged or cut short";
+            return null;
+        }
+
+        data = data[..^CHECKSUM_BYTES];
 
         var p = 4;
         int ReadInt(ReadOnlySpan<byte> d)

@@ -41,6 +41,26 @@ public sealed class SketchNetworkTests
     }
 
     [Fact]
+    public void A_model_file_changed_anywhere_or_cut_short_is_refused_by_its_checksum()
+    {
+        var file = Build(s_residual).Save();
+        Assert.NotNull(SketchNetwork.TryLoad(file, out _));
+
+        for (var at = 0; at < file.Length; at++)
+        {
+            var changed = (byte[])file.Clone();
+            changed[at] ^= (byte)(1 << (at % 8));
+            Assert.True(SketchNetwork.TryLoad(changed, out var error) == null, $"a bit changed at byte {at} of {file.Length} was loaded");
+            Assert.NotEmpty(error);
+        }
+
+        foreach (var length in new[] { file.Length - 1, file.Length * 2 / 3, file.Length / 3, 24 })
+        {
+            Assert.Null(SketchNetwork.TryLoad(file.AsSpan(0, length), out _));
+        }
+    }
+
+    [Fact]
     public void Saved_model_loads_back_with_the_same_scores_and_counts_its_multiply_adds()
     {
         var net = Build(s_residual);
@@ -77,11 +97,12 @@ public sealed class SketchNetworkTests
     }
 
     /// <summary>
-    /// A model file as written: header, layers, then every weight and bias as a half float (all zero here).
+    /// A model file as written: header, layers, then every weight and bias as a half float (all zero here), and
+    /// its checksum, so that only the layer list can be what refuses it.
     /// </summary>
     private static byte[] ModelFile(SketchLayer[] layers, long values)
     {
-        var bytes = new byte[20 + (layers.Length * 16) + (values * 2)];
+        var bytes = new byte[20 + (layers.Length * 16) + (values * 2) + SketchNetwork.CHECKSUM_BYTES];
         var p = 0;
         void Put(int v)
         {
@@ -102,6 +123,7 @@ public sealed class SketchNetworkTests
             Put(l.Outputs);
         }
 
+        System.Security.Cryptography.SHA256.HashData(bytes.AsSpan(0, bytes.Length - SketchNetwork.CHECKSUM_BYTES), bytes.AsSpan(bytes.Length - SketchNetwork.CHECKSUM_BYTES));
         return bytes;
     }
 
