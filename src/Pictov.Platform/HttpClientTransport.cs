@@ -22,6 +22,8 @@ public sealed class HttpClientTransport : IHttpTransport, IDisposable
     /// <summary>Answers are buffered whole; this keeps a runaway server from exhausting memory.</summary>
     public const long DEFAULT_MAX_RESPONSE_BYTES = 256L * 1024 * 1024;
 
+    public const int MAX_REDIRECTS = 5;
+
     public const string ERROR_ABORTED = "aborted";
     public const string ERROR_TIMED_OUT = "timed out";
     public const string ERROR_BAD_URL = "not an absolute http or https URL";
@@ -43,6 +45,9 @@ public sealed class HttpClientTransport : IHttpTransport, IDisposable
             AutomaticDecompression = DecompressionMethods.All,
             PooledConnectionLifetime = TimeSpan.FromMinutes(2),
             AllowAutoRedirect = true,
+
+            // a redirect loop ends after a few hops, with the last redirect as the answer
+            MaxAutomaticRedirections = MAX_REDIRECTS,
         };
         if (extraTrust != null)
         {

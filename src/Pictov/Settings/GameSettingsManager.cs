@@ -1,6 +1,7 @@
 using System.Collections;
 using BNCore.Utils;
 using Pictov.Backend;
+using Pictov.Engine;
 
 namespace Pictov.Settings;
 
@@ -28,6 +29,8 @@ public sealed class GameSettingsManager : GameSettingsServer.IDelegate
     private GameSettingsServer? m_server;
     private long m_totalTimeInPause;
     private long m_lastPauseTime;
+    private int m_failuresInRow;
+    private double m_retryNotBefore;
 
     /// <summary>Supplies the designers' default tree.</summary>
     public interface IDelegate
@@ -87,11 +90,15 @@ public sealed class GameSettingsManager : GameSettingsServer.IDelegate
         ServerEvents.NewPlayer += HandleNewPlayer;
     }
 
-    /// <summary>The tree; never null and never waits. Starts a background fetch when the settings are stale.</summary>
+    /// <summary>
+    /// The tree; never null and never waits. Starts a background fetch when the settings are stale; after
+    /// failures in a row the first new try goes at once and later ones wait out a back-off (see
+    /// <see cref="BNServer.Server.RetryBackoff"/>), so a broken backend is not asked at every read.
+    /// </summary>
     public GameSettings GetGameSettings()
     {
         var now = TimeUtils.GetEpochTimeMills();
-        if (now - m_lastGameSettingsRequestTime > GAME_SETTINGS_REQUEST_DELAY && !m_requestSent)
+        if (now - m_lastGameSettingsRequestTime > GAME_SETTINGS_REQUEST_DELAY && !m_requestSent && !IsBackingOff)
         {
             RequestGameSettings();
         }
@@ -142,6 +149,7 @@ public sealed class GameSettingsManager : GameSettingsServer.IDelegate
         m_requestSent = false;
         m_hasSettings = true;
         m_fetchFailed = false;
+        m_failuresInRow = 0;
         m_lastGameSettingsRequestTime = TimeUtils.GetEpochTimeMills();
 
         var settings = objHandler.GetHelperObject<GameSettings>() ?? objHandler.GetHit<GameSettings>(GameSettings.SETTINGS_OBJECT_ID);
@@ -170,7 +178,12 @@ public sealed class GameSettingsManager : GameSettingsServer.IDelegate
     {
         m_requestSent = false;
         m_fetchFailed = true;
+        m_failuresInRow++;
+        m_retryNotBefore = m_failuresInRow < 2 ? 0 : Clock.RealTimeSinceStartup + BNServer.Server.RetryBackoff.Delay(m_failuresInRow - 1);
     }
+
+    /// <summary>Whether a fetch waits out the back-off of failures in a row.</summary>
+    private bool IsBackingOff => m_failuresInRow >= 2 && Clock.RealTimeSinceStartup < m_retryNotBefore;
 
     /// <summary>Waits for a pending fetch to end, then applies the refresh rule once.</summary>
     public IEnumerator RepeatGameSettings()
@@ -180,7 +193,7 @@ public sealed class GameSettingsManager : GameSettingsServer.IDelegate
             yield return null;
         }
 
-        if (TimeUtils.GetEpochTimeMills() - m_lastGameSettingsRequestTime > GAME_SETTINGS_REQUEST_DELAY && !m_requestSent)
+        if (TimeUtils.GetEpochTimeMills() - m_lastGameSettingsRequestTime > GAME_SETTINGS_REQUEST_DELAY && !m_requestSent && !IsBackingOff)
         {
             RequestGameSettings();
         }

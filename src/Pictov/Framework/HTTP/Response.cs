@@ -31,6 +31,9 @@ public class Response
     /// <summary>The HTTP status; 0 when no reply arrived.</summary>
     public int status => m_data?.Status ?? 0;
 
+    /// <summary>A header of the reply as the transport received it (names in any case); null when absent.</summary>
+    public string? GetReplyHeader(string name) => m_data?.Headers.TryGetValue(name, out var value) == true ? value : null;
+
     /// <summary>Whether the transfer has ended.</summary>
     public bool IsDone => m_data != null;
 

@@ -24,6 +24,9 @@ public sealed class QueueItem
     /// <summary>How often the item was set back to be sent again; no limit comes from it.</summary>
     public int numRetries;
 
+    /// <summary>Real time (seconds since start) before which a resend waits; see <see cref="RetryBackoff"/>.</summary>
+    public double retryAt;
+
     /// <summary>One entry per caller, in joining order.</summary>
     public List<QueueCallbacks> callbacks = new();
 

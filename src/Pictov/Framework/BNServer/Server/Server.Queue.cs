@@ -88,6 +88,8 @@ public sealed partial class Server
             return;
         }
 
+        var now = Clock.RealTimeSinceStartup;
+        var held = now < m_holdUntil;
         var busy = false;
         foreach (var item in m_requestQueue.Values.ToArray())
         {
@@ -97,6 +99,12 @@ public sealed partial class Server
                 if (!IsBackendConfigured(item.uri))
                 {
                     // the built-in addresses name no backend: the call waits, as offline, and nothing goes out
+                    continue;
+                }
+
+                if (held || now < item.retryAt)
+                {
+                    // the backend asked for a pause, or the item waits out its back-off
                     continue;
                 }
 
@@ -161,11 +169,32 @@ public sealed partial class Server
         http.Send(done => CoroutineHelper.Run(ProcessResponseRecieved(item, done)));
     }
 
-    /// <summary>Sets the item to be sent again at the next pass; there is no limit on resends.</summary>
+    /// <summary>
+    /// Sets the item to be sent again once its back-off has passed (a second, doubling up to three minutes, see
+    /// <see cref="RetryBackoff"/>); there is no limit on resends.
+    /// </summary>
     private void RetryQueueItem(QueueItem item, bool force)
     {
         item.status = QueueStatus.REPEAT;
         item.numRetries++;
+        item.retryAt = Clock.RealTimeSinceStartup + RetryBackoff.Delay(item.numRetries);
+    }
+
+    /// <summary>A "Retry-After" of a reply holds every send to the backend for as long as it asks.</summary>
+    private void HoldForRetryAfter(HTTP.Response? response, string endpoint)
+    {
+        var seconds = RetryBackoff.ParseRetryAfter(response?.GetReplyHeader(RetryBackoff.RETRY_AFTER), TimeUtils.GetEpochTimeMills());
+        if (seconds is not > 0)
+        {
+            return;
+        }
+
+        var until = Clock.RealTimeSinceStartup + seconds.Value;
+        if (until > m_holdUntil)
+        {
+            m_holdUntil = until;
+            Log.Info($"backend {endpoint}: asked to wait {seconds.Value:0} s before the next call");
+        }
     }
 
     /// <summary>Ends the item through every caller's error callback, in joining order.</summary>

@@ -24,8 +24,12 @@ public sealed partial class Server
             var message = response?.message ?? HTTP.Response.OK;
             var request = item.request;
 
+            var endpoint = EndpointLabel(item);
+            HoldForRetryAfter(response, endpoint);
             if (request.IsOverride)
             {
+                ReportOutcome(endpoint, status == 0 ? "no answer (" + message + ")" :
+                    CheckStatusCodeSuccess(status) ? null : $"HTTP {status}");
                 FinishOverride(item, status);
                 yield break;
             }
@@ -38,7 +42,7 @@ public sealed partial class Server
                 yield break;
             }
 
-            if (HandleSpecialStatus(item, status, body.Length))
+            if (HandleSpecialStatus(item, status, body.Length, message, endpoint))
             {
                 yield break;
             }
@@ -52,18 +56,22 @@ public sealed partial class Server
 
             if (outer.Result is not JsonTable envelope)
             {
+                ReportOutcome(endpoint, status is >= 300 and < 400 ? $"HTTP {status}: redirected too often" :
+                    body.Length == 0 ? $"HTTP {status} with an empty body" : $"HTTP {status}: the body is no backend reply");
                 QueueItemError(item, HttpError(status, message));
                 yield break;
             }
 
             if (envelope.ContainsKey(MESSAGE))
             {
+                ReportOutcome(endpoint, $"HTTP {status}: failure {envelope[STATUS]} ({envelope[MESSAGE]})");
                 QueueItemError(item, new JsonTable { [CODE] = envelope[STATUS], [STATUS] = envelope[MESSAGE] });
                 yield break;
             }
 
             if (envelope[RESPONSE] is not string innerText)
             {
+                ReportOutcome(endpoint, $"HTTP {status}: the reply has the wrong shape (no \"response\" text)");
                 QueueItemError(item, HttpError(status, message));
                 yield break;
             }
@@ -74,7 +82,7 @@ public sealed partial class Server
                 yield return null;
             }
 
-            HandleInnerDocument(item, inner.Result as JsonTable, status, message);
+            HandleInnerDocument(item, inner.Result as JsonTable, status, message, endpoint);
         }
         finally
         {
@@ -100,11 +108,12 @@ public sealed partial class Server
     }
 
     /// <summary>The statuses that act before the body is read; true when one of them took the reply.</summary>
-    private bool HandleSpecialStatus(QueueItem item, int status, int bodyLength)
+    private bool HandleSpecialStatus(QueueItem item, int status, int bodyLength, string message, string endpoint)
     {
         if (status == 0 && bodyLength == 0)
         {
-            // no reply at all: try again at the next pass
+            // no reply at all: try again once the back-off has passed
+            ReportOutcome(endpoint, "no answer (" + message + ")");
             RetryQueueItem(item, true);
             return true;
         }
@@ -112,10 +121,12 @@ public sealed partial class Server
         switch (status)
         {
             case PROCESSING:
+                ReportOutcome(endpoint, "busy (202): sending paused for 30 s");
                 ProcessProcessing();
                 RetryQueueItem(item, true);
                 return true;
             case LIVE_REDIRECT_ERROR:
+                ReportOutcome(endpoint, "sent to another environment (421)");
                 if (m_authDetails.HasPlayer)
                 {
                     // an existing player stays on its environment: wait as for a busy backend, then try again
@@ -129,14 +140,17 @@ public sealed partial class Server
                 RetryQueueItem(item, true);
                 return true;
             case VERSION_ERROR:
+                ReportOutcome(endpoint, "this version must be upgraded (426): sending stopped");
                 ProcessUpdateAvailable();
                 return true;
             case MAINTENANCE_ERROR:
             case SOFT_SERVER_MAINTENANCE:
+                ReportOutcome(endpoint, $"maintenance ({status}): sending paused until the next start");
                 m_queuePaused = true;
                 RetryQueueItem(item, true);
                 return true;
             case LOCKED:
+                ReportOutcome(endpoint, "player locked (423): sending paused until the next start");
                 m_queuePaused = true;
                 return true;
             default:
@@ -144,10 +158,45 @@ public sealed partial class Server
         }
     }
 
-    private void HandleInnerDocument(QueueItem item, JsonTable? doc, int status, string message)
+    /// <summary>The endpoint of an item for the log: the call's endpoint, or the host and path of an override address.</summary>
+    private static string EndpointLabel(QueueItem item)
+    {
+        if (!item.request.IsOverride)
+        {
+            return item.request.endpoint ?? string.Empty;
+        }
+
+        return Uri.TryCreate(item.uri, UriKind.Absolute, out var uri) ? uri.Host + uri.AbsolutePath : item.uri;
+    }
+
+    /// <summary>
+    /// Logs how an exchange with an endpoint ended, once per change: a failure when its reason differs from the
+    /// last one logged for that endpoint, and the first success after failures; null reports a success.
+    /// </summary>
+    private void ReportOutcome(string endpoint, string? failure)
+    {
+        m_failureState.TryGetValue(endpoint, out var last);
+        if (failure == last)
+        {
+            return;
+        }
+
+        if (failure == null)
+        {
+            m_failureState.Remove(endpoint);
+            Log.Info($"backend {endpoint}: answers again");
+            return;
+        }
+
+        m_failureState[endpoint] = failure;
+        Log.Warning($"backend {endpoint}: {failure}");
+    }
+
+    private void HandleInnerDocument(QueueItem item, JsonTable? doc, int status, string message, string endpoint)
     {
         if (doc == null || !doc.ContainsKey(STATUS) || !doc.ContainsKey(RESOURCES))
         {
+            ReportOutcome(endpoint, $"HTTP {status}: the reply has the wrong shape (no status and resources)");
             QueueItemError(item, HttpError(status, message));
             return;
         }
@@ -164,7 +213,7 @@ public sealed partial class Server
 
         if (doc[STATUS] is not JsonTable statusTable || doc[RESOURCES] is not JsonTable resources)
         {
-            Log.Error($"backend reply for {item.uri} has a status or resources of the wrong kind");
+            ReportOutcome(endpoint, $"HTTP {status}: the reply has the wrong shape (a status or resources of the wrong kind)");
             QueueItemError(item, HttpError(status, message));
             return;
         }
@@ -178,9 +227,12 @@ public sealed partial class Server
 
         if (CheckStatusCodeSuccess(code))
         {
+            ReportOutcome(endpoint, null);
             Succeed(item, resources, status, message);
             return;
         }
+
+        ReportOutcome(endpoint, $"code {code} ({statusTable[MESSAGE]})");
 
         if (code == NOTHING)
         {

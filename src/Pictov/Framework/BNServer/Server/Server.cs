@@ -46,6 +46,8 @@ public sealed partial class Server
     private bool m_hasInternet = true;
     private bool m_lastExchangeUnanswered;
     private bool m_queuePaused;
+    private double m_holdUntil;
+    private readonly Dictionary<string, string> m_failureState = new(StringComparer.Ordinal);
     private long m_lastServerTimeOffset;
     private bool m_isNewVersion;
     private bool m_isNewInstallation;
