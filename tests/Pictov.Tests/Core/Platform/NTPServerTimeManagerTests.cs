@@ -247,15 +247,31 @@ public sealed class NTPServerTimeManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_server_that_never_answers_is_logged_once_and_asked_less_and_less_often()
+    public void A_silent_server_is_asked_again_every_three_seconds_and_logged_once_per_change_of_state()
     {
-        m_host.Udp.Hosts.Remove(HOST);
         m_ntp.Initialise();
-        m_host.RunFrames(10 * 60 * HeadlessHost.FPS);
 
-        // doubling from 3 s to at most 300 s: 3 + 6 + ... + 192 is about six minutes, then one ask every five
-        Assert.InRange(m_workers.Count, 5, 12);
+        // each round: the attempt's 2 s, then 3 s before the next question, for ten minutes on end
+        m_host.RunFrames(10 * 60 * HeadlessHost.FPS);
+        Assert.InRange(m_workers.Count, 118, 121);
         Assert.Single(m_host.LogEntries, e => e.Message.Contains("gives no answer", StringComparison.Ordinal));
+
+        // the server answers the next question
+        var asked = m_workers.Count;
+        for (var frame = 0; frame < 6 * HeadlessHost.FPS && m_workers.Count == asked; frame++)
+        {
+            m_host.Step();
+        }
+
+        Answer(Reply(TRANSMIT_SECONDS, 0));
+        m_workers[^1]();
+        m_host.Step();
+        Assert.True(NTPServerTimeManager.IsTimeInitialized);
+        Assert.Single(m_host.LogEntries, e => e.Message.Contains("answers again", StringComparison.Ordinal));
+
+        m_ntp.Reset();
+        m_host.RunFrames(60 * HeadlessHost.FPS);
+        Assert.Equal(2, m_host.LogEntries.Count(e => e.Message.Contains("gives no answer", StringComparison.Ordinal)));
     }
 
     private void Answer(byte[] datagram) => Answer(new UdpDatagram(datagram, SERVER, 123));

@@ -29,9 +29,6 @@ public sealed class NTPServerTimeManager
     /// <summary>Game seconds between retry decisions, repeated while there is no network.</summary>
     public const int RELOAD_WAIT_TIME_NO_CONNECTION = 3;
 
-    /// <summary>The longest wait between two attempts: each failure doubles the wait up to this, an answer resets it.</summary>
-    public const int MAX_RETRY_WAIT_SECONDS = 300;
-
     /// <summary>
     /// The worker's receive gives up after this long even if the socket is never closed, so no thread outlives
     /// its attempt for long; the routine has long stopped waiting by then.
@@ -46,7 +43,6 @@ public sealed class NTPServerTimeManager
     private Attempt? m_attempt;
     private RoutineHandle? m_waitRoutine;
     private bool m_shutDown;
-    private float m_retryWait = RELOAD_WAIT_TIME_NO_CONNECTION;
     private bool m_failingLogged;
 
     /// <summary>Raised when a wait routine ends: with an answer, or when it starts the next attempt.</summary>
@@ -189,7 +185,6 @@ public sealed class NTPServerTimeManager
                 State.m_updateTime = (float)Clock.RealTimeSinceStartup;
                 State.m_ntpDate = date;
                 IsTimeInitialized = true;
-                m_retryWait = RELOAD_WAIT_TIME_NO_CONNECTION;
                 if (m_failingLogged)
                 {
                     m_failingLogged = false;
@@ -207,18 +202,16 @@ public sealed class NTPServerTimeManager
             }
         }
 
-        // a failing server is logged once until it answers again, and asked less and less often
+        // a failing server is logged once until it answers again
         if (!m_failingLogged)
         {
             m_failingLogged = true;
-            Log.Warning($"time server {Host} gives no answer; asking again after {m_retryWait} s, then less often");
+            Log.Warning($"time server {Host} gives no answer; asking again every {RELOAD_WAIT_TIME_NO_CONNECTION} s");
         }
 
-        var wait = m_retryWait;
-        m_retryWait = Math.Min(m_retryWait * 2, MAX_RETRY_WAIT_SECONDS);
         while (true)
         {
-            yield return new WaitSeconds(wait);
+            yield return new WaitSeconds(RELOAD_WAIT_TIME_NO_CONNECTION);
             if (m_shutDown || attempt != m_attempt)
             {
                 yield break;
