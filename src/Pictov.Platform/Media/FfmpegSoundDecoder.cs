@@ -43,7 +43,7 @@ public sealed class FfmpegSoundDecoder : IDisposable
     /// <summary>The arguments: the first sound track if there is one (none is no error), stereo floats at <paramref name="rate"/>.</summary>
     public static IReadOnlyList<string> Arguments(string file, int rate) => new[]
     {
-        "-nostdin", "-v", "error", "-i", "file:" + Path.GetFullPath(file), "-vn", "-sn", "-dn", "-map", "0:a:0?",
+        "-nostdin", "-v", "error", "-threads", "1", "-i", "file:" + Path.GetFullPath(file), "-vn", "-sn", "-dn", "-map", "0:a:0?",
         "-ac", "2", "-ar", rate.ToString(CultureInfo.InvariantCulture), "-f", "f32le", "pipe:1",
     };
 

@@ -17,6 +17,12 @@ public sealed class FfmpegVideoDecoder : IDisposable
     public const int DEFAULT_FPS = 30;
     public const int QUEUE_LENGTH = 4;
 
+    /// <summary>
+    /// Decoding threads: a 512 px picture decodes at several times its frame rate on one or two, and each more
+    /// thread costs memory of its own (ffmpeg would take one a core).
+    /// </summary>
+    public const int DECODER_THREADS = 2;
+
     /// <summary>Most of ffmpeg's error text kept for the log.</summary>
     private const int MAX_ERROR_CHARS = 2000;
 
@@ -73,6 +79,17 @@ public sealed class FfmpegVideoDecoder : IDisposable
         }
     }
 
+    /// <summary>ffmpeg's last complaint (the one that made it stop), on one line; empty when it said nothing.</summary>
+    public string Reason
+    {
+        get
+        {
+            var lines = ErrorText.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            var last = lines.Length > 0 ? lines[^1] : string.Empty;
+            return last.Length > 200 ? last[..200] + "..." : last;
+        }
+    }
+
     /// <summary>The arguments of the decoding run; the file is named with the "file:" protocol so no text in its name picks another.</summary>
     public static IReadOnlyList<string> Arguments(string file, int width, int height, int fps, float viewAspect = 0f)
     {
@@ -89,7 +106,8 @@ public sealed class FfmpegVideoDecoder : IDisposable
         var stretch = bw == width && bh == height ? string.Empty : $",scale={N(width)}:{N(height)}";
         return new[]
         {
-            "-nostdin", "-v", "error", "-i", "file:" + Path.GetFullPath(file), "-an", "-sn", "-dn",
+            "-nostdin", "-v", "error", "-threads", N(DECODER_THREADS), "-filter_threads", "1",
+            "-i", "file:" + Path.GetFullPath(file), "-an", "-sn", "-dn",
             "-vf", fit + stretch + ",fps=" + N(fps),
             "-pix_fmt", "rgba", "-f", "rawvideo", "pipe:1",
         };

@@ -134,8 +134,8 @@ public sealed class FfmpegVideoPlugin : NativePlugin
             return;
         }
 
+        // the game's video component logs it, once
         m_failed = true;
-        Log.Warning("video player: " + why);
         Answer(m_receiver, "VideoError", why);
     }
 

@@ -18,7 +18,7 @@ public static class MediaTools
     public const string BROWSER_VARIABLE = "PICTOV_BROWSER";
 
     /// <summary>The names a Chromium-type browser goes by on the search path, in order of preference.</summary>
-    public static readonly string[] BROWSER_NAMES = { "chromium", "chromium-browser", "google-chrome", "google-chrome-stable" };
+    public static readonly System.Collections.Immutable.ImmutableArray<string> BROWSER_NAMES = System.Collections.Immutable.ImmutableArray.Create("chromium", "chromium-browser", "google-chrome", "google-chrome-stable");
 
     /// <summary>Stands in for the search in tests: a name maps to a path, or to null for "not installed".</summary>
     public static Func<string, string?>? Override
@@ -114,7 +114,13 @@ public static class MediaTools
 
         try
         {
-            return System.Diagnostics.Process.Start(info);
+            var process = System.Diagnostics.Process.Start(info);
+            if (process != null)
+            {
+                Track(process);
+            }
+
+            return process;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
@@ -126,19 +132,21 @@ public static class MediaTools
     /// <summary>Kills a child that is still running and waits a little for the thread reading it.</summary>
     public static void StopChild(System.Diagnostics.Process? process, Thread? reader)
     {
-        try
+        if (process != null)
         {
-            if (process is { HasExited: false })
-            {
-                process.Kill(entireProcessTree: true);
-            }
-        }
-        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
-        {
+            ChildProcesses.Kill(process);
+            ChildProcesses.Remove(process);
         }
 
         reader?.Join(2000);
         process?.Dispose();
+    }
+
+    /// <summary>Keeps a child on the list of those killed with the world and the process.</summary>
+    public static void Track(System.Diagnostics.Process process)
+    {
+        World.Current.Services.GetOrAdd(() => new ChildProcesses.WorldEnd());
+        ChildProcesses.Add(process);
     }
 
     private static string? OnPath(string name, string? searchPath, Func<string, bool> isFile)

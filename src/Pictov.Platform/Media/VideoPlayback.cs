@@ -21,6 +21,9 @@ public sealed class VideoPlayback : IDisposable
     /// <summary>Sound buffered ahead of the output: enough to ride over a slow frame, little enough to stop at once.</summary>
     public const double SOUND_BUFFER_SECONDS = 0.25;
 
+    /// <summary>Longest a pass may take to give its first picture before the clip counts as unplayable (a decoder that hangs).</summary>
+    public const int FIRST_FRAME_DEADLINE_MS = 2000;
+
     /// <summary>Longest the picture waits for a late sound in one pass (a stalled sound device must not stop it).</summary>
     public const double MAX_PICTURE_WAIT_SECONDS = 0.5;
 
@@ -29,6 +32,9 @@ public sealed class VideoPlayback : IDisposable
     private readonly Func<FfmpegVideoDecoder, bool> m_start;
     private readonly IStreamAudioOutput? m_sound;
     private FfmpegVideoDecoder? m_decoder;
+
+    // when the current pass was started, for its first picture's deadline (Stopwatch ticks)
+    private long m_passStartedAt;
     private FfmpegSoundDecoder? m_soundPass;
     private float m_soundVolume = 1f;
     private bool m_soundHeld;
@@ -230,6 +236,12 @@ public sealed class VideoPlayback : IDisposable
             }
         }
 
+        if (!m_passShowing && !decoder.IsFinished && Stopwatch.GetElapsedTime(m_passStartedAt).TotalMilliseconds > FIRST_FRAME_DEADLINE_MS)
+        {
+            Fail($"ffmpeg gave no picture within {FIRST_FRAME_DEADLINE_MS / 1000.0:0.#} s");
+            return;
+        }
+
         if (!decoder.IsFinished || m_pending != null || (IsPrepared && due <= decoder.FramesDecoded - 1 && !decoder.Failed))
         {
             return;
@@ -237,7 +249,7 @@ public sealed class VideoPlayback : IDisposable
 
         if (decoder.Failed)
         {
-            Fail(decoder.ErrorText.Length > 0 ? decoder.ErrorText : "no frame could be decoded");
+            Fail(decoder.Reason.Length > 0 ? "ffmpeg: " + decoder.Reason : "no frame could be decoded");
             return;
         }
 
@@ -270,6 +282,7 @@ public sealed class VideoPlayback : IDisposable
         }
 
         m_decoder = new FfmpegVideoDecoder(m_ffmpeg, m_file, Width, Height, Fps, ViewAspect);
+        m_passStartedAt = Stopwatch.GetTimestamp();
         if (!m_start(m_decoder))
         {
             Fail("ffmpeg could not start");
@@ -356,7 +369,8 @@ public sealed class VideoPlayback : IDisposable
         m_failed = true;
         IsPlaying = false;
         EndPass();
-        Log.Error("video: " + Path.GetFileName(m_file) + " cannot be played: " + why);
+
+        // told once, by whoever shows the clip
         Failed?.Invoke(why);
     }
 
@@ -392,6 +406,8 @@ public sealed class VideoPlayback : IDisposable
             {
                 return -1;
             }
+
+            MediaTools.Track(p);
 
             var answer = ReadCapped(p.StandardOutput.BaseStream, PROBE_ANSWER_BYTES);
             var errors = p.StandardError.BaseStream.CopyToAsync(Stream.Null);

@@ -67,18 +67,6 @@ public sealed class ChromiumBrowserTests : IDisposable
         return script;
     }
 
-    private static bool Alive(int pid)
-    {
-        try
-        {
-            return File.Exists($"/proc/{pid}/stat") && !File.ReadAllText($"/proc/{pid}/stat").Contains(") Z ", StringComparison.Ordinal);
-        }
-        catch (IOException)
-        {
-            return false;
-        }
-    }
-
     [Theory]
     [InlineData("sleep 300")]
     [InlineData("exit 3")]
@@ -106,14 +94,7 @@ public sealed class ChromiumBrowserTests : IDisposable
         Assert.Single(m_host.LogEntries, e => e.Message.StartsWith("web view: the browser", StringComparison.Ordinal));
 
         // the browser and what it started are gone
-        var pids = File.ReadAllText(m_folder["pids"]).Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToArray();
-        var gone = Environment.TickCount64 + 3000;
-        while (pids.Any(Alive) && Environment.TickCount64 < gone)
-        {
-            await Task.Delay(20);
-        }
-
-        Assert.DoesNotContain(pids, Alive);
+        await Processes.AssertAllGone(File.ReadAllText(m_folder["pids"]).Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToArray());
 
         // the start's switches keep the sandbox unless this run is root's
         var args = File.ReadAllText(m_folder["args"]);

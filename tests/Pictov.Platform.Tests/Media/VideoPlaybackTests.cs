@@ -121,3 +121,82 @@ public sealed class VideoPlaybackTests : IDisposable
         Assert.Contains("-an", args);
     }
 }
+
+/// <summary>Decoders that hang, send garbage or fail at once: the clip fails in time, once, and no process stays.</summary>
+public sealed class BrokenDecoderTests : IDisposable
+{
+    private readonly TempFolder m_folder = new();
+
+    public void Dispose() => m_folder.Dispose();
+
+    /// <summary>An ffmpeg stand-in that notes its process id (and with "&amp;" in <paramref name="then"/> its child's), then does <paramref name="then"/>.</summary>
+    private string FakeFfmpeg(string then)
+    {
+        var script = m_folder.Write("fake-ffmpeg",
+            "#!/bin/sh\necho $$ >> '" + m_folder["pids"] + "'\n" + then.Replace(" & ", " & echo $! >> '" + m_folder["pids"] + "'; ", StringComparison.Ordinal) + "\n");
+        if (!OperatingSystem.IsWindows())
+        {
+            File.SetUnixFileMode(script, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+
+        return script;
+    }
+
+    private int[] Pids() => File.Exists(m_folder["pids"])
+        ? File.ReadAllText(m_folder["pids"]).Split(new[] { ' ', '\n' }, StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToArray()
+        : Array.Empty<int>();
+
+    [Theory]
+    [InlineData("sleep 300 & wait", "ffmpeg gave no picture within 2 s")]
+    [InlineData("printf 'garbage'; sleep 300", "ffmpeg gave no picture within 2 s")]
+    [InlineData("echo 'Input #0, mov' >&2; echo 'file:/x.mp4: Invalid data found when processing input' >&2; exit 1", "ffmpeg: file:/x.mp4: Invalid data found when processing input")]
+    public async Task A_decoder_that_hangs_sends_garbage_or_fails_fails_the_clip_once_in_time_and_is_stopped(string then, string reason)
+    {
+        var file = TestClips.Make(m_folder, "clip.mp4", "red", 0.5);
+        var sound = new SoundOutput();
+        using var playback = new VideoPlayback(FakeFfmpeg(then), null, file, 16, 16, sound: sound);
+        var failures = new List<string>();
+        playback.Failed += failures.Add;
+        var started = Environment.TickCount64;
+        playback.Play();
+
+        while (failures.Count == 0)
+        {
+            Assert.True(Environment.TickCount64 - started < 6000, "the clip never failed");
+            playback.Update(1f / 30f);
+            await Task.Delay(10);
+        }
+
+        Assert.InRange(Environment.TickCount64 - started, 0, 4000);
+        playback.Update(1f / 30f);
+        Assert.Equal(new[] { reason }, failures);
+        Assert.False(playback.IsPlaying);
+        await Processes.AssertAllGone(Pids());
+    }
+
+    [Fact]
+    public async Task Hung_decoders_go_with_the_world_even_when_their_player_is_never_closed()
+    {
+        var file = TestClips.Make(m_folder, "clip.mp4", "red", 0.5);
+        var playback = new VideoPlayback(FakeFfmpeg("sleep 300 & wait"), null, file, 16, 16, sound: new SoundOutput());
+        playback.Play();
+        var limit = Environment.TickCount64 + 3000;
+        while (Pids().Length < 4 && Environment.TickCount64 < limit)
+        {
+            await Task.Delay(20);
+        }
+
+        Assert.Equal(4, Pids().Length);
+        Pictov.Engine.World.End();
+        await Processes.AssertAllGone(Pids());
+    }
+
+    private sealed class SoundOutput : Pictov.Platform.Audio.IStreamAudioOutput
+    {
+        private readonly Pictov.Platform.Audio.SoundMixer m_mixer = new(48000);
+
+        public int SampleRate => 48000;
+
+        public Pictov.Platform.Audio.PcmStream? OpenStream(int capacityFrames) => m_mixer.OpenStream(capacityFrames);
+    }
+}

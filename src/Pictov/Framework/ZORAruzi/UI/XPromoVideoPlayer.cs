@@ -176,6 +176,7 @@ public sealed class XPromoVideoPlayer : Component
 
         HasFailed = true;
         IsPlaying = false;
+        Log.Error("XPromoVideoPlayer: " + Url + " cannot be played: " + reason);
         ErrorReceived?.Invoke(reason);
     }
 

@@ -54,12 +54,8 @@ public sealed class XPromoVideoState : XPromoLayerState
         m_videoComponent.Play();
     }
 
-    /// <summary>A video that cannot play ends its stage, so the display moves on instead of showing black.</summary>
-    private void OnVideoFailed(string reason)
-    {
-        Log.Error("XPromo: the video " + m_url + " cannot be played (" + reason + "); the stage ends");
-        OnSkipped();
-    }
+    /// <summary>A video that cannot play (logged by the player) ends its stage, so the display moves on instead of showing black.</summary>
+    private void OnVideoFailed(string reason) => OnSkipped();
 
     protected override void DetachHandlers()
     {
