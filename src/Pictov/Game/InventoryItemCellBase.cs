@@ -80,6 +80,10 @@ public class InventoryItemCellBase : BaseBehaviour
         }
 
         ChooseState();
+        if (SceneObject.GetComponentInChildren<NotificationWidget>(true) is { } badge && !string.IsNullOrEmpty(item?.clientID))
+        {
+            badge.Configure(new[] { new Notification(item.clientID, INVENTORY) }, true);
+        }
     }
 
     public void Refresh() => ChooseState();

@@ -11,6 +11,7 @@ public sealed partial class PictovCustomiseCell
 {
     public void OnCellPressed()
     {
+        ClearBadge();
         var data = m_cellData;
         if (data != null)
         {

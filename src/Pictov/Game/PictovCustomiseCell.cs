@@ -1,6 +1,7 @@
 using BNCore;
 using BNCore.UI;
 using Pictov.Backend;
+using Pictov.Core;
 using Pictov.Engine;
 
 namespace Pictov.Game;
@@ -92,6 +93,8 @@ public sealed partial class PictovCustomiseCell : BaseBehaviour
     [Designer]
     internal Text? m_nameText;
 
+    private Notification[] m_notifications = Array.Empty<Notification>();
+    private NotificationWidget? m_notificationWidget;
     private Action? m_pressedCallback;
     private CellData? m_cellData;
     private CellState m_cellState;
@@ -111,6 +114,7 @@ public sealed partial class PictovCustomiseCell : BaseBehaviour
         }
 
         Refresh();
+        AttachBadge(data.product.clientID);
     }
 
     /// <summary>Recomputes the state and the look.</summary>
@@ -129,8 +133,33 @@ public sealed partial class PictovCustomiseCell : BaseBehaviour
 
     public bool IsCellEquipped() => m_cellState == CellState.EQUIPPED;
 
-    /// <summary>Whether the cell shows an unseen-item badge; the game's cells carry none.</summary>
-    public bool HasNotification() => false;
+    /// <summary>Whether the cell's badge widget shows an unseen-item badge.</summary>
+    public bool HasNotification() => Alive(m_notificationWidget) && m_notificationWidget!.IsShowingNotification();
+
+    // the cell's badge watches its own character at the inventory location
+    private void AttachBadge(string? clientID)
+    {
+        m_notificationWidget = SceneObject.GetComponentInChildren<NotificationWidget>(true);
+        if (m_notificationWidget == null)
+        {
+            return;
+        }
+
+        m_notifications = new[] { new Notification(clientID ?? string.Empty, INVENTORY) };
+        m_notificationWidget.Configure(m_notifications, true);
+    }
+
+    /// <summary>The badge is read: the store forgets it and the cell's widget goes for good.</summary>
+    private void ClearBadge()
+    {
+        NotificationRefresher.Instance?.SetNotificationsRead(m_notifications);
+        if (Alive(m_notificationWidget))
+        {
+            World.Destroy(m_notificationWidget!.SceneObject);
+        }
+
+        m_notificationWidget = null;
+    }
 
     public CellData? GetCellData() => m_cellData;
 

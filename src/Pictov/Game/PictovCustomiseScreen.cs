@@ -98,6 +98,7 @@ public sealed partial class PictovCustomiseScreen : UI.Screen
             return;
         }
 
+        NotificationRefresher.Instance?.RefreshLocalNotifications();
         Brenno.PlaySFX(Vidurado.Audio?.AudioSoundList?.ButtonNegative);
         Brenno.ShowInterstitialAd(CLOSE_INTERSTITIAL);
         PictovScreenManager.ReplaceAllScreens(PictovScreenManager.Screen.START_SCREEN);

@@ -2,6 +2,7 @@ using System.Collections;
 using BNCore;
 using BNCore.UI;
 using Pictov.Backend;
+using Pictov.Core;
 using Pictov.Economy;
 using Pictov.Engine;
 using Pictov.Monetisation;
@@ -254,6 +255,13 @@ public class XPRewardScreen : UI.Screen
         m_didEquip = false;
         RewardCharacters.Grant(m_item);
         CountPrizeUnlock();
+
+        // the item went into the inventory unseen: its cells show a badge until it is looked at
+        if (!string.IsNullOrEmpty(m_item?.clientID))
+        {
+            NotificationRefresher.Instance?.SendLocalNotification(m_item.clientID, INVENTORY);
+        }
+
         Exit();
     }
 

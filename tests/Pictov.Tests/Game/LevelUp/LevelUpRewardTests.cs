@@ -172,6 +172,22 @@ public sealed class LevelUpRewardTests : IDisposable
     }
 
     [Fact]
+    public void Later_leaves_an_unseen_badge_for_the_item_at_the_inventory()
+    {
+        Start(level: 2);
+        var screen = OpenRewardScreen("Cat", out var calls);
+        m_host.RunUntil(() => !screen.IsAnimationPlaying, 120, "the reveal");
+        screen.OnUnlockItemPressed();
+        m_host.RunUntil(() => !screen.IsAnimationPlaying, 120, "the opening");
+
+        screen.OnClosePressed();
+        m_host.RunUntil(() => calls.Count == 2, 120, "the exit");
+
+        var badge = Assert.Single(NotificationRefresher.Instance!.Badges);
+        Assert.Equal(("CatCharacter", "inventory"), (badge.Key, badge.Value.location));
+    }
+
+    [Fact]
     public void Equip_grants_and_equips_the_item_and_says_its_category()
     {
         var game = Start(level: 2);

@@ -106,6 +106,27 @@ public sealed class CustomiseScreenTests : IDisposable
     }
 
     [Fact]
+    public void An_unseen_character_shows_its_badge_until_its_cell_is_tapped()
+    {
+        var game = ShopOfFive();
+        game.Market.DoInventoryTransaction(game.Market.GetInventoryItemWithCode(ThemesFixture.Code("Cat")), 1);
+        NotificationRefresher.Instance!.SendLocalNotification("CatCharacter", PictovCustomiseCell.INVENTORY);
+        var screen = Open();
+        var cat = Cell(screen, "Cat");
+
+        Assert.Equal(new[] { "Cat" }, screen.Cells.Where(c => c.HasNotification()).Select(c => c.GetCellData()!.itemAccessor.clientID.Replace("Character", string.Empty, StringComparison.Ordinal)));
+        Assert.Equal("1", cat.SceneObject.GetComponentInChildren<NotificationWidget>()!.m_num!.Value);
+
+        cat.OnCellPressed();
+        m_host.RunFrames(2);
+
+        Assert.False(cat.HasNotification());
+        Assert.Null(cat.SceneObject.GetComponentInChildren<NotificationWidget>(true));
+        Assert.Empty(NotificationRefresher.Instance!.Badges);
+        Assert.False(Cell(screen, "King").HasNotification());
+    }
+
+    [Fact]
     public void A_video_tap_offline_shows_the_information_pop_up_and_counts_nothing()
     {
         ShopOfFive();
