@@ -38,7 +38,7 @@ public sealed partial class PictovCustomiseCell
 
     private void WatchVideo()
     {
-        if ((PlatformServices.Current?.Reachability.Reachability ?? NetworkReachability.ReachableViaLocalAreaNetwork) == NetworkReachability.NotReachable)
+        if (m_reachability.Reachability == NetworkReachability.NotReachable)
         {
             Brenno.ShowPopUpInfo(null);
             return;

@@ -3,6 +3,7 @@ using BNCore.UI;
 using Pictov.Backend;
 using Pictov.Core;
 using Pictov.Engine;
+using Pictov.Engine.Platform;
 
 namespace Pictov.Game;
 
@@ -13,6 +14,8 @@ namespace Pictov.Game;
 /// </summary>
 public sealed partial class PictovCustomiseCell : BaseBehaviour
 {
+    [Resolved] private IReachability m_reachability = null!;
+
     public enum RewardType
     {
         GAMEPLAY = 0,

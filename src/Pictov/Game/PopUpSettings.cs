@@ -71,11 +71,10 @@ public sealed class PopUpSettings : BNUserInterface.PopUpSettings
         m_subscriptionLink?.SetActive(Vidurado.Market?.GetSubscribed() ?? false);
     }
 
-    private static void OnSocialPressed()
+    private void OnSocialPressed()
     {
         PlayButtonSound(true);
-        var reachable = (PlatformServices.Current?.Reachability.Reachability ?? NetworkReachability.NotReachable) != NetworkReachability.NotReachable;
-        if (!reachable)
+        if (!IsNetworkReachable())
         {
             Vidurado.Core?.ShowPopUpInfo(null);
         }

@@ -15,6 +15,8 @@ namespace Pictov.Monetisation;
 /// </summary>
 public class BNHexManager : Component
 {
+    [Resolved] private INativeBridge m_bridge = null!;
+
     public const float MISTPLAY_LUNCH_TIME = 5.0f;
 
     public const string OVERLAY_SDK_CLASS = "platform.loyalty.LoyaltyOverlay";
@@ -191,9 +193,9 @@ public class BNHexManager : Component
         }
     }
 
-    private static void Overlay(string operation, params object?[] args)
+    private void Overlay(string operation, params object?[] args)
     {
-        if (PlatformServices.Current?.NativeBridge.CallStatic(OVERLAY_SDK_CLASS, GET_INSTANCE) is INativeObject overlay)
+        if (m_bridge.CallStatic(OVERLAY_SDK_CLASS, GET_INSTANCE) is INativeObject overlay)
         {
             overlay.Call(operation, args);
         }

@@ -18,6 +18,8 @@ namespace Pictov.Round;
 /// </summary>
 public partial class ResultsScreen : UI.Screen
 {
+    [Resolved] private IReachability m_reachability = null!;
+
     public const string DOUBLE_COINS = "DOUBLE_COINS_RESULTS";
     public const string EXTRA_SKIPS = "EXTRA_SKIPS";
     public const string COIN_CURRENCY = "coin";
@@ -406,7 +408,7 @@ public partial class ResultsScreen : UI.Screen
             return;
         }
 
-        var reachability = PlatformServices.Current?.Reachability.Reachability ?? NetworkReachability.ReachableViaLocalAreaNetwork;
+        var reachability = m_reachability.Reachability;
         if (reachability == NetworkReachability.NotReachable)
         {
             Vidurado.Core?.ShowPopUpInfo(null);

@@ -13,6 +13,8 @@ namespace BNGameplay;
 public abstract class Accessor<T, C> : MonoSingleton<C>
     where C : Accessor<T, C>, new()
 {
+    [Resolved] private IPreferenceStore m_preferences = null!;
+
     [Designer] public List<T> m_list = new();
     [Designer] public bool m_clamp;
     [Designer] public bool m_loop = true;
@@ -67,7 +69,7 @@ public abstract class Accessor<T, C> : MonoSingleton<C>
             return Vidurado.Core?.GetInt(m_saveKey, defaultValue, SubKey()) ?? defaultValue;
         }
 
-        return PlatformServices.Current?.Preferences.GetInt(m_saveKey + m_saveSubKey, defaultValue) ?? defaultValue;
+        return m_preferences.GetInt(m_saveKey + m_saveSubKey, defaultValue);
     }
 
     public void SetIndex(int value)
@@ -78,7 +80,7 @@ public abstract class Accessor<T, C> : MonoSingleton<C>
             return;
         }
 
-        PlatformServices.Current?.Preferences.SetInt(m_saveKey + m_saveSubKey, value);
+        m_preferences.SetInt(m_saveKey + m_saveSubKey, value);
     }
 
     public void IncrementIndex(int n) => SetIndex(n + GetIndex(0));

@@ -12,6 +12,9 @@ namespace BNGameplay;
 /// </summary>
 public sealed partial class GhostManager : MonoSingleton<GhostManager>
 {
+    [Resolved] private IFolders m_folders = null!;
+    [Resolved] private IFileSystem m_files = null!;
+
     public const string STORE_PATH = "GhostData/";
     public const string FILE_PREFIX = "Track_l";
     public const string GHOST_INFIX = "_g";
@@ -114,19 +117,12 @@ public sealed partial class GhostManager : MonoSingleton<GhostManager>
             return false;
         }
 
-        var platform = PlatformServices.Current;
-        if (platform == null)
-        {
-            Log.Error("ghost: no file system to write to" + Environment.NewLine + " Cannot create file.");
-            return false;
-        }
-
         // the next number is free both among the shipped ghosts and among those written here before, so a
         // second recording of a session does not replace the first
-        var folder = platform.Folders.PersistentDataPath.TrimEnd('/') + "/" + RESOURCES_FOLDER + STORE_PATH;
+        var folder = m_folders.PersistentDataPath.TrimEnd('/') + "/" + RESOURCES_FOLDER + STORE_PATH;
         var data = new GhostData { m_recordingTime = m_finishingTime, m_frameRate = m_frameRate, m_frames = m_ghostDataList };
         var n = 0;
-        while (GhostFileExists(GhostFileName(id, n)) || platform.Files.FileExists(folder + GhostFileName(id, n) + FILE_EXTENSION))
+        while (GhostFileExists(GhostFileName(id, n)) || m_files.FileExists(folder + GhostFileName(id, n) + FILE_EXTENSION))
         {
             n++;
         }
@@ -135,7 +131,7 @@ public sealed partial class GhostManager : MonoSingleton<GhostManager>
         var path = folder + data.m_fileName + FILE_EXTENSION;
         try
         {
-            platform.Files.CreateDirectory(folder);
+            m_files.CreateDirectory(folder);
             Log.Info("ghost: writing " + path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -146,7 +142,7 @@ public sealed partial class GhostManager : MonoSingleton<GhostManager>
 
         try
         {
-            platform.Files.WriteAllText(path, GhostFile.Write(data));
+            m_files.WriteAllText(path, GhostFile.Write(data));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -192,7 +192,7 @@ public class PopUpSettings : PopUpBase
         PlayButtonSound(nowOn);
     }
 
-    private bool IsNetworkReachable() =>
+    protected bool IsNetworkReachable() =>
         m_reachability.Reachability != NetworkReachability.NotReachable;
 
     /// <summary>Formats a localised text; a broken format keeps the text as it stands.</summary>

@@ -18,6 +18,9 @@ namespace BNCrossPromotion.UI;
 /// </summary>
 public class CrossPromotion : BNCore.Utils.BaseBehaviour
 {
+    [Resolved] private IReachability m_reachability = null!;
+    [Resolved] private IUrlOpener m_urlOpener = null!;
+
     public const float FADE_TIME = 0.5f;
 
     [Designer]
@@ -127,7 +130,7 @@ public class CrossPromotion : BNCore.Utils.BaseBehaviour
             return;
         }
 
-        if (PlatformServices.Current?.UrlOpener.Open(url) != true)
+        if (!m_urlOpener.Open(url))
         {
             Log.Warning("CrossPromotion: the promotion link could not be opened: " + url);
         }
@@ -153,8 +156,7 @@ public class CrossPromotion : BNCore.Utils.BaseBehaviour
         m_videoTexture?.Release();
     }
 
-    private static bool InternetReachable() =>
-        (PlatformServices.Current?.Reachability.Reachability ?? NetworkReachability.NotReachable) != NetworkReachability.NotReachable;
+    private bool InternetReachable() => m_reachability.Reachability != NetworkReachability.NotReachable;
 
     private void PlayAdInternal(bool replay)
     {
