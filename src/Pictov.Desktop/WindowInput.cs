@@ -55,8 +55,15 @@ public sealed class WindowInput : IDisposable
             m_text.Append(ENTER);
         }
 
+        // a key pressed and let go between two frames is only in the queue of pressed keys
+        var back = Raylib.IsKeyPressed(KeyboardKey.Escape);
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            back |= key == (int)KeyboardKey.Escape;
+        }
+
         var wheel = Raylib.GetMouseWheelMove();
-        return new InputSnapshot(position, held, m_text.ToString(), float.IsFinite(wheel) ? wheel : 0f, Raylib.IsKeyPressed(KeyboardKey.Escape));
+        return new InputSnapshot(position, held, m_text.ToString(), float.IsFinite(wheel) ? wheel : 0f, back);
     }
 
     private static bool Pressed(KeyboardKey key) => Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key);

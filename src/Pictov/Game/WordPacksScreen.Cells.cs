@@ -77,7 +77,6 @@ public sealed partial class WordPacksScreen
         m_cellWinner?.Configure(m_wordPackInvCodeToWin, GetRandomCommonColor(), m_rareColor);
 
         m_spinAdsObject?.SetActive(m_usedFirstSpin);
-        m_closeButtonObject?.SetActive(m_usedFirstSpin || m_wordPackInvCodeToWin == null);
         m_spinButton?.SetActive(m_wordPackInvCodeToWin != null);
         ShowSpinCost();
 
@@ -192,9 +191,18 @@ public sealed partial class WordPacksScreen
     /// <summary>Whether the next press of Spin can start a spin: a video spin, or a paid one the balance covers.</summary>
     public bool CanPayForSpin => m_usedFirstSpin || HomeGatcha.CanAffordSpin();
 
-    /// <summary>Greys the spin button while the player cannot pay; a press still explains why in the coins pop-up.</summary>
+    /// <summary>
+    /// Greys the spin button while the player cannot pay; a press still explains why in the coins pop-up. The
+    /// close button shows after the first spin, and before it while there is nothing to win or the player cannot
+    /// pay, so a visit never holds a player who has no spin to take.
+    /// </summary>
     private void ShowSpinAffordable()
     {
+        if (!m_spinning)
+        {
+            m_closeButtonObject?.SetActive(m_usedFirstSpin || m_wordPackInvCodeToWin == null || !CanPayForSpin);
+        }
+
         var image = m_spinButton?.GetComponent<Image>();
         if (image == null)
         {

@@ -179,6 +179,15 @@ public sealed partial class Bootstrap : Component
         RunGuarded(nameof(AskAndroidPermissions), AskAndroidPermissions, m_startupSteps);
     }
 
+    // the desktop's system back button is the Escape key: it reaches the pop-ups and screens that listen for back
+    protected override void OnUpdate()
+    {
+        if (Pictov.Engine.Input.BackPressed && ReferenceEquals(State.m_instance, this))
+        {
+            Events.CoreEvents.SendSystemBackPressedEvent();
+        }
+    }
+
     protected override void OnAppFocus(bool hasFocus)
     {
         if (ReferenceEquals(State.m_instance, this))

@@ -162,6 +162,25 @@ public sealed class WordPacksScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_player_who_cannot_pay_for_the_first_spin_sees_the_close_button_until_the_coins_cover_it()
+    {
+        var game = Game(coins: 40);
+        var screen = Open(game);
+        Assert.True(screen.m_closeButtonObject!.ActiveSelf);
+
+        Vidurado.Market!.DoCurrencyTransaction(Currencies.CURRENCY_COINS, 60, "award coins");
+        m_host.Step();
+        Assert.False(screen.m_closeButtonObject.ActiveSelf);
+
+        Vidurado.Market.DoCurrencyTransaction(Currencies.CURRENCY_COINS, -1, "spent");
+        m_host.Step();
+        Assert.True(screen.m_closeButtonObject.ActiveSelf);
+        screen.OnClosePressed();
+        m_host.Step();
+        Assert.False(screen.IsAlive);
+    }
+
+    [Fact]
     public void Two_visits_in_a_row_never_award_the_same_pack()
     {
         var game = Game(special: 0);
