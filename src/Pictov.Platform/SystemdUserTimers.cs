@@ -14,7 +14,7 @@ namespace Pictov.Platform;
 /// file in the data folder, and <see cref="CancelHandedOver"/> stops those units. With no session bus or no user
 /// manager on it, this is logged once and nothing is handed over. Every bus call has a time-out.
 /// </summary>
-public sealed partial class SystemdUserTimers : ISessionScheduler
+public sealed class SystemdUserTimers : ISessionScheduler
 {
     public const string SERVICE = "org.freedesktop.systemd1";
     public const string PATH = "/org/freedesktop/systemd1";
@@ -27,16 +27,15 @@ public sealed partial class SystemdUserTimers : ISessionScheduler
     /// <summary>The whole hand-over or take-back waits no longer than this.</summary>
     public static readonly TimeSpan DEFAULT_TIMEOUT = TimeSpan.FromSeconds(3);
 
-    /// <summary>What the game's notifier needs of this session to show a notification and start the game.</summary>
-    public static readonly string[] PASSED_ENVIRONMENT =
-    {
-        "DISPLAY", "WAYLAND_DISPLAY", "XAUTHORITY", "DBUS_SESSION_BUS_ADDRESS", "XDG_RUNTIME_DIR", "XDG_DATA_HOME",
-        "XDG_CACHE_HOME", "PATH", "LANG", "LANGUAGE", "LC_ALL", "LC_MESSAGES", "PICTOV_LOG_DEBUG",
-    };
+    /// <summary>What the game's notifier needs of this session to show a notification and start the game (names split by blanks).</summary>
+    public const string PASSED_ENVIRONMENT = "DISPLAY WAYLAND_DISPLAY XAUTHORITY DBUS_SESSION_BUS_ADDRESS XDG_RUNTIME_DIR XDG_DATA_HOME "
+        + "XDG_CACHE_HOME PATH LANG LANGUAGE LC_ALL LC_MESSAGES PICTOV_LOG_DEBUG";
 
     private const string SERVICE_UNKNOWN = "org.freedesktop.DBus.Error.ServiceUnknown";
     private const string NO_SUCH_UNIT = "org.freedesktop.systemd1.NoSuchUnit";
     private const string NAME_HAS_NO_OWNER = "org.freedesktop.DBus.Error.NameHasNoOwner";
+
+    private static readonly Regex s_unitName = new("^pictov-notification-[0-9]{1,19}-[0-9]{1,10}$", RegexOptions.CultureInvariant);
 
     private readonly string? m_address;
     private readonly string m_listPath;
@@ -83,7 +82,7 @@ public sealed partial class SystemdUserTimers : ISessionScheduler
     public static IReadOnlyList<string> SessionEnvironment()
     {
         var entries = new List<string>();
-        foreach (var name in PASSED_ENVIRONMENT)
+        foreach (var name in PASSED_ENVIRONMENT.Split(' '))
         {
             var value = Environment.GetEnvironmentVariable(name);
             if (!string.IsNullOrEmpty(value) && !value.Any(char.IsControl))
@@ -177,7 +176,7 @@ public sealed partial class SystemdUserTimers : ISessionScheduler
             var buffer = new byte[Math.Min(stream.Length, 64 * 1024)];
             var read = stream.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
             return Encoding.UTF8.GetString(buffer, 0, read).Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)
-                .Where(line => UnitNamePattern().IsMatch(line)).Distinct(StringComparer.Ordinal).ToArray();
+                .Where(line => s_unitName.IsMatch(line)).Distinct(StringComparer.Ordinal).ToArray();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -186,8 +185,6 @@ public sealed partial class SystemdUserTimers : ISessionScheduler
         }
     }
 
-    [GeneratedRegex("^pictov-notification-[0-9]{1,19}-[0-9]{1,10}$", RegexOptions.CultureInvariant)]
-    private static partial Regex UnitNamePattern();
 
     private void WriteList(IEnumerable<string> names)
     {
