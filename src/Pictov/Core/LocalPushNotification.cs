@@ -55,8 +55,9 @@ public class LocalPushNotification
     public void SendPlayerNotificationAnalyticEvent(ClosedSchema schema) => Vidurado.Analytics?.AddEvent(schema);
 
     /// <summary>
-    /// The "id" text of a notification's data. Data that is not a JSON object with a text "id" (another
-    /// module's notification, a damaged intent) gives the empty id.
+    /// The "id" text of a notification's data. Data that is not a JSON object with a text "id" gives the empty
+    /// id: quietly for a plain tag that another module's notification carries (a challenge carries its
+    /// challenger's name), with a logged error for anything else (a damaged intent).
     /// </summary>
     public string GetIDFromNotificationData(string? data)
     {
@@ -65,9 +66,20 @@ public class LocalPushNotification
             return text;
         }
 
-        Log.Error("notification data without a text \"id\": reported with an empty id");
+        if (data != null && data.AsSpan().IndexOfAny(JSON_PUNCTUATION) < 0)
+        {
+            Log.Debug("notification data is another module's tag, not a reminder's: reported with an empty id");
+        }
+        else
+        {
+            Log.Error("notification data without a text \"id\": reported with an empty id");
+        }
+
         return string.Empty;
     }
+
+    // characters of JSON text that a plain tag never holds
+    private const string JSON_PUNCTUATION = "{}[]\":";
 
     /// <summary>The data a reminder carries: a one-member JSON object whose "id" is the message id.</summary>
     public static string BuildNotificationData(string? messageId) =>

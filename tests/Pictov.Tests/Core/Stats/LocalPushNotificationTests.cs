@@ -97,6 +97,7 @@ public sealed class LocalPushNotificationTests : IDisposable
     [InlineData("not json {", "", true)]
     [InlineData("""{"id":5}""", "", true)]
     [InlineData("""["id"]""", "", true)]
+    [InlineData("Rosa Lee", "", false)]
     public void Opening_the_game_from_a_notification_reports_its_message_id(string? data, string expectedId, bool logged)
     {
         Platform.OpenedFrom(data);
