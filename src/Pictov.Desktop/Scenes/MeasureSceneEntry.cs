@@ -6,12 +6,16 @@ namespace Pictov.Desktop.Scenes;
 
 /// <summary>
 /// The frame-time measurement load: the test scene with a long drawing on the paper (2,000 stroke segments in
-/// 20 strokes), on top of its text and sprites.
+/// 20 strokes), on top of its text and sprites. Its level bar fills over the first frames, so the window sees
+/// frames that change and finds out whether it keeps its last frame before the count starts.
 /// </summary>
 public sealed class MeasureSceneEntry : IGameEntry
 {
     public const int STROKES = 20;
     public const int SEGMENTS_PER_STROKE = 100;
+
+    /// <summary>Frames the level bar takes to fill, well inside the frames before the count.</summary>
+    public const int OPENING_FRAMES = 20;
 
     public void Start(World world, PlatformServices? services)
     {
@@ -30,6 +34,35 @@ public sealed class MeasureSceneEntry : IGameEntry
             }
 
             pad.AddStroke(points, colors[s % colors.Length], 8f);
+        }
+
+        if (world.Find(TestScene.XP_FILL) is { } xp && xp.GetComponent<Image>() is { } fill)
+        {
+            xp.AddComponent<FillsAsItOpens>().Start(fill);
+        }
+    }
+
+    /// <summary>Fills the level bar to where the scene shows it, a step a frame.</summary>
+    private sealed class FillsAsItOpens : Component
+    {
+        private Image? m_fill;
+        private float m_full;
+        private int m_frames;
+
+        public void Start(Image fill)
+        {
+            m_fill = fill;
+            m_full = fill.FillAmount;
+            fill.FillAmount = 0f;
+        }
+
+        protected override void OnUpdate()
+        {
+            if (m_fill != null && m_frames < OPENING_FRAMES)
+            {
+                m_frames++;
+                m_fill.FillAmount = m_full * m_frames / OPENING_FRAMES;
+            }
         }
     }
 }

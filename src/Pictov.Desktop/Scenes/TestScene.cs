@@ -23,6 +23,9 @@ public static class TestScene
 
     public const string WEB_PICTURE_KEY = "test-scene";
 
+    /// <summary>The level bar's fill, by its path from the scene's canvas.</summary>
+    public const string XP_FILL = "TestCanvas/XpFill";
+
     /// <summary>The test scene; with <paramref name="webPicture"/>, a card that shows that picture once it has downloaded.</summary>
     public static SketchPad Build(string? webPicture = null)
     {
