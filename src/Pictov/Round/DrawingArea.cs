@@ -44,6 +44,9 @@ public sealed partial class DrawingArea : Component
     private bool m_enabled;
     private bool m_isButtonDown;
 
+    // the window just came back: a press in its first frame is the click that brought it back, not a stroke
+    private bool m_justRefocused;
+
     /// <summary>
     /// Input is taken only while on (a recording canvas always takes it). Apart from the component's own
     /// enabled flag: a canvas switched off keeps its drawing and keeps running.
@@ -110,9 +113,13 @@ public sealed partial class DrawingArea : Component
         ClearDrawing();
     }
 
+    protected override void OnAppFocus(bool hasFocus) => m_justRefocused = hasFocus;
+
     protected override void OnUpdate()
     {
-        if (!m_isAIRecording && !m_enabled)
+        var refocused = m_justRefocused;
+        m_justRefocused = false;
+        if (!m_isAIRecording && (!m_enabled || PopupPausedAfterSoftReset.IsShowing() || PopupClearInterstitial.IsShowing()))
         {
             Vidurado.Audio?.Stop(ProjectAudioChannels.CHANNEL_PENCIL);
             return;
@@ -121,7 +128,10 @@ public sealed partial class DrawingArea : Component
         var p = Input.PointerPosition;
         if (Input.GetPointerDown(0))
         {
-            Press(p);
+            if (!refocused)
+            {
+                Press(p);
+            }
         }
         else if (Input.GetPointer(0) && m_isButtonDown)
         {

@@ -57,6 +57,38 @@ public sealed class DrawingCanvasTests : IDisposable
         Assert.Equal(0, StrokeObjects);
     }
 
+    [Theory]
+    [InlineData(typeof(Pictov.Game.PopupPausedAfterSoftReset))]
+    [InlineData(typeof(Pictov.Game.PopupClearInterstitial))]
+    public void While_the_pause_or_the_clear_pop_up_is_up_the_canvas_takes_no_stroke(Type popup)
+    {
+        var shown = new Pictov.Engine.SceneObject("Popup").AddComponent(popup);
+        m_host.RunFrames(1);
+
+        m_host.Drag(new[] { C, C + new Vector2(40, 0) });
+        Assert.Empty(m_round.Area.Lines);
+        Assert.Equal(0, m_started);
+
+        Pictov.Engine.World.DestroyImmediate(shown.SceneObject);
+        m_host.Drag(new[] { C, C + new Vector2(40, 0) });
+        Assert.Single(m_round.Area.Lines);
+    }
+
+    [Fact]
+    public void The_click_that_brings_the_window_back_draws_no_stroke()
+    {
+        m_host.SetFocus(false);
+        m_host.RunFrames(2);
+        m_host.SetFocus(true);
+
+        m_host.TapAt(C);
+        Assert.Empty(m_round.Area.Lines);
+        Assert.Equal(0, m_started);
+
+        m_host.TapAt(C);
+        Assert.Single(m_round.Area.Lines);
+    }
+
     [Fact]
     public void A_stroke_left_current_by_switching_off_is_finished_before_the_next_one_starts()
     {
