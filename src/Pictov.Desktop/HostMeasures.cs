@@ -77,7 +77,14 @@ internal sealed class HostMeasures
     /// <summary>After a frame: it is counted and timed, the start-up split printed; whether the run goes on.</summary>
     public Next AfterFrame(IGameEntry entry, int frames)
     {
-        if (entry is not IMeasureGate { IsReady: false })
+        if (entry is IMeasureGate { Failure: { } failure })
+        {
+            Console.Error.WriteLine(failure);
+            return Next.Fail;
+        }
+
+        // a smoke run counts from its start, so a scene that never gets ready still ends; a measurement counts its scene on show
+        if (!Measuring || entry is not IMeasureGate { IsReady: false })
         {
             m_counted++;
         }

@@ -30,8 +30,11 @@ public interface IInteractiveProbe
     string StartPhase => IsInteractive ? "interactive" : "starting";
 }
 
-/// <summary>A scene whose frames count towards the run's frame limit and measurement only once it is ready (its media on show).</summary>
+/// <summary>A scene whose frames count towards a measurement only once it is ready (its media on show), and that can fail the run.</summary>
 public interface IMeasureGate
 {
     bool IsReady { get; }
+
+    /// <summary>Why the scene can never become ready (its media failed); the run ends with it. Null while all is well.</summary>
+    string? Failure => null;
 }

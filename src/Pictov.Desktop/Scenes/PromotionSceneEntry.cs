@@ -79,6 +79,9 @@ public sealed class PromotionSceneEntry : IGameEntry, IMeasureGate, IDisposable
     /// <summary>The stage shows its creative: the picture decoded, the video's first frame, the page's first picture.</summary>
     public bool IsReady => m_driver?.IsShowing == true;
 
+    /// <summary>Why the stage cannot show its creative (its file, video or page failed); the run ends with it.</summary>
+    public string? Failure => m_driver?.Failure;
+
     public void Dispose()
     {
         m_driver?.Report();
@@ -95,6 +98,7 @@ public sealed class PromotionSceneEntry : IGameEntry, IMeasureGate, IDisposable
         private double m_pageShownAt = -1;
         private int m_pageFramesAtShown;
         private bool m_reported;
+        private bool m_shown;
 
         public string Stage { get; set; } = "picture";
 
@@ -107,6 +111,14 @@ public sealed class PromotionSceneEntry : IGameEntry, IMeasureGate, IDisposable
         };
 
         public WebResourcesManager? Web { get; set; }
+
+        // why the stage failed, the first reason told; a stage that ended unseen without one says only that
+        private string? m_failure;
+        private bool m_endedUnseen;
+
+        public string? Failure => m_failure ?? (m_endedUnseen ? Failed("it ended before its creative showed") : null);
+
+        private string Failed(string why) => m_failure ??= "promotion: the " + Stage + " stage failed: " + why;
 
         public string? DecodeFile { get; set; }
 
@@ -123,7 +135,7 @@ public sealed class PromotionSceneEntry : IGameEntry, IMeasureGate, IDisposable
         {
             if (!succeeded)
             {
-                Log.Error("promotion: the campaign file " + resourceId + " could not be fetched");
+                _ = Failed("the campaign file " + resourceId + " could not be fetched");
                 return;
             }
 
@@ -137,6 +149,12 @@ public sealed class PromotionSceneEntry : IGameEntry, IMeasureGate, IDisposable
             m_state.Initialise(this);
             if (m_state is XPromoVideoState video && video.Player != null)
             {
+                if (video.Player.HasFailed)
+                {
+                    _ = Failed("the video cannot be played");
+                }
+
+                video.Player.ErrorReceived += why => _ = Failed("the video cannot be played: " + why);
                 var ends = 0;
                 video.Player.LoopPointReached += () => Print(string.Create(CultureInfo.InvariantCulture,
                     $"video end event {++ends} at {m_clock.Elapsed.TotalSeconds:0.00} s, clip {video.Player.FrameCount} frames"));
@@ -149,6 +167,7 @@ public sealed class PromotionSceneEntry : IGameEntry, IMeasureGate, IDisposable
                 page.PageView.OnMessageReceived += m => OnPageMessage("page " + m);
                 page.PageView.OnMraidMessageReceived += m => OnPageMessage("mraid " + m);
                 page.PageView.OnPageFinished += _ => Print("page loaded");
+                page.PageView.OnLoadFailed += why => _ = Failed("the page cannot be shown: " + why);
             }
         }
 
@@ -163,6 +182,7 @@ public sealed class PromotionSceneEntry : IGameEntry, IMeasureGate, IDisposable
 
         protected override void OnUpdate()
         {
+            m_shown |= IsShowing;
             if (Input.GetPointerDown(0))
             {
                 m_pressedAt = m_clock.Elapsed.TotalMilliseconds;
@@ -231,9 +251,22 @@ public sealed class PromotionSceneEntry : IGameEntry, IMeasureGate, IDisposable
 
         private static void Print(string text) => Console.WriteLine("promotion: " + text);
 
-        public void OnStageSkipped(string appData) => Print("stage ended by skip");
+        public void OnStageSkipped(string appData)
+        {
+            Print("stage ended by skip");
+            EndedUnseen();
+        }
 
-        public void OnStageExit(string appData) => Print("stage closed");
+        public void OnStageExit(string appData)
+        {
+            Print("stage closed");
+            EndedUnseen();
+        }
+
+        private void EndedUnseen()
+        {
+            m_endedUnseen |= !m_shown;
+        }
 
         public void OnUrlOpened(string appData) => Print("call to action");
     }
