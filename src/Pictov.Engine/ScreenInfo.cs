@@ -39,6 +39,19 @@ public static class ScreenInfo
         set => Screen.m_bottomReserve = value;
     }
 
+    /// <summary>
+    /// Height in pixels of a second overlay stacked on top of <see cref="BottomReserve"/>'s strip (a promotion
+    /// banner); the canvases keep their content above both.
+    /// </summary>
+    public static float StackedBottomReserve
+    {
+        get => Screen.m_stackedBottomReserve;
+        set => Screen.m_stackedBottomReserve = value;
+    }
+
+    /// <summary>All the bottom band the overlays cover, in pixels.</summary>
+    public static float CoveredBottom => BottomReserve + StackedBottomReserve;
+
     public static ScreenOrientation Orientation
     {
         get => Screen.m_orientation ?? (Width > Height ? ScreenOrientation.LandscapeLeft : ScreenOrientation.Portrait);
@@ -63,5 +76,6 @@ public static class ScreenInfo
         public ScreenOrientation? m_orientation;
         public float m_dpi = 160f;
         public float m_bottomReserve;
+        public float m_stackedBottomReserve;
     }
 }

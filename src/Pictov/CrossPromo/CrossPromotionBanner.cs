@@ -1,10 +1,13 @@
+using System.Numerics;
 using BNCrossPromotion.UI;
+using Pictov.Engine;
 
 namespace Pictov.CrossPromo;
 
 /// <summary>
 /// A banner under the UI canvas that plays one promotion and then removes itself, telling its caller
-/// played or failed exactly once.
+/// played or failed exactly once. It sits on top of the ad banner's strip when that shows, and while its
+/// picture shows the screens and pop-ups end above it.
 /// </summary>
 public class CrossPromotionBanner : BaseBehaviour
 {
@@ -25,6 +28,28 @@ public class CrossPromotionBanner : BaseBehaviour
     public void PressedButton() => m_crossPromotion?.PressedAdd();
 
     protected override void OnStart() => m_crossPromotion?.PlayAd(HandlePlayed, HandleFailed, false);
+
+    protected override void OnLateUpdate()
+    {
+        if (Transform is not RectTransform rect)
+        {
+            return;
+        }
+
+        var parentHeight = rect.Parent is RectTransform parent ? parent.Height : 0f;
+        var strip = ScreenInfo.BottomReserve > 0f && ScreenInfo.Height > 0f ? ScreenInfo.BottomReserve / ScreenInfo.Height * parentHeight : 0f;
+        if (rect.AnchoredPosition.Y != strip)
+        {
+            rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, strip);
+        }
+
+        var visual = m_crossPromotion?.m_visualContainer;
+        ScreenInfo.StackedBottomReserve = visual == null || visual.ActiveInHierarchy ? rect.ScreenBounds.Height : 0f;
+    }
+
+    protected override void OnDisable() => ScreenInfo.StackedBottomReserve = 0f;
+
+    protected override void OnDestroy() => ScreenInfo.StackedBottomReserve = 0f;
 
     private void HandlePlayed()
     {

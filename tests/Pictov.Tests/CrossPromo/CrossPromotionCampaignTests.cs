@@ -202,4 +202,26 @@ public sealed class CrossPromotionCampaignTests : XPromoFixture
         Assert.Equal((1, 0), (played, failed));
         Assert.False(banner.IsAlive);
     }
+
+    [Fact]
+    public void The_banner_sits_on_the_ad_strip_and_keeps_the_screens_above_it_until_it_goes()
+    {
+        CrossPromotionCampaignFile.Load(m_manager, CAMPAIGN, MEDIA);
+        ScreenInfo.BottomReserve = 80f;
+        m_display.ShowCrossPromotionBanner(null, null);
+        var banner = m_host.World.FindObjectOfType<CrossPromotionBanner>()!;
+        m_host.RunFrames(5);
+
+        var bounds = ((RectTransform)banner.Transform).ScreenBounds;
+        Assert.Equal(80f, bounds.Y, 1);
+        Assert.True(bounds.Height > 0f);
+        Assert.Equal(bounds.Height, ScreenInfo.StackedBottomReserve, 1);
+        Assert.Equal(80f + bounds.Height, ScreenInfo.CoveredBottom, 1);
+
+        m_host.AdvanceMs(1100);
+        m_host.RunFrames(5);
+        Assert.False(banner.IsAlive);
+        Assert.Equal(0f, ScreenInfo.StackedBottomReserve);
+        ScreenInfo.BottomReserve = 0f;
+    }
 }

@@ -116,6 +116,41 @@ public sealed class SmallWidgetsTests : IDisposable
     }
 
     [Fact]
+    public void Above_two_stacked_banners_a_screen_keeps_its_proportions_and_spans_the_rest_of_the_screen()
+    {
+        ScreenInfo.SafeArea = new ScreenRect(0, 0, ScreenInfo.Width, ScreenInfo.Height);
+        var root = new SceneObject("Canvas", typeof(RectTransform));
+        var canvas = root.AddComponent<Canvas>();
+        var brenno = root.AddComponent<BrennoCanvas>();
+        brenno.m_canvas = canvas;
+        brenno.m_overrideCanvas = false;
+        var screenObject = new SceneObject("HomeScreen", typeof(RectTransform));
+        screenObject.Transform.SetParent(root.Transform);
+        var screen = (RectTransform)screenObject.Transform;
+        screen.StretchToParent();
+        var button = RectTransform.Create("Button", screen);
+        button.SetSize(new Vector2(200f, 200f));
+        m_host.RunFrames(1);
+
+        ScreenInfo.BottomReserve = 80f;
+        ScreenInfo.StackedBottomReserve = 120f;
+        m_host.RunFrames(2);
+
+        var bounds = screen.ScreenBounds;
+        Assert.Equal(200f, bounds.Y, 1);
+        Assert.Equal(ScreenInfo.Height, bounds.YMax, 1);
+        Assert.Equal(0f, bounds.X, 1);
+        Assert.Equal(ScreenInfo.Width, bounds.XMax, 1);
+        var square = button.ScreenBounds;
+        Assert.Equal(square.Width, square.Height, 1);
+
+        ScreenInfo.StackedBottomReserve = 0f;
+        ScreenInfo.BottomReserve = 0f;
+        m_host.RunFrames(2);
+        Assert.Equal(new ScreenRect(0, 0, ScreenInfo.Width, ScreenInfo.Height), screen.ScreenBounds);
+    }
+
+    [Fact]
     public void A_registered_canvas_becomes_the_framework_canvas()
     {
         var ui = new SceneObject("CoreUI").AddComponent<BNCore.Interface.CoreUIInterface>();

@@ -60,7 +60,7 @@ public class BrennoCanvas : Component
 
     protected override void OnLateUpdate()
     {
-        if (m_fittedSafeArea != ScreenInfo.SafeArea || m_fittedScreen != ScreenInfo.Size || m_fittedReserve != ScreenInfo.BottomReserve)
+        if (m_fittedSafeArea != ScreenInfo.SafeArea || m_fittedScreen != ScreenInfo.Size || m_fittedReserve != ScreenInfo.CoveredBottom)
         {
             FitSafeArea();
         }
@@ -76,7 +76,7 @@ public class BrennoCanvas : Component
     {
         m_fittedSafeArea = ScreenInfo.SafeArea;
         m_fittedScreen = ScreenInfo.Size;
-        m_fittedReserve = ScreenInfo.BottomReserve;
+        m_fittedReserve = ScreenInfo.CoveredBottom;
         if (m_rect == null)
         {
             return;
@@ -129,10 +129,10 @@ public class BrennoCanvas : Component
         FitChildren();
     }
 
-    /// <summary>The banner strip's band in the canvas's own units (0 while no strip shows).</summary>
+    /// <summary>The bottom banners' band in the canvas's own units (0 while none shows).</summary>
     private float ReserveInCanvasUnits() =>
-        ScreenInfo.BottomReserve > 0f && ScreenInfo.Height > 0f && m_rect != null
-            ? ScreenInfo.BottomReserve / ScreenInfo.Height * m_rect.Height
+        ScreenInfo.CoveredBottom > 0f && ScreenInfo.Height > 0f && m_rect != null
+            ? ScreenInfo.CoveredBottom / ScreenInfo.Height * m_rect.Height
             : 0f;
 
     private void FitChildren()
@@ -144,16 +144,32 @@ public class BrennoCanvas : Component
 
         // only bottoms at the template's own edge or at the band given before move; a designer's own inset stays
         var parent = m_canvas.Transform;
+        var size = m_canvas.RectTransform.Size;
         for (var i = 0; i < parent.ChildCount; i++)
         {
             if (parent.GetChild(i) is RectTransform child && child.AnchorMin == Vector2.Zero && child.AnchorMax == Vector2.One
                 && child.OffsetMin.Y != m_childReserve && (child.OffsetMin.Y == 0f || child.OffsetMin.Y == m_childReserveApplied))
             {
-                child.OffsetMin = new Vector2(child.OffsetMin.X, m_childReserve);
+                FitAbove(child, m_childReserve, size);
             }
         }
 
         m_childReserveApplied = m_childReserve;
+    }
+
+    /// <summary>
+    /// Puts a screen or pop-up above a bottom band of <paramref name="band"/> canvas units: it keeps the canvas's
+    /// height in its own units and is scaled down from its bottom edge to the height left, and made as much wider
+    /// as that takes to still span the canvas, so a layout made for the whole height keeps its proportions.
+    /// </summary>
+    private static void FitAbove(RectTransform child, float band, Vector2 canvasSize)
+    {
+        var scale = band > 0f && canvasSize.Y > band ? (canvasSize.Y - band) / canvasSize.Y : 1f;
+        var wider = canvasSize.X * (1f / scale - 1f) / 2f;
+        child.Pivot = new Vector2(0.5f, 0f);
+        child.OffsetMin = new Vector2(-wider, band);
+        child.OffsetMax = new Vector2(wider, band);
+        child.LocalScale = new Vector3(scale, scale, 1f);
     }
 
     /// <summary>
