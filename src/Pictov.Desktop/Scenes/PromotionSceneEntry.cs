@@ -219,6 +219,12 @@ public sealed class PromotionSceneEntry : IGameEntry, IMeasureGate, IDisposable
                 Print(string.Create(CultureInfo.InvariantCulture,
                     $"page frames {(page.FramesReceived - m_pageFramesAtShown) / Math.Max(0.001, seconds):0.0} a second over {seconds:0.0} s; browser memory {ChromiumBrowser.MemoryMegabytes():0} MB (PSS)"));
             }
+
+            if (m_state is XPromoVideoState { Player.IsPrepared: true })
+            {
+                Print(string.Create(CultureInfo.InvariantCulture,
+                    $"decoder memory {ChildProcesses.MemoryMegabytes():0} MB (PSS) in {ChildProcesses.Count} processes while the video shows"));
+            }
         }
 
         private ChromiumWebViewPlugin? FindPage() => State.m_lastPage;

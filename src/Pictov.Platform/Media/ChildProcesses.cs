@@ -28,6 +28,19 @@ public static class ChildProcesses
         }
     }
 
+    /// <summary>Memory of the children still running (decoders and probes), in megabytes.</summary>
+    public static double MemoryMegabytes()
+    {
+        int[] ids;
+        lock (s_lock)
+        {
+            s_running.RemoveWhere(HasExited);
+            ids = s_running.Select(p => p.Id).ToArray();
+        }
+
+        return ids.Sum(ProcessMemory.Megabytes);
+    }
+
     public static void Add(Process process)
     {
         lock (s_lock)

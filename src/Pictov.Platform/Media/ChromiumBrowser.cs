@@ -5,7 +5,8 @@ using PuppeteerSharp;
 namespace Pictov.Platform.Media;
 
 /// <summary>
-/// The one headless browser of the game, started on first use and closed with the game. It is the system's
+/// The one headless browser of the game, started when a page is about to show and closed a little after the
+/// last page has gone (or with the game), so it takes no memory while no page needs it. It is the system's
 /// Chromium (never a downloaded one), talked to over a pipe, so it dies with the game even on a hard kill.
 /// Its profile lives in the cache folder and is wiped at every start, so no page keeps anything between runs.
 /// It keeps its sandbox, except when the game runs as root (the browser refuses to start there otherwise).
@@ -21,6 +22,9 @@ public static class ChromiumBrowser
 
     /// <summary>Longest one command to the browser may take before the browser counts as hung.</summary>
     public const int COMMAND_TIMEOUT_MS = 10000;
+
+    /// <summary>How long the browser stays up after its last page, so stages in a row share one start.</summary>
+    public const int IDLE_CLOSE_MS = 3000;
 
     /// <summary>The switch that turns the browser's sandbox off; only a start as root needs it.</summary>
     public const string NO_SANDBOX = "--no-sandbox";
@@ -62,7 +66,66 @@ public static class ChromiumBrowser
         var running = InWorld;
         lock (running)
         {
-            return running.m_browser ??= Task.Run(() => Launch(cacheFolder, running));
+            var closing = running.m_closing;
+            return running.m_browser ??= Task.Run(async () =>
+            {
+                // a browser closing after its last page lets go of the profile first
+                await closing.ConfigureAwait(false);
+                return await Launch(cacheFolder, running).ConfigureAwait(false);
+            });
+        }
+    }
+
+    /// <summary>Pages open in the browser (or on their way); the browser closes a little after this falls to 0.</summary>
+    public static int PagesOpen => InWorld.m_pages;
+
+    /// <summary>A page needs the browser from now on (until <see cref="ReleasePage"/>).</summary>
+    public static void HoldPage()
+    {
+        var running = InWorld;
+        lock (running)
+        {
+            running.m_pages++;
+            running.m_idleSince++;
+        }
+    }
+
+    /// <summary>A page no longer needs the browser; the last one closes it after <see cref="IDLE_CLOSE_MS"/>, unless another comes.</summary>
+    public static void ReleasePage()
+    {
+        var running = InWorld;
+        long idle;
+        lock (running)
+        {
+            running.m_pages = Math.Max(0, running.m_pages - 1);
+            if (running.m_pages > 0)
+            {
+                return;
+            }
+
+            idle = ++running.m_idleSince;
+        }
+
+        _ = Task.Delay(running.m_idleCloseMs).ContinueWith(_ => running.CloseIfIdle(idle), TaskScheduler.Default);
+    }
+
+    /// <summary>How long the browser stays up after its last page; tests shorten it.</summary>
+    public static int IdleCloseMs
+    {
+        get => InWorld.m_idleCloseMs;
+        set => InWorld.m_idleCloseMs = value;
+    }
+
+    /// <summary>The browser's process is running.</summary>
+    public static bool IsRunning
+    {
+        get
+        {
+            var held = InWorld;
+            lock (held)
+            {
+                return held.m_browser is { IsCompletedSuccessfully: true, Result: { Process: { HasExited: false } } };
+            }
         }
     }
 
@@ -304,69 +367,7 @@ public static class ChromiumBrowser
             return 0;
         }
 
-        var total = 0L;
-        foreach (var pid in ProcessTree(main.Id))
-        {
-            total += Pss(pid);
-        }
-
-        return total / 1024.0;
-    }
-
-    private static IEnumerable<int> ProcessTree(int root)
-    {
-        var children = new Dictionary<int, List<int>>();
-        foreach (var dir in Directory.EnumerateDirectories("/proc"))
-        {
-            if (!int.TryParse(Path.GetFileName(dir), out var pid))
-            {
-                continue;
-            }
-
-            try
-            {
-                var stat = File.ReadAllText(Path.Combine(dir, "stat"));
-                var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
-                if (int.TryParse(fields[1], out var parent))
-                {
-                    (children.TryGetValue(parent, out var list) ? list : children[parent] = new List<int>()).Add(pid);
-                }
-            }
-            catch (IOException)
-            {
-            }
-        }
-
-        var stack = new Stack<int>();
-        stack.Push(root);
-        while (stack.Count > 0)
-        {
-            var pid = stack.Pop();
-            yield return pid;
-            if (children.TryGetValue(pid, out var kids))
-            {
-                kids.ForEach(stack.Push);
-            }
-        }
-    }
-
-    private static long Pss(int pid)
-    {
-        try
-        {
-            foreach (var line in File.ReadLines($"/proc/{pid}/smaps_rollup"))
-            {
-                if (line.StartsWith("Pss:", StringComparison.Ordinal))
-                {
-                    return long.Parse(line.AsSpan(4).Trim().TrimEnd("kB").Trim(), System.Globalization.CultureInfo.InvariantCulture);
-                }
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
-        {
-        }
-
-        return 0;
+        return ProcessMemory.Megabytes(main.Id);
     }
 
     // the world's browser, closed when its world ends
@@ -380,6 +381,32 @@ public static class ChromiumBrowser
         public bool m_abandoned;
         public ICDPSession? m_session;
         public Launcher? m_launcher;
+        public int m_pages;
+        public long m_idleSince;
+        public int m_idleCloseMs = IDLE_CLOSE_MS;
+        public Task m_closing = Task.CompletedTask;
+
+        /// <summary>Closes the browser when no page has come since it went idle (<paramref name="idle"/> is that moment's count).</summary>
+        public void CloseIfIdle(long idle)
+        {
+            lock (this)
+            {
+                if (m_pages > 0 || m_idleSince != idle || m_browser == null)
+                {
+                    return;
+                }
+            }
+
+            var closing = Task.Run(() =>
+            {
+                Log.Info("web view: no page needs the browser; it was closed");
+                Shutdown();
+            });
+            lock (this)
+            {
+                m_closing = closing;
+            }
+        }
         public volatile bool m_isClosing;
 
         public void OnWorldEnd() => Shutdown();

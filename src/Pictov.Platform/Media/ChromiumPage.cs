@@ -73,6 +73,7 @@ public sealed class ChromiumPage : IAsyncDisposable
         m_decode = decode;
         m_loadLimitMs = ChromiumBrowser.LaunchTimeoutMs + LoadTimeoutMs + (2 * ChromiumBrowser.COMMAND_TIMEOUT_MS);
         m_frozenMs = FrozenMs;
+        ChromiumBrowser.HoldPage();
         m_loop = Task.Run(RunLoop);
     }
 
@@ -564,6 +565,25 @@ public sealed class ChromiumPage : IAsyncDisposable
     }
 
     public async ValueTask DisposeAsync()
+    {
+        if (Interlocked.Exchange(ref m_released, 1) != 0)
+        {
+            return;
+        }
+
+        try
+        {
+            await CloseAsync().ConfigureAwait(false);
+        }
+        finally
+        {
+            ChromiumBrowser.ReleasePage();
+        }
+    }
+
+    private int m_released;
+
+    private async Task CloseAsync()
     {
         m_closed = true;
         m_work.Writer.TryComplete();

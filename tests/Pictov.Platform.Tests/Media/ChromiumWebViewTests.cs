@@ -142,6 +142,28 @@ public sealed class ChromiumWebViewTests : IDisposable
     }
 
     [Fact]
+    public void The_browser_runs_only_while_a_page_needs_it()
+    {
+        ChromiumBrowser.IdleCloseMs = 300;
+        Assert.False(ChromiumBrowser.IsRunning);
+        var page = Page(string.Empty, string.Empty);
+        var view = Open("file://" + page);
+        WaitFor(() => m_finished && m_plugin!.Texture is { IsReady: true }, "the page's first picture");
+        Assert.True(ChromiumBrowser.IsRunning);
+
+        // the last page goes: the browser follows it a little later
+        Pictov.Engine.World.Destroy(view.SceneObject);
+        WaitFor(() => !ChromiumBrowser.IsRunning, "the browser's close", 8000);
+
+        // the next page starts it again
+        m_finished = false;
+        Open("file://" + page);
+        WaitFor(() => m_finished && m_plugin!.Texture is { IsReady: true }, "the next page's first picture");
+        Assert.True(ChromiumBrowser.IsRunning);
+        Assert.Empty(m_failures);
+    }
+
+    [Fact]
     public void A_tap_reaches_a_page_as_a_touch_and_as_the_mouse_press_and_click()
     {
         var page = Page("<button id='cta'></button>",
