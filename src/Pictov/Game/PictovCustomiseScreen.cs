@@ -90,6 +90,9 @@ public sealed partial class PictovCustomiseScreen : UI.Screen
 
     public override void OnBackPressed() => OnBackButtonPressed();
 
+    /// <summary>After the next-character button has moved the cosmetic manager on, that character is equipped everywhere.</summary>
+    public void OnNextCharacterPressed() => PictovThemeUtils.ValidateCurrentEquipped();
+
     /// <summary>Home, with the interstitial of this screen asked for on the way (the screen does not wait for it).</summary>
     public void OnBackButtonPressed()
     {

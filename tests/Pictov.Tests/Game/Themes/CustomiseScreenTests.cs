@@ -127,6 +127,36 @@ public sealed class CustomiseScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_next_character_button_shows_once_two_are_unlocked_and_equips_the_next_and_the_xp_bar_rides_on_top_while_the_screen_shows()
+    {
+        var game = ShopOfFive(progressRewardMode: true);
+        var screen = Open();
+        var next = screen.Transform.Find("NextCharacter")!.SceneObject;
+        var bar = screen.GetComponentInChildren<UI.XPBarScreen>()!.XPBarObject!;
+        Assert.False(next.ActiveSelf);
+        Assert.True(bar.ActiveInHierarchy);
+        Assert.NotNull(bar.GetComponent<PictovXPBarHomeScreen>());
+        Assert.NotSame(screen.SceneObject, bar.Transform.Parent?.SceneObject);
+
+        game.Market.DoInventoryTransaction(game.Market.GetInventoryItemWithCode(ThemesFixture.Code("Cat")), 1);
+        screen = Open();
+        next = screen.Transform.Find("NextCharacter")!.SceneObject;
+        Assert.True(next.ActiveSelf);
+        Assert.StartsWith("2/", next.Transform.Find("Count")!.SceneObject.GetComponent<Text>()!.Value, StringComparison.Ordinal);
+        Assert.StartsWith("Art/Characters/Cat", next.Transform.Find("Icon")!.SceneObject.GetComponent<Image>()!.Sprite, StringComparison.Ordinal);
+
+        m_host.TapAt(((RectTransform)next.Transform).ScreenBounds.Center);
+        m_host.RunFrames(2);
+
+        Assert.Equal("CatCharacter", game.EquippedInStore());
+        Assert.Equal("Cat", screen.m_equippedName!.Value);
+        screen.OnBackButtonPressed();
+        m_host.RunFrames(3);
+        Assert.False(bar.IsAlive);
+        Assert.Empty(m_host.Errors);
+    }
+
+    [Fact]
     public void A_video_tap_offline_shows_the_information_pop_up_and_counts_nothing()
     {
         ShopOfFive();
