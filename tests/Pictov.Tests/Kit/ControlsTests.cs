@@ -28,17 +28,59 @@ public sealed class ControlsTests : IDisposable
         public void ControlStart() => Starts++;
     }
 
-    // the pointer in engine coordinates (origin top left); the controls measure from the bottom left
+    // the pointer in engine coordinates, origin bottom left as the controls measure
     private void PointerAt(float x, float y = 960f)
     {
-        m_host.QueueInput(InputSnapshot.Pointer(new Vector2(x, 1920f - y), true));
+        m_host.QueueInput(InputSnapshot.Pointer(new Vector2(x, y), true));
         m_host.Step();
     }
 
-    private void Press(float x)
+    private void Press(float x, float y = 960f)
     {
-        PointerAt(x);
+        PointerAt(x, y);
         TouchArea.SendInputEvent(TouchArea.PressType.DOWN);
+    }
+
+    [Theory]
+    [InlineData(0f, 540f, 0f, 0.3f)]
+    [InlineData(0f, -540f, 0f, -0.3f)]
+    [InlineData(540f, 0f, 0.3f, 0f)]
+    [InlineData(-540f, 0f, -0.3f, 0f)]
+    public void The_joystick_reads_up_as_up_and_right_as_right(float dx, float dy, float x, float y)
+    {
+        var steered = new SceneObject("Car").AddComponent<Steered>();
+        var stick = new SceneObject("Stick").AddComponent<VirtualJoystick>();
+        stick.RegisterControllable(steered, false);
+        m_host.Step();
+        Press(540f, 600f);
+
+        PointerAt(540f + dx, 600f + dy);
+
+        Assert.Equal(x, steered.Reports[^1].X, 4);
+        Assert.Equal(y, steered.Reports[^1].Y, 4);
+    }
+
+    [Theory]
+    [InlineData(0f, 54f, false)]
+    [InlineData(0f, -54f, false)]
+    [InlineData(0f, 55f, true)]
+    [InlineData(0f, -55f, true)]
+    [InlineData(54f, 0f, false)]
+    [InlineData(-55f, 0f, true)]
+    public void The_dead_zone_is_the_same_on_both_axes_and_both_ways(float dx, float dy, bool reported)
+    {
+        var steered = new SceneObject("Car").AddComponent<Steered>();
+        var control = new SceneObject("Offset").AddComponent<OffsetControl>();
+        control.RegisterControllable(steered);
+        Press(500f, 500f);
+
+        PointerAt(500f + dx, 500f + dy);
+
+        Assert.Equal(reported, steered.Reports.Count > 0);
+        if (reported)
+        {
+            Assert.Equal(new Vector2(dx, dy) / 1080f, steered.Reports[^1]);
+        }
     }
 
     [Fact]

@@ -29,8 +29,8 @@ public sealed class TouchArea : Component, IPointerDownHandler, IPointerUpHandle
 
     public static bool IsInputDown => State.m_pressed;
 
-    /// <summary>The primary pointer in screen pixels with the origin at the bottom-left corner.</summary>
-    public static Vector2 PointerPixels => new(Pictov.Engine.Input.PointerPosition.X, Pictov.Engine.Input.ScreenSize.Y - Pictov.Engine.Input.PointerPosition.Y);
+    /// <summary>The primary pointer in screen pixels with the origin at the bottom-left corner, as the engine gives it.</summary>
+    public static Vector2 PointerPixels => Pictov.Engine.Input.PointerPosition;
 
     public static float ScreenWidth => Math.Max(1f, Pictov.Engine.Input.ScreenSize.X);
 
