@@ -95,7 +95,12 @@ internal sealed class DrawList
         m_commands.Add(command);
     }
 
-    public void AddImage(ImageDraw image, in Letterbox box)
+    /// <summary>
+    /// Records an image draw. <paramref name="reach"/> is how far its sprite's visible pixels reach from the centre,
+    /// as a share of half its width (NaN when not known): a turned square sprite drawn whole then covers no more
+    /// than that circle, so a spinning burst of rays draws again only the circle, not its turned square's box.
+    /// </summary>
+    public void AddImage(ImageDraw image, in Letterbox box, float reach = float.NaN)
     {
         if (image.FillMethod == ImageFillMethod.Radial360)
         {
@@ -107,6 +112,11 @@ internal sealed class DrawList
         if (image.Tint.A > 0f && image.Size.X > 0f && image.Size.Y > 0f)
         {
             bounds = RotatedBox(box, image.Center, image.Size / 2f, image.Rotation, IMAGE_MARGIN);
+            if (reach > 0f && WholeSquare(image))
+            {
+                var r = reach * MathF.Max(image.Size.X, image.Size.Y) / 2f;
+                bounds = bounds.Intersect(RotatedBox(box, image.Center, new Vector2(r), 0f, IMAGE_MARGIN));
+            }
         }
 
         Record(new Command
@@ -164,6 +174,12 @@ internal sealed class DrawList
 
         Record(new Command { Kind = CommandKind.PopClip });
     }
+
+    /// <summary>A sprite drawn whole and stretched over a square (to the rounding of a turned transform): its picture's circle is the draw's.</summary>
+    private static bool WholeSquare(in ImageDraw image) =>
+        image.Sprite != null && image.Texture == null && MathF.Abs(image.Size.X - image.Size.Y) <= 0.001f * MathF.Max(image.Size.X, image.Size.Y)
+        && image.SliceBorder == Vector4.Zero
+        && image.CornerRadius <= 0f && (float.IsNaN(image.FillAmount) || image.FillAmount >= 1f);
 
     /// <summary>The window-pixel box around a rectangle (logical centre and half size) turned about its centre.</summary>
     private static PixelBox RotatedBox(in Letterbox box, Vector2 center, Vector2 half, float rotation, float margin)

@@ -14,7 +14,8 @@ public sealed partial class RaylibRenderer
     {
         if (Recording)
         {
-            m_draws.AddImage(image, m_box);
+            var reach = image.Sprite != null && image.Rotation != 0f ? m_textures.Reach(image.Sprite) : float.NaN;
+            m_draws.AddImage(image, m_box, reach);
             return;
         }
 

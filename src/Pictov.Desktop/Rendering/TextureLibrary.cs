@@ -154,6 +154,11 @@ public sealed class TextureLibrary : IDisposable
         {
             string? error = null;
             var raster = source.Ready != null && source.Ready.Remove(step, out var ready) ? ready : SpriteRasteriser.Rasterise(source.Art, ScaleOf(step), out error);
+            if (raster != null && float.IsNaN(source.Reach))
+            {
+                source.Reach = raster.Reach();
+            }
+
             texture = raster == null ? null : GpuTexture.Upload(raster, mipmaps: false);
             if (raster == null)
             {
@@ -169,6 +174,12 @@ public sealed class TextureLibrary : IDisposable
         source.Textures[step] = texture;
         return texture;
     }
+
+    /// <summary>
+    /// How far the drawn sprite's visible pixels reach from its centre, as a share of half its width (see
+    /// <see cref="RasterImage.Reach"/>); NaN until it has been drawn, and for a sprite that is not square.
+    /// </summary>
+    public float Reach(string path) => m_sources.TryGetValue(path, out var source) && source != null ? source.Reach : float.NaN;
 
     private Source? GetSource(string path)
     {
@@ -281,6 +292,9 @@ public sealed class TextureLibrary : IDisposable
         public RasterImage? Bitmap { get; set; }
 
         public Dictionary<int, GpuTexture?> Textures { get; } = new();
+
+        /// <summary>How far its visible pixels reach from its centre (NaN until drawn, or when not square).</summary>
+        public float Reach { get; set; } = float.NaN;
 
         /// <summary>Rasters drawn ahead by size step, waiting for their upload.</summary>
         public Dictionary<int, RasterImage>? Ready { get; init; }

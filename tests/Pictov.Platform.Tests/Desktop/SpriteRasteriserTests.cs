@@ -31,6 +31,20 @@ public class SpriteRasteriserTests
         Assert.Equal(0, Pixel(image, w * 3 / 4, h / 2).A);
     }
 
+    [Theory]
+    [InlineData("<circle cx=\"50\" cy=\"50\" r=\"40\" fill=\"#FF0000\"/>", 0.8f, 0.9f)]
+    [InlineData("<rect x=\"0\" y=\"0\" width=\"100\" height=\"100\" fill=\"#FF0000\"/>", 1.4f, 1.5f)]
+    [InlineData("<rect x=\"90\" y=\"90\" width=\"10\" height=\"10\" fill=\"#FF0000\"/>", 1.3f, 1.5f)]
+    public void A_square_pictures_reach_is_how_far_its_visible_pixels_go_from_its_centre(string content, float min, float max)
+    {
+        var svg = "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"100\" height=\"100\" viewBox=\"0 0 100 100\">" + content + "</svg>";
+
+        var reach = SpriteRasteriser.RasteriseSvg(Encoding.UTF8.GetBytes(svg), 1f, out _)!.Reach();
+
+        Assert.InRange(reach, min, max);
+        Assert.True(float.IsNaN(SpriteRasteriser.RasteriseSvg(Encoding.UTF8.GetBytes(SQUARE), 1f, out _)!.Reach()));
+    }
+
     [Fact]
     public void HugeSvgsAreShrunkToTheLargestTexture()
     {
