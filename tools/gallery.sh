@@ -6,10 +6,19 @@
 #
 #   bash tools/gallery.sh            all pictures
 #   bash tools/gallery.sh home round only the pictures whose names start with these words
+#   GALLERY_MEASURE=300 bash tools/gallery.sh
+#                                    no pictures: each screen and pop-up's frame times over 300 frames (a Release
+#                                    build, one at a time), beside an empty game area's, as a table in
+#                                    docs/gallery/frame-costs.md
 set -uo pipefail
 cd "$(dirname "$0")/.."
 
-APP=src/Pictov.Desktop/bin/Debug/net10.0/Pictov.Desktop.dll
+MEASURE=${GALLERY_MEASURE:-0}
+CONFIG=Debug
+if [ "$MEASURE" -gt 0 ]; then
+  CONFIG=Release
+fi
+APP=src/Pictov.Desktop/bin/$CONFIG/net10.0/Pictov.Desktop.dll
 OUT=${GALLERY_OUT:-docs/gallery}
 FRAMES=${GALLERY_FRAMES:-420}
 LONG_PAIR="The Great Wall of China,hot air balloon"
@@ -18,7 +27,7 @@ VERSION=$(sed -n 's/.*APPLICATION_VERSION = "\(.*\)";/\1/p' src/Pictov/Framework
 for tool in xvfb-run convert python3; do
   command -v "$tool" > /dev/null || { echo "gallery: $tool is missing (apt-get install xvfb imagemagick python3)"; exit 1; }
 done
-dotnet build src/Pictov.Desktop -c Debug -nologo -clp:ErrorsOnly > /dev/null || { echo "gallery: build failed"; exit 1; }
+dotnet build src/Pictov.Desktop -c "$CONFIG" -nologo -clp:ErrorsOnly > /dev/null || { echo "gallery: build failed"; exit 1; }
 mkdir -p "$OUT"
 scratch=$(mktemp -d)
 trap 'rm -rf "$scratch"' EXIT
@@ -71,6 +80,10 @@ want() {
 
 SCALE=${GALLERY_SCALE:-50%}
 JOBS=${GALLERY_JOBS:-4}
+if [ "$MEASURE" -gt 0 ]; then
+  # frame times are only fair one at a time
+  JOBS=1
+fi
 # shot [seed=NAME] NAME SIZE SWITCHES...: one picture from a player's preferences (returning unless named),
 # kept small (scaled, indexed colours); a few run at once
 shot() {
@@ -102,6 +115,10 @@ take() {
   mkdir -p "$home/data" "$home/cache"
   cp -r "$scratch/seed/$seedname/Pictov" "$home/data/"
   local w=${size%x*} h=${size#*x}
+  if [ "$MEASURE" -gt 0 ]; then
+    measure "$home" "$name" "$size" "$@"
+    return 0
+  fi
   if ! "${cut[@]}" env XDG_DATA_HOME="$home/data" XDG_CACHE_HOME="$home/cache" timeout 120 \
       xvfb-run -a -s "-screen 0 ${w}x${h}x24" dotnet "$APP" --size "$size" --smoke-frames "$FRAMES" --screenshot "$home/shot.png" "$@" > "$home/log" 2>&1 \
       || [ ! -s "$home/shot.png" ]; then
@@ -116,6 +133,31 @@ take() {
   convert "$home/shot.png" -resize "$SCALE" -colors 192 "PNG8:$OUT/$name.png"
   echo "gallery: $OUT/$name.png"
 }
+
+# measure HOME NAME SIZE SWITCHES...: one row of the frame-cost table (a part that opens nothing of its own is
+# measured over the first screen, as the drawing scene would be measured otherwise)
+measure() {
+  local home=$1 name=$2 size=$3
+  shift 3
+  local opens=("$@")
+  if [[ " $* " != *" --open-screen "* && " $* " != *" --open-popup "* && " $* " != *" --kit-shop "* && " $* " != *" --empty-scene "* ]]; then
+    opens+=(--open-screen START_SCREEN)
+  fi
+  local w=${size%x*} h=${size#*x} line
+  line=$(env XDG_DATA_HOME="$home/data" XDG_CACHE_HOME="$home/cache" timeout 180 \
+    xvfb-run -a -s "-screen 0 ${w}x${h}x24" dotnet "$APP" --size "$size" --measure-frames "$MEASURE" "${opens[@]}" 2>&1 | grep '^frame time over' | tail -1)
+  if [ -z "$line" ]; then
+    echo "gallery: $name gave no frame times"
+    touch "$scratch/failed"
+    return 0
+  fi
+  echo "$name $line" >> "$scratch/frame-costs"
+  echo "gallery: $name $line"
+}
+
+if [ "$MEASURE" -gt 0 ]; then
+  take returning "" floor-before 720x1280 --empty-scene
+fi
 
 screens=(START_SCREEN GAME_SCREEN CUSTOMISATION_SCREEN RESULTS_SCREEN TUTORIAL_SCREEN FINDING_PLAYERS_SCREEN GATCH_SCREEN
   LEVEL_UP_SCREEN INTERACTIVE_TUTORIAL_SCREEN LEADERBOARD_SCREEN DOODLE_RV_SCREEN)
@@ -156,4 +198,27 @@ for size in 540x960 1280x720; do
 done
 
 wait
+if [ "$MEASURE" -gt 0 ]; then
+  take returning "" floor-after 720x1280 --empty-scene
+  wait
+  python3 - "$scratch/frame-costs" "$OUT/frame-costs.md" "$MEASURE" "$(nproc) processors, load $(cut -d' ' -f1-3 /proc/loadavg)" <<'PY'
+import re, sys
+rows = []
+for line in open(sys.argv[1]):
+    name, rest = line.split(" ", 1)
+    def num(pattern):
+        m = re.search(pattern, rest)
+        return float(m.group(1)) if m else float("nan")
+    rows.append((name, num(r"mean ([0-9.]+) ms"), num(r"p99 ([0-9.]+) ms"), num(r"processor ([0-9.]+) ms"), num(r"([0-9.]+)% of the game area")))
+floors = [r for r in rows if r[0].startswith("floor-")]
+floor = sum(r[3] for r in floors) / max(1, len(floors))
+out = [f"Frame times of each screen and pop-up over {sys.argv[3]} frames, 720x1280, Release, beside an empty game area",
+       f"(the floor: processor {floor:.2f} ms a frame, the mean of the runs before and after); {sys.argv[4]}.", "",
+       "| part | mean ms | p99 ms | processor ms a frame | x floor | area drawn again |", "|---|---:|---:|---:|---:|---:|"]
+for name, mean, p99, cpu, area in sorted(rows, key=lambda r: (not r[0].startswith("floor-"), r[0])):
+    out.append(f"| {name} | {mean:.2f} | {p99:.2f} | {cpu:.2f} | {cpu / floor if floor else float('nan'):.1f} | {area:.1f}% |")
+open(sys.argv[2], "w").write("\n".join(out) + "\n")
+print("\n".join(out))
+PY
+fi
 [ ! -e "$scratch/failed" ]

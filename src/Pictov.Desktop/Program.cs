@@ -48,9 +48,10 @@ public static class Program
         Log.AddSink(ConsoleLog.Write);
 
         // the smoke run's drag and the frame-time measurement keep to the host's own scenes
-        // a measurement times the host's drawing scene, an empty game area (the floor), or a screen of the game opened for it
+        // a measurement times the host's drawing scene, an empty game area (the floor), or a screen or pop-up of the game opened for it
+        var opensPart = options.OpenScreen != null || options.OpenPopup != null || options.KitShop;
         IGameEntry entry = options.EmptyScene ? new EmptySceneEntry()
-            : options.MeasureFrames > 0 && options.OpenScreen == null ? new MeasureSceneEntry()
+            : options.MeasureFrames > 0 && !opensPart ? new MeasureSceneEntry()
             : options.TestScene ? new TestSceneEntry(options.WebPicture)
             : options.Authoring ? new AuthoringSceneEntry()
             : GameEntry(options);
