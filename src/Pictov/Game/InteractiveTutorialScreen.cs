@@ -51,6 +51,9 @@ public sealed class InteractiveTutorialScreen : UI.Screen
 
     [Designer] public Ribbon? m_ribbon;
     [Designer] public DrawingArea? m_drawingArea;
+
+    // the tutorial's drawing is a round of its own for the ribbon and the robot on it
+    [Cached] private readonly RoundState m_round = new();
     [Designer] public Text? m_tutorialText;
     [Designer] public SceneObject? m_apple;
     [Designer] public Animator? m_animator;
@@ -88,6 +91,7 @@ public sealed class InteractiveTutorialScreen : UI.Screen
 
     protected override void OnCreate()
     {
+        m_round.Attach();
         GameEvents.StartedStroke += HandleStartedStroke;
         GameEvents.CorrectGuess += HandleCorrectGuess;
         GameEvents.IncorrectGuess += HandleIncorrectGuess;
@@ -109,6 +113,7 @@ public sealed class InteractiveTutorialScreen : UI.Screen
 
     protected override void OnDestroy()
     {
+        m_round.Detach();
         GameEvents.StartedStroke -= HandleStartedStroke;
         GameEvents.CorrectGuess -= HandleCorrectGuess;
         GameEvents.IncorrectGuess -= HandleIncorrectGuess;

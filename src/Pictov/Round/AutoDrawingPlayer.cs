@@ -14,6 +14,7 @@ namespace Pictov.Round;
 /// </summary>
 public partial class AutoDrawingPlayer : Component
 {
+    // optional: the authoring scene replays a doodle through an opponent's player outside any round
     [Resolved] private RoundState? m_round = null;
 
     public const string ANIM_SUCCESS = "Success";
@@ -105,18 +106,6 @@ public partial class AutoDrawingPlayer : Component
         m_startDrawing = false;
         var score = m_scoreCounter?.GetScore() ?? 0;
         m_round?.SetOpponentScore(m_playerID, score);
-        switch (m_playerID)
-        {
-            case 0:
-                GameScores.ai1Score = score;
-                break;
-            case 1:
-                GameScores.ai2Score = score;
-                break;
-            case 2:
-                GameScores.ai3Score = score;
-                break;
-        }
     }
 
     protected virtual void GameEvents_GameStarted()

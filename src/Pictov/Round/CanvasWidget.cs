@@ -11,13 +11,13 @@ namespace Pictov.Round;
 
 /// <summary>
 /// The game screen's controller: switches drawing on and off as the round goes, sends the drawing to the
-/// recogniser a moment after each finished stroke, runs the clear and skip buttons with their currency, videos
-/// and pop-ups, takes a correct guess, writes the player's score at game over and offers the pause pop-up
-/// when the app goes to the background.
+/// recogniser a moment after each finished stroke of its drawing area, runs the clear and skip buttons with their
+/// currency, videos and pop-ups, counts a correct guess into the round's score and offers the pause pop-up when
+/// the app goes to the background.
 /// </summary>
 public sealed partial class CanvasWidget : Component
 {
-    [Resolved] private RoundState? m_round = null;
+    [Resolved] private RoundState m_round = null!;
     [Resolved] private IReachability m_reachability = null!;
 
     public const float EVALUATION_TIME = 0.1f;
@@ -66,12 +66,16 @@ public sealed partial class CanvasWidget : Component
 
     protected override void OnCreate()
     {
-        GameEvents.StartedStroke += GameEvents_StartedStroke;
-        GameEvents.FinishedStroke += GameEvents_FinishedStroke;
+        if (m_drawingArea != null)
+        {
+            m_drawingArea.StrokeStarted += GameEvents_StartedStroke;
+            m_drawingArea.StrokeFinished += GameEvents_FinishedStroke;
+        }
+
         GameEvents.NextWordStarted += HandleNextWordStarted;
         GameEvents.GameStarted += HandleGameStarted;
-        GameEvents.GameOver += HandleGameOver;
-        GameEvents.CorrectGuess += HandleCorrectGuess;
+        m_round.Over += HandleGameOver;
+        m_round.Correct += HandleCorrectGuess;
         MarketEvents.CurrencyUpdated += HandleCurrencyUpdated;
         EnableDrawing(false);
         SetNames();
@@ -82,12 +86,16 @@ public sealed partial class CanvasWidget : Component
 
     protected override void OnDestroy()
     {
-        GameEvents.StartedStroke -= GameEvents_StartedStroke;
-        GameEvents.FinishedStroke -= GameEvents_FinishedStroke;
+        if (m_drawingArea != null)
+        {
+            m_drawingArea.StrokeStarted -= GameEvents_StartedStroke;
+            m_drawingArea.StrokeFinished -= GameEvents_FinishedStroke;
+        }
+
         GameEvents.NextWordStarted -= HandleNextWordStarted;
         GameEvents.GameStarted -= HandleGameStarted;
-        GameEvents.GameOver -= HandleGameOver;
-        GameEvents.CorrectGuess -= HandleCorrectGuess;
+        m_round.Over -= HandleGameOver;
+        m_round.Correct -= HandleCorrectGuess;
         MarketEvents.CurrencyUpdated -= HandleCurrencyUpdated;
         if (Alive(m_drawingArea))
         {
@@ -184,11 +192,7 @@ public sealed partial class CanvasWidget : Component
     public void HandleCorrectGuess()
     {
         ClearCanvas();
-        m_scoreCounter?.GiveScorePlayer();
-        if (m_round != null)
-        {
-            m_round.PlayerScore = m_scoreCounter?.GetScore() ?? 0;
-        }
+        m_scoreCounter?.ShowPlayerScore(m_round.AddPlayerPoint());
         if (Alive(m_correctHand))
         {
             m_correctHand!.PlayIn();
@@ -209,7 +213,6 @@ public sealed partial class CanvasWidget : Component
             m_timeUp!.SceneObject.SetActive(true);
         }
 
-        GameScores.playerScore = m_scoreCounter?.GetScore() ?? 0;
         m_gameOver = true;
     }
 
@@ -227,9 +230,9 @@ public sealed partial class CanvasWidget : Component
         GameScores.ai1Name = NameOrRandom(GameScores.ai1Name);
         GameScores.ai2Name = NameOrRandom(GameScores.ai2Name);
         GameScores.ai3Name = NameOrRandom(GameScores.ai3Name);
-        m_round?.SetOpponentName(0, GameScores.ai1Name);
-        m_round?.SetOpponentName(1, GameScores.ai2Name);
-        m_round?.SetOpponentName(2, GameScores.ai3Name);
+        m_round.SetOpponentName(0, GameScores.ai1Name);
+        m_round.SetOpponentName(1, GameScores.ai2Name);
+        m_round.SetOpponentName(2, GameScores.ai3Name);
         SetText(m_ai1Name, GameScores.ai1Name);
         SetText(m_ai2Name, GameScores.ai2Name);
         SetText(m_ai3Name, GameScores.ai3Name);

@@ -16,6 +16,9 @@ namespace Pictov.Round;
 /// </summary>
 public partial class DoodleRvScreen : UI.Screen
 {
+    // the bonus round's timer and players share a round of their own; the game's record keeps the last game's scores
+    [Cached] private readonly RoundState m_round = new();
+
     public const float DRAWING_START_DELAY = 0.5f;
 
     [Designer] public DoodleRvButtons? m_buttonLogic;

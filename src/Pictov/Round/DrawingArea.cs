@@ -12,6 +12,12 @@ namespace Pictov.Round;
 /// </summary>
 public sealed partial class DrawingArea : Component
 {
+    /// <summary>A stroke began on this area (its canvas hears it here; the hub's listeners outside the round there).</summary>
+    public event Action? StrokeStarted;
+
+    /// <summary>A stroke ended and was kept.</summary>
+    public event Action? StrokeFinished;
+
     public const string DEFAULT_STROKE_TEMPLATE = "Prefabs/Widgets/Stroke";
 
     /// <summary>A point is added only this far (squared, world units) from the last one: a resting finger adds nothing.</summary>
@@ -175,6 +181,7 @@ public sealed partial class DrawingArea : Component
 
         stroke.AddPoint(ToWorld(p));
         m_currentStroke = stroke;
+        StrokeStarted?.Invoke();
         GameEvents.SendStartedStrokeEvent();
         m_isButtonDown = true;
     }
@@ -216,6 +223,7 @@ public sealed partial class DrawingArea : Component
         }
 
         m_lineList.Add(stroke);
+        StrokeFinished?.Invoke();
         GameEvents.SendFinishedStrokeEvent();
     }
 

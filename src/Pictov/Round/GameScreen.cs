@@ -35,7 +35,8 @@ public sealed class GameScreen : UI.Screen
 
     protected override void OnCreate()
     {
-        GameEvents.GameOver += HandleGameOver;
+        m_round.Attach();
+        m_round.Over += HandleGameOver;
         GameEvents.GameStarted += HandleGameStarted;
         if (SharedBackground is { IsAlive: true })
         {
@@ -94,7 +95,8 @@ public sealed class GameScreen : UI.Screen
 
     protected override void OnDestroy()
     {
-        GameEvents.GameOver -= HandleGameOver;
+        m_round.Over -= HandleGameOver;
+        m_round.Detach();
         GameEvents.GameStarted -= HandleGameStarted;
         if (SharedBackground is { IsAlive: true })
         {
@@ -115,7 +117,6 @@ public sealed class GameScreen : UI.Screen
 
     private void HandleGameOver()
     {
-        m_round.Phase = RoundPhase.Over;
         m_timeOver?.SetActive(true);
     }
 

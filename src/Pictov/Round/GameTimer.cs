@@ -13,7 +13,7 @@ namespace Pictov.Round;
 /// </summary>
 public class GameTimer : Component
 {
-    [Resolved] private RoundState? m_round = null;
+    [Resolved] private RoundState m_round = null!;
 
     public const float SOUNDTIME = 6.0f;
     public const string ANIM_WHOLE_COUNTDOWN = "WholeCountdown";
@@ -185,11 +185,6 @@ public class GameTimer : Component
     {
         RoundSounds.PlaySFX(SOUND_TIME_UP);
         RoundSounds.PlaySFX(SOUND_TIME_UP_2);
-        if (m_round != null)
-        {
-            m_round.Phase = RoundPhase.Over;
-        }
-
-        GameEvents.SendGameOver();
+        m_round.End();
     }
 }

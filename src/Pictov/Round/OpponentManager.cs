@@ -12,7 +12,7 @@ namespace Pictov.Round;
 /// </summary>
 public partial class OpponentManager : Component
 {
-    [Resolved] private RoundState? m_round = null;
+    [Resolved] private RoundState m_round = null!;
 
     /// <summary>Opponents 1 to 3, in order; set in the screen template.</summary>
     [Designer] public List<AutoDrawingPlayer> m_players = new();
@@ -26,8 +26,7 @@ public partial class OpponentManager : Component
     {
         m_saveData = new SaveData();
         LoadScoreQueue();
-        GameEvents.PlayerScoreGiven += HandlePlayerScoreGiven;
-        GameEvents.GameOver += GameEvents_GameOver;
+        m_round.Over += GameEvents_GameOver;
         AdsProviderBase.OnRewardedVideoAdStartedEvent += OnRewardedVideoAdStarted;
         AdsProviderBase.OnRewardedVideoAdSkippedEvent += OnRewardedVideoAdSkipped;
         AdsProviderBase.OnRewardedVideoAdRewardedEvent += OnRewardedAdFinished;
@@ -36,8 +35,7 @@ public partial class OpponentManager : Component
 
     protected override void OnDestroy()
     {
-        GameEvents.PlayerScoreGiven -= HandlePlayerScoreGiven;
-        GameEvents.GameOver -= GameEvents_GameOver;
+        m_round.Over -= GameEvents_GameOver;
         AdsProviderBase.OnRewardedVideoAdStartedEvent -= OnRewardedVideoAdStarted;
         AdsProviderBase.OnRewardedVideoAdSkippedEvent -= OnRewardedVideoAdSkipped;
         AdsProviderBase.OnRewardedVideoAdRewardedEvent -= OnRewardedAdFinished;
@@ -114,8 +112,6 @@ public partial class OpponentManager : Component
     // a video that failed to show must never leave the opponents paused
     public void OnRewardedVideoAdFailed(int errorCode, string? error) => SetAutoDrawingScriptsEnabled(true);
 
-    private void HandlePlayerScoreGiven(int score) => LevelComplete(score);
-
     private void GameEvents_GameOver()
     {
         foreach (var player in m_players)
@@ -126,8 +122,10 @@ public partial class OpponentManager : Component
             }
         }
 
-        // the round's count is final at game over, whether or not the canvas has written the game's score yet
-        GameEvents.SendPlayerScoreGiven(m_round?.PlayerScore ?? GameScores.playerScore);
+        // the round's count is final at game over: kept in the recent scores, then told to the listeners outside
+        var score = m_round.PlayerScore;
+        LevelComplete(score);
+        GameEvents.SendPlayerScoreGiven(score);
     }
 
     private static AISettings? Settings => Vidurado.GameSettings?.GetGameSettings()?.aiSettings;

@@ -13,7 +13,7 @@ namespace Pictov.Round;
 /// </summary>
 public sealed partial class Ribbon : Component
 {
-    [Resolved] private RoundState? m_round = null;
+    [Resolved] private RoundState m_round = null!;
 
     public const string ANIM_IN = "RibbonIIn";
     public const string ANIM_IN_SINGLE = "RibbonInSingle";
@@ -61,13 +61,13 @@ public sealed partial class Ribbon : Component
 
     protected override void OnCreate()
     {
-        GameEvents.RobotSays += HandleRobotSays;
+        m_round.RobotSaid += HandleRobotSays;
         GameEvents.TriggerSkipWord += HandleTriggerSkipWord;
     }
 
     protected override void OnDestroy()
     {
-        GameEvents.RobotSays -= HandleRobotSays;
+        m_round.RobotSaid -= HandleRobotSays;
         GameEvents.TriggerSkipWord -= HandleTriggerSkipWord;
     }
 
@@ -90,10 +90,7 @@ public sealed partial class Ribbon : Component
         }
 
         m_currentWordPair = pair;
-        if (m_round != null)
-        {
-            m_round.Pair = pair;
-        }
+        m_round.Pair = pair;
         m_wordAccessor1 = WordsManager.GetWordAccessor(pair.word1);
         m_wordAccessor2 = WordsManager.GetWordAccessor(pair.word2);
         SetText(m_word1Text, m_word1BigText, DisplayText(m_wordAccessor1, pair.word1));
@@ -149,7 +146,7 @@ public sealed partial class Ribbon : Component
         {
             m_canRecieveGuesses = false;
             Play(m_singleWord ? (m_tutorial ? ANIM_TUTORIAL_SUCCESS_SINGLE : ANIM_SUCCESS_SINGLE) : (m_tutorial ? ANIM_SUCCESS_TUTORIAL : ANIM_SUCCESS));
-            GameEvents.SendCorrectGuessEvent();
+            m_round.GuessCorrect();
         }
         else
         {

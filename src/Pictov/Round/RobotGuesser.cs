@@ -13,6 +13,8 @@ namespace Pictov.Round;
 /// </summary>
 public sealed class RobotGuesser : Component
 {
+    [Resolved] private RoundState m_round = null!;
+
     public const string ANIM_DEFAULT = "Default";
     public const string ANIM_PREDICT = "Predict";
     public const int MIN_NUM_GUESSES_CHECKED = 1;
@@ -38,22 +40,22 @@ public sealed class RobotGuesser : Component
 
     protected override void OnCreate()
     {
-        GameEvents.DrawGuess += HandleDrawGuess;
+        m_round.Guessed += HandleDrawGuess;
         GameEvents.NextWordStarted += HandleNextWordStarted;
         GameEvents.ClearPressed += HandleClearPressed;
         GameEvents.SkipPressed += HandleSkipPressed;
         GameEvents.ClearRibbon += HandleClearRibbon;
-        GameEvents.GameOver += HandleGameOver;
+        m_round.Over += HandleGameOver;
     }
 
     protected override void OnDestroy()
     {
-        GameEvents.DrawGuess -= HandleDrawGuess;
+        m_round.Guessed -= HandleDrawGuess;
         GameEvents.NextWordStarted -= HandleNextWordStarted;
         GameEvents.ClearPressed -= HandleClearPressed;
         GameEvents.SkipPressed -= HandleSkipPressed;
         GameEvents.ClearRibbon -= HandleClearRibbon;
-        GameEvents.GameOver -= HandleGameOver;
+        m_round.Over -= HandleGameOver;
     }
 
     public void HandleDrawGuess(List<DrawingGuess>? guesses)
@@ -137,7 +139,7 @@ public sealed class RobotGuesser : Component
             m_ribbon?.TakeRobotVerdict(m_verdict);
         }
 
-        GameEvents.SendRobotSaysStarted(m_lastGuess.name ?? string.Empty);
+        m_round.SayRobot(m_lastGuess.name ?? string.Empty);
         RoundSounds.PlaySFX(correct ? RoundSounds.CORRECT_ROBOT_GUESS : RoundSounds.ROBOT_GUESS);
     }
 

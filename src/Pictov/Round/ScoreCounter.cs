@@ -35,9 +35,12 @@ public sealed class ScoreCounter : Component
     }
 
     /// <summary>The player's point: counts, animates and raises the best score when it is beaten.</summary>
-    public void GiveScorePlayer()
+    public void GiveScorePlayer() => ShowPlayerScore(m_currentScore + 1);
+
+    /// <summary>The player's new score, counted by the round: shown, animated, and the best score raised when beaten.</summary>
+    public void ShowPlayerScore(int score)
     {
-        Count(ANIM_POINT);
+        Show(score, ANIM_POINT);
         var core = Vidurado.Core;
         if (core != null && core.GetInt(BucketProgress.BEST_SCORE, 0) < m_currentScore)
         {
@@ -46,16 +49,16 @@ public sealed class ScoreCounter : Component
     }
 
     /// <summary>An opponent's point.</summary>
-    public void GiveScore() => Count(ANIM_OPPONENT_POINT);
+    public void GiveScore() => Show(m_currentScore + 1, ANIM_OPPONENT_POINT);
 
     /// <summary>Key frame of the point animations: the shown number catches up.</summary>
     public void AnimChangeNumber() => SetText(m_currentScoreText, m_currentScore);
 
     public int GetScore() => m_currentScore;
 
-    private void Count(string state)
+    private void Show(int score, string state)
     {
-        m_currentScore++;
+        m_currentScore = score;
         SetText(m_toScoreText, m_currentScore);
         if (m_uiAnimator != null && m_uiAnimator.HasState(state))
         {

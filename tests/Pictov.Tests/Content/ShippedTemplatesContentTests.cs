@@ -101,6 +101,9 @@ public sealed class ShippedTemplatesContentTests : IDisposable
     public void A_shipped_template_builds_without_an_error_and_no_label_misses_its_text(string path)
     {
         m_host.World.Services.Provide(LoadTexts());
+
+        // a round's widgets built on their own find the round their screen would offer
+        m_host.World.Services.Add(new Pictov.Round.RoundState());
         var instance = m_host.InstantiateOnCanvas(path);
         if (!ROUND_SCREENS.Contains(path))
         {

@@ -25,6 +25,13 @@ public sealed class RoundPlayTests : IDisposable
 
     public RoundPlayTests()
     {
+        // the round the game screen would offer its timer and opponents
+        var round = new RoundState();
+        round.Attach();
+        m_host.World.Services.Add(round);
+
+        // the canvas counts the player's points into the round; without one the player's counter stands in for it
+        round.Over += () => round.PlayerScore = m_playerCounter!.GetScore();
         m_settings = GameSettingsScriptable.Load()!.gameSettings;
         var save = new SaveDataManager(m_host.Preferences);
         save.Initialise(new PictovSaveDataInterface());

@@ -26,6 +26,7 @@ public sealed class DoodleTimerAndReplayTests : IDisposable
         var settings = new GameSettingsManager();
         settings.Initialise(new FixedSettings(m_settings));
         m_host.World.Services.Provide(settings);
+        m_host.World.Services.Add(new RoundState());
         GameEvents.GameOver += CountGameOver;
     }
 
