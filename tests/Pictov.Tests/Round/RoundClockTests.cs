@@ -24,6 +24,7 @@ public sealed class RoundClockTests : IDisposable
         var manager = new GameSettingsManager();
         manager.Initialise(new Defaults(m_settings));
         m_host.World.Services.Provide(manager);
+        m_host.World.Services.Add(new RoundState());
         m_timer = new SceneObject("Clock").AddComponent<GameTimer>();
         GameEvents.GameOver += () => m_overAt ??= m_timer.ElapsedSeconds;
     }
