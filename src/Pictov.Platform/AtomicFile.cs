@@ -27,7 +27,10 @@ internal static class AtomicFile
     /// stand in for a crash at the worst moment).</param>
     /// <param name="keepPrevious">Before the swap, the file as it was is copied (whole, by the same temp-and-rename)
     /// to <see cref="PreviousPath"/>, so one generation back survives damage to the current file.</param>
-    public static void Write(string path, ReadOnlySpan<byte> data, UnixFileMode? mode = null, Action<string>? beforeCommit = null, bool keepPrevious = false)
+    /// <param name="flush">False: the bytes reach the system's cache and the rename, not the disk itself (safe from a
+    /// killed process, not from a power cut); <see cref="Flush"/> finishes the job later.</param>
+    public static void Write(string path, ReadOnlySpan<byte> data, UnixFileMode? mode = null, Action<string>? beforeCommit = null, bool keepPrevious = false,
+        bool flush = true)
     {
         var full = Path.GetFullPath(path);
         var temp = TempBeside(full);
@@ -36,13 +39,13 @@ internal static class AtomicFile
             using (var stream = new FileStream(temp, CreateOptions(mode)))
             {
                 stream.Write(data);
-                stream.Flush(flushToDisk: true);
+                stream.Flush(flushToDisk: flush);
             }
 
             beforeCommit?.Invoke(temp);
             if (keepPrevious && File.Exists(full))
             {
-                CopyWhole(full, PreviousPath(full), mode);
+                CopyWhole(full, PreviousPath(full), mode, flush);
             }
 
             File.Move(temp, full, overwrite: true);
@@ -119,7 +122,14 @@ internal static class AtomicFile
         }
     }
 
-    private static void CopyWhole(string from, string to, UnixFileMode? mode)
+    /// <summary>Makes a file written without flushing safe on the disk.</summary>
+    public static void Flush(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite);
+        stream.Flush(flushToDisk: true);
+    }
+
+    private static void CopyWhole(string from, string to, UnixFileMode? mode, bool flush)
     {
         var temp = TempBeside(to);
         try
@@ -128,7 +138,7 @@ internal static class AtomicFile
             using (var target = new FileStream(temp, CreateOptions(mode)))
             {
                 source.CopyTo(target);
-                target.Flush(flushToDisk: true);
+                target.Flush(flushToDisk: flush);
             }
 
             File.Move(temp, to, overwrite: true);

@@ -40,6 +40,12 @@ public sealed class FilePreferenceStore : IPreferenceStore
     private readonly Dictionary<string, string> m_unreadable = new(StringComparer.Ordinal);
     private bool m_dirty;
 
+    // set by a quick write that found a save under way; that save then writes again
+    private volatile bool m_quickWriteMissed;
+
+    // the file on disk was written without a flush; the next save flushes it
+    private volatile bool m_unflushed;
+
     public FilePreferenceStore(string path)
     {
         FilePath = Path.GetFullPath(path);
@@ -102,52 +108,114 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
     }
 
+    /// <summary>Also true while the file waits to be flushed to the disk after a quick write.</summary>
     public bool HasUnsavedChanges
     {
         get
         {
             lock (m_lock)
             {
-                return m_dirty;
+                return m_dirty || m_unflushed;
             }
         }
     }
 
     /// <summary>
-    /// Writes the values when anything changed. The values are copied under the lock and written outside it,
-    /// so readers and writers on the main thread never wait for the disk. A failed write is logged and
-    /// retried by the next save.
+    /// Writes the values when anything changed, flushed to the disk. The values are copied under the lock and
+    /// written outside it, so readers and writers on the main thread never wait for the disk. A failed write is
+    /// logged and retried by the next save.
     /// </summary>
     public void Save()
     {
         lock (m_writeLock)
         {
-            byte[] bytes;
-            lock (m_lock)
+            while (true)
             {
-                if (!m_dirty)
+                m_quickWriteMissed = false;
+                if (!Write(flush: true) && m_unflushed)
+                {
+                    TryFlush();
+                }
+
+                // a quick write that found this one under way left its change for it
+                if (!m_quickWriteMissed)
                 {
                     return;
                 }
-
-                bytes = Serialise();
-                m_dirty = false;
             }
+        }
+    }
 
-            try
+    /// <summary>
+    /// Writes the values into the file without waiting for the disk, so a change survives the game being
+    /// killed the moment after. Never waits for a save under way: that one writes again when it is done.
+    /// </summary>
+    public void SaveUnflushed()
+    {
+        if (!Monitor.TryEnter(m_writeLock))
+        {
+            m_quickWriteMissed = true;
+            return;
+        }
+
+        try
+        {
+            Write(flush: false);
+        }
+        finally
+        {
+            Monitor.Exit(m_writeLock);
+        }
+    }
+
+    /// <summary>One write of the values when they changed, under the write lock; false when nothing was written.</summary>
+    private bool Write(bool flush)
+    {
+        byte[] bytes;
+        lock (m_lock)
+        {
+            if (!m_dirty)
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-                AtomicFile.Write(FilePath, bytes, beforeCommit: BeforeCommit, keepPrevious: true);
+                return false;
             }
-            catch (Exception e)
-            {
-                lock (m_lock)
-                {
-                    m_dirty = true;
-                }
 
-                Log.Error($"preferences could not be saved to {FilePath}: {e.Message}");
+            bytes = Serialise();
+            m_dirty = false;
+        }
+
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            AtomicFile.Write(FilePath, bytes, beforeCommit: BeforeCommit, keepPrevious: true, flush: flush);
+            m_unflushed = !flush;
+            return true;
+        }
+        catch (Exception e)
+        {
+            lock (m_lock)
+            {
+                m_dirty = true;
             }
+
+            Log.Error($"preferences could not be saved to {FilePath}: {e.Message}");
+            return false;
+        }
+    }
+
+    private void TryFlush()
+    {
+        try
+        {
+            AtomicFile.Flush(FilePath);
+            if (File.Exists(AtomicFile.PreviousPath(FilePath)))
+            {
+                AtomicFile.Flush(AtomicFile.PreviousPath(FilePath));
+            }
+            m_unflushed = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"preferences in {FilePath} could not be flushed to the disk: {e.Message}");
         }
     }
 

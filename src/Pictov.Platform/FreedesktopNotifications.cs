@@ -27,7 +27,11 @@ public sealed class FreedesktopNotifications : INotificationDisplay, IDisposable
     // the bus knows a service that would answer, but starting it failed (no display for it, for example)
     private const string SPAWN_ERRORS = "org.freedesktop.DBus.Error.Spawn.";
 
+    /// <summary>How long one call may wait for its answer before the bus counts as missing.</summary>
+    public static readonly TimeSpan CALL_TIMEOUT = TimeSpan.FromSeconds(3);
+
     private readonly string? m_address;
+    private readonly TimeSpan m_callTimeout;
     private readonly string m_icon;
     private readonly object m_lock = new();
     private readonly Dictionary<uint, int> m_byServerId = new();
@@ -41,10 +45,12 @@ public sealed class FreedesktopNotifications : INotificationDisplay, IDisposable
 
     /// <param name="address">The bus to use; the session bus of the environment when null.</param>
     /// <param name="iconPath">A picture file shown beside each notification, or null for the service's default.</param>
-    public FreedesktopNotifications(string? address = null, string? iconPath = null)
+    /// <param name="callTimeout">How long a call may go unanswered (<see cref="CALL_TIMEOUT"/> when null).</param>
+    public FreedesktopNotifications(string? address = null, string? iconPath = null, TimeSpan? callTimeout = null)
     {
         m_address = address;
         m_icon = iconPath ?? string.Empty;
+        m_callTimeout = callTimeout ?? CALL_TIMEOUT;
     }
 
     public event Action<int>? Opened;
@@ -122,7 +128,12 @@ public sealed class FreedesktopNotifications : INotificationDisplay, IDisposable
 
         try
         {
-            await work().ConfigureAwait(false);
+            // a bus that took the connection and then went silent would hold every later call for good
+            await work().WaitAsync(m_callTimeout).ConfigureAwait(false);
+        }
+        catch (TimeoutException)
+        {
+            GiveUp("the session bus did not answer within " + m_callTimeout.TotalSeconds.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + " s");
         }
         catch (DBusErrorReplyException e) when (e.ErrorName == SERVICE_UNKNOWN)
         {

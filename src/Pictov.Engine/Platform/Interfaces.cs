@@ -30,6 +30,13 @@ public interface IPreferenceStore
 
     /// <summary>Writes pending changes to disk. May be called from a worker thread.</summary>
     void Save();
+
+    /// <summary>
+    /// Writes pending changes into the store's file without waiting for the disk, quick enough for the frame:
+    /// they then survive the game being killed, and the next <see cref="Save"/> makes them safe from a power
+    /// cut too. A store that cannot tell the two apart saves.
+    /// </summary>
+    void SaveUnflushed() => Save();
 }
 
 /// <summary>Secrets kept where only this user can read them (the player's creation key, access tokens).</summary>

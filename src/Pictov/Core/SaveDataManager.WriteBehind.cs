@@ -9,7 +9,8 @@ namespace Pictov.Core;
 /// Write-behind: once enabled, a change to any bucket or to the preference store itself (the ledger writes
 /// there directly) is on disk about half a second later, so a hard kill after a round keeps its coins. Bursts
 /// of changes are written together, never more than four times a second; the changed buckets are packed on
-/// the main thread once per write, and the file itself is written on a worker thread.
+/// the main thread once per write, and the file itself is written on a worker thread. A change of the player's
+/// coins or items is not left waiting: <see cref="WriteNow"/> puts it in the file before the change returns.
 /// </summary>
 public partial class SaveDataManager
 {
@@ -65,6 +66,29 @@ public partial class SaveDataManager
         m_changedAt = -1;
         m_lastWriteAt = now;
         SaveBuckets();
+        SaveOnWorker();
+    }
+
+    /// <summary>
+    /// Writes every change into the file at once, without waiting for the disk (so a kill the moment after
+    /// keeps it), then has a worker flush it to the disk. For the ledger and the banks: a coin paid must never
+    /// wait out the write-behind delay.
+    /// </summary>
+    public void WriteNow()
+    {
+        SaveBuckets();
+        m_preferences.SaveUnflushed();
+        m_changedAt = -1;
+        if (!m_writing)
+        {
+            // else the write under way writes again, or the next step flushes what is left
+            SaveOnWorker();
+        }
+    }
+
+    /// <summary>Writes the store, flushed to the disk, on a worker thread (here, without one).</summary>
+    private void SaveOnWorker()
+    {
         var background = PlatformServices.Current?.Background;
         if (background == null)
         {

@@ -21,7 +21,12 @@ public sealed class LocalBank : BaseBank
 
     public override long FetchCurrentMoney(string? currencyID) => Vidurado.Core?.GetLong(SIMPLE_BANK_MONEY_CORE, 0, SubKey(currencyID)) ?? 0;
 
-    private static void Store(string? id, long value) => Vidurado.Core?.SetLong(SIMPLE_BANK_MONEY_CORE, value, SubKey(id));
+    // a balance is written at once, not left to the write-behind delay
+    private static void Store(string? id, long value)
+    {
+        Vidurado.Core?.SetLong(SIMPLE_BANK_MONEY_CORE, value, SubKey(id));
+        Vidurado.Core?.SaveData?.WriteNow();
+    }
 
     public override void AddMoney(long money, string? context, string? rewardType, string? currencyID)
     {

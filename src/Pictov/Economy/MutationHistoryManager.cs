@@ -1,3 +1,4 @@
+using BNCore;
 using BNCore.Utils;
 using Pictov.Engine;
 using Pictov.Engine.Platform;
@@ -113,6 +114,8 @@ public sealed partial class MutationHistoryManager
             AddMutationInternal(type, mutationType, objectkey, amount, description);
         }
 
+        // the player's coins and items are in the file before this returns, not after the write-behind delay
+        Vidurado.Core?.SaveData?.WriteNow();
         CalculateMutation(objectkey, type);
         if (type == ObjectType.BANK)
         {

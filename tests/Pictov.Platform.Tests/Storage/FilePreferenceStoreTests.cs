@@ -300,4 +300,43 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Contains("\"seven\"", File.ReadAllText(PrefsPath), StringComparison.Ordinal);
         Assert.Contains(m_host.Errors, e => e.Message.Contains("transhist_transaction_id", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_quick_write_during_a_save_under_way_is_written_by_that_save_before_it_ends()
+    {
+        var store = new FilePreferenceStore(PrefsPath);
+        store.SetInt("coins", 1);
+        using var inCommit = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        store.BeforeCommit = _ =>
+        {
+            inCommit.Set();
+            release.Wait(TimeSpan.FromSeconds(10));
+        };
+        var saving = Task.Run(store.Save);
+        Assert.True(inCommit.Wait(TimeSpan.FromSeconds(10)));
+
+        store.SetInt("coins", 2);
+        store.SaveUnflushed(); // must not wait for the save under way
+        store.BeforeCommit = null;
+        release.Set();
+        Assert.True(saving.Wait(TimeSpan.FromSeconds(10)));
+
+        Assert.Equal(2, new FilePreferenceStore(PrefsPath).GetInt("coins"));
+        Assert.False(store.HasUnsavedChanges);
+    }
+
+    [Fact]
+    public void A_quick_write_is_in_the_file_at_once_and_the_next_save_flushes_it()
+    {
+        var store = new FilePreferenceStore(PrefsPath);
+        store.SetInt("coins", 7);
+
+        store.SaveUnflushed();
+
+        Assert.Equal(7, new FilePreferenceStore(PrefsPath).GetInt("coins"));
+        Assert.True(store.HasUnsavedChanges); // written, not yet flushed to the disk
+        store.Save();
+        Assert.False(store.HasUnsavedChanges);
+    }
 }

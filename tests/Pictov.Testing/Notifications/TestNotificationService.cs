@@ -17,6 +17,10 @@ public sealed class TestNotificationService : IPathMethodHandler, IDisposable
 
     private readonly DBusConnection m_connection;
     private readonly string[] m_capabilities;
+    private bool m_silent;
+
+    // a silent service holds each call here (an unanswered handler would get an error reply sent for it)
+    private readonly TaskCompletionSource m_never = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly object m_lock = new();
     private readonly List<Shown> m_notified = new();
     private readonly List<uint> m_closed = new();
@@ -74,11 +78,28 @@ public sealed class TestNotificationService : IPathMethodHandler, IDisposable
         Signal("NotificationClosed", "uu", id, 2u);
     }
 
-    public void Dispose() => m_connection.Dispose();
+    /// <summary>A service that holds its name on the bus and never answers a call again.</summary>
+    public static async Task<TestNotificationService> StartSilentAsync(string address)
+    {
+        var service = await StartAsync(address);
+        service.m_silent = true;
+        return service;
+    }
+
+    public void Dispose()
+    {
+        m_connection.Dispose();
+        m_never.TrySetResult();
+    }
 
     public ValueTask HandleMethodAsync(MethodContext context)
     {
         var request = context.Request;
+        if (m_silent)
+        {
+            return new ValueTask(m_never.Task);
+        }
+
         if (request.InterfaceAsString != INTERFACE)
         {
             context.ReplyUnknownMethodError();

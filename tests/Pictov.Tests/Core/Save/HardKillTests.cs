@@ -26,16 +26,48 @@ public sealed class HardKillTests : IDisposable
         Assert.Equal("coins 98 ledger 1,2", Check());
     }
 
-    private void PlayAndKill(int coins)
+    /// <summary>
+    /// Kills spread evenly from the moment the award returns to <see cref="MaxKillDelayMs"/> after it: a coin is
+    /// never left waiting for a later write. PICTOV_HARDKILL_KILLS and PICTOV_HARDKILL_MAX_MS make a longer run
+    /// (40 kills over 2.5 s in the README).
+    /// </summary>
+    [Fact]
+    public void Every_award_survives_a_kill_at_any_moment_after_it_and_none_counts_twice()
+    {
+        var kills = Math.Max(2, Env("PICTOV_HARDKILL_KILLS", 8));
+        var total = 0;
+        for (var i = 0; i < kills; i++)
+        {
+            PlayAndKill(i + 1, TimeSpan.FromMilliseconds(i * MaxKillDelayMs / (kills - 1.0)));
+            total += i + 1;
+        }
+
+        var expected = $"coins {total} ledger {string.Join(",", Enumerable.Range(1, kills))}";
+        var found = Check();
+        Assert.True(expected == found, $"expected {expected}, found {found}");
+    }
+
+    private static int MaxKillDelayMs => Env("PICTOV_HARDKILL_MAX_MS", 200);
+
+    private static int Env(string name, int fallback) =>
+        int.TryParse(Environment.GetEnvironmentVariable(name), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var v) && v > 0 ? v : fallback;
+
+    // the first promise was "on disk within about a second": the write-behind delay and one frame's slack
+    private void PlayAndKill(int coins) => PlayAndKill(coins, TimeSpan.FromSeconds(SaveDataManager.WRITE_BEHIND_DELAY_SECONDS + 0.5));
+
+    private void PlayAndKill(int coins, TimeSpan afterAward)
     {
         using var child = Start("play", coins.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var line = child.StandardOutput.ReadLine();
         Assert.StartsWith("awarded", line ?? child.StandardError.ReadToEnd(), StringComparison.Ordinal);
 
-        // the promise is "on disk within about a second": the write-behind delay and one frame's slack
-        using var wait = new ManualResetEventSlim();
-        wait.Wait(TimeSpan.FromSeconds(SaveDataManager.WRITE_BEHIND_DELAY_SECONDS + 0.5));
-        Process.Start("kill", ["-KILL", child.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]).WaitForExit();
+        if (afterAward > TimeSpan.Zero)
+        {
+            using var wait = new ManualResetEventSlim();
+            wait.Wait(afterAward);
+        }
+
+        child.Kill();
         Assert.True(child.WaitForExit(10_000), "the child outlived SIGKILL");
         Assert.Equal(137, child.ExitCode);
     }

@@ -169,6 +169,32 @@ public sealed class ChallengerDesktopNotificationTests : IDisposable
         Assert.StartsWith(logged, entry.Message, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public async Task A_bus_that_goes_silent_counts_as_missing_after_one_call_times_out_and_stalls_nothing_after_it()
+    {
+        if (m_bus == null)
+        {
+            return;
+        }
+
+        using var silent = await TestNotificationService.StartSilentAsync(m_bus.Address);
+        var display = Own(new FreedesktopNotifications(m_bus.Address, callTimeout: TimeSpan.FromMilliseconds(300)));
+        var bridge = new PluginNativeBridge();
+        var plugin = Own(LocalNotificationsPlugin.Register(bridge, display, new FakeTimeProvider(DateTimeOffset.FromUnixTimeMilliseconds(1000))));
+        var watch = Stopwatch.StartNew();
+        for (var i = 0; i < 3; i++)
+        {
+            bridge.CallStatic(LocalNotificationsPlugin.CLASS_NAME, "SendNotification", "c", "t", "b", "s", "l", 0L, "x");
+        }
+
+        Assert.True(display.Idle.Wait(TimeSpan.FromSeconds(10)), "a call is still waiting for the silent bus");
+        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(5), $"took {watch.Elapsed}");
+        Assert.True(display.IsUnavailable, string.Join(" | ", m_host.LogEntries.Select(e => e.Message)));
+        Assert.Equal(3, plugin.Scheduled.Count);
+        var entry = Assert.Single(m_host.LogEntries, e => e.Message.StartsWith("notifications: ", StringComparison.Ordinal));
+        Assert.StartsWith("notifications: the session bus did not answer", entry.Message, StringComparison.Ordinal);
+    }
+
     private HomeFixture ChallengerGame()
     {
         var game = new HomeFixture(m_host);
