@@ -36,7 +36,7 @@ public sealed class DesktopHost
     private readonly WindowInput m_input = new();
 
     // the player opened one of the game's notifications: the window comes forward and, once focused, resumes
-    private bool m_bringForward;
+    private volatile bool m_bringForward;
 
     // the window opening on a worker thread, until the main thread takes it
     private Task<WindowThread.Context?>? m_opening;
@@ -47,11 +47,14 @@ public sealed class DesktopHost
         m_options = options;
     }
 
+    /// <summary>Brings the window forward at the next frame (from any thread: a notification, a second copy).</summary>
+    public void BringForward() => m_bringForward = true;
+
     public int Run(IGameEntry entry)
     {
         // the platform's services and the entry's own preparation are made on workers while the window and GL start
         var options = (entry as PromotionSceneEntry)?.PlatformOptions ?? (entry as GameEntry)?.Promotions?.PlatformOptions ?? new DesktopPlatformOptions();
-        options.BringWindowForward = () => m_bringForward = true;
+        options.BringWindowForward = BringForward;
         options.HandOverNotifications = entry is GameEntry && !m_options.IsCheckRun;
         options.OpenedFromNotification = m_options.OpenNotification;
         var platform = Task.Run(() => DesktopPlatform.Create(options));

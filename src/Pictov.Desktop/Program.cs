@@ -10,6 +10,8 @@ public static class Program
 {
     public const string NO_DISPLAY = "no display: set DISPLAY or run under xvfb-run";
 
+    public const string ALREADY_RUNNING = "Pictov is already running with this profile";
+
     /// <summary>When the program started, for the start-up measurement.</summary>
     public static long LaunchTimestamp { get; private set; }
 
@@ -62,7 +64,31 @@ public static class Program
             entry = new PromotionSceneEntry(stage, options.Campaign!, options.MeasureFrames > 0 ? entry : null);
         }
 
-        return new DesktopHost(options).Run(entry);
+        // one copy of the game per profile: a second one brings the first forward and leaves the files alone
+        SingleInstance? instance = null;
+        if (entry is GameEntry)
+        {
+            var data = DesktopFolders.ForUser().PersistentDataPath;
+            instance = SingleInstance.TryTake(data);
+            if (instance == null && !options.IsCheckRun)
+            {
+                var raised = SingleInstance.AskToRaise(data);
+                Console.Error.WriteLine(ALREADY_RUNNING + (raised ? ": its window is brought forward" : string.Empty));
+                return 3;
+            }
+
+            if (instance == null)
+            {
+                Log.Warning("another copy of the game holds this profile; this check run shares it");
+            }
+        }
+
+        using (instance)
+        {
+            var host = new DesktopHost(options);
+            instance?.ListenForRaise(host.BringForward);
+            return host.Run(entry);
+        }
     }
 
     /// <summary>
