@@ -302,7 +302,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_quick_write_during_a_save_under_way_is_written_by_that_save_before_it_ends()
+    public async Task A_quick_write_during_a_save_under_way_is_written_by_that_save_before_it_ends()
     {
         var store = new FilePreferenceStore(PrefsPath);
         store.SetInt("coins", 1);
@@ -320,7 +320,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         store.SaveUnflushed(); // must not wait for the save under way
         store.BeforeCommit = null;
         release.Set();
-        Assert.True(saving.Wait(TimeSpan.FromSeconds(10)));
+        await saving.WaitAsync(TimeSpan.FromSeconds(10));
 
         Assert.Equal(2, new FilePreferenceStore(PrefsPath).GetInt("coins"));
         Assert.False(store.HasUnsavedChanges);

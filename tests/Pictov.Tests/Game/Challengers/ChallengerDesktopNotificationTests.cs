@@ -187,7 +187,7 @@ public sealed class ChallengerDesktopNotificationTests : IDisposable
             bridge.CallStatic(LocalNotificationsPlugin.CLASS_NAME, "SendNotification", "c", "t", "b", "s", "l", 0L, "x");
         }
 
-        Assert.True(display.Idle.Wait(TimeSpan.FromSeconds(10)), "a call is still waiting for the silent bus");
+        await display.Idle.WaitAsync(TimeSpan.FromSeconds(10)); // throws when a call still waits for the silent bus
         Assert.True(watch.Elapsed < TimeSpan.FromSeconds(5), $"took {watch.Elapsed}");
         Assert.True(display.IsUnavailable, string.Join(" | ", m_host.LogEntries.Select(e => e.Message)));
         Assert.Equal(3, plugin.Scheduled.Count);
