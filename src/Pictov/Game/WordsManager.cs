@@ -40,6 +40,8 @@ public class WordsManager : MonoSingleton<WordsManager>, WordsServer.IDelegate
     private readonly Dictionary<string, WordPackAccessor> m_packAccessorDict = new(StringComparer.Ordinal);
     private WordsServer? m_wordsServer;
     private bool m_listening;
+    private int m_failuresInRow;
+    private RoutineHandle? m_retry;
 
     /// <summary>The template last received; null until the first cache or backend answer.</summary>
     public WordPacks? Template => m_wordPacks;
@@ -107,9 +109,21 @@ public class WordsManager : MonoSingleton<WordsManager>, WordsServer.IDelegate
 
     public virtual void GetWordsSuccess(ResponseObjectHandler handler) => ParseResponse(handler);
 
-    /// <summary>A failed fetch keeps the catalogue the game already has.</summary>
+    /// <summary>
+    /// A failed fetch keeps the catalogue the game already has and asks again after a back-off (a second,
+    /// doubling up to a few minutes) until an answer comes.
+    /// </summary>
     public virtual void GetWordsFail()
     {
+        m_failuresInRow++;
+        var wait = BNServer.Server.RetryBackoff.Delay(m_failuresInRow);
+        if (m_failuresInRow == 1)
+        {
+            Log.Warning($"the word-pack template could not be fetched; asking again in {wait:0.0} s");
+        }
+
+        StopRoutine(m_retry);
+        m_retry = StartRoutine(FetchAgainAfter(wait));
     }
 
     /// <summary>The template's pack granted by that inventory item; null when unknown or before the template arrives.</summary>
@@ -171,16 +185,34 @@ public class WordsManager : MonoSingleton<WordsManager>, WordsServer.IDelegate
 
     private void HandleNewPlayer(Player? player) => FetchWords();
 
+    private System.Collections.IEnumerator FetchAgainAfter(double seconds)
+    {
+        yield return new WaitRealSeconds((float)seconds);
+        m_retry = null;
+        FetchWords();
+    }
+
     private void ParseResponse(ResponseObjectHandler? handler)
     {
+        m_failuresInRow = 0;
         WordPacks? template = null;
         for (var i = 0; handler != null && i < handler.GetNumHits() && template == null; i++)
         {
             template = handler.GetHitFromIndex<WordPacks>(i);
         }
 
+        // a template without a single usable pack would leave the game without words: the ones it has stay
+        if (!HasUsablePack(template) && HasUsablePack(m_wordPacks))
+        {
+            Log.Warning("the word-pack template holds no word pack; the game keeps the packs it has");
+            return;
+        }
+
         UseTemplate(template);
     }
+
+    private static bool HasUsablePack(WordPacks? template) =>
+        template?.packs?.Any(p => p?.inventoryItemCode != null && p.constantNames is { Length: > 0 }) == true;
 
     private void UseTemplate(WordPacks? template)
     {

@@ -158,7 +158,7 @@ public sealed class GameSettingsManager : GameSettingsServer.IDelegate
             return;
         }
 
-        m_gameSettings = settings;
+        m_gameSettings = WithBuiltInSections(settings);
         Neighbours?.WriteOutCache();
         GameSettingsEvents.SendGameSettingsUpdatedEvent();
         SendSettingsReceived();
@@ -170,8 +170,47 @@ public sealed class GameSettingsManager : GameSettingsServer.IDelegate
         var settings = objHandler.GetHit<GameSettings>(GameSettings.SETTINGS_OBJECT_ID);
         if (settings != null)
         {
-            m_gameSettings = settings;
+            m_gameSettings = WithBuiltInSections(settings);
         }
+    }
+
+    /// <summary>
+    /// A backend document with the sections it leaves out (absent or null) taken from the designers' tree, so
+    /// that the readers of such a section behave at the section's own defaults rather than at empty values
+    /// (a missing "dynamicGuessingSettings" would otherwise leave every recogniser answer empty).
+    /// </summary>
+    private GameSettings WithBuiltInSections(GameSettings fetched)
+    {
+        var builtIn = m_delegate?.GetGameSettings();
+        var data = fetched.ResponseData;
+        if (builtIn == null || ReferenceEquals(builtIn, fetched) || data == null)
+        {
+            return fetched;
+        }
+
+        fetched.Populate();
+        var missing = new List<string>();
+        foreach (var key in ServerObjectMappings.GetKeys(typeof(GameSettings)) ?? Array.Empty<string>())
+        {
+            if (data[key] != null)
+            {
+                continue;
+            }
+
+            var field = ServerObjectMappings.GetValue(typeof(GameSettings), key);
+            if (field.GetValue(builtIn) is { } value)
+            {
+                field.SetValue(fetched, value);
+                missing.Add(key);
+            }
+        }
+
+        if (missing.Count > 0)
+        {
+            Log.Info("settings document without " + string.Join(", ", missing) + ": the built-in values stand");
+        }
+
+        return fetched;
     }
 
     public void GetGameSettingsFail()

@@ -81,8 +81,6 @@ public sealed class WordsManagerTests : IDisposable
     {
         // a code listed twice keeps its first pack
         { "twice", new ServerObjectDocument[] { ScriptedTemplateBackend.Template(("First", "pack_a", new[] { "cat" }), ("Second", "pack_a", new[] { "dog" })) }, new[] { "First" } },
-        { "no template among the hits", Array.Empty<ServerObjectDocument>(), Array.Empty<string>() },
-        { "a template without packs", new ServerObjectDocument[] { new WordPacks { objectID = "pictov_pack_template" } }, Array.Empty<string>() },
         { "the first of two templates", new ServerObjectDocument[] { ScriptedTemplateBackend.Template(("One", "pack_a", new[] { "cat" })), ScriptedTemplateBackend.TemplateWithId("other", ("Two", "pack_a", new[] { "dog" })) }, new[] { "One" } },
     };
 
@@ -98,6 +96,25 @@ public sealed class WordsManagerTests : IDisposable
         Assert.True(WordsManager.GetPack("pack_old") == null, answer);
         Assert.Equal(packNames, WordsManager.GetAllPacks().Select(p => p.name).Take(1));
         Assert.Equal(packNames, new[] { WordsManager.GetPack("pack_a")?.name }.OfType<string>());
+    }
+
+    public static TheoryData<string, ServerObjectDocument[]> AnswersWithoutWords => new()
+    {
+        { "no template among the hits", Array.Empty<ServerObjectDocument>() },
+        { "a template without packs", new ServerObjectDocument[] { new WordPacks { objectID = "pictov_pack_template" } } },
+    };
+
+    [Theory]
+    [MemberData(nameof(AnswersWithoutWords))]
+    public void An_answer_without_words_keeps_the_catalogue_the_game_has(string answer, ServerObjectDocument[] hits)
+    {
+        Bare();
+        m_backend.AnswerFromCache(ScriptedTemplateBackend.Template(("Old", "pack_old", new[] { "sun" })));
+
+        m_backend.Answer(hits);
+
+        Assert.True(WordsManager.GetPack("pack_old") != null, answer);
+        Assert.Equal(new[] { "Old" }, WordsManager.GetAllPacks().Select(p => p.name));
     }
 
     [Fact]
