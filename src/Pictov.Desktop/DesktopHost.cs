@@ -55,6 +55,7 @@ public sealed class DesktopHost
         // the platform's services and the entry's own preparation are made on workers while the window and GL start
         var options = (entry as PromotionSceneEntry)?.PlatformOptions ?? (entry as GameEntry)?.Promotions?.PlatformOptions ?? new DesktopPlatformOptions();
         options.BringWindowForward = BringForward;
+        options.ExtraTrust ??= (entry as GameEntry)?.Backend?.ExtraTrust;
         options.HandOverNotifications = entry is GameEntry && !m_options.IsCheckRun;
         options.OpenedFromNotification = m_options.OpenNotification;
         var platform = Task.Run(() => DesktopPlatform.Create(options));

@@ -26,6 +26,9 @@ public sealed class GameEntry : IGameEntry, IInteractiveProbe, IMeasureGate, IDi
     /// <summary>Opens the gameplay kit's customisation shop once the game is up, over the first screen or <see cref="OpenScreen"/>.</summary>
     public bool KitShop { get; init; }
 
+    /// <summary>The backend chosen on the command line or in the environment; null keeps the built-in addresses (no backend).</summary>
+    public BackendChoice? Backend { get; init; }
+
     /// <summary>A local campaign of the per-location promotions to show in the game; null leaves them to the backend.</summary>
     public Scenes.LocationPromotionCampaign? Promotions { get; init; }
 
@@ -83,6 +86,14 @@ public sealed class GameEntry : IGameEntry, IInteractiveProbe, IMeasureGate, IDi
         {
             // the bootstrap of the first scene takes the platform from the world it starts in
             world.Services.Add(services);
+        }
+
+        if (Backend != null)
+        {
+            // both environments go to the chosen backend; the client reads the addresses as it starts
+            BNServer.Server.Server.LiveBaseUrl = Backend.BaseUrl;
+            BNServer.Server.Server.TestBaseUrl = Backend.BaseUrl;
+            Log.Info("backend: " + Backend.BaseUrl + (Backend.Pin != null ? " (its certificate pinned)" : string.Empty));
         }
 
         // the scene files name the game's components, which the type lookup finds in the loaded assemblies

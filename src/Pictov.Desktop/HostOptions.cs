@@ -24,6 +24,8 @@ public sealed record HostOptions
     public const string KIT_SHOP = "--kit-shop";
     public const string AUTHORING = "--authoring";
     public const string PROMOTION_LOCATIONS = "--promotion-locations";
+    public const string BACKEND = "--backend";
+    public const string BACKEND_CERTIFICATE = "--backend-certificate";
     public const string OPEN_NOTIFICATION = Pictov.Platform.NotificationShower.OPEN_SWITCH;
 
     /// <summary>The longest notification data the game is started with.</summary>
@@ -33,7 +35,7 @@ public sealed record HostOptions
     public const string POPUP_FOLDER = "Prefabs/Popups/";
 
     public const string USAGE =
-        "usage: Pictov.Desktop [--smoke-frames N] [--screenshot PATH.png] [--measure-frames N] [--size WIDTHxHEIGHT] [--test-scene] [--empty-scene] [--measure-startup] [--open-screen SCREEN] [--open-popup Prefabs/Popups/NAME] [--word-pair WORD1,WORD2] [--show-promotion picture|video|page --campaign FOLDER] [--web-picture URL] [--kit-shop] [--authoring] [--promotion-locations FILE.json] [--open-notification DATA]";
+        "usage: Pictov.Desktop [--smoke-frames N] [--screenshot PATH.png] [--measure-frames N] [--size WIDTHxHEIGHT] [--test-scene] [--empty-scene] [--measure-startup] [--open-screen SCREEN] [--open-popup Prefabs/Popups/NAME] [--word-pair WORD1,WORD2] [--show-promotion picture|video|page --campaign FOLDER] [--web-picture URL] [--kit-shop] [--authoring] [--promotion-locations FILE.json] [--open-notification DATA] [--backend URL [--backend-certificate FILE.pem]]";
 
     /// <summary>Frames to run before exiting on its own; 0 runs until the window closes.</summary>
     public int SmokeFrames { get; init; }
@@ -85,6 +87,12 @@ public sealed record HostOptions
     /// the game's notifier passes it when the player opens one after the game had closed; null for none.
     /// </summary>
     public string? OpenNotification { get; init; }
+
+    /// <summary>The address of the backend to play against (see <see cref="BackendChoice"/>); null leaves it to PICTOV_BACKEND.</summary>
+    public string? Backend { get; init; }
+
+    /// <summary>The PEM file of a development backend's certificate, pinned; null leaves it to PICTOV_BACKEND_CERTIFICATE.</summary>
+    public string? BackendCertificate { get; init; }
 
     /// <summary>A run of the host's own checks (smoke, measurement, screenshot), which leaves nothing behind for the session.</summary>
     public bool IsCheckRun => SmokeFrames > 0 || MeasureFrames > 0 || MeasureStartup || ScreenshotPath != null;
@@ -218,6 +226,17 @@ public sealed record HostOptions
                     }
 
                     options = options with { OpenNotification = value };
+                    i++;
+                    break;
+                case BACKEND:
+                case BACKEND_CERTIFICATE:
+                    if (string.IsNullOrWhiteSpace(value))
+                    {
+                        error = arg == BACKEND ? $"{BACKEND} needs the backend's address" : $"{BACKEND_CERTIFICATE} needs a PEM certificate file";
+                        return null;
+                    }
+
+                    options = arg == BACKEND ? options with { Backend = value } : options with { BackendCertificate = value };
                     i++;
                     break;
                 case WEB_PICTURE:

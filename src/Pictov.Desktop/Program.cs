@@ -47,6 +47,13 @@ public static class Program
             return 2;
         }
 
+        var backend = BackendChoice.From(options.Backend, options.BackendCertificate, Environment.GetEnvironmentVariable, out error);
+        if (error != null)
+        {
+            Console.Error.WriteLine(error);
+            return 2;
+        }
+
         Log.AddSink(ConsoleLog.Write);
 
         // the smoke run's drag and the frame-time measurement keep to the host's own scenes
@@ -56,7 +63,7 @@ public static class Program
             : options.MeasureFrames > 0 && !opensPart ? new MeasureSceneEntry()
             : options.TestScene ? new TestSceneEntry(options.WebPicture)
             : options.Authoring ? new AuthoringSceneEntry()
-            : GameEntry(options);
+            : GameEntry(options, backend);
 
         // the test campaign shows over the frame-time scene when measuring, over nothing otherwise
         if (options.ShowPromotion is { } stage)
@@ -117,8 +124,9 @@ public static class Program
     }
 
     /// <summary>The game's own start: its first scene, the bootstrap and the first screen.</summary>
-    private static IGameEntry GameEntry(HostOptions options) => new GameEntry
+    private static IGameEntry GameEntry(HostOptions options, BackendChoice? backend) => new GameEntry
     {
+        Backend = backend,
         OpenScreen = options.OpenScreen,
         OpenPopup = options.OpenPopup,
         WordPair = options.WordPair,

@@ -17,8 +17,8 @@ public sealed class DesktopPlatformOptions
 
     public TimeProvider? Time { get; init; }
 
-    /// <summary>Tests only: trusts a local server's certificate that normal verification rejects.</summary>
-    public Func<X509Certificate2, bool>? ExtraTrust { get; init; }
+    /// <summary>Trusts a certificate that normal verification rejects: a test's or a chosen development backend's, pinned.</summary>
+    public Func<X509Certificate2, bool>? ExtraTrust { get; set; }
 
     /// <summary>Answers whether the network is reachable; null asks the machine's network interfaces.</summary>
     public IReachability? Reachability { get; init; }

@@ -10,7 +10,7 @@ namespace Pictov.Platform;
 
 /// <summary>
 /// HTTP(S) through one shared <see cref="HttpClient"/>. Certificates get the system's normal verification;
-/// <c>extraTrust</c> (tests only: a local server's self-signed certificate) may accept a certificate that
+/// <c>extraTrust</c> (a test's or a chosen development backend's pinned certificate) may accept a certificate that
 /// verification rejected, and nothing else. Every exchange ends in exactly one completion, posted to the main
 /// thread: an answer with its status (HTTP error statuses included), or status 0 with a transport error
 /// (no connection, time-out, certificate, abort).

@@ -34,6 +34,15 @@ public sealed class TestBackendReply
     /// <summary>The connection is held open without an answer until the client gives up.</summary>
     public bool Hang { get; private init; }
 
+    /// <summary>With <see cref="DeclaredLength"/>: the whole declared body is sent, the given body then filler bytes.</summary>
+    public bool Fill { get; private init; }
+
+    /// <summary>The connection is reset (a TCP reset, not a close) instead of answered.</summary>
+    public bool Reset { get; private init; }
+
+    /// <summary>Milliseconds between the bytes of the answer, sent one by one.</summary>
+    public int DripMs { get; private init; }
+
     /// <summary>Seconds the server waits before it answers.</summary>
     public double DelaySeconds { get; private init; }
 
@@ -52,19 +61,31 @@ public sealed class TestBackendReply
     /// <summary>Declares a body of <paramref name="declaredBytes"/>, sends the first bytes of it and holds the connection.</summary>
     public static TestBackendReply Oversized(long declaredBytes) => new(200, "{\"response\":\"", false) { DeclaredLength = declaredBytes };
 
+    /// <summary>A 200 answer of <paramref name="bytes"/> bytes, all of them sent: a JSON text that never ends in time.</summary>
+    public static TestBackendReply Huge(long bytes) => new(200, "{\"response\":\"", false) { DeclaredLength = bytes, Fill = true };
+
+    /// <summary>Resets the connection without answering.</summary>
+    public static TestBackendReply ResetConnection() => new(0, string.Empty, true) { Reset = true };
+
     /// <summary>The same reply with extra headers.</summary>
-    public TestBackendReply WithHeaders(params (string Name, string Value)[] headers) =>
-        new(HttpStatus, Body, Drop, Broken)
-        {
-            Headers = headers.ToDictionary(h => h.Name, h => h.Value),
-            DeclaredLength = DeclaredLength,
-            Hang = Hang,
-            DelaySeconds = DelaySeconds,
-        };
+    public TestBackendReply WithHeaders(params (string Name, string Value)[] headers) => Copy(headers.ToDictionary(h => h.Name, h => h.Value), DelaySeconds, DripMs);
 
     /// <summary>The same reply, sent after a delay.</summary>
-    public TestBackendReply After(double seconds) =>
-        new(HttpStatus, Body, Drop, Broken) { Headers = Headers, DeclaredLength = DeclaredLength, Hang = Hang, DelaySeconds = seconds };
+    public TestBackendReply After(double seconds) => Copy(Headers, seconds, DripMs);
+
+    /// <summary>The same reply, sent a byte at a time.</summary>
+    public TestBackendReply Dripped(int msPerByte) => Copy(Headers, DelaySeconds, msPerByte);
+
+    private TestBackendReply Copy(IReadOnlyDictionary<string, string> headers, double delay, int drip) => new(HttpStatus, Body, Drop, Broken)
+    {
+        Headers = headers,
+        DeclaredLength = DeclaredLength,
+        Fill = Fill,
+        Hang = Hang,
+        Reset = Reset,
+        DelaySeconds = delay,
+        DripMs = drip,
+    };
 
     /// <summary>The plain failure envelope {"status", "message"}.</summary>
     public static TestBackendReply PlainFailure(int status, string message, int httpStatus = 200) =>

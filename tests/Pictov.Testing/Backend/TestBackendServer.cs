@@ -21,7 +21,7 @@ namespace Pictov.Testing.Backend;
 /// </summary>
 public sealed class TestBackendServer : IDisposable
 {
-    private readonly TcpListener m_listener = new(IPAddress.Loopback, 0);
+    private readonly TcpListener m_listener;
     private readonly CancellationTokenSource m_stop = new();
     private readonly object m_lock = new();
     private readonly List<TestBackendRequest> m_requests = new();
@@ -29,8 +29,10 @@ public sealed class TestBackendServer : IDisposable
     private readonly List<(string? Method, string Endpoint, Queue<TestBackendReply> Replies)> m_scripts = new();
     private readonly Dictionary<string, List<JsonTable>> m_objects = new(StringComparer.Ordinal);
 
-    public TestBackendServer(bool https = true)
+    /// <param name="port">the loopback port to listen on; 0 takes a free one</param>
+    public TestBackendServer(bool https = true, int port = 0)
     {
+        m_listener = new TcpListener(IPAddress.Loopback, port);
         Certificate = https ? CreateCertificate() : null;
         m_listener.Start();
         _ = Task.Run(AcceptLoop);
@@ -127,28 +129,43 @@ public sealed class TestBackendServer : IDisposable
     public IDisposable Attach(HeadlessHost host)
     {
         var transport = new Attachment(CreateTransport());
-        var s = host.Services;
-        PlatformServices.Current = new PlatformServices
-        {
-            Preferences = s.Preferences,
-            ProtectedStore = s.ProtectedStore,
-            Folders = s.Folders,
-            Files = s.Files,
-            Assets = s.Assets,
-            Http = transport,
-            Reachability = s.Reachability,
-            Udp = s.Udp,
-            Time = s.Time,
-            Random = s.Random,
-            Background = s.Background,
-            NativeBridge = s.NativeBridge,
-            UrlOpener = s.UrlOpener,
-            Audio = s.Audio,
-        };
+        PlatformServices.Current = WithHttp(host.Services, transport);
         Server.LiveBaseUrl = BaseUrl;
         Server.TestBaseUrl = BaseUrl;
         return transport;
     }
+
+    /// <summary>Writes the public part of the TLS certificate as PEM, for a client to pin; false for plain HTTP.</summary>
+    public bool WriteCertificatePem(string path)
+    {
+        if (Certificate == null)
+        {
+            return false;
+        }
+
+        File.WriteAllText(path, Certificate.ExportCertificatePem() + "\n");
+        return true;
+    }
+
+    /// <summary>The same services with another transport (and background work, when given).</summary>
+    public static PlatformServices WithHttp(PlatformServices s, IHttpTransport http, IBackgroundWork? background = null) => new()
+    {
+        Preferences = s.Preferences,
+        ProtectedStore = s.ProtectedStore,
+        Folders = s.Folders,
+        Files = s.Files,
+        Assets = s.Assets,
+        Http = http,
+        Reachability = s.Reachability,
+        Udp = s.Udp,
+        Time = s.Time,
+        Random = s.Random,
+        Background = background ?? s.Background,
+        NativeBridge = s.NativeBridge,
+        UrlOpener = s.UrlOpener,
+        Audio = s.Audio,
+        Pictures = s.Pictures,
+    };
 
     public void Dispose()
     {
@@ -223,6 +240,12 @@ public sealed class TestBackendServer : IDisposable
                     await Task.Delay(TimeSpan.FromSeconds(reply.DelaySeconds), m_stop.Token);
                 }
 
+                if (reply.Reset)
+                {
+                    client.Client.LingerState = new LingerOption(true, 0);
+                    return;
+                }
+
                 if (reply.Drop)
                 {
                     return;
@@ -248,9 +271,9 @@ public sealed class TestBackendServer : IDisposable
                 var head = $"HTTP/1.1 {reply.HttpStatus} {Reason(reply.HttpStatus)}\r\nContent-Type: application/json; charset=utf-8\r\n" +
                     $"Content-Length: {reply.DeclaredLength ?? body.Length}\r\n{extra}Connection: close\r\n\r\n";
                 await stream.WriteAsync(Encoding.ASCII.GetBytes(head), m_stop.Token);
-                await stream.WriteAsync(body, m_stop.Token);
+                await WriteBody(stream, reply, body);
                 await stream.FlushAsync(m_stop.Token);
-                if (reply.DeclaredLength > body.Length)
+                if (reply.DeclaredLength > body.Length && !reply.Fill)
                 {
                     // the rest of the declared body never comes
                     await stream.ReadExactlyAsync(new byte[1], m_stop.Token);
@@ -259,6 +282,32 @@ public sealed class TestBackendServer : IDisposable
             catch (Exception)
             {
                 // a client that went away or refused the certificate ends its own connection
+            }
+        }
+    }
+
+    private async Task WriteBody(Stream stream, TestBackendReply reply, byte[] body)
+    {
+        if (reply.DripMs > 0)
+        {
+            for (var i = 0; i < body.Length; i++)
+            {
+                await stream.WriteAsync(body.AsMemory(i, 1), m_stop.Token);
+                await stream.FlushAsync(m_stop.Token);
+                await Task.Delay(reply.DripMs, m_stop.Token);
+            }
+
+            return;
+        }
+
+        await stream.WriteAsync(body, m_stop.Token);
+        if (reply is { Fill: true, DeclaredLength: { } total })
+        {
+            var filler = new byte[64 * 1024];
+            Array.Fill(filler, (byte)'x');
+            for (var left = total - body.Length; left > 0; left -= filler.Length)
+            {
+                await stream.WriteAsync(filler.AsMemory(0, (int)Math.Min(left, filler.Length)), m_stop.Token);
             }
         }
     }

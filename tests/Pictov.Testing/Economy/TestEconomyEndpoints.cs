@@ -39,6 +39,9 @@ public sealed class TestEconomyEndpoints
     public void AddCurrency(string code, int gift = 0) => m_currencies.Add(BackendFixtures.Document("currency", "currency_" + code, 1000,
         ("code", code), ("name", code), ("plural", code + "s"), ("gifted_at_registration", gift)));
 
+    /// <summary>Adds a currency document as it is (the shipped catalogue's, say).</summary>
+    public void AddCurrencyDocument(JsonTable currency) => m_currencies.Add(currency);
+
     public void AddItem(JsonTable item) => m_items.Add(item);
 
     public void AddItemHelper(JsonTable helper) => m_itemHelpers.Add(helper);
