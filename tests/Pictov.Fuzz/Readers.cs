@@ -109,6 +109,8 @@ public static class Readers
             }),
             new("drawing files (MS-NRBF)", drawings, b => DataSetListCodec.TryRead(b, out _, out _)),
             new("cache record (MS-NRBF)", records, b => CacheRecordReader.Read(b), typeof(NrbfFormatException)),
+            new("promotion video list (MS-NRBF)", [Pictov.CrossPromo.CachedVideoListCodec.Write([new("https://cdn.test/promo/ad1.mp4", 1767000000, "mp4"), new("https://cdn.test/b.webm", 7, "webm")])],
+                b => Pictov.CrossPromo.CachedVideoListCodec.Read(b), typeof(NrbfFormatException)),
             new("cache file envelope and loader", envelopes, b => CacheRecordReader.Read(ServerCache.ReadEnvelope(b)), typeof(InvalidDataException), typeof(NrbfFormatException))
             {
                 Fixtures = [File.ReadAllBytes(Path.Combine(FixturesFolder, "cache-announcing-244mb.bin"))],

@@ -9,7 +9,7 @@ namespace Pictov.CrossPromo;
 
 /// <summary>
 /// The older promotions' videos as local files: each URL is downloaded once into the persistent data folder,
-/// named after the MD5 of the URL, and a list file remembers what is there. File names follow
+/// named after the MD5 of the URL, and a list file (<see cref="CachedVideoListCodec"/>) remembers what is there. File names follow
 /// <see cref="CacheFileRule"/>: the extension comes from the URL's path, and a path that would leave the
 /// video files of the data folder is never read, written or deleted. Main thread only.
 /// </summary>
@@ -47,35 +47,22 @@ public sealed class CrossPromotionCache
 
         try
         {
-            if (JsonSerializer.JsonDecode(files.ReadAllText(path)) is not IList list)
-            {
-                throw new InvalidDataException("not a list");
-            }
+            var data = files.ReadAllBytes(path);
 
-            var loaded = new List<CPCacheData>();
-            var refused = 0;
-            foreach (var item in list)
-            {
-                if (item is JsonTable t && t.TryGetValue(LIST_URL, out var url) && url is string u)
-                {
-                    var stamp = t.TryGetValue(LIST_TIME_STAMP, out var s) ? s switch { int i => i, long l => l, _ => 0L } : 0L;
-                    var format = t.TryGetValue(LIST_FORMAT, out var f) ? f as string : null;
-                    if (!CacheFileRule.IsSafeExtension(format))
-                    {
-                        refused++;
-                        continue;
-                    }
-
-                    loaded.Add(new CPCacheData(u, stamp, format));
-                }
-            }
-
+            // a list left by a build that wrote it as JSON text is read once and written again in the list's format
+            var earlierBuild = data.Length > 0 && data[0] == (byte)'[';
+            var loaded = earlierBuild ? ReadJsonList(data) : CachedVideoListCodec.Read(data);
+            var refused = loaded.RemoveAll(d => !CacheFileRule.IsSafeExtension(d.format));
             if (refused > 0)
             {
                 Log.Error($"CrossPromotionCache: {refused} video list entries name no video file; dropped");
             }
 
             m_knowUrls = loaded;
+            if (earlierBuild || refused > 0)
+            {
+                SaveListToDisk();
+            }
         }
         catch (Exception e)
         {
@@ -83,6 +70,27 @@ public sealed class CrossPromotionCache
             m_knowUrls = new List<CPCacheData>();
             files.DeleteFile(path);
         }
+    }
+
+    private static List<CPCacheData> ReadJsonList(byte[] data)
+    {
+        if (JsonSerializer.JsonDecode(System.Text.Encoding.UTF8.GetString(data)) is not IList list)
+        {
+            throw new InvalidDataException("not a list");
+        }
+
+        var loaded = new List<CPCacheData>();
+        foreach (var item in list)
+        {
+            if (item is JsonTable t && t.TryGetValue(LIST_URL, out var url) && url is string u)
+            {
+                var stamp = t.TryGetValue(LIST_TIME_STAMP, out var s) ? s switch { int i => i, long l => l, _ => 0L } : 0L;
+                var format = t.TryGetValue(LIST_FORMAT, out var f) ? f as string : null;
+                loaded.Add(new CPCacheData(u, stamp, format!));
+            }
+        }
+
+        return loaded;
     }
 
     public void SaveListToDisk()
@@ -93,8 +101,7 @@ public sealed class CrossPromotionCache
             return;
         }
 
-        var list = m_knowUrls.Select(d => (object?)new JsonTable { [LIST_URL] = d.URL, [LIST_TIME_STAMP] = d.timeStamp, [LIST_FORMAT] = d.format }).ToList();
-        files.WriteAllText(Folder + LIST_PATH, JsonSerializer.JsonEncode(list) ?? "[]");
+        files.WriteAllBytes(Folder + LIST_PATH, CachedVideoListCodec.Write(m_knowUrls));
     }
 
     public void CacheVideo(string? url)

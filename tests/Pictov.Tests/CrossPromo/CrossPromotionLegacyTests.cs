@@ -119,6 +119,52 @@ public sealed class CrossPromotionLegacyTests : XPromoFixture
     }
 
     [Fact]
+    public void The_video_list_is_written_in_the_binary_serialisation_format_as_a_list_of_cache_records()
+    {
+        var cache = new CrossPromotionCache();
+        cache.CacheVideo("https://cdn.test/promo/ad1.mp4");
+        cache.CacheVideo("https://cdn.test/promo/ad2.webm");
+        m_host.RunFrames(4);
+
+        var bytes = m_host.Files.ReadAllBytes("/persistent" + CrossPromotionCache.LIST_PATH);
+        var root = (System.Formats.Nrbf.ClassRecord)System.Formats.Nrbf.NrbfDecoder.Decode(new MemoryStream(bytes));
+        Assert.StartsWith("System.Collections.Generic.List`1[[BNCrossPromotion.CrossPromotion.CrossPromotionCache+CPCacheData, ", root.TypeName.FullName, StringComparison.Ordinal);
+        Assert.Equal(2, root.GetInt32("_size"));
+        var items = ((System.Formats.Nrbf.SZArrayRecord<System.Formats.Nrbf.SerializationRecord>)root.GetArrayRecord("_items")!).GetArray();
+        var records = items.Cast<System.Formats.Nrbf.ClassRecord>().ToList();
+        Assert.All(records, r => Assert.Equal(new[] { "URL", "timeStamp", "format" }, r.MemberNames));
+        Assert.Equal(new[] { ("https://cdn.test/promo/ad1.mp4", "mp4"), ("https://cdn.test/promo/ad2.webm", "webm") }, records.Select(r => (r.GetString("URL")!, r.GetString("format")!)));
+        Assert.All(records, r => Assert.Equal(m_host.Time.NowEpochMs / 1000, r.GetInt64("timeStamp")));
+
+        var again = new CrossPromotionCache();
+        again.LoadListFromDisk();
+        Assert.Equal(cache.KnownUrls, again.KnownUrls);
+    }
+
+    [Fact]
+    public void A_json_list_of_an_earlier_build_is_read_once_and_written_again_and_a_damaged_list_starts_empty()
+    {
+        const string url = "https://cdn.test/promo/old.mp4";
+        m_host.Files.WriteAllBytes(CrossPromotionCache.ComposeVideoPath(url, "mp4"), new byte[] { 1 });
+        m_host.Files.WriteAllText("/persistent" + CrossPromotionCache.LIST_PATH, "[{\"URL\":\"" + url + "\",\"timeStamp\":7,\"format\":\"mp4\"}]");
+
+        var cache = new CrossPromotionCache();
+        cache.LoadListFromDisk();
+
+        Assert.Equal(new[] { new CrossPromotionCache.CPCacheData(url, 7, "mp4") }, cache.KnownUrls);
+        var rewritten = m_host.Files.ReadAllBytes("/persistent" + CrossPromotionCache.LIST_PATH);
+        Assert.Equal(new[] { new CrossPromotionCache.CPCacheData(url, 7, "mp4") }, CachedVideoListCodec.Read(rewritten));
+        Assert.True(cache.IsVideoCached(url, false));
+
+        m_host.Files.WriteAllBytes("/persistent" + CrossPromotionCache.LIST_PATH, rewritten[..^9]);
+        var damaged = new CrossPromotionCache();
+        damaged.LoadListFromDisk();
+        Assert.Empty(damaged.KnownUrls);
+        Assert.Contains(m_host.Errors, e => e.Message.Contains("unreadable video list", StringComparison.Ordinal));
+        Assert.False(m_host.Files.FileExists("/persistent" + CrossPromotionCache.LIST_PATH));
+    }
+
+    [Fact]
     public void Video_files_stay_in_the_data_folder_whatever_the_url_or_the_stored_list_says()
     {
         m_host.Files.WriteAllText("/persistent/protected.json", "{}");
