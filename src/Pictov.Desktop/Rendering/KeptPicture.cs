@@ -57,7 +57,7 @@ internal sealed class KeptPicture : IDisposable
         }
 
         Unload();
-        m_frameTarget = Raylib.LoadRenderTexture(w, h);
+        m_frameTarget = ColorTarget.Load(w, h);
         Raylib.SetTextureFilter(m_frameTarget.Texture, TextureFilter.Point);
         m_frameTargetValid = true;
         return false;
@@ -201,7 +201,7 @@ internal sealed class KeptPicture : IDisposable
                 Raylib.UnloadRenderTexture(m_checkTarget);
             }
 
-            m_checkTarget = Raylib.LoadRenderTexture(w, h);
+            m_checkTarget = ColorTarget.Load(w, h);
         }
 
         Raylib.BeginTextureMode(m_checkTarget);

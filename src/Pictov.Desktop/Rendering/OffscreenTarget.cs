@@ -20,7 +20,7 @@ internal sealed class OffscreenTarget : IDisposable
                 Raylib.UnloadRenderTexture(m_offscreen);
             }
 
-            m_offscreen = Raylib.LoadRenderTexture(width, height);
+            m_offscreen = ColorTarget.Load(width, height);
         }
 
         Raylib.BeginTextureMode(m_offscreen);

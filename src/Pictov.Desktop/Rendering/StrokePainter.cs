@@ -175,7 +175,7 @@ internal sealed class StrokePainter : IDisposable
                 Raylib.UnloadRenderTexture(layer.Target);
             }
 
-            layer.Target = Raylib.LoadRenderTexture(box.ContentWidth, box.ContentHeight);
+            layer.Target = ColorTarget.Load(box.ContentWidth, box.ContentHeight);
             Raylib.SetTextureFilter(layer.Target.Texture, TextureFilter.Point);
             layer.HasTarget = true;
             layer.Plan.Clear();
