@@ -87,7 +87,8 @@ public class PictovBootStrap : MonoSingleton<PictovBootStrap>
         }
     }
 
-    private static void InitTensorFlowModel() => TensorModel.loadModel(TensorModel.MODEL_PATH, TensorModel.CLASSES_PATH);
+    private static void InitTensorFlowModel() =>
+        RecogniserBridge.Registered(World.Current).LoadModel(TensorModel.MODEL_PATH, TensorModel.CLASSES_PATH);
 
     private void InitWordsManager()
     {

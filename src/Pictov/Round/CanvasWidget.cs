@@ -18,6 +18,7 @@ namespace Pictov.Round;
 public sealed partial class CanvasWidget : Component
 {
     [Resolved] private RoundState m_round = null!;
+    [Resolved] private IRecogniser m_recogniser = null!;
     [Resolved] private IReachability m_reachability = null!;
 
     public const float EVALUATION_TIME = 0.1f;
@@ -116,7 +117,7 @@ public sealed partial class CanvasWidget : Component
             m_drawinPendingToEvaluate = false;
             if (Alive(m_drawingArea))
             {
-                m_drawingArea!.OnProcessDrawing();
+                m_drawingArea!.OnProcessDrawing(m_recogniser);
                 EvaluationSent?.Invoke();
             }
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pictov.Engine;
 
 namespace Pictov.Round;
 
@@ -11,7 +12,10 @@ public sealed partial class DrawingArea
     public const float GRID_BOTTOM = 254f;
 
     /// <summary>Encodes the whole finished drawing from scratch and sends it to the recogniser, also when empty.</summary>
-    public void OnProcessDrawing()
+    public void OnProcessDrawing() => OnProcessDrawing(RecogniserBridge.Registered(World.Current));
+
+    /// <summary>Encodes the whole finished drawing from scratch and sends it to this recogniser, also when empty.</summary>
+    public void OnProcessDrawing(IRecogniser recogniser)
     {
         m_duplicatedLineList.Clear();
         foreach (var line in m_lineList)
@@ -20,7 +24,7 @@ public sealed partial class DrawingArea
         }
 
         var data = EncodeStrokes(m_duplicatedLineList);
-        TensorModel.Infer(data, DynamicGuessNumberAdjustor.WithCurrentSettings().GetCurrentGuessingNumber());
+        recogniser.Infer(data, DynamicGuessNumberAdjustor.WithCurrentSettings().GetCurrentGuessingNumber());
         m_duplicatedLineList.Clear();
     }
 

@@ -11,7 +11,7 @@ public sealed class GameManager : Component
     {
         State.m_instance = this;
         AndroidTensorFlowJavaConnector.Ensure();
-        TensorModel.LoadGameModel();
+        RecogniserBridge.Registered(World.Current).LoadModel(TensorModel.MODEL_PATH, TensorModel.CLASSES_PATH);
     }
 
     protected override void OnDestroy()

@@ -104,6 +104,7 @@ public sealed class ShippedTemplatesContentTests : IDisposable
 
         // a round's widgets built on their own find the round their screen would offer
         m_host.World.Services.Add(new Pictov.Round.RoundState());
+        Pictov.Round.RecogniserBridge.Registered(m_host.World);
         var instance = m_host.InstantiateOnCanvas(path);
         if (!ROUND_SCREENS.Contains(path))
         {
