@@ -35,6 +35,7 @@ public sealed class FfmpegVideoDecoder : IDisposable
     private Process? m_process;
     private Thread? m_reader;
     private volatile bool m_finished;
+    private volatile bool m_eof;
     private volatile int m_exitCode = -1;
 
     public FfmpegVideoDecoder(string ffmpeg, string file, int width, int height, int fps = DEFAULT_FPS, float viewAspect = 0f)
@@ -115,9 +116,19 @@ public sealed class FfmpegVideoDecoder : IDisposable
 
     private static int Even(float v) => Math.Max(2, (int)MathF.Round(v / 2f) * 2);
 
+    /// <summary>When <see cref="Start"/> ran (Stopwatch ticks), for the deadline of its first picture.</summary>
+    public long StartedAt { get; private set; }
+
+    /// <summary>The reader has read the whole pass (the frames may still wait to be taken).</summary>
+    public bool ReadAll => m_eof || m_finished;
+
+    /// <summary>The whole pass has been read and taken (ffmpeg may still be on its way out).</summary>
+    public bool Drained => ReadAll && m_ready.Count == 0;
+
     /// <summary>Starts ffmpeg and the reader; false (logged) when the process cannot start.</summary>
     public bool Start()
     {
+        StartedAt = Stopwatch.GetTimestamp();
         m_process = MediaTools.StartChild(m_ffmpeg, Arguments(m_file, Width, Height, Fps, ViewAspect), "video: ffmpeg");
         if (m_process == null)
         {
@@ -178,6 +189,7 @@ public sealed class FfmpegVideoDecoder : IDisposable
                 var read = output.ReadAtLeast(frame.Rgba, frame.Rgba.Length, throwOnEndOfStream: false);
                 if (read < frame.Rgba.Length)
                 {
+                    m_eof = true;
                     break;
                 }
 

@@ -6,12 +6,14 @@ using Pictov.Platform.Audio;
 namespace Pictov.Platform.Media;
 
 /// <summary>
-/// Plays a clip on the main thread from an ffmpeg decoding pass: the play position moves with the time it
+/// Plays a clip on the main thread from ffmpeg decoding passes: the play position moves with the time it
 /// is given while playing, the frame due at that position is handed out for upload, and the end of a pass is
-/// the end event (then a looping clip starts a new pass from its start). A pass that fails (a broken file)
-/// raises <see cref="Failed"/> once and stops. The clip's length is read once on a worker thread.
-/// Given a sound output, each pass also decodes the clip's sound into a stream that plays while the picture
-/// plays and pauses with it; the picture's clock and the sound's are kept within <see cref="MAX_DRIFT_SECONDS"/>.
+/// the end event. A looping clip has its next pass decoding before the current one ends, so its first frame
+/// follows the last one at the frame rate, without a gap. A pass that fails (a broken file, or a decoder that
+/// gives no picture in time) raises <see cref="Failed"/> once and stops. The clip's length is read once on a
+/// worker thread. Given a sound output, the clip's sound plays from one stream, pass after pass joined sample for
+/// sample and cut to the picture's pass length, while the picture plays and pauses with it; the picture's clock
+/// and the sound's are kept within <see cref="MAX_DRIFT_SECONDS"/>.
 /// </summary>
 public sealed class VideoPlayback : IDisposable
 {
@@ -27,14 +29,29 @@ public sealed class VideoPlayback : IDisposable
     /// <summary>Longest the picture waits for a late sound in one pass (a stalled sound device must not stop it).</summary>
     public const double MAX_PICTURE_WAIT_SECONDS = 0.5;
 
+    /// <summary>Longest the first picture waits for the sound to start, so the two begin together on a busy machine.</summary>
+    public const double FIRST_SOUND_WAIT_SECONDS = 1.5;
+
+    /// <summary>How long before a pass ends the next one starts decoding (its ffmpeg needs a moment to its first frame).</summary>
+    public const double NEXT_PASS_LEAD_SECONDS = 1.0;
+
     private readonly string m_ffmpeg;
     private readonly string m_file;
     private readonly Func<FfmpegVideoDecoder, bool> m_start;
     private readonly IStreamAudioOutput? m_sound;
     private FfmpegVideoDecoder? m_decoder;
 
-    // when the current pass was started, for its first picture's deadline (Stopwatch ticks)
-    private long m_passStartedAt;
+    // the next pass of a looping clip, decoding ahead of its turn
+    private FfmpegVideoDecoder? m_next;
+
+    // frames in one pass, counted when a pass has been read whole (0 until then); the sound's passes are cut to it
+    private long m_passFrames;
+
+    // the current pass has shown a frame
+    private bool m_passFirstShown;
+
+    // where the sound's clock started on the play position's (the sound runs on across passes)
+    private double m_soundOrigin;
     private FfmpegSoundDecoder? m_soundPass;
     private float m_soundVolume = 1f;
     private bool m_soundHeld;
@@ -94,7 +111,7 @@ public sealed class VideoPlayback : IDisposable
 
     public double LengthSeconds => FrameCount / (double)Fps;
 
-    /// <summary>The sound of the current pass; null without a sound output or between passes.</summary>
+    /// <summary>The clip's sound; null without a sound output or while stopped.</summary>
     public FfmpegSoundDecoder? Sound => m_soundPass;
 
     /// <summary>The sound's level (0 mutes it); changes fade in the mixer.</summary>
@@ -112,7 +129,7 @@ public sealed class VideoPlayback : IDisposable
     }
 
     /// <summary>Seconds the sound is ahead of the picture (behind when below 0), at the sound's output; 0 without sound.</summary>
-    public double SoundDrift => m_soundPass is { } s && m_passShowing ? (s.Stream.FramesPlayed / (double)s.Stream.SampleRate) - (m_position - m_passStart) : 0;
+    public double SoundDrift => m_soundPass is { } s && m_passShowing ? (s.Stream.FramesPlayed / (double)s.Stream.SampleRate) - (m_position - m_soundOrigin) : 0;
 
     /// <summary>The frame's pixels should go to the texture now (main thread, during <see cref="Update"/>).</summary>
     public event Action<VideoFrame>? FrameReady;
@@ -150,6 +167,7 @@ public sealed class VideoPlayback : IDisposable
         EndPass();
         m_position = 0;
         m_passStart = 0;
+        m_soundOrigin = 0;
         Frame = 0;
         if (IsPlaying)
         {
@@ -182,11 +200,15 @@ public sealed class VideoPlayback : IDisposable
 
         if (IsPlaying && m_passShowing)
         {
-            if (SoundIsLate() && m_pictureWaited < MAX_PICTURE_WAIT_SECONDS)
+            var patience = m_soundPass is { Stream.FramesPlayed: 0 } ? FIRST_SOUND_WAIT_SECONDS : MAX_PICTURE_WAIT_SECONDS;
+
+            // the clock waits for a decoder that has fallen behind (a busy machine), rather than drop what it has not read
+            var starved = !decoder.ReadAll && Math.Floor((m_position - m_passStart) * Fps) > decoder.FramesDecoded;
+            if (SoundIsLate() && m_pictureWaited < patience)
             {
                 m_pictureWaited += Math.Max(0f, seconds);
             }
-            else
+            else if (!starved)
             {
                 m_position += Math.Max(0f, seconds);
             }
@@ -196,10 +218,13 @@ public sealed class VideoPlayback : IDisposable
 
         var due = (long)Math.Floor((m_position - m_passStart) * Fps);
         VideoFrame? newest = null;
-        while (m_pending != null || decoder.TryTake(out m_pending))
+
+        // a paused clip holds the frame it shows (it still shows its first one as soon as it has it)
+        while ((IsPlaying || m_shown == null) && (m_pending != null || decoder.TryTake(out m_pending)))
         {
-            // the first frame of a pass shows at once; later ones wait for their time
-            if (m_pending.Index > due && (m_shown != null || newest != null))
+            // the first frame of the clip shows at once; later ones (a next pass's first too) wait for their time,
+            // and a pass's first frame has its turn on screen even when the pass starts late
+            if ((m_pending.Index > due && (m_shown != null || newest != null)) || (newest is { Index: 0 } && !m_passFirstShown))
             {
                 break;
             }
@@ -227,6 +252,7 @@ public sealed class VideoPlayback : IDisposable
             }
 
             m_passShowing = true;
+            m_passFirstShown = true;
             Frame = newest.Index;
             FrameReady?.Invoke(newest);
             if (!IsPrepared)
@@ -236,13 +262,31 @@ public sealed class VideoPlayback : IDisposable
             }
         }
 
-        if (!m_passShowing && !decoder.IsFinished && Stopwatch.GetElapsedTime(m_passStartedAt).TotalMilliseconds > FIRST_FRAME_DEADLINE_MS)
+        if (!m_passFirstShown && !decoder.IsFinished && Stopwatch.GetElapsedTime(decoder.StartedAt).TotalMilliseconds > FIRST_FRAME_DEADLINE_MS)
         {
             Fail($"ffmpeg gave no picture within {FIRST_FRAME_DEADLINE_MS / 1000.0:0.#} s");
             return;
         }
 
-        if (!decoder.IsFinished || m_pending != null || (IsPrepared && due <= decoder.FramesDecoded - 1 && !decoder.Failed))
+        if (decoder.ReadAll && !decoder.Failed && Interlocked.Read(ref m_passFrames) == 0)
+        {
+            Interlocked.Exchange(ref m_passFrames, decoder.FramesDecoded);
+        }
+
+        // a looping clip's next pass starts decoding a little before this one ends
+        var length = Interlocked.Read(ref m_passFrames) is > 0 and var counted ? counted : FrameCount;
+        if (IsLooping && m_next == null && (decoder.ReadAll || (length > 0 && due >= length - (long)(NEXT_PASS_LEAD_SECONDS * Fps))))
+        {
+            m_next = StartDecoder();
+            if (m_next == null)
+            {
+                return;
+            }
+        }
+
+        // a pass that gave its frames is over once they are taken, without waiting for ffmpeg to be gone
+        var over = decoder.IsFinished || (decoder.Drained && decoder.FramesDecoded > 0);
+        if (!over || m_pending != null || (m_passFirstShown && due <= decoder.FramesDecoded - 1 && !decoder.Failed))
         {
             return;
         }
@@ -261,18 +305,41 @@ public sealed class VideoPlayback : IDisposable
                 SoundDrift * 1000, m_position - m_passStart, sound.Stream.FramesStarved));
         }
 
-        EndPass();
         LoopPointReached?.Invoke();
-        if (IsLooping && IsPlaying)
+        if (IsLooping && IsPlaying && m_decoder == decoder)
         {
-            m_passStart = m_position;
-            EnsurePass();
+            // the next pass follows on the clip's own timeline: its first frame is due one frame after this one's last
+            m_passStart += decoder.FramesDecoded / (double)Fps;
+            decoder.Dispose();
+            m_decoder = m_next ?? StartDecoder();
+            m_next = null;
+            m_pending = null;
+            m_passFirstShown = false;
+            m_pictureWaited = 0;
         }
         else
         {
+            EndPass();
             IsPlaying = false;
         }
     }
+
+    /// <summary>A started decoding pass, or null (and the clip failed) when ffmpeg cannot start.</summary>
+    private FfmpegVideoDecoder? StartDecoder()
+    {
+        var decoder = new FfmpegVideoDecoder(m_ffmpeg, m_file, Width, Height, Fps, ViewAspect);
+        if (m_start(decoder))
+        {
+            return decoder;
+        }
+
+        decoder.Dispose();
+        Fail("ffmpeg could not start");
+        return null;
+    }
+
+    /// <summary>Frames of sound in one pass of the picture, once the picture's pass length is known.</summary>
+    private long? SoundPassFrames(int rate) => Interlocked.Read(ref m_passFrames) is > 0 and var frames ? frames * rate / Fps : null;
 
     private void EnsurePass()
     {
@@ -281,18 +348,20 @@ public sealed class VideoPlayback : IDisposable
             return;
         }
 
-        m_decoder = new FfmpegVideoDecoder(m_ffmpeg, m_file, Width, Height, Fps, ViewAspect);
-        m_passStartedAt = Stopwatch.GetTimestamp();
-        if (!m_start(m_decoder))
+        m_decoder = StartDecoder();
+        if (m_decoder == null)
         {
-            Fail("ffmpeg could not start");
             return;
         }
 
+        m_passFirstShown = false;
+        m_soundOrigin = m_passStart;
         if (m_sound?.OpenStream((int)(SOUND_BUFFER_SECONDS * m_sound.SampleRate)) is { } stream)
         {
             stream.Volume = m_soundVolume;
-            m_soundPass = new FfmpegSoundDecoder(m_ffmpeg, m_file, stream);
+            var rate = m_sound.SampleRate;
+            m_soundPass = new FfmpegSoundDecoder(m_ffmpeg, m_file, stream, IsLooping, () => SoundPassFrames(rate),
+                () => m_probedFrames > 0 ? (long)m_probedFrames * rate / Fps : null);
             m_soundPass.Start();
         }
     }
@@ -313,9 +382,9 @@ public sealed class VideoPlayback : IDisposable
         }
 
         // a sound that comes after the picture had to go on without it starts where the picture is
-        if (sound.Stream.FramesPlayed == 0 && m_passShowing && m_position - m_passStart > MAX_DRIFT_SECONDS)
+        if (sound.Stream.FramesPlayed == 0 && m_passShowing && m_position - m_soundOrigin > MAX_DRIFT_SECONDS)
         {
-            sound.Stream.SkipAhead((long)((m_position - m_passStart) * sound.Stream.SampleRate));
+            sound.Stream.SkipAhead((long)((m_position - m_soundOrigin) * sound.Stream.SampleRate));
         }
 
         var drift = SoundDrift;
@@ -349,6 +418,9 @@ public sealed class VideoPlayback : IDisposable
     {
         m_decoder?.Dispose();
         m_decoder = null;
+        m_next?.Dispose();
+        m_next = null;
+        m_passFirstShown = false;
         m_soundPass?.Dispose();
         m_soundPass = null;
         m_soundHeld = false;

@@ -120,11 +120,45 @@ public sealed class VideoSoundTests : IDisposable
         var muted = StepUntil(playback, () => playback.Sound!.Stream.FramesPlayed > held + (RATE / 10));
         Assert.All(muted.Skip(RATE / 100), x => Assert.Equal(0f, x));
 
-        // a new pass brings a new stream at the level set, with the clip's sound from its start
+        // the next pass goes on in the same stream, joined to the last, at the level set
         playback.SoundVolume = 1f;
         var heard = StepUntil(playback, () => loops > 0 && playback.Sound is { } s && s.Stream.FramesPlayed > RATE / 10);
-        Assert.Equal(2, m_output.Opened.Count);
+        Assert.Single(m_output.Opened);
         Assert.True(heard.Max() > 0.05f);
+    }
+
+    [Fact]
+    public void A_looping_clip_plays_its_loops_without_a_hole_in_the_sound_or_a_pause_in_the_picture()
+    {
+        var file = TestClips.Make(m_folder, "tone.mp4", "0x2040C0", 0.6, size: "32x32", toneHz: 440);
+        using var playback = new VideoPlayback(MediaTools.Ffmpeg!, MediaTools.Ffprobe, file, 32, 32, sound: m_output) { IsLooping = true };
+        var loops = 0;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var shown = new List<(long Index, double At)>();
+        playback.LoopPointReached += () => loops++;
+        playback.FrameReady += f => shown.Add((f.Index, clock.Elapsed.TotalMilliseconds));
+        playback.Play();
+
+        var heard = StepUntil(playback, () => loops >= 3);
+
+        // from the first sound to the last, the tone never stops for more than 10 ms (at a loop neither)
+        var first = heard.FindIndex(x => MathF.Abs(x) > 0.001f);
+        var last = heard.FindLastIndex(x => MathF.Abs(x) > 0.001f);
+        var longest = 0;
+        for (int i = first, run = 0; i <= last; i++)
+        {
+            run = MathF.Abs(heard[i]) > 0.001f || (i > 0 && MathF.Sign(heard[i]) != MathF.Sign(heard[i - 1])) ? 0 : run + 1;
+            longest = Math.Max(longest, run);
+        }
+
+        Assert.InRange(longest * 1000.0 / RATE, 0, 10);
+        Assert.InRange((last - first) / (double)RATE, 3 * 0.6 - 0.1, 4 * 0.6);
+
+        // the picture's first frame of a pass follows the last frame of the one before at about the frame rate
+        var gaps = shown.Zip(shown.Skip(1), (a, b) => (Loop: b.Index < a.Index, Ms: b.At - a.At)).ToList();
+        var usual = gaps.Where(g => !g.Loop).Select(g => g.Ms).Order().ElementAt(gaps.Count(g => !g.Loop) / 2);
+        Assert.All(gaps.Where(g => g.Loop), g => Assert.InRange(g.Ms, 0, usual + (1000.0 / 30)));
+        Assert.True(gaps.Count(g => g.Loop) >= 2);
     }
 
     [Fact]
