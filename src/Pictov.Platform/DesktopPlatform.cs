@@ -25,6 +25,7 @@ public static class DesktopPlatform
         var seed = options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
         Log.Info($"data in {folders.PersistentDataPath}, cache in {folders.TemporaryCachePath}, assets in {Path.GetFullPath(assetRoot)}");
 
+        var background = new ThreadPoolBackgroundWork();
         var services = new PlatformServices
         {
             Preferences = new FilePreferenceStore(Path.Combine(folders.PersistentDataPath, FilePreferenceStore.DEFAULT_FILE_NAME)),
@@ -37,9 +38,9 @@ public static class DesktopPlatform
             Udp = new SocketUdpFactory(),
             Time = new SystemTimeSource(options.Time),
             Random = new SeededRandomSource(seed),
-            Background = new ThreadPoolBackgroundWork(),
+            Background = background,
             NativeBridge = options.NativeBridge ?? new PluginNativeBridge(),
-            UrlOpener = new SystemUrlOpener(),
+            UrlOpener = new SystemUrlOpener(background: background),
             Pictures = SkiaPictureDecoder.Instance,
         };
         if (services.NativeBridge is PluginNativeBridge plugins && !plugins.IsRegistered(Recogniser.TensorRun.CLASS_NAME))

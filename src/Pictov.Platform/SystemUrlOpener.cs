@@ -8,7 +8,8 @@ namespace Pictov.Platform;
 /// <summary>
 /// Opens web and mail links with the desktop's handler (xdg-open). Only absolute http, https (with a host)
 /// and mailto URLs (their address, subject and body) open; the URL goes to xdg-open as one argument, never
-/// through a shell.
+/// through a shell. A handler that exits with an error within <see cref="EXIT_WAIT"/> (no browser, or one that
+/// will not run) counts as failed; one still running then has handed the link on.
 /// </summary>
 public sealed class SystemUrlOpener : IUrlOpener
 {
@@ -17,37 +18,75 @@ public sealed class SystemUrlOpener : IUrlOpener
     private const string MAIL_SUBJECT = "subject";
     private const string MAIL_BODY = "body";
 
+    /// <summary>How long the handler's exit is waited for.</summary>
+    public static readonly TimeSpan EXIT_WAIT = TimeSpan.FromSeconds(10);
+
     private readonly Func<string?> m_locateOpener;
     private readonly Func<ProcessStartInfo, bool> m_launch;
+    private readonly Func<ProcessStartInfo, TimeSpan, bool?> m_launchAndWait;
+    private readonly IBackgroundWork? m_background;
 
     /// <param name="launch">Starts the process (tests record instead); true when it started.</param>
     /// <param name="locateOpener">The full path of xdg-open, or null when it is missing.</param>
-    public SystemUrlOpener(Func<ProcessStartInfo, bool>? launch = null, Func<string?>? locateOpener = null)
+    /// <param name="background">Where the handler's exit is waited for; without it a started handler counts as done.</param>
+    /// <param name="launchAndWait">Starts the process and waits for its exit: false when it did not start or failed, null while it runs on.</param>
+    public SystemUrlOpener(Func<ProcessStartInfo, bool>? launch = null, Func<string?>? locateOpener = null, IBackgroundWork? background = null,
+        Func<ProcessStartInfo, TimeSpan, bool?>? launchAndWait = null)
     {
         m_launch = launch ?? Launch;
         m_locateOpener = locateOpener ?? (() => FindOnPath(OPENER));
+        m_background = background;
+        m_launchAndWait = launchAndWait ?? LaunchAndWait;
     }
 
-    public bool Open(string url)
+    public bool Open(string url) => Start(url) is { } start && TryLaunch(() => m_launch(start));
+
+    public bool Open(string url, Action<bool> finished)
+    {
+        if (Start(url) is not { } start)
+        {
+            finished(false);
+            return false;
+        }
+
+        if (m_background == null)
+        {
+            var opened = TryLaunch(() => m_launch(start));
+            finished(opened);
+            return opened;
+        }
+
+        bool? result = null;
+        m_background.Run(() => result = TryLaunch(() => m_launchAndWait(start, EXIT_WAIT) != false), () => finished(result == true));
+        return true;
+    }
+
+    /// <summary>The handler's command for a URL the game may open; null (and logged) for any other.</summary>
+    private ProcessStartInfo? Start(string url)
     {
         if (!TryNormalise(url, out var safe))
         {
             Log.Warning("refused to open a link that is not an absolute http, https or mailto URL");
-            return false;
+            return null;
         }
 
         var opener = m_locateOpener();
         if (opener == null)
         {
             Log.Warning($"cannot open links: {OPENER} is not installed");
-            return false;
+            return null;
         }
 
         var start = new ProcessStartInfo(opener) { UseShellExecute = false, CreateNoWindow = true };
         start.ArgumentList.Add(safe);
+        return start;
+    }
+
+    private static bool TryLaunch(Func<bool> launch)
+    {
         try
         {
-            return m_launch(start);
+            return launch();
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException)
         {
@@ -140,5 +179,27 @@ public sealed class SystemUrlOpener : IUrlOpener
     {
         using var process = Process.Start(start);
         return process != null;
+    }
+
+    private static bool? LaunchAndWait(ProcessStartInfo start, TimeSpan wait)
+    {
+        using var process = Process.Start(start);
+        if (process == null)
+        {
+            return false;
+        }
+
+        if (!process.WaitForExit(wait))
+        {
+            return null;
+        }
+
+        if (process.ExitCode != 0)
+        {
+            Log.Warning($"{OPENER} could not open the link (exit code {process.ExitCode})");
+            return false;
+        }
+
+        return true;
     }
 }

@@ -254,4 +254,15 @@ public interface IUrlOpener
 {
     /// <summary>Only absolute http, https and mailto URLs open; false for anything else.</summary>
     bool Open(string url);
+
+    /// <summary>
+    /// Opens the URL as <see cref="Open(string)"/> does and later tells <paramref name="finished"/>, on the main
+    /// thread, whether the system's handler managed: false too when the handler started but then failed.
+    /// </summary>
+    bool Open(string url, Action<bool> finished)
+    {
+        var opened = Open(url);
+        finished(opened);
+        return opened;
+    }
 }

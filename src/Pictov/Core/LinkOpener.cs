@@ -5,12 +5,12 @@ using Pictov.Engine.Platform;
 namespace Pictov.Core;
 
 /// <summary>
-/// Opens a link the player asked for; where the system cannot open links, the address shows in the info pop-up
-/// instead, so the player can still reach it by hand.
+/// Opens a link the player asked for; where the system cannot open links, or its handler fails (no browser, or
+/// one that will not run), the address shows in the info pop-up instead, so the player can still reach it by hand.
 /// </summary>
 public static class LinkOpener
 {
-    /// <summary>True when the system opened the link; false when its address was shown instead (or it is empty).</summary>
+    /// <summary>True when the system's handler was started (its address still shows if it then fails); false when the address was shown at once (or it is empty).</summary>
     public static bool OpenOrShow(string? link)
     {
         if (string.IsNullOrWhiteSpace(link))
@@ -18,14 +18,29 @@ public static class LinkOpener
             return false;
         }
 
-        if (PlatformServices.Current?.UrlOpener.Open(link) == true)
+        var opener = PlatformServices.Current?.UrlOpener;
+        var shown = false;
+        var started = opener != null && opener.Open(link, opened =>
         {
-            return true;
+            if (!opened && !shown)
+            {
+                shown = true;
+                Show(link);
+            }
+        });
+        if (!started && !shown)
+        {
+            shown = true;
+            Show(link);
         }
 
+        return started;
+    }
+
+    private static void Show(string link)
+    {
         Log.Warning($"link '{link}' could not be opened: showing its address");
         Vidurado.Core?.ShowPopUpInfo(null, ShownAddress(link));
-        return false;
     }
 
     /// <summary>What the player reads: a mail link as its address alone (without the subject and body it carries).</summary>

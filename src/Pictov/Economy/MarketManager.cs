@@ -191,7 +191,7 @@ public sealed class MarketManager
         var link = EconomyRequests.GetSettings()?.subscriptionSettings?.subscriptionLink;
         if (!string.IsNullOrEmpty(link))
         {
-            Engine.Platform.PlatformServices.Current?.UrlOpener.Open(link);
+            Pictov.Core.LinkOpener.OpenOrShow(link);
         }
     }
 

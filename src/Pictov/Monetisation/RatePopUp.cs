@@ -184,10 +184,7 @@ public class RatePopUp : PopUpBase
         var subject = Format(UIStrings.Get(EMAIL_SUBJECT_KEY), gameName);
         var body = Format(UIStrings.Get(EMAIL_BODY_KEY), Vidurado.Server?.GetPlayerID() ?? string.Empty);
         var link = "mailto:" + recipient + "?subject=" + EscapeURL(subject) + "&body=" + EscapeURL(body);
-        if (PlatformServices.Current?.UrlOpener.Open(link) != true)
-        {
-            Log.Warning("feedback e-mail could not be opened");
-        }
+        Pictov.Core.LinkOpener.OpenOrShow(link);
     }
 
     /// <summary>Escapes text for a mail link, with blanks as "%20" rather than "+".</summary>

@@ -1,6 +1,7 @@
 using System.ComponentModel;
 using System.Diagnostics;
 using Pictov.Engine;
+using Pictov.Engine.Platform;
 using Pictov.Platform.Tests.Support;
 using Pictov.Testing;
 
@@ -100,5 +101,43 @@ public sealed class HostServicesTests : IDisposable
         Assert.False(new SystemUrlOpener(_ => ++launches > 0, () => null).Open("https://example.com"));
         Assert.Equal(0, launches);
         Assert.False(new SystemUrlOpener(_ => throw new Win32Exception(2), () => "/usr/bin/xdg-open").Open("https://example.com"));
+    }
+
+    /// <summary>Runs the work and its completion at once, in order.</summary>
+    private sealed class AtOnce : IBackgroundWork
+    {
+        public void Run(Action work, Action? completedOnMainThread = null)
+        {
+            work();
+            completedOnMainThread?.Invoke();
+        }
+    }
+
+    [Theory]
+    [InlineData("exit 0", true)]
+    [InlineData("exit 3", false)] // xdg-open's answer when no program handles the link
+    public void A_link_handler_that_exits_with_an_error_counts_as_not_opened(string script, bool opened)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        var dir = Directory.CreateTempSubdirectory("pictov-opener-");
+        try
+        {
+            var handler = Path.Combine(dir.FullName, "xdg-open");
+            File.WriteAllText(handler, "#!/bin/sh\n" + script + "\n");
+            File.SetUnixFileMode(handler, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+            bool? answer = null;
+
+            Assert.True(new SystemUrlOpener(locateOpener: () => handler, background: new AtOnce()).Open("https://example.com", ok => answer = ok));
+
+            Assert.Equal(opened, answer);
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
     }
 }

@@ -48,6 +48,9 @@ public sealed class RecordingUrlOpener : IUrlOpener
     /// <summary>Whether the system can open links at all (a desktop without a link handler cannot).</summary>
     public bool CanOpen { get; set; } = true;
 
+    /// <summary>Whether the link handler starts but then fails (a desktop without a browser).</summary>
+    public bool HandlerFails { get; set; }
+
     public bool Open(string url)
     {
         if (!CanOpen || !Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https" or "mailto"))
@@ -57,6 +60,13 @@ public sealed class RecordingUrlOpener : IUrlOpener
 
         Opened.Add(url);
         return true;
+    }
+
+    public bool Open(string url, Action<bool> finished)
+    {
+        var started = Open(url);
+        finished(started && !HandlerFails);
+        return started;
     }
 }
 

@@ -87,6 +87,19 @@ public sealed class PopUpSettingsTests : IDisposable
     }
 
     [Fact]
+    public void Support_mail_whose_handler_fails_shows_the_address_once()
+    {
+        var (game, popup) = Open();
+        m_host.UrlOpener.HandlerFails = true;
+
+        popup.OnEmailPressed();
+        m_host.Step();
+
+        var info = Assert.Single(game.OpenPopups().OfType<PopUpInfo>());
+        Assert.Equal("support@pictov.game", info.BodyText!.Value);
+    }
+
+    [Fact]
     public void The_social_buttons_answer_offline_with_the_information_pop_up()
     {
         var (game, popup) = Open();
