@@ -34,6 +34,9 @@ internal sealed class Options
                 case "--untrusted":
                     Untrusted = true;
                     break;
+                case "--offline":
+                    Offline = true;
+                    break;
                 default:
                     Error = $"unknown or incomplete option '{args[i]}' (faults: {string.Join(", ", DevBackend.Faults)})";
                     return;
@@ -54,6 +57,9 @@ internal sealed class Options
     public bool Http { get; }
 
     public bool Untrusted { get; }
+
+    /// <summary>The probe's game is not pointed at the server: the offline reference.</summary>
+    public bool Offline { get; }
 
     public string? Error { get; }
 }

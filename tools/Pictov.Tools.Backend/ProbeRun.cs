@@ -22,7 +22,7 @@ internal static class ProbeRun
     private const string PLAYER_ID = "probe-player";
     private const string CREATION_KEY = "probe-creation-key";
 
-    public static int Run(string root, string? fault, bool untrusted, double seconds)
+    public static int Run(string root, string? fault, bool untrusted, bool offline, double seconds)
     {
         using var server = new TestBackendServer();
         _ = new DevBackend(server, root, fault);
@@ -36,8 +36,11 @@ internal static class ProbeRun
             ? new HttpClientTransport()
             : new HttpClientTransport(c => c.Thumbprint == thumbprint);
         PlatformServices.Current = TestBackendServer.WithHttp(host.Services, transport, new ThreadPoolBackgroundWork());
-        BNServer.Server.Server.LiveBaseUrl = server.BaseUrl;
-        BNServer.Server.Server.TestBaseUrl = server.BaseUrl;
+        if (!offline)
+        {
+            BNServer.Server.Server.LiveBaseUrl = server.BaseUrl;
+            BNServer.Server.Server.TestBaseUrl = server.BaseUrl;
+        }
 
         var bridge = new PluginNativeBridge();
         StandInPlugins.RegisterMissing(bridge, host.Reachability);
@@ -66,7 +69,7 @@ internal static class ProbeRun
         }
 
         var requests = server.Requests.Count;
-        Console.WriteLine($"probe {fault ?? (untrusted ? "untrusted-certificate" : "healthy")}: " +
+        Console.WriteLine($"probe {fault ?? (untrusted ? "untrusted-certificate" : offline ? "offline" : "healthy")}: " +
             $"first screen {(firstScreen is { } t ? t.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + " s" : "never")}, " +
             $"peak memory {PeakResidentMb():0} MB, {requests / (seconds / 60.0):0} requests a minute, " +
             $"{host.LogEntries.Count(e => e.Level >= LogLevel.Warning)} warnings and errors logged, {frames} frames");

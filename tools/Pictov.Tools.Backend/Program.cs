@@ -6,7 +6,7 @@ using Pictov.Tools.Backend;
 //   dotnet run --project tools/Pictov.Tools.Backend [-- --port 8443] [--certificate FILE] [--http] [--fault KIND] [--seconds N]
 // It writes its TLS certificate to FILE (the game trusts it with --backend-certificate FILE) and prints the
 // coins the server holds after every upload. --fault plays a misbehaving backend for every request.
-//   dotnet run --project tools/Pictov.Tools.Backend -- probe [--fault KIND] [--untrusted] [--seconds N]
+//   dotnet run --project tools/Pictov.Tools.Backend -- probe [--fault KIND] [--untrusted] [--offline] [--seconds N]
 // starts the game headless against such a server and prints its time to the first screen, peak memory and
 // requests a minute.
 var root = FindRoot(Directory.GetCurrentDirectory()) ?? FindRoot(AppContext.BaseDirectory);
@@ -25,7 +25,7 @@ if (options.Error != null)
 
 if (options.Probe)
 {
-    return ProbeRun.Run(root, options.Fault, options.Untrusted, options.Seconds ?? 60);
+    return ProbeRun.Run(root, options.Fault, options.Untrusted, options.Offline, options.Seconds ?? 60);
 }
 
 using var server = new TestBackendServer(https: !options.Http, port: options.Port);

@@ -12,7 +12,8 @@ namespace Pictov.Economy;
 /// most 1/30 s a frame, so a stalled frame cannot skip it. A later boot waits as long as the settings say; a
 /// wait of 0 or less would hold the screen for ever when no document comes (offline), so it counts as the
 /// usual second. When no document can come (the fetch failed, or no backend is configured or reachable) the
-/// wait ends at once, as if the countdown had run out.
+/// wait ends at once, as if the countdown had run out; when the document came before the wait began (the
+/// request goes out as the game starts, while the splash shows) there is no wait at all.
 /// </summary>
 public sealed class BNLoadGameSettings : Component
 {
@@ -71,6 +72,12 @@ public sealed class BNLoadGameSettings : Component
         var wait = WaitMs(BootCount(), Vidurado.GameSettings?.GetGameSettings());
         m_timeRemaining = (float)(wait / 1000.0);
         LoadingStartTime = TimeUtils.GetEpochTimeMills();
+        if (Vidurado.GameSettings?.SettingsArrived == true)
+        {
+            // the request went out while the splash showed and its answer is already in: nothing to wait for
+            m_timeRemaining = 0f;
+            HandleGameSettingsUpdated();
+        }
     }
 
     protected override void OnUpdate()

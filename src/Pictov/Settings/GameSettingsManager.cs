@@ -30,6 +30,7 @@ public sealed class GameSettingsManager : GameSettingsServer.IDelegate
     private long m_totalTimeInPause;
     private long m_lastPauseTime;
     private int m_failuresInRow;
+    private bool m_arrivedThisRun;
     private double m_retryNotBefore;
 
     /// <summary>Supplies the designers' default tree.</summary>
@@ -71,6 +72,9 @@ public sealed class GameSettingsManager : GameSettingsServer.IDelegate
     /// backend cannot be reached (none configured, no network, or its last exchange went unanswered).
     /// </summary>
     public bool SettingsCannotArrive => m_fetchFailed || !GameSettingsServer.CanReachBackend;
+
+    /// <summary>Whether a settings document from the backend has replaced the tree since the game started.</summary>
+    public bool SettingsArrived => m_arrivedThisRun;
 
     /// <summary>Device time (epoch ms) of the last successful fetch; 0 when none.</summary>
     public long LastGameSettingsRequestTime => m_lastGameSettingsRequestTime;
@@ -159,6 +163,7 @@ public sealed class GameSettingsManager : GameSettingsServer.IDelegate
         }
 
         m_gameSettings = WithBuiltInSections(settings);
+        m_arrivedThisRun = true;
         Neighbours?.WriteOutCache();
         GameSettingsEvents.SendGameSettingsUpdatedEvent();
         SendSettingsReceived();

@@ -197,6 +197,11 @@ public sealed partial class Bootstrap
         settings.Initialise(m_gameSettingsInterface);
         m_gameSettingsManager = settings;
         Step("RegisterGameSettings", () => Vidurado.InitialiseGameSettingsVidurado(m_gameSettingsManager));
+
+        // the settings request goes out now, while the splash shows, so that a healthy backend has answered by the
+        // time the loading screen would wait for it
+        settings.GetGameSettings();
+        m_server?.FlushQueue();
     }
 
     private void InitAnalytics()

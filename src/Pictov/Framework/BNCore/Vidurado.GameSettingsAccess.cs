@@ -19,5 +19,8 @@ public sealed partial class Vidurado
 
         /// <summary>True when no settings document can arrive now (see <see cref="GameSettingsManager.SettingsCannotArrive"/>); true without the manager.</summary>
         public bool SettingsCannotArrive => m_gameSettingsManager?.SettingsCannotArrive ?? true;
+
+        /// <summary>Whether the backend's settings document has arrived since the start (see <see cref="GameSettingsManager.SettingsArrived"/>).</summary>
+        public bool SettingsArrived => m_gameSettingsManager?.SettingsArrived ?? false;
     }
 }
