@@ -1,8 +1,9 @@
 namespace Pictov.Platform;
 
 /// <summary>
-/// Haptics on the desktop: the same calls as a phone's player view, and no vibration. Pulses are only counted.
-/// The system-information stand-in gives the machine's memory size, so the game treats haptics as supported.
+/// Haptics on the desktop: the same calls as a phone's player view, and no vibration. The view says it has no
+/// vibrator, so the game reports haptics as unsupported (the settings hide the Vibration row); a pulse asked for
+/// anyway is only counted.
 /// </summary>
 public sealed class HapticsPlugin : NativePlugin
 {
@@ -21,6 +22,7 @@ public sealed class HapticsPlugin : NativePlugin
             Interlocked.Increment(ref m_pulses);
             return true;
         });
+        Method("hasVibrator", _ => false);
     }
 
     /// <summary>Pulses asked for so far.</summary>

@@ -13,7 +13,7 @@ public sealed class ServicesBootTests : IDisposable
     public void Dispose() => m_host.Dispose();
 
     [Fact]
-    public void The_services_start_with_english_texts_the_mixers_channels_haptics_and_no_errors()
+    public void The_services_start_with_english_texts_the_mixers_channels_no_haptics_and_no_errors()
     {
         var bridge = new PluginNativeBridge();
         var plugins = StandInPlugins.RegisterMissing(bridge, m_host.Reachability);
@@ -25,7 +25,8 @@ public sealed class ServicesBootTests : IDisposable
         Assert.Equal("en", Vidurado.Localisation!.GetCurrentLanguage());
         Assert.NotEqual(LocalisationManager.FALLBACK_TEXT, Brenno.GetLocalisedText(LocalisationKeys.PopupNoConnection_NoAdToShow));
         Assert.Equal("Pencil", Vidurado.Audio!.GetChannel(4)!.GetAudioMixerGroup()!.Name);
-        Assert.True(Vidurado.Haptics!.GetSupported());
+        // the desktop has nothing to vibrate with: no haptics, so the settings hide the Vibration row
+        Assert.False(Vidurado.Haptics!.GetSupported());
         Assert.Equal(2, plugins.AppLoudspeaker!.Starts);
         Assert.Single(plugins.Notifications!.Channels);
         Assert.Empty(m_host.Errors);
