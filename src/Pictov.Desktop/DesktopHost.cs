@@ -53,7 +53,7 @@ public sealed class DesktopHost
     public int Run(IGameEntry entry)
     {
         // the platform's services and the entry's own preparation are made on workers while the window and GL start
-        var options = (entry as PromotionSceneEntry)?.PlatformOptions ?? (entry as GameEntry)?.Promotions?.PlatformOptions ?? new DesktopPlatformOptions();
+        var options = (entry as PromotionSceneEntry)?.PlatformOptions ?? (entry as GameEntry)?.PlatformOptions ?? new DesktopPlatformOptions();
         options.BringWindowForward = BringForward;
         options.ExtraTrust ??= (entry as GameEntry)?.Backend?.ExtraTrust;
         options.HandOverNotifications = entry is GameEntry && !m_options.IsCheckRun;

@@ -32,6 +32,15 @@ public sealed class GameEntry : IGameEntry, IInteractiveProbe, IMeasureGate, IDi
     /// <summary>A local campaign of the per-location promotions to show in the game; null leaves them to the backend.</summary>
     public Scenes.LocationPromotionCampaign? Promotions { get; init; }
 
+    /// <summary>A local campaign of the ad-slot cross-promotion to play in the game; null leaves it to the backend.</summary>
+    public Scenes.XPromoCampaign? XPromo { get; init; }
+
+    /// <summary>A local feedback survey to offer in the game; null leaves it to the backend.</summary>
+    public Scenes.LocalSurvey? Survey { get; init; }
+
+    /// <summary>The platform's options the local campaigns ask for (their loopback servers as the network); null for none.</summary>
+    public Platform.DesktopPlatformOptions? PlatformOptions => Promotions?.PlatformOptions ?? XPromo?.PlatformOptions ?? Survey?.PlatformOptions;
+
     /// <summary>The splash has completed, the loading screen is gone and the first screen is up.</summary>
     public bool IsInteractive => IsLoaded && ScreenManager.Instance?.GetCurrentScreen() != null;
 
@@ -101,13 +110,20 @@ public sealed class GameEntry : IGameEntry, IInteractiveProbe, IMeasureGate, IDi
         SceneFiles.Install(world);
         world.StartFirstScene(FIRST_SCENE);
         Promotions?.Install(world, () => IsInteractive);
+        XPromo?.Install(world, () => IsInteractive);
+        Survey?.Install(world, () => IsInteractive);
         if (OpenScreen != null || OpenPopup != null || KitShop)
         {
             ScreenOpener.Install(world, OpenScreen, OpenPopup, WordPair, () => IsLoaded, KitShop);
         }
     }
 
-    public void Dispose() => Promotions?.Dispose();
+    public void Dispose()
+    {
+        Promotions?.Dispose();
+        XPromo?.Dispose();
+        Survey?.Dispose();
+    }
 
     public override string ToString() =>
         $"boot {Vidurado.Core?.GetUseStats()?.GetNumberOfBoots() ?? 0}, first screen {(PictovBootStrap.Exist ? PictovBootStrap.Instance?.FirstScreen : null)}";

@@ -26,6 +26,8 @@ public sealed record HostOptions
     public const string PROMOTION_LOCATIONS = "--promotion-locations";
     public const string BACKEND = "--backend";
     public const string BACKEND_CERTIFICATE = "--backend-certificate";
+    public const string XPROMO_CAMPAIGN = "--xpromo-campaign";
+    public const string SURVEY = "--survey";
     public const string OPEN_NOTIFICATION = Pictov.Platform.NotificationShower.OPEN_SWITCH;
 
     /// <summary>The longest notification data the game is started with.</summary>
@@ -35,7 +37,7 @@ public sealed record HostOptions
     public const string POPUP_FOLDER = "Prefabs/Popups/";
 
     public const string USAGE =
-        "usage: Pictov.Desktop [--smoke-frames N] [--screenshot PATH.png] [--measure-frames N] [--size WIDTHxHEIGHT] [--test-scene] [--empty-scene] [--measure-startup] [--open-screen SCREEN] [--open-popup Prefabs/Popups/NAME] [--word-pair WORD1,WORD2] [--show-promotion picture|video|page --campaign FOLDER] [--web-picture URL] [--kit-shop] [--authoring] [--promotion-locations FILE.json] [--open-notification DATA] [--backend URL [--backend-certificate FILE.pem]]";
+        "usage: Pictov.Desktop [--smoke-frames N] [--screenshot PATH.png] [--measure-frames N] [--size WIDTHxHEIGHT] [--test-scene] [--empty-scene] [--measure-startup] [--open-screen SCREEN] [--open-popup Prefabs/Popups/NAME] [--word-pair WORD1,WORD2] [--show-promotion picture|video|page --campaign FOLDER] [--web-picture URL] [--kit-shop] [--authoring] [--promotion-locations FILE.json] [--xpromo-campaign FILE.json] [--survey PAGE.html] [--open-notification DATA] [--backend URL [--backend-certificate FILE.pem]]";
 
     /// <summary>Frames to run before exiting on its own; 0 runs until the window closes.</summary>
     public int SmokeFrames { get; init; }
@@ -81,6 +83,12 @@ public sealed record HostOptions
 
     /// <summary>A local campaign file of the per-location promotions, shown in the game itself; null shows the backend's.</summary>
     public string? PromotionLocations { get; init; }
+
+    /// <summary>A local campaign file of the ad-slot cross-promotion, played as the backend's reply; null plays the backend's.</summary>
+    public string? XPromoCampaign { get; init; }
+
+    /// <summary>A local feedback survey page, offered by the game's settings; null leaves the survey to the backend.</summary>
+    public string? Survey { get; init; }
 
     /// <summary>
     /// The data of the notification the game is started from (a challenger's name, a reminder's {"id":...}), as
@@ -216,6 +224,26 @@ public sealed record HostOptions
                     }
 
                     options = options with { PromotionLocations = value };
+                    i++;
+                    break;
+                case XPROMO_CAMPAIGN:
+                    if (string.IsNullOrWhiteSpace(value) || !value.EndsWith(".json", StringComparison.OrdinalIgnoreCase) || !File.Exists(value))
+                    {
+                        error = $"{XPROMO_CAMPAIGN} needs a campaign file ending in .json";
+                        return null;
+                    }
+
+                    options = options with { XPromoCampaign = value };
+                    i++;
+                    break;
+                case SURVEY:
+                    if (string.IsNullOrWhiteSpace(value) || !value.EndsWith(".html", StringComparison.OrdinalIgnoreCase) || !File.Exists(value))
+                    {
+                        error = $"{SURVEY} needs a survey page ending in .html";
+                        return null;
+                    }
+
+                    options = options with { Survey = value };
                     i++;
                     break;
                 case OPEN_NOTIFICATION:

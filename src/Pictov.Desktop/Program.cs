@@ -132,5 +132,7 @@ public static class Program
         WordPair = options.WordPair,
         KitShop = options.KitShop,
         Promotions = options.PromotionLocations is { } file ? new LocationPromotionCampaign(file) : null,
+        XPromo = options.XPromoCampaign is { } campaign ? new XPromoCampaign(campaign) : null,
+        Survey = options.Survey is { } page ? new LocalSurvey(page) : null,
     };
 }

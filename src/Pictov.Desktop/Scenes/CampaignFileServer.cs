@@ -12,7 +12,8 @@ namespace Pictov.Desktop.Scenes;
 /// The loopback server of the test campaign: HTTPS on 127.0.0.1 with a certificate made for this run, answering
 /// GET requests with the files of one folder (no sub-folders, no names that climb out), for the game's download
 /// cache to fetch as it would from the CDN. Only the game's own HTTP transport trusts the certificate
-/// (<see cref="Trusts"/>).
+/// (<see cref="Trusts"/>). A page for the browser itself (which trusts no such certificate) is served over plain
+/// HTTP instead, still on the loopback address only.
 /// </summary>
 public sealed class CampaignFileServer : IDisposable
 {
@@ -20,10 +21,12 @@ public sealed class CampaignFileServer : IDisposable
     private readonly TcpListener m_listener = new(IPAddress.Loopback, 0);
     private readonly X509Certificate2 m_certificate;
     private readonly CancellationTokenSource m_stop = new();
+    private readonly bool m_https;
 
-    public CampaignFileServer(string folder)
+    public CampaignFileServer(string folder, bool https = true)
     {
         m_folder = Path.GetFullPath(folder);
+        m_https = https;
         using var key = RSA.Create(2048);
         var request = new CertificateRequest("CN=127.0.0.1", key, HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1);
         var names = new SubjectAlternativeNameBuilder();
@@ -36,8 +39,8 @@ public sealed class CampaignFileServer : IDisposable
         _ = Task.Run(AcceptLoop);
     }
 
-    /// <summary>"https://127.0.0.1:port/".</summary>
-    public string BaseUrl => "https://127.0.0.1:" + ((IPEndPoint)m_listener.LocalEndpoint).Port + "/";
+    /// <summary>"https://127.0.0.1:port/" ("http://" for a plain server).</summary>
+    public string BaseUrl => (m_https ? "https" : "http") + "://127.0.0.1:" + ((IPEndPoint)m_listener.LocalEndpoint).Port + "/";
 
     public bool Trusts(X509Certificate2 certificate) => certificate.Thumbprint == m_certificate.Thumbprint;
 
@@ -65,9 +68,14 @@ public sealed class CampaignFileServer : IDisposable
         {
             try
             {
-                using var tls = new SslStream(client.GetStream());
-                await tls.AuthenticateAsServerAsync(m_certificate).ConfigureAwait(false);
-                using var reader = new StreamReader(tls, Encoding.ASCII, false, 1024, leaveOpen: true);
+                using var tls = m_https ? new SslStream(client.GetStream()) : null;
+                if (tls != null)
+                {
+                    await tls.AuthenticateAsServerAsync(m_certificate).ConfigureAwait(false);
+                }
+
+                Stream stream = tls != null ? tls : client.GetStream();
+                using var reader = new StreamReader(stream, Encoding.ASCII, false, 1024, leaveOpen: true);
                 var line = await reader.ReadLineAsync().ConfigureAwait(false) ?? string.Empty;
                 while (!string.IsNullOrEmpty(await reader.ReadLineAsync().ConfigureAwait(false)))
                 {
@@ -79,9 +87,9 @@ public sealed class CampaignFileServer : IDisposable
                 var ok = name.Length > 0 && name == Path.GetFileName(name) && File.Exists(file);
                 var body = ok ? await File.ReadAllBytesAsync(file).ConfigureAwait(false) : Array.Empty<byte>();
                 var head = Encoding.ASCII.GetBytes((ok ? "HTTP/1.1 200 OK" : "HTTP/1.1 404 Not Found") +
-                    "\r\nContent-Type: application/octet-stream\r\nContent-Length: " + body.Length + "\r\nConnection: close\r\n\r\n");
-                await tls.WriteAsync(head).ConfigureAwait(false);
-                await tls.WriteAsync(body).ConfigureAwait(false);
+                    "\r\nContent-Type: " + ContentType(name) + "\r\nContent-Length: " + body.Length + "\r\nConnection: close\r\n\r\n");
+                await stream.WriteAsync(head).ConfigureAwait(false);
+                await stream.WriteAsync(body).ConfigureAwait(false);
                 Log.Info("campaign server: " + name + (ok ? " sent" : " not found"));
             }
             catch (Exception e) when (e is IOException or System.Security.Authentication.AuthenticationException or SocketException)
@@ -89,6 +97,19 @@ public sealed class CampaignFileServer : IDisposable
             }
         }
     }
+
+    // the browser shows a page only when it is told it is one
+    private static string ContentType(string name) => Path.GetExtension(name).ToLowerInvariant() switch
+    {
+        ".html" or ".htm" => "text/html; charset=utf-8",
+        ".png" => "image/png",
+        ".jpg" or ".jpeg" => "image/jpeg",
+        ".gif" => "image/gif",
+        ".mp4" => "video/mp4",
+        ".js" => "text/javascript",
+        ".css" => "text/css",
+        _ => "application/octet-stream",
+    };
 
     public void Dispose()
     {

@@ -94,9 +94,4 @@ public sealed class LocationPromotionCampaign : IDisposable
             World.Destroy(SceneObject);
         }
     }
-
-    private sealed class LoopbackReachability : IReachability
-    {
-        public NetworkReachability Reachability => NetworkReachability.ReachableViaLocalAreaNetwork;
-    }
 }

@@ -187,7 +187,7 @@ public static class CrossPromotionCampaignFile
         return document;
     }
 
-    private static JsonTable Document(string type, string id) => new()
+    internal static JsonTable Document(string type, string id) => new()
     {
         [ServerObjectDocument.OBJECT_ID] = id,
         [ServerObjectDocument.OBJECT_TYPE] = type,
@@ -199,6 +199,6 @@ public static class CrossPromotionCampaignFile
     private static bool IsName(object? value) => value is string s && s.Length > 0 && s.Length <= MAX_TEXT;
 
     /// <summary>Empty, or one file of the folder: no separators, no climbing, no hidden or odd characters.</summary>
-    private static bool IsMediaName(string name) =>
+    internal static bool IsMediaName(string name) =>
         name.Length == 0 || (name.Length <= 128 && name[0] != '.' && name.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_' or '.'));
 }

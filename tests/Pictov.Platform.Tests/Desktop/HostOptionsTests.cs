@@ -75,6 +75,21 @@ public class HostOptionsTests
         Assert.Equal("START_SCREEN", options.OpenScreen);
     }
 
+    [Fact]
+    public void A_local_cross_promotion_campaign_and_survey_page_are_taken_as_given()
+    {
+        var folder = Directory.CreateTempSubdirectory().FullName;
+        var campaign = Path.Combine(folder, "xpromo.json");
+        var survey = Path.Combine(folder, "survey.html");
+        File.WriteAllText(campaign, "{}");
+        File.WriteAllText(survey, "<p>survey</p>");
+
+        var options = HostOptions.Parse(new[] { "--xpromo-campaign", campaign, "--survey", survey }, out _)!;
+
+        Assert.Equal((campaign, survey), (options.XPromoCampaign, options.Survey));
+        Directory.Delete(folder, true);
+    }
+
     [Theory]
     [InlineData("--smoke-frames")]
     [InlineData("--smoke-frames", "0")]
@@ -108,6 +123,10 @@ public class HostOptionsTests
     [InlineData("--web-picture", "picture.png")]
     [InlineData("--open-notification")]
     [InlineData("--open-notification", "two\nlines")]
+    [InlineData("--xpromo-campaign")]
+    [InlineData("--xpromo-campaign", "/no/such/campaign.json")]
+    [InlineData("--survey", "/no/such/survey.html")]
+    [InlineData("--survey", "/etc/passwd")]
     public void BadSwitchesAreRefusedWithAReason(params string[] args)
     {
         var options = HostOptions.Parse(args, out var error);

@@ -184,5 +184,14 @@ public sealed partial class Vidurado
         public string? GetCachedResource(string url) => m_webResourcesManager?.GetCachedResource(url);
 
         public bool IsResourceCached(string url) => m_webResourcesManager?.IsResourceCached(url, false) ?? false;
+
+        /// <summary>Where the web resource cache fetches relative addresses from (a local campaign's server).</summary>
+        public void SetWebResourcesBaseUrl(string baseUrl)
+        {
+            if (m_webResourcesManager != null)
+            {
+                m_webResourcesManager.CdnBaseUrl = baseUrl;
+            }
+        }
     }
 }
