@@ -82,6 +82,17 @@ public sealed class ReaderFuzzTests(ITestOutputHelper output)
         public void Go()
         {
             var mutator = new Mutator(seed);
+
+            // the first call of a reader compiles its code (a second and more on a loaded machine): not timed
+            try
+            {
+                reader.Read(reader.Seeds[0]);
+            }
+            catch (Exception)
+            {
+                // the seeds are read again below, timed and judged
+            }
+
             var clock = Stopwatch.StartNew();
             var fixtures = reader.Fixtures.Concat(reader.Seeds).ToList();
             for (var i = 0; i < inputs + fixtures.Count && Findings.Count < MAX_FINDINGS_PER_READER; i++)
