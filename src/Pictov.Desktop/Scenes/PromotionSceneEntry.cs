@@ -100,6 +100,10 @@ public sealed class PromotionSceneEntry : IGameEntry, IMeasureGate, IDisposable
         private bool m_reported;
         private bool m_shown;
 
+        // the video's frames as they came on screen, for the picture's interval at its loops
+        private readonly List<(long Index, double Ms)> m_frameTimes = new();
+        private long m_lastFrame = -1;
+
         public string Stage { get; set; } = "picture";
 
         public bool IsShowing => m_state switch
@@ -183,6 +187,11 @@ public sealed class PromotionSceneEntry : IGameEntry, IMeasureGate, IDisposable
         protected override void OnUpdate()
         {
             m_shown |= IsShowing;
+            if (m_state is XPromoVideoState { Player: { IsPrepared: true } player } && player.Frame != m_lastFrame)
+            {
+                m_lastFrame = player.Frame;
+                m_frameTimes.Add((player.Frame, m_clock.Elapsed.TotalMilliseconds));
+            }
             if (Input.GetPointerDown(0))
             {
                 m_pressedAt = m_clock.Elapsed.TotalMilliseconds;
@@ -218,6 +227,14 @@ public sealed class PromotionSceneEntry : IGameEntry, IMeasureGate, IDisposable
                 var seconds = (m_clock.Elapsed.TotalMilliseconds - m_pageShownAt) / 1000;
                 Print(string.Create(CultureInfo.InvariantCulture,
                     $"page frames {(page.FramesReceived - m_pageFramesAtShown) / Math.Max(0.001, seconds):0.0} a second over {seconds:0.0} s; browser memory {ChromiumBrowser.MemoryMegabytes():0} MB (PSS)"));
+            }
+
+            var gaps = m_frameTimes.Zip(m_frameTimes.Skip(1), (a, b) => (Loop: b.Index < a.Index, Ms: b.Ms - a.Ms)).ToList();
+            var usual = gaps.Where(g => !g.Loop).Select(g => g.Ms).Order().ToList();
+            if (usual.Count > 0)
+            {
+                Print(string.Create(CultureInfo.InvariantCulture,
+                    $"picture interval at the loops {string.Join(", ", gaps.Where(g => g.Loop).Select(g => g.Ms.ToString("0", CultureInfo.InvariantCulture)))} ms; elsewhere median {usual[usual.Count / 2]:0} ms, longest {usual[^1]:0} ms"));
             }
 
             if (m_state is XPromoVideoState { Player.IsPrepared: true })

@@ -316,6 +316,14 @@ public sealed class VideoPlayback : IDisposable
             m_pending = null;
             m_passFirstShown = false;
             m_pictureWaited = 0;
+
+            // the next pass's first frame is due now: it shows in this same frame of the game
+            if (!m_switching)
+            {
+                m_switching = true;
+                Update(0f);
+                m_switching = false;
+            }
         }
         else
         {
@@ -323,6 +331,8 @@ public sealed class VideoPlayback : IDisposable
             IsPlaying = false;
         }
     }
+
+    private bool m_switching;
 
     /// <summary>A started decoding pass, or null (and the clip failed) when ffmpeg cannot start.</summary>
     private FfmpegVideoDecoder? StartDecoder()
