@@ -31,4 +31,30 @@ public sealed class ServicesBootTests : IDisposable
         Assert.Single(plugins.Notifications!.Channels);
         Assert.Empty(m_host.Errors);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Closing_the_window_schedules_the_server_s_reminders_once_with_or_without_a_focus_loss_first(bool focusLostFirst)
+    {
+        var bridge = new PluginNativeBridge();
+        var plugins = StandInPlugins.RegisterMissing(bridge, m_host.Reachability);
+        m_host.NativeBridge.StaticHandler = (c, m, a) => bridge.CallStatic(c, m, a);
+        new FirstScene().Boot(m_host);
+        m_host.RunFrames(2);
+        Vidurado.GameSettings!.GetGameSettings()!.pushNotificationInfos = new[]
+        {
+            new Pictov.Settings.PushNotificationInfo { timeInMilliSeconds = 86_400_000, title = "t", message = "m", messageId = "day1" },
+        };
+        if (focusLostFirst)
+        {
+            m_host.SetFocus(false);
+        }
+
+        m_host.World.Quit();
+
+        var reminder = Assert.Single(plugins.Notifications!.Scheduled);
+        Assert.Equal(m_host.Time.NowEpochMs + 86_400_000, reminder.FireTimeEpochMs);
+        Assert.Equal("{\"id\":\"day1\"}", reminder.IntentData);
+    }
 }
