@@ -7,7 +7,7 @@ namespace Pictov.Desktop.Rendering;
 
 /// <summary>
 /// What is read back from a finished frame: the game's captures of parts of it (answered on the next frame,
-/// scaled to the sizes asked) and the host's screenshot of the game area.
+/// scaled to the sizes asked) and the host's screenshot of the whole window, with the frame's texts beside it.
 /// </summary>
 internal sealed class FrameCaptures
 {
@@ -15,7 +15,13 @@ internal sealed class FrameCaptures
     private string? m_capturePath;
     private bool? m_captureResult;
 
-    /// <summary>Writes the game area of the next frame drawn to a PNG; the result shows in <see cref="CaptureResult"/>.</summary>
+    /// <summary>The suffix of the file beside a screenshot that lists the texts its frame drew, one a line.</summary>
+    public const string TEXTS_SUFFIX = ".texts.txt";
+
+    /// <summary>Whether the frame being drawn is a screenshot's (its texts are then kept).</summary>
+    public bool ScreenshotPending => m_capturePath != null;
+
+    /// <summary>Writes the whole window of the next frame drawn to a PNG (and its texts beside it); the result shows in <see cref="CaptureResult"/>.</summary>
     public void CaptureNextFrame(string path)
     {
         m_capturePath = path;
@@ -29,20 +35,34 @@ internal sealed class FrameCaptures
     public void CaptureFrame(ScreenRect rect, int width, int height, Action<DecodedPicture?> done) =>
         m_captures.Add((rect, Math.Max(1, width), Math.Max(1, height), done));
 
-    /// <summary>The frame is drawn: the screenshot asked for it is written and every capture asked during it read.</summary>
-    public void FrameDrawn(in Letterbox box)
+    /// <summary>The frame is drawn: the screenshot asked for it is written (with the texts it drew) and every capture asked during it read.</summary>
+    public void FrameDrawn(in Letterbox box, IReadOnlyList<string> texts)
     {
         if (m_capturePath != null)
         {
             Rlgl.DrawRenderBatchActive();
-            m_captureResult = SaveGameArea(m_capturePath, box);
+            m_captureResult = SaveWindow(m_capturePath) && SaveTexts(m_capturePath + TEXTS_SUFFIX, texts);
             m_capturePath = null;
         }
 
         ReadBackCaptures(box);
     }
 
-    private static bool SaveGameArea(string path, in Letterbox box)
+    private static bool SaveTexts(string path, IReadOnlyList<string> texts)
+    {
+        try
+        {
+            File.WriteAllLines(path, texts.Select(t => t.ReplaceLineEndings(" ")));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"the screenshot's texts could not be written: {e.Message}");
+            return false;
+        }
+    }
+
+    private static bool SaveWindow(string path)
     {
         try
         {
@@ -59,7 +79,6 @@ internal sealed class FrameCaptures
         }
 
         var image = Raylib.LoadImageFromScreen();
-        Raylib.ImageCrop(ref image, new Rectangle(box.OffsetX, box.OffsetY, box.ContentWidth, box.ContentHeight));
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
         var ok = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);

@@ -88,7 +88,8 @@ internal sealed class KeptPicture : IDisposable
     /// The start of the window's frame, before anything is drawn: the back buffer is looked at when the probe is
     /// due, and cleared (bars and all) unless it holds the last frame and draws go into it.
     /// </summary>
-    public void StartWindowFrame(Raylib_cs.Color bars, PixelBox area)
+    /// <returns>Whether the window was cleared, so whatever belongs outside the game area is drawn again.</returns>
+    public bool StartWindowFrame(Raylib_cs.Color bars, PixelBox area)
     {
         var size = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (m_probeDue)
@@ -111,7 +112,10 @@ internal sealed class KeptPicture : IDisposable
         {
             BackCurrent = false;
             Raylib.ClearBackground(bars);
+            return true;
         }
+
+        return false;
     }
 
     /// <summary>What the back buffer held at this frame's start, set beside the kept picture the last frame showed.</summary>

@@ -12,6 +12,12 @@ public sealed partial class RaylibRenderer
     /// </summary>
     public void DrawImage(in ImageDraw image)
     {
+        if (m_nextBarArt == null && image.Sprite != null && image.Rotation == 0f && image.SliceBorder == Vector4.Zero
+            && image.Size.X >= m_box.LogicalSize.X - 1f && image.Size.Y >= m_box.LogicalSize.Y / 2f)
+        {
+            m_nextBarArt = image.Sprite;
+        }
+
         if (Recording)
         {
             var reach = image.Sprite != null && image.Rotation != 0f ? m_textures.Reach(image.Sprite) : float.NaN;

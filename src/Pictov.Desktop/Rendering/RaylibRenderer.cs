@@ -28,6 +28,9 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     private readonly StrokePainter m_strokes;
     private readonly TextPainter m_text;
     private readonly FrameCaptures m_captures = new();
+    private readonly List<string> m_screenshotTexts = new();
+    private string? m_barArt;
+    private string? m_nextBarArt;
     private readonly OffscreenTarget m_offscreen = new();
     private readonly Stack<ScreenRect> m_clips = new();
     private Letterbox m_box = Letterbox.Fit(720, 1280, Letterbox.DefaultLogicalSize);
@@ -72,7 +75,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         m_box = box;
     }
 
-    /// <summary>Writes the game area of the next frame drawn to a PNG; the result shows in <see cref="CaptureResult"/>.</summary>
+    /// <summary>Writes the whole window of the next frame drawn to a PNG (and its texts beside it); the result shows in <see cref="CaptureResult"/>.</summary>
     public void CaptureNextFrame(string path) => m_captures.CaptureNextFrame(path);
 
     /// <summary>Whether the last capture was written (null while none was taken).</summary>
@@ -91,11 +94,13 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         }
 
         m_inFrame = true;
+        m_screenshotTexts.Clear();
         m_runtimeTextures.Sweep();
         m_clips.Clear();
         m_strokes.RunIndex = 0;
         Raylib.BeginDrawing();
-        m_kept.StartWindowFrame(s_barColor, GameArea);
+        var cleared = m_kept.StartWindowFrame(s_barColor, GameArea);
+        DrawBarArt(cleared);
         Rlgl.SetBlendFactorsSeparate(GL_SRC_ALPHA, GL_ONE_MINUS_SRC_ALPHA, GL_ONE, GL_ONE_MINUS_SRC_ALPHA, GL_FUNC_ADD, GL_FUNC_ADD);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
 
@@ -123,7 +128,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         Raylib.EndScissorMode();
         m_clips.Clear();
         Raylib.EndBlendMode();
-        m_captures.FrameDrawn(m_box);
+        m_captures.FrameDrawn(m_box, m_screenshotTexts);
 
         Rlgl.EnableBackfaceCulling();
         Raylib.EndDrawing();
@@ -265,8 +270,65 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     /// aligned on both axes, characters the font lacks drawn from the fallback font on the same baseline, rotated
     /// about the rectangle's centre.
     /// </summary>
+    /// <summary>
+    /// A wider (or taller) window than the game's shape shows the screen's own background art in its bars: the
+    /// last frame's backdrop (the first sprite drawn over the whole game area), scaled to cover the window.
+    /// </summary>
+    private void DrawBarArt(bool cleared)
+    {
+        var shown = m_barArt;
+        m_barArt = m_nextBarArt;
+        m_nextBarArt = null;
+        var hasBars = m_box.OffsetX > 0 || m_box.OffsetY > 0;
+        if (!hasBars || m_barArt is not { } art || (!cleared && string.Equals(art, shown, StringComparison.Ordinal)))
+        {
+            return;
+        }
+
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        if (!m_textures.TryGetSize(art, out var spriteWidth, out var spriteHeight) || spriteWidth <= 0f || spriteHeight <= 0f)
+        {
+            return;
+        }
+
+        var scale = MathF.Max(width / spriteWidth, height / spriteHeight);
+        if (m_textures.Get(art, scale) is not { } texture)
+        {
+            return;
+        }
+
+        var source = new Rectangle(0, 0, texture.Texture.Width, texture.Texture.Height);
+        var dest = new Rectangle((width - spriteWidth * scale) / 2f, (height - spriteHeight * scale) / 2f, spriteWidth * scale, spriteHeight * scale);
+
+        // only the bars: the game area keeps its own picture
+        var b = m_box;
+        var bars = b.OffsetX > 0
+            ? new[] { (0, 0, b.OffsetX, height), (b.OffsetX + b.ContentWidth, 0, width - b.OffsetX - b.ContentWidth, height) }
+            : new[] { (0, 0, width, b.OffsetY), (0, b.OffsetY + b.ContentHeight, width, height - b.OffsetY - b.ContentHeight) };
+        foreach (var (x, y, w, h) in bars)
+        {
+            if (w <= 0 || h <= 0)
+            {
+                continue;
+            }
+
+            Raylib.BeginScissorMode(x, y, w, h);
+            Raylib.DrawTexturePro(texture.Texture, source, dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
+
+            // darkened a little, so the game area stands out from its bars
+            Raylib.DrawRectangle(x, y, w, h, new Raylib_cs.Color(30, 27, 51, 130));
+            Raylib.EndScissorMode();
+        }
+    }
+
     public void DrawText(in TextDraw text)
     {
+        if (m_captures.ScreenshotPending)
+        {
+            m_screenshotTexts.Add(text.Text);
+        }
+
         if (Recording)
         {
             m_draws.AddText(text, m_box);

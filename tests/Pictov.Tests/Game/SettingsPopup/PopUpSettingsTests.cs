@@ -73,24 +73,14 @@ public sealed class PopUpSettingsTests : IDisposable
         Assert.StartsWith("mailto:support@pictov.game?subject=Pictov%20support&body=", link, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void Support_mail_where_links_cannot_open_shows_the_address_to_write_to()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the handler starts but fails: no browser, or one that will not run
+    public void Support_mail_where_links_cannot_open_shows_the_address_to_write_to(bool handlerFails)
     {
         var (game, popup) = Open();
-        m_host.UrlOpener.CanOpen = false;
-
-        popup.OnEmailPressed();
-        m_host.Step();
-
-        var info = Assert.Single(game.OpenPopups().OfType<PopUpInfo>());
-        Assert.Equal("support@pictov.game", info.BodyText!.Value);
-    }
-
-    [Fact]
-    public void Support_mail_whose_handler_fails_shows_the_address_once()
-    {
-        var (game, popup) = Open();
-        m_host.UrlOpener.HandlerFails = true;
+        m_host.UrlOpener.CanOpen = handlerFails;
+        m_host.UrlOpener.HandlerFails = handlerFails;
 
         popup.OnEmailPressed();
         m_host.Step();
