@@ -343,9 +343,12 @@ public sealed partial class ServerCache
     private static string RotationName(int number) =>
         SAVE_CACHE_SERIALIZED_COMPRESSED_GZIP + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    private static string LocalPath(string name) => Path.Combine(PlatformServices.Current?.Folders.PersistentDataPath ?? string.Empty, name);
+    // the player's data folder; without one there is no local file (never a path relative to the working folder)
+    private static string? DataFolder => PlatformServices.Current?.Folders.PersistentDataPath;
 
-    private static bool LocalExists(string name) => Files?.FileExists(LocalPath(name)) == true;
+    private static string LocalPath(string name) => Path.Combine(DataFolder ?? throw new IOException("the player's data folder is not known"), name);
+
+    private static bool LocalExists(string name) => DataFolder is { } folder && Files?.FileExists(Path.Combine(folder, name)) == true;
 
     /// <summary>Takes the preference that names the rotation file to read first, and clears it.</summary>
     private void ApplyFileToLoadPreference()

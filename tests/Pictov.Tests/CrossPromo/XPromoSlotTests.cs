@@ -10,10 +10,12 @@ namespace Pictov.Tests.CrossPromo;
 public sealed class XPromoSlotTests : XPromoFixture
 {
     private readonly List<string> m_events = new();
-    private readonly XPromoManager m_manager = new(null);
+    private readonly XPromoManager m_manager;
 
     public XPromoSlotTests()
     {
+        // made once the fixture's host has started, as the game makes it: its counters read the host's clock
+        m_manager = new(null);
         XPromoEvents.OnInterstitialAdStartedEvent += i => m_events.Add("int started " + i.appAddImpressionCount);
         XPromoEvents.OnInterstitialAdFinishedEvent += _ => m_events.Add("int finished");
         XPromoEvents.OnInterstitialAdShowFailedEvent += m => m_events.Add("int failed: " + m);

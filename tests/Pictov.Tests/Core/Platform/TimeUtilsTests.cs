@@ -22,6 +22,15 @@ public sealed class TimeUtilsTests : IDisposable
         Assert.Equal(expected, LegacyDate.GetTimeMills(year, month, day));
     }
 
+    [Fact]
+    public void Asking_the_time_before_the_host_gives_a_clock_fails_instead_of_answering_the_epoch()
+    {
+        World.Reset();
+
+        var e = Assert.Throws<InvalidOperationException>(() => TimeUtils.GetEpochTimeMills());
+        Assert.Contains("no time source", e.Message, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(0, 0, 0)]
     [InlineData(-4, -30, -4)]

@@ -20,8 +20,8 @@ public static class TimeUtils
     private const long MIN_EPOCH_MS = -62135596800000;
     private const long MAX_EPOCH_MS = 253402300799999;
 
-    /// <summary>Device time in epoch ms; 0 before the platform services exist.</summary>
-    public static long GetEpochTimeMills() => PlatformServices.Current?.Time.NowEpochMs ?? 0;
+    /// <summary>Device time in epoch ms; asking before the host has given the game its clock is a fault, not the epoch.</summary>
+    public static long GetEpochTimeMills() => Clock.NowEpochMs;
 
     public static long GetEpochTimeSeconds() => GetEpochTimeMills() / 1000;
 
@@ -47,7 +47,11 @@ public static class TimeUtils
     }
 
     /// <summary>Whole hours of the device's offset from UTC, toward zero (+5:30 gives 5, -3:30 gives -3).</summary>
-    public static int GetUTCOffsetHours() => (int)(PlatformServices.Current?.Time.LocalUtcOffset.TotalHours ?? 0);
+    public static int GetUTCOffsetHours() => (int)Clock.LocalUtcOffset.TotalHours;
+
+    // the host's clock, in the world's scope
+    private static ITimeSource Clock =>
+        Pictov.Engine.World.Current.Services.TryGet<ITimeSource>() ?? throw new InvalidOperationException("no time source: the host has not started the game");
 
     /// <summary>The UTC date of an epoch time; times beyond the calendar's range clamp to its ends.</summary>
     public static DateTime GetDateTimeFromEpochTime(long eventTime)

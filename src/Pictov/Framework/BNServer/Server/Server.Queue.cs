@@ -81,7 +81,8 @@ public sealed partial class Server
     /// </summary>
     private void CheckQueue()
     {
-        var reachability = PlatformServices.Current?.Reachability.Reachability ?? NetworkReachability.ReachableViaLocalAreaNetwork;
+        // without the platform's word on the network nothing is sent
+        var reachability = PlatformServices.Current?.Reachability.Reachability ?? NetworkReachability.NotReachable;
         m_hasInternet = reachability != NetworkReachability.NotReachable;
         if (!m_hasInternet || m_queuePaused || m_requestQueue.Count == 0)
         {

@@ -104,7 +104,7 @@ public sealed partial class Server
     /// </summary>
     public bool CanReachBackend =>
         IsBackendConfigured(m_baseURI) && !m_lastExchangeUnanswered &&
-        (PlatformServices.Current?.Reachability.Reachability ?? NetworkReachability.ReachableViaLocalAreaNetwork) != NetworkReachability.NotReachable;
+        (PlatformServices.Current?.Reachability.Reachability ?? NetworkReachability.NotReachable) != NetworkReachability.NotReachable;
 
     /// <summary>
     /// An absolute http or https base URL whose host is outside the reserved ".invalid" domain, which never
