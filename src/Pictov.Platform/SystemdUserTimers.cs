@@ -29,7 +29,7 @@ public sealed class SystemdUserTimers : ISessionScheduler
 
     /// <summary>What the game's notifier needs of this session to show a notification and start the game (names split by blanks).</summary>
     public const string PASSED_ENVIRONMENT = "DISPLAY WAYLAND_DISPLAY XAUTHORITY DBUS_SESSION_BUS_ADDRESS XDG_RUNTIME_DIR XDG_DATA_HOME "
-        + "XDG_CACHE_HOME PATH LANG LANGUAGE LC_ALL LC_MESSAGES PICTOV_LOG_DEBUG";
+        + "XDG_CACHE_HOME PATH DOTNET_ROOT LANG LANGUAGE LC_ALL LC_MESSAGES PICTOV_LOG_DEBUG";
 
     private const string SERVICE_UNKNOWN = "org.freedesktop.DBus.Error.ServiceUnknown";
     private const string NO_SUCH_UNIT = "org.freedesktop.systemd1.NoSuchUnit";
@@ -91,7 +91,21 @@ public sealed class SystemdUserTimers : ISessionScheduler
             }
         }
 
+        // the game's own program finds its runtime through this when the runtime is not where it looks by itself
+        if (!entries.Any(e => e.StartsWith("DOTNET_ROOT=", StringComparison.Ordinal)) && RuntimeRoot() is { } root)
+        {
+            entries.Add("DOTNET_ROOT=" + root);
+        }
+
         return entries;
+    }
+
+    // the runtime's base library lives in ROOT/shared/Microsoft.NETCore.App/VERSION/
+    private static string? RuntimeRoot()
+    {
+        var library = Path.GetDirectoryName(typeof(object).Assembly.Location);
+        var root = library == null ? null : Path.GetFullPath(Path.Combine(library, "..", "..", ".."));
+        return root != null && File.Exists(Path.Combine(root, "dotnet")) && !root.Any(char.IsControl) ? root : null;
     }
 
     /// <summary>The unit name of a handed-over notification, without its ".timer" or ".service".</summary>

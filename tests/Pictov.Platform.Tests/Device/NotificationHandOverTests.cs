@@ -119,6 +119,9 @@ public sealed class NotificationHandOverTests : IDisposable
         Assert.Single(m_host.LogEntries, e => e.Message.Contains("no systemd user manager", StringComparison.Ordinal));
         Assert.False(File.Exists(Path.Combine(m_folder.Path, SystemdUserTimers.LIST_FILE)));
 
+        // the notifier is given the runtime it needs to start, whether or not this session names it
+        Assert.Contains(SystemdUserTimers.SessionEnvironment(), e => e.StartsWith("DOTNET_ROOT=", StringComparison.Ordinal));
+
         m_folder.Write(SystemdUserTimers.LIST_FILE, "pictov-notification-1-2\n; rm -rf ~\npictov-notification-1-2\n../x.timer\n");
         Assert.Equal(new[] { "pictov-notification-1-2" }, timers.ReadList());
     }
