@@ -469,27 +469,15 @@ public sealed class VideoPlayback : IDisposable
     /// </summary>
     public static int ProbeFrames(string ffprobe, string file, int fps, TimeSpan? limit = null)
     {
-        var info = new ProcessStartInfo(ffprobe)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var a in new[] { "-v", "error", "-show_entries", "format=duration", "-of", "default=noprint_wrappers=1:nokey=1", "file:" + Path.GetFullPath(file) })
-        {
-            info.ArgumentList.Add(a);
-        }
-
         Process? p = null;
         try
         {
-            p = Process.Start(info);
+            p = MediaTools.StartChild(ffprobe, new[] { "-v", "error", "-show_entries", "format=duration", "-of", "default=noprint_wrappers=1:nokey=1", "file:" + Path.GetFullPath(file) },
+                "video: ffprobe");
             if (p == null)
             {
                 return -1;
             }
-
-            MediaTools.Track(p);
 
             var answer = ReadCapped(p.StandardOutput.BaseStream, PROBE_ANSWER_BYTES);
             var errors = p.StandardError.BaseStream.CopyToAsync(Stream.Null);
