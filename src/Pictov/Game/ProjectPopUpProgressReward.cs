@@ -44,6 +44,11 @@ public sealed class ProjectPopUpProgressReward : PopUpProgressReward
     {
         base.OnDestroy();
         PictovProgressRewardItem.CharacterUnlocked -= HandleCharacterUnlocked;
+
+        // a level-up closed before its animation ended (the back key) still lets its caller go on
+        var pending = m_levelUpCallback;
+        m_levelUpCallback = null;
+        pending?.Invoke();
     }
 
     public override void CloseAndTryCallback(ProgressRewardManager.Result result)

@@ -92,7 +92,15 @@ public partial class ResultsScreen
             var percent = unlocked
                 ? (int)Math.Ceiling(ProgressRewardManager.TARGET_PERCENT - ProgressRewardManager.GetRewardProgressFromClientID(next))
                 : (int)Math.Floor(acc);
-            ProgressRewardManager.TryDoUnlockFlow(level, DisableBlocker, percent);
+            if (PopUpProgressReward.IsShowing())
+            {
+                // another flow's pop-up is up and would never answer this screen: Continue must not wait for it
+                DisableBlocker(ProgressRewardManager.Result.PopupNotShown);
+            }
+            else
+            {
+                ProgressRewardManager.TryDoUnlockFlow(level, DisableBlocker, percent);
+            }
             Brenno.SetFloat(BucketProgress.LAST_PROGRESS_SHOWN_PERCENT, unlocked ? 0f : acc + shown);
             Brenno.SetFloat(BucketProgress.PROGRESS_ACCUMULATED, 0f);
         }

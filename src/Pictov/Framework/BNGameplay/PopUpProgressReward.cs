@@ -63,6 +63,11 @@ public class PopUpProgressReward : PopUpBase
         {
             State.m_isShowing = false;
         }
+
+        // closed some other way (the back key) before the flow ended: its caller still hears, with the progress kept
+        var pending = m_levelCompleteCallback;
+        m_levelCompleteCallback = null;
+        pending?.Invoke(ProgressRewardManager.Result.RewardInProgress);
     }
 
     /// <summary>The fill ended: still locked closes after a while, at target offers the cosmetic.</summary>

@@ -1,4 +1,5 @@
 using BNCore;
+using BNCore.Events;
 using BNCore.UI;
 using BNGameplay;
 using Pictov.Engine;
@@ -154,6 +155,36 @@ public sealed class ProgressRewardTests : IDisposable
         m_host.Step();
         Assert.Single(m_game.Canvas.GetComponentsInChildren<PopUpProgressReward>());
         Assert.Single(m_results);
+    }
+
+    [Fact]
+    public void A_progress_pop_up_closed_by_the_back_key_still_answers_its_caller_once()
+    {
+        Settings.useRewardAd = true;
+        var popup = Open(100)!;
+        m_host.RunFrames(10);
+
+        CoreEvents.SendSystemBackPressedEvent();
+        m_host.RunFrames(120);
+
+        Assert.False(popup.IsAlive);
+        Assert.False(PopUpProgressReward.IsShowing());
+        Assert.Equal(new[] { ProgressRewardManager.Result.RewardInProgress }, m_results);
+    }
+
+    [Fact]
+    public void A_level_up_closed_by_the_back_key_before_its_end_still_lets_its_caller_go_on()
+    {
+        var popup = PopUpBase.ShowPopup<ProjectPopUpProgressReward>(PopUpProgressReward.PREFAB_NAME)!;
+        var called = 0;
+        popup.OnProgressLevelUp(4, () => called++);
+        m_host.AdvanceMs(500);
+
+        CoreEvents.SendSystemBackPressedEvent();
+        m_host.RunFrames(120);
+
+        Assert.False(popup.IsAlive);
+        Assert.Equal(1, called);
     }
 
     [Fact]
