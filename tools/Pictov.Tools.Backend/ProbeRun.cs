@@ -69,6 +69,19 @@ internal static class ProbeRun
         }
 
         var requests = server.Requests.Count;
+        if (Environment.GetEnvironmentVariable("PICTOV_PROBE_LOG") == "1")
+        {
+            foreach (var e in host.LogEntries.Where(e => e.Level >= LogLevel.Info))
+            {
+                Console.WriteLine($"  {e.Level}: {e.Message}");
+            }
+
+            foreach (var g in server.Requests.GroupBy(r => r.Endpoint))
+            {
+                Console.WriteLine($"  requests to {g.Key}: {g.Count()}");
+            }
+        }
+
         Console.WriteLine($"probe {fault ?? (untrusted ? "untrusted-certificate" : offline ? "offline" : "healthy")}: " +
             $"first screen {(firstScreen is { } t ? t.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + " s" : "never")}, " +
             $"peak memory {PeakResidentMb():0} MB, {requests / (seconds / 60.0):0} requests a minute, " +

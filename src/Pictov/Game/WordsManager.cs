@@ -107,7 +107,11 @@ public class WordsManager : MonoSingleton<WordsManager>, WordsServer.IDelegate
 
     public virtual void GetWordsCacheSuccess(ResponseObjectHandler handler) => ParseResponse(handler);
 
-    public virtual void GetWordsSuccess(ResponseObjectHandler handler) => ParseResponse(handler);
+    public virtual void GetWordsSuccess(ResponseObjectHandler handler)
+    {
+        m_failuresInRow = 0;
+        ParseResponse(handler);
+    }
 
     /// <summary>
     /// A failed fetch keeps the catalogue the game already has and asks again after a back-off (a second,
@@ -194,7 +198,6 @@ public class WordsManager : MonoSingleton<WordsManager>, WordsServer.IDelegate
 
     private void ParseResponse(ResponseObjectHandler? handler)
     {
-        m_failuresInRow = 0;
         WordPacks? template = null;
         for (var i = 0; handler != null && i < handler.GetNumHits() && template == null; i++)
         {

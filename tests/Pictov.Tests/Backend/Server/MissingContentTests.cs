@@ -52,6 +52,8 @@ public sealed class MissingContentTests : BackendClientFixture
         m_host.RunUntilAnswered(() => WordsManager.GetAllPacks().Count > 0, "the template after two failures");
         Assert.Equal(3, m_backend.RequestsTo("pictov/template").Count);
 
+        Assert.Single(m_host.LogEntries, e => e.Message.StartsWith("the word-pack template could not be fetched", StringComparison.Ordinal));
+
         manager.FetchWords();
         m_host.RunUntilAnswered(() => m_host.LogEntries.Any(e => e.Message.StartsWith("the word-pack template holds no word pack", StringComparison.Ordinal)),
             "the empty template refused");
