@@ -1,8 +1,10 @@
 #!/usr/bin/env bash
-# Renders every screen of the game's screen table and every pop-up into docs/gallery/ at 720x1280, and the main
-# road (home, finding players, the round with long words, results) at 540x960 and 1280x720, under a virtual
-# screen. Each picture starts from a returning player's profile (privacy choice made) in a scratch folder, so the
-# player's own data is never touched.
+# Renders every screen of the game's screen table and every pop-up into docs/gallery/ at 720x1280, the main
+# road (home, finding players, the round with long words, results) at 540x960 and 1280x720 (the whole window,
+# bars included), what a tap opens (the level-up gift, a spin, the settings' contact link), the bottom banners on
+# home, and home and the round in Arabic, Japanese, German, Russian and Chinese, under a virtual screen, full size.
+# Each picture starts from a returning player's profile (privacy choice made) in a scratch folder, so the player's
+# own data is never touched. A picture whose drawn texts read "-KEY NOT FOUND-" is named, and the run fails.
 #
 #   bash tools/gallery.sh            all pictures
 #   bash tools/gallery.sh home round only the pictures whose names start with these words
@@ -24,8 +26,8 @@ FRAMES=${GALLERY_FRAMES:-420}
 LONG_PAIR="The Great Wall of China,hot air balloon"
 VERSION=$(sed -n 's/.*APPLICATION_VERSION = "\(.*\)";/\1/p' src/Pictov/Framework/BNCore/Utils/Application.cs)
 
-for tool in xvfb-run convert python3; do
-  command -v "$tool" > /dev/null || { echo "gallery: $tool is missing (apt-get install xvfb imagemagick python3)"; exit 1; }
+for tool in xvfb-run convert ffmpeg python3; do
+  command -v "$tool" > /dev/null || { echo "gallery: $tool is missing (apt-get install xvfb imagemagick ffmpeg python3)"; exit 1; }
 done
 dotnet build src/Pictov.Desktop -c "$CONFIG" -nologo -clp:ErrorsOnly > /dev/null || { echo "gallery: build failed"; exit 1; }
 mkdir -p "$OUT"
@@ -78,33 +80,36 @@ want() {
   return 1
 }
 
-SCALE=${GALLERY_SCALE:-50%}
 JOBS=${GALLERY_JOBS:-4}
 if [ "$MEASURE" -gt 0 ]; then
   # frame times are only fair one at a time
   JOBS=1
 fi
-# shot [seed=NAME] NAME SIZE SWITCHES...: one picture from a player's preferences (returning unless named),
-# kept small (scaled, indexed colours); a few run at once
+# shot [seed=NAME] [lang=LL_CC] [offline] NAME SIZE SWITCHES...: one full-size picture from a player's preferences
+# (returning unless named) in a language (English unless named); a few run at once
 shot() {
-  local seedname=returning offline=
+  local seedname=returning offline= lang=en_US
   if [[ "$1" == seed=* ]]; then
     seedname=${1#seed=}
+    shift
+  fi
+  if [[ "$1" == lang=* ]]; then
+    lang=${1#lang=}
     shift
   fi
   if [[ "$1" == offline ]]; then
     offline=offline
     shift
   fi
-  set -- "$seedname" "$offline" "$@"
-  want "$3" || return 0
+  set -- "$seedname" "$offline" "$lang" "$@"
+  want "$4" || return 0
   while [ "$(jobs -rp | wc -l)" -ge "$JOBS" ]; do wait -n; done
   take "$@" &
 }
 
 take() {
-  local seedname=$1 offline=$2 name=$3 size=$4
-  shift 4
+  local seedname=$1 offline=$2 lang=$3 name=$4 size=$5
+  shift 5
   # without a network of its own (a new network namespace) the game sees no connection
   local cut=()
   if [ -n "$offline" ]; then
@@ -119,7 +124,7 @@ take() {
     measure "$home" "$name" "$size" "$@"
     return 0
   fi
-  if ! "${cut[@]}" env XDG_DATA_HOME="$home/data" XDG_CACHE_HOME="$home/cache" timeout 120 \
+  if ! "${cut[@]}" env LANG="$lang.UTF-8" XDG_DATA_HOME="$home/data" XDG_CACHE_HOME="$home/cache" timeout 120 \
       xvfb-run -a -s "-screen 0 ${w}x${h}x24" dotnet "$APP" --size "$size" --smoke-frames "$FRAMES" --screenshot "$home/shot.png" "$@" > "$home/log" 2>&1 \
       || [ ! -s "$home/shot.png" ]; then
     echo "gallery: $name failed"
@@ -127,10 +132,12 @@ take() {
     touch "$scratch/failed"
     return 0
   fi
-  if grep -q -- "-KEY NOT FOUND-" "$home/log"; then
-    echo "gallery: $name shows a missing text"
+  # the texts the picture's frame drew, as the window drew them
+  if grep -q -- "-KEY NOT FOUND-" "$home/shot.png.texts.txt" 2> /dev/null; then
+    echo "gallery: $name shows a missing text: $(grep -- "-KEY NOT FOUND-" "$home/shot.png.texts.txt" | head -3 | tr '\n' ' ')"
+    touch "$scratch/failed"
   fi
-  convert "$home/shot.png" -resize "$SCALE" -colors 192 "PNG8:$OUT/$name.png"
+  cp "$home/shot.png" "$OUT/$name.png"
   echo "gallery: $OUT/$name.png"
 }
 
@@ -156,7 +163,7 @@ measure() {
 }
 
 if [ "$MEASURE" -gt 0 ]; then
-  take returning "" floor-before 720x1280 --empty-scene
+  take returning "" en_US floor-before 720x1280 --empty-scene
 fi
 
 screens=(START_SCREEN GAME_SCREEN CUSTOMISATION_SCREEN RESULTS_SCREEN TUTORIAL_SCREEN FINDING_PLAYERS_SCREEN GATCH_SCREEN
@@ -190,6 +197,24 @@ for f in assets/Prefabs/Popups/*.json; do
   fi
 done
 
+# what a tap opens (points of the 720x1280 area from its top-left corner, on a frame once the screen is up)
+shot tap-level-up-gift-opened 720x1280 --open-screen LEVEL_UP_SCREEN --tap 360,560@300
+shot tap-prize-machine-after-a-spin 720x1280 --open-screen GATCH_SCREEN --tap 360,650@200
+shot tap-settings-contact-without-a-mail-program 720x1280 --open-popup Prefabs/Popups/PopUpSettings --tap 360,884@300
+shot seed=poor tap-prize-machine-escape-home 720x1280 --open-screen GATCH_SCREEN --tap 60,70@300
+
+# the promotion banner stacked on the ad strip, over home
+if want banners; then
+  bash tools/make-campaign.sh "$scratch/campaign" > /dev/null || echo "gallery: the test campaign could not be made"
+fi
+shot banners-on-home 720x1280 --promotion-locations "$scratch/campaign/banner.json"
+
+# each language's home and round, with its longest pair of the round on the ribbon
+for lang in ar_SA ja_JP de_DE ru_RU zh_CN; do
+  shot "lang=$lang" "home-${lang%_*}" 720x1280 --open-screen START_SCREEN
+  shot "lang=$lang" "round-${lang%_*}" 720x1280 --open-screen GAME_SCREEN
+done
+
 for size in 540x960 1280x720; do
   shot "road-$size-home" "$size" --open-screen START_SCREEN
   shot "road-$size-finding-players" "$size" --open-screen FINDING_PLAYERS_SCREEN
@@ -199,7 +224,7 @@ done
 
 wait
 if [ "$MEASURE" -gt 0 ]; then
-  take returning "" floor-after 720x1280 --empty-scene
+  take returning "" en_US floor-after 720x1280 --empty-scene
   wait
   python3 - "$scratch/frame-costs" "$OUT/frame-costs.md" "$MEASURE" "$(nproc) processors, load $(cut -d' ' -f1-3 /proc/loadavg)" <<'PY'
 import re, sys

@@ -226,6 +226,7 @@ public sealed class DesktopHost
         }
 
         measures.WindowReady(m_windowOpenMs);
+        m_input.Taps = m_options.Taps;
         var loop = new FrameLoop(world, renderer, audio, m_input, entry, measures, TakeBringForward);
         if (!loop.Run(logical, () => quitRequested, icon))
         {

@@ -28,6 +28,7 @@ public sealed record HostOptions
     public const string BACKEND_CERTIFICATE = "--backend-certificate";
     public const string XPROMO_CAMPAIGN = "--xpromo-campaign";
     public const string SURVEY = "--survey";
+    public const string TAP = "--tap";
     public const string OPEN_NOTIFICATION = Pictov.Platform.NotificationShower.OPEN_SWITCH;
 
     /// <summary>The longest notification data the game is started with.</summary>
@@ -37,7 +38,7 @@ public sealed record HostOptions
     public const string POPUP_FOLDER = "Prefabs/Popups/";
 
     public const string USAGE =
-        "usage: Pictov.Desktop [--smoke-frames N] [--screenshot PATH.png] [--measure-frames N] [--size WIDTHxHEIGHT] [--test-scene] [--empty-scene] [--measure-startup] [--open-screen SCREEN] [--open-popup Prefabs/Popups/NAME] [--word-pair WORD1,WORD2] [--show-promotion picture|video|page --campaign FOLDER] [--web-picture URL] [--kit-shop] [--authoring] [--promotion-locations FILE.json] [--xpromo-campaign FILE.json] [--survey PAGE.html] [--open-notification DATA] [--backend URL [--backend-certificate FILE.pem]]";
+        "usage: Pictov.Desktop [--smoke-frames N] [--screenshot PATH.png] [--measure-frames N] [--size WIDTHxHEIGHT] [--test-scene] [--empty-scene] [--measure-startup] [--open-screen SCREEN] [--open-popup Prefabs/Popups/NAME] [--word-pair WORD1,WORD2] [--show-promotion picture|video|page --campaign FOLDER] [--web-picture URL] [--kit-shop] [--authoring] [--promotion-locations FILE.json] [--xpromo-campaign FILE.json] [--survey PAGE.html] [--tap X,Y@FRAME]... [--open-notification DATA] [--backend URL [--backend-certificate FILE.pem]]";
 
     /// <summary>Frames to run before exiting on its own; 0 runs until the window closes.</summary>
     public int SmokeFrames { get; init; }
@@ -105,6 +106,12 @@ public sealed record HostOptions
     /// <summary>A run of the host's own checks (smoke, measurement, screenshot), which leaves nothing behind for the session.</summary>
     public bool IsCheckRun => SmokeFrames > 0 || MeasureFrames > 0 || MeasureStartup || ScreenshotPath != null;
 
+    /// <summary>
+    /// Taps the host makes itself, for pictures of what a tap opens: each a press at a point of the game's
+    /// 720x1280 area (from its top-left corner) on one frame, let go on the next.
+    /// </summary>
+    public IReadOnlyList<ScriptedTap> Taps { get; init; } = Array.Empty<ScriptedTap>();
+
     /// <summary>Window size in pixels asked for on the command line; null fits the window to the monitor.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
 
@@ -158,6 +165,16 @@ public sealed record HostOptions
                     break;
                 case MEASURE_STARTUP:
                     options = options with { MeasureStartup = true };
+                    break;
+                case TAP:
+                    if (!TryTap(value, out var tap))
+                    {
+                        error = $"{TAP} needs X,Y@FRAME: a point of the game's 720x1280 area from its top-left corner and the frame to press on";
+                        return null;
+                    }
+
+                    options = options with { Taps = options.Taps.Append(tap).ToArray() };
+                    i++;
                     break;
                 case KIT_SHOP:
                     options = options with { KitShop = true };
@@ -306,6 +323,23 @@ public sealed record HostOptions
 
     private static bool TryPositive(string? text, out int value) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value > 0;
+
+    private static bool TryTap(string? text, out ScriptedTap tap)
+    {
+        tap = default;
+        var at = text?.Split('@');
+        var point = at is { Length: 2 } ? at[0].Split(',') : null;
+        if (point is not { Length: 2 } || !TryPositive(at![1], out var frame)
+            || !float.TryParse(point[0], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var x)
+            || !float.TryParse(point[1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var y)
+            || x < 0f || y < 0f || x > Letterbox.LOGICAL_WIDTH || y > Letterbox.LOGICAL_HEIGHT)
+        {
+            return false;
+        }
+
+        tap = new ScriptedTap(x, y, frame);
+        return true;
+    }
 
     private static bool TrySize(string? text, out (int Width, int Height) size)
     {

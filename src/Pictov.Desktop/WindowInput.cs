@@ -19,6 +19,10 @@ public sealed class WindowInput : IDisposable
     private readonly StringBuilder m_text = new();
     private ShortPresses? m_short;
     private bool m_shortOpened;
+    private int m_frame;
+
+    /// <summary>Taps made on their frames instead of the mouse (<see cref="HostOptions.Taps"/>).</summary>
+    public IReadOnlyList<ScriptedTap> Taps { get; set; } = Array.Empty<ScriptedTap>();
 
     public InputSnapshot Read(Letterbox box)
     {
@@ -60,6 +64,16 @@ public sealed class WindowInput : IDisposable
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
             back |= key == (int)KeyboardKey.Escape;
+        }
+
+        m_frame++;
+        foreach (var tap in Taps)
+        {
+            if (tap.Frame == m_frame || tap.Frame + 1 == m_frame)
+            {
+                position = new Vector2(tap.X, Letterbox.LOGICAL_HEIGHT - tap.Y);
+                held[0] = tap.Frame == m_frame;
+            }
         }
 
         var wheel = Raylib.GetMouseWheelMove();

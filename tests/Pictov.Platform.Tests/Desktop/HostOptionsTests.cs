@@ -50,6 +50,14 @@ public class HostOptionsTests
     }
 
     [Fact]
+    public void Taps_to_make_are_read_in_order_as_points_of_the_game_area_and_frames()
+    {
+        var options = HostOptions.Parse(new[] { "--tap", "360,560@300", "--tap", "12.5,1200@301" }, out var error)!;
+        Assert.Null(error);
+        Assert.Equal(new[] { new ScriptedTap(360f, 560f, 300), new ScriptedTap(12.5f, 1200f, 301) }, options.Taps);
+    }
+
+    [Fact]
     public void A_word_pair_to_look_at_is_taken_as_given()
     {
         var options = HostOptions.Parse(new[] { "--word-pair", "The Great Wall of China, Moustache" }, out _);
@@ -102,6 +110,10 @@ public class HostOptionsTests
     [InlineData("--size", "10x10")]
     [InlineData("--size", "720x99999")]
     [InlineData("--fullscreen")]
+    [InlineData("--tap", "360,560")]
+    [InlineData("--tap", "360,560@0")]
+    [InlineData("--tap", "800,560@10")]
+    [InlineData("--tap", "x,560@10")]
     [InlineData("--open-screen")]
     [InlineData("--open-screen", "3")]
     [InlineData("--open-screen", "results_screen")]
