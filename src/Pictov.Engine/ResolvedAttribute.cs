@@ -8,4 +8,6 @@ namespace Pictov.Engine;
 [AttributeUsage(AttributeTargets.Field, Inherited = true)]
 public sealed class ResolvedAttribute : Attribute
 {
+    /// <summary>Why the component works without the service; a nullable field says it (a guard test checks).</summary>
+    public string? OptionalBecause { get; init; }
 }

@@ -14,8 +14,8 @@ namespace Pictov.Round;
 /// </summary>
 public partial class AutoDrawingPlayer : Component
 {
-    // optional: the authoring scene replays a doodle through an opponent's player outside any round
-    [Resolved] private RoundState? m_round = null;
+    [Resolved(OptionalBecause = "the authoring scene replays a doodle through an opponent's player outside any round")]
+    private RoundState? m_round = null;
 
     public const string ANIM_SUCCESS = "Success";
     public const string ANIM_SUCCESS_OPPONENT = "SuccessOpponent";

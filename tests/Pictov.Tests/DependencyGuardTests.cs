@@ -1,0 +1,171 @@
+using System.Reflection;
+using System.Text.RegularExpressions;
+using Pictov.Engine;
+using Pictov.Engine.Platform;
+using Pictov.Platform;
+using Pictov.Testing;
+
+namespace Pictov.Tests;
+
+/// <summary>
+/// What a component depends on shows in its fields: a resolved field is required unless it says why the
+/// component works without the service, and the host's whole bundle is not read from the world where the
+/// services it holds can come through a field or a constructor.
+/// </summary>
+public sealed class DependencyGuardTests
+{
+    /// <summary>
+    /// The files still reading the bundle from the world, with how often: the host that puts it there, the
+    /// engine's own lookups and the static faces of the game and its kit whose callers give them nothing. A new
+    /// reader fails, and so does a file that reads it more often; a file that stops reading it leaves the list.
+    /// </summary>
+    private static readonly Dictionary<string, int> s_bundleReaders = new(StringComparer.Ordinal)
+    {
+        ["src/Pictov.Desktop/DesktopHost.cs"] = 1,
+        ["src/Pictov.Engine/AssetPaths.cs"] = 1,
+        ["src/Pictov.Engine/AudioClip.cs"] = 1,
+        ["src/Pictov.Engine/AudioSource.cs"] = 1,
+        ["src/Pictov.Engine/Rng.cs"] = 1,
+        ["src/Pictov.Engine/RuntimeTexture.cs"] = 1,
+        ["src/Pictov.Platform/Media/ChromiumWebViewPlugin.cs"] = 1,
+        ["src/Pictov.Platform/Media/FfmpegVideoPlugin.cs"] = 1,
+        ["src/Pictov/Backend/ServerCache.File.cs"] = 6,
+        ["src/Pictov/Core/AndroidPushNotification.cs"] = 1,
+        ["src/Pictov/Core/BucketBase.cs"] = 1,
+        ["src/Pictov/Core/HapticsAndroid.cs"] = 2,
+        ["src/Pictov/Core/LinkOpener.cs"] = 1,
+        ["src/Pictov/Core/LocalisationManager.cs"] = 1,
+        ["src/Pictov/Core/SaveDataManager.WriteBehind.cs"] = 1,
+        ["src/Pictov/Core/UseStatsManager.Queries.cs"] = 1,
+        ["src/Pictov/CrossPromo/CrossPromotionCache.cs"] = 2,
+        ["src/Pictov/CrossPromo/CrossPromotionDisplay.cs"] = 1,
+        ["src/Pictov/CrossPromo/CrossPromotionLocation.cs"] = 2,
+        ["src/Pictov/Economy/AppStore.cs"] = 1,
+        ["src/Pictov/Economy/MutationHistoryManager.cs"] = 2,
+        ["src/Pictov/Economy/SpecialOfferManager.cs"] = 2,
+        ["src/Pictov/Economy/SurveyManager.cs"] = 1,
+        ["src/Pictov/Framework/BNCore/FileUtils.cs"] = 2,
+        ["src/Pictov/Framework/BNCore/LowEndDeviceTests/BandwidthTest.cs"] = 1,
+        ["src/Pictov/Framework/BNCore/Network/NetworkSettings.cs"] = 1,
+        ["src/Pictov/Framework/BNCore/Utils/ActionsDispatcher.cs"] = 1,
+        ["src/Pictov/Framework/BNCore/Utils/AndroidDeviceSettings.cs"] = 1,
+        ["src/Pictov/Framework/BNCore/Utils/AppDelegateLoudspeaker.cs"] = 1,
+        ["src/Pictov/Framework/BNCore/Utils/MemoryInfoUtils.cs"] = 1,
+        ["src/Pictov/Framework/BNCore/Utils/NTPServerTimeManager.cs"] = 2,
+        ["src/Pictov/Framework/BNCore/Utils/RuntimePermissions.cs"] = 2,
+        ["src/Pictov/Framework/BNCore/Utils/WaitForThreadedTask.cs"] = 1,
+        ["src/Pictov/Framework/BNCore/Utils/WebImage.cs"] = 5,
+        ["src/Pictov/Framework/BNCore/WebResources/WebResourcesManager.cs"] = 2,
+        ["src/Pictov/Framework/BNGameplay/GenericConfig.cs"] = 1,
+        ["src/Pictov/Framework/BNGameplay/GhostManager.cs"] = 2,
+        ["src/Pictov/Framework/BNGameplay/ResourcesManager.cs"] = 1,
+        ["src/Pictov/Framework/BNServer/Server/AuthDetails.cs"] = 3,
+        ["src/Pictov/Framework/BNServer/Server/Server.Queue.cs"] = 1,
+        ["src/Pictov/Framework/BNServer/Server/Server.Replies.cs"] = 2,
+        ["src/Pictov/Framework/BNServer/Server/Server.cs"] = 4,
+        ["src/Pictov/Framework/Core/Utils/AndroidNetworkSettings.cs"] = 1,
+        ["src/Pictov/Framework/Core/Utils/NetworkSettings.cs"] = 1,
+        ["src/Pictov/Framework/HTTP/ResponseAsyncHandler.cs"] = 1,
+        ["src/Pictov/Framework/ZORAruzi/UI/XPromoHTMLState.cs"] = 1,
+        ["src/Pictov/Framework/ZORAruzi/UI/XPromoImageState.cs"] = 1,
+        ["src/Pictov/Framework/ZORAruzi/UI/XPromoState.cs"] = 1,
+        ["src/Pictov/Framework/ZORAruzi/UI/XPromoVideoPlayer.cs"] = 1,
+        ["src/Pictov/Framework/ZORAruzi/UI/XPromoWebView.cs"] = 3,
+        ["src/Pictov/Game/ChallengerManager.cs"] = 3,
+        ["src/Pictov/Game/PictovSubscriptionManager.cs"] = 2,
+        ["src/Pictov/Game/PopUpDailyReward.cs"] = 1,
+        ["src/Pictov/Game/RewardCharacters.cs"] = 1,
+        ["src/Pictov/Game/TutorialManager.cs"] = 2,
+        ["src/Pictov/Game/WordPacksScreen.cs"] = 1,
+        ["src/Pictov/Monetisation/AdsProviderIS.cs"] = 1,
+        ["src/Pictov/Monetisation/AttributionSdk.cs"] = 2,
+        ["src/Pictov/Monetisation/BNHuqAndroidNative.cs"] = 2,
+        ["src/Pictov/Monetisation/CrashReporter.cs"] = 1,
+        ["src/Pictov/Monetisation/FacebookManager.cs"] = 1,
+        ["src/Pictov/Monetisation/ISQualityManager.cs"] = 1,
+        ["src/Pictov/Monetisation/NativeReviewRequest.cs"] = 1,
+        ["src/Pictov/Monetisation/UmpManager.cs"] = 1,
+        ["src/Pictov/Round/AndroidTensorFlow.cs"] = 1,
+        ["src/Pictov/Round/DataManager.cs"] = 3,
+        ["src/Pictov/Round/DoodleConverter.cs"] = 2,
+        ["src/Pictov/Round/DrawingAuthoring.cs"] = 1,
+        ["src/Pictov/Round/DrawingDataParse.Drawings.cs"] = 1,
+        ["src/Pictov/Settings/GameSettingsScriptable.cs"] = 1,
+    };
+
+    private sealed class Quiet : Component
+    {
+        [Resolved] internal IReachability m_required = null!;
+        [Resolved(OptionalBecause = "shown only where the test names it")] internal ITimeSource? m_stated = null;
+        [Resolved] internal IFolders? m_unstated = null;
+    }
+
+    [Fact]
+    public void Every_optional_resolved_field_says_why_its_component_works_without_the_service()
+    {
+        var found = HeadlessHost.GameAssemblies().SelectMany(TypeRegistry.LoadableTypes).SelectMany(UnstatedOptionals).ToList();
+
+        Assert.True(found.Count == 0, "resolved fields that are nullable without a reason (make them required, or give OptionalBecause):\n" + string.Join("\n", found));
+    }
+
+    [Fact]
+    public void The_guard_finds_an_optional_field_without_a_reason_and_passes_required_and_stated_ones()
+    {
+        Assert.Equal(new[] { nameof(Quiet) + "." + nameof(Quiet.m_unstated) }, UnstatedOptionals(typeof(Quiet)));
+    }
+
+    [Fact]
+    public void The_platform_bundle_is_read_from_the_world_only_where_it_was_before()
+    {
+        var root = Directory.GetParent(DiskAssetSource.FindBesideSolution(AppContext.BaseDirectory)!)!.FullName;
+        var faults = new List<string>();
+        var scanned = 0;
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(root, "src"), "*.cs", SearchOption.AllDirectories))
+        {
+            var path = Path.GetRelativePath(root, file).Replace('\\', '/');
+            if (path.Contains("/obj/", StringComparison.Ordinal) || path.Contains("/bin/", StringComparison.Ordinal))
+            {
+                continue;
+            }
+
+            scanned++;
+            var reads = Reads(File.ReadAllText(file));
+            var allowed = s_bundleReaders.GetValueOrDefault(path);
+            if (reads > allowed)
+            {
+                faults.Add($"{path}: {reads} reads of PlatformServices.Current, {allowed} allowed (take the service through a resolved field or a constructor)");
+            }
+        }
+
+        Assert.True(scanned > 1000, $"only {scanned} source files found under {root}");
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Fact]
+    public void The_guard_counts_reads_of_the_bundle_and_not_other_uses_of_its_name()
+    {
+        Assert.Equal(2, Reads("var a = PlatformServices.Current?.Files; var b = Pictov.Engine.Platform.PlatformServices.Current;"));
+        Assert.Equal(0, Reads("PlatformServices.Register(scope, services); // PlatformServices.Current in a comment"));
+    }
+
+    private static int Reads(string source) =>
+        Regex.Matches(Regex.Replace(source, "//[^\n]*", string.Empty), @"\bPlatformServices\.Current\b").Count;
+
+    private static IEnumerable<string> UnstatedOptionals(Type type)
+    {
+        var nullability = new NullabilityInfoContext();
+        foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+        {
+            if (f.GetCustomAttribute<ResolvedAttribute>() is not { } resolved)
+            {
+                continue;
+            }
+
+            var optional = Nullable.GetUnderlyingType(f.FieldType) != null || nullability.Create(f).WriteState == NullabilityState.Nullable;
+            if (optional && string.IsNullOrWhiteSpace(resolved.OptionalBecause))
+            {
+                yield return type.Name + "." + f.Name;
+            }
+        }
+    }
+}
