@@ -111,7 +111,7 @@ public sealed class GameEntry : IGameEntry, IInteractiveProbe, IMeasureGate, IDi
         world.StartFirstScene(FIRST_SCENE);
         Promotions?.Install(world, () => IsInteractive);
         XPromo?.Install(world, () => IsInteractive);
-        Survey?.Install(world, () => IsInteractive);
+        Survey?.Install(world);
         if (OpenScreen != null || OpenPopup != null || KitShop)
         {
             ScreenOpener.Install(world, OpenScreen, OpenPopup, WordPair, () => IsLoaded, KitShop);

@@ -29,42 +29,35 @@ public sealed class LocalSurvey : IDisposable
     /// <summary>The platform's options for this run: the loopback server counts as the network.</summary>
     public DesktopPlatformOptions PlatformOptions => new() { Reachability = new LoopbackReachability() };
 
-    public void Install(World world, Func<bool> ready)
+    /// <summary>Called once the first scene has started; the survey is offered as soon as the game's settings exist.</summary>
+    public void Install(World world)
     {
         var holder = new SceneObject(nameof(LocalSurvey));
         var offer = holder.AddComponent<Offer>();
-        offer.Ready = ready;
         offer.Url = Url;
         world.KeepAcrossLoads(holder);
     }
 
     public void Dispose() => m_server.Dispose();
 
-    /// <summary>Puts the survey into the game's settings once they exist: on, offered at once and every time.</summary>
+    /// <summary>
+    /// Puts the survey into the game's settings as soon as they and the survey gate exist (before any screen asks
+    /// whether to show its button): on, offered at once and every time.
+    /// </summary>
     private sealed class Offer : Component
     {
-        public Func<bool> Ready { get; set; } = () => false;
-
         public string Url { get; set; } = string.Empty;
 
         protected override void OnUpdate()
         {
-            if (!Ready())
+            if (Vidurado.GameCore == null || Vidurado.GameSettings?.GetGameSettings() is not { } settings)
             {
                 return;
             }
 
-            if (Vidurado.GameSettings?.GetGameSettings() is { } settings)
-            {
-                settings.surveyGameSettings = new SurveyGameSettings { enabled = true, surveyUrl = Url, timesToShowSurvey = int.MaxValue };
-                GameSettingsEvents.SendGameSettingsUpdatedEvent();
-                Log.Info("survey: offering " + Url);
-            }
-            else
-            {
-                Log.Error("survey: the game has no settings to offer it in");
-            }
-
+            settings.surveyGameSettings = new SurveyGameSettings { enabled = true, surveyUrl = Url, timesToShowSurvey = int.MaxValue };
+            GameSettingsEvents.SendGameSettingsUpdatedEvent();
+            Log.Info("survey: offering " + Url);
             World.Destroy(SceneObject);
         }
     }

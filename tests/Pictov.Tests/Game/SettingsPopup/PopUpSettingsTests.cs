@@ -3,6 +3,7 @@ using BNCore.UI;
 using Pictov.Core;
 using Pictov.Engine;
 using Pictov.Engine.Platform;
+using Pictov.Platform;
 using Pictov.Settings;
 using Pictov.Testing;
 using Pictov.Tests.Game.Home;
@@ -87,6 +88,47 @@ public sealed class PopUpSettingsTests : IDisposable
 
         var info = Assert.Single(game.OpenPopups().OfType<PopUpInfo>());
         Assert.Equal("support@pictov.game", info.BodyText!.Value);
+    }
+
+    [Theory]
+    [InlineData("Panel/TwitterButton")]
+    [InlineData("Panel/FacebookButton")]
+    public void The_templates_social_buttons_answer_offline_with_the_information_pop_up(string button)
+    {
+        var (game, popup) = Open();
+        m_host.Reachability.Reachability = NetworkReachability.NotReachable;
+
+        m_host.TapAt(((RectTransform)popup.Transform.Find(button)!).ScreenBounds.Center);
+        m_host.RunFrames(2);
+
+        Assert.Single(game.OpenPopups().OfType<PopUpInfo>());
+        Assert.Empty(m_host.Errors);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_feedback_button_shows_only_while_a_survey_may_be_offered_and_opens_it(bool offered)
+    {
+        m_host.World.Services.ProvideGameCore();
+        WebViewPlugin? view = null;
+        m_host.NativeBridge.Register(WebViewPlugin.CLASS_NAME, args => view = new WebViewPlugin(args.Length > 0 && args[0] is string r ? r : string.Empty));
+        var game = new HomeFixture(m_host);
+        game.Tree.surveyGameSettings = new SurveyGameSettings { enabled = offered, surveyUrl = "http://127.0.0.1:1/survey.html", timesToShowSurvey = 1 };
+        GameSettingsEvents.SendGameSettingsUpdatedEvent();
+        game.OpenHome().OnSettingsPressed();
+        m_host.RunFrames(2);
+        var popup = Assert.Single(game.OpenPopups().OfType<Pictov.Game.PopUpSettings>());
+        var survey = popup.Transform.Find("Panel/SurveyButton")!;
+
+        Assert.Equal(offered, survey.SceneObject.ActiveSelf);
+        if (offered)
+        {
+            m_host.TapAt(((RectTransform)survey).ScreenBounds.Center);
+            m_host.RunFrames(2);
+            Assert.Equal("http://127.0.0.1:1/survey.html", view!.LoadedUrl);
+            Assert.Equal(1, Vidurado.Core!.GetInt(BucketGameCore.SURVEY_TIMES_SHOWN, 0));
+        }
     }
 
     [Fact]
