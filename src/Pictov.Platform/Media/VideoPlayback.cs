@@ -202,8 +202,9 @@ public sealed class VideoPlayback : IDisposable
         {
             var patience = m_soundPass is { Stream.FramesPlayed: 0 } ? FIRST_SOUND_WAIT_SECONDS : MAX_PICTURE_WAIT_SECONDS;
 
-            // the clock waits for a decoder that has fallen behind (a busy machine), rather than drop what it has not read
-            var starved = !decoder.ReadAll && Math.Floor((m_position - m_passStart) * Fps) > decoder.FramesDecoded;
+            // a silent clip's clock waits for a decoder that has fallen behind (a busy machine) rather than drop what it
+            // has not read; a clip with sound follows its sound, which must not stop, and drops the late frames
+            var starved = m_soundPass is not { IsFinished: false } && !decoder.ReadAll && Math.Floor((m_position - m_passStart) * Fps) > decoder.FramesDecoded;
             if (SoundIsLate() && m_pictureWaited < patience)
             {
                 m_pictureWaited += Math.Max(0f, seconds);
