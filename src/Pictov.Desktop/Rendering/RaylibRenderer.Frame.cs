@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pictov.Engine;
 using Raylib_cs;
 
@@ -22,6 +23,9 @@ public sealed partial class RaylibRenderer
     private bool m_replaying;
     private PixelBox? m_replayBox;
     private RenderTexture2D? m_replayInto;
+
+    // the clips in force while looking for a draw that hides what lies under it
+    private readonly List<ScreenRect> m_coverClips = new();
 
     /// <summary>Pixels drawn again in the last frame, and in the whole game area (for the frame-time report).</summary>
     public long PixelsRedrawn { get; private set; }
@@ -192,10 +196,25 @@ public sealed partial class RaylibRenderer
             }
         }
 
+        // what an opaque picture (a video's frame, a page) covers whole is not drawn under it
+        var first = FirstVisible(commands, box);
         var pendingRun = 0;
         for (var i = 0; i < commands.Count; i++)
         {
             var c = commands[i];
+            if (i < first)
+            {
+                if (c.Kind == DrawList.CommandKind.PushClip)
+                {
+                    PushClipNow(c.Clip);
+                }
+                else if (c.Kind == DrawList.CommandKind.PopClip)
+                {
+                    PopClipNow();
+                }
+
+                continue;
+            }
 
             // each run of strokes is drawn as the run it was, into its own baked layer
             if (m_strokes.Holding && (c.Kind != DrawList.CommandKind.Stroke || c.Run != pendingRun))
@@ -231,6 +250,58 @@ public sealed partial class RaylibRenderer
         }
 
         FlushStrokes();
+    }
+
+    /// <summary>
+    /// The last draw that covers the whole box with pixels that hide everything under it: a picture of the game's
+    /// own making (a video's frame, a page) with no see-through pixel, drawn whole, unturned, untinted and uncut
+    /// over the box; 0 when there is none.
+    /// </summary>
+    private int FirstVisible(List<DrawList.Command> commands, PixelBox box)
+    {
+        var first = 0;
+        m_coverClips.Clear();
+        for (var i = 0; i < commands.Count; i++)
+        {
+            var c = commands[i];
+            switch (c.Kind)
+            {
+                case DrawList.CommandKind.PushClip:
+                    m_coverClips.Add(m_coverClips.Count > 0 ? m_coverClips[^1].Intersect(c.Clip) : c.Clip);
+                    break;
+                case DrawList.CommandKind.PopClip when m_coverClips.Count > 0:
+                    m_coverClips.RemoveAt(m_coverClips.Count - 1);
+                    break;
+                case DrawList.CommandKind.Image when Covers(c.Image, box):
+                    first = i;
+                    break;
+            }
+        }
+
+        return first;
+    }
+
+    private bool Covers(in ImageDraw image, PixelBox box)
+    {
+        if (image.Texture == null || image.Rotation != 0f || image.Tint.A < 1f || image.CornerRadius > 0f || image.PreserveAspect
+            || image.SliceBorder != Vector4.Zero || !(float.IsNaN(image.FillAmount) || image.FillAmount >= 1f)
+            || m_runtimeTextures.Get(image.Texture) == null || !m_runtimeTextures.IsOpaque(image.Texture))
+        {
+            return false;
+        }
+
+        var rect = new ScreenRect(image.Center.X - image.Size.X / 2f, image.Center.Y - image.Size.Y / 2f, image.Size.X, image.Size.Y);
+        if (m_coverClips.Count > 0)
+        {
+            rect = rect.Intersect(m_coverClips[^1]);
+        }
+
+        // every pixel of the box lies wholly inside the picture (a pixel on a fractional edge is only partly covered)
+        const float EDGE = 0.01f;
+        var a = m_box.LogicalToWindow(new Vector2(rect.X, rect.Y));
+        var b = m_box.LogicalToWindow(new Vector2(rect.XMax, rect.YMax));
+        return MathF.Min(a.X, b.X) <= box.X0 + EDGE && MathF.Max(a.X, b.X) >= box.X1 - EDGE
+            && MathF.Min(a.Y, b.Y) <= box.Y0 + EDGE && MathF.Max(a.Y, b.Y) >= box.Y1 - EDGE;
     }
 
     /// <summary>The next frame draws all of its area again.</summary>

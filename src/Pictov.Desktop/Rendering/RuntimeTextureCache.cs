@@ -51,6 +51,7 @@ public sealed class RuntimeTextureCache : IDisposable
                 }
 
                 entry.Version = texture.Version;
+                entry.Opaque = AllOpaque(pixels);
                 return entry.Gpu;
             }
 
@@ -60,8 +61,35 @@ public sealed class RuntimeTextureCache : IDisposable
         // pictures are often drawn smaller than they are: mipmaps keep them smooth; frames change too often
         var gpu = GpuTexture.Upload(new RasterImage(texture.Width, texture.Height, pixels, texture.Width, texture.Height),
             mipmaps: !texture.IsDynamic);
-        m_entries[texture.Id] = new Entry(new WeakReference<RuntimeTexture>(texture), gpu) { Version = texture.Version };
+        m_entries[texture.Id] = new Entry(new WeakReference<RuntimeTexture>(texture), gpu) { Version = texture.Version, Opaque = gpu.IsOpaque };
         return gpu;
+    }
+
+    /// <summary>Whether the texture's copy, as last brought up to date, has no see-through pixel (a video's frame).</summary>
+    public bool IsOpaque(RuntimeTexture texture) => m_entries.TryGetValue(texture.Id, out var entry) && entry.Version == texture.Version && entry.Opaque;
+
+    private static bool AllOpaque(byte[] rgba)
+    {
+        var pixels = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(rgba.AsSpan(0, rgba.Length / 4 * 4));
+        var alpha = new System.Numerics.Vector<uint>(BitConverter.IsLittleEndian ? 0xFF000000u : 0x000000FFu);
+        var i = 0;
+        for (; i + System.Numerics.Vector<uint>.Count <= pixels.Length; i += System.Numerics.Vector<uint>.Count)
+        {
+            if (!System.Numerics.Vector.EqualsAll(new System.Numerics.Vector<uint>(pixels[i..]) & alpha, alpha))
+            {
+                return false;
+            }
+        }
+
+        for (; i < pixels.Length; i++)
+        {
+            if ((pixels[i] & alpha[0]) != alpha[0])
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>Unloads the copies of textures that are gone or have nothing to draw any more.</summary>
@@ -108,5 +136,7 @@ public sealed class RuntimeTextureCache : IDisposable
         public GpuTexture Gpu { get; } = gpu;
 
         public int Version { get; set; }
+
+        public bool Opaque { get; set; }
     }
 }
