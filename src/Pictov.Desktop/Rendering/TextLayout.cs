@@ -88,6 +88,15 @@ public static class TextLayout
         return result.ToArray();
     }
 
+    private const string NO_LINE_START = "、。，．・：；？！゛゜ヽヾゝゞ々ー）］｝」』】〕〉》〙〗〟’”｠»ぁぃぅぇぉっゃゅょゎゕゖァィゥェォッャュョヮヵヶ！％,.:;?!)]}";
+    private const string NO_LINE_END = "（［｛「『【〔〈《〘〖〝‘“｟«([{";
+
+    /// <summary>A character a line may not start with: closing punctuation, and the small kana and marks that lean on the one before.</summary>
+    public static bool NoLineStart(int cp) => cp <= char.MaxValue && NO_LINE_START.Contains((char)cp, StringComparison.Ordinal);
+
+    /// <summary>A character a line may not end with: an opening bracket or quotation mark.</summary>
+    public static bool NoLineEnd(int cp) => cp <= char.MaxValue && NO_LINE_END.Contains((char)cp, StringComparison.Ordinal);
+
     /// <summary>Scripts that break between any two characters.</summary>
     public static bool IsWideScript(int cp) =>
         cp is >= 0x2E80 and <= 0x9FFF // CJK radicals, kana, bopomofo, CJK ideographs
@@ -115,6 +124,7 @@ public static class TextLayout
         var wrap = maxWidth > 0;
         var lineStart = 0;
         var breakAfter = -1;
+        var earlierBreak = -1;
         for (var i = 0; i < cps.Length; i++)
         {
             var cp = cps[i];
@@ -126,9 +136,16 @@ public static class TextLayout
                 continue;
             }
 
-            if (IsWideScript(cp) && i > lineStart)
+            if (IsWideScript(cp) && i > lineStart && breakAfter != i - 1)
             {
+                earlierBreak = breakAfter;
                 breakAfter = i - 1;
+            }
+
+            // closing punctuation and small kana never start a line, opening brackets never end one
+            if (breakAfter == i - 1 && i > 0 && (NoLineStart(cp) || NoLineEnd(cps[i - 1])))
+            {
+                breakAfter = earlierBreak >= lineStart && earlierBreak < i - 1 ? earlierBreak : -1;
             }
 
             while (wrap && cp != ' ' && i > lineStart && prefix[i + 1] - prefix[lineStart] > maxWidth + SLACK)
@@ -166,8 +183,9 @@ public static class TextLayout
                 lineStart = cut;
             }
 
-            if (cp == ' ' || IsWideScript(cp) || (cp is HYPHEN or SOFT_HYPHEN && i > lineStart))
+            if ((cp == ' ' || IsWideScript(cp) || (cp is HYPHEN or SOFT_HYPHEN && i > lineStart)) && breakAfter != i)
             {
+                earlierBreak = breakAfter;
                 breakAfter = i;
             }
         }

@@ -10,6 +10,9 @@ namespace Pictov.Desktop.Rendering;
 /// </summary>
 public sealed class TextPainter
 {
+    /// <summary>How much a synthetic bold thickens a glyph, as a share of the font size.</summary>
+    public const float SYNTHETIC_BOLD = 0.04f;
+
     /// <summary>Line height as a multiple of the font size.</summary>
     public const float LINE_SPACING = 1.2f;
 
@@ -201,6 +204,18 @@ public sealed class TextPainter
             // counter-clockwise on screen: top-left, bottom-left, bottom-right, top-right
             GlQuads.Quad(Place(gx, gy), Place(gx, gy + gh), Place(gx + gw, gy + gh), Place(gx + gw, gy),
                 new Vector2(u0, v0), new Vector2(u0, v1), new Vector2(u1, v1), new Vector2(u1, v0));
+
+            // the fallback face has no bold: a bold text thickens its glyphs by drawing them again a little to the right
+            if (text.Bold && face != shaped.Primary)
+            {
+                var thicker = MathF.Max(0.6f, p * SYNTHETIC_BOLD);
+                for (var step = 0.5f; step <= 1f; step += 0.5f)
+                {
+                    var sx = gx + thicker * step;
+                    GlQuads.Quad(Place(sx, gy), Place(sx, gy + gh), Place(sx + gw, gy + gh), Place(sx + gw, gy),
+                        new Vector2(u0, v0), new Vector2(u0, v1), new Vector2(u1, v1), new Vector2(u1, v0));
+                }
+            }
         }
 
         foreach (var line in lines)

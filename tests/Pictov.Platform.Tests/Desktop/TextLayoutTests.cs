@@ -47,6 +47,11 @@ public class TextLayoutTests
         { "a\n\nb", 0f, new[] { "a", "", "b" } },
         { "小明さくら지민", 30f, new[] { "小明さ", "くら지", "민" } },
         { "Hi 小明", 40f, new[] { "Hi 小", "明" } },
+
+        // closing punctuation and small kana stay with the character before, an opening bracket with the one after
+        { "あいう。えお", 30f, new[] { "あい", "う。え", "お" } },
+        { "プレイしょう", 40f, new[] { "プレイ", "しょう" } },
+        { "あい「う", 30f, new[] { "あい", "「う" } },
     };
 
     [Theory]
