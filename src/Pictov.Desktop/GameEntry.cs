@@ -26,6 +26,12 @@ public sealed class GameEntry : IGameEntry, IInteractiveProbe, IMeasureGate, IDi
     /// <summary>Opens the gameplay kit's customisation shop once the game is up, over the first screen or <see cref="OpenScreen"/>.</summary>
     public bool KitShop { get; init; }
 
+    /// <summary>Rounds to play unattended (0: until the window closes); null plays none.</summary>
+    public int? AutoPlayRounds { get; init; }
+
+    /// <summary>Seconds between an unattended run's memory samples; 0 logs none.</summary>
+    public int SoakSampleSeconds { get; init; }
+
     /// <summary>The backend chosen on the command line or in the environment; null keeps the built-in addresses (no backend).</summary>
     public BackendChoice? Backend { get; init; }
 
@@ -112,6 +118,11 @@ public sealed class GameEntry : IGameEntry, IInteractiveProbe, IMeasureGate, IDi
         Promotions?.Install(world, () => IsInteractive);
         XPromo?.Install(world, () => IsInteractive);
         Survey?.Install(world);
+        if (AutoPlayRounds is { } rounds)
+        {
+            AutoPlay.Install(world, rounds, SoakSampleSeconds, () => IsInteractive);
+        }
+
         if (OpenScreen != null || OpenPopup != null || KitShop)
         {
             ScreenOpener.Install(world, OpenScreen, OpenPopup, WordPair, () => IsLoaded, KitShop);

@@ -25,6 +25,8 @@ public sealed record HostOptions
     public const string AUTHORING = "--authoring";
     public const string PROMOTION_LOCATIONS = "--promotion-locations";
     public const string BACKEND = "--backend";
+    public const string AUTOPLAY = "--autoplay";
+    public const string SOAK_SAMPLE = "--soak-sample";
     public const string BACKEND_CERTIFICATE = "--backend-certificate";
     public const string XPROMO_CAMPAIGN = "--xpromo-campaign";
     public const string SURVEY = "--survey";
@@ -38,7 +40,7 @@ public sealed record HostOptions
     public const string POPUP_FOLDER = "Prefabs/Popups/";
 
     public const string USAGE =
-        "usage: Pictov.Desktop [--smoke-frames N] [--screenshot PATH.png] [--measure-frames N] [--size WIDTHxHEIGHT] [--test-scene] [--empty-scene] [--measure-startup] [--open-screen SCREEN] [--open-popup Prefabs/Popups/NAME] [--word-pair WORD1,WORD2] [--show-promotion picture|video|page --campaign FOLDER] [--web-picture URL] [--kit-shop] [--authoring] [--promotion-locations FILE.json] [--xpromo-campaign FILE.json] [--survey PAGE.html] [--tap X,Y@FRAME]... [--open-notification DATA] [--backend URL [--backend-certificate FILE.pem]]";
+        "usage: Pictov.Desktop [--smoke-frames N] [--screenshot PATH.png] [--measure-frames N] [--size WIDTHxHEIGHT] [--test-scene] [--empty-scene] [--measure-startup] [--open-screen SCREEN] [--open-popup Prefabs/Popups/NAME] [--word-pair WORD1,WORD2] [--show-promotion picture|video|page --campaign FOLDER] [--web-picture URL] [--kit-shop] [--authoring] [--promotion-locations FILE.json] [--xpromo-campaign FILE.json] [--survey PAGE.html] [--tap X,Y@FRAME]... [--open-notification DATA] [--backend URL [--backend-certificate FILE.pem]] [--autoplay ROUNDS [--soak-sample SECONDS]]";
 
     /// <summary>Frames to run before exiting on its own; 0 runs until the window closes.</summary>
     public int SmokeFrames { get; init; }
@@ -102,6 +104,12 @@ public sealed record HostOptions
 
     /// <summary>The PEM file of a development backend's certificate, pinned; null leaves it to PICTOV_BACKEND_CERTIFICATE.</summary>
     public string? BackendCertificate { get; init; }
+
+    /// <summary>Rounds the game plays unattended before it closes (0 until the window closes); null plays none.</summary>
+    public int? AutoPlay { get; init; }
+
+    /// <summary>Seconds between the memory samples an unattended run logs; 0 logs none.</summary>
+    public int SoakSample { get; init; }
 
     /// <summary>A run of the host's own checks (smoke, measurement, screenshot), which leaves nothing behind for the session.</summary>
     public bool IsCheckRun => SmokeFrames > 0 || MeasureFrames > 0 || MeasureStartup || ScreenshotPath != null;
@@ -271,6 +279,17 @@ public sealed record HostOptions
                     }
 
                     options = options with { OpenNotification = value };
+                    i++;
+                    break;
+                case AUTOPLAY:
+                case SOAK_SAMPLE:
+                    if (!int.TryParse(value, System.Globalization.NumberStyles.None, CultureInfo.InvariantCulture, out var count))
+                    {
+                        error = $"{arg} needs a whole number (0 or more)";
+                        return null;
+                    }
+
+                    options = arg == AUTOPLAY ? options with { AutoPlay = count } : options with { SoakSample = count };
                     i++;
                     break;
                 case BACKEND:

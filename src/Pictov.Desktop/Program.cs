@@ -127,6 +127,8 @@ public static class Program
     private static IGameEntry GameEntry(HostOptions options, BackendChoice? backend) => new GameEntry
     {
         Backend = backend,
+        AutoPlayRounds = options.AutoPlay,
+        SoakSampleSeconds = options.SoakSample,
         OpenScreen = options.OpenScreen,
         OpenPopup = options.OpenPopup,
         WordPair = options.WordPair,

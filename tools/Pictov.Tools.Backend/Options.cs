@@ -16,7 +16,7 @@ internal sealed class Options
                 case "probe":
                     Probe = true;
                     break;
-                case "--port" when int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out var port) && port is > 0 and < 65536:
+                case "--port" when int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out var port) && port is >= 0 and < 65536:
                     Port = port;
                     break;
                 case "--certificate" when Next() is { } path:
@@ -27,6 +27,9 @@ internal sealed class Options
                     break;
                 case "--seconds" when double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0:
                     Seconds = s;
+                    break;
+                case "--round-seconds" when int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out var round) && round is > 0 and <= 600:
+                    RoundSeconds = round;
                     break;
                 case "--http":
                     Http = true;
@@ -53,6 +56,9 @@ internal sealed class Options
     public string? Fault { get; }
 
     public double? Seconds { get; }
+
+    /// <summary>The round length the served settings give, for a quick smoke run; null keeps the built-in one.</summary>
+    public int? RoundSeconds { get; }
 
     public bool Http { get; }
 

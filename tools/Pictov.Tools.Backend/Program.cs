@@ -3,7 +3,7 @@ using Pictov.Tools.Backend;
 
 // A development backend on this machine only (127.0.0.1), serving the shipped catalogue, the built-in settings,
 // player creation and the economy:
-//   dotnet run --project tools/Pictov.Tools.Backend [-- --port 8443] [--certificate FILE] [--http] [--fault KIND] [--seconds N]
+//   dotnet run --project tools/Pictov.Tools.Backend [-- --port 8443] [--certificate FILE] [--http] [--fault KIND] [--round-seconds N] [--seconds N]
 // It writes its TLS certificate to FILE (the game trusts it with --backend-certificate FILE) and prints the
 // coins the server holds after every upload. --fault plays a misbehaving backend for every request.
 //   dotnet run --project tools/Pictov.Tools.Backend -- probe [--fault KIND] [--untrusted] [--offline] [--seconds N]
@@ -29,7 +29,7 @@ if (options.Probe)
 }
 
 using var server = new TestBackendServer(https: !options.Http, port: options.Port);
-var backend = new DevBackend(server, root, options.Fault);
+var backend = new DevBackend(server, root, options.Fault, options.RoundSeconds);
 var certificate = options.Certificate ?? Path.Combine(Path.GetTempPath(), "pictov-dev-backend", "certificate.pem");
 if (!options.Http)
 {

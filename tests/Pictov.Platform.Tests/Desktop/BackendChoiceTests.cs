@@ -29,6 +29,17 @@ public sealed class BackendChoiceTests : IDisposable
     }
 
     [Fact]
+    public void The_backend_and_unattended_play_switches_are_read()
+    {
+        var options = HostOptions.Parse(new[] { "--backend", "https://127.0.0.1:8443/", "--backend-certificate", "c.pem", "--autoplay", "3", "--soak-sample", "60" }, out _)!;
+
+        Assert.Equal(("https://127.0.0.1:8443/", "c.pem", 3, 60), (options.Backend, options.BackendCertificate, options.AutoPlay, options.SoakSample));
+        Assert.Null(HostOptions.Parse(new[] { "--autoplay", "-1" }, out var error));
+        Assert.NotNull(error);
+        Assert.Null(HostOptions.Parse(new[] { "--backend" }, out _));
+    }
+
+    [Fact]
     public void The_environment_stands_in_for_the_switches_and_the_switches_win()
     {
         var env = new Dictionary<string, string?> { [BackendChoice.BACKEND_VARIABLE] = "https://127.0.0.1:9000/" };

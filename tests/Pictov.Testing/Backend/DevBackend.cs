@@ -29,7 +29,8 @@ public sealed class DevBackend
 
     /// <param name="root">the repository root, where the catalogue documents and the settings asset are</param>
     /// <param name="fault">one of <see cref="Faults"/>, or null for a healthy server</param>
-    public DevBackend(TestBackendServer server, string root, string? fault = null)
+    /// <param name="roundSeconds">the length of a round in the served settings, for a quick smoke run; null keeps the built-in one</param>
+    public DevBackend(TestBackendServer server, string root, string? fault = null, int? roundSeconds = null)
     {
         Server = server;
         var folder = Path.Combine(root, CATALOGUE_FOLDER);
@@ -42,6 +43,19 @@ public sealed class DevBackend
 
         var asset = Decode<JsonTable>(Path.Combine(root, SETTINGS_ASSET));
         m_settings = (JsonTable)((JsonTable)asset["fields"]!)["gameSettings"]!;
+        if (roundSeconds is { } seconds)
+        {
+            foreach (var section in new[] { "gameplay", "gameplaySettings" })
+            {
+                if (m_settings[section] is JsonTable gameplay)
+                {
+                    gameplay["gameDuration"] = seconds * 1000L;
+                }
+            }
+
+            // a newer document than the built-in one, so the game takes it
+            m_settings["updated_on"] = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+        }
 
         server.Handler = Handle;
         foreach (var currency in m_catalogue["currencies"].Hits)
@@ -132,7 +146,7 @@ public sealed class DevBackend
             return TestBackendReply.Hits(m_settings);
         }
 
-        if (request.Endpoint is BNServer.Requests.GDPR.ENDPOINT or BNServer.Requests.CrossPromotionRequest.ENDPOINT)
+        if (request.Endpoint.Split('/')[0] is BNServer.Requests.GDPR.ENDPOINT or BNServer.Requests.CrossPromotionRequest.ENDPOINT)
         {
             // no consent records and no cross-promotion campaigns on a development server
             return TestBackendReply.Hits();

@@ -22,6 +22,9 @@ public sealed partial class Vidurado
 
         public int GetBalanceForCurrency(string currencyCode) => m_marketManager?.GetBalanceForCurrency(currencyCode) ?? 0;
 
+        /// <summary>Economy records the backend has not yet acknowledged.</summary>
+        public int PendingUploads => m_marketManager?.Ledger?.GetPendingMutations().Count ?? 0;
+
         public bool CanAffordProduct(Product? product) => m_marketManager?.CanAffordProduct(product) ?? false;
 
         public void DoCurrencyTransaction(string currencyCode, int amount, string? description) =>
