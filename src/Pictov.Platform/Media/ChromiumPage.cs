@@ -228,7 +228,11 @@ public sealed class ChromiumPage : IAsyncDisposable
             m_work.Writer.TryWrite(async () =>
             {
                 var running = work();
-                if (await Task.WhenAny(running, Task.Delay(limitMs)).ConfigureAwait(false) != running)
+                using var timer = new CancellationTokenSource();
+                var late = Task.Delay(limitMs, timer.Token);
+                var first = await Task.WhenAny(running, late).ConfigureAwait(false);
+                timer.Cancel();
+                if (first != running)
                 {
                     _ = running.ContinueWith(t => _ = t.Exception, TaskScheduler.Default);
                     Hung($"the browser did not answer a call to the page within {limitMs / 1000.0:0.#} s");
