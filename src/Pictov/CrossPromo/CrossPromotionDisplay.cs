@@ -13,6 +13,13 @@ namespace Pictov.CrossPromo;
 /// </summary>
 public sealed class CrossPromotionDisplay
 {
+    private readonly IReachability m_reachability;
+
+    public CrossPromotionDisplay(IReachability reachability)
+    {
+        m_reachability = reachability;
+    }
+
     public const string AMBIENT_ANALYTICS_LOCATION = "demo_loc";
     public const string BOOT_ANALYTICS_LOCATION = "boot";
 
@@ -230,8 +237,7 @@ public sealed class CrossPromotionDisplay
         m_crossPromotionBanner = null;
     }
 
-    private static bool InternetReachable() =>
-        (PlatformServices.Current?.Reachability.Reachability ?? NetworkReachability.NotReachable) != NetworkReachability.NotReachable;
+    private bool InternetReachable() => m_reachability.Reachability != NetworkReachability.NotReachable;
 
     private static string NonEmpty(string? value, string fallback) => string.IsNullOrEmpty(value) ? fallback : value;
 

@@ -4,6 +4,7 @@ using BNCore.UI;
 using Pictov.Core;
 using Pictov.Economy;
 using Pictov.Engine;
+using Pictov.Engine.Platform;
 using Pictov.Monetisation;
 
 namespace Pictov.Game;
@@ -14,6 +15,8 @@ namespace Pictov.Game;
 /// </summary>
 public sealed class PopupNotEnoughCoinsForGatcha : PopUpBase
 {
+    [Resolved] private IReachability m_reachability = null!;
+
     public const string REWARD_AD_COINS = "COINS";
     public const string PREFAB_NAME = "Prefabs/Popups/PopupNotEnoughCoinsForGatcha";
 
@@ -65,7 +68,7 @@ public sealed class PopupNotEnoughCoinsForGatcha : PopUpBase
             return;
         }
 
-        if (!WordPacksScreen.IsNetworkReachable())
+        if (m_reachability.Reachability == NetworkReachability.NotReachable)
         {
             Brenno.ShowPopUpInfo(null);
             return;

@@ -19,6 +19,8 @@ namespace Pictov.Game;
 /// </summary>
 public sealed partial class WordPacksScreen : UI.Screen
 {
+    [Resolved] private IReachability m_reachability = null!;
+
     /// <summary>Where the machine's extra spin asks for its video.</summary>
     public const string REWARD_AD_SPIN = "SPIN";
 
@@ -332,6 +334,5 @@ public sealed partial class WordPacksScreen : UI.Screen
         ads.ShowRewardAd(location, callback);
     }
 
-    internal static bool IsNetworkReachable() =>
-        (PlatformServices.Current?.Reachability.Reachability ?? NetworkReachability.NotReachable) != NetworkReachability.NotReachable;
+    private bool IsNetworkReachable() => m_reachability.Reachability != NetworkReachability.NotReachable;
 }

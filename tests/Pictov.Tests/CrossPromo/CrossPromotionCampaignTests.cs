@@ -35,11 +35,12 @@ public sealed class CrossPromotionCampaignTests : XPromoFixture
         """;
 
     private readonly CrossPromotionManager m_manager = new();
-    private readonly CrossPromotionDisplay m_display = new();
+    private readonly CrossPromotionDisplay m_display;
 
     public CrossPromotionCampaignTests()
         : base(new DiskAssetSource(Content.ContentFolder.Assets))
     {
+        m_display = new(m_host.Reachability);
         m_host.Reachability.Reachability = NetworkReachability.ReachableViaLocalAreaNetwork;
         m_settings.crossPromotionSettings = new CrossPromotionSettings { ambientImageBackupDisplayTime = 3000 };
         ServerObjectFactory.RegisterType<CrossPromotionAd>(CrossPromotionAd.OBJECT_TYPE_NAME);

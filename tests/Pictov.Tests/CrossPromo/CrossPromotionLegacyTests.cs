@@ -85,7 +85,7 @@ public sealed class CrossPromotionLegacyTests : XPromoFixture
         m_host.Reachability.Reachability = NetworkReachability.ReachableViaLocalAreaNetwork;
         var manager = new CrossPromotionManager();
         manager.Initialise();
-        var display = new CrossPromotionDisplay();
+        var display = new CrossPromotionDisplay(m_host.Reachability);
         display.Initialise(null, manager);
 
         Assert.False(display.TryShowBootPromotionInterstitial(null));

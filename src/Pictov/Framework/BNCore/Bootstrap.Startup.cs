@@ -272,7 +272,7 @@ public sealed partial class Bootstrap
         var manager = new CrossPromotionManager();
         manager.Initialise();
         m_crossPromotionManager = manager;
-        var display = new CrossPromotionDisplay();
+        var display = new CrossPromotionDisplay(m_reachability);
         display.Initialise(m_crossPromotionInterface, manager);
         m_crossPromotionDisplay = display;
         Step("RegisterCrossPromotion", () => Vidurado.InitialiseCrossPromotionVidurado(m_crossPromotionManager, m_crossPromotionDisplay));

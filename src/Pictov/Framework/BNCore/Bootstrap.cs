@@ -73,6 +73,7 @@ public sealed partial class Bootstrap : Component
 
     // the host's preference store, from the world's scope
     [Resolved] private IPreferenceStore m_preferences = null!;
+    [Resolved] private IReachability m_reachability = null!;
 
     /// <summary>The game's root objects, activated one by one, in order, as the last start-up step.</summary>
     [Designer]

@@ -14,6 +14,7 @@ public sealed partial class GhostManager : MonoSingleton<GhostManager>
 {
     [Resolved] private IFolders m_folders = null!;
     [Resolved] private IFileSystem m_files = null!;
+    [Resolved] private IAssetSource m_assets = null!;
 
     public const string STORE_PATH = "GhostData/";
     public const string FILE_PREFIX = "Track_l";
@@ -215,17 +216,16 @@ public sealed partial class GhostManager : MonoSingleton<GhostManager>
         return name;
     }
 
-    private static bool GhostFileExists(string name)
+    private bool GhostFileExists(string name)
     {
         var path = STORE_PATH + name + FILE_EXTENSION;
         Log.Info("ghost: looking for " + path);
-        return PlatformServices.Current?.Assets.Exists(path) ?? false;
+        return m_assets.Exists(path);
     }
 
-    private static GhostData? RetrieveGhostData(string fileName)
+    private GhostData? RetrieveGhostData(string fileName)
     {
-        var assets = PlatformServices.Current?.Assets;
-        if (assets == null || !assets.TryReadText(STORE_PATH + fileName + FILE_EXTENSION, out var text))
+        if (!m_assets.TryReadText(STORE_PATH + fileName + FILE_EXTENSION, out var text))
         {
             Log.Error(STORE_PATH + fileName + Environment.NewLine + " Cannot open file.");
             return null;

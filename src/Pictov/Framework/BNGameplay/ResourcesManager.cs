@@ -10,6 +10,8 @@ namespace BNGameplay;
 /// </summary>
 public sealed class ResourcesManager : MonoSingleton<ResourcesManager>
 {
+    [Resolved] private IPreferenceStore m_preferences = null!;
+
     public const string PREFS_RESOURCE = "Resource_";
 
     public delegate void StringLongDelegate(string name, long longInteger);
@@ -30,7 +32,7 @@ public sealed class ResourcesManager : MonoSingleton<ResourcesManager>
 
     public void RegisterResource(string resourceId)
     {
-        var value = Prefs?.GetLong(PREFS_RESOURCE + resourceId, 0L) ?? 0L;
+        var value = m_preferences.GetLong(PREFS_RESOURCE + resourceId, 0L);
         m_resourcesValues[resourceId] = value;
         SendResourceValueChanged(resourceId, value);
     }
@@ -72,12 +74,10 @@ public sealed class ResourcesManager : MonoSingleton<ResourcesManager>
 
     public bool CanAfford(string resourceId, long cost) => GetResource(resourceId) >= cost;
 
-    private static IPreferenceStore? Prefs => PlatformServices.Current?.Preferences;
-
     private void Store(string resourceId, long value)
     {
         m_resourcesValues[resourceId] = value;
-        Prefs?.SetLong(PREFS_RESOURCE + resourceId, value);
+        m_preferences.SetLong(PREFS_RESOURCE + resourceId, value);
         SendResourceValueChanged(resourceId, value);
     }
 

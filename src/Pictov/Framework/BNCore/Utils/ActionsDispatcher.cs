@@ -10,6 +10,8 @@ namespace BNCore.Utils;
 /// </summary>
 public sealed class ActionsDispatcher : Component
 {
+    [Resolved] private IBackgroundWork m_background = null!;
+
     public const string OBJECT_NAME = "ActionsDispatcher";
 
     /// <summary>The dispatcher, or null before <see cref="Initialize"/>.</summary>
@@ -38,27 +40,7 @@ public sealed class ActionsDispatcher : Component
 
     public void RunAsync(Action<object?> action, object? state) => RunInBackground(() => action(state));
 
-    private static void RunInBackground(Action action)
-    {
-        var background = PlatformServices.Current?.Background;
-        if (background != null)
-        {
-            background.Run(action);
-            return;
-        }
-
-        Task.Run(() =>
-        {
-            try
-            {
-                action();
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, "background action");
-            }
-        });
-    }
+    private void RunInBackground(Action action) => m_background.Run(action);
 
     // kept per world, so a new world starts from these values
     private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
