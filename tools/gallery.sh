@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Renders every screen of the game's screen table and every pop-up into docs/gallery/ at 720x1280, the main
 # road (home, finding players, the round with long words, results) at 540x960 and 1280x720 (the whole window,
-# bars included), what a tap opens (the level-up gift, a spin, the settings' contact link), the bottom banners on
+# bars included), what a tap opens (the level-up gift, a spin, a correct guess, the settings' contact link), the bottom banners on
 # home, and home and the round in Arabic, Japanese, German, Russian and Chinese, under a virtual screen, full size.
 # Each picture starts from a returning player's profile (privacy choice made) in a scratch folder, so the player's
 # own data is never touched. A picture whose drawn texts read "-KEY NOT FOUND-" is named, and the run fails.
@@ -201,6 +201,9 @@ done
 shot tap-level-up-gift-opened 720x1280 --open-screen LEVEL_UP_SCREEN --tap 360,560@300
 shot tap-prize-machine-after-a-spin 720x1280 --open-screen GATCH_SCREEN --tap 360,650@200
 shot tap-settings-contact-without-a-mail-program 720x1280 --open-popup Prefabs/Popups/PopUpSettings --tap 360,884@300
+# a circle drawn in one stroke on a round whose first pair holds "circle", the robot's guess matching it
+CIRCLE=$(python3 -c 'import math; print(";".join(f"{360 + 180 * math.cos(i * math.pi / 16):.0f},{660 + 180 * math.sin(i * math.pi / 16):.0f}" for i in range(33)))')
+shot tap-round-correct-guess 720x1280 --open-screen GAME_SCREEN --word-pair "circle,square" --tap "$CIRCLE@315"
 shot seed=poor tap-prize-machine-escape-home 720x1280 --open-screen GATCH_SCREEN --tap 60,70@300
 
 # the promotion banner stacked on the ad strip, over home
@@ -213,6 +216,10 @@ shot banners-on-home 720x1280 --promotion-locations "$scratch/campaign/banner.js
 for lang in ar_SA ja_JP de_DE ru_RU zh_CN; do
   shot "lang=$lang" "home-${lang%_*}" 720x1280 --open-screen START_SCREEN
   shot "lang=$lang" "round-${lang%_*}" 720x1280 --open-screen GAME_SCREEN
+done
+# a wide window's bars in a right-to-left and a CJK language
+for lang in ar_SA ja_JP; do
+  shot "lang=$lang" "road-1280x720-home-${lang%_*}" 1280x720 --open-screen START_SCREEN
 done
 
 for size in 540x960 1280x720; do

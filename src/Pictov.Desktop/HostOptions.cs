@@ -40,7 +40,7 @@ public sealed record HostOptions
     public const string POPUP_FOLDER = "Prefabs/Popups/";
 
     public const string USAGE =
-        "usage: Pictov.Desktop [--smoke-frames N] [--screenshot PATH.png] [--measure-frames N] [--size WIDTHxHEIGHT] [--test-scene] [--empty-scene] [--measure-startup] [--open-screen SCREEN] [--open-popup Prefabs/Popups/NAME] [--word-pair WORD1,WORD2] [--show-promotion picture|video|page --campaign FOLDER] [--web-picture URL] [--kit-shop] [--authoring] [--promotion-locations FILE.json] [--xpromo-campaign FILE.json] [--survey PAGE.html] [--tap X,Y@FRAME]... [--open-notification DATA] [--backend URL [--backend-certificate FILE.pem]] [--autoplay ROUNDS [--soak-sample SECONDS]]";
+        "usage: Pictov.Desktop [--smoke-frames N] [--screenshot PATH.png] [--measure-frames N] [--size WIDTHxHEIGHT] [--test-scene] [--empty-scene] [--measure-startup] [--open-screen SCREEN] [--open-popup Prefabs/Popups/NAME] [--word-pair WORD1,WORD2] [--show-promotion picture|video|page --campaign FOLDER] [--web-picture URL] [--kit-shop] [--authoring] [--promotion-locations FILE.json] [--xpromo-campaign FILE.json] [--survey PAGE.html] [--tap X,Y[;X,Y...]@FRAME]... [--open-notification DATA] [--backend URL [--backend-certificate FILE.pem]] [--autoplay ROUNDS [--soak-sample SECONDS]]";
 
     /// <summary>Frames to run before exiting on its own; 0 runs until the window closes.</summary>
     public int SmokeFrames { get; init; }
@@ -116,7 +116,8 @@ public sealed record HostOptions
 
     /// <summary>
     /// Taps the host makes itself, for pictures of what a tap opens: each a press at a point of the game's
-    /// 720x1280 area (from its top-left corner) on one frame, let go on the next.
+    /// 720x1280 area (from its top-left corner) on one frame, let go on the next; a stroke is taps on frames one
+    /// after another, the finger kept down from each point to the next.
     /// </summary>
     public IReadOnlyList<ScriptedTap> Taps { get; init; } = Array.Empty<ScriptedTap>();
 
@@ -175,13 +176,13 @@ public sealed record HostOptions
                     options = options with { MeasureStartup = true };
                     break;
                 case TAP:
-                    if (!TryTap(value, out var tap))
+                    if (!TryTap(value, out var taps))
                     {
-                        error = $"{TAP} needs X,Y@FRAME: a point of the game's 720x1280 area from its top-left corner and the frame to press on";
+                        error = $"{TAP} needs X,Y@FRAME (or X,Y;X,Y;...@FRAME): points of the game's 720x1280 area from its top-left corner and the frame to press on";
                         return null;
                     }
 
-                    options = options with { Taps = options.Taps.Append(tap).ToArray() };
+                    options = options with { Taps = options.Taps.Concat(taps).ToArray() };
                     i++;
                     break;
                 case KIT_SHOP:
@@ -343,20 +344,33 @@ public sealed record HostOptions
     private static bool TryPositive(string? text, out int value) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value > 0;
 
-    private static bool TryTap(string? text, out ScriptedTap tap)
+    /// <summary>One tap ("X,Y@FRAME"), or a stroke dragged through its points one frame after another ("X,Y;X,Y;...@FRAME").</summary>
+    private static bool TryTap(string? text, out ScriptedTap[] taps)
     {
-        tap = default;
+        taps = Array.Empty<ScriptedTap>();
         var at = text?.Split('@');
-        var point = at is { Length: 2 } ? at[0].Split(',') : null;
-        if (point is not { Length: 2 } || !TryPositive(at![1], out var frame)
-            || !float.TryParse(point[0], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var x)
-            || !float.TryParse(point[1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var y)
-            || x < 0f || y < 0f || x > Letterbox.LOGICAL_WIDTH || y > Letterbox.LOGICAL_HEIGHT)
+        if (at is not { Length: 2 } || !TryPositive(at[1], out var frame))
         {
             return false;
         }
 
-        tap = new ScriptedTap(x, y, frame);
+        var points = at[0].Split(';');
+        var made = new ScriptedTap[points.Length];
+        for (var i = 0; i < points.Length; i++)
+        {
+            var point = points[i].Split(',');
+            if (point is not { Length: 2 }
+                || !float.TryParse(point[0], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var x)
+                || !float.TryParse(point[1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var y)
+                || x < 0f || y < 0f || x > Letterbox.LOGICAL_WIDTH || y > Letterbox.LOGICAL_HEIGHT)
+            {
+                return false;
+            }
+
+            made[i] = new ScriptedTap(x, y, frame + i);
+        }
+
+        taps = made;
         return true;
     }
 

@@ -67,6 +67,8 @@ public sealed class WindowInput : IDisposable
         }
 
         m_frame++;
+
+        // a stroke's next point is pressed on the frame its last is let go, so the finger stays down
         foreach (var tap in Taps)
         {
             if (tap.Frame == m_frame || tap.Frame + 1 == m_frame)

@@ -266,11 +266,6 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     public float FitFontSize(in TextDraw text) => m_text.FitFontSize(text, Scale);
 
     /// <summary>
-    /// Text in its rectangle, laid out as <see cref="TextLayout.Fit"/> does with the font and weight drawn:
-    /// aligned on both axes, characters the font lacks drawn from the fallback font on the same baseline, rotated
-    /// about the rectangle's centre.
-    /// </summary>
-    /// <summary>
     /// A wider (or taller) window than the game's shape shows the screen's own background art in its bars: the
     /// last frame's backdrop (the first sprite drawn over the whole game area), scaled to cover the window.
     /// </summary>
@@ -322,6 +317,11 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
+    /// <summary>
+    /// Text in its rectangle, laid out as <see cref="TextLayout.Fit"/> does with the font and weight drawn:
+    /// aligned on both axes, characters the font lacks drawn from the fallback font on the same baseline, rotated
+    /// about the rectangle's centre.
+    /// </summary>
     public void DrawText(in TextDraw text)
     {
         if (m_captures.ScreenshotPending)

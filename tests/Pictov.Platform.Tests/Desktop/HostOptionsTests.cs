@@ -58,6 +58,14 @@ public class HostOptionsTests
     }
 
     [Fact]
+    public void A_stroke_to_draw_is_read_as_taps_on_frames_one_after_another()
+    {
+        var options = HostOptions.Parse(new[] { "--tap", "100,600;120,610;140,640@50" }, out var error)!;
+        Assert.Null(error);
+        Assert.Equal(new[] { new ScriptedTap(100f, 600f, 50), new ScriptedTap(120f, 610f, 51), new ScriptedTap(140f, 640f, 52) }, options.Taps);
+    }
+
+    [Fact]
     public void A_word_pair_to_look_at_is_taken_as_given()
     {
         var options = HostOptions.Parse(new[] { "--word-pair", "The Great Wall of China, Moustache" }, out _);
@@ -114,6 +122,8 @@ public class HostOptionsTests
     [InlineData("--tap", "360,560@0")]
     [InlineData("--tap", "800,560@10")]
     [InlineData("--tap", "x,560@10")]
+    [InlineData("--tap", "100,600;800,610@10")]
+    [InlineData("--tap", "100,600;@10")]
     [InlineData("--open-screen")]
     [InlineData("--open-screen", "3")]
     [InlineData("--open-screen", "results_screen")]
