@@ -56,6 +56,13 @@ public sealed partial class FindingPlayers : UI.Screen
     protected override void OnStart()
     {
         base.OnStart();
+
+        // the shared background shows behind the search (the prize machine may have put it away)
+        if (BackgroundManager.Exist)
+        {
+            BackgroundManager.Instance?.TurnBackgroundOn();
+        }
+
         GameEvents.LoadFinished += GameEvents_LoadFinished;
 
         // a game a challenger called the player back for shows the joining panel and names that challenger
