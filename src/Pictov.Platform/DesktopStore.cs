@@ -51,6 +51,22 @@ public sealed class DesktopStore : INativeObject
     /// <summary>One line of the price list.</summary>
     public sealed record Price(string Text, string Currency, decimal Amount, long SubscriptionDays = 0);
 
+    /// <summary>
+    /// The price as a store shows it to this player: a dollar amount in the player's own number format and
+    /// currency pattern ("2,99 $" in German), any other currency as its text is given.
+    /// </summary>
+    public static string ShownPrice(Price price, CultureInfo culture)
+    {
+        if (!string.Equals(price.Currency, "USD", StringComparison.Ordinal))
+        {
+            return price.Text;
+        }
+
+        var format = (NumberFormatInfo)culture.NumberFormat.Clone();
+        format.CurrencySymbol = "$";
+        return price.Amount.ToString("C", format);
+    }
+
     private readonly object m_lock = new();
     private readonly ITimeSource m_time;
     private readonly string? m_ownedFile;
@@ -176,7 +192,7 @@ public sealed class DesktopStore : INativeObject
                 {
                     ["id"] = id,
                     ["available"] = !Unavailable.Contains(id),
-                    ["price_text"] = price.Text,
+                    ["price_text"] = ShownPrice(price, CultureInfo.CurrentCulture),
                     ["currency"] = price.Currency,
                     ["price"] = price.Amount.ToString(CultureInfo.InvariantCulture),
                 });

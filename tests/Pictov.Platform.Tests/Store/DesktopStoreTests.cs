@@ -118,4 +118,16 @@ public sealed class DesktopStoreTests : IDisposable
             return null;
         }
     }
+
+    [Theory]
+    [InlineData("en-US", "$2.99")]
+    [InlineData("de-DE", "2,99 $")]
+    [InlineData("fr-FR", "2,99 $")]
+    [InlineData("", "$2.99")]
+    public void A_dollar_price_reads_in_the_players_number_format(string culture, string shown)
+    {
+        var price = new DesktopStore.Price("$2.99", "USD", 2.99m, 7);
+        Assert.Equal(shown, DesktopStore.ShownPrice(price, System.Globalization.CultureInfo.GetCultureInfo(culture)).Replace('\u00A0', ' '));
+        Assert.Equal("2,99 €", DesktopStore.ShownPrice(new DesktopStore.Price("2,99 €", "EUR", 2.99m), System.Globalization.CultureInfo.GetCultureInfo(culture)));
+    }
 }
