@@ -79,8 +79,12 @@ public static class ChromiumBrowser
     /// <summary>Pages open in the browser (or on their way); the browser closes a little after this falls to 0.</summary>
     public static int PagesOpen => InWorld.m_pages;
 
-    /// <summary>A page needs the browser from now on (until <see cref="ReleasePage"/>).</summary>
-    public static void HoldPage()
+    /// <summary>
+    /// A page needs the browser from now on, until the answer is disposed; the last page to go closes the browser
+    /// after <see cref="IDLE_CLOSE_MS"/>, unless another comes. The hold belongs to this world's browser, whichever
+    /// thread lets it go.
+    /// </summary>
+    public static PageHold HoldPage()
     {
         var running = InWorld;
         lock (running)
@@ -88,25 +92,28 @@ public static class ChromiumBrowser
             running.m_pages++;
             running.m_idleSince++;
         }
+
+        return new PageHold(running);
     }
 
-    /// <summary>A page no longer needs the browser; the last one closes it after <see cref="IDLE_CLOSE_MS"/>, unless another comes.</summary>
-    public static void ReleasePage()
+    /// <summary>A page's claim on its world's browser.</summary>
+    public sealed class PageHold : IDisposable
     {
-        var running = InWorld;
-        long idle;
-        lock (running)
+        private readonly Running m_running;
+        private int m_released;
+
+        internal PageHold(Running running) => m_running = running;
+
+        /// <summary>Asks this world's browser for a sign of life after a page stopped answering; one that gives none is stopped.</summary>
+        public Task CheckAnswers() => ChromiumBrowser.CheckAnswers(m_running);
+
+        public void Dispose()
         {
-            running.m_pages = Math.Max(0, running.m_pages - 1);
-            if (running.m_pages > 0)
+            if (Interlocked.Exchange(ref m_released, 1) == 0)
             {
-                return;
+                m_running.ReleasePage();
             }
-
-            idle = ++running.m_idleSince;
         }
-
-        _ = Task.Delay(running.m_idleCloseMs).ContinueWith(_ => running.CloseIfIdle(idle), TaskScheduler.Default);
     }
 
     /// <summary>How long the browser stays up after its last page; tests shorten it.</summary>
@@ -296,10 +303,9 @@ public static class ChromiumBrowser
     }
 
     /// <summary>Asks the browser itself for a sign of life after a page stopped answering; a browser that gives none is stopped.</summary>
-    public static async Task CheckAnswers()
+    private static async Task CheckAnswers(Running held)
     {
         Task<IBrowser?>? running;
-        var held = InWorld;
         lock (held)
         {
             running = held.m_browser;
@@ -314,7 +320,7 @@ public static class ChromiumBrowser
         if (await Task.WhenAny(asked, Task.Delay(COMMAND_TIMEOUT_MS / 2)).ConfigureAwait(false) != asked || asked.IsFaulted)
         {
             _ = asked.ContinueWith(t => _ = t.Exception, TaskScheduler.Default);
-            Abandon("the browser stopped answering");
+            Abandon(held, "the browser stopped answering");
         }
     }
 
@@ -322,10 +328,11 @@ public static class ChromiumBrowser
     /// The browser stopped answering a command: it is killed with its children, and pages of this run end as
     /// they do without a browser. Logged once.
     /// </summary>
-    public static void Abandon(string why)
+    public static void Abandon(string why) => Abandon(InWorld, why);
+
+    private static void Abandon(Running held, string why)
     {
         Task<IBrowser?>? running;
-        var held = InWorld;
         lock (held)
         {
             running = held.m_browser;
@@ -373,7 +380,7 @@ public static class ChromiumBrowser
     // the world's browser, closed when its world ends
     private static Running InWorld => World.Current.Services.GetOrAdd(() => new Running());
 
-    private sealed class Running : IEndsWithWorld
+    internal sealed class Running : IEndsWithWorld
     {
         public Task<IBrowser?>? m_browser;
         public double m_startMs;
@@ -385,6 +392,23 @@ public static class ChromiumBrowser
         public long m_idleSince;
         public int m_idleCloseMs = IDLE_CLOSE_MS;
         public Task m_closing = Task.CompletedTask;
+
+        public void ReleasePage()
+        {
+            long idle;
+            lock (this)
+            {
+                m_pages = Math.Max(0, m_pages - 1);
+                if (m_pages > 0)
+                {
+                    return;
+                }
+
+                idle = ++m_idleSince;
+            }
+
+            _ = Task.Delay(m_idleCloseMs).ContinueWith(_ => CloseIfIdle(idle), TaskScheduler.Default);
+        }
 
         /// <summary>Closes the browser when no page has come since it went idle (<paramref name="idle"/> is that moment's count).</summary>
         public void CloseIfIdle(long idle)

@@ -73,7 +73,7 @@ public sealed class ChromiumPage : IAsyncDisposable
         m_decode = decode;
         m_loadLimitMs = ChromiumBrowser.LaunchTimeoutMs + LoadTimeoutMs + (2 * ChromiumBrowser.COMMAND_TIMEOUT_MS);
         m_frozenMs = FrozenMs;
-        ChromiumBrowser.HoldPage();
+        m_hold = ChromiumBrowser.HoldPage();
         m_loop = Task.Run(RunLoop);
     }
 
@@ -254,7 +254,7 @@ public sealed class ChromiumPage : IAsyncDisposable
 
         m_closed = true;
         m_work.Writer.TryComplete();
-        _ = ChromiumBrowser.CheckAnswers();
+        _ = m_hold.CheckAnswers();
     }
 
     /// <summary>Asks the loaded page for a sign of life every second, until it is closed or fails.</summary>
@@ -581,11 +581,12 @@ public sealed class ChromiumPage : IAsyncDisposable
         }
         finally
         {
-            ChromiumBrowser.ReleasePage();
+            m_hold.Dispose();
         }
     }
 
     private int m_released;
+    private readonly ChromiumBrowser.PageHold m_hold;
 
     private async Task CloseAsync()
     {
