@@ -83,7 +83,6 @@ public sealed class DependencyGuardTests
         ["src/Pictov/Round/AndroidTensorFlow.cs"] = 1,
         ["src/Pictov/Round/DataManager.cs"] = 3,
         ["src/Pictov/Round/DoodleConverter.cs"] = 2,
-        ["src/Pictov/Round/DrawingAuthoring.cs"] = 1,
         ["src/Pictov/Round/DrawingDataParse.Drawings.cs"] = 1,
         ["src/Pictov/Settings/GameSettingsScriptable.cs"] = 1,
     };

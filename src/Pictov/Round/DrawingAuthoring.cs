@@ -13,6 +13,8 @@ namespace Pictov.Round;
 /// </summary>
 public class DrawingAuthoring : Component
 {
+    [Resolved] private Pictov.Engine.Platform.IFileSystem m_files = null!;
+
     public const string HINT = "Type a name, pick a reference picture, press Start and draw.";
     public const string NOTHING_SAVED = "Nothing saved yet: record and save a doodle first.";
 
@@ -112,7 +114,7 @@ public class DrawingAuthoring : Component
             m_savedWord = data.word;
             Say("Saved " + file);
         }
-        else if (DataManager.DrawingPath(data.word) is { } path && PlatformFiles()?.FileExists(path) == true)
+        else if (DataManager.DrawingPath(data.word) is { } path && m_files.FileExists(path))
         {
             m_savedWord = data.word;
             Say(file + " already exists: remove or rename it to save again.");
@@ -156,7 +158,7 @@ public class DrawingAuthoring : Component
 
         m_timeUpShown = true;
         var word = m_recorder?.CurrentData?.word;
-        if (word != null && DataManager.DrawingPath(word) is { } path && PlatformFiles()?.FileExists(path) == true)
+        if (word != null && DataManager.DrawingPath(word) is { } path && m_files.FileExists(path))
         {
             m_savedWord = word;
             Say("Time is up: saved " + FileName(word));
@@ -172,8 +174,6 @@ public class DrawingAuthoring : Component
     }
 
     private static string FileName(string word) => "JsonData/" + word + DataManager.DOODLE_FILE_SUFFIX + DataManager.JSON_EXTENSION;
-
-    private static Pictov.Engine.Platform.IFileSystem? PlatformFiles() => Pictov.Engine.Platform.PlatformServices.Current?.Files;
 
     private sealed class BuiltInTree : GameSettingsManager.IDelegate
     {
