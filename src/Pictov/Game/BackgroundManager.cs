@@ -12,4 +12,13 @@ public sealed class BackgroundManager : MonoSingleton<BackgroundManager>
     public void TurnBackgroundOn() => SceneObject.SetActive(true);
 
     public void TurnBackgroundOff() => SceneObject.SetActive(false);
+
+    /// <summary>Shows or hides the shared background when the scene has one; never makes it.</summary>
+    public static void SetShown(bool shown)
+    {
+        if (Exist)
+        {
+            Instance?.SceneObject.SetActive(shown);
+        }
+    }
 }

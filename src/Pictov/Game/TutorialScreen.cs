@@ -26,6 +26,7 @@ public sealed class TutorialScreen : UI.Screen
     protected override void OnStart()
     {
         Brenno.EnableBannerAds(false);
+        BackgroundManager.SetShown(false);
         SetPlayEnabled(false);
         Play(m_buttonAnim, ANIM_PLAY_BUTTON_DISABLED);
         var music = Vidurado.Audio?.AudioSoundList?.MusicMenu;

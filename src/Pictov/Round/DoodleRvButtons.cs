@@ -247,6 +247,7 @@ public class DoodleRvButtons : Component
             {
                 // the reward's end comes back here and goes home
                 popup.SetupFinishedAction(Exit);
+                Game.BackgroundManager.SetShown(true);
                 return;
             }
 

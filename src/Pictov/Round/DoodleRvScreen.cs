@@ -101,6 +101,7 @@ public partial class DoodleRvScreen : UI.Screen
     {
         GameEvents.LoadFinished -= HandleLoadFinished;
         GameEvents.GameOver -= HandleGameOver;
+        Game.BackgroundManager.SetShown(true);
     }
 
     /// <summary>Called right after the screen was made: hears the round's end and sets up the buttons.</summary>
@@ -132,6 +133,7 @@ public partial class DoodleRvScreen : UI.Screen
     /// <summary>Chooses this visit's scene, shows its picture and theme, and loads its doodles.</summary>
     public void Init()
     {
+        Game.BackgroundManager.SetShown(false);
         var core = Vidurado.Core;
         core?.SetInt(BucketProgress.DOODLE_RV_DISPLAY_COUNT, 1);
         var order = Vidurado.GameSettings?.GetGameSettings()?.doodleRvSettings?.doodleScenesOrder;

@@ -24,7 +24,7 @@ public sealed class GameScreen : UI.Screen
     /// <summary>The shared background that the round covers with its own; shown again when the screen goes.</summary>
     public static SceneObject? SharedBackground
     {
-        get => State.m_sharedBackground;
+        get => State.m_sharedBackground ?? (Game.BackgroundManager.Exist ? Game.BackgroundManager.Instance?.SceneObject : null);
         set => State.m_sharedBackground = value;
     }
 

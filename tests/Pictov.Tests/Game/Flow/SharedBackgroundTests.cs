@@ -33,6 +33,17 @@ public sealed class SharedBackgroundTests : IDisposable
 
         Assert.IsType<FindingPlayers>(GameBoot.CurrentScreen());
         Assert.True(background.ActiveSelf);
+
+        // the round and the video tutorial cover it with their own; leaving the round brings it back
+        foreach (var (screen, shown) in new[]
+        {
+            (PictovScreenManager.Screen.GAME_SCREEN, false), (PictovScreenManager.Screen.START_SCREEN, true), (PictovScreenManager.Screen.TUTORIAL_SCREEN, false),
+        })
+        {
+            PictovScreenManager.ReplaceAllScreens(screen);
+            m_host.RunFrames(2);
+            Assert.Equal((screen, shown), (screen, background.ActiveSelf));
+        }
     }
 
     [Fact]
