@@ -61,6 +61,9 @@ public sealed class VideoPlayback : IDisposable
 
     // when the pass showed its first frame, for the sound's start figure (Stopwatch ticks; 0 once told)
     private long m_firstFrameAt;
+
+    // when the clip's first frame was decoded (Stopwatch ticks; 0 before), for its wait for the sound
+    private long m_firstReadyAt;
     private VideoFrame? m_shown;
     private VideoFrame? m_pending;
     private double m_position;
@@ -220,8 +223,17 @@ public sealed class VideoPlayback : IDisposable
         var due = (long)Math.Floor((m_position - m_passStart) * Fps);
         VideoFrame? newest = null;
 
+        // the clip's first frame waits a little for its sound to be decoded, so picture and sound start together
+        if (m_firstReadyAt == 0 && decoder.FramesDecoded > 0)
+        {
+            m_firstReadyAt = Stopwatch.GetTimestamp();
+        }
+
+        var soundComing = IsPlaying && m_shown == null && m_soundPass is { IsFinished: false, Stream.FramesWritten: 0 } &&
+            m_firstReadyAt != 0 && Stopwatch.GetElapsedTime(m_firstReadyAt).TotalSeconds < FIRST_SOUND_WAIT_SECONDS;
+
         // a paused clip holds the frame it shows (it still shows its first one as soon as it has it)
-        while ((IsPlaying || m_shown == null) && (m_pending != null || decoder.TryTake(out m_pending)))
+        while (!soundComing && (IsPlaying || m_shown == null) && (m_pending != null || decoder.TryTake(out m_pending)))
         {
             // the first frame of the clip shows at once; later ones (a next pass's first too) wait for their time,
             // and a pass's first frame has its turn on screen even when the pass starts late
@@ -263,7 +275,7 @@ public sealed class VideoPlayback : IDisposable
             }
         }
 
-        if (!m_passFirstShown && !decoder.IsFinished && Stopwatch.GetElapsedTime(decoder.StartedAt).TotalMilliseconds > FIRST_FRAME_DEADLINE_MS)
+        if (decoder.FramesDecoded == 0 && !decoder.IsFinished && Stopwatch.GetElapsedTime(decoder.StartedAt).TotalMilliseconds > FIRST_FRAME_DEADLINE_MS)
         {
             Fail($"ffmpeg gave no picture within {FIRST_FRAME_DEADLINE_MS / 1000.0:0.#} s");
             return;
@@ -437,6 +449,7 @@ public sealed class VideoPlayback : IDisposable
         m_soundHeld = false;
         m_pictureWaited = 0;
         m_firstFrameAt = 0;
+        m_firstReadyAt = 0;
         m_shown = null;
         m_pending = null;
         m_passShowing = false;
