@@ -99,7 +99,41 @@ public class RectTransform : Transform, IScreenBounds
         get
         {
             var size = Size;
-            return new Rect(-m_pivot.X * size.X, -m_pivot.Y * size.Y, size.X, size.Y);
+            var pivotX = Mirrored ? 1f - m_pivot.X : m_pivot.X;
+            return new Rect(-pivotX * size.X, -m_pivot.Y * size.Y, size.X, size.Y);
+        }
+    }
+
+    /// <summary>
+    /// Keeps this element and everything under it laid out left to right when the screen reads right to left
+    /// (a drawing surface, a picture made of parts).
+    /// </summary>
+    public bool KeepsLeftToRight { get; set; }
+
+    /// <summary>
+    /// Whether this element is laid out mirrored: with <see cref="ScreenInfo.RightToLeft"/> its horizontal anchors,
+    /// pivot and anchored position read from the right, so rows, icons beside labels and edge-anchored buttons swap
+    /// sides while pictures keep their own orientation.
+    /// </summary>
+    public bool Mirrored
+    {
+        get
+        {
+            // mirrored within its parent's rectangle: a root (a canvas) stays where it is
+            if (!ScreenInfo.RightToLeft || Parent is not RectTransform)
+            {
+                return false;
+            }
+
+            for (Transform? t = this; t != null; t = t.Parent)
+            {
+                if (t is RectTransform { KeepsLeftToRight: true })
+                {
+                    return false;
+                }
+            }
+
+            return true;
         }
     }
 
@@ -117,22 +151,28 @@ public class RectTransform : Transform, IScreenBounds
     protected override Vector3 PivotOffsetInParent()
     {
         var pr = ParentRect;
-        var min = pr.Min + m_anchorMin * pr.Size;
-        var max = pr.Min + m_anchorMax * pr.Size;
-        var anchor = min + (max - min) * m_pivot;
+        var (anchorMin, anchorMax, pivot) = Mirrored
+            ? (new Vector2(1f - m_anchorMax.X, m_anchorMin.Y), new Vector2(1f - m_anchorMin.X, m_anchorMax.Y), new Vector2(1f - m_pivot.X, m_pivot.Y))
+            : (m_anchorMin, m_anchorMax, m_pivot);
+        var min = pr.Min + anchorMin * pr.Size;
+        var max = pr.Min + anchorMax * pr.Size;
+        var anchor = min + (max - min) * pivot;
         return new Vector3(anchor.X, anchor.Y, 0f);
     }
 
     public override Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(LocalScale) * Matrix4x4.CreateFromQuaternion(LocalRotation) *
-        Matrix4x4.CreateTranslation(LocalPosition + PivotOffsetInParent());
+        Matrix4x4.CreateTranslation(ShownLocalPosition + PivotOffsetInParent());
+
+    // a mirrored element's anchored position reads from the right
+    private Vector3 ShownLocalPosition => Mirrored ? LocalPosition with { X = -LocalPosition.X } : LocalPosition;
 
     /// <summary>Position of the pivot in the parent's space (relative to the parent's pivot).</summary>
     public Vector2 PositionInParent
     {
         get
         {
-            var p = LocalPosition + PivotOffsetInParent();
+            var p = ShownLocalPosition + PivotOffsetInParent();
             return new Vector2(p.X, p.Y);
         }
     }

@@ -49,6 +49,13 @@ public static class ScreenInfo
         set => Screen.m_stackedBottomReserve = value;
     }
 
+    /// <summary>The game reads right to left (Arabic): the UI's horizontal layout is mirrored (<see cref="RectTransform.Mirrored"/>).</summary>
+    public static bool RightToLeft
+    {
+        get => Screen.m_rightToLeft;
+        set => Screen.m_rightToLeft = value;
+    }
+
     /// <summary>All the bottom band the overlays cover, in pixels.</summary>
     public static float CoveredBottom => BottomReserve + StackedBottomReserve;
 
@@ -77,5 +84,6 @@ public static class ScreenInfo
         public float m_dpi = 160f;
         public float m_bottomReserve;
         public float m_stackedBottomReserve;
+        public bool m_rightToLeft;
     }
 }

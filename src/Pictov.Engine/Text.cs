@@ -79,12 +79,24 @@ public sealed class Text : Graphic, ILayoutElement
             FontSize = max * scale,
             MinFontSize = BestFit ? MathF.Min(MinFontSize, max) * scale : 0f,
             Color = Color,
-            Align = Alignment,
+            Align = Transform is RectTransform { Mirrored: true } ? MirroredAlignment(Alignment) : Alignment,
             Wrap = Wrap,
             Bold = Bold,
             Font = Font,
         };
     }
+
+    /// <summary>The alignment read from the other side, for a right-to-left screen.</summary>
+    public static TextAlign MirroredAlignment(TextAlign align) => align switch
+    {
+        TextAlign.UpperLeft => TextAlign.UpperRight,
+        TextAlign.UpperRight => TextAlign.UpperLeft,
+        TextAlign.MiddleLeft => TextAlign.MiddleRight,
+        TextAlign.MiddleRight => TextAlign.MiddleLeft,
+        TextAlign.LowerLeft => TextAlign.LowerRight,
+        TextAlign.LowerRight => TextAlign.LowerLeft,
+        _ => align,
+    };
 
     public float MinWidth => -1f;
 

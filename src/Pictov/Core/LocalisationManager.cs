@@ -66,7 +66,13 @@ public sealed class LocalisationManager
         {
             m_selected = selected;
         }
+
+        // a language written right to left lays the screens out from the right
+        ScreenInfo.RightToLeft = IsRightToLeft(m_selectedId);
     }
+
+    /// <summary>Languages written right to left.</summary>
+    public static bool IsRightToLeft(string? languageID) => languageID is "ar" or "he" or "fa" or "ur";
 
     public string? GetLanguage() => m_selectedId;
 

@@ -77,6 +77,12 @@ public sealed partial class DrawingArea : Component
 
     protected override void OnCreate()
     {
+        // the paper is drawn on as it is seen, in every language
+        if (Transform is RectTransform paper)
+        {
+            paper.KeepsLeftToRight = true;
+        }
+
         var settings = Vidurado.GameSettings?.GetGameSettings();
         m_dynamicGuessNumberAdjustor = new DynamicGuessNumberAdjustor(settings);
         m_drawingPencil ??= SceneObject.GetComponentInChildren<DrawingPencil>(true);

@@ -24,6 +24,33 @@ public sealed class RectTransformTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Placements))]
+    public void Right_to_left_places_each_rectangle_as_its_mirror_image_and_a_kept_subtree_as_it_is(float[] a, float[] expected)
+    {
+        ScreenInfo.RightToLeft = true;
+        var canvas = Ui.Canvas();
+        var rt = RectTransform.Create("Box", canvas.Transform);
+        rt.AnchorMin = new Vector2(a[0], a[1]);
+        rt.AnchorMax = new Vector2(a[2], a[3]);
+        rt.Pivot = new Vector2(a[4], a[5]);
+        rt.AnchoredPosition = new Vector2(a[6], a[7]);
+        rt.SizeDelta = new Vector2(a[8], a[9]);
+        var inner = RectTransform.Create("Inner", rt);
+        inner.AnchorMin = inner.AnchorMax = inner.Pivot = Vector2.Zero;
+        inner.SizeDelta = new Vector2(10f, 10f);
+
+        var b = rt.ScreenBounds;
+        Assert.Equal(new[] { 720f - expected[0] - expected[2], expected[1], expected[2], expected[3] }, new[] { b.X, b.Y, b.Width, b.Height }, new Close());
+        Assert.Equal(b.XMax - 10f, inner.ScreenBounds.X, 3);
+        Assert.True(rt.ContainsScreenPoint(b.Center));
+
+        // the drawing paper keeps its own left and right
+        rt.KeepsLeftToRight = true;
+        Assert.Equal(expected, new[] { rt.ScreenBounds.X, rt.ScreenBounds.Y, rt.ScreenBounds.Width, rt.ScreenBounds.Height }, new Close());
+        Assert.Equal(rt.ScreenBounds.X, inner.ScreenBounds.X, 3);
+    }
+
+    [Theory]
+    [MemberData(nameof(Placements))]
     public void Anchors_pivot_and_offsets_place_the_rectangle(float[] a, float[] expected)
     {
         var canvas = Ui.Canvas();

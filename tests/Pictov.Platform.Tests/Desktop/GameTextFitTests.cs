@@ -99,7 +99,7 @@ public sealed class GameTextFitTests : IDisposable
             var width = Lay(text, text.Value).Width;
             var middle = box.PositionInParent.X + box.Rect.XMin + (box.Size.X / 2f) - bounds.XMin;
             return (Name: name, text.Value, Left: middle - (width / 2f), Right: middle + (width / 2f));
-        }).ToList();
+        }).OrderBy(span => span.Left).ToList(); // from the left as drawn: a right-to-left language reads them from the right
 
         var faults = new List<string>();
         if (spans[0].Left < RIBBON_FACE_INSET + RIBBON_GAP || spans[^1].Right > bounds.Width - RIBBON_FACE_INSET - RIBBON_GAP)

@@ -36,6 +36,23 @@ public sealed class LocalisationManagerTests : IDisposable
         Assert.Equal(expected + " v1", m.GetString("Name"));
     }
 
+    [Theory]
+    [InlineData("ar_SA", true)]
+    [InlineData("de", false)]
+    [InlineData("xx", false)] // an unknown language reads English
+    public void A_language_written_right_to_left_mirrors_the_screens(string device, bool mirrored)
+    {
+        AddLanguage("en");
+        AddLanguage("ar");
+        AddLanguage("de");
+        var m = new LocalisationManager();
+
+        m.SetLanguage(device);
+        Assert.Equal(mirrored, Pictov.Engine.ScreenInfo.RightToLeft);
+        m.SetLanguage("en");
+        Assert.False(Pictov.Engine.ScreenInfo.RightToLeft);
+    }
+
     [Fact]
     public void Of_two_loads_of_one_id_the_higher_version_stays()
     {
