@@ -68,7 +68,6 @@ public sealed class DependencyGuardTests
         ["src/Pictov/Framework/ZORAruzi/UI/XPromoVideoPlayer.cs"] = 1,
         ["src/Pictov/Framework/ZORAruzi/UI/XPromoWebView.cs"] = 3,
         ["src/Pictov/Game/ChallengerManager.cs"] = 3,
-        ["src/Pictov/Game/PictovSubscriptionManager.cs"] = 2,
         ["src/Pictov/Game/PopUpDailyReward.cs"] = 1,
         ["src/Pictov/Game/RewardCharacters.cs"] = 1,
         ["src/Pictov/Game/TutorialManager.cs"] = 2,

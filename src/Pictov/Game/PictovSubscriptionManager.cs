@@ -1,6 +1,7 @@
 using BNCore;
 using BNCore.UI;
 using BNCore.Utils;
+using Pictov.Engine;
 using Pictov.Engine.Platform;
 
 namespace Pictov.Game;
@@ -12,6 +13,8 @@ namespace Pictov.Game;
 /// </summary>
 public sealed class PictovSubscriptionManager : MonoSingleton<PictovSubscriptionManager>
 {
+    [Resolved] private ITimeSource m_time = null!;
+
     public const long DAY_MS = 24L * 60 * 60 * 1000;
 
     protected override void Init()
@@ -65,7 +68,7 @@ public sealed class PictovSubscriptionManager : MonoSingleton<PictovSubscription
         return today + DAY_MS - offset;
     }
 
-    private static long Now() => PlatformServices.Current?.Time.NowEpochMs ?? 0;
+    private long Now() => m_time.NowEpochMs;
 
-    private static TimeSpan LocalOffset() => PlatformServices.Current?.Time.LocalUtcOffset ?? TimeSpan.Zero;
+    private TimeSpan LocalOffset() => m_time.LocalUtcOffset;
 }
