@@ -9,8 +9,39 @@ namespace Pictov.Desktop.Rendering;
 /// </summary>
 internal static class ColorTarget
 {
-    /// <summary>A picture of that size to draw into; the library's own kind when GL will not take one without depth.</summary>
-    public static unsafe RenderTexture2D Load(int width, int height)
+    /// <summary>
+    /// A picture of that size to draw into; the library's own kind when GL will not take one without depth. Draws
+    /// still go where they went (the library's own making and letting go of a picture send them to the window).
+    /// </summary>
+    public static RenderTexture2D Load(int width, int height)
+    {
+        var drawingInto = Rlgl.GetActiveFramebuffer();
+        var target = LoadUnbound(width, height);
+        DrawInto(drawingInto);
+        return target;
+    }
+
+    /// <summary>Lets a picture go; draws still go where they went.</summary>
+    public static void Unload(RenderTexture2D target)
+    {
+        var drawingInto = Rlgl.GetActiveFramebuffer();
+        Raylib.UnloadRenderTexture(target);
+        DrawInto(drawingInto == target.Id ? 0 : drawingInto);
+    }
+
+    private static void DrawInto(uint framebuffer)
+    {
+        if (framebuffer == 0)
+        {
+            Rlgl.DisableFramebuffer();
+        }
+        else
+        {
+            Rlgl.EnableFramebuffer(framebuffer);
+        }
+    }
+
+    private static unsafe RenderTexture2D LoadUnbound(int width, int height)
     {
         var id = Rlgl.LoadFramebuffer();
         if (id == 0)

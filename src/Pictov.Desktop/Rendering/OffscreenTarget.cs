@@ -27,6 +27,9 @@ internal sealed class OffscreenTarget : IDisposable
         Raylib.ClearBackground(GlQuads.ToRaylib(clear));
     }
 
+    /// <summary>Draws go into the target again, as they were left (after a draw into another picture).</summary>
+    public void Resume() => Raylib.BeginTextureMode(m_offscreen);
+
     /// <summary>Reads the target back (flipped to top row first) and ends drawing into it; null when the read failed.</summary>
     public unsafe DecodedPicture? ReadAndEnd()
     {

@@ -249,12 +249,16 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
 
     private void FlushStrokes() => m_strokes.Flush(m_box);
 
-    /// <summary>After a bake into a stroke layer: back to the picture being drawn again, with its clip.</summary>
+    /// <summary>After a bake into a stroke layer: back to the picture being drawn (again, or off-screen), with its clip.</summary>
     private void RestoreTarget()
     {
         if (m_replaying && m_replayInto is { } into)
         {
             Raylib.BeginTextureMode(into);
+        }
+        else if (m_screenBox != null)
+        {
+            m_offscreen.Resume();
         }
 
         ApplyClip();

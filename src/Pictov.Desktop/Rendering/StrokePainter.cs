@@ -172,7 +172,7 @@ internal sealed class StrokePainter : IDisposable
         {
             if (layer.HasTarget)
             {
-                Raylib.UnloadRenderTexture(layer.Target);
+                ColorTarget.Unload(layer.Target);
             }
 
             layer.Target = ColorTarget.Load(box.ContentWidth, box.ContentHeight);
