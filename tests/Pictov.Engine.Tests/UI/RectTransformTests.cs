@@ -22,18 +22,23 @@ public sealed class RectTransformTests : IDisposable
         { new float[] { .25f, .5f, .75f, .5f, 0, .5f, 10, 0, 0, 80 }, new float[] { 190, 600, 360, 80 } },
     };
 
-    [Theory]
-    [MemberData(nameof(Placements))]
-    public void Right_to_left_places_each_rectangle_as_its_mirror_image_and_a_kept_subtree_as_it_is(float[] a, float[] expected)
+    private static RectTransform Placed(float[] a)
     {
-        ScreenInfo.RightToLeft = true;
-        var canvas = Ui.Canvas();
-        var rt = RectTransform.Create("Box", canvas.Transform);
+        var rt = RectTransform.Create("Box", Ui.Canvas().Transform);
         rt.AnchorMin = new Vector2(a[0], a[1]);
         rt.AnchorMax = new Vector2(a[2], a[3]);
         rt.Pivot = new Vector2(a[4], a[5]);
         rt.AnchoredPosition = new Vector2(a[6], a[7]);
         rt.SizeDelta = new Vector2(a[8], a[9]);
+        return rt;
+    }
+
+    [Theory]
+    [MemberData(nameof(Placements))]
+    public void Right_to_left_places_each_rectangle_as_its_mirror_image_and_a_kept_subtree_as_it_is(float[] a, float[] expected)
+    {
+        ScreenInfo.RightToLeft = true;
+        var rt = Placed(a);
         var inner = RectTransform.Create("Inner", rt);
         inner.AnchorMin = inner.AnchorMax = inner.Pivot = Vector2.Zero;
         inner.SizeDelta = new Vector2(10f, 10f);
@@ -53,13 +58,7 @@ public sealed class RectTransformTests : IDisposable
     [MemberData(nameof(Placements))]
     public void Anchors_pivot_and_offsets_place_the_rectangle(float[] a, float[] expected)
     {
-        var canvas = Ui.Canvas();
-        var rt = RectTransform.Create("Box", canvas.Transform);
-        rt.AnchorMin = new Vector2(a[0], a[1]);
-        rt.AnchorMax = new Vector2(a[2], a[3]);
-        rt.Pivot = new Vector2(a[4], a[5]);
-        rt.AnchoredPosition = new Vector2(a[6], a[7]);
-        rt.SizeDelta = new Vector2(a[8], a[9]);
+        var rt = Placed(a);
 
         var b = rt.ScreenBounds;
         Assert.Equal(expected, new[] { b.X, b.Y, b.Width, b.Height }, new Close());
