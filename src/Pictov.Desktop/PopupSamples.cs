@@ -57,8 +57,12 @@ public static class PopupSamples
     public static ProductSpecialOffer SampleOffer() => new()
     {
         objectID = "sample_offer",
-        title = "Starter pack",
+        title = "No more ads",
         subtitle = "Only today",
-        body = "500 coins and a new character",
+        body = "Play without ad breaks, for good",
+
+        // a real offer sells one of the store's products: its price goes on the button
+        productCode = "pictov_no_ads",
+        currentPricingDescriptor = "Buy for",
     };
 }
