@@ -84,7 +84,7 @@ internal static class ProbeRun
 
         Console.WriteLine($"probe {fault ?? (untrusted ? "untrusted-certificate" : offline ? "offline" : "healthy")}: " +
             $"first screen {(firstScreen is { } t ? t.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + " s" : "never")}, " +
-            $"peak memory {PeakResidentMb():0} MB, {requests / (seconds / 60.0):0} requests a minute, " +
+            $"peak memory {PeakResidentMb():0} MB, {requests / (seconds / 60.0):0} requests a minute ({server.Connections / (seconds / 60.0):0} connections), " +
             $"{host.LogEntries.Count(e => e.Level >= LogLevel.Warning)} warnings and errors logged, {frames} frames");
         return 0;
     }

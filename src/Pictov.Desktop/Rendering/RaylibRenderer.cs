@@ -96,6 +96,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         m_inFrame = true;
         m_screenshotTexts.Clear();
         m_runtimeTextures.Sweep();
+        m_textures.Sweep();
         m_clips.Clear();
         m_strokes.RunIndex = 0;
         Raylib.BeginDrawing();

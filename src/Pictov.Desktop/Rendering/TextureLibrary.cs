@@ -16,12 +16,20 @@ public sealed class TextureLibrary : IDisposable
     public const int MIN_STEP = -10;
     public const int MAX_STEP = 4;
 
+    /// <summary>A vector sprite's texture of one size not drawn for this many frames (about half a minute) is let go.</summary>
+    public const int EVICT_AFTER_FRAMES = 1800;
+
+    /// <summary>Frames between two looks for textures to let go.</summary>
+    public const int SWEEP_EVERY_FRAMES = 120;
+
     private static readonly string[] s_extensions = { "", ".svg", ".png" };
 
     private readonly IAssetSource m_assets;
     private readonly Dictionary<string, Source?> m_sources = new(StringComparer.Ordinal);
     private readonly List<(string Path, int Step)> m_firstDrawn = new();
     private readonly Dictionary<string, Task<Prepared?>> m_prepared = new(StringComparer.Ordinal);
+    private readonly List<int> m_stale = new();
+    private long m_frame;
 
     public TextureLibrary(IAssetSource assets)
     {
@@ -140,6 +148,7 @@ public sealed class TextureLibrary : IDisposable
         }
 
         var step = source.Art == null ? 0 : StepFor(texelsPerSpritePixel);
+        source.LastDrawn[step] = m_frame;
         if (source.Textures.TryGetValue(step, out var texture))
         {
             return texture;
@@ -173,6 +182,48 @@ public sealed class TextureLibrary : IDisposable
 
         source.Textures[step] = texture;
         return texture;
+    }
+
+    /// <summary>
+    /// Counts a frame and, now and then, unloads the vector sprites' textures of sizes not drawn for a while:
+    /// a sprite that grows or shrinks in an animation passes through many sizes, and each would otherwise stay
+    /// in memory for good. Such a texture is drawn again from the sprite when it is next needed; bitmaps,
+    /// decoded once, stay.
+    /// </summary>
+    public int Sweep()
+    {
+        if (++m_frame % SWEEP_EVERY_FRAMES != 0)
+        {
+            return 0;
+        }
+
+        var unloaded = 0;
+        foreach (var source in m_sources.Values)
+        {
+            if (source?.Art == null)
+            {
+                continue;
+            }
+
+            m_stale.Clear();
+            foreach (var (step, texture) in source.Textures)
+            {
+                if (texture != null && m_frame - source.LastDrawn.GetValueOrDefault(step) > EVICT_AFTER_FRAMES)
+                {
+                    m_stale.Add(step);
+                }
+            }
+
+            foreach (var step in m_stale)
+            {
+                source.Textures[step]!.Unload();
+                source.Textures.Remove(step);
+                source.LastDrawn.Remove(step);
+                unloaded++;
+            }
+        }
+
+        return unloaded;
     }
 
     /// <summary>
@@ -292,6 +343,9 @@ public sealed class TextureLibrary : IDisposable
         public RasterImage? Bitmap { get; set; }
 
         public Dictionary<int, GpuTexture?> Textures { get; } = new();
+
+        /// <summary>The frame each size step was last asked for.</summary>
+        public Dictionary<int, long> LastDrawn { get; } = new();
 
         /// <summary>How far its visible pixels reach from its centre (NaN until drawn, or when not square).</summary>
         public float Reach { get; set; } = float.NaN;

@@ -28,6 +28,7 @@ public sealed class TestBackendServer : IDisposable
     private readonly Dictionary<string, string> m_keys = new(StringComparer.Ordinal);
     private readonly List<(string? Method, string Endpoint, Queue<TestBackendReply> Replies)> m_scripts = new();
     private readonly Dictionary<string, List<JsonTable>> m_objects = new(StringComparer.Ordinal);
+    private int m_connections;
 
     /// <param name="port">the loopback port to listen on; 0 takes a free one</param>
     public TestBackendServer(bool https = true, int port = 0)
@@ -42,6 +43,9 @@ public sealed class TestBackendServer : IDisposable
     public X509Certificate2? Certificate { get; }
 
     public int Port => ((IPEndPoint)m_listener.LocalEndpoint).Port;
+
+    /// <summary>Connections accepted so far, those refused at the TLS handshake included.</summary>
+    public int Connections => Volatile.Read(ref m_connections);
 
     /// <summary>"https://127.0.0.1:port/" (or http), with the trailing slash the client expects.</summary>
     public string BaseUrl => $"{(Certificate != null ? "https" : "http")}://127.0.0.1:{Port}/";
@@ -210,6 +214,7 @@ public sealed class TestBackendServer : IDisposable
                 return;
             }
 
+            Interlocked.Increment(ref m_connections);
             _ = Task.Run(() => Serve(client));
         }
     }
