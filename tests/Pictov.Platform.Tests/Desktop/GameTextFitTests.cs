@@ -118,6 +118,39 @@ public sealed class GameTextFitTests : IDisposable
         Assert.True(faults.Count == 0, $"the tutorial's ribbon in {language}: " + string.Join("; ", faults));
     }
 
+    /// <summary>A button's face (inside its outline) starts this far in from either side of its art.</summary>
+    private const float BUTTON_FACE_INSET = 12f;
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void The_home_buttons_keep_their_labels_inside_their_faces(string language)
+    {
+        var home = Build("Prefabs/Screens/HomeScreen", language);
+        var faults = new List<string>();
+        foreach (var text in home.SceneObject.GetComponentsInChildren<Text>(true))
+        {
+            // the button art the label sits on: its own object's, or its parent's
+            var face = new[] { text.Transform, text.Transform.Parent }.Select(t => t?.SceneObject.GetComponent<Image>())
+                .FirstOrDefault(i => i?.Sprite?.StartsWith("Art/UI/Button", StringComparison.Ordinal) == true);
+            if (face == null || string.IsNullOrWhiteSpace(text.Value))
+            {
+                continue;
+            }
+
+            // laid out in the label's own units, seen at the scale it is drawn at
+            var box = text.RectTransform.ScreenBounds;
+            var ink = Lay(text, text.Value).Width * (box.Width / text.RectTransform.Size.X);
+            var middle = box.Center.X;
+            var art = face.RectTransform.ScreenBounds;
+            if (middle - (ink / 2f) < art.X + BUTTON_FACE_INSET || middle + (ink / 2f) > art.XMax - BUTTON_FACE_INSET)
+            {
+                faults.Add($"\"{text.Value}\" is {ink:0.#} wide on a face of {art.Width - (2f * BUTTON_FACE_INSET):0.#}");
+            }
+        }
+
+        Assert.True(faults.Count == 0, $"home in {language}: " + string.Join("; ", faults));
+    }
+
     public static TheoryData<string, string> Templates()
     {
         var data = new TheoryData<string, string>();
