@@ -138,7 +138,7 @@ internal sealed class KeptPicture : IDisposable
             // the back buffer is the kept picture from now on, and holds the last frame as it is
             InPlace = true;
             BackCurrent = true;
-            Raylib.UnloadRenderTexture(m_frameTarget);
+            ColorTarget.Unload(m_frameTarget);
             m_frameTarget = default;
             m_frameTargetValid = false;
             Current = false;
@@ -202,7 +202,7 @@ internal sealed class KeptPicture : IDisposable
         {
             if (m_checkTarget.Id != 0)
             {
-                Raylib.UnloadRenderTexture(m_checkTarget);
+                ColorTarget.Unload(m_checkTarget);
             }
 
             m_checkTarget = ColorTarget.Load(w, h);
@@ -246,7 +246,7 @@ internal sealed class KeptPicture : IDisposable
     {
         if (m_frameTargetValid)
         {
-            Raylib.UnloadRenderTexture(m_frameTarget);
+            ColorTarget.Unload(m_frameTarget);
             m_frameTarget = default;
             m_frameTargetValid = false;
         }
@@ -254,7 +254,7 @@ internal sealed class KeptPicture : IDisposable
         Current = false;
         if (m_checkTarget.Id != 0)
         {
-            Raylib.UnloadRenderTexture(m_checkTarget);
+            ColorTarget.Unload(m_checkTarget);
             m_checkTarget = default;
         }
     }

@@ -17,7 +17,7 @@ internal sealed class OffscreenTarget : IDisposable
         {
             if (m_offscreen.Id != 0)
             {
-                Raylib.UnloadRenderTexture(m_offscreen);
+                ColorTarget.Unload(m_offscreen);
             }
 
             m_offscreen = ColorTarget.Load(width, height);
@@ -57,7 +57,7 @@ internal sealed class OffscreenTarget : IDisposable
     {
         if (m_offscreen.Id != 0)
         {
-            Raylib.UnloadRenderTexture(m_offscreen);
+            ColorTarget.Unload(m_offscreen);
             m_offscreen = default;
         }
     }

@@ -250,7 +250,7 @@ internal sealed class StrokePainter : IDisposable
         {
             if (layer.HasTarget)
             {
-                Raylib.UnloadRenderTexture(layer.Target);
+                ColorTarget.Unload(layer.Target);
             }
         }
 
