@@ -95,6 +95,11 @@ public sealed partial class Ribbon : Component
         m_wordAccessor2 = WordsManager.GetWordAccessor(pair.word2);
         SetText(m_word1Text, m_word1BigText, DisplayText(m_wordAccessor1, pair.word1));
         SetText(m_word2Text, m_word2BigText, DisplayText(m_wordAccessor2, pair.word2));
+        if (!m_singleWord)
+        {
+            FitToOneSize(m_word1Text, m_word2Text);
+            FitToOneSize(m_word1BigText, m_word2BigText);
+        }
 
         // an id the word list does not know is still counted under the pair's own word
         CountWord(m_wordAccessor1?.m_wordID ?? pair.word1);
@@ -221,6 +226,22 @@ public sealed partial class Ribbon : Component
     {
         var text = accessor != null ? Vidurado.Localisation?.GetLocalisedString(accessor.m_localisationKey) : null;
         return string.IsNullOrEmpty(text) || text == LocalisationManager.FALLBACK_TEXT ? wordID : text;
+    }
+
+    /// <summary>The two words of a pair read at one size: the one that fits larger is drawn at the other's size.</summary>
+    private static void FitToOneSize(Text? a, Text? b)
+    {
+        if (a == null || b == null || !a.BestFit || !b.BestFit)
+        {
+            return;
+        }
+
+        // the templates give no largest size of their own: each word first fits on its own
+        a.MaxFontSize = 0f;
+        b.MaxFontSize = 0f;
+        var size = MathF.Min(a.ResolvedFontSize, b.ResolvedFontSize);
+        a.MaxFontSize = size;
+        b.MaxFontSize = size;
     }
 
     private static void SetText(Text? small, Text? big, string value)

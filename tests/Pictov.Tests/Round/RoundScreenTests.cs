@@ -75,6 +75,18 @@ public sealed class RoundScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_two_words_of_a_pair_are_drawn_at_one_size()
+    {
+        var round = new RoundScreenFixture(m_host, new WordPair("The Great Wall of China", "sun"));
+        round.StartRound();
+        var ribbon = round.Ribbon;
+
+        Assert.Equal(ribbon.m_word1Text!.ResolvedFontSize, ribbon.m_word2Text!.ResolvedFontSize);
+        Assert.Equal(ribbon.m_word1BigText!.ResolvedFontSize, ribbon.m_word2BigText!.ResolvedFontSize);
+        Assert.True(ribbon.m_word2Text.ResolvedFontSize < ribbon.m_word2Text.FontSize, "the short word shrinks to the long one's size");
+    }
+
+    [Fact]
     public void No_guess_is_judged_before_the_intro_starts_the_round()
     {
         var round = new RoundScreenFixture(m_host, new WordPair("sun", "tree"));
