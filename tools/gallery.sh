@@ -190,7 +190,10 @@ done
 
 for f in assets/Prefabs/Popups/*.json; do
   p=$(basename "$f" .json)
-  if [ "$p" = PopUpForceConnection ]; then
+  if [ "$p" = PopupNotEnoughCoinsForGatcha ]; then
+    # opened as the game opens it: when the next spin costs more than the coins held
+    shot seed=poor "popup-$(echo "$p" | tr 'A-Z' 'a-z')" 720x1280 --open-popup "Prefabs/Popups/$p"
+  elif [ "$p" = PopUpForceConnection ]; then
     shot offline "popup-$(echo "$p" | tr 'A-Z' 'a-z')" 720x1280 --open-popup "Prefabs/Popups/$p"
   else
     shot "popup-$(echo "$p" | tr 'A-Z' 'a-z')" 720x1280 --open-popup "Prefabs/Popups/$p"

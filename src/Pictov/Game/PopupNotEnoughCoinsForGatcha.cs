@@ -116,7 +116,7 @@ public sealed class PopupNotEnoughCoinsForGatcha : PopUpBase
         }
     }
 
-    /// <summary>Shows how far the balance is from the next spin.</summary>
+    /// <summary>Shows how far the balance is from the next spin: the coins held against its price.</summary>
     private void ShowMissing()
     {
         if (m_missingText == null)
@@ -124,8 +124,14 @@ public sealed class PopupNotEnoughCoinsForGatcha : PopUpBase
             return;
         }
 
+        // without a price (no packs left to win) the balance pill goes away rather than showing empty
         var cost = WordPacksScreen.GetGatchaCost();
-        var coins = HomeGatcha.Coins();
-        m_missingText.Value = cost == HomeGatcha.NO_COST ? string.Empty : coins.ToString("#,0", CultureInfo.CurrentCulture) + " / " + cost.ToString("#,0", CultureInfo.CurrentCulture);
+        m_missingText.Transform.Parent?.SceneObject.SetActive(cost != HomeGatcha.NO_COST);
+        if (cost == HomeGatcha.NO_COST)
+        {
+            return;
+        }
+
+        m_missingText.Value = HomeGatcha.Coins().ToString("#,0", CultureInfo.CurrentCulture) + " / " + cost.ToString("#,0", CultureInfo.CurrentCulture);
     }
 }
