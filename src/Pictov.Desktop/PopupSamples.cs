@@ -20,6 +20,12 @@ public static class PopupSamples
 
     public const float SAMPLE_EARNINGS_PER_MINUTE = 5f;
 
+    /// <summary>
+    /// The share a round adds to the next character: enough to reach it, so the pop-up fills, shows the character
+    /// and offers it for a video as after the round that reaches it.
+    /// </summary>
+    public const int SAMPLE_PROGRESS_ADDED = 100;
+
     /// <summary>The coins in the nine chests when the prize order is not at hand.</summary>
     public static readonly int[] SamplePrizes = [25, 50, 25, 100, 25, 50, 75, 25, 200];
 
@@ -39,6 +45,9 @@ public static class PopupSamples
                 return true;
             case PopUpGDPR consent when World.Current.FindObjectOfType<GDPRInterface>()?.GetGDPRData() is { } data:
                 consent.Configure(data);
+                return true;
+            case PopUpProgressReward progress:
+                progress.Config(0, null, SAMPLE_PROGRESS_ADDED);
                 return true;
             case SpecialOfferPopup offer:
                 offer.Initialise(SampleOffer(), null);

@@ -19,6 +19,7 @@ public sealed class PopupSamplesTests : IDisposable
     [InlineData("Prefabs/Popups/OfflineEarningsPopUp")]
     [InlineData("Prefabs/Popups/AdBreakPopup")]
     [InlineData("Prefabs/Popups/SpecialOfferPopup")]
+    [InlineData("Prefabs/Popups/PopUpProgressReward")]
     public void A_filled_pop_up_shows_no_empty_text(string template)
     {
         var text = new TextManager();
