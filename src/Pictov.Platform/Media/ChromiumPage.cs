@@ -90,6 +90,13 @@ public sealed class ChromiumPage : IAsyncDisposable
     /// <summary>Scripts run in every document of the page before its own scripts.</summary>
     public List<string> StartScripts { get; } = new();
 
+    /// <summary>
+    /// Run in every frame before the page's own scripts: window.open makes no window at all. A window it made
+    /// would be closed before it loads anything, but making it can hold up the page that asked, past its load.
+    /// </summary>
+    internal const string NO_WINDOW_OPEN =
+        "(function () { try { Object.defineProperty(window, 'open', { value: function () { return null; }, writable: false, configurable: false }); } catch (e) { } })();";
+
     /// <summary>Screencast frames received so far.</summary>
     public int FramesReceived { get; private set; }
 
@@ -367,6 +374,7 @@ public sealed class ChromiumPage : IAsyncDisposable
         await page.SetRequestInterceptionAsync(true).ConfigureAwait(false);
         page.Request += (_, e) => _ = Intercept(e.Request);
         await page.ExposeFunctionAsync<string, bool>(BRIDGE_FUNCTION, OnBridge).ConfigureAwait(false);
+        await page.EvaluateExpressionOnNewDocumentAsync(NO_WINDOW_OPEN).ConfigureAwait(false);
         foreach (var script in StartScripts)
         {
             await page.EvaluateExpressionOnNewDocumentAsync(script).ConfigureAwait(false);
