@@ -27,8 +27,11 @@ public sealed class FreedesktopNotifications : INotificationDisplay, IDisposable
     // the bus knows a service that would answer, but starting it failed (no display for it, for example)
     private const string SPAWN_ERRORS = "org.freedesktop.DBus.Error.Spawn.";
 
-    /// <summary>How long one call may wait for its answer before the bus counts as missing.</summary>
-    public static readonly TimeSpan CALL_TIMEOUT = TimeSpan.FromSeconds(3);
+    /// <summary>
+    /// How long one call may wait for its answer before the bus counts as missing: room for the bus to start
+    /// the notification service on the first call, which can take seconds on a busy desktop.
+    /// </summary>
+    public static readonly TimeSpan CALL_TIMEOUT = TimeSpan.FromSeconds(10);
 
     private readonly string? m_address;
     private readonly TimeSpan m_callTimeout;
