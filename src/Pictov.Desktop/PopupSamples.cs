@@ -35,7 +35,9 @@ public static class PopupSamples
         switch (popUp)
         {
             case PopUpPrizeBox box:
-                box.Config(PrizeManager.Instance?.GetNextUnlocks() ?? SamplePrizes);
+                // without a prize order in the settings every chest would hold nothing
+                var prizes = PrizeManager.Instance?.GetNextUnlocks();
+                box.Config(prizes != null && Array.Exists(prizes, p => p > 0) ? prizes : SamplePrizes);
                 return true;
             case OfflineEarningsPopUp earnings:
                 earnings.Configure(SAMPLE_SECONDS_AWAY, SAMPLE_EARNINGS_PER_MINUTE, null);
