@@ -153,7 +153,7 @@ public sealed class BackendClientTests : BackendClientFixture
     {
         StartClient();
         using var unpinned = new Pictov.Platform.HttpClientTransport(defaultTimeoutSeconds: 5);
-        Engine.Platform.PlatformServices.Current = CopyWithHttp(Engine.Platform.PlatformServices.Current!, unpinned);
+        Engine.Platform.PlatformServices.Current = Pictov.Testing.Backend.TestBackendServer.WithHttp(Engine.Platform.PlatformServices.Current!, unpinned);
         m_backend.AddObject("products", BackendFixtures.Settings(1));
 
         var answers = Queue(Get("products"));
@@ -230,22 +230,4 @@ public sealed class BackendClientTests : BackendClientFixture
         var error = Assert.Single(answers.Errors);
         Assert.Equal("gone", ((JsonTable)error["resources"]!)["why"]);
     }
-
-    private static Engine.Platform.PlatformServices CopyWithHttp(Engine.Platform.PlatformServices s, Engine.Platform.IHttpTransport http) => new()
-    {
-        Preferences = s.Preferences,
-        ProtectedStore = s.ProtectedStore,
-        Folders = s.Folders,
-        Files = s.Files,
-        Assets = s.Assets,
-        Http = http,
-        Reachability = s.Reachability,
-        Udp = s.Udp,
-        Time = s.Time,
-        Random = s.Random,
-        Background = s.Background,
-        NativeBridge = s.NativeBridge,
-        UrlOpener = s.UrlOpener,
-        Audio = s.Audio,
-    };
 }

@@ -75,8 +75,8 @@ public sealed class SmallWidgetsTests : IDisposable
         Assert.Equal(new Vector2(0, bottom), content.OffsetMin);
     }
 
-    [Fact]
-    public void On_the_root_canvas_the_screens_under_it_end_above_the_banner_strip_and_reach_down_again_without_it()
+    /// <summary>The game's root canvas over the whole screen, sizing the screens under it.</summary>
+    private static (SceneObject Root, Canvas Canvas) RootCanvas()
     {
         ScreenInfo.SafeArea = new ScreenRect(0, 0, ScreenInfo.Width, ScreenInfo.Height);
         var root = new SceneObject("Canvas", typeof(RectTransform));
@@ -84,6 +84,13 @@ public sealed class SmallWidgetsTests : IDisposable
         var brenno = root.AddComponent<BrennoCanvas>();
         brenno.m_canvas = canvas;
         brenno.m_overrideCanvas = false;
+        return (root, canvas);
+    }
+
+    [Fact]
+    public void On_the_root_canvas_the_screens_under_it_end_above_the_banner_strip_and_reach_down_again_without_it()
+    {
+        var (root, canvas) = RootCanvas();
         RectTransform Child(string name, float designedBottom)
         {
             var child = new SceneObject(name, typeof(RectTransform));
@@ -118,12 +125,7 @@ public sealed class SmallWidgetsTests : IDisposable
     [Fact]
     public void Above_two_stacked_banners_a_screen_keeps_its_proportions_and_spans_the_rest_of_the_screen()
     {
-        ScreenInfo.SafeArea = new ScreenRect(0, 0, ScreenInfo.Width, ScreenInfo.Height);
-        var root = new SceneObject("Canvas", typeof(RectTransform));
-        var canvas = root.AddComponent<Canvas>();
-        var brenno = root.AddComponent<BrennoCanvas>();
-        brenno.m_canvas = canvas;
-        brenno.m_overrideCanvas = false;
+        var (root, canvas) = RootCanvas();
         var screenObject = new SceneObject("HomeScreen", typeof(RectTransform));
         screenObject.Transform.SetParent(root.Transform);
         var screen = (RectTransform)screenObject.Transform;
