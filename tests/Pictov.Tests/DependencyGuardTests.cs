@@ -110,27 +110,9 @@ public sealed class DependencyGuardTests
     [Fact]
     public void The_platform_bundle_is_read_from_the_world_only_where_it_was_before()
     {
-        var root = Directory.GetParent(DiskAssetSource.FindBesideSolution(AppContext.BaseDirectory)!)!.FullName;
-        var faults = new List<string>();
-        var scanned = 0;
-        foreach (var file in Directory.EnumerateFiles(Path.Combine(root, "src"), "*.cs", SearchOption.AllDirectories))
-        {
-            var path = Path.GetRelativePath(root, file).Replace('\\', '/');
-            if (path.Contains("/obj/", StringComparison.Ordinal) || path.Contains("/bin/", StringComparison.Ordinal))
-            {
-                continue;
-            }
+        var faults = SourceCounts.OverAllowance(s_bundleReaders, Reads, (path, reads, allowed) =>
+            $"{path}: {reads} reads of PlatformServices.Current, {allowed} allowed (take the service through a resolved field or a constructor)");
 
-            scanned++;
-            var reads = Reads(File.ReadAllText(file));
-            var allowed = s_bundleReaders.GetValueOrDefault(path);
-            if (reads > allowed)
-            {
-                faults.Add($"{path}: {reads} reads of PlatformServices.Current, {allowed} allowed (take the service through a resolved field or a constructor)");
-            }
-        }
-
-        Assert.True(scanned > 1000, $"only {scanned} source files found under {root}");
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
