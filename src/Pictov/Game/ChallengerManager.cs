@@ -34,6 +34,9 @@ public sealed class ChallengerManager : MonoSingleton<ChallengerManager>
     /// <summary>The notification service as the phone has it.</summary>
     public const string PLUGIN_CLASS = AndroidPushNotification.PLUGIN_CLASS;
 
+    [Resolved] private INativeBridge m_bridge = null!;
+    [Resolved] private ITimeSource m_time = null!;
+
     private string m_lastChallenger = string.Empty;
     private bool m_autoLoadingIntoGame;
     private string m_androidChannelID = CHANNEL_ID;
@@ -51,8 +54,6 @@ public sealed class ChallengerManager : MonoSingleton<ChallengerManager>
 
     public IReadOnlyList<PopUpBase> ActivePopups => m_activePopups;
 
-    private static INativeBridge? Bridge => PlatformServices.Current?.NativeBridge;
-
     private static GameSettings.ChallengerSettings? Settings => Brenno.GetGameSettings()?.gameplaySettings?.challengerSettings;
 
     protected override void Init()
@@ -64,7 +65,7 @@ public sealed class ChallengerManager : MonoSingleton<ChallengerManager>
         }
 
         m_androidChannelID = CHANNEL_ID;
-        Bridge?.CallStatic(PLUGIN_CLASS, "RegisterNotificationChannel", CHANNEL_ID, CHANNEL_NAME, CHANNEL_DESCRIPTION,
+        m_bridge.CallStatic(PLUGIN_CLASS, "RegisterNotificationChannel", CHANNEL_ID, CHANNEL_NAME, CHANNEL_DESCRIPTION,
             AndroidPushNotification.IMPORTANCE_DEFAULT, AndroidPushNotification.LOCK_SCREEN_PRIVATE);
         if (SceneObject.GetComponent<ChallengerAnalytics>() == null)
         {
@@ -177,7 +178,7 @@ public sealed class ChallengerManager : MonoSingleton<ChallengerManager>
             times.Add(offset);
             var bodyKey = string.Format(CultureInfo.InvariantCulture, BODY_KEY_FORMAT, Rng.Range(1, AMOUNT_OF_BODY_KEYS + 1));
             var text = Brenno.GetLocalisedText(bodyKey, name);
-            var id = Bridge?.CallStatic(PLUGIN_CLASS, "SendNotification", m_androidChannelID, title, text, GAME_ICON_SMALL, GAME_ICON_LARGE, now + offset, name);
+            var id = m_bridge.CallStatic(PLUGIN_CLASS, "SendNotification", m_androidChannelID, title, text, GAME_ICON_SMALL, GAME_ICON_LARGE, now + offset, name);
             ids.Add(id is int n ? n : -1);
             Log.Debug("NOTIFS: Finished setting up notification " + i.ToString(CultureInfo.InvariantCulture));
         }
@@ -217,7 +218,7 @@ public sealed class ChallengerManager : MonoSingleton<ChallengerManager>
 
         // only a notification of this schedule names a challenger: the framework's reminders carry other data,
         // and a tap already taken stays reported by the platform until the next one
-        if (Bridge?.CallStatic(PLUGIN_CLASS, "GetLastNotificationIntent") is string intent && names.Contains(intent))
+        if (m_bridge.CallStatic(PLUGIN_CLASS, "GetLastNotificationIntent") is string intent && names.Contains(intent))
         {
             Log.Debug("NOTIFS: Received Android notification");
             m_lastChallenger = intent;
@@ -238,7 +239,7 @@ public sealed class ChallengerManager : MonoSingleton<ChallengerManager>
 
         foreach (var id in Brenno.GetList<int>(BucketChallengers.SENT_ANDROID_NOTIFICATIONS))
         {
-            Bridge?.CallStatic(PLUGIN_CLASS, "CancelNotification", id);
+            m_bridge.CallStatic(PLUGIN_CLASS, "CancelNotification", id);
         }
 
         Brenno.SetList(BucketChallengers.NOTIFICATION_NAMES, new List<string>());
@@ -269,14 +270,14 @@ public sealed class ChallengerManager : MonoSingleton<ChallengerManager>
     public static bool IsAutoLoadingIntoGame() => Exist && (Instance?.AutoLoadingIntoGame ?? false);
 
     /// <summary>The device's local time as the schedule stores it: the culture's general date and time.</summary>
-    internal static string FormatLocalTime(long epochMs) =>
+    internal string FormatLocalTime(long epochMs) =>
         DateTimeOffset.FromUnixTimeMilliseconds(epochMs).ToOffset(LocalOffset()).DateTime.ToString("G", CultureInfo.CurrentCulture);
 
     /// <summary>
     /// Reads a stored local time back as epoch milliseconds; null when it cannot be read (then the schedule
     /// counts as made just now, so nothing counts as fired).
     /// </summary>
-    internal static long? ParseLocalTime(string? text)
+    internal long? ParseLocalTime(string? text)
     {
         if (string.IsNullOrEmpty(text))
         {
@@ -295,15 +296,15 @@ public sealed class ChallengerManager : MonoSingleton<ChallengerManager>
         return null;
     }
 
-    private static TimeSpan LocalOffset()
+    private TimeSpan LocalOffset()
     {
-        var offset = PlatformServices.Current?.Time.LocalUtcOffset ?? TimeSpan.Zero;
+        var offset = m_time.LocalUtcOffset;
 
         // a date-time offset takes whole minutes within fourteen hours
         return TimeSpan.FromMinutes(Math.Clamp(Math.Round(offset.TotalMinutes), -14 * 60, 14 * 60));
     }
 
-    private static long NowEpochMs() => PlatformServices.Current?.Time.NowEpochMs ?? 0L;
+    private long NowEpochMs() => m_time.NowEpochMs;
 
     private void HandlePopupShown(PopUpBase popup)
     {

@@ -29,6 +29,8 @@ public sealed class PopUpDailyReward : PopUpBase
     public const string SKIP_COINS_DESCRIPTION = "skip coins";
     public const string COME_BACK_TEXT = "DailyReward.ComeBackDailyRewards";
 
+    [Resolved] private ITimeSource m_time = null!;
+
     [Designer] internal Transform? m_cellContainer;
     [Designer] internal Template? m_cellPrefab;
     [Designer] internal Button? m_button;
@@ -45,7 +47,10 @@ public sealed class PopUpDailyReward : PopUpBase
     /// <summary>The day cells, first day first.</summary>
     public IReadOnlyList<DailyRewardCell> Cells => m_cells;
 
-    /// <summary>Shows the pop-up when the rewards are on and the last collection was on another date.</summary>
+    /// <summary>
+    /// Shows the pop-up when the rewards are on and the last collection was on another date. A static face its
+    /// callers give nothing, so it takes the clock from the host's services.
+    /// </summary>
     public static PopUpDailyReward? TryToShow()
     {
         if (!IsEnabled())
@@ -54,7 +59,8 @@ public sealed class PopUpDailyReward : PopUpBase
         }
 
         var last = LocalDate(Brenno.GetLong(BucketProgress.LAST_LOGIN, 0));
-        if (last.Date == LocalNow().Date)
+        var now = PlatformServices.Current?.Time is { } time ? LocalNow(time) : DateTime.UnixEpoch;
+        if (last.Date == now.Date)
         {
             return null;
         }
@@ -140,7 +146,7 @@ public sealed class PopUpDailyReward : PopUpBase
         PlayButtonSound(true);
         m_currentCell?.ShowVFX();
 
-        Brenno.SetLong(BucketProgress.LAST_LOGIN, LocalNow().Ticks);
+        Brenno.SetLong(BucketProgress.LAST_LOGIN, LocalNow(m_time).Ticks);
         Brenno.SetInt(BucketProgress.COLLECTION_DAY, Brenno.GetInt(BucketProgress.COLLECTION_DAY, 0) + 1);
         Brenno.Save();
 
@@ -229,12 +235,7 @@ public sealed class PopUpDailyReward : PopUpBase
     private static DailyRewardSettings? Settings() => Brenno.GetGameSettings()?.dailyRewardSettings;
 
     /// <summary>The local date and time now, from the platform's clock and time zone.</summary>
-    public static DateTime LocalNow()
-    {
-        var time = PlatformServices.Current?.Time;
-        var ms = (time?.NowEpochMs ?? 0) + (long)(time?.LocalUtcOffset.TotalMilliseconds ?? 0);
-        return DateTime.UnixEpoch.AddMilliseconds(ms);
-    }
+    public static DateTime LocalNow(ITimeSource time) => DateTime.UnixEpoch.AddMilliseconds(time.NowEpochMs + (long)time.LocalUtcOffset.TotalMilliseconds);
 
     /// <summary>A saved local date in ticks; a value no date can have reads as the first of January of the year 1.</summary>
     public static DateTime LocalDate(long ticks)

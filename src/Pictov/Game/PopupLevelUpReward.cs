@@ -5,6 +5,7 @@ using BNCore.UI;
 using Pictov.Backend;
 using Pictov.Economy;
 using Pictov.Engine;
+using Pictov.Engine.Platform;
 using Pictov.Monetisation;
 
 namespace Pictov.Game;
@@ -23,6 +24,8 @@ public sealed class PopupLevelUpReward : PopUpBase
     public const string RESULTS_COINS = "results_coins";
     public const string UNLOCKED_TEXT = "LevelUpUI.Unlocked";
     public const string NO_AD_TEXT = "PopupNoConnection.NoAdToShow";
+
+    [Resolved] private IReachability m_network = null!;
 
     [Designer] internal UIAnimator? m_animator;
     [Designer] internal Image? m_characterImage;
@@ -182,7 +185,7 @@ public sealed class PopupLevelUpReward : PopUpBase
             return;
         }
 
-        if (!RewardCharacters.IsOnline())
+        if (!RewardCharacters.IsOnline(m_network))
         {
             Brenno.ShowPopUpInfo(null);
             return;

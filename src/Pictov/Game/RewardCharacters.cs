@@ -52,9 +52,8 @@ public static class RewardCharacters
         PictovThemeUtils.EquipItem(item);
     }
 
-    /// <summary>Whether the device can reach the network now (assumed so when nothing says otherwise).</summary>
-    public static bool IsOnline() =>
-        (PlatformServices.Current?.Reachability?.Reachability ?? NetworkReachability.ReachableViaLocalAreaNetwork) != NetworkReachability.NotReachable;
+    /// <summary>Whether the device can reach the network now.</summary>
+    public static bool IsOnline(IReachability network) => network.Reachability != NetworkReachability.NotReachable;
 
     /// <summary>The player's level now.</summary>
     public static int CurrentLevel() => XPManager.Instance?.GetLevel() ?? 1;

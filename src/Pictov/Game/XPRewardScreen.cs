@@ -5,6 +5,7 @@ using Pictov.Backend;
 using Pictov.Core;
 using Pictov.Economy;
 using Pictov.Engine;
+using Pictov.Engine.Platform;
 using Pictov.Monetisation;
 
 namespace Pictov.Game;
@@ -40,6 +41,8 @@ public class XPRewardScreen : UI.Screen
     public const string ANIM_PINK_OPEN = "PinkRewardOpen";
     public const string ANIM_EXIT = "XPRewardSequenceExit";
     public const string ANIM_PINK_EXIT = "PinkXPRewardSequenceExit";
+
+    [Resolved] private IReachability m_network = null!;
 
     [Designer] internal Text? m_cupName;
     [Designer] internal Image? m_cupImage;
@@ -158,7 +161,7 @@ public class XPRewardScreen : UI.Screen
 
     public void OnRerollPressed()
     {
-        if (!RewardCharacters.IsOnline())
+        if (!RewardCharacters.IsOnline(m_network))
         {
             Brenno.ShowPopUpInfo(null);
             return;
@@ -274,7 +277,7 @@ public class XPRewardScreen : UI.Screen
 
         m_isUnlockAnimPlaying = true;
         PlayButton(true);
-        if (!m_watchVideoToEquip || !m_wasEquipLaterShown || !RewardCharacters.IsOnline() || Brenno.HasPurchasedNoAds() || m_shouldEquipBeFree)
+        if (!m_watchVideoToEquip || !m_wasEquipLaterShown || !RewardCharacters.IsOnline(m_network) || Brenno.HasPurchasedNoAds() || m_shouldEquipBeFree)
         {
             EquipItem();
             return;
@@ -374,7 +377,7 @@ public class XPRewardScreen : UI.Screen
     private bool TryShowReRoll()
     {
         var left = XPManager.Instance?.NumberOfItemsLeftToUnlock() ?? 0;
-        if (!m_shouldShowReollButton || left <= 1 || m_rerolled || !RewardCharacters.IsOnline())
+        if (!m_shouldShowReollButton || left <= 1 || m_rerolled || !RewardCharacters.IsOnline(m_network))
         {
             Show(m_rerollButton, false);
             return false;

@@ -233,20 +233,20 @@ public sealed class ChallengerManagerTests : IDisposable
     [InlineData("en-US", -300)]
     public void The_close_time_reads_back_as_written_in_the_device_s_culture(string culture, int offsetMinutes)
     {
-        Manager();
+        var manager = Manager();
         m_host.Time.LocalUtcOffset = TimeSpan.FromMinutes(offsetMinutes);
         var before = System.Globalization.CultureInfo.CurrentCulture;
         try
         {
             System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo(culture);
             var at = m_host.Time.NowEpochMs / 1000 * 1000;
-            Assert.Equal(at, ChallengerManager.ParseLocalTime(ChallengerManager.FormatLocalTime(at)));
+            Assert.Equal(at, manager.ParseLocalTime(manager.FormatLocalTime(at)));
         }
         finally
         {
             System.Globalization.CultureInfo.CurrentCulture = before;
         }
 
-        Assert.Null(ChallengerManager.ParseLocalTime("not a time"));
+        Assert.Null(manager.ParseLocalTime("not a time"));
     }
 }

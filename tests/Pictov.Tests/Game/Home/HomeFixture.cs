@@ -66,7 +66,7 @@ internal sealed class HomeFixture
         Host.World.Services.Provide(settings);
 
         // today's daily reward is already collected, so its pop-up does not cover the home screen
-        Brenno.SetLong(BucketProgress.LAST_LOGIN, PopUpDailyReward.LocalNow().Ticks);
+        Brenno.SetLong(BucketProgress.LAST_LOGIN, PopUpDailyReward.LocalNow(Host.Time).Ticks);
 
         Backend = new TestEconomyBackend(new Dictionary<string, int>(StringComparer.Ordinal) { ["coin"] = coins });
         Backend.AddCurrency(Currencies.CURRENCY_COINS);
