@@ -31,7 +31,7 @@ public static class BakedCache
         ProjectServerInterface.RegisterGameObjectTypes();
         BNServer.Server.Server.RegisterFrameworkObjectTypes();
 
-        var server = new BNServer.Server.Server();
+        var server = BNServer.Server.Server.Detached();
         var cache = server.GetServerCache();
         var tables = new Dictionary<string, List<JsonTable>>(StringComparer.Ordinal);
         foreach (var (type, text) in documents.OrderBy(d => d.Key, StringComparer.Ordinal))

@@ -177,13 +177,13 @@ public sealed partial class ServerCache
     public void WriteOutSerializeCache(bool threaded)
     {
         var record = BuildRecord();
-        var dataPath = PlatformServices.Current?.Folders.PersistentDataPath;
+        var dataPath = DataFolder;
         if (dataPath == null)
         {
             return;
         }
 
-        var background = PlatformServices.Current?.Background;
+        var background = m_background;
         if (threaded && background != null)
         {
             // the result of a threaded write is not looked at; the lock keeps two writes apart
@@ -336,24 +336,24 @@ public sealed partial class ServerCache
         return record.ToArray();
     }
 
-    private static IFileSystem? Files => PlatformServices.Current?.Files;
+    private IFileSystem? Files => m_files;
 
-    private static IAssetSource? Assets => PlatformServices.Current?.Assets;
+    private IAssetSource? Assets => m_assets;
 
     private static string RotationName(int number) =>
         SAVE_CACHE_SERIALIZED_COMPRESSED_GZIP + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     // the player's data folder; without one there is no local file (never a path relative to the working folder)
-    private static string? DataFolder => PlatformServices.Current?.Folders.PersistentDataPath;
+    private string? DataFolder => m_folders?.PersistentDataPath;
 
-    private static string LocalPath(string name) => Path.Combine(DataFolder ?? throw new IOException("the player's data folder is not known"), name);
+    private string LocalPath(string name) => Path.Combine(DataFolder ?? throw new IOException("the player's data folder is not known"), name);
 
-    private static bool LocalExists(string name) => DataFolder is { } folder && Files?.FileExists(Path.Combine(folder, name)) == true;
+    private bool LocalExists(string name) => DataFolder is { } folder && Files?.FileExists(Path.Combine(folder, name)) == true;
 
     /// <summary>Takes the preference that names the rotation file to read first, and clears it.</summary>
     private void ApplyFileToLoadPreference()
     {
-        var prefs = PlatformServices.Current?.Preferences;
+        var prefs = m_preferences;
         if (prefs == null)
         {
             return;
@@ -507,7 +507,7 @@ public sealed partial class ServerCache
         return null;
     }
 
-    private static byte[]? GetStreamForBZip(string name)
+    private byte[]? GetStreamForBZip(string name)
     {
         try
         {

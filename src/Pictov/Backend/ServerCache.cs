@@ -3,6 +3,7 @@ using BNCore.Utils;
 using BNServer.Server;
 using Pictov.Core;
 using Pictov.Engine;
+using Pictov.Engine.Platform;
 using Pictov.Settings;
 
 namespace Pictov.Backend;
@@ -17,6 +18,11 @@ namespace Pictov.Backend;
 public sealed partial class ServerCache
 {
     private readonly Server m_server;
+    private readonly IFolders? m_folders;
+    private readonly IFileSystem? m_files;
+    private readonly IAssetSource? m_assets;
+    private readonly IPreferenceStore? m_preferences;
+    private readonly IBackgroundWork? m_background;
     private OrderedDictionary<string, CacheItem> m_cachedObjects = new(StringComparer.Ordinal);
     private OrderedDictionary<string, ResponseObjectHandler> m_requestCache = new(StringComparer.Ordinal);
 
@@ -26,9 +32,18 @@ public sealed partial class ServerCache
     /// <summary>Number of the rotation file to read first.</summary>
     internal int m_fileToLoad = 1;
 
-    public ServerCache(Server server)
+    /// <summary>
+    /// The cache of <paramref name="server"/>; its file lives in the player's data folder, its baked form in the
+    /// app assets. The services are all null only for a detached client's cache, which keeps no file.
+    /// </summary>
+    public ServerCache(Server server, IFolders? folders, IFileSystem? files, IAssetSource? assets, IPreferenceStore? preferences, IBackgroundWork? background)
     {
         m_server = server;
+        m_folders = folders;
+        m_files = files;
+        m_assets = assets;
+        m_preferences = preferences;
+        m_background = background;
     }
 
     /// <summary>One cached document, its protection flag and when it was made or last confirmed.</summary>

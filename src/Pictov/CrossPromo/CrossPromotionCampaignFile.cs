@@ -29,7 +29,7 @@ public static class CrossPromotionCampaignFile
     {
         var resources = ToReply(text, mediaBaseUrl, out var error);
         var reply = resources != null
-            ? new Server().GetServerCache().CreateObjectHandler(resources, new QueueItem { cacheKey = "local-cross-promotion", request = new Request() })
+            ? Server.Detached().GetServerCache().CreateObjectHandler(resources, new QueueItem { cacheKey = "local-cross-promotion", request = new Request() })
             : null;
         if (reply == null)
         {

@@ -50,7 +50,7 @@ public static class XPromoCampaignFile
     {
         var resources = ToReply(text, out var xPromoSettings, out var error);
         var reply = resources != null
-            ? (manager.Server ?? new Server()).GetServerCache().CreateObjectHandler(resources, new QueueItem { cacheKey = "local-xpromo", request = new Request() })
+            ? (manager.Server ?? Server.Detached()).GetServerCache().CreateObjectHandler(resources, new QueueItem { cacheKey = "local-xpromo", request = new Request() })
             : null;
         if (reply == null || xPromoSettings == null)
         {

@@ -21,7 +21,7 @@ public sealed class TestEconomyBackend : EconomyRequests.ITransport
     public const string BANK_ID = "bank";
     public const string INVENTORY_ID = "base_inventory";
 
-    private readonly BackendServer m_server = new();
+    private readonly BackendServer m_server = BackendServer.Detached();
     private readonly Queue<Action> m_pending = new();
     private readonly List<Currency> m_currencies = new();
     private readonly List<InventoryItem> m_items = new();

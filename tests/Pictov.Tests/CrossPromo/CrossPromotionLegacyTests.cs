@@ -4,6 +4,7 @@ using Pictov.Core;
 using Pictov.CrossPromo;
 using Pictov.Engine.Platform;
 using Pictov.Settings;
+using Pictov.Testing;
 using Pictov.Testing.Backend;
 
 namespace Pictov.Tests.CrossPromo;
@@ -22,7 +23,7 @@ public sealed class CrossPromotionLegacyTests : XPromoFixture
     {
         ServerObjectFactory.RegisterType<CrossPromotionAd>(CrossPromotionAd.OBJECT_TYPE_NAME);
         ServerObjectFactory.RegisterType<CrossPromotionLocationInfo>(CrossPromotionLocationInfo.OBJECT_TYPE_NAME);
-        var cache = new BNServer.Server.Server().GetServerCache();
+        var cache = BackendClients.New().GetServerCache();
         return cache.CreateObjectHandler(BackendFixtures.Resources(ads, locations), new BNServer.Server.QueueItem { cacheKey = "cp" })!;
     }
 

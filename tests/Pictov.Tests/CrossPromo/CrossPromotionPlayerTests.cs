@@ -34,7 +34,7 @@ public sealed class CrossPromotionPlayerTests : XPromoFixture
         ServerObjectFactory.RegisterType<CrossPromotionLocationInfo>(CrossPromotionLocationInfo.OBJECT_TYPE_NAME);
         var location = BackendFixtures.Document(CrossPromotionLocationInfo.OBJECT_TYPE_NAME, "L1", 1000, ("name", locationName), ("show_ads", true),
             ("mute", false), ("daily_reset", false), ("custom_settings", custom));
-        var cache = new BNServer.Server.Server().GetServerCache();
+        var cache = BackendClients.New().GetServerCache();
         var reply = cache.CreateObjectHandler(BackendFixtures.Resources(ads, new[] { location }), new BNServer.Server.QueueItem { cacheKey = "cp" })!;
         var manager = new CrossPromotionManager();
         manager.GetCrossPromotionSuccess(reply);

@@ -108,7 +108,7 @@ public abstract class XPromoFixture : IDisposable
 
     protected static ResponseObjectHandler Reply(JsonTable structure, params JsonTable[] creatives)
     {
-        var cache = new BNServer.Server.Server().GetServerCache();
+        var cache = BackendClients.New().GetServerCache();
         return cache.CreateObjectHandler(BackendFixtures.Resources(creatives, new[] { structure }), new QueueItem { cacheKey = "xpromo" })
             ?? throw new InvalidOperationException("reply did not decode");
     }

@@ -226,7 +226,7 @@ public sealed class XPromoManagerTests : XPromoFixture
     public void Settings_updates_before_the_player_exists_fetch_once_when_it_is_made()
     {
         m_host.Preferences.SetString(BNServer.Server.AuthDetails.AUTH_PLAYER_ID, "p1");
-        var server = new BNServer.Server.Server();
+        var server = BackendClients.New();
         server.Initialise(null);
         m_host.World.Services.ProvideServer(server: server);
         NewManager();

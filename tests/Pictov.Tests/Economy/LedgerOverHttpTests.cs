@@ -27,7 +27,7 @@ public sealed class LedgerOverHttpTests : IDisposable
         m_host.Preferences.SetString(AuthDetails.AUTH_PLAYER_ID, PLAYER_ID);
         m_host.ProtectedStore.Set(AuthDetails.AUTH_CREATION_KEY, CREATION_KEY);
         m_backend.AddPlayer(PLAYER_ID, CREATION_KEY);
-        var client = new BNServer.Server.Server();
+        var client = BackendClients.New();
         client.Initialise(null);
         m_host.World.Services.ProvideServer(server: client);
     }

@@ -122,7 +122,7 @@ internal sealed class AnalyticsProcess : IDisposable
         Host.Preferences.SetInt(Server.CURRENT_SERVER_ENVIROMENT_KEY, (int)(live ? Server.ServerEnviromentID.LIVE : Server.ServerEnviromentID.UAT));
         Host.Preferences.SetString(AuthDetails.AUTH_PLAYER_ID, PLAYER);
         Host.ProtectedStore.Set(AuthDetails.AUTH_CREATION_KEY, "k1");
-        Server = new Server();
+        Server = BackendClients.New();
         Server.Initialise(null);
         Host.World.Services.ProvideServer(server: Server);
         var tree = new GameSettings

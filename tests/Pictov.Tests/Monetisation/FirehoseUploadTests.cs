@@ -42,7 +42,7 @@ public sealed class FirehoseUploadTests : IDisposable
         m_host.Preferences.SetString(AuthDetails.AUTH_PLAYER_ID, "p1");
         m_host.ProtectedStore.Set(AuthDetails.AUTH_CREATION_KEY, "k1");
         m_backend.AddPlayer("p1", "k1");
-        var server = m_server = new BNServer.Server.Server();
+        var server = m_server = BackendClients.New();
         server.Initialise(null);
         m_host.World.Services.ProvideServer(server: server);
         var tree = new GameSettings

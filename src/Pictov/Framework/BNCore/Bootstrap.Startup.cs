@@ -180,7 +180,7 @@ public sealed partial class Bootstrap
         abTests.Initialise(m_serverInterface);
         m_clientABTestSystem = abTests;
 
-        var server = new BackendServer();
+        var server = new BackendServer(m_preferences, m_protectedStore, m_reachability, m_folders, m_files, m_assets, m_background);
         server.Initialise(m_serverInterface);
         m_server = server;
 

@@ -74,6 +74,11 @@ public sealed partial class Bootstrap : Component
     // the host's preference store, from the world's scope
     [Resolved] private IPreferenceStore m_preferences = null!;
     [Resolved] private IReachability m_reachability = null!;
+    [Resolved] private IProtectedStore m_protectedStore = null!;
+    [Resolved] private IFolders m_folders = null!;
+    [Resolved] private IFileSystem m_files = null!;
+    [Resolved] private IAssetSource m_assets = null!;
+    [Resolved] private IBackgroundWork m_background = null!;
 
     /// <summary>The game's root objects, activated one by one, in order, as the last start-up step.</summary>
     [Designer]

@@ -83,7 +83,7 @@ public sealed class BakedCacheTests : IDisposable
 
     private BNServer.Server.Server StartServer()
     {
-        var server = new BNServer.Server.Server();
+        var server = BackendClients.New();
         server.Initialise(null);
         m_host.World.Services.ProvideServer(server: server);
         return server;

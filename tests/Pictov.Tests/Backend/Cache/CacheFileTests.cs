@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using Pictov.Backend;
 using Pictov.Core;
+using Pictov.Testing;
 using Pictov.Testing.Backend;
 using Pictov.Tests.Backend.Server;
 using Xunit;
@@ -31,7 +32,7 @@ public sealed class CacheFileTests : BackendClientFixture
         gzip.CopyTo(inflated);
         Assert.Equal(n, (int)inflated.Length);
 
-        var second = new BNServer.Server.Server();
+        var second = BackendClients.New();
         second.Initialise(null);
         var bank = second.GetObjectFromCache<Bank>("bank_p1");
         Assert.NotNull(bank);
@@ -50,7 +51,7 @@ public sealed class CacheFileTests : BackendClientFixture
         var garbage = new byte[] { 16, 0, 0, 0 }.Concat(Gzip(new byte[16])).ToArray();
         m_host.Files.WriteAllBytes(GZ1, garbage);
 
-        var second = new BNServer.Server.Server();
+        var second = BackendClients.New();
         second.Initialise(null);
 
         Assert.Equal(7, second.GetObjectFromCache<Bank>("bank_p1")!.balances!["coin"]);
@@ -77,7 +78,7 @@ public sealed class CacheFileTests : BackendClientFixture
         }
 
         m_host.Preferences.SetInt(ServerCache.FILE_TO_LOAD, 2);
-        var second = new BNServer.Server.Server();
+        var second = BackendClients.New();
         second.Initialise(null);
 
         Assert.Equal(9, second.GetObjectFromCache<Bank>("bank_p1")?.balances!["coin"]);
@@ -99,7 +100,7 @@ public sealed class CacheFileTests : BackendClientFixture
         Queue(waiting);
 
         Client.DoOnApplicationPause(true);
-        var second = new BNServer.Server.Server();
+        var second = BackendClients.New();
         second.Initialise(null);
 
         Assert.Equal(1, second.GetObjectFromCache<Inventory>("inv_p1")!.balances!["default_word_pack"]);

@@ -16,7 +16,7 @@ public sealed class ObjectCacheTests : IDisposable
     public ObjectCacheTests()
     {
         ServerObjectFactory.RegisterType<GameSettings>("game");
-        m_cache = new BNServer.Server.Server().GetServerCache();
+        m_cache = BackendClients.New().GetServerCache();
     }
 
     public void Dispose() => m_host.Dispose();

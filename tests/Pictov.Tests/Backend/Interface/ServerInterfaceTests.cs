@@ -16,7 +16,7 @@ public sealed class ServerInterfaceTests : IDisposable
     public void The_games_variant_registers_the_word_pack_template_before_the_clients_own_types()
     {
         var face = new SceneObject("Backend").AddComponent<ProjectServerInterface>();
-        new BNServer.Server.Server().Initialise(face);
+        BackendClients.New().Initialise(face);
 
         Assert.Equal(ProjectServerInterface.WORD_PACK_TEMPLATE_TYPE, ServerObjectFactory.GetObjectType(typeof(WordPacks)));
         Assert.IsType<WordPacks>(ServerObjectFactory.CreateInstance("pictov_pack_template"));
@@ -30,7 +30,7 @@ public sealed class ServerInterfaceTests : IDisposable
     public void Each_variant_registers_only_its_own_types_and_before_the_clients_own(Type variant, string[] own)
     {
         var face = (ServerInterface)new SceneObject("Backend").AddComponent(variant);
-        new BNServer.Server.Server().Initialise(face);
+        BackendClients.New().Initialise(face);
 
         var names = ServerObjectFactory.RegisteredTypes().Select(t => ServerObjectFactory.GetObjectType(t)!).ToList();
         Assert.Equal(own, names.Take(own.Length));
@@ -47,7 +47,7 @@ public sealed class ServerInterfaceTests : IDisposable
         var face = new SceneObject("Backend").AddComponent<ServerInterface>();
         face.m_overwriteGameIdOnUpdate = true;
 
-        var server = new BNServer.Server.Server();
+        var server = BackendClients.New();
         server.Initialise(face);
 
         Assert.True(server.IsNewVersion);

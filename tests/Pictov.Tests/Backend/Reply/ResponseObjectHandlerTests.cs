@@ -17,7 +17,7 @@ public sealed class ResponseObjectHandlerTests : IDisposable
     {
         ServerObjectFactory.RegisterType<GameSettings>("game");
         ServerObjectFactory.RegisterType<DerivedSettings>("derived_game");
-        m_cache = new BNServer.Server.Server().GetServerCache();
+        m_cache = BackendClients.New().GetServerCache();
     }
 
     public void Dispose() => m_host.Dispose();

@@ -20,7 +20,7 @@ public sealed class EndpointBuilderTests : IDisposable
     public EndpointBuilderTests()
     {
         m_host.Preferences.SetString(AuthDetails.AUTH_PLAYER_ID, PLAYER);
-        m_server = new BNServer.Server.Server();
+        m_server = BackendClients.New();
         m_server.Initialise(null);
         m_host.World.Services.ProvideServer(server: m_server);
     }

@@ -37,7 +37,7 @@ public abstract class BackendClientFixture : IDisposable
         }
 
         beforeStart?.Invoke();
-        m_server = new BNServer.Server.Server();
+        m_server = BackendClients.New();
         m_server.Initialise(null);
         return m_server;
     }

@@ -50,11 +50,11 @@ public sealed class RequestRecordsTests : IDisposable
     [Fact]
     public void A_fresh_install_gets_a_44_character_install_id_and_the_android_edition_kept_across_starts()
     {
-        var first = new BNServer.Server.Server();
+        var first = BackendClients.New();
         first.Initialise(null);
         var id = first.AuthDetails.authInstallId;
 
-        var second = new BNServer.Server.Server();
+        var second = BackendClients.New();
         second.Initialise(null);
 
         Assert.Equal(44, id.Length);
@@ -83,7 +83,7 @@ public sealed class RequestRecordsTests : IDisposable
     public void The_creation_key_lives_in_the_protected_store_and_an_old_plain_copy_moves_there()
     {
         m_host.Preferences.SetString(AuthDetails.AUTH_CREATION_KEY, "old-secret");
-        var auth = new AuthDetails();
+        var auth = new AuthDetails(m_host.Preferences, m_host.ProtectedStore);
         auth.LoadFromPlayerPreferences();
 
         Assert.Equal("old-secret", auth.authCreationKey);
@@ -102,7 +102,7 @@ public sealed class RequestRecordsTests : IDisposable
         m_host.Preferences.SetString(AuthDetails.AUTH_CREATION_KEY, "old-secret");
         m_host.ProtectedStore.Unwritable = true;
 
-        var auth = new AuthDetails();
+        var auth = new AuthDetails(m_host.Preferences, m_host.ProtectedStore);
         auth.LoadFromPlayerPreferences();
         auth.SaveToPlayerPreferences();
 
@@ -112,7 +112,7 @@ public sealed class RequestRecordsTests : IDisposable
         Assert.DoesNotContain(m_host.LogEntries, e => e.Message.Contains("old-secret", StringComparison.Ordinal));
 
         m_host.ProtectedStore.Unwritable = false;
-        var later = new AuthDetails();
+        var later = new AuthDetails(m_host.Preferences, m_host.ProtectedStore);
         later.LoadFromPlayerPreferences();
 
         Assert.Equal("old-secret", later.authCreationKey);
@@ -124,7 +124,7 @@ public sealed class RequestRecordsTests : IDisposable
     public void Saving_writes_the_freeze_flag_as_an_integer_and_never_the_resource_variant()
     {
         m_host.Preferences.SetString(AuthDetails.AUTH_RESOURCE_VARIANT, "from outside");
-        var auth = new AuthDetails();
+        var auth = new AuthDetails(m_host.Preferences, m_host.ProtectedStore);
         auth.LoadFromPlayerPreferences();
         auth.authResourceVariant = "changed";
         auth.freezeRequests = true;
@@ -132,7 +132,7 @@ public sealed class RequestRecordsTests : IDisposable
 
         Assert.Equal(1, m_host.Preferences.GetInt(AuthDetails.FREEZE_REQUESTS));
         Assert.Equal("from outside", m_host.Preferences.GetString(AuthDetails.AUTH_RESOURCE_VARIANT));
-        var reloaded = new AuthDetails();
+        var reloaded = new AuthDetails(m_host.Preferences, m_host.ProtectedStore);
         reloaded.LoadFromPlayerPreferences();
         Assert.True(reloaded.freezeRequests);
         Assert.Equal("from outside", reloaded.authResourceVariant);
@@ -141,7 +141,7 @@ public sealed class RequestRecordsTests : IDisposable
     [Fact]
     public void A_player_creation_reply_stores_the_player_id_and_creation_key()
     {
-        var server = new BNServer.Server.Server();
+        var server = BackendClients.New();
         server.Initialise(null);
         Pictov.Settings.ServerObjectFactory.RegisterType<Pictov.Settings.GameSettings>("game");
         var resources = Pictov.Testing.Backend.BackendFixtures.Resources(
@@ -163,7 +163,7 @@ public sealed class RequestRecordsTests : IDisposable
         Assert.DoesNotContain("s3cr3t", auth.ToString());
         Assert.Contains("creation key none", new AuthDetails().ToString());
 
-        var server = new BNServer.Server.Server();
+        var server = BackendClients.New();
         m_host.ProtectedStore.Set(AuthDetails.AUTH_CREATION_KEY, "s3cr3t");
         server.Initialise(null);
         Assert.DoesNotContain(m_host.LogEntries, e => e.Message.Contains("s3cr3t"));

@@ -55,7 +55,7 @@ public sealed class SpecialStatusTests : BackendClientFixture
         Assert.False(Client.IsCurrentEnvironmentLive());
         Assert.Equal(1, m_host.Preferences.GetInt(BNServer.Server.Server.CURRENT_SERVER_ENVIROMENT_KEY));
 
-        var again = new BNServer.Server.Server();
+        var again = BackendClients.New();
         again.Initialise(null);
         Assert.Equal(BNServer.Server.Server.ServerEnviromentID.STAGING, again.CurrentEnvironment);
     }
@@ -93,7 +93,7 @@ public sealed class SpecialStatusTests : BackendClientFixture
         m_host.World.Services.ProvideCore(coreUI: new BNCore.UI.CoreUI(coreUi));
         var face = new SceneObject("Backend").AddComponent<ServerInterface>();
         face.m_prefabForceUpgradePopUp = withTemplate ? PopupForceUpgrade.PREFAB_NAME : null;
-        var server = new BNServer.Server.Server();
+        var server = BackendClients.New();
         server.Initialise(face);
         m_backend.Script("products", TestBackendReply.Raw(426));
 

@@ -29,7 +29,7 @@ public sealed class WireProtocolTests : IDisposable
             m_host.ProtectedStore.Set(AuthDetails.AUTH_CREATION_KEY, key);
         }
 
-        var server = new BNServer.Server.Server();
+        var server = BackendClients.New();
         server.Initialise(null);
         return server;
     }

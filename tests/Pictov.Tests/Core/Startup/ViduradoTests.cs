@@ -112,7 +112,7 @@ public sealed class ViduradoTests : IDisposable
         var device = new SceneObject(DeviceSettingsManager.OBJECT_NAME).AddComponent<DeviceSettingsManager>();
         device.Settings = new RegionDevice();
         RegisterCore(null, device);
-        var server = new BNServer.Server.Server();
+        var server = BackendClients.New();
         Vidurado.InitialiseServerVidurado(server, new ClientABTestSystem(), new CountryPlayer(country));
 
         Assert.Equal(expected, Vidurado.Core!.DeviceGetRegion());
@@ -122,7 +122,7 @@ public sealed class ViduradoTests : IDisposable
     [Fact]
     public void The_server_date_is_the_server_time_as_utc()
     {
-        Vidurado.InitialiseServerVidurado(new BNServer.Server.Server(), new ClientABTestSystem(), new PlayerHandler());
+        Vidurado.InitialiseServerVidurado(BackendClients.New(), new ClientABTestSystem(), new PlayerHandler());
 
         var date = Vidurado.Server!.GetServerAdjustedEpochDateTime();
 

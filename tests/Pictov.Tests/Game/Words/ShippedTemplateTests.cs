@@ -18,7 +18,7 @@ public sealed class ShippedTemplateTests : IDisposable
     public void A_fresh_install_offline_knows_every_pack_from_the_shipped_cache_as_the_manager_starts()
     {
         m_host.Reachability.Reachability = Pictov.Engine.Platform.NetworkReachability.NotReachable;
-        var server = new BNServer.Server.Server();
+        var server = BackendClients.New();
         server.Initialise(null);
         m_host.World.Services.ProvideServer(server: server);
 

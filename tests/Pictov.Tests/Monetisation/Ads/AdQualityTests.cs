@@ -32,7 +32,7 @@ public sealed class AdQualityTests : IDisposable
             m_host.Preferences.SetString(BNServer.Server.AuthDetails.AUTH_PLAYER_ID, PLAYER);
         }
 
-        var server = new BNServer.Server.Server();
+        var server = BackendClients.New();
         server.Initialise(null);
         m_host.World.Services.ProvideServer(server: server);
     }

@@ -63,7 +63,7 @@ internal sealed class ConsentFixture : IDisposable
         Tree = tree;
 
         Host.Preferences.SetString(BNServer.Server.AuthDetails.AUTH_PLAYER_ID, "p1");
-        Server = new BNServer.Server.Server();
+        Server = BackendClients.New();
         Server.Initialise(null);
         Server.PauseQueue();
         Text = new TextManager();

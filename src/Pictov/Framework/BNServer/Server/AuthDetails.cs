@@ -33,6 +33,22 @@ public sealed class AuthDetails
     /// <summary>The install id's random draw is scaled to this range before it is signed.</summary>
     private const float INSTALL_ID_RANGE = 100000000f;
 
+    // both null only for an identity kept in memory (a detached client's)
+    private readonly IPreferenceStore? m_preferences;
+    private readonly IProtectedStore? m_protectedStore;
+
+    /// <summary>An identity stored in the host's preference store, its secrets in the protected store.</summary>
+    public AuthDetails(IPreferenceStore preferences, IProtectedStore protectedStore)
+    {
+        m_preferences = preferences;
+        m_protectedStore = protectedStore;
+    }
+
+    /// <summary>An identity kept in memory only: loading and saving leave it and every store as they are.</summary>
+    internal AuthDetails()
+    {
+    }
+
     public string authCreationKey { get; set; } = string.Empty;
 
     public string authPlayerId { get; set; } = string.Empty;
@@ -55,19 +71,17 @@ public sealed class AuthDetails
     /// <summary>Reads every property; missing keys read as empty texts and an unfrozen state.</summary>
     public void LoadFromPlayerPreferences()
     {
-        var services = PlatformServices.Current;
-        if (services == null)
+        if (m_preferences is not { } prefs || m_protectedStore is not { } secrets)
         {
             return;
         }
 
-        var prefs = services.Preferences;
-        authCreationKey = ReadSecret(services, AUTH_CREATION_KEY);
+        authCreationKey = ReadSecret(prefs, secrets, AUTH_CREATION_KEY);
         authPlayerId = prefs.GetString(AUTH_PLAYER_ID, string.Empty);
         authInstallId = prefs.GetString(AUTH_INSTALL_ID, string.Empty);
         authGameEditionId = prefs.GetString(AUTH_GAME_EDITION_ID, string.Empty);
         authGameEditionVersion = prefs.GetString(AUTH_GAME_EDITION_VERSION, string.Empty);
-        facebookAccessToken = ReadSecret(services, FACEBOOK_ACCESS_TOKEN);
+        facebookAccessToken = ReadSecret(prefs, secrets, FACEBOOK_ACCESS_TOKEN);
         authResourceVariant = prefs.GetString(AUTH_RESOURCE_VARIANT, string.Empty);
         freezeRequests = prefs.GetInt(FREEZE_REQUESTS, 0) == 1;
     }
@@ -75,19 +89,17 @@ public sealed class AuthDetails
     /// <summary>Writes everything but the resource variant, then flushes the preference store.</summary>
     public void SaveToPlayerPreferences()
     {
-        var services = PlatformServices.Current;
-        if (services == null)
+        if (m_preferences is not { } prefs || m_protectedStore is not { } secrets)
         {
             return;
         }
 
-        var prefs = services.Preferences;
-        WriteSecret(services, AUTH_CREATION_KEY, authCreationKey);
+        WriteSecret(prefs, secrets, AUTH_CREATION_KEY, authCreationKey);
         prefs.SetString(AUTH_PLAYER_ID, authPlayerId);
         prefs.SetString(AUTH_INSTALL_ID, authInstallId);
         prefs.SetString(AUTH_GAME_EDITION_ID, authGameEditionId);
         prefs.SetString(AUTH_GAME_EDITION_VERSION, authGameEditionVersion);
-        WriteSecret(services, FACEBOOK_ACCESS_TOKEN, facebookAccessToken);
+        WriteSecret(prefs, secrets, FACEBOOK_ACCESS_TOKEN, facebookAccessToken);
         prefs.SetInt(FREEZE_REQUESTS, freezeRequests ? 1 : 0);
         prefs.Save();
     }
@@ -97,7 +109,7 @@ public sealed class AuthDetails
     {
         authPlayerId = responseObject.GetObjectId() ?? string.Empty;
         authCreationKey = responseObject.GetCreationKey() ?? string.Empty;
-        authResourceVariant = PlatformServices.Current?.Preferences.GetString(AUTH_RESOURCE_VARIANT, string.Empty) ?? string.Empty;
+        authResourceVariant = m_preferences?.GetString(AUTH_RESOURCE_VARIANT, string.Empty) ?? string.Empty;
         SaveToPlayerPreferences();
     }
 
@@ -137,22 +149,21 @@ public sealed class AuthDetails
     /// be written (a full disk, no permission) keeps the plain copy in use and the move is tried again at the
     /// next start.
     /// </summary>
-    private static string ReadSecret(PlatformServices services, string key)
+    private static string ReadSecret(IPreferenceStore prefs, IProtectedStore secrets, string key)
     {
-        var value = services.ProtectedStore.Get(key);
+        var value = secrets.Get(key);
         if (!string.IsNullOrEmpty(value))
         {
             return value;
         }
 
-        var prefs = services.Preferences;
         if (!prefs.HasKey(key))
         {
             return string.Empty;
         }
 
         var legacy = prefs.GetString(key, string.Empty);
-        if (!string.IsNullOrEmpty(legacy) && !services.ProtectedStore.Set(key, legacy))
+        if (!string.IsNullOrEmpty(legacy) && !secrets.Set(key, legacy))
         {
             // never the value itself
             Log.Error($"{key} could not be moved to the protected store; the old copy stays in use until it can");
@@ -164,16 +175,16 @@ public sealed class AuthDetails
         return legacy;
     }
 
-    private static void WriteSecret(PlatformServices services, string key, string value)
+    private static void WriteSecret(IPreferenceStore prefs, IProtectedStore secrets, string key, string value)
     {
         if (string.IsNullOrEmpty(value))
         {
-            services.ProtectedStore.Delete(key);
+            secrets.Delete(key);
         }
-        else if (services.ProtectedStore.Set(key, value) && services.Preferences.HasKey(key))
+        else if (secrets.Set(key, value) && prefs.HasKey(key))
         {
             // an old plain copy that could not be moved before goes once the protected store holds the value
-            services.Preferences.DeleteKey(key);
+            prefs.DeleteKey(key);
         }
     }
 }

@@ -82,7 +82,7 @@ public sealed partial class Server
     private void CheckQueue()
     {
         // without the platform's word on the network nothing is sent
-        var reachability = PlatformServices.Current?.Reachability.Reachability ?? NetworkReachability.NotReachable;
+        var reachability = m_reachability?.Reachability ?? NetworkReachability.NotReachable;
         m_hasInternet = reachability != NetworkReachability.NotReachable;
         if (!m_hasInternet || m_queuePaused || m_requestQueue.Count == 0)
         {

@@ -48,7 +48,7 @@ public sealed partial class Server
             }
 
             // the body is decoded from its bytes on the worker: no text copy of it is made on the main thread
-            var outer = new DecodeJob(body);
+            var outer = new DecodeJob(m_background, body);
             while (!outer.IsDone)
             {
                 yield return null;
@@ -76,7 +76,7 @@ public sealed partial class Server
                 yield break;
             }
 
-            var inner = new DecodeJob(innerText);
+            var inner = new DecodeJob(m_background, innerText);
             while (!inner.IsDone)
             {
                 yield return null;
@@ -298,7 +298,7 @@ public sealed partial class Server
             ServerEnviromentID.UAT => ServerEnviromentID.STAGING,
             _ => m_currentEnviroment,
         };
-        PlatformServices.Current?.Preferences.SetInt(CURRENT_SERVER_ENVIROMENT_KEY, (int)next);
+        m_preferences?.SetInt(CURRENT_SERVER_ENVIROMENT_KEY, (int)next);
         SetEnvironment(next);
         Log.Warning("backend moved this install to the " + next + " environment");
         m_queuePaused = false;
@@ -320,19 +320,18 @@ public sealed partial class Server
     {
         private object? m_result;
 
-        public DecodeJob(string text)
-            : this(() => JSON.JsonDecode(text))
+        public DecodeJob(IBackgroundWork? background, string text)
+            : this(background, () => JSON.JsonDecode(text))
         {
         }
 
-        public DecodeJob(byte[] body)
-            : this(() => JSON.JsonDecode(body))
+        public DecodeJob(IBackgroundWork? background, byte[] body)
+            : this(background, () => JSON.JsonDecode(body))
         {
         }
 
-        private DecodeJob(Func<object?> decode)
+        private DecodeJob(IBackgroundWork? background, Func<object?> decode)
         {
-            var background = PlatformServices.Current?.Background;
             void Work()
             {
                 try

@@ -39,7 +39,15 @@ public sealed partial class Server
     public const string OBJECT_TYPE_BANK = "bank";
 
     private readonly OrderedDictionary<string, QueueItem> m_requestQueue = new(StringComparer.Ordinal);
-    private readonly AuthDetails m_authDetails = new();
+    private readonly AuthDetails m_authDetails;
+
+    // the host's services; all null only in a detached client (see Detached)
+    private readonly IPreferenceStore? m_preferences;
+    private readonly IReachability? m_reachability;
+    private readonly IFolders? m_folders;
+    private readonly IFileSystem? m_files;
+    private readonly IAssetSource? m_assets;
+    private readonly IBackgroundWork? m_background;
     private List<string> m_objectTypesToKeepInCache = new();
     private ServerCache m_serverCache;
     private bool m_queueActive;
@@ -56,10 +64,41 @@ public sealed partial class Server
     private IDelegate? m_delegate;
     private RoutineHandle? m_ticker;
 
-    public Server()
+    /// <summary>
+    /// A client on the host's services: the identity in the preference and protected stores, the cache file in
+    /// the player's data folder, the baked cache and diff list in the app assets, reply decodes as background
+    /// work, and nothing sent while the platform reports no network.
+    /// </summary>
+    public Server(
+        IPreferenceStore preferences,
+        IProtectedStore protectedStore,
+        IReachability reachability,
+        IFolders folders,
+        IFileSystem files,
+        IAssetSource assets,
+        IBackgroundWork background)
     {
-        m_serverCache = new ServerCache(this);
+        m_preferences = preferences;
+        m_reachability = reachability;
+        m_folders = folders;
+        m_files = files;
+        m_assets = assets;
+        m_background = background;
+        m_authDetails = new AuthDetails(preferences, protectedStore);
+        m_serverCache = NewCache();
     }
+
+    private Server()
+    {
+        m_authDetails = new AuthDetails();
+        m_serverCache = NewCache();
+    }
+
+    /// <summary>
+    /// A client that only turns documents into cache entries and handlers (a campaign file, the baked cache's
+    /// build): it reads and stores nothing, runs its decodes at once and never reaches a backend.
+    /// </summary>
+    public static Server Detached() => new();
 
     /// <summary>What the game decides for the backend client.</summary>
     public interface IDelegate
@@ -104,7 +143,7 @@ public sealed partial class Server
     /// </summary>
     public bool CanReachBackend =>
         IsBackendConfigured(m_baseURI) && !m_lastExchangeUnanswered &&
-        (PlatformServices.Current?.Reachability.Reachability ?? NetworkReachability.NotReachable) != NetworkReachability.NotReachable;
+        (m_reachability?.Reachability ?? NetworkReachability.NotReachable) != NetworkReachability.NotReachable;
 
     /// <summary>
     /// An absolute http or https base URL whose host is outside the reserved ".invalid" domain, which never
@@ -124,10 +163,10 @@ public sealed partial class Server
     public void Initialise(IDelegate? del)
     {
         m_delegate = del;
-        m_serverCache = new ServerCache(this);
+        m_serverCache = NewCache();
         m_objectTypesToKeepInCache = new List<string>();
 
-        var prefs = PlatformServices.Current?.Preferences;
+        var prefs = m_preferences;
         var stored = (ServerEnviromentID)(prefs?.GetInt(CURRENT_SERVER_ENVIROMENT_KEY, 0) ?? 0);
         if (stored is ServerEnviromentID.UNKNOWN or < 0 or >= ServerEnviromentID.NUM)
         {
@@ -318,7 +357,7 @@ public sealed partial class Server
         }
 
         m_isNewInstallation = string.IsNullOrEmpty(storedVersion);
-        var prefs = PlatformServices.Current?.Preferences;
+        var prefs = m_preferences;
         if (prefs != null)
         {
             if (m_isNewInstallation)
@@ -334,7 +373,7 @@ public sealed partial class Server
         var diffs = new List<string>();
         if (!m_isNewInstallation && m_authDetails.freezeRequests)
         {
-            diffs = ReadDiffVersions(storedVersion);
+            diffs = ReadDiffVersions(m_assets, storedVersion);
         }
 
         m_isNewVersion = true;
@@ -349,10 +388,9 @@ public sealed partial class Server
     }
 
     /// <summary>The versions of the diff list that are newer than <paramref name="storedVersion"/>, in file order.</summary>
-    internal static List<string> ReadDiffVersions(string storedVersion)
+    internal static List<string> ReadDiffVersions(IAssetSource? assets, string storedVersion)
     {
         var list = new List<string>();
-        var assets = PlatformServices.Current?.Assets;
         if (assets == null || !assets.TryReadText(DIFF_VERSIONS_ASSET, out var text))
         {
             return list;
@@ -371,6 +409,8 @@ public sealed partial class Server
 
         return list;
     }
+
+    private ServerCache NewCache() => new(this, m_folders, m_files, m_assets, m_preferences, m_background);
 
     private sealed class BaseUrls
     {
