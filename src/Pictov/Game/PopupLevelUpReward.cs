@@ -29,6 +29,9 @@ public sealed class PopupLevelUpReward : PopUpBase
 
     [Designer] internal UIAnimator? m_animator;
     [Designer] internal Image? m_characterImage;
+
+    /// <summary>The big coin at the rays' centre when the level gives coins alone.</summary>
+    [Designer] internal Image? m_coinPrizeImage;
     [Designer] internal Text? m_levelText;
     [Designer] internal string? m_levelFormatKey;
     [Designer] internal Text? m_coinsText;
@@ -76,6 +79,7 @@ public sealed class PopupLevelUpReward : PopUpBase
         var animator = m_animator ?? m_uiAnimator;
         if (PictovThemeUtils.DoesHaveItemToUnlock())
         {
+            m_coinPrizeImage?.SceneObject.SetActive(false);
             animator?.PlayAnimation(ANIM_CHARACTER_REWARD);
             GrantLevelCharacter();
         }

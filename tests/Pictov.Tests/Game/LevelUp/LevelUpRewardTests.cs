@@ -133,6 +133,36 @@ public sealed class LevelUpRewardTests : IDisposable
         Assert.False(game.Owns("Cat"));
     }
 
+    [Theory]
+    [InlineData(3, "the level's coins")]
+    [InlineData(4, "the level's character")]
+    public void The_rays_shine_under_the_ribbon_from_behind_what_the_level_gives(int level, string gift)
+    {
+        var game = Start(level);
+        game.AddCharacterProduct("Cat", level: 4);
+        var popup = OpenPopup();
+        m_host.AdvanceMs(1000);
+
+        var frame = m_host.Renderer.LastFrame;
+        var rays = Drawn(frame, "Art/Results/Rays");
+        Assert.True(rays < Drawn(frame, "Art/UI/Ribbon"), "the rays are drawn over the ribbon");
+
+        var centre = ((RecordingRenderer.Image)frame[rays]).Draw.Center;
+        var over = frame.Skip(rays + 1).OfType<RecordingRenderer.Image>()
+            .Where(i => MathF.Abs(i.Draw.Center.X - centre.X) < i.Draw.Size.X / 4 && MathF.Abs(i.Draw.Center.Y - centre.Y) < i.Draw.Size.Y / 4)
+            .Select(i => i.Draw.Sprite)
+            .ToList();
+        var shown = level == 4 ? popup.m_characterImage!.Sprite : "Art/Icons/Coin";
+        Assert.True(over.Contains(shown), $"the rays' centre shows {string.Join(", ", over)}, not {gift}");
+    }
+
+    private static int Drawn(IReadOnlyList<object> frame, string sprite)
+    {
+        var index = frame.ToList().FindIndex(d => d is RecordingRenderer.Image { Draw.Sprite: var s } && s == sprite);
+        Assert.True(index >= 0, $"{sprite} is not drawn");
+        return index;
+    }
+
     private XPRewardScreen OpenRewardScreen(string name, out List<string> calls)
     {
         var list = new List<string>();
