@@ -34,7 +34,7 @@ public static class Program
         save.Initialise(new PictovSaveDataInterface());
         host.World.Services.ProvideCore(save: save, queue: new EventsQueue());
         var settings = new GameSettingsManager();
-        settings.Initialise(new Defaults(GameSettingsScriptable.Load()!.gameSettings));
+        settings.Initialise(new Defaults(GameSettingsScriptable.Load(host.Assets)!.gameSettings));
         host.World.Services.Provide(settings);
         var market = new MarketManager();
         host.World.Services.Provide(market);

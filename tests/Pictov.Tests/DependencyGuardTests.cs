@@ -33,7 +33,6 @@ public sealed class DependencyGuardTests
         ["src/Pictov/Core/BucketBase.cs"] = 1,
         ["src/Pictov/Core/HapticsAndroid.cs"] = 2,
         ["src/Pictov/Core/LinkOpener.cs"] = 1,
-        ["src/Pictov/Core/LocalisationManager.cs"] = 1,
         ["src/Pictov/Core/SaveDataManager.WriteBehind.cs"] = 1,
         ["src/Pictov/Core/UseStatsManager.Queries.cs"] = 1,
         ["src/Pictov/CrossPromo/CrossPromotionCache.cs"] = 2,
@@ -53,7 +52,6 @@ public sealed class DependencyGuardTests
         ["src/Pictov/Framework/BNCore/Utils/WaitForThreadedTask.cs"] = 1,
         ["src/Pictov/Framework/BNCore/Utils/WebImage.cs"] = 5,
         ["src/Pictov/Framework/BNCore/WebResources/WebResourcesManager.cs"] = 2,
-        ["src/Pictov/Framework/BNGameplay/GenericConfig.cs"] = 1,
         ["src/Pictov/Framework/Core/Utils/AndroidNetworkSettings.cs"] = 1,
         ["src/Pictov/Framework/Core/Utils/NetworkSettings.cs"] = 1,
         ["src/Pictov/Framework/HTTP/ResponseAsyncHandler.cs"] = 1,
@@ -73,10 +71,7 @@ public sealed class DependencyGuardTests
         ["src/Pictov/Monetisation/NativeReviewRequest.cs"] = 1,
         ["src/Pictov/Monetisation/UmpManager.cs"] = 1,
         ["src/Pictov/Round/AndroidTensorFlow.cs"] = 1,
-        ["src/Pictov/Round/DataManager.cs"] = 3,
-        ["src/Pictov/Round/DoodleConverter.cs"] = 2,
-        ["src/Pictov/Round/DrawingDataParse.Drawings.cs"] = 1,
-        ["src/Pictov/Settings/GameSettingsScriptable.cs"] = 1,
+        ["src/Pictov/Round/DataManager.cs"] = 1,
     };
 
     private sealed class Quiet : Component

@@ -16,7 +16,7 @@ public sealed class AuthoringSceneEntry : IGameEntry
     {
         TypeRegistry.RegisterAssembly(typeof(DrawingRecorder).Assembly);
         SceneFiles.Install(world);
-        DrawingAuthoring.PrepareServices();
+        DrawingAuthoring.PrepareServices(services?.Assets);
         world.StartFirstScene(SCENE);
     }
 }

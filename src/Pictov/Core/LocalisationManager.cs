@@ -173,25 +173,24 @@ public sealed class LocalisationManager
     }
 
     /// <summary>A tool for producing language files: writes the JSON of a language to its file in the data folder.</summary>
-    public bool SaveLanguageToFile(object? language, string languageID)
+    public bool SaveLanguageToFile(IFileSystem files, IFolders folders, object? language, string languageID)
     {
         var json = JsonSerializer.JsonEncode(language, true);
-        return json != null && SaveLanguageStringToFile(json, languageID);
+        return json != null && SaveLanguageStringToFile(files, folders, json, languageID);
     }
 
     /// <inheritdoc cref="SaveLanguageToFile"/>
-    public bool SaveLanguageStringToFile(string language, string languageID)
+    public bool SaveLanguageStringToFile(IFileSystem files, IFolders folders, string language, string languageID)
     {
-        var platform = PlatformServices.Current;
-        if (platform == null || !IsSafeId(languageID))
+        if (!IsSafeId(languageID))
         {
             Log.Error($"language file '{languageID}' cannot be written");
             return false;
         }
 
-        var folder = platform.Folders.PersistentDataPath.TrimEnd('/') + "/" + FILEFOLDER;
-        platform.Files.CreateDirectory(folder);
-        platform.Files.WriteAllText(folder + "/" + BASEFILENAME + languageID + FILEEXTENSION, language);
+        var folder = folders.PersistentDataPath.TrimEnd('/') + "/" + FILEFOLDER;
+        files.CreateDirectory(folder);
+        files.WriteAllText(folder + "/" + BASEFILENAME + languageID + FILEEXTENSION, language);
         return true;
     }
 

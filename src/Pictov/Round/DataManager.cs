@@ -3,7 +3,10 @@ using Pictov.Engine.Platform;
 
 namespace Pictov.Round;
 
-/// <summary>Where the doodle recorder keeps its recorded doodle files: "JsonData" under the data folder.</summary>
+/// <summary>
+/// Where the doodle recorder keeps its recorded doodle files: "JsonData" under the data folder. The static face
+/// reads the host's file system; code that holds one uses <see cref="DoodleFiles"/>.
+/// </summary>
 public static class DataManager
 {
     public const string DOODLE_FILE_SUFFIX = "_doodle";
@@ -27,93 +30,35 @@ public static class DataManager
     }
 
     /// <summary>The doodle file a record's word is saved to: "JsonData/" + word + "_doodle.json"; null for a word that is not a plain file name.</summary>
-    public static string? DrawingPath(string? fileName)
-    {
-        var folder = JsonFolder();
-        if (folder == null || string.IsNullOrEmpty(fileName) || fileName != SanitiseName(fileName))
-        {
-            return null;
-        }
-
-        return folder + "/" + fileName + DOODLE_FILE_SUFFIX + JSON_EXTENSION;
-    }
+    public static string? DrawingPath(string? fileName) => Platform()?.DrawingPath(fileName);
 
     /// <summary>A saved doodle file read back as its record; null (logged) when it is missing, too large or unreadable.</summary>
     public static DataSet? LoadDrawingData(string fileName)
     {
-        var files = PlatformServices.Current?.Files;
-        var path = DrawingPath(fileName);
-        if (files == null || path == null || !files.FileExists(path))
+        if (Platform() is { } doodles)
         {
-            Log.Error("No saved doodle file for '" + fileName + "'");
-            return null;
+            return doodles.Load(fileName);
         }
 
-        try
-        {
-            var size = files.GetFileSize(path);
-            if (size > MAX_FILE_BYTES)
-            {
-                Log.Error("The doodle file " + path + " is too large to read (" + size + " bytes)");
-                return null;
-            }
-
-            var data = System.Text.Json.JsonSerializer.Deserialize<DataSet>(files.ReadAllBytes(path), DoodleConverter.JSON);
-            if (DataSet.Malformation(data?.drawing) is { } reason)
-            {
-                Log.Error("The doodle file " + path + " cannot be replayed: " + reason);
-                return null;
-            }
-
-            return data;
-        }
-        catch (Exception e) when (e is System.Text.Json.JsonException or IOException)
-        {
-            Log.Error("The doodle file " + path + " is unreadable: " + e.Message);
-            return null;
-        }
+        Log.Error("No saved doodle file for '" + fileName + "'");
+        return null;
     }
 
     /// <summary>The folder of the recorded doodle files; null without the platform's folders.</summary>
-    public static string? JsonFolder()
-    {
-        var folders = PlatformServices.Current?.Folders;
-        return folders == null ? null : folders.PersistentDataPath + JSON_FOLDER;
-    }
+    public static string? JsonFolder() => Platform()?.JsonFolder;
 
-    /// <summary>
-    /// Writes a recorded doodle as "JsonData/" + name + "_doodle.json" under the data folder, making the
-    /// folder when missing. An existing file is kept: nothing is written and the answer is false. A name that is
-    /// not a plain file name (see <see cref="SanitiseName"/>) is refused, so no file lands outside the folder.
-    /// </summary>
+    /// <summary>Writes a recorded doodle as <see cref="DoodleFiles.Save"/> does; false (logged) without a data folder.</summary>
     public static bool SaveDrawingData(string data, string fileName)
     {
-        var files = PlatformServices.Current?.Files;
-        var folder = JsonFolder();
-        if (files == null || folder == null)
+        if (Platform() is { } doodles)
         {
-            Log.Error("No data folder to save the doodle " + fileName + " in");
-            return false;
+            return doodles.Save(data, fileName);
         }
 
-        var path = DrawingPath(fileName);
-        if (path == null)
-        {
-            Log.Error("The doodle name '" + fileName + "' is not a plain file name");
-            return false;
-        }
-
-        if (!files.DirectoryExists(folder))
-        {
-            files.CreateDirectory(folder);
-        }
-
-        if (files.FileExists(path))
-        {
-            return false;
-        }
-
-        files.WriteAllText(path, data);
-        return true;
+        Log.Error("No data folder to save the doodle " + fileName + " in");
+        return false;
     }
+
+    // the static face for callers that hold no file system; components make their own DoodleFiles
+    private static DoodleFiles? Platform() => PlatformServices.Current is { } platform ? new DoodleFiles(platform.Files, platform.Folders) : null;
 }

@@ -19,12 +19,10 @@ public static class DoodleConverter
     public static JsonSerializerOptions JSON => new() { WriteIndented = false, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     /// <summary>Converts every doodle file; answers how many assets were written. Unreadable files are logged and skipped.</summary>
-    public static int ConvertAll()
+    public static int ConvertAll(IFileSystem files, IFolders folders)
     {
-        var files = PlatformServices.Current?.Files;
-        var folders = PlatformServices.Current?.Folders;
-        var json = DataManager.JsonFolder();
-        if (files == null || folders == null || json == null || !files.DirectoryExists(json))
+        var json = new DoodleFiles(files, folders).JsonFolder;
+        if (!files.DirectoryExists(json))
         {
             Log.Error("No recorded doodle files to convert");
             return 0;

@@ -1,6 +1,7 @@
 using BNCore;
 using Pictov.Core;
 using Pictov.Engine;
+using Pictov.Engine.Platform;
 using Pictov.Settings;
 
 namespace Pictov.Round;
@@ -13,7 +14,8 @@ namespace Pictov.Round;
 /// </summary>
 public class DrawingAuthoring : Component
 {
-    [Resolved] private Pictov.Engine.Platform.IFileSystem m_files = null!;
+    [Resolved] private IFileSystem m_files = null!;
+    [Resolved] private IFolders m_folders = null!;
 
     public const string HINT = "Type a name, pick a reference picture, press Start and draw.";
     public const string NOTHING_SAVED = "Nothing saved yet: record and save a doodle first.";
@@ -37,12 +39,12 @@ public class DrawingAuthoring : Component
     /// What the scene needs before it loads when no bootstrap has run: the built-in settings tree (the countdown's
     /// length) and the texts of the player's language.
     /// </summary>
-    public static void PrepareServices()
+    public static void PrepareServices(IAssetSource? assets)
     {
         if (Vidurado.GameSettings == null)
         {
             var manager = new GameSettingsManager();
-            manager.Initialise(new BuiltInTree());
+            manager.Initialise(new BuiltInTree(assets));
             Vidurado.InitialiseGameSettingsVidurado(manager);
         }
 
@@ -109,12 +111,12 @@ public class DrawingAuthoring : Component
         }
 
         var file = FileName(data.word);
-        if (DataManager.SaveDrawingData(DrawingRecorder.ToJson(data), data.word))
+        if (Doodles.Save(DrawingRecorder.ToJson(data), data.word))
         {
             m_savedWord = data.word;
             Say("Saved " + file);
         }
-        else if (DataManager.DrawingPath(data.word) is { } path && m_files.FileExists(path))
+        else if (Doodles.DrawingPath(data.word) is { } path && m_files.FileExists(path))
         {
             m_savedWord = data.word;
             Say(file + " already exists: remove or rename it to save again.");
@@ -129,7 +131,7 @@ public class DrawingAuthoring : Component
     public void Replay()
     {
         var word = m_savedWord;
-        var recorded = word == null ? null : DataManager.LoadDrawingData(word);
+        var recorded = word == null ? null : Doodles.Load(word);
         if (recorded?.drawing == null || recorded.drawing.Count == 0 || m_replayPlayer == null)
         {
             Say(word == null ? NOTHING_SAVED : "The saved " + FileName(word) + " holds no drawing.");
@@ -158,7 +160,7 @@ public class DrawingAuthoring : Component
 
         m_timeUpShown = true;
         var word = m_recorder?.CurrentData?.word;
-        if (word != null && DataManager.DrawingPath(word) is { } path && m_files.FileExists(path))
+        if (word != null && Doodles.DrawingPath(word) is { } path && m_files.FileExists(path))
         {
             m_savedWord = word;
             Say("Time is up: saved " + FileName(word));
@@ -175,8 +177,10 @@ public class DrawingAuthoring : Component
 
     private static string FileName(string word) => "JsonData/" + word + DataManager.DOODLE_FILE_SUFFIX + DataManager.JSON_EXTENSION;
 
-    private sealed class BuiltInTree : GameSettingsManager.IDelegate
+    private DoodleFiles Doodles => new(m_files, m_folders);
+
+    private sealed class BuiltInTree(IAssetSource? assets) : GameSettingsManager.IDelegate
     {
-        public GameSettings? GetGameSettings() => GameSettingsScriptable.Load()?.gameSettings;
+        public GameSettings? GetGameSettings() => GameSettingsScriptable.Load(assets)?.gameSettings;
     }
 }

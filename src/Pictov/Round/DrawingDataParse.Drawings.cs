@@ -3,7 +3,6 @@ using BNCore;
 using Pictov.Core;
 using Pictov.Economy;
 using Pictov.Engine;
-using Pictov.Engine.Platform;
 using Pictov.Game;
 
 namespace Pictov.Round;
@@ -200,10 +199,9 @@ public sealed partial class DrawingDataParse
         }
     }
 
-    private static List<DataSet>? ReadAsset(string type)
+    private List<DataSet>? ReadAsset(string type)
     {
-        var assets = PlatformServices.Current?.Assets;
-        if (assets == null || !assets.TryReadBytes(BIN_DATA_FOLDER + type, out var bytes))
+        if (!m_assets.TryReadBytes(BIN_DATA_FOLDER + type, out var bytes))
         {
             return null;
         }

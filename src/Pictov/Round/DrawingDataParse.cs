@@ -1,4 +1,5 @@
 using Pictov.Engine;
+using Pictov.Engine.Platform;
 
 namespace Pictov.Round;
 
@@ -10,6 +11,8 @@ public sealed partial class DrawingDataParse : Component
 {
     public const int WORD_PAIRS_FOR_GAME = 15;
     public const int WORDS_FOR_GAME = 30;
+
+    [Resolved] private IAssetSource m_assets = null!;
 
     private List<WordPair>? m_wordPairsThisLevel;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Pictov.Engine;
+using Pictov.Engine.Platform;
 
 namespace Pictov.Round;
 
@@ -15,6 +16,9 @@ public class DrawingRecorder : Component
     public const float CAMERA_DEPTH = 10f;
     public const string PLAYER_TAG = "Player";
     public const string DEFAULT_TEXT = "default";
+
+    [Resolved] private IFileSystem m_files = null!;
+    [Resolved] private IFolders m_folders = null!;
 
     [Designer] public RecorderUIHandler? m_uiHandler;
     [Designer] public TimeManager? m_timeManager;
@@ -106,7 +110,7 @@ public class DrawingRecorder : Component
 
         if (Input.InputString.Contains(' ', StringComparison.Ordinal))
         {
-            DoodleConverter.ConvertAll();
+            DoodleConverter.ConvertAll(m_files, m_folders);
         }
     }
 
@@ -118,7 +122,7 @@ public class DrawingRecorder : Component
             return;
         }
 
-        DataManager.SaveDrawingData(ToJson(m_currentData), m_currentData.word);
+        new DoodleFiles(m_files, m_folders).Save(ToJson(m_currentData), m_currentData.word);
     }
 
     /// <summary>A recorded doodle in the recorder's JSON form: the record's keys in order, no blanks.</summary>

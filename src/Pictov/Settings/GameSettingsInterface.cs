@@ -1,4 +1,5 @@
 using Pictov.Engine;
+using Pictov.Engine.Platform;
 
 namespace Pictov.Settings;
 
@@ -9,6 +10,8 @@ namespace Pictov.Settings;
 /// </summary>
 public sealed class GameSettingsInterface : Component, GameSettingsManager.IDelegate
 {
+    [Resolved] private IAssetSource m_assets = null!;
+
     public GameSettingsScriptable? m_gameSettingsScriptable;
 
     /// <summary>Asset path of the built-in tree; empty means none is loaded.</summary>
@@ -22,7 +25,7 @@ public sealed class GameSettingsInterface : Component, GameSettingsManager.IDele
         if (m_gameSettingsScriptable == null && !m_loadTried && !string.IsNullOrEmpty(m_gameSettingsAssetPath))
         {
             m_loadTried = true;
-            m_gameSettingsScriptable = GameSettingsScriptable.Load(m_gameSettingsAssetPath);
+            m_gameSettingsScriptable = GameSettingsScriptable.Load(m_assets, m_gameSettingsAssetPath);
         }
 
         return m_gameSettingsScriptable?.gameSettings;

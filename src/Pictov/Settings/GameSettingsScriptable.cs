@@ -22,10 +22,9 @@ public sealed class GameSettingsScriptable : GameSettingsScriptableBase
 
     [Designer] public GameSettings gameSettings = new();
 
-    /// <summary>The asset at <paramref name="path"/> among the app assets; null when it is missing or broken.</summary>
-    public static GameSettingsScriptable? Load(string path = DEFAULT_ASSET_PATH)
+    /// <summary>The asset at <paramref name="path"/> among the app assets; null when there are none, or it is missing or broken.</summary>
+    public static GameSettingsScriptable? Load(IAssetSource? assets, string path = DEFAULT_ASSET_PATH)
     {
-        var assets = PlatformServices.Current?.Assets;
         if (assets == null || !assets.TryReadText(path + ".json", out var text))
         {
             Log.Error($"settings asset '{path}' not found; using the built-in defaults");

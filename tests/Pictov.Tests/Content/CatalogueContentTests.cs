@@ -204,7 +204,7 @@ public sealed class CatalogueContentTests : IDisposable
         var productCategory = ById("product_category");
         var items = Items(CHARACTERS).ToDictionary(i => Str(i, "code"));
         var shown = Docs("product").Where(p => p.GetProperty("show_in_shop").GetBoolean() && p.GetProperty("active").GetBoolean()).ToArray();
-        var levels = GameSettingsScriptable.Load()!.gameSettings.xpSystemSettings!.xpLevelSettings!.Length;
+        var levels = GameSettingsScriptable.Load(m_host.Assets)!.gameSettings.xpSystemSettings!.xpLevelSettings!.Length;
 
         foreach (var (code, item) in items)
         {
@@ -270,7 +270,7 @@ public sealed class CatalogueContentTests : IDisposable
         var bank = Docs("bank").Single().GetProperty("balances");
         var gifts = Docs("currency").ToDictionary(c => Str(c, "code"), c => c.GetProperty("gifted_at_registration").GetInt32());
         var owned = Docs("base_inventory").Single().GetProperty("balances");
-        var settings = GameSettingsScriptable.Load()!.gameSettings;
+        var settings = GameSettingsScriptable.Load(m_host.Assets)!.gameSettings;
         var king = Items(CHARACTERS).Single(c => Str(c, "client_id") == DEFAULT_CHARACTER);
 
         Assert.Equal(new[] { "coin", "key", "skip" }, gifts.Keys.OrderBy(k => k));
@@ -284,7 +284,7 @@ public sealed class CatalogueContentTests : IDisposable
     [Fact]
     public void The_settings_tree_names_only_characters_and_products_of_the_catalogue()
     {
-        var settings = GameSettingsScriptable.Load()!.gameSettings;
+        var settings = GameSettingsScriptable.Load(m_host.Assets)!.gameSettings;
         var characters = Items(CHARACTERS);
         var clientIds = characters.Select(c => Str(c, "client_id")).ToHashSet();
         var productIds = Docs("product").Select(p => Str(p, "client_id")).ToHashSet();
@@ -318,7 +318,7 @@ public sealed class CatalogueContentTests : IDisposable
     [Fact]
     public void The_no_ads_product_the_settings_sell_is_a_store_purchase_that_owns_an_item_for_good()
     {
-        var market = GameSettingsScriptable.Load()!.gameSettings.marketSettings!;
+        var market = GameSettingsScriptable.Load(m_host.Assets)!.gameSettings.marketSettings!;
         Assert.Equal(market.noAdsClientID, market.noAdsCloseBannerClientID);
 
         var product = Docs("product").Single(p => Str(p, "client_id") == market.noAdsClientID);

@@ -115,9 +115,9 @@ public sealed class DefaultSettingsTreeTests : IDisposable
         { "specialPushSettings.unlockCharacterPush.message", "key" },
     };
 
-    private static GameSettings Tree()
+    private GameSettings Tree()
     {
-        var asset = GameSettingsScriptable.Load();
+        var asset = GameSettingsScriptable.Load(m_host.Assets);
         Assert.NotNull(asset);
         return asset.gameSettings;
     }

@@ -61,7 +61,7 @@ internal sealed class StoreFixture
         var text = new TextManager();
         text.Initialise();
         Host.World.Services.Provide(text);
-        Tree = GameSettingsScriptable.Load()?.gameSettings ?? throw new InvalidOperationException("no built-in settings");
+        Tree = GameSettingsScriptable.Load(host.Assets)?.gameSettings ?? throw new InvalidOperationException("no built-in settings");
         Tree.marketSettings = new MarketSettings { noAdsClientID = NO_ADS_CLIENT_ID };
         Tree.subscriptionSettings ??= new SubscriptionSettings();
         Tree.subscriptionSettings.subscriptionEnabledAndroid = true;

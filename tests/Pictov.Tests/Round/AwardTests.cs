@@ -48,7 +48,7 @@ public sealed class AwardTests : IDisposable
     [Fact]
     public void The_built_in_settings_pay_more_for_a_better_place()
     {
-        var settings = GameSettingsScriptable.Load()!.gameSettings.levelCompleteSettings!;
+        var settings = GameSettingsScriptable.Load(m_host.Assets)!.gameSettings.levelCompleteSettings!;
         var byPlace = Enumerable.Range(1, 4).Select(p => ResultsScreen.GetScore(p, 5, settings)).ToList();
 
         Assert.Equal(byPlace.OrderDescending(), byPlace);

@@ -38,7 +38,7 @@ public sealed class GameScreenRoundTests : IDisposable
         var save = new SaveDataManager(m_host.Preferences);
         save.Initialise(new SceneObject("SaveData").AddComponent<PictovSaveDataInterface>());
         m_host.World.Services.ProvideCore(save: save, queue: new EventsQueue());
-        m_settings = GameSettingsScriptable.Load()!.gameSettings;
+        m_settings = GameSettingsScriptable.Load(m_host.Assets)!.gameSettings;
         m_settings.gameplay!.leaderboard = false;
         m_settings.doodleRvSettings = null;
         var settings = new GameSettingsManager();

@@ -26,7 +26,7 @@ public sealed class ResultsProgressRewardTests : IDisposable
     {
         m_host.Assets.Add(PictovScreenManager.ScreenNames[(int)PictovScreenManager.Screen.START_SCREEN] + ".json",
             """{ "name": "HomeScreen", "components": [ { "type": "UI.Screen", "fields": { "m_screenID": "START_SCREEN" } } ] }""");
-        m_settings = GameSettingsScriptable.Load()!.gameSettings;
+        m_settings = GameSettingsScriptable.Load(m_host.Assets)!.gameSettings;
         m_settings.gameplay!.leaderboard = false;
         m_settings.doodleRvSettings!.doodleFirstAppearance = 0;
         m_settings.gameplaySettings!.newProgressRewardOn = true;

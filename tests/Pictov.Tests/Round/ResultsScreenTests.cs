@@ -17,7 +17,7 @@ public sealed class ResultsScreenTests : IDisposable
 
     public ResultsScreenTests()
     {
-        m_settings = GameSettingsScriptable.Load()!.gameSettings;
+        m_settings = GameSettingsScriptable.Load(m_host.Assets)!.gameSettings;
         m_settings.gameplay!.leaderboard = false;
         m_settings.doodleRvSettings = null;
         var save = new SaveDataManager(m_host.Preferences);

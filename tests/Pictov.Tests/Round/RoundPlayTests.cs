@@ -32,7 +32,7 @@ public sealed class RoundPlayTests : IDisposable
 
         // the canvas counts the player's points into the round; without one the player's counter stands in for it
         round.Over += () => round.PlayerScore = m_playerCounter!.GetScore();
-        m_settings = GameSettingsScriptable.Load()!.gameSettings;
+        m_settings = GameSettingsScriptable.Load(m_host.Assets)!.gameSettings;
         var save = new SaveDataManager(m_host.Preferences);
         save.Initialise(new PictovSaveDataInterface());
         m_host.World.Services.ProvideCore(save: save, queue: new EventsQueue());

@@ -31,7 +31,7 @@ internal sealed class RoundScreenFixture
         var save = new SaveDataManager(host.Preferences);
         save.Initialise(new SceneObject("SaveData").AddComponent<PictovSaveDataInterface>());
         Host.World.Services.ProvideCore(save: save, queue: new EventsQueue());
-        Settings = GameSettingsScriptable.Load()!.gameSettings;
+        Settings = GameSettingsScriptable.Load(host.Assets)!.gameSettings;
         configure?.Invoke(Settings);
         var settings = new GameSettingsManager();
         settings.Initialise(new FixedSettings(Settings));

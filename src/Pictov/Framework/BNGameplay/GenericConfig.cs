@@ -29,11 +29,10 @@ public abstract class GenericConfig<T>
         set => State.m_instance = value;
     }
 
-    /// <summary>Creates the folder when it does not exist.</summary>
-    public static void ValidateDirectory(string directory)
+    /// <summary>Creates the folder in the file system when it does not exist.</summary>
+    public static void ValidateDirectory(IFileSystem files, string directory)
     {
-        var files = PlatformServices.Current?.Files;
-        if (files != null && !files.DirectoryExists(directory))
+        if (!files.DirectoryExists(directory))
         {
             files.CreateDirectory(directory);
         }

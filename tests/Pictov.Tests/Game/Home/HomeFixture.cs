@@ -60,7 +60,7 @@ internal sealed class HomeFixture
         var text = new TextManager();
         text.Initialise();
         Host.World.Services.Provide(text);
-        Tree = GameSettingsScriptable.Load()?.gameSettings ?? throw new InvalidOperationException("no built-in settings");
+        Tree = GameSettingsScriptable.Load(host.Assets)?.gameSettings ?? throw new InvalidOperationException("no built-in settings");
         var settings = new GameSettingsManager();
         settings.Initialise(new TreeSource(this));
         Host.World.Services.Provide(settings);

@@ -59,7 +59,7 @@ internal sealed class ThemesFixture
         var text = new TextManager();
         text.Initialise();
         Host.World.Services.Provide(text);
-        Tree = GameSettingsScriptable.Load()?.gameSettings ?? throw new InvalidOperationException("no built-in settings");
+        Tree = GameSettingsScriptable.Load(host.Assets)?.gameSettings ?? throw new InvalidOperationException("no built-in settings");
         Tree.gameplaySettings!.newProgressRewardOn = progressRewardMode;
         var settings = new GameSettingsManager();
         settings.Initialise(new TreeSource(this));

@@ -31,7 +31,7 @@ internal sealed class TutorialFixture
         Save = new SaveDataManager(host.Preferences);
         Save.Initialise(new SceneObject("SaveData").AddComponent<PictovSaveDataInterface>());
         Host.World.Services.ProvideCore(save: Save, queue: new EventsQueue());
-        Settings = GameSettingsScriptable.Load()!.gameSettings;
+        Settings = GameSettingsScriptable.Load(host.Assets)!.gameSettings;
         Settings.tutorialSettings = new TutorialSettings { numGuesses = numGuesses, timeLimit = timeLimit };
         var settings = new GameSettingsManager();
         settings.Initialise(new Defaults(Settings));

@@ -15,7 +15,7 @@ public sealed class AuthoringSceneTests : IDisposable
     public AuthoringSceneTests()
     {
         SceneFiles.Install(m_host.World);
-        DrawingAuthoring.PrepareServices();
+        DrawingAuthoring.PrepareServices(m_host.Assets);
         m_host.StartScene("Authoring");
         m_host.RunFrames(2);
         m_authoring = m_host.World.FindObjectOfType<DrawingAuthoring>()!;

@@ -18,7 +18,7 @@ public sealed class DoodleAuthoringTests : IDisposable
 
     public DoodleAuthoringTests()
     {
-        m_settings = GameSettingsScriptable.Load()!.gameSettings;
+        m_settings = GameSettingsScriptable.Load(m_host.Assets)!.gameSettings;
         m_settings.doodleRvSettings!.doodleGameLength = 15500;
         var settings = new GameSettingsManager();
         settings.Initialise(new FixedSettings(m_settings));
@@ -149,7 +149,7 @@ public sealed class DoodleAuthoringTests : IDisposable
         var text = m_host.Files.ReadAllText(JsonPath("cat_doodle"));
         Assert.StartsWith("{\"word\":\"cat_doodle\",\"countrycode\":\"default\",\"timestamp\":\"default\",\"recognized\":false,\"key_id\":\"default\",\"drawing\":[[[", text);
 
-        Assert.Equal(1, DoodleConverter.ConvertAll());
+        Assert.Equal(1, DoodleConverter.ConvertAll(m_host.Files, m_host.Services.Folders));
         var bytes = m_host.Files.ReadAllBytes("/persistent/BinData/cat_doodle");
         var list = DataSetListCodec.Read(bytes);
         Assert.Equal("cat_doodle", Assert.Single(list).word);
@@ -181,7 +181,7 @@ public sealed class DoodleAuthoringTests : IDisposable
         WriteDoodle("{\"word\":\"cat\",\"drawing\":" + strokes + "}");
 
         Assert.True(DataManager.LoadDrawingData("cat") == null, name + " was loaded");
-        Assert.Equal(0, DoodleConverter.ConvertAll());
+        Assert.Equal(0, DoodleConverter.ConvertAll(m_host.Files, m_host.Services.Folders));
         Assert.False(m_host.Files.FileExists("/persistent/BinData/cat"), name + " was converted");
 
         var draw = new SceneObject("Check", typeof(RectTransform)).AddComponent<DrawStringData>();
@@ -199,7 +199,7 @@ public sealed class DoodleAuthoringTests : IDisposable
     {
         WriteDoodle("{\"word\":" + System.Text.Json.JsonSerializer.Serialize(word) + ",\"drawing\":[[[1,2],[3,4],[0,1]]]}");
 
-        Assert.Equal(0, DoodleConverter.ConvertAll());
+        Assert.Equal(0, DoodleConverter.ConvertAll(m_host.Files, m_host.Services.Folders));
         Assert.NotEmpty(m_host.Errors);
         Assert.Empty(m_host.Files.ListFiles("/persistent/BinData"));
     }

@@ -32,7 +32,7 @@ public sealed class DoodleRoundScreenTests : IDisposable
     {
         m_host.Assets.Add(PictovScreenManager.ScreenNames[(int)PictovScreenManager.Screen.START_SCREEN] + ".json",
             $$"""{ "name": "{{HOME}}", "components": [ { "type": "UI.Screen", "fields": { "m_screenID": "START_SCREEN" } } ] }""");
-        m_settings = GameSettingsScriptable.Load()!.gameSettings;
+        m_settings = GameSettingsScriptable.Load(m_host.Assets)!.gameSettings;
         var doodle = m_settings.doodleRvSettings!;
         doodle.doodleFirstAppearance = 2;
         doodle.doodleEveryXRound = 3;

@@ -20,7 +20,7 @@ public sealed class DoodleTimerAndReplayTests : IDisposable
 
     public DoodleTimerAndReplayTests()
     {
-        m_settings = GameSettingsScriptable.Load()!.gameSettings;
+        m_settings = GameSettingsScriptable.Load(m_host.Assets)!.gameSettings;
         m_settings.doodleRvSettings!.doodleGameLength = 20000;
         m_settings.doodleRvSettings.doodleAIDrawingSpeedMultiplier = 1f;
         var settings = new GameSettingsManager();

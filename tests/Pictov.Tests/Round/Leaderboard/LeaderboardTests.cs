@@ -30,7 +30,7 @@ public sealed class LeaderboardTests : IDisposable
     {
         m_host.Assets.Add(PictovScreenManager.ScreenNames[(int)PictovScreenManager.Screen.START_SCREEN] + ".json",
             $$"""{ "name": "{{HOME}}", "components": [ { "type": "UI.Screen", "fields": { "m_screenID": "START_SCREEN" } } ] }""");
-        m_settings = GameSettingsScriptable.Load()!.gameSettings;
+        m_settings = GameSettingsScriptable.Load(m_host.Assets)!.gameSettings;
         m_settings.doodleRvSettings!.doodleFirstAppearance = 0;
         var save = new SaveDataManager(m_host.Preferences);
         save.Initialise(new PictovSaveDataInterface());

@@ -18,7 +18,7 @@ public sealed class CharacterStrokeTests : IDisposable
 
     public CharacterStrokeTests()
     {
-        m_settings = GameSettingsScriptable.Load()!.gameSettings;
+        m_settings = GameSettingsScriptable.Load(m_host.Assets)!.gameSettings;
         var manager = new GameSettingsManager();
         manager.Initialise(new FixedSettings(m_settings));
         m_host.World.Services.Provide(manager);

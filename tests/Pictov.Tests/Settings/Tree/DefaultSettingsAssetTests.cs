@@ -20,7 +20,7 @@ public sealed class DefaultSettingsAssetTests : IDisposable
     [Fact]
     public void The_built_in_tree_of_the_game_loads_from_the_assets()
     {
-        var asset = GameSettingsScriptable.Load();
+        var asset = GameSettingsScriptable.Load(m_host.Assets);
 
         Assert.NotNull(asset);
         Assert.Equal("pictov", asset.gameSettings.gameID);
