@@ -15,7 +15,6 @@ public sealed class WorldStateGuardTests
     /// </summary>
     private static readonly Dictionary<string, int> s_worldStateFaces = new(StringComparer.Ordinal)
     {
-        ["src/Pictov.Desktop/Scenes/PromotionSceneEntry.cs"] = 1,
         ["src/Pictov.Engine/AnimationClip.cs"] = 1,
         ["src/Pictov.Engine/AnimatorController.cs"] = 1,
         ["src/Pictov.Engine/AssetPaths.cs"] = 1,

@@ -37,6 +37,9 @@ public sealed class PromotionSceneEntry : IGameEntry, IMeasureGate, IDisposable
     private readonly CampaignFileServer m_server;
     private Driver? m_driver;
 
+    // the game's own web view, kept at hand for the figures
+    private ChromiumWebViewPlugin? m_lastPage;
+
     public PromotionSceneEntry(string stage, string folder, IGameEntry? under)
     {
         m_stage = stage;
@@ -65,8 +68,7 @@ public sealed class PromotionSceneEntry : IGameEntry, IMeasureGate, IDisposable
         Vidurado.InitialiseCoreVidurado(save, new EventsQueue(), null, null, null, null, null, web, null, null);
         if (services.NativeBridge is PluginNativeBridge plugins)
         {
-            // the game's own web view, kept at hand for the figures
-            plugins.Register(ChromiumWebViewPlugin.CLASS_NAME, args => State.m_lastPage = new ChromiumWebViewPlugin(
+            plugins.Register(ChromiumWebViewPlugin.CLASS_NAME, args => m_lastPage = new ChromiumWebViewPlugin(
                 args.Length > 0 && args[0] is string r ? r : string.Empty, services.Pictures, services.Folders.PersistentDataPath, services.Folders.TemporaryCachePath));
         }
 
@@ -74,6 +76,7 @@ public sealed class PromotionSceneEntry : IGameEntry, IMeasureGate, IDisposable
         m_driver.Stage = m_stage;
         m_driver.Web = web;
         m_driver.DecodeFile = Path.Combine(m_folder, DECODE_FILE);
+        m_driver.LastPage = () => m_lastPage;
     }
 
     /// <summary>The stage shows its creative: the picture decoded, the video's first frame, the page's first picture.</summary>
@@ -109,12 +112,15 @@ public sealed class PromotionSceneEntry : IGameEntry, IMeasureGate, IDisposable
         public bool IsShowing => m_state switch
         {
             XPromoVideoState v => v.Player?.IsPrepared == true,
-            XPromoHTMLState => State.m_lastPage?.Page is { FramesReceived: > 0 },
+            XPromoHTMLState => LastPage()?.Page is { FramesReceived: > 0 },
             XPromoImageState i => i.Layer?.GetComponentInChildren<RawImage>()?.RuntimeTexture is { IsReady: true },
             _ => false,
         };
 
         public WebResourcesManager? Web { get; set; }
+
+        /// <summary>The web view the game made last, when the page stage has made one.</summary>
+        public Func<ChromiumWebViewPlugin?> LastPage { get; set; } = () => null;
 
         // why the stage failed, the first reason told; a stage that ended unseen without one says only that
         private string? m_failure;
@@ -203,7 +209,7 @@ public sealed class PromotionSceneEntry : IGameEntry, IMeasureGate, IDisposable
                 m_releasedAt = m_clock.Elapsed.TotalMilliseconds;
             }
 
-            var plugin = FindPage();
+            var plugin = LastPage();
             if (plugin?.Page is { FramesReceived: > 0 } page && m_pageShownAt < 0)
             {
                 m_pageShownAt = m_clock.Elapsed.TotalMilliseconds;
@@ -222,7 +228,7 @@ public sealed class PromotionSceneEntry : IGameEntry, IMeasureGate, IDisposable
             }
 
             m_reported = true;
-            if (FindPage()?.Page is { } page && m_pageShownAt >= 0)
+            if (LastPage()?.Page is { } page && m_pageShownAt >= 0)
             {
                 var seconds = (m_clock.Elapsed.TotalMilliseconds - m_pageShownAt) / 1000;
                 Print(string.Create(CultureInfo.InvariantCulture,
@@ -244,7 +250,6 @@ public sealed class PromotionSceneEntry : IGameEntry, IMeasureGate, IDisposable
             }
         }
 
-        private ChromiumWebViewPlugin? FindPage() => State.m_lastPage;
 
         private static void MeasureDecoding(string? file)
         {
@@ -292,13 +297,5 @@ public sealed class PromotionSceneEntry : IGameEntry, IMeasureGate, IDisposable
         }
 
         public void OnUrlOpened(string appData) => Print("call to action");
-    }
-
-    // kept per world, so a new world starts from these values
-    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
-
-    private sealed class WorldState
-    {
-        public ChromiumWebViewPlugin? m_lastPage;
     }
 }
