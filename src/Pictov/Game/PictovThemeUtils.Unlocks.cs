@@ -17,7 +17,7 @@ public partial class PictovThemeUtils
 
     private static void HandleItemEquipped(InventoryItemAccessor itemInfo)
     {
-        RememberEquipped();
+        Live?.RememberEquipped();
         var list = ReadEquippedList(out var damaged);
         if (damaged)
         {

@@ -29,6 +29,7 @@ public partial class PictovThemeUtils : MonoSingleton<PictovThemeUtils>
 
     private bool m_listening;
     private bool m_defaultGrantPending;
+    private string? m_equippedName;
 
     private static InventoryItemThemeManager? Store => InventoryItemThemeManager.Exist ? InventoryItemThemeManager.Instance : null;
 
@@ -48,8 +49,10 @@ public partial class PictovThemeUtils : MonoSingleton<PictovThemeUtils>
         RememberEquipped();
     }
 
-    /// <summary>The round records the character it is played with from here, for the results.</summary>
-    private static void RememberEquipped() => Round.Ribbon.EquippedCharacterName = GetCurrentlyEquippedBallID();
+    /// <summary>The character last seen equipped, which the round records as the one it is played with, for the results.</summary>
+    public string? EquippedCharacterName => m_equippedName;
+
+    private void RememberEquipped() => m_equippedName = GetCurrentlyEquippedBallID();
 
     protected override void OnDestroy()
     {

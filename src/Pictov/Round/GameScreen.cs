@@ -22,11 +22,7 @@ public sealed class GameScreen : UI.Screen
     [Cached] private readonly RoundState m_round = new();
 
     /// <summary>The shared background that the round covers with its own; shown again when the screen goes.</summary>
-    public static SceneObject? SharedBackground
-    {
-        get => State.m_sharedBackground ?? (Game.BackgroundManager.Exist ? Game.BackgroundManager.Instance?.SceneObject : null);
-        set => State.m_sharedBackground = value;
-    }
+    private static SceneObject? SharedBackground => Game.BackgroundManager.Exist ? Game.BackgroundManager.Instance?.SceneObject : null;
 
     public bool HasNoPairs { get; private set; }
 
@@ -118,13 +114,5 @@ public sealed class GameScreen : UI.Screen
     private void HandleGameOver()
     {
         m_timeOver?.SetActive(true);
-    }
-
-    // kept per world, so a new world starts from these values
-    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
-
-    private sealed class WorldState
-    {
-        public SceneObject? m_sharedBackground;
     }
 }

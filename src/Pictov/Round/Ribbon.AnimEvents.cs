@@ -46,18 +46,6 @@ public sealed partial class Ribbon
     {
     }
 
-    /// <summary>The equipped character's name, as the last one played; set by the character code once it is in the game.</summary>
-    public static string? EquippedCharacterName
-    {
-        get => State.m_equippedCharacterName;
-        set => State.m_equippedCharacterName = value;
-    }
-
-    // kept per world, so a new world starts from these values
-    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
-
-    private sealed class WorldState
-    {
-        public string? m_equippedCharacterName;
-    }
+    /// <summary>The character the round is played with: the one the character rules last saw equipped.</summary>
+    public static string? EquippedCharacterName => PictovThemeUtils.Live?.EquippedCharacterName;
 }

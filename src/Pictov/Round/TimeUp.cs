@@ -24,18 +24,12 @@ public sealed class TimeUp : Component
     private bool m_resultsAsked;
     private bool m_resultsOpened;
 
-    /// <summary>The player's character's unlock picture; the equipped character's, once characters are in the game.</summary>
-    public static string? EquippedCharacterUnlock
-    {
-        get => State.m_equippedCharacterUnlock;
-        set => State.m_equippedCharacterUnlock = value;
-    }
-
     public bool ResultsOpened => m_resultsOpened;
 
     protected override void OnCreate()
     {
-        var unlock = EquippedCharacterUnlock ?? UnlockArtOf(HomeCharacter.GetCurrentlyEquippedCharacter());
+        // the player's character's unlock picture
+        var unlock = UnlockArtOf(HomeCharacter.GetCurrentlyEquippedCharacter());
         if (m_image != null && !string.IsNullOrEmpty(unlock))
         {
             m_image.Sprite = unlock;
@@ -100,13 +94,5 @@ public sealed class TimeUp : Component
         {
             Log.Error("The results screen could not be opened after the round");
         }
-    }
-
-    // kept per world, so a new world starts from these values
-    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
-
-    private sealed class WorldState
-    {
-        public string? m_equippedCharacterUnlock;
     }
 }
