@@ -19,14 +19,14 @@ public sealed partial class FontFace
     /// <summary>
     /// Shapes a run of a joined script (Arabic) in its logical order: each character's glyph becomes the letter
     /// form the shaper chose, written as the presentation-form character the atlas draws by, a character a
-    /// ligature took in becomes <see cref="JOINED_AWAY"/>, and advances and horizontal offsets (marks) are set
+    /// ligature took in becomes <see cref="JOINED_AWAY"/>, and advances and offsets (a mark's, across and up) are set
     /// at a pixel size of one. False, with nothing changed, when the shaping library is not there: the letters
     /// then draw unjoined.
     /// </summary>
-    public bool ShapeJoined(ReadOnlySpan<int> cps, Span<int> glyphs, Span<float> unitAdvances, Span<float> unitOffsets)
+    public bool ShapeJoined(ReadOnlySpan<int> cps, Span<int> glyphs, Span<float> unitAdvances, Span<float> unitOffsets, Span<float> unitRises)
     {
         var shaper = Joining();
-        return shaper != null && shaper.Shape(cps, glyphs, unitAdvances, unitOffsets);
+        return shaper != null && shaper.Shape(cps, glyphs, unitAdvances, unitOffsets, unitRises);
     }
 
     private JoiningShaper? Joining()
@@ -90,7 +90,7 @@ public sealed partial class FontFace
             }
         }
 
-        public bool Shape(ReadOnlySpan<int> cps, Span<int> glyphs, Span<float> unitAdvances, Span<float> unitOffsets)
+        public bool Shape(ReadOnlySpan<int> cps, Span<int> glyphs, Span<float> unitAdvances, Span<float> unitOffsets, Span<float> unitRises)
         {
             m_buffer.ClearContents();
             var text = new uint[cps.Length];
@@ -106,37 +106,53 @@ public sealed partial class FontFace
 
             var infos = m_buffer.GlyphInfos;
             var positions = m_buffer.GlyphPositions;
-            var seen = new bool[cps.Length];
-            for (var g = 0; g < infos.Length; g++)
+            glyphs.Fill(JOINED_AWAY);
+            unitAdvances.Clear();
+            unitOffsets.Clear();
+            unitRises.Clear();
+
+            // glyphs in the order the characters are written: a right-to-left run comes back in drawing order
+            var order = new int[infos.Length];
+            var backward = m_buffer.Direction is Direction.RightToLeft or Direction.BottomToTop;
+            for (var g = 0; g < order.Length; g++)
             {
-                var index = (int)infos[g].Cluster;
-                if (index < 0 || index >= cps.Length)
-                {
-                    continue;
-                }
-
-                var advance = positions[g].XAdvance * m_unitPerFontUnit;
-                if (seen[index])
-                {
-                    // a character drawn as more than one glyph: the atlas draws the first, the run keeps its width
-                    unitAdvances[index] += advance;
-                    continue;
-                }
-
-                seen[index] = true;
-                glyphs[index] = m_characterOfGlyph.TryGetValue(infos[g].Codepoint, out var named) ? named : cps[index];
-                unitAdvances[index] = advance;
-                unitOffsets[index] = positions[g].XOffset * m_unitPerFontUnit;
+                order[g] = backward ? order.Length - 1 - g : g;
             }
 
-            for (var i = 0; i < cps.Length; i++)
+            // a cluster holds the characters from its index to the next cluster's; a ligature with a mark inside it
+            // (lam, tanween, alef) is one cluster of two glyphs for three characters: the glyphs take the cluster's
+            // characters in turn, the ones left over draw nothing, and a glyph with no character left adds its
+            // width to the last one (the atlas draws one glyph for each character)
+            for (var n = 0; n < order.Length;)
             {
-                if (!seen[i])
+                var cluster = (int)infos[order[n]].Cluster;
+                var end = n;
+                while (end < order.Length && infos[order[end]].Cluster == infos[order[n]].Cluster)
                 {
-                    glyphs[i] = JOINED_AWAY;
-                    unitAdvances[i] = 0f;
-                    unitOffsets[i] = 0f;
+                    end++;
                 }
+
+                var next = end < order.Length ? (int)infos[order[end]].Cluster : cps.Length;
+                var slot = cluster;
+                for (var k = n; k < end && cluster >= 0 && cluster < cps.Length; k++)
+                {
+                    var info = infos[order[k]];
+                    var position = positions[order[k]];
+                    var advance = position.XAdvance * m_unitPerFontUnit;
+                    if (slot >= next || slot >= cps.Length)
+                    {
+                        unitAdvances[slot - 1] += advance;
+                        continue;
+                    }
+
+                    glyphs[slot] = m_characterOfGlyph.TryGetValue(info.Codepoint, out var named) ? named : cps[slot];
+                    unitAdvances[slot] = advance;
+                    unitOffsets[slot] = position.XOffset * m_unitPerFontUnit;
+                    unitRises[slot] = position.YOffset * m_unitPerFontUnit;
+                    slot++;
+                }
+
+                n = end;
             }
 
             return true;

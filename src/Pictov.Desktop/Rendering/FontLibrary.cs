@@ -28,6 +28,9 @@ public sealed class ShapedText
     /// <summary>Horizontal offset of each character's glyph from its pen position in pixels (marks); null for none.</summary>
     public float[]? Offsets { get; init; }
 
+    /// <summary>How far each character's glyph is raised above its baseline in pixels (marks); null for none.</summary>
+    public float[]? Rises { get; init; }
+
     /// <summary>The text reads right to left (its first letter is Arabic or Hebrew).</summary>
     public bool RightToLeft { get; init; }
 
@@ -174,12 +177,14 @@ public sealed class FontLibrary : IDisposable
         }
 
         float[]? offsets = null;
+        float[]? rises = null;
         if (joined != null)
         {
-            offsets = joined.Value.Offsets;
+            (_, offsets, rises) = joined.Value;
             for (var i = 0; i < offsets.Length; i++)
             {
                 offsets[i] *= pixelSize;
+                rises[i] *= pixelSize;
             }
         }
 
@@ -194,6 +199,7 @@ public sealed class FontLibrary : IDisposable
             PixelSize = pixelSize,
             Primary = primary,
             Offsets = offsets,
+            Rises = rises,
             RightToLeft = bidirectional && Bidi.IsRightToLeftParagraph(cps),
             Bidirectional = bidirectional,
         };
@@ -207,10 +213,11 @@ public sealed class FontLibrary : IDisposable
     /// Shapes each run of a joined script drawn by one face; the runs' unit advances (NaN outside them) and
     /// glyph offsets. A character a ligature took in keeps no face, so nothing loads or draws for it.
     /// </summary>
-    private static (float[] Advances, float[] Offsets)? ShapeJoinedRuns(int[] cps, FontFace?[] faces, int[] glyphs)
+    private static (float[] Advances, float[] Offsets, float[] Rises)? ShapeJoinedRuns(int[] cps, FontFace?[] faces, int[] glyphs)
     {
         float[]? advances = null;
         float[]? offsets = null;
+        float[]? rises = null;
         for (var i = 0; i < cps.Length;)
         {
             if (!IsJoinedScript(cps[i]) || faces[i] is not { } face)
@@ -229,11 +236,12 @@ public sealed class FontLibrary : IDisposable
             {
                 advances = new float[cps.Length];
                 offsets = new float[cps.Length];
+                rises = new float[cps.Length];
                 Array.Fill(advances, float.NaN);
             }
 
             var run = end - i;
-            if (!face.ShapeJoined(cps.AsSpan(i, run), glyphs.AsSpan(i, run), advances.AsSpan(i, run), offsets.AsSpan(i, run)))
+            if (!face.ShapeJoined(cps.AsSpan(i, run), glyphs.AsSpan(i, run), advances.AsSpan(i, run), offsets.AsSpan(i, run), rises.AsSpan(i, run)))
             {
                 advances.AsSpan(i, run).Fill(float.NaN);
             }
@@ -249,7 +257,7 @@ public sealed class FontLibrary : IDisposable
             i = end;
         }
 
-        return advances == null ? null : (advances, offsets!);
+        return advances == null ? null : (advances, offsets!, rises!);
     }
 
     /// <summary>The face that draws a character and the glyph it draws ('?' in the main face when none has it).</summary>

@@ -169,7 +169,7 @@ public sealed class TextPainter
         var began = false;
         var baseline = 0f;
         var k = shaped.Scale;
-        void Glyph(FontFace? face, int cp, float x, in TextDraw text)
+        void Glyph(FontFace? face, int cp, float x, float rise, in TextDraw text)
         {
             if (face == null || cp == ' ' || !face.TryGlyph(shaped.Bucket, cp, out var atlas, out var g))
             {
@@ -191,7 +191,7 @@ public sealed class TextPainter
             }
 
             var gx = x + g.OffsetX * k;
-            var gy = baseline - face.AscentRatio * p + g.OffsetY * k;
+            var gy = baseline - rise - face.AscentRatio * p + g.OffsetY * k;
             var gw = g.Source.Width * k;
             var gh = g.Source.Height * k;
             var tw = (float)atlas.Width;
@@ -233,7 +233,7 @@ public sealed class TextPainter
             if (line.Mark != 0 && shaped.RightToLeft)
             {
                 // a right-to-left line ends at its left
-                Glyph(markFace, markGlyph, x, text);
+                Glyph(markFace, markGlyph, x, 0f, text);
                 x += markAdvance * p;
             }
 
@@ -248,13 +248,13 @@ public sealed class TextPainter
                     glyph = v.Mirrored[n] ? Bidi.Mirror(shaped.Glyphs[i]) : shaped.Glyphs[i];
                 }
 
-                Glyph(shaped.Faces[i], glyph, x + (shaped.Offsets?[i] ?? 0f), text);
+                Glyph(shaped.Faces[i], glyph, x + (shaped.Offsets?[i] ?? 0f), shaped.Rises?[i] ?? 0f, text);
                 x += shaped.Advances[i];
             }
 
             if (line.Mark != 0 && !shaped.RightToLeft)
             {
-                Glyph(markFace, markGlyph, x, text);
+                Glyph(markFace, markGlyph, x, 0f, text);
             }
 
             y += lineHeight;

@@ -15,6 +15,7 @@ public sealed class JoinedScriptTests : IDisposable
     [InlineData("سلام", new[] { 0xFEB3, 0xFEFC, FontFace.JOINED_AWAY, 0x0645 })] // initial seen, lam-alef final, meem alone
     [InlineData("لا", new[] { 0xFEFB, FontFace.JOINED_AWAY })] // lam-alef on its own
     [InlineData("بيت", new[] { 0xFE91, 0xFEF4, 0xFE96 })] // initial, medial and final forms
+    [InlineData("أهلًا", new[] { 0x0623, 0xFEEB, 0xFEFC, 0x064B, FontFace.JOINED_AWAY })] // a tanween between lam and alef keeps its glyph beside the ligature
     [InlineData("نعم Pictov", new[] { 0xFEE7, 0xFECC, 0xFEE2, ' ', 'P', 'i', 'c', 't', 'o', 'v' })]
     public void Letters_take_their_joined_forms(string text, int[] drawn)
     {
@@ -37,6 +38,21 @@ public sealed class JoinedScriptTests : IDisposable
         Assert.Equal(0f, shaped.Advances[7]); // the alef went into the lam
         Assert.Null(shaped.Faces[7]);
         Assert.All(new[] { 0, 1, 2, 4, 6 }, i => Assert.True(shaped.Advances[i] > 0f));
+    }
+
+    [Fact]
+    public void A_mark_inside_a_ligature_sits_over_it_at_the_height_the_font_places_it()
+    {
+        // "welcome": lam, tanween and alef are one ligature with the mark on it, drawn from the ligature's pen position
+        var welcome = m_fonts.Shape("أهلًا", 40f, null, true, loadGlyphs: false);
+        var thanks = m_fonts.Shape("شكرًا", 40f, null, true, loadGlyphs: false);
+
+        Assert.Equal(0f, welcome.Advances[3]);
+        Assert.NotNull(welcome.Faces[3]);
+        Assert.InRange(welcome.Offsets![3], 0f, welcome.Advances[2]);
+
+        // over the tall lam-alef the tanween is raised, over the low ra it is lowered
+        Assert.True(welcome.Rises![3] > 0f && thanks.Rises![3] < 0f, $"rises {welcome.Rises![3]} and {thanks.Rises![3]}");
     }
 
     [Fact]
