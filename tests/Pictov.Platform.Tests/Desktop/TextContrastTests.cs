@@ -61,6 +61,24 @@ public sealed class TextContrastTests : IDisposable
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    [Fact]
+    public void The_progress_rewards_countdown_stands_out_from_its_pill()
+    {
+        Boot();
+        PictovScreenManager.ReplaceAllScreens(PictovScreenManager.Screen.START_SCREEN);
+        m_host.RunFrames(60);
+        var popUp = BNCore.UI.PopUpBase.ShowPopup<BNGameplay.PopUpProgressReward>("Prefabs/Popups/PopUpProgressReward")!;
+        popUp.Config(0, null, Pictov.Desktop.PopupSamples.SAMPLE_PROGRESS_ADDED);
+        m_host.RunFrames(240);
+        var frame = m_host.Renderer.LastFrame;
+
+        // a running clock is read at a glance as it changes, so it is held to the floor of small text
+        static bool Clock(string text) => text.Length == 5 && text[2] == ':' && char.IsAsciiDigit(text[0]);
+        Assert.Contains(frame, d => d is RecordingRenderer.Text { Draw.Text: var t } && Clock(t));
+        var faults = Faults(frame, Clock, 4.5f).ToList();
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
     private void Boot()
     {
         m_host.Reachability.Reachability = NetworkReachability.NotReachable;
@@ -80,11 +98,12 @@ public sealed class TextContrastTests : IDisposable
     }
 
     /// <summary>The texts of a recorded frame that do not stand out enough, with their contrast.</summary>
-    internal static IEnumerable<string> Faults(IReadOnlyList<object> frame)
+    internal static IEnumerable<string> Faults(IReadOnlyList<object> frame, Func<string, bool>? only = null, float? floorOfAll = null)
     {
         for (var i = 0; i < frame.Count; i++)
         {
-            if (frame[i] is not RecordingRenderer.Text { Draw: var text } || string.IsNullOrWhiteSpace(text.Text) || text.Color.A < 0.5f || text.Rotation != 0f)
+            if (frame[i] is not RecordingRenderer.Text { Draw: var text } || string.IsNullOrWhiteSpace(text.Text) || text.Color.A < 0.5f || text.Rotation != 0f
+                || (only != null && !only(text.Text)))
             {
                 continue;
             }
@@ -111,7 +130,7 @@ public sealed class TextContrastTests : IDisposable
             contrasts.Sort();
             var median = contrasts[contrasts.Count / 2];
             var large = size >= 24f || (text.Bold && size >= 18.66f);
-            var floor = large ? 3f : 4.5f;
+            var floor = floorOfAll ?? (large ? 3f : 4.5f);
             if (median < floor)
             {
                 yield return $"\"{text.Text}\" at {text.Rect.Center.X:0},{text.Rect.Center.Y:0}, {size:0} px{(text.Bold ? " bold" : string.Empty)} in {text.Color} over {Art(frame, i, centre)}: {median:0.0}:1 (needs {floor}:1)";
