@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace Pictov.Engine;
@@ -56,6 +57,16 @@ public static class ScreenInfo
         set => Screen.m_rightToLeft = value;
     }
 
+    /// <summary>
+    /// The culture the screens show numbers in: that of the language the game speaks, not the machine's (English
+    /// until a language is chosen). <see cref="NumberText"/> formats with it.
+    /// </summary>
+    public static CultureInfo NumberCulture
+    {
+        get => Screen.m_numberCulture;
+        set => Screen.m_numberCulture = value;
+    }
+
     /// <summary>All the bottom band the overlays cover, in pixels.</summary>
     public static float CoveredBottom => BottomReserve + StackedBottomReserve;
 
@@ -85,5 +96,6 @@ public static class ScreenInfo
         public float m_bottomReserve;
         public float m_stackedBottomReserve;
         public bool m_rightToLeft;
+        public CultureInfo m_numberCulture = CultureInfo.GetCultureInfo("en");
     }
 }

@@ -52,7 +52,7 @@ public sealed class DesktopStore : INativeObject
     public sealed record Price(string Text, string Currency, decimal Amount, long SubscriptionDays = 0);
 
     /// <summary>
-    /// The price as a store shows it to this player: a dollar amount in the player's own number format and
+    /// The price as a store shows it to this player: a dollar amount in the number format of the game's language and
     /// currency pattern ("2,99 $" in German), any other currency as its text is given.
     /// </summary>
     public static string ShownPrice(Price price, CultureInfo culture)
@@ -64,7 +64,7 @@ public sealed class DesktopStore : INativeObject
 
         var format = (NumberFormatInfo)culture.NumberFormat.Clone();
         format.CurrencySymbol = "$";
-        return price.Amount.ToString("C", format);
+        return NumberText.Format(price.Amount, "C", format);
     }
 
     private readonly object m_lock = new();
@@ -192,7 +192,7 @@ public sealed class DesktopStore : INativeObject
                 {
                     ["id"] = id,
                     ["available"] = !Unavailable.Contains(id),
-                    ["price_text"] = ShownPrice(price, CultureInfo.CurrentCulture),
+                    ["price_text"] = ShownPrice(price, ScreenInfo.NumberCulture),
                     ["currency"] = price.Currency,
                     ["price"] = price.Amount.ToString(CultureInfo.InvariantCulture),
                 });

@@ -1,3 +1,4 @@
+using System.Globalization;
 using BNCore;
 using Pictov.Engine;
 using Pictov.Engine.Platform;
@@ -69,6 +70,28 @@ public sealed class LocalisationManager
 
         // a language written right to left lays the screens out from the right
         ScreenInfo.RightToLeft = IsRightToLeft(m_selectedId);
+        ScreenInfo.NumberCulture = CultureOf(m_selectedId);
+    }
+
+    /// <summary>
+    /// The culture numbers are shown in for a language id ("pt_BR" gives pt-BR, "zh_Hans" zh-Hans); English for an
+    /// id the machine's culture data does not know.
+    /// </summary>
+    public static CultureInfo CultureOf(string? languageID)
+    {
+        if (!string.IsNullOrEmpty(languageID))
+        {
+            try
+            {
+                return CultureInfo.GetCultureInfo(languageID.Replace('_', '-'));
+            }
+            catch (CultureNotFoundException)
+            {
+                Log.Warning($"no culture data for language '{languageID}'; numbers read as in English");
+            }
+        }
+
+        return CultureInfo.GetCultureInfo(DEFAULT_LANGUAGE_ID);
     }
 
     /// <summary>Languages written right to left.</summary>

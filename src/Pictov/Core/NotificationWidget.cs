@@ -98,7 +98,7 @@ public sealed class NotificationWidget : Component
 
         if (m_num != null)
         {
-            m_num.Value = ((float)m_numTotalLocal).ToString(CultureInfo.CurrentCulture);
+            m_num.Value = NumberText.Plain(m_numTotalLocal);
         }
 
         m_notification?.SetActive(m_numTotalLocal > 0);

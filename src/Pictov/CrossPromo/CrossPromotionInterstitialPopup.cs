@@ -118,7 +118,7 @@ public class CrossPromotionInterstitialPopup : PopUpBase
     {
         if (m_closeButtonTimerText != null)
         {
-            m_closeButtonTimerText.Value = ((int)Math.Ceiling(m_closeButtonTimer)).ToString(CultureInfo.InvariantCulture);
+            m_closeButtonTimerText.Value = NumberText.Plain((int)Math.Ceiling(m_closeButtonTimer));
         }
     }
 }

@@ -112,7 +112,7 @@ public static partial class Brenno
         formatting ??= Array.Empty<object?>();
         try
         {
-            return string.Format(CultureInfo.CurrentCulture, text, formatting);
+            return string.Format(NumberText.Provider(), text, formatting);
         }
         catch (FormatException e)
         {

@@ -45,7 +45,7 @@ public sealed class DailyRewardCell : Component
         Active = active;
         if (m_day != null)
         {
-            m_day.Value = Brenno.GetLocalisedText(DAY_TEXT, day.ToString(CultureInfo.CurrentCulture));
+            m_day.Value = Brenno.GetLocalisedText(DAY_TEXT, NumberText.Plain(day));
         }
 
         m_characterUnlock?.SetActive(rewardType == PopUpDailyReward.RewardType.CHARACTER_UNLOCK);
@@ -55,12 +55,12 @@ public sealed class DailyRewardCell : Component
         {
             if (m_skips != null)
             {
-                m_skips.Value = data.numSkips.ToString(CultureInfo.CurrentCulture);
+                m_skips.Value = NumberText.Plain(data.numSkips);
             }
 
             if (m_coins != null)
             {
-                m_coins.Value = Brenno.GetLocalisedText(COINS_TEXT, data.numCoins.ToString(CultureInfo.CurrentCulture));
+                m_coins.Value = Brenno.GetLocalisedText(COINS_TEXT, NumberText.Plain(data.numCoins));
             }
         }
         else if (rewardType == PopUpDailyReward.RewardType.CHARACTER_UNLOCK && m_characterImage != null)

@@ -192,7 +192,7 @@ public sealed class EarningsManager : Component
     public static string FormatMinutesSeconds(double seconds)
     {
         var span = TimeSpan.FromSeconds(Math.Max(0, seconds));
-        return span.ToString(@"mm\:ss", CultureInfo.InvariantCulture);
+        return NumberText.Format(span, @"mm\:ss");
     }
 
     public static float MillisecondsToSeconds(long ms) => ms / (float)MILLISECOND;

@@ -17,7 +17,7 @@ public sealed partial class HomeScreen
 
         HomeGatcha.GetWordPacksOwnedAndTotal(out var owned, out var total);
         m_wordsAvailable.Value = Brenno.GetLocalisedText(LocalisationKeys.HomeScreen_WordsUnlocked,
-            owned.ToString(CultureInfo.CurrentCulture), total.ToString(CultureInfo.CurrentCulture));
+            NumberText.Plain(owned), NumberText.Plain(total));
     }
 
     /// <summary>The machine's button: hidden with nothing left to win, showing the missing coins, or glowing when a spin is affordable.</summary>
@@ -26,7 +26,7 @@ public sealed partial class HomeScreen
         var coins = HomeGatcha.Coins();
         if (m_coins != null)
         {
-            m_coins.Value = coins.ToString("#,0", CultureInfo.CurrentCulture);
+            m_coins.Value = NumberText.Grouped(coins);
         }
 
         if (!HomeGatcha.HasEnoughItemsForGatcha() || HomeGatcha.GetGatchaCost() == HomeGatcha.NO_COST)
@@ -43,7 +43,7 @@ public sealed partial class HomeScreen
         {
             if (m_gatchCost != null)
             {
-                m_gatchCost.Value = (cost - coins).ToString(CultureInfo.CurrentCulture);
+                m_gatchCost.Value = NumberText.Plain(cost - coins);
             }
 
             m_gatchCostObject?.SetActive(true);

@@ -104,7 +104,7 @@ public sealed partial class HomeScreen : UI.Screen
         if (m_bestScore != null)
         {
             var best = Brenno.GetInt(BucketProgress.BEST_SCORE, 0);
-            m_bestScore.Value = Brenno.GetLocalisedText(LocalisationKeys.HomeScreen_BestScore, best.ToString(CultureInfo.CurrentCulture));
+            m_bestScore.Value = Brenno.GetLocalisedText(LocalisationKeys.HomeScreen_BestScore, NumberText.Plain(best));
         }
 
         State.m_started = true;

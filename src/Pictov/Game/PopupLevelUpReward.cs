@@ -61,12 +61,12 @@ public sealed class PopupLevelUpReward : PopUpBase
         m_coinsEarned = values is { Length: > 0 } ? Math.Max(0, values[0]) : 0;
         if (m_coinsText != null)
         {
-            m_coinsText.Value = m_coinsEarned.ToString("#,0", CultureInfo.CurrentCulture);
+            m_coinsText.Value = NumberText.Grouped(m_coinsEarned);
         }
 
         if (m_levelText != null)
         {
-            var number = RewardCharacters.CurrentLevel().ToString(CultureInfo.CurrentCulture);
+            var number = NumberText.Plain(RewardCharacters.CurrentLevel());
             m_levelText.Value = string.IsNullOrEmpty(m_levelFormatKey) ? number : Brenno.GetLocalisedText(m_levelFormatKey, number);
         }
 

@@ -41,7 +41,7 @@ public sealed class PopupNotEnoughCoinsForGatcha : PopUpBase
         m_gridPacksOwned?.Configure();
         if (m_ButtonText != null)
         {
-            m_ButtonText.Value = Brenno.GetLocalisedText(LocalisationKeys.PopupNotEnoughCoinsForGatcha_RewardButton, VideoForCoins().ToString(CultureInfo.CurrentCulture));
+            m_ButtonText.Value = Brenno.GetLocalisedText(LocalisationKeys.PopupNotEnoughCoinsForGatcha_RewardButton, NumberText.Plain(VideoForCoins()));
         }
 
         ShowMissing();
@@ -132,6 +132,6 @@ public sealed class PopupNotEnoughCoinsForGatcha : PopUpBase
             return;
         }
 
-        m_missingText.Value = HomeGatcha.Coins().ToString("#,0", CultureInfo.CurrentCulture) + " / " + cost.ToString("#,0", CultureInfo.CurrentCulture);
+        m_missingText.Value = NumberText.Grouped(HomeGatcha.Coins()) + " / " + NumberText.Grouped(cost);
     }
 }

@@ -175,7 +175,7 @@ public sealed class PrizeBoxCollectPopup : PopUpBase
     {
         if (m_totalText != null)
         {
-            m_totalText.Value = m_coinsToGive.ToString(CultureInfo.InvariantCulture);
+            m_totalText.Value = NumberText.Plain(m_coinsToGive);
         }
     }
 }

@@ -75,7 +75,7 @@ public sealed class ProjectPopUpProgressReward : PopUpProgressReward
         m_levelUpContent?.SetActive(true);
         if (m_newLevelNumber != null)
         {
-            var number = newLevel.ToString(System.Globalization.CultureInfo.CurrentCulture);
+            var number = NumberText.Plain(newLevel);
             m_newLevelNumber.Value = string.IsNullOrEmpty(m_levelFormatKey) ? number : Brenno.GetLocalisedText(m_levelFormatKey, number);
         }
 

@@ -83,7 +83,7 @@ public sealed partial class WordPacksScreen
         if (m_wordsAvailable != null)
         {
             m_wordsAvailable.Value = Brenno.GetLocalisedText(LocalisationKeys.HomeScreen_WordsUnlocked,
-                owned.ToString(CultureInfo.CurrentCulture), total.ToString(CultureInfo.CurrentCulture));
+                NumberText.Plain(owned), NumberText.Plain(total));
         }
     }
 
@@ -182,7 +182,7 @@ public sealed partial class WordPacksScreen
         m_spinCostObject?.SetActive(showCost);
         if (showCost && m_spinCost != null)
         {
-            m_spinCost.Value = cost.ToString("#,0", CultureInfo.CurrentCulture);
+            m_spinCost.Value = NumberText.Grouped(cost);
         }
 
         ShowSpinAffordable();

@@ -316,7 +316,7 @@ public sealed partial class WordPacksScreen : UI.Screen
     {
         if (m_coins != null)
         {
-            m_coins.Value = HomeGatcha.Coins().ToString("#,0", CultureInfo.CurrentCulture);
+            m_coins.Value = NumberText.Grouped(HomeGatcha.Coins());
         }
 
         ShowSpinAffordable();

@@ -36,7 +36,7 @@ public sealed class WordUnlockedCelebration : Component
         {
             var words = WordsManager.GetPack(invItemCode)?.constantNames?.Length ?? 0;
             m_wordsAdded.Value = words > 0
-                ? Brenno.GetLocalisedText(LocalisationKeys.WordPacksScreen_NewWordsAdded, words.ToString(CultureInfo.CurrentCulture))
+                ? Brenno.GetLocalisedText(LocalisationKeys.WordPacksScreen_NewWordsAdded, NumberText.Plain(words))
                 : string.Empty;
         }
 

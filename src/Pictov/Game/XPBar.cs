@@ -131,7 +131,7 @@ public partial class XPBar : UI.Screen
         var level = manager?.GetLevel() ?? 1;
         if (m_levelText != null)
         {
-            var number = level.ToString(CultureInfo.CurrentCulture);
+            var number = NumberText.Plain(level);
             m_levelText.Value = string.IsNullOrEmpty(m_levelFormatKey) ? number : Brenno.GetLocalisedText(m_levelFormatKey, number);
         }
 
@@ -144,7 +144,7 @@ public partial class XPBar : UI.Screen
     {
         if (m_XPText != null)
         {
-            m_XPText.Value = ((int)textValue).ToString(CultureInfo.CurrentCulture) + "/" + NextLevelXP().ToString(CultureInfo.CurrentCulture);
+            m_XPText.Value = NumberText.Plain((int)textValue) + "/" + NumberText.Plain(NextLevelXP());
         }
     }
 
@@ -271,7 +271,7 @@ public partial class XPBar : UI.Screen
     {
         if (m_xpBarText != null)
         {
-            m_xpBarText.Value = Brenno.GetLocalisedText(TOOLTIP_TEXT, (m_barMax - (int)m_barValue).ToString(CultureInfo.CurrentCulture));
+            m_xpBarText.Value = Brenno.GetLocalisedText(TOOLTIP_TEXT, NumberText.Plain(m_barMax - (int)m_barValue));
         }
     }
 

@@ -269,7 +269,7 @@ public class AdBreakPopup : PopUpBase
     {
         if (text != null)
         {
-            text.Value = ((long)amount).ToString(CultureInfo.InvariantCulture);
+            text.Value = NumberText.Plain((long)amount);
         }
     }
 }

@@ -248,7 +248,7 @@ public class RatePopUp : PopUpBase
     {
         try
         {
-            return string.Format(CultureInfo.CurrentCulture, format, argument);
+            return string.Format(NumberText.Provider(), format, argument);
         }
         catch (FormatException)
         {

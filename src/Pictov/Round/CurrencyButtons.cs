@@ -86,7 +86,7 @@ public sealed class CurrencyButtons : Component
     {
         if (text != null)
         {
-            text.Value = value.ToString(CultureInfo.InvariantCulture);
+            text.Value = NumberText.Plain(value);
         }
     }
 }

@@ -143,7 +143,7 @@ public class DoodleGameTimer : GameTimer
 
         if (m_percentageText != null && p <= MAX_PERCENT)
         {
-            m_percentageText.Value = p.ToString("P0", CultureInfo.CurrentCulture).Replace(" ", string.Empty, StringComparison.Ordinal);
+            m_percentageText.Value = NumberText.Percent(p).Replace(" ", string.Empty, StringComparison.Ordinal);
         }
     }
 

@@ -166,7 +166,7 @@ public class GameTimer : Component
 
         var d = Vidurado.GameSettings?.GetGameSettings()?.gameplay?.gameDuration ?? DEFAULT_GAME_DURATION_MS;
         var left = m_gameDuration > 0f ? SecondsLeft : (d > 0 ? d : DEFAULT_GAME_DURATION_MS) / 1000f;
-        m_secondsText.Value = ((int)MathF.Ceiling(left)).ToString(CultureInfo.InvariantCulture);
+        m_secondsText.Value = NumberText.Plain((int)MathF.Ceiling(left));
     }
 
     public virtual void AnimEventStage2()

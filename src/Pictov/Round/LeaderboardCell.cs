@@ -52,7 +52,7 @@ public class LeaderboardCell : Component
 
         if (m_coins != null)
         {
-            m_coins.Value = score.ToString("N0", CultureInfo.CurrentCulture);
+            m_coins.Value = NumberText.Grouped(score);
         }
 
         Score = score;
@@ -64,7 +64,7 @@ public class LeaderboardCell : Component
     {
         if (m_position != null)
         {
-            m_position.Value = (rank + 1).ToString("N0", CultureInfo.CurrentCulture);
+            m_position.Value = NumberText.Grouped(rank + 1);
         }
 
         Rank = rank;

@@ -83,9 +83,9 @@ public partial class ResultsScreen
 
             var r = m_score[p - 1];
             SetText(row.Name, string.IsNullOrEmpty(r.nameOf) ? NameFor(r) : r.nameOf);
-            SetText(row.Points, r.score.ToString(CultureInfo.InvariantCulture));
-            SetText(row.Coins, GetScore(p, r.score, level).ToString(CultureInfo.InvariantCulture));
-            SetText(row.Bonus, "+" + GetPosBonus(p, level).ToString(CultureInfo.InvariantCulture));
+            SetText(row.Points, NumberText.Plain(r.score));
+            SetText(row.Coins, NumberText.Plain(GetScore(p, r.score, level)));
+            SetText(row.Bonus, "+" + NumberText.Plain(GetPosBonus(p, level)));
             if (row.Character != null)
             {
                 row.Character.Sprite = r.isPlayer ? PlayerFace() : opponentFaces[Math.Clamp(r.id - PLAYER_ID - 1, 0, opponentFaces.Length - 1)];
@@ -142,10 +142,10 @@ public partial class ResultsScreen
     {
         if (m_playerPlace >= 1)
         {
-            SetText(RowOf(m_playerPlace).Coins, m_playerCoinsEarned.ToString(CultureInfo.InvariantCulture));
+            SetText(RowOf(m_playerPlace).Coins, NumberText.Plain(m_playerCoinsEarned));
         }
 
-        SetText(m_playerEarnings, m_playerCoinsEarned.ToString(CultureInfo.InvariantCulture));
+        SetText(m_playerEarnings, NumberText.Plain(m_playerCoinsEarned));
     }
 
     /// <summary>The skips offer while the player is short of skips, else the double-coins offer.</summary>
@@ -156,7 +156,7 @@ public partial class ResultsScreen
             m_skipsOfferButtonObject?.SetActive(true);
             m_doubleOfferButtonObject?.SetActive(false);
             var format = Vidurado.Localisation?.GetLocalisedString(SKIP_BUTTON_TEXT);
-            SetText(m_skipRewardText, FormatText(format, m_skipsOffered.ToString(CultureInfo.InvariantCulture)));
+            SetText(m_skipRewardText, FormatText(format, NumberText.Plain(m_skipsOffered)));
         }
         else
         {
@@ -183,7 +183,7 @@ public partial class ResultsScreen
         {
             try
             {
-                return string.Format(CultureInfo.InvariantCulture, format, values);
+                return string.Format(NumberText.Provider(), format, values);
             }
             catch (FormatException)
             {

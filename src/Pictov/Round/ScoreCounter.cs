@@ -74,7 +74,7 @@ public sealed class ScoreCounter : Component
     {
         if (text != null)
         {
-            text.Value = value.ToString(CultureInfo.InvariantCulture);
+            text.Value = NumberText.Plain(value);
         }
     }
 }

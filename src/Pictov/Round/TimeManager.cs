@@ -56,12 +56,12 @@ public class TimeManager : Component
     public float GetTimeLength() => m_currentTimer;
 
     /// <summary>The seconds part (0 to 59) of the time left, two digits.</summary>
-    public string GetFormattedTimeRemaining() => (((int)m_currentTimer % 60 + 60) % 60).ToString("00", CultureInfo.InvariantCulture);
+    public string GetFormattedTimeRemaining() => NumberText.Format(((int)m_currentTimer % 60 + 60) % 60, "00");
 
     /// <summary>The length as minutes and seconds, "01:15".</summary>
     public string GetFormattedGameLength()
     {
         var whole = (int)m_gameLength;
-        return (whole / 60).ToString("00", CultureInfo.InvariantCulture) + ":" + (whole % 60).ToString("00", CultureInfo.InvariantCulture);
+        return NumberText.Format(whole / 60, "00") + ":" + NumberText.Format(whole % 60, "00");
     }
 }

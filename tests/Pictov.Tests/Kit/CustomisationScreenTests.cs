@@ -179,6 +179,9 @@ public sealed class CustomisationScreenTests : IDisposable
         try
         {
             StartManager();
+
+            // the game speaks the machine's language here, and numbers read in the culture of the game's language
+            Pictov.Engine.ScreenInfo.NumberCulture = CultureInfo.GetCultureInfo(culture);
             m_shop.Crown.price = price;
             m_shop.Crown.costFormat = format;
 

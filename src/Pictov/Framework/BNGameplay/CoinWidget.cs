@@ -151,7 +151,7 @@ public sealed class CoinWidget : Component
         }
 
         m_text.Value = m_localised
-            ? m_followValue.ToString(Brenno.GetLocalisedText(MONEY_FORMAT), CultureInfo.CurrentCulture)
-            : m_currencyPrefix + m_followValue.ToString(CultureInfo.InvariantCulture) + m_currencySuffix;
+            ? NumberText.Format(m_followValue, Brenno.GetLocalisedText(MONEY_FORMAT))
+            : m_currencyPrefix + NumberText.Plain(m_followValue) + m_currencySuffix;
     }
 }

@@ -66,7 +66,7 @@ public class CosmeticButton : BaseBehaviour
 
         if (m_unlockNumDisplay != null)
         {
-            m_unlockNumDisplay.Value = string.Format(CultureInfo.CurrentCulture, "{0}/{1}", manager.NumberOfUnlocks(), manager.NumberOfCosmetics() + 1);
+            m_unlockNumDisplay.Value = string.Format(NumberText.Provider(), "{0}/{1}", manager.NumberOfUnlocks(), manager.NumberOfCosmetics() + 1);
         }
     }
 }

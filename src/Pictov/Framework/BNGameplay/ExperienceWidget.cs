@@ -45,12 +45,12 @@ public sealed class ExperienceWidget : Component
         var level = manager?.Level ?? 0;
         if (m_levelText != null)
         {
-            m_levelText.Value = m_prefix + " " + (level + 1).ToString(CultureInfo.InvariantCulture) + " " + m_suffix;
+            m_levelText.Value = m_prefix + " " + NumberText.Plain(level + 1) + " " + m_suffix;
         }
 
         if (m_nextLevelText != null)
         {
-            m_nextLevelText.Value = m_prefix + " " + (level + 2).ToString(CultureInfo.InvariantCulture) + " " + m_suffix;
+            m_nextLevelText.Value = m_prefix + " " + NumberText.Plain(level + 2) + " " + m_suffix;
         }
 
         m_value = manager?.CurrentXPNormalized ?? 0f;

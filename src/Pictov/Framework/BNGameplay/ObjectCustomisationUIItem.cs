@@ -182,13 +182,13 @@ public class ObjectCustomisationUIItem : Component
         var price = item.price;
         if (!string.IsNullOrEmpty(m_priceFormat))
         {
-            return Brenno.GetLocalisedText(item.costFormat, price.ToString(m_priceFormat, CultureInfo.CurrentCulture));
+            return Brenno.GetLocalisedText(item.costFormat, NumberText.Format(price, m_priceFormat));
         }
 
-        var number = price.ToString(DEFAULT_NUMBER_FORMAT, CultureInfo.CurrentCulture);
+        var number = NumberText.Format(price, DEFAULT_NUMBER_FORMAT);
         try
         {
-            return string.Format(CultureInfo.CurrentCulture, item.costFormat, number);
+            return string.Format(NumberText.Provider(), item.costFormat, number);
         }
         catch (FormatException)
         {

@@ -61,7 +61,7 @@ public sealed class OfflineEarningsPopUp : PopUpBase
         m_amount = time / 60 * (int)MathF.Round(earningsPerMinute, MidpointRounding.ToEven);
         if (m_amountUI != null)
         {
-            m_amountUI.Value = m_symbol + m_amount.ToString(m_earnedAmountFormat, CultureInfo.InvariantCulture);
+            m_amountUI.Value = m_symbol + NumberText.Format(m_amount, m_earnedAmountFormat);
         }
 
         State.m_isShowing = true;

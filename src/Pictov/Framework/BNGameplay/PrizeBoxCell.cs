@@ -62,7 +62,7 @@ public sealed class PrizeBoxCell : Component
             PlayOrFinish(ANIM_PRIZECHESTCELL_CHESTOPEN, parent.OpenAnimFinished);
             if (m_prizeAmount != null)
             {
-                m_prizeAmount.Value = m_prizeValue.ToString(CultureInfo.InvariantCulture);
+                m_prizeAmount.Value = NumberText.Plain(m_prizeValue);
             }
 
             parent.AddToPrizeMoney(m_prizeValue);

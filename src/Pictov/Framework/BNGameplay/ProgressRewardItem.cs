@@ -139,11 +139,11 @@ public class ProgressRewardItem : Component
     {
         try
         {
-            return string.Format(CultureInfo.CurrentCulture, format, value);
+            return string.Format(NumberText.Provider(), format, value);
         }
         catch (FormatException)
         {
-            return value.ToString(CultureInfo.CurrentCulture) + "%";
+            return NumberText.Format(value, null) + "%";
         }
     }
 }

@@ -34,7 +34,7 @@ public sealed class RankingCell : Component
 
         if (m_pointsText != null)
         {
-            m_pointsText.Value = Brenno.GetLocalisedText(m_pointsFormat, player.Points.ToString(CultureInfo.InvariantCulture));
+            m_pointsText.Value = Brenno.GetLocalisedText(m_pointsFormat, NumberText.Plain(player.Points));
         }
 
         if (m_colorLocalPlayerDifferent)
@@ -52,7 +52,7 @@ public sealed class RankingCell : Component
 
         if (m_positionText != null)
         {
-            m_positionText.Value = (position + 1).ToString(CultureInfo.InvariantCulture);
+            m_positionText.Value = NumberText.Plain(position + 1);
         }
 
         if (m_nameText != null)

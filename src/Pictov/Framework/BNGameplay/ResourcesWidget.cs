@@ -104,7 +104,7 @@ public sealed class ResourcesWidget : Component
     {
         if (m_currentValue != null)
         {
-            m_currentValue.Value = m_resourcePrefix + string.Format(CultureInfo.CurrentCulture, "{0:n0}", m_followValue) + m_resourceSuffix;
+            m_currentValue.Value = m_resourcePrefix + string.Format(NumberText.Provider(), "{0:n0}", m_followValue) + m_resourceSuffix;
         }
     }
 }

@@ -122,7 +122,7 @@ public sealed class ScoreWidget : Component
     {
         if (text != null)
         {
-            text.Value = value.ToString(CultureInfo.InvariantCulture) + m_suffix;
+            text.Value = NumberText.Plain(value) + m_suffix;
         }
     }
 }

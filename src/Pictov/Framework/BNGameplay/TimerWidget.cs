@@ -93,9 +93,9 @@ public sealed class TimerWidget : Component
         {
             m_display.Value = m_displayFormat switch
             {
-                Format.SECONDS => s.ToString(CultureInfo.InvariantCulture),
-                Format.SECONDS_PLUS_1 => (s + 1).ToString(CultureInfo.InvariantCulture),
-                _ => ((int)MathF.Floor(m_timer / 60f)).ToString("00", CultureInfo.InvariantCulture) + ":" + (s % 60).ToString("00", CultureInfo.InvariantCulture),
+                Format.SECONDS => NumberText.Plain(s),
+                Format.SECONDS_PLUS_1 => NumberText.Plain(s + 1),
+                _ => NumberText.Format((int)MathF.Floor(m_timer / 60f), "00") + ":" + NumberText.Format(s % 60, "00"),
             };
         }
 

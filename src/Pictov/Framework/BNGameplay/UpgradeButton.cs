@@ -261,7 +261,7 @@ public sealed class UpgradeButton : BNCore.Utils.BaseBehaviour
 
         try
         {
-            return string.Format(System.Globalization.CultureInfo.InvariantCulture, format, level);
+            return string.Format(NumberText.Provider(), format, level);
         }
         catch (FormatException)
         {

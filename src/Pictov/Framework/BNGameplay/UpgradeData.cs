@@ -84,10 +84,10 @@ public sealed class UpgradeData
     }
 
     public string GetFormattedCost(int level) =>
-        string.Format(CultureInfo.InvariantCulture, Text(m_costFormat), GetCost(level).ToString(Text(m_costNumberFormat), CultureInfo.InvariantCulture));
+        string.Format(NumberText.Provider(), Text(m_costFormat), NumberText.Format(GetCost(level), Text(m_costNumberFormat)));
 
     public string GetFormattedValue(int level) =>
-        string.Format(CultureInfo.InvariantCulture, Text(m_valueFormat), GetValue(level, false).ToString(Text(m_valueNumberFormat), CultureInfo.InvariantCulture));
+        string.Format(NumberText.Provider(), Text(m_valueFormat), NumberText.Format(GetValue(level, false), Text(m_valueNumberFormat)));
 
     public string GetName() => Brenno.GetLocalisedText(m_name);
 

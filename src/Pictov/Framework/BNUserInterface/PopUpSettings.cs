@@ -200,7 +200,7 @@ public class PopUpSettings : PopUpBase
     {
         try
         {
-            return string.Format(CultureInfo.CurrentCulture, format, argument);
+            return string.Format(NumberText.Provider(), format, argument);
         }
         catch (FormatException)
         {

@@ -64,7 +64,7 @@ public static class TimeUtils
     public static string GetDateStringFromEpochTime(long eventTime)
     {
         var d = GetDateTimeFromEpochTime(eventTime);
-        var month = CultureInfo.CurrentCulture.DateTimeFormat.GetMonthName(d.Month);
+        var month = Pictov.Engine.ScreenInfo.NumberCulture.DateTimeFormat.GetMonthName(d.Month);
         return d.Day.ToString(CultureInfo.InvariantCulture) + " " + month + " " + d.Year.ToString("D4", CultureInfo.InvariantCulture);
     }
 

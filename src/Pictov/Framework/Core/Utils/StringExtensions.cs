@@ -94,6 +94,6 @@ public static class StringExtensions
             minutes = secs / 60 % 60;
         }
 
-        return hours.ToString("00", CultureInfo.InvariantCulture) + ":" + minutes.ToString("00", CultureInfo.InvariantCulture);
+        return Pictov.Engine.NumberText.Format(hours, "00") + ":" + Pictov.Engine.NumberText.Format(minutes, "00");
     }
 }

@@ -75,7 +75,7 @@ public class BaseTimerCount : Component
     {
         if (m_textComponent != null)
         {
-            m_textComponent.Value = string.Format(CultureInfo.InvariantCulture, "{0:0}", MathF.Floor((t + 1f) % 60f));
+            m_textComponent.Value = NumberText.Format(MathF.Floor((t + 1f) % 60f), "0");
         }
 
         if (m_imageComponent != null)
