@@ -36,7 +36,7 @@ public static class Program
         var settings = new GameSettingsManager();
         settings.Initialise(new Defaults(GameSettingsScriptable.Load(host.Assets)!.gameSettings));
         host.World.Services.Provide(settings);
-        var market = new MarketManager();
+        var market = host.Services.NewMarket();
         host.World.Services.Provide(market);
         market.Initialise(null);
         host.RunFrames(2);

@@ -10,6 +10,7 @@ using Pictov.Core;
 using Pictov.CrossPromo;
 using Pictov.Economy;
 using Pictov.Engine;
+using Pictov.Engine.Platform;
 using Pictov.Monetisation;
 using Pictov.Settings;
 using BackendServer = BNServer.Server.Server;
@@ -70,7 +71,11 @@ public static class GameServices
     /// <summary>The game core's loading registry, stage progress and bank; those not named stay absent.</summary>
     public static ServiceScope ProvideGameCore(
         this ServiceScope scope, BNLoadManager? loading = null, ProgressManager? progress = null, BaseBank? bank = null) =>
-        scope.With(new Vidurado.GameCoreAccess(loading, progress, bank));
+        scope.With(new Vidurado.GameCoreAccess(loading, progress, bank, scope.Get<IAssetSource>()));
+
+    /// <summary>A market over the host's preference store, network, clock and native bridge, as the bootstrap makes it.</summary>
+    public static MarketManager NewMarket(this PlatformServices platform) =>
+        new(platform.Preferences, platform.Reachability, platform.Time, platform.NativeBridge);
 
     /// <summary>The backend client, its A/B groups and the player; those not named stay absent.</summary>
     public static ServiceScope ProvideServer(

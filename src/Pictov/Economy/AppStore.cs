@@ -51,7 +51,11 @@ public sealed class AppStore
 
     public const string RESTORE_FAILED_REASON = "restore purchase";
 
+    private readonly INativeBridge m_bridge;
     private IDelegate? m_delegate;
+
+    /// <summary>The store as the device's store plugin, made through the bridge when products are first fetched.</summary>
+    public AppStore(INativeBridge bridge) => m_bridge = bridge;
 
     public void Initialise(IDelegate iDelegate) => m_delegate = iDelegate;
 
@@ -78,7 +82,7 @@ public sealed class AppStore
         Add(configuration, consumableProductIDs, TYPE_CONSUMABLE);
         Add(configuration, subscriptionProductIDs, TYPE_SUBSCRIPTION);
 
-        State.m_controller ??= PlatformServices.Current?.NativeBridge.Create(STORE_CLASS);
+        State.m_controller ??= m_bridge.Create(STORE_CLASS);
         if (State.m_controller == null)
         {
             Log.Info("no store on this device: store products stay unpriced and cannot be bought");

@@ -1,6 +1,7 @@
 using Pictov.Backend;
 using Pictov.Core;
 using Pictov.Engine;
+using Pictov.Engine.Platform;
 
 namespace Pictov.Economy;
 
@@ -22,6 +23,10 @@ public sealed class MarketManager
         bool GetSubscriptionsClientSwitchEnabled();
     }
 
+    private readonly IPreferenceStore m_preferences;
+    private readonly IReachability m_network;
+    private readonly ITimeSource m_time;
+    private readonly INativeBridge m_bridge;
     private ProductManager? m_productManager;
     private BankManager? m_bankManager;
     private InventoryItemManager? m_inventoryItemManager;
@@ -30,6 +35,18 @@ public sealed class MarketManager
     private SubscriptionManager? m_subscriptionManager;
     private LootboxManager? m_lootboxManager;
     private IDelegate? m_delegate;
+
+    /// <summary>
+    /// The ledger keeps its records in the preference store and adds offline only within its caps; offers read the
+    /// clock and the network; the store is a plugin reached through the bridge.
+    /// </summary>
+    public MarketManager(IPreferenceStore preferences, IReachability network, ITimeSource time, INativeBridge bridge)
+    {
+        m_preferences = preferences;
+        m_network = network;
+        m_time = time;
+        m_bridge = bridge;
+    }
 
     public IDelegate? Delegate => m_delegate;
 
@@ -44,11 +61,11 @@ public sealed class MarketManager
     public void Initialise(IDelegate? del)
     {
         m_delegate = del;
-        m_productManager = new ProductManager();
+        m_productManager = new ProductManager(m_bridge);
         m_bankManager = new BankManager();
         m_inventoryItemManager = new InventoryItemManager();
-        m_mutationHistoryManager = new MutationHistoryManager();
-        m_specialOfferManager = new SpecialOfferManager();
+        m_mutationHistoryManager = new MutationHistoryManager(m_preferences, m_network);
+        m_specialOfferManager = new SpecialOfferManager(m_time, m_network);
         m_subscriptionManager = new SubscriptionManager();
         m_lootboxManager = new LootboxManager();
 

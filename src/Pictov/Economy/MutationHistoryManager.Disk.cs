@@ -13,9 +13,9 @@ public sealed partial class MutationHistoryManager
     /// </summary>
     private void Load()
     {
-        var prefs = Preferences;
-        var stored = prefs?.GetInt(MUTATION_INDEX, 0) ?? 0;
-        m_lastMutationIndexSent = prefs?.GetInt(LAST_MUTATION_INDEX, 0) ?? 0;
+        var prefs = m_preferences;
+        var stored = prefs.GetInt(MUTATION_INDEX, 0);
+        m_lastMutationIndexSent = prefs.GetInt(LAST_MUTATION_INDEX, 0);
         m_bankMutationTree.Clear();
         m_inventoryMutationTree.Clear();
         m_bankMutationValue.Clear();
@@ -34,7 +34,7 @@ public sealed partial class MutationHistoryManager
         {
             Log.Error("Ledger counter " + MUTATION_INDEX + " is " + (stored == 0 ? "missing or unreadable" : stored.ToString(CultureInfo.InvariantCulture)) +
                 "; the next record is numbered " + next.ToString(CultureInfo.InvariantCulture) + " after the records on disk");
-            prefs?.SetInt(MUTATION_INDEX, next);
+            prefs.SetInt(MUTATION_INDEX, next);
         }
 
         foreach (var i in onDisk)
@@ -59,14 +59,9 @@ public sealed partial class MutationHistoryManager
     }
 
     /// <summary>The indexes of the records in the store, rising; a key whose number does not fit is not one of ours.</summary>
-    private static List<int> RecordIndexesOnDisk(IPreferenceStore? prefs)
+    private static List<int> RecordIndexesOnDisk(IPreferenceStore prefs)
     {
         var found = new List<int>();
-        if (prefs == null)
-        {
-            return found;
-        }
-
         foreach (var key in prefs.Keys)
         {
             if (key.Length > TRANSACTION.Length && key.StartsWith(TRANSACTION, StringComparison.Ordinal) &&
@@ -83,10 +78,10 @@ public sealed partial class MutationHistoryManager
 
     private static string TransactionKey(int index) => TRANSACTION + index.ToString(CultureInfo.InvariantCulture);
 
-    private static void SaveTransactionToDisk(Mutation record) => Preferences?.SetString(TransactionKey(record.mutationIndex), record.ToJson());
+    private void SaveTransactionToDisk(Mutation record) => m_preferences.SetString(TransactionKey(record.mutationIndex), record.ToJson());
 
-    private static Mutation? LoadTransactionFromDisk(int index, out string? problem) =>
-        Mutation.FromJson(Preferences?.GetString(TransactionKey(index), string.Empty), out problem);
+    private Mutation? LoadTransactionFromDisk(int index, out string? problem) =>
+        Mutation.FromJson(m_preferences.GetString(TransactionKey(index), string.Empty), out problem);
 
-    private static void DeleteTransactionFromDisk(Mutation record) => Preferences?.DeleteKey(TransactionKey(record.mutationIndex));
+    private void DeleteTransactionFromDisk(Mutation record) => m_preferences.DeleteKey(TransactionKey(record.mutationIndex));
 }

@@ -90,13 +90,13 @@ public sealed partial class MutationHistoryManager
             Log.Error("The backend acknowledged ledger index " + ack.ToString(CultureInfo.InvariantCulture)
                 + " but the highest local one is " + (m_currentMutationIndex - 1).ToString(CultureInfo.InvariantCulture) + ".");
             m_currentMutationIndex = ack + 1;
-            Preferences?.SetInt(MUTATION_INDEX, m_currentMutationIndex);
+            m_preferences.SetInt(MUTATION_INDEX, m_currentMutationIndex);
         }
 
         if (ack > m_lastMutationIndexSent)
         {
             m_lastMutationIndexSent = ack;
-            Preferences?.SetInt(LAST_MUTATION_INDEX, m_lastMutationIndexSent);
+            m_preferences.SetInt(LAST_MUTATION_INDEX, m_lastMutationIndexSent);
         }
 
         ClearTree(m_bankMutationTree, ObjectType.BANK, ack);

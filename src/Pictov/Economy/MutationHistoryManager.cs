@@ -27,6 +27,8 @@ public sealed partial class MutationHistoryManager
         INVENTORY = 1,
     }
 
+    private readonly IPreferenceStore m_preferences;
+    private readonly IReachability m_network;
     private readonly Dictionary<string, int> m_bankCapTree = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> m_inventoryCapTree = new(StringComparer.Ordinal);
     private readonly Dictionary<string, List<Mutation>> m_bankMutationTree = new(StringComparer.Ordinal);
@@ -45,6 +47,13 @@ public sealed partial class MutationHistoryManager
 
     /// <summary>The highest index any send has carried; a record at or below it is never merged into.</summary>
     private int m_highestIndexCarried;
+
+    /// <summary>A ledger kept in the preference store, which adds offline only within its caps.</summary>
+    public MutationHistoryManager(IPreferenceStore preferences, IReachability network)
+    {
+        m_preferences = preferences;
+        m_network = network;
+    }
 
     /// <summary>The index the next new record gets.</summary>
     public int CurrentMutationIndex => m_currentMutationIndex;
@@ -155,8 +164,7 @@ public sealed partial class MutationHistoryManager
         return sum;
     }
 
-    private static bool IsOnline() =>
-        (PlatformServices.Current?.Reachability.Reachability ?? NetworkReachability.ReachableViaLocalAreaNetwork) != NetworkReachability.NotReachable;
+    private bool IsOnline() => m_network.Reachability != NetworkReachability.NotReachable;
 
     private Dictionary<string, List<Mutation>> Tree(ObjectType kind) => kind == ObjectType.BANK ? m_bankMutationTree : m_inventoryMutationTree;
 
@@ -238,7 +246,7 @@ public sealed partial class MutationHistoryManager
     private void BumpMutationIndex()
     {
         m_currentMutationIndex++;
-        Preferences?.SetInt(MUTATION_INDEX, m_currentMutationIndex);
+        m_preferences.SetInt(MUTATION_INDEX, m_currentMutationIndex);
     }
 
     private void CheckIfNeedsSendToServer(int amount)
@@ -261,6 +269,4 @@ public sealed partial class MutationHistoryManager
 
     private static int CompareMutations(Mutation x, Mutation y) =>
         x.mutationIndex == y.mutationIndex ? 0 : x.mutationIndex > y.mutationIndex ? 1 : -1;
-
-    private static IPreferenceStore? Preferences => PlatformServices.Current?.Preferences;
 }

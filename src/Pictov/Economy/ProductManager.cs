@@ -3,6 +3,7 @@ using BNServer.Requests;
 using Pictov.Backend;
 using Pictov.Core;
 using Pictov.Engine;
+using Pictov.Engine.Platform;
 using Pictov.Monetisation;
 
 namespace Pictov.Economy;
@@ -34,6 +35,7 @@ public sealed partial class ProductManager : ProductServer.IDelegate, AppStore.I
     public const string SOFT_PURCHASE_DESCRIPTION = "purchase_with_soft_currency";
     public const string PURCHASE_LOG_LINE = "Purchase initiated for product ";
 
+    private readonly INativeBridge m_bridge;
     private AppStore? m_appStore;
     private Action<Product, PurchaseResult>? m_finishedCallback;
     private ProductCatalogueServer? m_productServer;
@@ -44,6 +46,9 @@ public sealed partial class ProductManager : ProductServer.IDelegate, AppStore.I
     private InventoryItemManager? m_inventoryItemManager;
     private SpecialOfferManager? m_specialOfferManager;
 
+    /// <summary>Products priced and bought through the device's store plugin, reached through the bridge.</summary>
+    public ProductManager(INativeBridge bridge) => m_bridge = bridge;
+
     public Product? PurchaseInProgress => m_purchaseInProgress;
 
     public AppStore? Store => m_appStore;
@@ -53,7 +58,7 @@ public sealed partial class ProductManager : ProductServer.IDelegate, AppStore.I
         m_inventoryItemManager = inventoryItemManager;
         m_specialOfferManager = specialOfferManager;
         m_productServer = new ProductCatalogueServer(this);
-        m_appStore = new AppStore();
+        m_appStore = new AppStore(m_bridge);
         m_appStore.Initialise(this);
         m_productServer.GetProducts(0);
         ServerEvents.NewPlayer += HandleNewPlayer;

@@ -27,11 +27,20 @@ public sealed class SpecialOfferManager : WebResourcesManager.IDelegate
 
     public const string REQUESTER_NAME = "SpecialOfferManager";
 
+    private readonly ITimeSource m_time;
+    private readonly IReachability m_network;
     private List<ProductSpecialOffer> m_specialOffers = new();
     private readonly Dictionary<string, string> m_specialOfferTextures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> m_pendingImages = new(StringComparer.Ordinal);
     private ProductManager? m_productManager;
     private MarketManager.IDelegate? m_delegate;
+
+    /// <summary>Offers are timed by the clock and shown only while the network can be reached.</summary>
+    public SpecialOfferManager(ITimeSource time, IReachability network)
+    {
+        m_time = time;
+        m_network = network;
+    }
 
     public void Initialise(ProductManager? productManager, MarketManager.IDelegate? del)
     {
@@ -136,7 +145,7 @@ public sealed class SpecialOfferManager : WebResourcesManager.IDelegate
 
     public ProductSpecialOffer? FindValidSpecialOfferAtLocation(string? location)
     {
-        if ((PlatformServices.Current?.Reachability.Reachability ?? NetworkReachability.NotReachable) == NetworkReachability.NotReachable)
+        if (m_network.Reachability == NetworkReachability.NotReachable)
         {
             return null;
         }
@@ -179,7 +188,7 @@ public sealed class SpecialOfferManager : WebResourcesManager.IDelegate
         if (shown > 0)
         {
             var stats = Vidurado.Core?.GetUseStats();
-            if (Now() - GetLong(BucketSpecialOffer.REPEAT_COOLDOWN_LAST_SHOWN_TIME, id) < offer.cooldownTimer
+            if (m_time.NowEpochMs - GetLong(BucketSpecialOffer.REPEAT_COOLDOWN_LAST_SHOWN_TIME, id) < offer.cooldownTimer
                 || (stats?.GetNumberOfBoots() ?? 0) - GetInt(BucketSpecialOffer.REPEAT_COOLDOWN_BOOTS_AT_LAST_SHOWN, id) < offer.cooldownBoots
                 || (stats?.GetNumberOfSessions() ?? 0) - GetInt(BucketSpecialOffer.REPEAT_COOLDOWN_SESSIONS_AT_LAST_SHOWN, id) < offer.cooldownSessions)
             {
@@ -210,7 +219,7 @@ public sealed class SpecialOfferManager : WebResourcesManager.IDelegate
     }
 
     /// <summary>The first trigger must be known and met; later known ones must be met, later unknown ones are ignored.</summary>
-    private static bool TriggersPass(ProductSpecialOffer.Trigger[]? triggers)
+    private bool TriggersPass(ProductSpecialOffer.Trigger[]? triggers)
     {
         if (triggers == null || triggers.Length == 0)
         {
@@ -239,7 +248,7 @@ public sealed class SpecialOfferManager : WebResourcesManager.IDelegate
         return true;
     }
 
-    private static long? Measure(string? conditionType)
+    private long? Measure(string? conditionType)
     {
         var stats = Vidurado.Core?.GetUseStats();
         return conditionType switch
@@ -247,7 +256,7 @@ public sealed class SpecialOfferManager : WebResourcesManager.IDelegate
             TRIGGER_TYPE_BOOT_COUNT => stats?.GetNumberOfBoots() ?? 0,
             TRIGGER_TYPE_SESSION_COUNT => stats?.GetNumberOfSessions() ?? 0,
             TRIGGER_TYPE_TIME_SINCE_INSTALL => stats?.GetTimeSinceInstallTime() ?? 0,
-            TRIGGER_TYPE_TIME_SINCE_LAST_OFFER => Now() - GetLong(BucketSpecialOffer.LAST_OFFER_TIME, null),
+            TRIGGER_TYPE_TIME_SINCE_LAST_OFFER => m_time.NowEpochMs - GetLong(BucketSpecialOffer.LAST_OFFER_TIME, null),
             TRIGGER_TYPE_TIME_SINCE_SESSION_START => stats?.GetTimeSinceSessionStartTime() ?? 0,
             TRIGGER_INTERSTITIALS_WATCHED => stats?.GetInterstitialsWatched() ?? 0,
             _ => null,
@@ -255,7 +264,7 @@ public sealed class SpecialOfferManager : WebResourcesManager.IDelegate
     }
 
     /// <summary>Counts a showing of the offer (done as its pop-up opens, bought or not).</summary>
-    public static void RecordShown(ProductSpecialOffer offer)
+    public static void RecordShown(ProductSpecialOffer offer, ITimeSource time)
     {
         var core = Vidurado.Core;
         if (core == null)
@@ -263,7 +272,7 @@ public sealed class SpecialOfferManager : WebResourcesManager.IDelegate
             return;
         }
 
-        var now = Now();
+        var now = time.NowEpochMs;
         var stats = core.GetUseStats();
         var id = offer.objectID;
         core.SetLong(BucketSpecialOffer.LAST_OFFER_TIME, now);
@@ -272,8 +281,6 @@ public sealed class SpecialOfferManager : WebResourcesManager.IDelegate
         core.SetInt(BucketSpecialOffer.REPEAT_COOLDOWN_BOOTS_AT_LAST_SHOWN, stats?.GetNumberOfBoots() ?? 0, id);
         core.SetInt(BucketSpecialOffer.REPEAT_COOLDOWN_SESSIONS_AT_LAST_SHOWN, stats?.GetNumberOfSessions() ?? 0, id);
     }
-
-    private static long Now() => PlatformServices.Current?.Time.NowEpochMs ?? 0;
 
     private static int GetInt(string key, string? subKey) => Vidurado.Core?.GetInt(key, 0, subKey) ?? 0;
 

@@ -32,6 +32,8 @@ public class SpecialOfferPopup : PopUpBase
     [Designer]
     internal Image? m_mainImage;
 
+    [Resolved] private ITimeSource m_time = null!;
+
     private ProductSpecialOffer? m_specialOffer;
 
     public ProductSpecialOffer? SpecialOffer => m_specialOffer;
@@ -39,7 +41,7 @@ public class SpecialOfferPopup : PopUpBase
     public void Initialise(ProductSpecialOffer specialOffer, string? texture)
     {
         m_specialOffer = specialOffer;
-        SpecialOfferManager.RecordShown(specialOffer);
+        SpecialOfferManager.RecordShown(specialOffer, m_time);
         CreateSchema();
 
         SetText(m_titleText, specialOffer.title);

@@ -22,12 +22,15 @@ public sealed class SurveyManager
     public const string SHOW_EDGE = "none";
     public const float SHOW_DURATION = 0.4f;
 
+    private readonly IAssetSource m_assets;
     private SurveyGameSettings? m_surveySettings;
     private XPromoWebView? m_webView;
     private SceneObject? m_webViewObject;
 
-    public SurveyManager()
+    /// <summary>The page's close control is a script read from the app's assets.</summary>
+    public SurveyManager(IAssetSource assets)
     {
+        m_assets = assets;
         GameSettingsEvents.GameSettingsUpdated += HandleGameSettingsUpdate;
     }
 
@@ -154,10 +157,9 @@ public sealed class SurveyManager
         return true;
     }
 
-    private static void InjectCloseButton(XPromoWebView view)
+    private void InjectCloseButton(XPromoWebView view)
     {
-        var assets = PlatformServices.Current?.Assets;
-        if (assets == null || !assets.TryReadText(INJECT_SCRIPT_ASSET, out var script))
+        if (!m_assets.TryReadText(INJECT_SCRIPT_ASSET, out var script))
         {
             Log.Error("survey: the close-button script " + INJECT_SCRIPT_ASSET + " is missing");
             return;

@@ -56,7 +56,7 @@ public sealed class EconomyFixture : IDisposable
     {
         Online = online;
         EconomyRequests.Transport = Backend;
-        Market = new MarketManager();
+        Market = Host.Services.NewMarket();
         Host.World.Services.Provide(Market);
         Market.Initialise(null);
     }

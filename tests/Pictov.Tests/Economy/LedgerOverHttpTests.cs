@@ -41,7 +41,7 @@ public sealed class LedgerOverHttpTests : IDisposable
 
     private static MarketManager StartMarket()
     {
-        var market = new MarketManager();
+        var market = Engine.Platform.PlatformServices.Current!.NewMarket();
         market.Initialise(null);
         return market;
     }

@@ -359,7 +359,7 @@ public sealed class MutationHistoryManagerTests : IDisposable
         {
             mutationHistorySettings = new Pictov.Settings.MutationHistorySettings { defaultTimeOut = timeOut, defaultPositiveMutationsCount = timeOut / 1000 },
         };
-        var ledger = new MutationHistoryManager();
+        var ledger = new MutationHistoryManager(game.Host.Services.Preferences, game.Host.Services.Reachability);
         ledger.Initialise();
 
         Assert.Equal(expected, ledger.TimeOutMax);

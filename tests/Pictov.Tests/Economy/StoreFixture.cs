@@ -120,7 +120,7 @@ internal sealed class StoreFixture
 
         beforeMarket?.Invoke(this);
         EconomyRequests.Transport = Backend;
-        Market = new MarketManager();
+        Market = Host.Services.NewMarket();
         Host.World.Services.Provide(Market);
         Market.Initialise(MarketInterface);
         if (deliverCatalogue)

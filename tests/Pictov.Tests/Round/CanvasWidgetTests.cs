@@ -15,13 +15,14 @@ namespace Pictov.Tests.Round;
 public sealed class CanvasWidgetTests : IDisposable
 {
     private readonly HeadlessHost m_host = RoundScreenFixture.NewHost();
-    private readonly MarketManager m_market = new();
+    private readonly MarketManager m_market;
     private int m_skipPressed;
     private int m_clearPressed;
     private int m_triggerSkip;
 
     public CanvasWidgetTests()
     {
+        m_market = m_host.Services.NewMarket();
         m_host.World.Services.Provide(m_market);
         m_market.Initialise(null);
         GameEvents.SkipPressed += () => m_skipPressed++;

@@ -24,7 +24,7 @@ public sealed class GameScreenRoundTests : IDisposable
 
     private readonly HeadlessHost m_host = RoundScreenFixture.NewHost();
     private readonly GameSettings m_settings;
-    private readonly MarketManager m_market = new();
+    private readonly MarketManager m_market;
     private readonly DrawingDataParse m_words;
     private readonly ScriptedNativeObject m_plugin;
     private int m_correct;
@@ -35,6 +35,7 @@ public sealed class GameScreenRoundTests : IDisposable
 
     public GameScreenRoundTests()
     {
+        m_market = m_host.Services.NewMarket();
         var save = new SaveDataManager(m_host.Preferences);
         save.Initialise(new SceneObject("SaveData").AddComponent<PictovSaveDataInterface>());
         m_host.World.Services.ProvideCore(save: save, queue: new EventsQueue());

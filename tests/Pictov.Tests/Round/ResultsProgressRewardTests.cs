@@ -41,7 +41,7 @@ public sealed class ResultsProgressRewardTests : IDisposable
         m_host.World.Services.Provide(text);
         m_host.Reachability.Reachability = NetworkReachability.NotReachable;
         EconomyRequests.Transport = new TestEconomyBackend();
-        var market = new MarketManager();
+        var market = m_host.Services.NewMarket();
         m_host.World.Services.Provide(market);
         market.Initialise(null);
         m_host.Reachability.Reachability = NetworkReachability.ReachableViaLocalAreaNetwork;

@@ -46,7 +46,7 @@ public sealed class ResultsScreenFlowTests : IDisposable
 
         m_host.Reachability.Reachability = NetworkReachability.NotReachable;
         EconomyRequests.Transport = new TestEconomyBackend();
-        m_market = new MarketManager();
+        m_market = m_host.Services.NewMarket();
         m_host.World.Services.Provide(m_market);
         m_market.Initialise(null);
         m_host.Reachability.Reachability = NetworkReachability.ReachableViaLocalAreaNetwork;

@@ -171,7 +171,7 @@ public sealed partial class Bootstrap
         m_loadManager = loadManager;
         m_progressManager = new ProgressManager();
         m_baseBank = m_gameCoreInterface != null && m_gameCoreInterface.m_bankType == BankType.VESSA_BANK ? new VessaBank() : new LocalBank();
-        Step("RegisterGameCore", () => Vidurado.InitialiseGameCoreVidurado(m_loadManager, m_progressManager, m_baseBank));
+        Step("RegisterGameCore", () => Vidurado.InitialiseGameCoreVidurado(m_loadManager, m_progressManager, m_baseBank, m_assets));
     }
 
     private void InitServer()
@@ -281,7 +281,7 @@ public sealed partial class Bootstrap
     /// <summary>The market registers before it initialises: its own set-up already reaches it through the facade.</summary>
     private void InitMarket()
     {
-        var market = new MarketManager();
+        var market = new MarketManager(m_preferences, m_reachability, m_time, m_bridge);
         m_marketManager = market;
         Step("RegisterMarket", () => Vidurado.InitialiseMarketVidurado(m_marketManager));
         market.Initialise(m_marketInterface);

@@ -79,6 +79,8 @@ public sealed partial class Bootstrap : Component
     [Resolved] private IFileSystem m_files = null!;
     [Resolved] private IAssetSource m_assets = null!;
     [Resolved] private IBackgroundWork m_background = null!;
+    [Resolved] private ITimeSource m_time = null!;
+    [Resolved] private INativeBridge m_bridge = null!;
 
     /// <summary>The game's root objects, activated one by one, in order, as the last start-up step.</summary>
     [Designer]

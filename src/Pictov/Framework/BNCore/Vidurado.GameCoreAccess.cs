@@ -1,4 +1,5 @@
 using Pictov.Economy;
+using Pictov.Engine.Platform;
 
 namespace BNCore;
 
@@ -8,12 +9,13 @@ public sealed partial class Vidurado
     public sealed class GameCoreAccess
     {
         private readonly BNLoadManager? m_loadManager;
-        private readonly SurveyManager m_surveyManager = new();
+        private readonly SurveyManager m_surveyManager;
         private readonly ProgressManagerAccess m_progressManagerAccess;
         private readonly BankAccess m_bankAccess;
 
-        internal GameCoreAccess(BNLoadManager? loadManager, ProgressManager? progressManager, BaseBank? baseBank)
+        internal GameCoreAccess(BNLoadManager? loadManager, ProgressManager? progressManager, BaseBank? baseBank, IAssetSource assets)
         {
+            m_surveyManager = new SurveyManager(assets);
             m_loadManager = loadManager;
             m_progressManagerAccess = new ProgressManagerAccess(progressManager);
             m_bankAccess = new BankAccess(baseBank);

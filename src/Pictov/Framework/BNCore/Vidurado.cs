@@ -9,6 +9,7 @@ using Pictov.Core;
 using Pictov.CrossPromo;
 using Pictov.Economy;
 using Pictov.Engine;
+using Pictov.Engine.Platform;
 using Pictov.Monetisation;
 using Pictov.Settings;
 using BackendServer = BNServer.Server.Server;
@@ -75,8 +76,9 @@ public sealed partial class Vidurado
         Register(() => new CoreAccess(saveDataManager, eventsQueue, useStatsManager, deviceSettingsManager,
             localPushNotificationManager, coreUI, networkSettingsManager, webResourcesManager, inputController, idfaManager));
 
-    public static void InitialiseGameCoreVidurado(BNLoadManager? loadManager, ProgressManager? progressManager, BaseBank? baseBank) =>
-        Register(() => new GameCoreAccess(loadManager, progressManager, baseBank));
+    /// <summary>Registers the game core; its survey reads its page's close control from <paramref name="assets"/>.</summary>
+    public static void InitialiseGameCoreVidurado(BNLoadManager? loadManager, ProgressManager? progressManager, BaseBank? baseBank, IAssetSource assets) =>
+        Register(() => new GameCoreAccess(loadManager, progressManager, baseBank, assets));
 
     public static void InitialiseServerVidurado(BackendServer? server, ClientABTestSystem? clientABTestSystem, PlayerHandler? playerHandler) =>
         Register(() => new ServerAccess(server, clientABTestSystem, playerHandler));

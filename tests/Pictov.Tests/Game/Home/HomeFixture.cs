@@ -91,7 +91,7 @@ internal sealed class HomeFixture
         }
 
         EconomyRequests.Transport = Backend;
-        Market = new MarketManager();
+        Market = Host.Services.NewMarket();
         Host.World.Services.Provide(Market);
         Market.Initialise(null);
         Backend.Deliver();

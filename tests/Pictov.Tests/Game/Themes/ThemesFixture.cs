@@ -83,7 +83,7 @@ internal sealed class ThemesFixture
 
         Backend.HoldInventory = holdInventory;
         EconomyRequests.Transport = Backend;
-        Market = new MarketManager();
+        Market = Host.Services.NewMarket();
         Host.World.Services.Provide(Market);
         Market.Initialise(null);
         Backend.Deliver();
