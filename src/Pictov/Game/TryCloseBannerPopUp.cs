@@ -3,6 +3,7 @@ using BNCore.Network;
 using Pictov.Backend;
 using Pictov.Economy;
 using Pictov.Engine;
+using Pictov.Engine.Platform;
 using Pictov.Monetisation;
 
 namespace Pictov.Game;
@@ -14,6 +15,8 @@ namespace Pictov.Game;
 public sealed class TryCloseBannerPopUp : Component
 {
     public const string POPUP_TYPE = "no_ads";
+
+    [Resolved] private IReachability m_reachability = null!;
 
     [Designer]
     internal SceneObject? m_closeButton;
@@ -28,7 +31,7 @@ public sealed class TryCloseBannerPopUp : Component
     /// <summary>Bound to the close button.</summary>
     public void OnTryCloseBanner()
     {
-        if (new NetworkSettings().IsAirplaneMode())
+        if (new NetworkSettings(m_reachability).IsAirplaneMode())
         {
             Vidurado.Core?.ShowPopUpInfo(null);
             return;

@@ -55,7 +55,7 @@ internal sealed class StoreFixture
             MarketInterface.m_subscriptionsClientSwitchEnabled = true;
         }
 
-        var network = new NetworkSettingsManager();
+        var network = new NetworkSettingsManager(host.Reachability);
         network.Initialise(CoreUIInterface);
         Host.World.Services.ProvideCore(save: Save, queue: new EventsQueue(), useStats: Stats, coreUI: new CoreUI(CoreUIInterface), network: network);
         var text = new TextManager();

@@ -144,7 +144,7 @@ public sealed partial class Bootstrap
 
     private void InitNetworkManager()
     {
-        var network = new NetworkSettingsManager();
+        var network = new NetworkSettingsManager(m_reachability);
         network.Initialise(m_coreUIInterface);
         m_networkSettingsManager = network;
     }

@@ -23,11 +23,11 @@ public sealed class NetworkSettingsTests : IDisposable
     public void Only_a_device_without_any_route_is_in_airplane_mode(NetworkReachability reachability, bool airplane)
     {
         m_host.Reachability.Reachability = reachability;
-        var network = new NetworkSettingsManager();
+        var network = new NetworkSettingsManager(m_host.Reachability);
         network.Initialise(null);
 
         Assert.Equal(airplane, network.IsInAirplaneMode());
-        Assert.Equal(airplane, new global::Core.Utils.NetworkSettings().IsAirplaneMode());
+        Assert.Equal(airplane, new global::Core.Utils.NetworkSettings(m_host.Reachability).IsAirplaneMode());
     }
 
     [Theory]
@@ -36,7 +36,7 @@ public sealed class NetworkSettingsTests : IDisposable
     public void Without_a_force_connection_template_play_is_never_blocked(NetworkReachability reachability)
     {
         m_host.Reachability.Reachability = reachability;
-        var network = new NetworkSettingsManager();
+        var network = new NetworkSettingsManager(m_host.Reachability);
         network.Initialise(null);
 
         Assert.True(network.CheckCanPlay(null));
@@ -65,7 +65,7 @@ public sealed class NetworkSettingsTests : IDisposable
         ServiceFixture.ForgetFacade(m_host);
         m_host.World.Services.ProvideCore(save: services.SaveData, queue: services.EventsQueue, coreUI: new CoreUI(ui));
         m_host.World.Services.Provide(services.Settings);
-        var network = new NetworkSettingsManager();
+        var network = new NetworkSettingsManager(m_host.Reachability);
         network.Initialise(ui);
 
         Assert.Equal(canPlay, network.CheckCanPlay(null));
@@ -83,6 +83,6 @@ public sealed class NetworkSettingsTests : IDisposable
         m_host.NativeBridge.StaticHandler = (cls, method, _) =>
             cls == global::Core.Utils.AndroidNetworkSettings.NETWORK_SETTINGS_CLASS && method == "isAirplaneModeOn" ? answer : null;
 
-        Assert.Equal(airplane, new global::Core.Utils.AndroidNetworkSettings().IsAirplaneMode());
+        Assert.Equal(airplane, new global::Core.Utils.AndroidNetworkSettings(m_host.Reachability, m_host.NativeBridge).IsAirplaneMode());
     }
 }

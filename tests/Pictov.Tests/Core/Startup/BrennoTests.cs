@@ -32,7 +32,7 @@ public sealed class BrennoTests : IDisposable
         var ui = new SceneObject("CoreUI").AddComponent<CoreUIInterface>();
         ui.m_prefabInfoPopUp = Templates.FromJson("PopUpInfo", INFO_POPUP);
         ui.m_canvas = RectTransform.Create("Canvas").SceneObject.AddComponent<Canvas>();
-        var network = new NetworkSettingsManager();
+        var network = new NetworkSettingsManager(m_host.Reachability);
         network.Initialise(ui);
         var text = new TextManager();
         text.Initialise();
@@ -79,7 +79,7 @@ public sealed class BrennoTests : IDisposable
     {
         m_host.Reachability.Reachability = NetworkReachability.NotReachable;
         ServiceFixture.ForgetFacade(m_host);
-        var network = new NetworkSettingsManager();
+        var network = new NetworkSettingsManager(m_host.Reachability);
         network.Initialise(null);
         Vidurado.InitialiseCoreVidurado(m_services.SaveData, m_services.EventsQueue, null, null, null, new CoreUI(null), network, null, null, null);
 

@@ -44,7 +44,7 @@ internal sealed class UiFixture : IDisposable
         }
 
         CoreUI = new CoreUI(CoreUIInterface);
-        Network = new NetworkSettingsManager();
+        Network = new NetworkSettingsManager(Host.Reachability);
         Network.Initialise(CoreUIInterface);
         Analytics = new AnalyticsManager();
         Host.World.Services.ProvideCore(coreUI: CoreUI, network: Network);

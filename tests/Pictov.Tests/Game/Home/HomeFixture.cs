@@ -54,7 +54,7 @@ internal sealed class HomeFixture
             CoreUIInterface.m_prefabForceConnectionPopUp = Templates.Load("Prefabs/Popups/PopUpForceConnection");
         }
 
-        Network = new NetworkSettingsManager();
+        Network = new NetworkSettingsManager(host.Reachability);
         Network.Initialise(CoreUIInterface);
         Host.World.Services.ProvideCore(save: Save, queue: new EventsQueue(), coreUI: new CoreUI(CoreUIInterface), network: Network);
         var text = new TextManager();

@@ -53,7 +53,7 @@ internal sealed class ThemesFixture
             CoreUIInterface.m_prefabForceConnectionPopUp = Templates.Load("Prefabs/Popups/PopUpForceConnection");
         }
 
-        var network = new NetworkSettingsManager();
+        var network = new NetworkSettingsManager(host.Reachability);
         network.Initialise(CoreUIInterface);
         Host.World.Services.ProvideCore(save: Save, queue: new EventsQueue(), coreUI: new CoreUI(CoreUIInterface), network: network);
         var text = new TextManager();

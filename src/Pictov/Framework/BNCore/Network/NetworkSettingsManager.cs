@@ -1,6 +1,7 @@
 using BNCore.UI;
 using Pictov.Core;
 using Pictov.Engine;
+using Pictov.Engine.Platform;
 
 namespace BNCore.Network;
 
@@ -15,8 +16,16 @@ public sealed class NetworkSettingsManager
     public const string STATS_BOOT_COUNT = BucketUseStats.STATS_BOOT_COUNT;
     public const string STATS_SESSION_COUNT = BucketUseStats.STATS_SESSION_COUNT;
 
+    private readonly IReachability m_reachability;
     private CoreUI.IDelegate? m_delegate;
-    private NetworkSettings m_settings = new();
+    private NetworkSettings m_settings;
+
+    /// <summary>A manager that asks <paramref name="reachability"/> on every call.</summary>
+    public NetworkSettingsManager(IReachability reachability)
+    {
+        m_reachability = reachability;
+        m_settings = new NetworkSettings(reachability);
+    }
 
     public CoreUI.IDelegate? Delegate => m_delegate;
 
@@ -25,7 +34,7 @@ public sealed class NetworkSettingsManager
     public void Initialise(CoreUI.IDelegate? del)
     {
         m_delegate = del;
-        m_settings = new NetworkSettings();
+        m_settings = new NetworkSettings(m_reachability);
     }
 
     public bool IsInAirplaneMode() => m_settings.IsAirplaneMode();

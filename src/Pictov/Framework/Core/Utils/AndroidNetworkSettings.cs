@@ -9,9 +9,17 @@ public class AndroidNetworkSettings : NetworkSettings
 
     protected string m_androidNetworkSettingsClass = NETWORK_SETTINGS_CLASS;
 
+    private readonly INativeBridge m_bridge;
+
+    public AndroidNetworkSettings(IReachability reachability, INativeBridge bridge)
+        : base(reachability)
+    {
+        m_bridge = bridge;
+    }
+
     public override bool IsAirplaneMode()
     {
-        var answer = PlatformServices.Current?.NativeBridge.CallStatic(m_androidNetworkSettingsClass, AIRPLANE_MODE_FUNCTION, (object?)null);
+        var answer = m_bridge.CallStatic(m_androidNetworkSettingsClass, AIRPLANE_MODE_FUNCTION, (object?)null);
         return answer as string == NETWORK_STATUS_AIRPLANE_MODE_TRUE || base.IsAirplaneMode();
     }
 }

@@ -9,8 +9,14 @@ public class NetworkSettings
     public const string NETWORK_STATUS_AIRPLANE_MODE_TRUE = "true";
     public const string AIRPLANE_MODE_FUNCTION = "isAirplaneModeOn";
 
-    public virtual bool IsAirplaneMode() =>
-        PlatformServices.Current?.Reachability.Reachability is null or NetworkReachability.NotReachable;
+    private readonly IReachability m_reachability;
+
+    public NetworkSettings(IReachability reachability)
+    {
+        m_reachability = reachability;
+    }
+
+    public virtual bool IsAirplaneMode() => m_reachability.Reachability == NetworkReachability.NotReachable;
 
     /// <summary>Whether the rule is on and the player has played, booted and resumed often enough; shows nothing.</summary>
     public bool IsForceConnectionAcive()
