@@ -45,6 +45,7 @@ public sealed class AdSystemBanners : AdSystemBase
     private SceneObject? m_bannerBackground;
     private RoutineHandle? m_bannerLoadTimer;
     private bool m_bannerDestroyedOnAdPlayed;
+    private bool m_bannerOnScreen;
     private BannerSize m_bannerSize = BannerSize.REGULAR;
     private BannerPosition m_bannerPosition = BannerPosition.BOTTOM;
     private Color m_backgroundColor = new(0f, 0f, 0f, 1f);
@@ -70,6 +71,9 @@ public sealed class AdSystemBanners : AdSystemBase
     public float AdReloadTime => m_adReloadTime;
 
     public bool IsReloadTimerRunning => m_bannerLoadTimer != null;
+
+    /// <summary>The provider's banner is on screen, so the strip behind it is drawn.</summary>
+    public bool BannerOnScreen => m_bannerOnScreen;
 
     /// <summary>The strip behind the banner once it has been made (it is then only shown or hidden).</summary>
     public SceneObject? BannerBackground => m_bannerBackground != null && m_bannerBackground.IsAlive ? m_bannerBackground : null;
@@ -227,7 +231,9 @@ public sealed class AdSystemBanners : AdSystemBase
         m_bannerLoadingOrShowing = false;
         m_bannerLoaded = false;
         m_currentProviderInUse = null;
+        m_bannerOnScreen = false;
         BannerBackground?.SetActive(false);
+        DrawStripWithBanner();
     }
 
     public void ShowBannerBackground()
@@ -240,6 +246,7 @@ public sealed class AdSystemBanners : AdSystemBase
         if (BannerBackground is { } strip)
         {
             strip.SetActive(true);
+            DrawStripWithBanner();
             return;
         }
 
@@ -257,6 +264,24 @@ public sealed class AdSystemBanners : AdSystemBase
 
         World.Current.KeepAcrossLoads(m_bannerBackground);
         m_bannerBackground.SetActive(m_bannerAdsEnabled);
+        DrawStripWithBanner();
+    }
+
+    /// <summary>
+    /// The strip is shown from the load on, so the screens keep their room above it, but it is drawn (and its
+    /// close button taken) only while the banner is on screen: an empty strip never shows while the banner loads.
+    /// </summary>
+    private void DrawStripWithBanner()
+    {
+        if (BannerBackground is not { } strip)
+        {
+            return;
+        }
+
+        var group = strip.GetComponent<CanvasGroup>() ?? strip.AddComponent<CanvasGroup>();
+        group.Alpha = m_bannerOnScreen ? 1f : 0f;
+        group.BlocksRaycasts = m_bannerOnScreen;
+        group.Interactable = m_bannerOnScreen;
     }
 
     private IEnumerable<AdsProviderBase> Providers => m_providersWaterfall?.GetListOfProviders() ?? Enumerable.Empty<AdsProviderBase>();
@@ -302,10 +327,17 @@ public sealed class AdSystemBanners : AdSystemBase
 
     private void ProviderAdClickedEvent() => SendTivrenAdEvent(AdInteraction.CLICKED, false, 0);
 
-    private void ProviderAdScreenPresentedEvent() => SendTivrenAdEvent(AdInteraction.SHOWN, false, 0);
+    private void ProviderAdScreenPresentedEvent()
+    {
+        m_bannerOnScreen = true;
+        DrawStripWithBanner();
+        SendTivrenAdEvent(AdInteraction.SHOWN, false, 0);
+    }
 
     private void ProviderAdScreenDismissedEvent()
     {
+        m_bannerOnScreen = false;
+        DrawStripWithBanner();
         SendTivrenAdEvent(AdInteraction.CLOSED, false, 0);
         m_bannerLoadingOrShowing = false;
         StartBannerReloadTimer();

@@ -81,6 +81,34 @@ public sealed class BannerAndNativeSystemTests : IDisposable
         Assert.Equal(2, Count("LoadBanner"));
     }
 
+    [Fact]
+    public void The_strip_is_drawn_only_while_its_banner_is_on_screen_never_empty_while_it_loads()
+    {
+        static (float Alpha, bool Taps) Drawn(SceneObject strip) => (strip.GetComponent<CanvasGroup>()!.Alpha, strip.GetComponent<CanvasGroup>()!.BlocksRaycasts);
+
+        Banners.EnableBannerAds(true);
+        var strip = Banners.BannerBackground!;
+        Assert.True(strip.ActiveSelf);
+        Assert.Equal((0f, false), Drawn(strip));
+
+        AdsProviderBase.OnBannerAdLoaded();
+        Assert.Equal((0f, false), Drawn(strip));
+
+        AdsProviderBase.OnBannerAdScreenPresented();
+        Assert.Equal((1f, true), Drawn(strip));
+
+        AdsProviderBase.OnBannerAdScreenDismissed();
+        Assert.Equal((0f, false), Drawn(strip));
+
+        // a full-screen ad of another network takes the banner down; the next load's strip waits for its banner again
+        AdsProviderBase.OnBannerAdScreenPresented();
+        AdEvents.SendFullscreenAdStartedEvent("OtherNetwork");
+        AdEvents.SendFullscreenAdFinishedEvent(AdType.INTERSTITIAL);
+        Seconds(10.5);
+        Assert.True(strip.ActiveSelf);
+        Assert.Equal((0f, false), Drawn(strip));
+    }
+
     [Theory]
     [InlineData("IronSource", false)]
     [InlineData("OtherNetwork", true)]
