@@ -63,7 +63,7 @@ public sealed class PromotionSceneEntry : IGameEntry, IMeasureGate, IDisposable
 
         var save = new SaveDataManager(services.Preferences);
         save.Initialise(new SceneObject("SaveData").AddComponent<PictovSaveDataInterface>());
-        var web = new WebResourcesManager(m_server.BaseUrl);
+        var web = new WebResourcesManager(services.Files, services.Folders, m_server.BaseUrl);
         web.Initialise();
         Vidurado.InitialiseCoreVidurado(save, new EventsQueue(), null, null, null, null, null, web, null, null);
         if (services.NativeBridge is PluginNativeBridge plugins)

@@ -22,25 +22,31 @@ public sealed class CrossPromotionCache
     private const string LIST_TIME_STAMP = "timeStamp";
     private const string LIST_FORMAT = "format";
 
+    private readonly IFileSystem m_files;
+    private readonly IFolders m_folders;
     private readonly List<string> m_downloadingVideos = new();
     private List<CPCacheData> m_knowUrls = new();
     private long m_expireTimeSeconds = MIN_EXPIRE_TIME_SECONDS;
+
+    public CrossPromotionCache(IFileSystem files, IFolders folders)
+    {
+        m_files = files;
+        m_folders = folders;
+    }
 
     public IReadOnlyList<CPCacheData> KnownUrls => m_knowUrls;
 
     public long ExpireTimeSeconds => m_expireTimeSeconds;
 
-    private static IFileSystem? Files => PlatformServices.Current?.Files;
-
-    private static string Folder => (PlatformServices.Current?.Folders.PersistentDataPath ?? string.Empty).TrimEnd('/');
+    private string Folder => m_folders.PersistentDataPath.TrimEnd('/');
 
     public void Init() => LoadListFromDisk();
 
     public void LoadListFromDisk()
     {
-        var files = Files;
+        var files = m_files;
         var path = Folder + LIST_PATH;
-        if (files == null || !files.FileExists(path))
+        if (!files.FileExists(path))
         {
             return;
         }
@@ -95,13 +101,7 @@ public sealed class CrossPromotionCache
 
     public void SaveListToDisk()
     {
-        var files = Files;
-        if (files == null)
-        {
-            return;
-        }
-
-        files.WriteAllBytes(Folder + LIST_PATH, CachedVideoListCodec.Write(m_knowUrls));
+        m_files.WriteAllBytes(Folder + LIST_PATH, CachedVideoListCodec.Write(m_knowUrls));
     }
 
     public void CacheVideo(string? url)
@@ -130,7 +130,7 @@ public sealed class CrossPromotionCache
             }
 
             var path = GetVideoPath(url);
-            if (IsVideoFile(path) && Files?.FileExists(path) == true)
+            if (IsVideoFile(path) && m_files.FileExists(path))
             {
                 if (updateTimeStamp)
                 {
@@ -162,13 +162,13 @@ public sealed class CrossPromotionCache
     }
 
     /// <summary>The video file of a URL; a format that breaks the extension rule gives the fallback extension.</summary>
-    public static string ComposeVideoPath(string url, string format) => Folder + VIDEO_PATH + Encryption.CalculateMD5Hash(url) + "." +
+    public string ComposeVideoPath(string url, string format) => Folder + VIDEO_PATH + Encryption.CalculateMD5Hash(url) + "." +
         (CacheFileRule.IsSafeExtension(format) ? format : CacheFileRule.FALLBACK_EXTENSION);
 
     public string? GetCachedVideo(string url)
     {
         var path = IsVideoCached(url, false) ? GetVideoPath(url) : null;
-        return path != null && Files?.FileExists(path) == true ? path : null;
+        return path != null && m_files.FileExists(path) ? path : null;
     }
 
     public void RemoveUrlFromCachedList(string url)
@@ -182,7 +182,7 @@ public sealed class CrossPromotionCache
         var path = GetCachedVideo(url);
         if (IsVideoFile(path))
         {
-            Files?.DeleteFile(path);
+            m_files.DeleteFile(path);
         }
     }
 
@@ -240,7 +240,7 @@ public sealed class CrossPromotionCache
                     throw new InvalidDataException("the answer does not fit the cache");
                 }
 
-                Files!.WriteAllBytes(path, response.Bytes);
+                m_files.WriteAllBytes(path, response.Bytes);
                 m_knowUrls.Add(new CPCacheData(url, TimeUtils.GetEpochTimeSeconds(), format));
                 SaveListToDisk();
             }
@@ -254,7 +254,7 @@ public sealed class CrossPromotionCache
         m_downloadingVideos.Remove(url);
     }
 
-    private static bool IsVideoFile([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] string? path) => CacheFileRule.IsInside(Folder, path, VIDEO_PATH.TrimStart('/'));
+    private bool IsVideoFile([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] string? path) => CacheFileRule.IsInside(Folder, path, VIDEO_PATH.TrimStart('/'));
 
     /// <summary>One cached video: its URL, when it was stored or last asked for (epoch seconds), its extension.</summary>
     public readonly record struct CPCacheData(string URL, long timeStamp, string format);

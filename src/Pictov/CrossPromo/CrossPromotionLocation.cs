@@ -3,6 +3,7 @@ using BNCore.Utils;
 using Pictov.Backend;
 using Pictov.Core;
 using Pictov.Engine;
+using Pictov.Engine.Platform;
 
 namespace Pictov.CrossPromo;
 
@@ -28,14 +29,16 @@ public sealed class CrossPromotionLocation
     private readonly CrossPromotionLocationInfo m_locationInfo;
     private readonly string m_name;
     private readonly CrossPromotionCache m_cache;
+    private readonly ITimeSource m_time;
     private CrossPromotionAd? m_currentAd;
     private int m_index;
     private bool s_hasCounterIncreased;
     private bool s_canShowCrossPromotionBootsBetween;
     private int s_adsThisSession;
 
-    public CrossPromotionLocation(string name, CrossPromotionLocationInfo info, List<CrossPromotionAd> ads, CrossPromotionCache cache)
+    public CrossPromotionLocation(string name, CrossPromotionLocationInfo info, List<CrossPromotionAd> ads, CrossPromotionCache cache, ITimeSource time)
     {
+        m_time = time;
         m_name = name;
         m_locationInfo = info;
         m_ads = ads;
@@ -170,13 +173,7 @@ public sealed class CrossPromotionLocation
     public string? GetVideoPath()
     {
         var url = m_currentAd?.videoUrl;
-        if (string.IsNullOrEmpty(url) || !m_cache.IsVideoCached(url, false))
-        {
-            return null;
-        }
-
-        var path = m_cache.GetVideoPath(url);
-        return path != null && Pictov.Engine.Platform.PlatformServices.Current?.Files.FileExists(path) == true ? path : null;
+        return string.IsNullOrEmpty(url) ? null : m_cache.GetCachedVideo(url);
     }
 
     public float GetDelayBeforeClose() => GetIntParam(EXTRAPARAM_DELAYBEFORECLOSE) / 1000f;
@@ -263,7 +260,7 @@ public sealed class CrossPromotionLocation
     private bool IsNewDay()
     {
         var ms = TimeUtils.GetEpochTimeMills();
-        var offset = Pictov.Engine.Platform.PlatformServices.Current?.Time.LocalUtcOffset ?? TimeSpan.Zero;
+        var offset = m_time.LocalUtcOffset;
         var today = DateTimeOffset.FromUnixTimeMilliseconds(ms).ToOffset(offset).DayOfYear;
         var core = Core();
         var stored = core?.GetInt(BucketCrossPromotion.CROSS_PROMOTION_LOC_DAY, -1, m_name) ?? -1;

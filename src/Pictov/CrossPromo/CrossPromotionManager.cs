@@ -3,6 +3,7 @@ using BNServer.Requests;
 using Pictov.Backend;
 using Pictov.Core;
 using Pictov.Engine;
+using Pictov.Engine.Platform;
 
 namespace Pictov.CrossPromo;
 
@@ -14,8 +15,15 @@ namespace Pictov.CrossPromo;
 public sealed class CrossPromotionManager : CrossPromotionServer.IDelegate
 {
     private readonly Dictionary<string, CrossPromotionLocation> m_locationInfo = new(StringComparer.Ordinal);
-    private readonly CrossPromotionCache m_cache = new();
+    private readonly CrossPromotionCache m_cache;
+    private readonly ITimeSource m_time;
     private CrossPromotionServer? m_server;
+
+    public CrossPromotionManager(IFileSystem files, IFolders folders, ITimeSource time)
+    {
+        m_cache = new CrossPromotionCache(files, folders);
+        m_time = time;
+    }
 
     /// <summary>Seconds allowed for a backup picture download or a video preparation.</summary>
     public static long MaxWaitTime
@@ -88,7 +96,7 @@ public sealed class CrossPromotionManager : CrossPromotionServer.IDelegate
             }
             else
             {
-                m_locationInfo[info.name] = new CrossPromotionLocation(info.name, info, new List<CrossPromotionAd> { ad }, m_cache);
+                m_locationInfo[info.name] = new CrossPromotionLocation(info.name, info, new List<CrossPromotionAd> { ad }, m_cache, m_time);
             }
         }
 

@@ -34,12 +34,13 @@ public sealed class CrossPromotionCampaignTests : XPromoFixture
         ] }
         """;
 
-    private readonly CrossPromotionManager m_manager = new();
+    private readonly CrossPromotionManager m_manager;
     private readonly CrossPromotionDisplay m_display;
 
     public CrossPromotionCampaignTests()
         : base(new DiskAssetSource(Content.ContentFolder.Assets))
     {
+        m_manager = new CrossPromotionManager(m_host.Files, m_host.Services.Folders, m_host.Time);
         m_display = new(m_host.Reachability);
         m_host.Reachability.Reachability = NetworkReachability.ReachableViaLocalAreaNetwork;
         m_settings.crossPromotionSettings = new CrossPromotionSettings { ambientImageBackupDisplayTime = 3000 };

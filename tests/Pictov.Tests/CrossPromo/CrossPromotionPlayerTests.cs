@@ -27,20 +27,6 @@ public sealed class CrossPromotionPlayerTests : XPromoFixture
             ("status", status), ("actioned_url", "https://store.test/" + id), ("backup_image_url", image ?? "img/" + id + ".png"),
             ("timer_ms", timer), ("loop_count", loops));
 
-    /// <summary>A manager that received one location with the given ads.</summary>
-    internal static CrossPromotionLocation Promotions(string locationName, JsonTable custom, params JsonTable[] ads)
-    {
-        ServerObjectFactory.RegisterType<CrossPromotionAd>(CrossPromotionAd.OBJECT_TYPE_NAME);
-        ServerObjectFactory.RegisterType<CrossPromotionLocationInfo>(CrossPromotionLocationInfo.OBJECT_TYPE_NAME);
-        var location = BackendFixtures.Document(CrossPromotionLocationInfo.OBJECT_TYPE_NAME, "L1", 1000, ("name", locationName), ("show_ads", true),
-            ("mute", false), ("daily_reset", false), ("custom_settings", custom));
-        var cache = BackendClients.New().GetServerCache();
-        var reply = cache.CreateObjectHandler(BackendFixtures.Resources(ads, new[] { location }), new BNServer.Server.QueueItem { cacheKey = "cp" })!;
-        var manager = new CrossPromotionManager();
-        manager.GetCrossPromotionSuccess(reply);
-        return manager.GetLocationSettings(locationName)!;
-    }
-
     internal static (CrossPromotion view, RawImage image, SceneObject container) View()
     {
         var root = new SceneObject("Promotion");

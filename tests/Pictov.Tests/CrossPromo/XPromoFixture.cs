@@ -35,7 +35,7 @@ public abstract class XPromoFixture : IDisposable
         m_host = new HeadlessHost(assets: assets);
         m_settings = new GameSettings();
         m_xPromo = new XPromoSettings { enableXPromo = true };
-        m_web = new WebResourcesManager(CDN);
+        m_web = new WebResourcesManager(m_host.Files, m_host.Services.Folders, CDN);
         m_settings.xPromoSettings = m_xPromo;
         m_save = new SaveDataManager(m_host.Preferences);
         m_save.Initialise(new SceneObject("SaveData").AddComponent<PictovSaveDataInterface>());
@@ -111,6 +111,20 @@ public abstract class XPromoFixture : IDisposable
         var cache = BackendClients.New().GetServerCache();
         return cache.CreateObjectHandler(BackendFixtures.Resources(creatives, new[] { structure }), new QueueItem { cacheKey = "xpromo" })
             ?? throw new InvalidOperationException("reply did not decode");
+    }
+
+    /// <summary>A manager that received one location with the given ads.</summary>
+    protected CrossPromotionLocation Promotions(string locationName, JsonTable custom, params JsonTable[] ads)
+    {
+        ServerObjectFactory.RegisterType<CrossPromotionAd>(CrossPromotionAd.OBJECT_TYPE_NAME);
+        ServerObjectFactory.RegisterType<CrossPromotionLocationInfo>(CrossPromotionLocationInfo.OBJECT_TYPE_NAME);
+        var location = BackendFixtures.Document(CrossPromotionLocationInfo.OBJECT_TYPE_NAME, "L1", 1000, ("name", locationName), ("show_ads", true),
+            ("mute", false), ("daily_reset", false), ("custom_settings", custom));
+        var cache = BackendClients.New().GetServerCache();
+        var reply = cache.CreateObjectHandler(BackendFixtures.Resources(ads, new[] { location }), new QueueItem { cacheKey = "cp" })!;
+        var manager = new CrossPromotionManager(m_host.Files, m_host.Services.Folders, m_host.Time);
+        manager.GetCrossPromotionSuccess(reply);
+        return manager.GetLocationSettings(locationName)!;
     }
 
     /// <summary>Runs frames until every file download the cache started has answered.</summary>

@@ -158,7 +158,7 @@ public sealed partial class Bootstrap
 
     private void InitWebResourcesManager()
     {
-        var web = new WebResourcesManager();
+        var web = new WebResourcesManager(m_files, m_folders);
         web.Initialise();
         m_webResourcesManager = web;
     }
@@ -269,7 +269,7 @@ public sealed partial class Bootstrap
 
     private void InitCrossPromotion()
     {
-        var manager = new CrossPromotionManager();
+        var manager = new CrossPromotionManager(m_files, m_folders, m_time);
         manager.Initialise();
         m_crossPromotionManager = manager;
         var display = new CrossPromotionDisplay(m_reachability);

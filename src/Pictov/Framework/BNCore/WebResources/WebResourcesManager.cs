@@ -26,12 +26,16 @@ public sealed class WebResourcesManager
     private const string LIST_TIME_STAMP = "timeStamp";
     private const string LIST_FORMAT = "format";
 
+    private readonly IFileSystem m_files;
+    private readonly IFolders m_folders;
     private readonly Dictionary<string, CacheData> m_cachedResources = new(StringComparer.Ordinal);
     private readonly List<string> m_downloadingResources = new();
     private long m_expireTimeSeconds = MIN_EXPIRE_TIME_SECONDS;
 
-    public WebResourcesManager(string cdnBaseUrl = DEFAULT_CDN_BASE_URL)
+    public WebResourcesManager(IFileSystem files, IFolders folders, string cdnBaseUrl = DEFAULT_CDN_BASE_URL)
     {
+        m_files = files;
+        m_folders = folders;
         CdnBaseUrl = cdnBaseUrl;
     }
 
@@ -48,11 +52,14 @@ public sealed class WebResourcesManager
     /// <summary>The relative URLs the cache lists, for diagnostics and tests.</summary>
     public IReadOnlyCollection<string> CachedUrls => m_cachedResources.Keys;
 
-    public static string CACHED_DATA_LIST_PATH => Join(PersistentFolder(), CACHED_DATA_LIST_FILE);
+    // the static face of the two paths, for callers that hold no manager; the manager uses its own folders
+    public static string CACHED_DATA_LIST_PATH => Join(HostDataFolder(), CACHED_DATA_LIST_FILE);
 
-    public static string CACHED_RESOURCES_PATH => Join(PersistentFolder(), CACHED_RESOURCES_FOLDER);
+    public static string CACHED_RESOURCES_PATH => Join(HostDataFolder(), CACHED_RESOURCES_FOLDER);
 
-    private static IFileSystem? Files => PlatformServices.Current?.Files;
+    private string ListPath => Join(m_folders.PersistentDataPath, CACHED_DATA_LIST_FILE);
+
+    private string ResourcesFolder => Join(m_folders.PersistentDataPath, CACHED_RESOURCES_FOLDER);
 
     public void Initialise() => LoadListFromDisk();
 
@@ -93,9 +100,9 @@ public sealed class WebResourcesManager
             return false;
         }
 
-        var files = Files;
+        var files = m_files;
         var path = ComposeResourcePath(url, entry.format);
-        if (files == null || !CacheFileRule.IsInside(CACHED_RESOURCES_PATH, path) || !files.FileExists(path))
+        if (!CacheFileRule.IsInside(ResourcesFolder, path) || !files.FileExists(path))
         {
             m_cachedResources.Remove(url);
             SaveListToDisk();
@@ -120,23 +127,23 @@ public sealed class WebResourcesManager
         }
 
         var path = GetResourcePath(url!);
-        return path != null && Files?.FileExists(path) == true ? path : null;
+        return path != null && m_files.FileExists(path) ? path : null;
     }
 
     public string? GetResourcePath(string url) =>
         m_cachedResources.TryGetValue(url, out var entry) ? ComposeResourcePath(url, entry.format) : null;
 
     /// <summary>The cached file of a URL; a format that breaks the extension rule gives the fallback extension.</summary>
-    public static string ComposeResourcePath(string url, string? format) =>
-        Join(CACHED_RESOURCES_PATH, Encryption.CalculateMD5Hash(url) + "." +
+    public string ComposeResourcePath(string url, string? format) =>
+        Join(ResourcesFolder, Encryption.CalculateMD5Hash(url) + "." +
             (CacheFileRule.IsSafeExtension(format) ? format : CacheFileRule.FALLBACK_EXTENSION));
 
     public void LoadListFromDisk()
     {
         m_cachedResources.Clear();
-        var files = Files;
-        var path = CACHED_DATA_LIST_PATH;
-        if (files == null || !files.FileExists(path))
+        var files = m_files;
+        var path = ListPath;
+        if (!files.FileExists(path))
         {
             return;
         }
@@ -196,12 +203,7 @@ public sealed class WebResourcesManager
 
     public void SaveListToDisk()
     {
-        var files = Files;
-        if (files == null)
-        {
-            return;
-        }
-
+        var files = m_files;
         var list = new List<object?>();
         foreach (var entry in m_cachedResources.Values)
         {
@@ -213,13 +215,13 @@ public sealed class WebResourcesManager
             });
         }
 
-        var folder = PersistentFolder();
+        var folder = m_folders.PersistentDataPath;
         if (!string.IsNullOrEmpty(folder) && !files.DirectoryExists(folder))
         {
             files.CreateDirectory(folder);
         }
 
-        files.WriteAllText(CACHED_DATA_LIST_PATH, JsonSerializer.JsonEncode(list) ?? "[]");
+        files.WriteAllText(ListPath, JsonSerializer.JsonEncode(list) ?? "[]");
     }
 
     public void RemoveUrlFromCachedList(string url)
@@ -236,9 +238,9 @@ public sealed class WebResourcesManager
         }
 
         var path = GetResourcePath(url);
-        if (path != null && CacheFileRule.IsInside(CACHED_RESOURCES_PATH, path) && Files?.FileExists(path) == true)
+        if (path != null && CacheFileRule.IsInside(ResourcesFolder, path) && m_files.FileExists(path))
         {
-            Files.DeleteFile(path);
+            m_files.DeleteFile(path);
         }
     }
 
@@ -290,9 +292,9 @@ public sealed class WebResourcesManager
         {
             try
             {
-                var files = Files ?? throw new InvalidOperationException("no file system");
+                var files = m_files;
                 var path = ComposeResourcePath(url, format);
-                var folder = CACHED_RESOURCES_PATH;
+                var folder = ResourcesFolder;
                 if (!CacheFileRule.IsInside(folder, path) || response.Bytes.Length > CacheFileRule.MAX_DOWNLOAD_BYTES)
                 {
                     throw new InvalidDataException("the answer does not fit the cache");
@@ -325,7 +327,7 @@ public sealed class WebResourcesManager
 
     private static object? Field(IDictionary<string, object?> row, string key) => row.TryGetValue(key, out var value) ? value : null;
 
-    private static string PersistentFolder() => PlatformServices.Current?.Folders.PersistentDataPath ?? string.Empty;
+    private static string HostDataFolder() => PlatformServices.Current?.Folders.PersistentDataPath ?? string.Empty;
 
     private static string Join(string folder, string name) =>
         string.IsNullOrEmpty(folder) ? name : folder.TrimEnd('/') + "/" + name;
