@@ -26,23 +26,27 @@ public sealed partial class FontFace : IDisposable
     private readonly Dictionary<int, bool> m_has = new();
     private readonly int[] m_preload;
     private readonly Dictionary<int, float> m_advances = new();
+    private readonly Dictionary<int, (float Top, float Bottom)> m_ink = new();
     private readonly float m_advanceScale;
 
-    private FontFace(string name, byte[] data, SKTypeface typeface, SKFont probe, float ascentRatio, float advanceScale, int[] preload)
+    private FontFace(string name, byte[] data, SKTypeface typeface, SKFont probe, LineMetrics metrics, float advanceScale, int[] preload)
     {
         m_probe = probe;
         m_advanceScale = advanceScale;
         Name = name;
         m_data = data;
         m_typeface = typeface;
-        AscentRatio = ascentRatio;
+        Metrics = metrics;
         m_preload = preload;
     }
 
     public string Name { get; }
 
     /// <summary>Baseline position below the top of the glyph box, as a fraction of the pixel size.</summary>
-    public float AscentRatio { get; }
+    public float AscentRatio => Metrics.Ascent;
+
+    /// <summary>The face's own ascent, descent and line gap as fractions of the pixel size (ascent and descent make one).</summary>
+    public LineMetrics Metrics { get; }
 
     /// <summary>Reads a TTF; null when it is not a font Skia can open.</summary>
     public static FontFace? Load(string name, byte[] data, bool preloadLatin)
@@ -68,31 +72,56 @@ public sealed partial class FontFace : IDisposable
         // unhinted, unrounded advances: the same at every size, so a text measured at one size scales exactly
         var probe = new SKFont(typeface, PROBE_SIZE) { Hinting = SKFontHinting.None, Subpixel = true, LinearMetrics = true };
         var preload = preloadLatin ? Enumerable.Range(32, 95).Where(cp => probe.GetGlyph(cp) != 0).ToArray() : Array.Empty<int>();
-        var (ascentRatio, height) = ReadVerticalMetrics(typeface);
+        var (metrics, height) = ReadVerticalMetrics(typeface);
         var unitsPerEm = typeface.UnitsPerEm > 0 ? typeface.UnitsPerEm : height;
-        return new FontFace(name, data, typeface, probe, ascentRatio, unitsPerEm / (float)height / PROBE_SIZE, preload);
+        return new FontFace(name, data, typeface, probe, metrics, unitsPerEm / (float)height / PROBE_SIZE, preload);
     }
 
     private const float PROBE_SIZE = 256f;
 
     /// <summary>
     /// The atlas renderer scales glyphs so that ascent minus descent ('hhea' table) is the pixel size; the
-    /// baseline then sits at ascent / (ascent - descent) of it. Returns that ratio and the height in font units.
+    /// baseline then sits at ascent / (ascent - descent) of it. Returns the ascent, descent and line gap as
+    /// fractions of that height, and the height in font units.
     /// </summary>
-    private static (float AscentRatio, int Height) ReadVerticalMetrics(SKTypeface typeface)
+    private static (LineMetrics Metrics, int Height) ReadVerticalMetrics(SKTypeface typeface)
     {
         const uint HHEA = 0x68686561;
-        if (typeface.TryGetTableData(HHEA, out var table) && table is { Length: >= 8 })
+        if (typeface.TryGetTableData(HHEA, out var table) && table is { Length: >= 10 })
         {
             var ascent = (short)((table[4] << 8) | table[5]);
             var descent = (short)((table[6] << 8) | table[7]);
+            var gap = (short)((table[8] << 8) | table[9]);
             if (ascent > 0 && ascent - descent > 0)
             {
-                return (ascent / (float)(ascent - descent), ascent - descent);
+                float height = ascent - descent;
+                return (new LineMetrics(ascent / height, 1f - (ascent / height), Math.Clamp(gap / height, 0f, 1f)), ascent - descent);
             }
         }
 
-        return (0.8f, Math.Max(1, typeface.UnitsPerEm));
+        return (LineMetrics.Default, Math.Max(1, typeface.UnitsPerEm));
+    }
+
+    /// <summary>
+    /// The room a glyph (named by the character the atlas draws it by) takes around its baseline at a pixel size
+    /// of one, raised by <paramref name="rise"/>: the face's ascent and descent, or its ink where that reaches further.
+    /// </summary>
+    public LineMetrics MetricsOf(int codepoint, float rise = 0f)
+    {
+        if (!m_ink.TryGetValue(codepoint, out var ink))
+        {
+            m_probe.MeasureText(char.ConvertFromUtf32(codepoint), out var bounds);
+            ink = (-bounds.Top * m_advanceScale, bounds.Bottom * m_advanceScale);
+            m_ink[codepoint] = ink;
+        }
+
+        // nothing drawn (a space): the face's own room
+        if (ink.Top + ink.Bottom <= 0f)
+        {
+            return Metrics;
+        }
+
+        return Metrics.Max(new LineMetrics(ink.Top + rise, ink.Bottom - rise, 0f));
     }
 
     /// <summary>A character's advance at a pixel size of one (the size is ascent minus descent, as drawn).</summary>

@@ -25,6 +25,12 @@ public sealed class ShapedText
 
     public required FontFace? Primary { get; init; }
 
+    /// <summary>Each character's room above and below the baseline and its font's line gap, as fractions of the pixel size.</summary>
+    public required LineMetrics[] Metrics { get; init; }
+
+    /// <summary>The least room of a line: the main face's ascent, descent and line gap.</summary>
+    public required LineMetrics LineBase { get; init; }
+
     /// <summary>Horizontal offset of each character's glyph from its pen position in pixels (marks); null for none.</summary>
     public float[]? Offsets { get; init; }
 
@@ -188,8 +194,20 @@ public sealed class FontLibrary : IDisposable
             }
         }
 
+        // each character's room above and below the baseline, as drawn (a mark raised or lowered with it)
+        var metrics = new LineMetrics[cps.Length];
+        for (var i = 0; i < cps.Length; i++)
+        {
+            if (faces[i] is { } face && cps[i] != '\n')
+            {
+                metrics[i] = face.MetricsOf(glyphs[i], rises != null && pixelSize > 0f ? rises[i] / pixelSize : 0f);
+            }
+        }
+
         return new ShapedText
         {
+            Metrics = metrics,
+            LineBase = primary?.Metrics ?? LineMetrics.Default,
             Codepoints = cps,
             Glyphs = glyphs,
             Faces = faces,
@@ -303,7 +321,7 @@ public sealed class FontLibrary : IDisposable
         var unit = Shape(text, 1f, font, bold, loadGlyphs: false);
         var hyphen = Mark(font, bold, TextLayout.HYPHEN).UnitAdvance;
         var ellipsis = Mark(font, bold, TextLayout.ELLIPSIS).UnitAdvance;
-        return TextLayout.Fit(unit.Codepoints, unit.Advances, hyphen, ellipsis, frame);
+        return TextLayout.Fit(unit.Codepoints, unit.Advances, hyphen, ellipsis, frame, unit.Metrics, unit.LineBase);
     }
 
     private static IEnumerable<int> Distinct(int[] glyphs, FontFace?[] faces, FontFace face)

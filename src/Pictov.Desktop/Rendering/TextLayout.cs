@@ -7,7 +7,28 @@ namespace Pictov.Desktop.Rendering;
 /// was broken, <see cref="TextLayout.ELLIPSIS"/> where text was cut, 0 for none) and its width with the mark,
 /// without trailing spaces.
 /// </summary>
-public readonly record struct TextLine(int Start, int Length, float Width, int Mark = 0);
+public readonly record struct TextLine(int Start, int Length, float Width, int Mark = 0)
+{
+    /// <summary>The line's height in pixels: its tallest character's room above and below the baseline, and the leading.</summary>
+    public float Height { get; init; }
+
+    /// <summary>The baseline's distance below the line's top, in pixels.</summary>
+    public float Baseline { get; init; }
+}
+
+/// <summary>
+/// The room a character takes above its baseline and below it, and the gap its font puts between lines, as
+/// fractions of the pixel size: its font's ascent, descent and line gap, or its glyph's ink where that reaches
+/// further (Arabic letters and marks reach above and below the Latin ascent and descent of the same font).
+/// </summary>
+public readonly record struct LineMetrics(float Ascent, float Descent, float Gap)
+{
+    /// <summary>Used where no font is known: four fifths above the baseline, one below, no gap.</summary>
+    public static readonly LineMetrics Default = new(0.8f, 0.2f, 0f);
+
+    public LineMetrics Max(in LineMetrics other) =>
+        new(MathF.Max(Ascent, other.Ascent), MathF.Max(Descent, other.Descent), MathF.Max(Gap, other.Gap));
+}
 
 /// <summary>
 /// The box a text is laid out in, in pixels: its width and height (each 0 or less: no limit), whether lines wrap, the
@@ -18,11 +39,11 @@ public readonly record struct TextLine(int Start, int Length, float Width, int M
 public readonly record struct TextFrame(float Width, float Height, bool Wrap, float Size, float MinSize, float LineSpacing, bool Balance = false);
 
 /// <summary>A text laid out in its frame: the size chosen, its lines, and whether a word was broken or text cut.</summary>
-public sealed record TextBlock(float Size, IReadOnlyList<TextLine> Lines, float LineHeight, bool Cut)
+public sealed record TextBlock(float Size, IReadOnlyList<TextLine> Lines, bool Cut)
 {
     public float Width => Lines.Count == 0 ? 0f : Lines.Max(l => l.Width);
 
-    public float Height => Lines.Count * LineHeight;
+    public float Height => Lines.Sum(l => l.Height);
 }
 
 /// <summary>
@@ -196,24 +217,30 @@ public static class TextLayout
 
     /// <summary>
     /// Lays a text out in its frame. <paramref name="unitAdvances"/> are the codepoints' widths at a size of one
-    /// pixel, <paramref name="hyphenAdvance"/> and <paramref name="ellipsisAdvance"/> those of the marks. The
-    /// size is the largest between the frame's smallest and wanted size at which every word is whole on its line
-    /// and the lines fit the box; when none is, the smallest size breaks long words and cuts what still overflows.
+    /// pixel, <paramref name="hyphenAdvance"/> and <paramref name="ellipsisAdvance"/> those of the marks;
+    /// <paramref name="metrics"/> each codepoint's room above and below the baseline (none: <see cref="LineMetrics.Default"/>)
+    /// and <paramref name="lineBase"/> the least room of every line (its main font's). Each line is as tall as
+    /// its tallest character and the frame's line spacing make it. The size is the largest between the frame's
+    /// smallest and wanted size at which every word is whole on its line and the lines fit the box; when none
+    /// is, the smallest size breaks long words and cuts what still overflows.
     /// </summary>
-    public static TextBlock Fit(ReadOnlySpan<int> cps, ReadOnlySpan<float> unitAdvances, float hyphenAdvance, float ellipsisAdvance, in TextFrame frame)
+    public static TextBlock Fit(
+        ReadOnlySpan<int> cps, ReadOnlySpan<float> unitAdvances, float hyphenAdvance, float ellipsisAdvance, in TextFrame frame,
+        ReadOnlySpan<LineMetrics> metrics = default, LineMetrics? lineBase = null)
     {
+        var room = new Room(metrics, lineBase ?? LineMetrics.Default, frame.LineSpacing);
         var max = frame.Size;
         var min = frame.MinSize > 0f ? MathF.Min(frame.MinSize, max) : max;
         var advances = new float[cps.Length];
-        var lines = Whole(cps, unitAdvances, advances, max, hyphenAdvance, frame);
+        var lines = Whole(cps, unitAdvances, advances, max, hyphenAdvance, frame, room);
         if (lines != null)
         {
-            return new TextBlock(max, Balanced(cps, advances, lines, frame), max * frame.LineSpacing, false);
+            return new TextBlock(max, room.Measured(Balanced(cps, advances, lines, frame), max), false);
         }
 
         if (min < max)
         {
-            var atMin = Whole(cps, unitAdvances, advances, min, hyphenAdvance, frame);
+            var atMin = Whole(cps, unitAdvances, advances, min, hyphenAdvance, frame, room);
             if (atMin != null)
             {
                 // fitting only gets easier as the size drops: bisect between a size that fits and one that does not
@@ -223,7 +250,7 @@ public static class TextLayout
                 while (hi - lo > 0.25f)
                 {
                     var mid = (lo + hi) / 2f;
-                    var fit = Whole(cps, unitAdvances, advances, mid, hyphenAdvance, frame);
+                    var fit = Whole(cps, unitAdvances, advances, mid, hyphenAdvance, frame, room);
                     if (fit != null)
                     {
                         lo = mid;
@@ -236,11 +263,70 @@ public static class TextLayout
                 }
 
                 Scale(unitAdvances, advances, lo);
-                return new TextBlock(lo, Balanced(cps, advances, best, frame), lo * frame.LineSpacing, false);
+                return new TextBlock(lo, room.Measured(Balanced(cps, advances, best, frame), lo), false);
             }
         }
 
-        return Cut(cps, unitAdvances, advances, hyphenAdvance * min, ellipsisAdvance * min, min, frame);
+        return Cut(cps, unitAdvances, advances, hyphenAdvance * min, ellipsisAdvance * min, min, frame, room);
+    }
+
+    /// <summary>The height of lines at a pixel size, each as tall as its characters' <paramref name="metrics"/> make it.</summary>
+    public static float Height(List<TextLine> lines, ReadOnlySpan<LineMetrics> metrics, LineMetrics lineBase, float size, float lineSpacing)
+    {
+        var room = new Room(metrics, lineBase, lineSpacing);
+        var height = 0f;
+        foreach (var line in lines)
+        {
+            height += room.Height(line, size);
+        }
+
+        return height;
+    }
+
+    /// <summary>Lines' heights from their characters' metrics.</summary>
+    internal readonly ref struct Room
+    {
+        private readonly ReadOnlySpan<LineMetrics> m_metrics;
+        private readonly LineMetrics m_base;
+        private readonly float m_leading;
+
+        public Room(ReadOnlySpan<LineMetrics> metrics, LineMetrics lineBase, float lineSpacing)
+        {
+            m_metrics = metrics;
+            m_base = lineBase;
+            m_leading = lineSpacing - 1f;
+        }
+
+        /// <summary>A line's room above and below its baseline and the leading around it, at a size of one pixel.</summary>
+        private (float Ascent, float Descent, float Leading) Of(in TextLine line)
+        {
+            var m = m_base;
+            for (var i = line.Start; i < line.Start + line.Length && i < m_metrics.Length; i++)
+            {
+                m = m.Max(m_metrics[i]);
+            }
+
+            return (m.Ascent, m.Descent, MathF.Max(m_leading, m.Gap));
+        }
+
+        /// <summary>The line's height at a size.</summary>
+        public float Height(in TextLine line, float size)
+        {
+            var (ascent, descent, leading) = Of(line);
+            return (ascent + descent + leading) * size;
+        }
+
+        /// <summary>The lines with their heights and baselines at a size (half the leading above the line, half below).</summary>
+        public List<TextLine> Measured(List<TextLine> lines, float size)
+        {
+            for (var i = 0; i < lines.Count; i++)
+            {
+                var (ascent, descent, leading) = Of(lines[i]);
+                lines[i] = lines[i] with { Height = (ascent + descent + leading) * size, Baseline = ((leading / 2f) + ascent) * size };
+            }
+
+            return lines;
+        }
     }
 
     /// <summary>
@@ -276,13 +362,22 @@ public static class TextLayout
     }
 
     /// <summary>The lines at a size when every word is whole and they fit the box; null otherwise.</summary>
-    private static List<TextLine>? Whole(ReadOnlySpan<int> cps, ReadOnlySpan<float> unitAdvances, float[] advances, float size, float hyphenAdvance, in TextFrame frame)
+    private static List<TextLine>? Whole(ReadOnlySpan<int> cps, ReadOnlySpan<float> unitAdvances, float[] advances, float size, float hyphenAdvance, in TextFrame frame, in Room room)
     {
         Scale(unitAdvances, advances, size);
         var lines = Break(cps, advances, frame.Wrap ? frame.Width : 0f, hyphenWidth: hyphenAdvance * size);
-        if (frame.Height > 0f && lines.Count * size * frame.LineSpacing > frame.Height + SLACK)
+        if (frame.Height > 0f)
         {
-            return null;
+            var height = 0f;
+            foreach (var line in lines)
+            {
+                height += room.Height(line, size);
+            }
+
+            if (height > frame.Height + SLACK)
+            {
+                return null;
+            }
         }
 
         foreach (var line in lines)
@@ -296,16 +391,31 @@ public static class TextLayout
         return lines;
     }
 
-    private static TextBlock Cut(ReadOnlySpan<int> cps, ReadOnlySpan<float> unitAdvances, float[] advances, float hyphen, float ellipsis, float size, in TextFrame frame)
+    private static TextBlock Cut(ReadOnlySpan<int> cps, ReadOnlySpan<float> unitAdvances, float[] advances, float hyphen, float ellipsis, float size, in TextFrame frame, in Room room)
     {
         Scale(unitAdvances, advances, size);
         var lines = Break(cps, advances, frame.Wrap ? frame.Width : 0f, breakWords: true, hyphen);
-        var lineHeight = size * frame.LineSpacing;
-        var room = frame.Height > 0f ? Math.Max(1, (int)MathF.Floor((frame.Height + SLACK) / lineHeight)) : int.MaxValue;
-        var dropped = lines.Count > room;
+
+        // as many lines as the height holds, at least one
+        var kept = 1;
+        if (frame.Height > 0f)
+        {
+            var height = room.Height(lines[0], size);
+            while (kept < lines.Count && height + room.Height(lines[kept], size) <= frame.Height + SLACK)
+            {
+                height += room.Height(lines[kept], size);
+                kept++;
+            }
+        }
+        else
+        {
+            kept = lines.Count;
+        }
+
+        var dropped = lines.Count > kept;
         if (dropped)
         {
-            lines.RemoveRange(room, lines.Count - room);
+            lines.RemoveRange(kept, lines.Count - kept);
         }
 
         for (var i = 0; i < lines.Count; i++)
@@ -318,7 +428,7 @@ public static class TextLayout
             }
         }
 
-        return new TextBlock(size, lines, lineHeight, lines.Any(l => l.Mark != 0));
+        return new TextBlock(size, room.Measured(lines, size), lines.Any(l => l.Mark != 0));
     }
 
     /// <summary>The line shortened until it fits with an ellipsis after it (the ellipsis alone when nothing does).</summary>

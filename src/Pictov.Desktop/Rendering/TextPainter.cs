@@ -65,13 +65,12 @@ public sealed class TextPainter
             return Vector2.Zero;
         }
 
-        var p = fontSize * scale;
-        var lineHeight = fontSize * LINE_SPACING;
         if (string.IsNullOrEmpty(text))
         {
-            return new Vector2(0f, lineHeight);
+            return new Vector2(0f, fontSize * LINE_SPACING);
         }
 
+        var p = fontSize * scale;
         var shaped = m_fonts.Shape(text, p, font, bold, loadGlyphs: false);
         var lines = TextLayout.Break(shaped.Codepoints, shaped.Advances, maxWidth > 0 ? maxWidth * scale : 0f);
         var width = 0f;
@@ -80,7 +79,8 @@ public sealed class TextPainter
             width = MathF.Max(width, line.Width);
         }
 
-        return new Vector2(width / scale, lines.Count * lineHeight);
+        var height = TextLayout.Height(lines, shaped.Metrics, shaped.LineBase, p, LINE_SPACING);
+        return new Vector2(width / scale, height / scale);
     }
 
     /// <summary>The font size a text is drawn at in its rectangle, in logical pixels.</summary>
@@ -136,7 +136,6 @@ public sealed class TextPainter
         var width = rect.Width * box.Scale;
         var height = rect.Height * box.Scale;
         var lines = block.Lines;
-        var lineHeight = block.LineHeight;
         var blockHeight = block.Height;
         var (hAlign, vAlign) = Split(text.Align);
         var y = vAlign switch
@@ -227,7 +226,7 @@ public sealed class TextPainter
                 _ => left + width - line.Width,
             };
             x = MathF.Round(x);
-            baseline = MathF.Round(y + (lineHeight - p) / 2f + shaped.Primary.AscentRatio * p);
+            baseline = MathF.Round(y + line.Baseline);
             var visual = shaped.VisualOrder(line);
             var (markFace, markGlyph, markAdvance) = line.Mark == TextLayout.HYPHEN ? hyphen : ellipsis;
             if (line.Mark != 0 && shaped.RightToLeft)
@@ -257,7 +256,7 @@ public sealed class TextPainter
                 Glyph(markFace, markGlyph, x, 0f, text);
             }
 
-            y += lineHeight;
+            y += line.Height;
         }
 
         if (began)

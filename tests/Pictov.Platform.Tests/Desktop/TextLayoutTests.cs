@@ -143,6 +143,24 @@ public class TextLayoutTests
     }
 
     [Fact]
+    public void ALineIsAsTallAsItsTallestCharacterAndTheFitShrinksForIt()
+    {
+        // "b" reaches half a size further above and below the baseline than the line's own font
+        var cps = TextLayout.Codepoints("aa\nab");
+        var metrics = cps.Select(cp => cp == 'b' ? new LineMetrics(1.3f, 0.7f, 0f) : new LineMetrics(0.8f, 0.2f, 0f)).ToArray();
+        var lineBase = new LineMetrics(0.8f, 0.2f, 0f);
+
+        var free = TextLayout.Fit(cps, cps.Select(_ => 1f).ToArray(), 1f, 1f, new TextFrame(0f, 0f, true, 10f, 10f, 1.2f), metrics, lineBase);
+        Assert.Equal(new[] { 12f, 22f }, free.Lines.Select(l => MathF.Round(l.Height, 3)));
+        Assert.Equal(new[] { 9f, 14f }, free.Lines.Select(l => MathF.Round(l.Baseline, 3))); // half the leading, then the ascent
+
+        // two plain lines would fit 24 high at 10 px: these take 34, so the text shrinks
+        var fitted = TextLayout.Fit(cps, cps.Select(_ => 1f).ToArray(), 1f, 1f, new TextFrame(0f, 24f, true, 10f, 5f, 1.2f), metrics, lineBase);
+        Assert.InRange(fitted.Size, 6.8f, 24f / 3.4f);
+        Assert.InRange(fitted.Height, 0f, 24.01f);
+    }
+
+    [Fact]
     public void NoLimitsDrawAtTheWantedSize()
     {
         var (block, lines) = Fit("a very long text", 0f, 0f, 30f, 10f);
