@@ -203,7 +203,7 @@ done
 # what a tap opens (points of the 720x1280 area from its top-left corner, on a frame once the screen is up)
 shot tap-level-up-gift-opened 720x1280 --open-screen LEVEL_UP_SCREEN --tap 360,560@300
 shot tap-prize-machine-after-a-spin 720x1280 --open-screen GATCH_SCREEN --tap 360,650@200
-shot tap-settings-contact-without-a-mail-program 720x1280 --open-popup Prefabs/Popups/PopUpSettings --tap 360,884@300
+shot tap-settings-contact-without-a-mail-program 720x1280 --open-popup Prefabs/Popups/PopUpSettings --tap 232,810@300
 # a circle drawn in one stroke on a round whose first pair holds "circle", the robot's guess matching it
 CIRCLE=$(python3 -c 'import math; print(";".join(f"{360 + 180 * math.cos(i * math.pi / 16):.0f},{660 + 180 * math.sin(i * math.pi / 16):.0f}" for i in range(33)))')
 shot tap-round-correct-guess 720x1280 --open-screen GAME_SCREEN --word-pair "circle,square" --tap "$CIRCLE@315"

@@ -50,6 +50,23 @@ public sealed class PopUpSettingsTests : IDisposable
         Assert.Equal(music, popup.m_musicObj!.ActiveSelf);
     }
 
+    /// <summary>The most room, in the game's units, left between two things the panel shows or at its ends.</summary>
+    private const float MOST_ROOM = 72f;
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_panel_closes_up_round_the_rows_it_shows(bool sfx, bool music)
+    {
+        var (_, popup) = Open(sfx, music);
+        m_host.RunFrames(40);
+
+        var panel = (RectTransform)popup.Transform.Find("Panel")!;
+        var empty = Pictov.Tests.Core.UI.DrawnBands.TallestEmpty(m_host.Renderer.LastFrame, panel);
+        Assert.True(empty <= MOST_ROOM, $"an empty band {empty:0} tall crosses the panel");
+    }
+
     [Fact]
     public void Support_mail_without_internet_only_explains()
     {
@@ -91,8 +108,8 @@ public sealed class PopUpSettingsTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Panel/TwitterButton")]
-    [InlineData("Panel/FacebookButton")]
+    [InlineData("Panel/Social/TwitterButton")]
+    [InlineData("Panel/Social/FacebookButton")]
     public void The_templates_social_buttons_answer_offline_with_the_information_pop_up(string button)
     {
         var (game, popup) = Open();
