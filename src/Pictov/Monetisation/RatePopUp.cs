@@ -55,8 +55,6 @@ public class RatePopUp : PopUpBase
     [Designer]
     internal SceneObject? m_lockInputLayer;
 
-    private System.Numerics.Vector2? m_closeHome;
-
     private int m_rating;
     private bool m_rated;
     private RoutineHandle? m_delayedButton;
@@ -213,17 +211,15 @@ public class RatePopUp : PopUpBase
         star?.PlayAnimation(ANIM_FILLEDIN);
     }
 
-    // "Not now" takes the confirm button's place while that is hidden, so no gap stands under the stars
+    // the panel lays its rows out from the top: "Not now" stands in the hidden confirm button's place, and the
+    // panel grows downwards when the button shows, so no gap stands under the stars and the stars stay put
     private void ShowButton(bool shown)
     {
         m_button?.SetActive(shown);
-        if (m_closeButton?.Transform is not RectTransform close || m_button?.Transform is not RectTransform button)
+        if (m_button?.Transform.Parent is RectTransform panel)
         {
-            return;
+            LayoutRebuilder.Rebuild(panel);
         }
-
-        m_closeHome ??= close.AnchoredPosition;
-        close.AnchoredPosition = shown ? m_closeHome.Value : new System.Numerics.Vector2(m_closeHome.Value.X, button.AnchoredPosition.Y);
     }
 
     private IEnumerator ShowFeedbackButton()

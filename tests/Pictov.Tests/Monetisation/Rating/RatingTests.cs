@@ -4,6 +4,7 @@ using Pictov.Core;
 using Pictov.Engine;
 using Pictov.Monetisation;
 using Pictov.Platform;
+using Pictov.Tests.Core.UI;
 using Pictov.Tests.Monetisation.Consent;
 using Xunit;
 
@@ -124,6 +125,21 @@ public sealed class RatingTests : IDisposable
 
         popup.OnStarPressed(5);
         Assert.True(close.AnchoredPosition.Y < confirm.AnchoredPosition.Y - confirm.SizeDelta.Y / 2f);
+    }
+
+    [Fact]
+    public void The_panel_ends_under_its_last_button_and_grows_below_the_stars_when_the_confirm_button_shows()
+    {
+        var popup = ShowPopup();
+        m_fixture.Host.RunFrames(40);
+        var panel = (RectTransform)popup.m_button!.Transform.Parent!;
+        var star = ((RectTransform)popup.m_stars[0].Transform).ScreenBounds;
+        Assert.True(DrawnBands.TallestEmpty(m_fixture.Host.Renderer.LastFrame, panel) <= 72f, "an empty band crosses the panel before a star is chosen");
+
+        popup.OnStarPressed(5);
+        m_fixture.Host.RunFrames(2);
+        Assert.True(DrawnBands.TallestEmpty(m_fixture.Host.Renderer.LastFrame, panel) <= 72f, "an empty band crosses the panel with the rate button");
+        Assert.Equal(star, ((RectTransform)popup.m_stars[0].Transform).ScreenBounds);
     }
 
     [Fact]
