@@ -67,7 +67,7 @@ public sealed partial class Bootstrap
             return;
         }
 
-        m_ntpServerTimeManager = new NTPServerTimeManager();
+        m_ntpServerTimeManager = new NTPServerTimeManager(m_udp, m_reachability);
         m_ntpServerTimeManager.Initialise();
     }
 
@@ -359,9 +359,9 @@ public sealed partial class Bootstrap
         }
 
         preferences.SetInt(PERMISSIONS_ASKED, 1);
-        if (!RuntimePermissions.HasUserAuthorizedPermission(RuntimePermissions.WRITE_EXTERNAL_STORAGE))
+        if (!RuntimePermissions.HasUserAuthorizedPermission(m_bridge, RuntimePermissions.WRITE_EXTERNAL_STORAGE))
         {
-            RuntimePermissions.RequestUserPermission(RuntimePermissions.WRITE_EXTERNAL_STORAGE);
+            RuntimePermissions.RequestUserPermission(m_bridge, RuntimePermissions.WRITE_EXTERNAL_STORAGE);
         }
     }
 }

@@ -79,6 +79,7 @@ public sealed partial class Bootstrap : Component
     [Resolved] private IFileSystem m_files = null!;
     [Resolved] private IAssetSource m_assets = null!;
     [Resolved] private IBackgroundWork m_background = null!;
+    [Resolved] private IUdpFactory m_udp = null!;
     [Resolved] private ITimeSource m_time = null!;
     [Resolved] private INativeBridge m_bridge = null!;
 

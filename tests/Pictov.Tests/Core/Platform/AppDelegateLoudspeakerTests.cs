@@ -1,5 +1,6 @@
 using BNCore.Utils;
 using Pictov.Engine;
+using Pictov.Engine.Platform;
 using Pictov.Platform;
 using Pictov.Testing;
 
@@ -57,6 +58,7 @@ public sealed class AppDelegateLoudspeakerTests : IDisposable
     {
         // a new world starts with no handlers attached
         World.Reset();
+        PlatformServices.Register(World.Current.Services, m_host.Services);
         new SceneObject(AppDelegateLoudspeaker.OBJECT_NAME).AddComponent<AppDelegateLoudspeaker>();
 
         Assert.True(World.Current.SendMessageTo(AppDelegateLoudspeaker.OBJECT_NAME, "_BroadcastUIApplicationDidOpenURL", "x"));

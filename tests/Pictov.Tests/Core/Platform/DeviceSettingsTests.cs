@@ -42,13 +42,13 @@ public sealed class DeviceSettingsTests : IDisposable
     {
         m_host.NativeBridge.StaticHandler = (cls, method, _) => method == AndroidDeviceSettings.GET_LANGUAGE_CODE ? tag : null;
 
-        Assert.Equal(expected, new AndroidDeviceSettings().GetLanguageCode());
+        Assert.Equal(expected, new AndroidDeviceSettings(m_host.NativeBridge).GetLanguageCode());
     }
 
     [Fact]
     public void Without_a_device_plugin_the_answers_are_neutral()
     {
-        var settings = new AndroidDeviceSettings();
+        var settings = new AndroidDeviceSettings(m_host.NativeBridge);
 
         Assert.Equal(DeviceSettings.DEFAULT_LANGUAGE_CODE, settings.GetLanguageCode());
         Assert.Equal(string.Empty, settings.GetRegion());
@@ -114,7 +114,7 @@ public sealed class DeviceSettingsTests : IDisposable
         var heard = new List<string>();
         DeviceSettings.RecievedCountryCode += heard.Add;
 
-        new AndroidDeviceSettings().RequestProductLocale("any");
+        new AndroidDeviceSettings(m_host.NativeBridge).RequestProductLocale("any");
         new DeviceSettings().RequestProductLocale(null);
 
         Assert.Equal(new[] { "BR", "GB" }, heard);
@@ -136,7 +136,7 @@ public sealed class DeviceSettingsTests : IDisposable
             },
             _ => null,
         };
-        var settings = new AndroidDeviceSettings();
+        var settings = new AndroidDeviceSettings(m_host.NativeBridge);
 
         var keyboards = settings.GetKeyboards();
         Assert.Same(keyboards, settings.GetKeyboards());

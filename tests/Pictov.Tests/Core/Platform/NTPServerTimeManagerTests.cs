@@ -16,13 +16,14 @@ public sealed class NTPServerTimeManagerTests : IDisposable
     private const long TRANSMIT_EPOCH_MS = 1709640000000L;
 
     private readonly HeadlessHost m_host = new();
-    private readonly NTPServerTimeManager m_ntp = new() { Host = HOST };
+    private readonly NTPServerTimeManager m_ntp;
     private readonly List<Action> m_workers = new();
     private readonly List<ScriptedSocket> m_sockets = new();
     private readonly Queue<Queue<UdpDatagram?>> m_answers = new();
 
     public NTPServerTimeManagerTests()
     {
+        m_ntp = new NTPServerTimeManager(m_host.Udp, m_host.Reachability) { Host = HOST };
         m_host.Udp.Hosts[HOST] = new[] { SERVER };
         m_host.Udp.SocketFactory = () =>
         {

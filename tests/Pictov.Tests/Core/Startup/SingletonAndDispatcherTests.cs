@@ -123,7 +123,7 @@ public sealed class SingletonAndDispatcherTests : IDisposable
         var resumed = false;
         IEnumerator<object?> Wait()
         {
-            yield return new WaitForThreadedTask(() => throw new IOException("disk gone"));
+            yield return new WaitForThreadedTask(m_host.Background, () => throw new IOException("disk gone"));
             resumed = true;
         }
 

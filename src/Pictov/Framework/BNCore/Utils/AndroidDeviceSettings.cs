@@ -29,11 +29,17 @@ public class AndroidDeviceSettings : DeviceSettings
     /// <summary>The device plugin's class; the bridge reaches its statics by this name.</summary>
     protected string m_androidLocationCls = LOCATION_CLASS;
 
-    private static INativeBridge? Bridge => PlatformServices.Current?.NativeBridge;
+    private readonly INativeBridge m_bridge;
+
+    /// <summary>Settings asked of the plugins that <paramref name="bridge"/> reaches.</summary>
+    public AndroidDeviceSettings(INativeBridge bridge)
+    {
+        m_bridge = bridge;
+    }
 
     public override string GetLanguageCode()
     {
-        var tag = Bridge?.CallStatic(m_androidLocationCls, GET_LANGUAGE_CODE) as string;
+        var tag = m_bridge.CallStatic(m_androidLocationCls, GET_LANGUAGE_CODE) as string;
         return string.IsNullOrWhiteSpace(tag) ? DEFAULT_LANGUAGE_CODE : LanguageCodeOfTag(tag);
     }
 
@@ -49,14 +55,14 @@ public class AndroidDeviceSettings : DeviceSettings
         return parts.Length >= 2 ? parts[0] + "_" + parts[1] : tag;
     }
 
-    public override string GetRegion() => Bridge?.CallStatic(m_androidLocationCls, GET_COUNTRY) as string ?? string.Empty;
+    public override string GetRegion() => m_bridge.CallStatic(m_androidLocationCls, GET_COUNTRY) as string ?? string.Empty;
 
     public override void RequestProductLocale(string? productID) => SendRecievedCountryCodeEvent(GetRegion());
 
     public override void RequestStoragePermision(string? title, string? body, string? okay) =>
-        Bridge?.CallStatic(m_androidLocationCls, REQUEST_WRITE_EXTERNAL_STORAGE_PERMISSION, title, body, okay);
+        m_bridge.CallStatic(m_androidLocationCls, REQUEST_WRITE_EXTERNAL_STORAGE_PERMISSION, title, body, okay);
 
-    public override bool HasStoragePermission() => Bridge?.CallStatic(m_androidLocationCls, CHECK_WRITE_EXTERNAL_PERMISSION) is true;
+    public override bool HasStoragePermission() => m_bridge.CallStatic(m_androidLocationCls, CHECK_WRITE_EXTERNAL_PERMISSION) is true;
 
     /// <summary>Known id: answers at once. Otherwise queues the caller and asks the plugin again.</summary>
     public override bool RunAdvertisingIdPlugin(AdvertisingIdCallback? callback)
@@ -66,7 +72,7 @@ public class AndroidDeviceSettings : DeviceSettings
             return true;
         }
 
-        if (Bridge?.CallStatic(ADVERTISING_ID_CLASS, GET_INSTANCE) is INativeObject plugin)
+        if (m_bridge.CallStatic(ADVERTISING_ID_CLASS, GET_INSTANCE) is INativeObject plugin)
         {
             // the phone runs this on its UI thread and answers with a message; the activity is the engine's own
             plugin.Call(ADVERTISING_ID_METHOD, (object?)null);
@@ -87,12 +93,12 @@ public class AndroidDeviceSettings : DeviceSettings
         }
 
         var keyboards = new List<InstalledKeyboard>();
-        var count = Bridge?.CallStatic(m_androidLocationCls, GET_NUM_KEYBOARDS) is int n ? n : 0;
+        var count = m_bridge.CallStatic(m_androidLocationCls, GET_NUM_KEYBOARDS) is int n ? n : 0;
         for (var i = 0; i < count; i++)
         {
             try
             {
-                var id = (Bridge?.CallStatic(m_androidLocationCls, GET_KEYBOARD_LANGUAGE, i) as string ?? string.Empty).Replace('-', '_');
+                var id = (m_bridge.CallStatic(m_androidLocationCls, GET_KEYBOARD_LANGUAGE, i) as string ?? string.Empty).Replace('-', '_');
                 if (id.Length == 0)
                 {
                     continue;

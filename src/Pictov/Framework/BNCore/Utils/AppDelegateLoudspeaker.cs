@@ -42,6 +42,8 @@ public sealed class AppDelegateLoudspeaker : Component
     public const string ANDROID_CLASS = "com.zidovozizoz.apploudspeaker.Broadcast";
     public const string START_METHOD = "Start";
 
+    [Resolved] private INativeBridge m_bridge = null!;
+
     public static event RegisteredForRemoteNotificationsDelegate? RegisteredForRemoteNotifications
     {
         add => HandlerList.Add(ref Hub.RegisteredForRemoteNotifications, value);
@@ -130,7 +132,7 @@ public sealed class AppDelegateLoudspeaker : Component
     public void SetReadyForMessages()
     {
         SendReadyToRecieveMessagesEvent();
-        PlatformServices.Current?.NativeBridge.CallStatic(ANDROID_CLASS, START_METHOD);
+        m_bridge.CallStatic(ANDROID_CLASS, START_METHOD);
     }
 
     public void SendReadyToRecieveMessagesEvent() => Hub.ApplicationReadyToRecieveMessages?.Invoke();

@@ -1,4 +1,5 @@
 using Pictov.Engine;
+using Pictov.Engine.Platform;
 
 namespace BNCore.Utils;
 
@@ -11,11 +12,14 @@ public sealed class DeviceSettingsManager : Component
     public const string OBJECT_NAME = "DeviceSettingsManager";
     public const char ADVERTISING_SEPARATOR = '~';
 
-    private DeviceSettings m_settings = new AndroidDeviceSettings();
+    [Resolved] private INativeBridge m_bridge = null!;
 
+    private DeviceSettings? m_settings;
+
+    /// <summary>The plugins' answers through the host's bridge, made on first use.</summary>
     public DeviceSettings Settings
     {
-        get => m_settings;
+        get => m_settings ??= new AndroidDeviceSettings(m_bridge);
         internal set => m_settings = value;
     }
 
@@ -36,10 +40,10 @@ public sealed class DeviceSettingsManager : Component
             allowed = false;
         }
 
-        m_settings.SetAdvertisingInfo(id, allowed);
+        Settings.SetAdvertisingInfo(id, allowed);
     }
 
-    internal void _OnIDFAReceived(string status) => m_settings.HandleIDFAResponseReceived(status);
+    internal void _OnIDFAReceived(string status) => Settings.HandleIDFAResponseReceived(status);
 
     internal void _OnProductLocaleFetched(string countryCode) => DeviceSettings.SendRecievedCountryCodeEvent(countryCode ?? string.Empty);
 }

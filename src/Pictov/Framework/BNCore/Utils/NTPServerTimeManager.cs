@@ -40,10 +40,19 @@ public sealed class NTPServerTimeManager
 
     private static readonly DateTime s_ntpEpoch = new(1900, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
+    private readonly IUdpFactory m_udp;
+    private readonly IReachability m_reachability;
     private Attempt? m_attempt;
     private RoutineHandle? m_waitRoutine;
     private bool m_shutDown;
     private bool m_failingLogged;
+
+    /// <summary>Asks through the host's datagram sockets, and again only while the host reports a network.</summary>
+    public NTPServerTimeManager(IUdpFactory udp, IReachability reachability)
+    {
+        m_udp = udp;
+        m_reachability = reachability;
+    }
 
     /// <summary>Raised when a wait routine ends: with an answer, or when it starts the next attempt.</summary>
     public static event Action? OnRequestCompleted
@@ -144,7 +153,6 @@ public sealed class NTPServerTimeManager
             return;
         }
 
-        var udp = PlatformServices.Current?.Udp;
         var attempt = new Attempt(Host);
         m_attempt = attempt;
         m_waitRoutine = CoroutineHelper.Run(WaitForAnswer(attempt));
@@ -155,12 +163,7 @@ public sealed class NTPServerTimeManager
             return;
         }
 
-        if (udp == null)
-        {
-            attempt.Finish();
-            return;
-        }
-
+        var udp = m_udp;
         WorkerStarter(() => attempt.Request(udp));
     }
 
@@ -217,7 +220,7 @@ public sealed class NTPServerTimeManager
                 yield break;
             }
 
-            if (PlatformServices.Current?.Reachability.Reachability != NetworkReachability.NotReachable)
+            if (m_reachability.Reachability != NetworkReachability.NotReachable)
             {
                 break;
             }

@@ -11,13 +11,13 @@ public static class RuntimePermissions
     public const string PLUGIN_CLASS = "Pictov.RuntimePermissions";
     public const string WRITE_EXTERNAL_STORAGE = "android.permission.WRITE_EXTERNAL_STORAGE";
 
-    public static bool HasUserAuthorizedPermission(string permission)
+    public static bool HasUserAuthorizedPermission(INativeBridge bridge, string permission)
     {
-        var answer = PlatformServices.Current?.NativeBridge.CallStatic(PLUGIN_CLASS, "HasUserAuthorizedPermission", permission);
+        var answer = bridge.CallStatic(PLUGIN_CLASS, "HasUserAuthorizedPermission", permission);
         return answer is not bool granted || granted;
     }
 
     /// <summary>Asks the player; the answer is not awaited.</summary>
-    public static void RequestUserPermission(string permission) =>
-        PlatformServices.Current?.NativeBridge.CallStatic(PLUGIN_CLASS, "RequestUserPermission", permission);
+    public static void RequestUserPermission(INativeBridge bridge, string permission) =>
+        bridge.CallStatic(PLUGIN_CLASS, "RequestUserPermission", permission);
 }

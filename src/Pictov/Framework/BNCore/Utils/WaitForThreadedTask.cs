@@ -11,10 +11,28 @@ public sealed class WaitForThreadedTask : IWaitInstruction
 {
     private volatile bool m_isRunning = true;
 
+    /// <summary>Runs <paramref name="task"/> on a new worker thread of the given priority.</summary>
     public WaitForThreadedTask(Action task, ThreadPriority priority = ThreadPriority.Normal)
     {
+        var body = Wrap(task);
+        var thread = new Thread(() => body()) { IsBackground = true, Priority = priority };
+        thread.Start();
+    }
+
+    /// <summary>Runs <paramref name="task"/> as the host's background work (inline in tests, so they stay deterministic).</summary>
+    public WaitForThreadedTask(IBackgroundWork background, Action task)
+    {
+        background.Run(Wrap(task));
+    }
+
+    public bool isRunning => m_isRunning;
+
+    public bool KeepWaiting => m_isRunning;
+
+    private Action Wrap(Action task)
+    {
         ArgumentNullException.ThrowIfNull(task);
-        void Body()
+        return () =>
         {
             try
             {
@@ -28,21 +46,6 @@ public sealed class WaitForThreadedTask : IWaitInstruction
             {
                 m_isRunning = false;
             }
-        }
-
-        var background = PlatformServices.Current?.Background;
-        if (background != null)
-        {
-            background.Run(Body);
-        }
-        else
-        {
-            var thread = new Thread(Body) { IsBackground = true, Priority = priority };
-            thread.Start();
-        }
+        };
     }
-
-    public bool isRunning => m_isRunning;
-
-    public bool KeepWaiting => m_isRunning;
 }
