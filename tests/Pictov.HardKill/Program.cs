@@ -30,7 +30,7 @@ public static class Program
         var store = new FilePreferenceStore(Path.Combine(args[1], FilePreferenceStore.DEFAULT_FILE_NAME));
         using var host = new HeadlessHost(assets: new DiskAssetSource(DiskAssetSource.Locate()!), preferenceStore: store);
         host.Reachability.Reachability = NetworkReachability.NotReachable;
-        var save = new SaveDataManager(store);
+        var save = new SaveDataManager(store, host.Background);
         save.Initialise(new PictovSaveDataInterface());
         host.World.Services.ProvideCore(save: save, queue: new EventsQueue());
         var settings = new GameSettingsManager();

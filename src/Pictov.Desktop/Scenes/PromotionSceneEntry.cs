@@ -61,7 +61,7 @@ public sealed class PromotionSceneEntry : IGameEntry, IMeasureGate, IDisposable
             return;
         }
 
-        var save = new SaveDataManager(services.Preferences);
+        var save = new SaveDataManager(services.Preferences, services.Background);
         save.Initialise(new SceneObject("SaveData").AddComponent<PictovSaveDataInterface>());
         var web = new WebResourcesManager(services.Files, services.Folders, m_server.BaseUrl);
         web.Initialise();

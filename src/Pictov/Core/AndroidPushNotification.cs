@@ -31,27 +31,28 @@ public class AndroidPushNotification : LocalPushNotification
     public const int STATUS_PENDING = 0;
     public const int STATUS_ALLOWED = 1;
 
+    private readonly INativeBridge m_bridge;
     private RoutineHandle? m_permissionRoutine;
 
-    public AndroidPushNotification(EventsQueue? eventsQueue)
+    /// <summary>Reminders through the notification plugin, reached through <paramref name="bridge"/>.</summary>
+    public AndroidPushNotification(EventsQueue? eventsQueue, INativeBridge bridge)
         : base(eventsQueue)
     {
+        m_bridge = bridge;
     }
-
-    private static INativeBridge? Bridge => PlatformServices.Current?.NativeBridge;
 
     public override void Initialise()
     {
         m_notificationCount = Vidurado.Core?.GetInt(BucketCore.PUSH_NOTIFICATION_COUNT, 0) ?? 0;
         m_eventsQueue?.Subscribe(RequestUserPermission, NOTIFICATIONS_PRIORITY);
-        Bridge?.CallStatic(PLUGIN_CLASS, "RegisterNotificationChannel", CHANNEL_ID, CHANNEL_NAME, CHANNEL_DESCRIPTION, IMPORTANCE_DEFAULT, LOCK_SCREEN_PRIVATE);
+        m_bridge.CallStatic(PLUGIN_CLASS, "RegisterNotificationChannel", CHANNEL_ID, CHANNEL_NAME, CHANNEL_DESCRIPTION, IMPORTANCE_DEFAULT, LOCK_SCREEN_PRIVATE);
         CheckNotificationReceived();
         OnUserRespondedToNotification(null);
         CancelAllLocalNotifications();
     }
 
     public override void CheckNotificationReceived() =>
-        Bridge?.CallStatic(PLUGIN_CLASS, "SetNotificationReceivedCallback", (Action<string?>)OnNotificationReceived);
+        m_bridge.CallStatic(PLUGIN_CLASS, "SetNotificationReceivedCallback", (Action<string?>)OnNotificationReceived);
 
     /// <summary>On pause the server's reminders are scheduled; on resume everything is cancelled and the opening notification reported.</summary>
     public override void DoOnApplicationPause(bool pause)
@@ -86,17 +87,17 @@ public class AndroidPushNotification : LocalPushNotification
     public override int SendLocalPushNotification(long inMilliseconds, string title, string messageBody, string? customData)
     {
         var fireTime = TimeUtils.GetEpochTimeMills() + inMilliseconds;
-        var id = Bridge?.CallStatic(PLUGIN_CLASS, "SendNotification", CHANNEL_ID, title ?? string.Empty, messageBody ?? string.Empty,
+        var id = m_bridge.CallStatic(PLUGIN_CLASS, "SendNotification", CHANNEL_ID, title ?? string.Empty, messageBody ?? string.Empty,
             GAME_ICON_SMALL, GAME_ICON_LARGE, fireTime, customData);
         return id is int n ? n : -1;
     }
 
-    public override void CancelAllLocalNotifications() => Bridge?.CallStatic(PLUGIN_CLASS, "CancelAllNotifications");
+    public override void CancelAllLocalNotifications() => m_bridge.CallStatic(PLUGIN_CLASS, "CancelAllNotifications");
 
     /// <summary>Reports the notification the game was last opened from, if any; the argument is not used.</summary>
     public override void OnUserRespondedToNotification(string? customData)
     {
-        if (Bridge?.CallStatic(PLUGIN_CLASS, "GetLastNotificationIntent") is string intentData)
+        if (m_bridge.CallStatic(PLUGIN_CLASS, "GetLastNotificationIntent") is string intentData)
         {
             base.OnUserRespondedToNotification(intentData);
         }
@@ -122,7 +123,7 @@ public class AndroidPushNotification : LocalPushNotification
             yield break;
         }
 
-        var request = Bridge?.CallStatic(PLUGIN_CLASS, "RequestPermission") as INativeObject;
+        var request = m_bridge.CallStatic(PLUGIN_CLASS, "RequestPermission") as INativeObject;
         var status = ReadStatus(request);
         while (status == STATUS_PENDING)
         {

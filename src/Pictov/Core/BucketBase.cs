@@ -29,10 +29,10 @@ public abstract partial class BucketBase
     /// <summary>Whether the table changed since the bucket was last written.</summary>
     public bool NeedsSaveToDisk => m_needsSaveToDisk;
 
-    /// <summary>The preference store this bucket is written to; the running game's store unless set.</summary>
+    /// <summary>The preference store this bucket is written to: the save's store once registered there, none before.</summary>
     public IPreferenceStore? Preferences
     {
-        get => m_preferences ?? PlatformServices.Current?.Preferences;
+        get => m_preferences;
         set => m_preferences = value;
     }
 

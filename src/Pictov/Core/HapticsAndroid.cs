@@ -17,13 +17,14 @@ public sealed class HapticsAndroid : HapticsBase
     /// <summary>The player view's answer to whether the device can vibrate at all.</summary>
     public const string HAS_VIBRATOR = "hasVibrator";
 
+    private readonly INativeBridge m_bridge;
     private readonly INativeObject? m_playerView;
 
-    public HapticsAndroid()
+    public HapticsAndroid(INativeBridge bridge)
     {
-        var bridge = PlatformServices.Current?.NativeBridge;
-        HapticFeedbackConstantsKey = bridge?.CallStatic(FEEDBACK_CONSTANTS_CLASS, LONG_PRESS) is int key ? key : 0;
-        m_playerView = bridge?.CallStatic(PLAYER_VIEW_CLASS, "currentView") as INativeObject;
+        m_bridge = bridge;
+        HapticFeedbackConstantsKey = bridge.CallStatic(FEEDBACK_CONSTANTS_CLASS, LONG_PRESS) is int key ? key : 0;
+        m_playerView = bridge.CallStatic(PLAYER_VIEW_CLASS, "currentView") as INativeObject;
     }
 
     /// <summary>The platform feedback constant every pulse performs.</summary>
@@ -31,7 +32,7 @@ public sealed class HapticsAndroid : HapticsBase
 
     /// <summary>Enough memory, and a player view that does not say it has nothing to vibrate with (a desktop's).</summary>
     public override bool IsSupported() =>
-        PlatformServices.Current?.NativeBridge.CallStatic(SYSTEM_INFO_CLASS, "systemMemorySize") is int mb && mb >= MIN_MEMORY_MB
+        m_bridge.CallStatic(SYSTEM_INFO_CLASS, "systemMemorySize") is int mb && mb >= MIN_MEMORY_MB
         && m_playerView?.Call(HAS_VIBRATOR) is not false;
 
     public override void Trigger(int type) => m_playerView?.Call("performHapticFeedback", HapticFeedbackConstantsKey, 0);

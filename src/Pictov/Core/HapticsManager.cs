@@ -1,6 +1,7 @@
 using System.Collections;
 using BNCore;
 using Pictov.Engine;
+using Pictov.Engine.Platform;
 using Pictov.Monetisation;
 
 namespace Pictov.Core;
@@ -36,6 +37,8 @@ public sealed class HapticsManager : Component
         Descending = -1,
     }
 
+    [Resolved] private INativeBridge m_bridge = null!;
+
     internal HapticsBase? m_haptics;
     internal bool m_hapticsEnabled;
     internal bool m_supported;
@@ -56,7 +59,7 @@ public sealed class HapticsManager : Component
     /// <summary>Whether a continuous haptic runs now.</summary>
     public bool IsContinuousRunning => m_continousHapticsCoroutine != null;
 
-    public void Initialise() => Initialise(new HapticsAndroid());
+    public void Initialise() => Initialise(new HapticsAndroid(m_bridge));
 
     /// <summary>Starts with the given device side (tests and other platforms bring their own).</summary>
     public void Initialise(HapticsBase haptics)

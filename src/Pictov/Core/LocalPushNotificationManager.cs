@@ -1,4 +1,5 @@
 using BNCore;
+using Pictov.Engine.Platform;
 
 namespace Pictov.Core;
 
@@ -7,10 +8,10 @@ public sealed class LocalPushNotificationManager
 {
     private readonly LocalPushNotification m_pushSettings;
 
-    public LocalPushNotificationManager(EventsQueue eventsQueue)
+    public LocalPushNotificationManager(EventsQueue eventsQueue, INativeBridge bridge)
     {
         EventsQueue = eventsQueue;
-        m_pushSettings = new AndroidPushNotification(eventsQueue);
+        m_pushSettings = new AndroidPushNotification(eventsQueue, bridge);
     }
 
     public EventsQueue EventsQueue { get; }

@@ -20,6 +20,7 @@ public partial class SaveDataManager
     /// <summary>The shortest time between two writes.</summary>
     public const double WRITE_BEHIND_MIN_GAP_SECONDS = 0.25;
 
+    private readonly IBackgroundWork m_background;
     private bool m_writeBehind;
     private double m_changedAt = -1;
     private double m_lastWriteAt = double.NegativeInfinity;
@@ -86,18 +87,11 @@ public partial class SaveDataManager
         }
     }
 
-    /// <summary>Writes the store, flushed to the disk, on a worker thread (here, without one).</summary>
+    /// <summary>Writes the store, flushed to the disk, on a worker thread.</summary>
     private void SaveOnWorker()
     {
-        var background = PlatformServices.Current?.Background;
-        if (background == null)
-        {
-            m_preferences.Save();
-            return;
-        }
-
         m_writing = true;
-        background.Run(m_preferences.Save, () => m_writing = false);
+        m_background.Run(m_preferences.Save, () => m_writing = false);
     }
 
     private bool HasUnsavedChanges()

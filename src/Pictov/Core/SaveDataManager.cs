@@ -25,9 +25,11 @@ public partial class SaveDataManager
     private Dictionary<string, BucketBase> m_storageKeyBucketDict = new(StringComparer.Ordinal);
     private List<BucketBase> m_buckets = new();
 
-    public SaveDataManager(IPreferenceStore preferences)
+    /// <summary>A save over the preference store, which flushes to the disk through <paramref name="background"/> work.</summary>
+    public SaveDataManager(IPreferenceStore preferences, IBackgroundWork background)
     {
         m_preferences = preferences ?? throw new ArgumentNullException(nameof(preferences));
+        m_background = background ?? throw new ArgumentNullException(nameof(background));
     }
 
     public IPreferenceStore Preferences => m_preferences;

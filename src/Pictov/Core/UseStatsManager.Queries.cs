@@ -68,7 +68,7 @@ public sealed partial class UseStatsManager
 
     public int GetLevelAttemptCount(string levelClientID) => GetInt(BucketGameCore.LEVEL_ATTEMPT_COUNT, -1, levelClientID);
 
-    private static long LocalNowMs() => Now + (long)(Pictov.Engine.Platform.PlatformServices.Current?.Time.LocalUtcOffset.TotalMilliseconds ?? 0);
+    private long LocalNowMs() => Now + (long)m_time.LocalUtcOffset.TotalMilliseconds;
 
     private static long FloorDiv(long a, long b) => a >= 0 ? a / b : -((-a + b - 1) / b);
 

@@ -3,6 +3,7 @@ using BNCore.Events;
 using BNCore.LowEndDeviceTests;
 using BNCore.Utils;
 using Pictov.Engine;
+using Pictov.Engine.Platform;
 using Pictov.Monetisation;
 
 namespace Pictov.Core;
@@ -36,8 +37,12 @@ public sealed partial class UseStatsManager
     private bool m_paused;
     private bool m_adStarted;
 
-    public UseStatsManager()
+    private readonly ITimeSource m_time;
+
+    /// <summary>Stats of this install; days are counted in the local time of <paramref name="time"/>.</summary>
+    public UseStatsManager(ITimeSource time)
     {
+        m_time = time;
         m_sessionStartTime = Now;
     }
 

@@ -19,7 +19,7 @@ internal sealed class ServiceFixture
     public ServiceFixture(HeadlessHost host, GameSettings? tree = null, bool desktopPlugins = false)
     {
         Host = host;
-        SaveData = new SaveDataManager(host.Preferences);
+        SaveData = new SaveDataManager(host.Preferences, host.Background);
         SaveData.Initialise(null);
         EventsQueue = new EventsQueue();
         Settings = new GameSettingsManager();

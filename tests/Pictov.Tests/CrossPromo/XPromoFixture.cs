@@ -37,7 +37,7 @@ public abstract class XPromoFixture : IDisposable
         m_xPromo = new XPromoSettings { enableXPromo = true };
         m_web = new WebResourcesManager(m_host.Files, m_host.Services.Folders, CDN);
         m_settings.xPromoSettings = m_xPromo;
-        m_save = new SaveDataManager(m_host.Preferences);
+        m_save = new SaveDataManager(m_host.Preferences, m_host.Background);
         m_save.Initialise(new SceneObject("SaveData").AddComponent<PictovSaveDataInterface>());
         m_web.Initialise();
         m_host.World.Services.ProvideCore(save: m_save, queue: new EventsQueue(), web: m_web);

@@ -16,7 +16,7 @@ public sealed class ProgressAndSaveTests : IDisposable
 
     public ProgressAndSaveTests()
     {
-        var save = new SaveDataManager(m_host.Preferences);
+        var save = new SaveDataManager(m_host.Preferences, m_host.Background);
         save.Initialise(new SceneObject("SaveData").AddComponent<PictovSaveDataInterface>());
         m_host.World.Services.ProvideCore(save: save, queue: new EventsQueue());
         GameCoreEvents.LevelCompleted += () => m_events.Add("level completed");

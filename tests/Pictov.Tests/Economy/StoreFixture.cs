@@ -38,9 +38,9 @@ internal sealed class StoreFixture
     {
         Host = host;
         host.Reachability.Reachability = NetworkReachability.ReachableViaLocalAreaNetwork;
-        Save = new SaveDataManager(host.Preferences);
+        Save = new SaveDataManager(host.Preferences, host.Background);
         Save.Initialise(new SceneObject("SaveData").AddComponent<PictovSaveDataInterface>());
-        Stats = new UseStatsManager();
+        Stats = new UseStatsManager(host.Time);
         Stats.Initialise(Save);
         using (host.World.BeginBatch())
         {

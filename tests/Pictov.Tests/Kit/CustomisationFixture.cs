@@ -20,7 +20,7 @@ internal sealed class CustomisationFixture
     public CustomisationFixture(HeadlessHost host)
     {
         Host = host;
-        Save = new SaveDataManager(host.Preferences);
+        Save = new SaveDataManager(host.Preferences, host.Background);
         Save.Initialise(new SceneObject("SaveData").AddComponent<PictovSaveDataInterface>());
         Host.World.Services.ProvideCore(save: Save, queue: new EventsQueue());
         var settings = new GameSettingsManager();

@@ -83,7 +83,7 @@ public sealed class CustomisationManagerTests : IDisposable
         var manager = m_shop.Start();
         manager.ItemPurchased(m_shop.Star, tryEquipAfterPurchase: true);
 
-        var reloaded = new Pictov.Core.SaveDataManager(m_host.Preferences);
+        var reloaded = new Pictov.Core.SaveDataManager(m_host.Preferences, m_host.Background);
         reloaded.Initialise(new Pictov.Engine.SceneObject("SaveData2").AddComponent<PictovSaveDataInterface>());
         Assert.Equal(["star"], reloaded.GetList<string>(BucketGameplaySubmodule.BNGAMEPLAY_OBJECT_CUSTOMISATION_UNLOCKED_ITEMS, "badges"));
         Assert.Equal(["star"], reloaded.GetList<string>(BucketGameplaySubmodule.BNGAMEPLAY_OBJECT_CUSTOMISATION_EQUIPPED_ITEMS, "badges"));

@@ -66,7 +66,7 @@ public sealed class ExperienceTests : IDisposable
     [Fact]
     public void Saved_levels_survive_a_restart_and_the_widget_counts_levels_from_one()
     {
-        var save = new SaveDataManager(m_host.Preferences);
+        var save = new SaveDataManager(m_host.Preferences, m_host.Background);
         save.Initialise(new SceneObject("SaveData").AddComponent<PictovSaveDataInterface>());
         m_host.World.Services.ProvideCore(save: save, queue: new EventsQueue());
         Brenno.SetInt(BucketGameplaySubmodule.CURRENT_LEVEL, 1);

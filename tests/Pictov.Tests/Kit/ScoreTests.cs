@@ -18,7 +18,7 @@ public sealed class ScoreTests : IDisposable
 
     private void StartSave()
     {
-        var save = new SaveDataManager(m_host.Preferences);
+        var save = new SaveDataManager(m_host.Preferences, m_host.Background);
         save.Initialise(new SceneObject("SaveData").AddComponent<PictovSaveDataInterface>());
         // the current world: a restart in the test makes a new one
         World.Current.Services.ProvideCore(save: save, queue: new EventsQueue());

@@ -19,7 +19,7 @@ public sealed class KeptAnalyticsCapTests : IDisposable
 
     private void Restart()
     {
-        m_save = new SaveDataManager(m_host.Preferences);
+        m_save = new SaveDataManager(m_host.Preferences, m_host.Background);
         m_save.Initialise(new PictovSaveDataInterface());
         m_host.World.Services.ProvideCore(save: m_save, queue: new EventsQueue());
     }

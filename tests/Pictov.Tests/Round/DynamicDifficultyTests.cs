@@ -14,7 +14,7 @@ public sealed class DynamicDifficultyTests : IDisposable
 
     public DynamicDifficultyTests()
     {
-        var save = new SaveDataManager(m_host.Preferences);
+        var save = new SaveDataManager(m_host.Preferences, m_host.Background);
         save.Initialise(new SceneObject("SaveData").AddComponent<PictovSaveDataInterface>());
         m_host.World.Services.ProvideCore(save: save, queue: new EventsQueue());
     }

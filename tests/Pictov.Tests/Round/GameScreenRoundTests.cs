@@ -36,7 +36,7 @@ public sealed class GameScreenRoundTests : IDisposable
     public GameScreenRoundTests()
     {
         m_market = m_host.Services.NewMarket();
-        var save = new SaveDataManager(m_host.Preferences);
+        var save = new SaveDataManager(m_host.Preferences, m_host.Background);
         save.Initialise(new SceneObject("SaveData").AddComponent<PictovSaveDataInterface>());
         m_host.World.Services.ProvideCore(save: save, queue: new EventsQueue());
         m_settings = GameSettingsScriptable.Load(m_host.Assets)!.gameSettings;

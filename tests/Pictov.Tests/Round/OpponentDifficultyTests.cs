@@ -74,7 +74,7 @@ public sealed class OpponentDifficultyTests : IDisposable
         var settings = new GameSettingsManager();
         settings.Initialise(new FixedSettings(new GameSettings { aiSettings = ai }));
         m_host.World.Services.Provide(settings);
-        var save = new SaveDataManager(m_host.Preferences);
+        var save = new SaveDataManager(m_host.Preferences, m_host.Background);
         save.Initialise(new PictovSaveDataInterface());
         m_host.World.Services.ProvideCore(save: save, queue: new EventsQueue());
         var manager = new SceneObject("Opponents").AddComponent<OpponentManager>();

@@ -30,7 +30,7 @@ public sealed class ResultsProgressRewardTests : IDisposable
         m_settings.gameplay!.leaderboard = false;
         m_settings.doodleRvSettings!.doodleFirstAppearance = 0;
         m_settings.gameplaySettings!.newProgressRewardOn = true;
-        var save = new SaveDataManager(m_host.Preferences);
+        var save = new SaveDataManager(m_host.Preferences, m_host.Background);
         save.Initialise(new PictovSaveDataInterface());
         m_host.World.Services.ProvideCore(save: save, queue: new EventsQueue());
         var settings = new GameSettingsManager();

@@ -20,7 +20,7 @@ public sealed class ResultsScreenTests : IDisposable
         m_settings = GameSettingsScriptable.Load(m_host.Assets)!.gameSettings;
         m_settings.gameplay!.leaderboard = false;
         m_settings.doodleRvSettings = null;
-        var save = new SaveDataManager(m_host.Preferences);
+        var save = new SaveDataManager(m_host.Preferences, m_host.Background);
         save.Initialise(new PictovSaveDataInterface());
         m_host.World.Services.ProvideCore(save: save, queue: new EventsQueue());
         var settings = new GameSettingsManager();

@@ -33,7 +33,7 @@ public sealed class RoundPlayTests : IDisposable
         // the canvas counts the player's points into the round; without one the player's counter stands in for it
         round.Over += () => round.PlayerScore = m_playerCounter!.GetScore();
         m_settings = GameSettingsScriptable.Load(m_host.Assets)!.gameSettings;
-        var save = new SaveDataManager(m_host.Preferences);
+        var save = new SaveDataManager(m_host.Preferences, m_host.Background);
         save.Initialise(new PictovSaveDataInterface());
         m_host.World.Services.ProvideCore(save: save, queue: new EventsQueue());
         var settings = new GameSettingsManager();

@@ -28,7 +28,7 @@ internal sealed class RoundScreenFixture
     public RoundScreenFixture(HeadlessHost host, Action<GameSettings>? configure, params WordPair[] pairs)
     {
         Host = host;
-        var save = new SaveDataManager(host.Preferences);
+        var save = new SaveDataManager(host.Preferences, host.Background);
         save.Initialise(new SceneObject("SaveData").AddComponent<PictovSaveDataInterface>());
         Host.World.Services.ProvideCore(save: save, queue: new EventsQueue());
         Settings = GameSettingsScriptable.Load(host.Assets)!.gameSettings;

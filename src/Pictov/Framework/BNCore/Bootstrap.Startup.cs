@@ -88,7 +88,7 @@ public sealed partial class Bootstrap
         Step(nameof(InitNetworkManager), InitNetworkManager);
         Step(nameof(InitIDFAManager), InitIDFAManager);
         Step(nameof(InitWebResourcesManager), InitWebResourcesManager);
-        Step("InitLocalPushNotificationManager", () => m_localPushNotificationManager = new LocalPushNotificationManager(m_eventsQueue ?? throw new InvalidOperationException("no start-up queue")));
+        Step("InitLocalPushNotificationManager", () => m_localPushNotificationManager = new LocalPushNotificationManager(m_eventsQueue ?? throw new InvalidOperationException("no start-up queue"), m_bridge));
         Step("RegisterCore", () => Vidurado.InitialiseCoreVidurado(m_saveDataManager, m_eventsQueue, m_useStatsManager, m_deviceSettingsManager,
             m_localPushNotificationManager, m_coreUI, m_networkSettingsManager, m_webResourcesManager, m_inputController, m_idfaManager));
         Step("SetExistingTrackingEnabled", () => m_idfaManager?.SetExistingTrackingEnabled());
@@ -98,12 +98,12 @@ public sealed partial class Bootstrap
 
     private void InitSaveData()
     {
-        var saveData = new SaveDataManager(m_preferences);
+        var saveData = new SaveDataManager(m_preferences, m_background);
         saveData.Initialise(m_saveDataInterface);
         saveData.EnableWriteBehind();
         m_saveDataManager = saveData;
 
-        var useStats = new UseStatsManager();
+        var useStats = new UseStatsManager(m_time);
         useStats.Initialise(saveData);
         m_useStatsManager = useStats;
     }

@@ -19,7 +19,7 @@ public sealed class ABTestsSelectionTests : IDisposable
 
     private ABTestsSelection Open(params ClientABTest[] tests)
     {
-        var save = new SaveDataManager(m_host.Preferences);
+        var save = new SaveDataManager(m_host.Preferences, m_host.Background);
         save.Initialise(null);
         var coreUi = new SceneObject("CoreUI").AddComponent<CoreUIInterface>();
         coreUi.m_canvas = new SceneObject("FrameworkCanvas", typeof(RectTransform)).AddComponent<Canvas>();

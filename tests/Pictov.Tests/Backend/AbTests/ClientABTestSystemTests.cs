@@ -30,7 +30,7 @@ public sealed class ClientABTestSystemTests : IDisposable
 
     private void WithSaveData()
     {
-        var save = new SaveDataManager(m_host.Preferences);
+        var save = new SaveDataManager(m_host.Preferences, m_host.Background);
         save.Initialise(null);
         m_host.World.Services.ProvideCore(save: save, queue: new EventsQueue());
     }

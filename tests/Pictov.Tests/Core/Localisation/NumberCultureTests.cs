@@ -81,7 +81,7 @@ public sealed class NumberCultureTests : IDisposable
         Brenno.SetInt(BucketProgress.GAMES_PLAYED, 9992);
         Brenno.Save();
 
-        var reopened = new SaveDataManager(m_host.Preferences.Clone());
+        var reopened = new SaveDataManager(m_host.Preferences.Clone(), m_host.Background);
         reopened.Initialise(new SceneObject("SaveData").AddComponent<PictovSaveDataInterface>());
 
         Assert.Equal(12.5f, reopened.GetFloat(BucketProgress.TOTAL_PROGRESS_EARNED, null, 0f));

@@ -21,7 +21,7 @@ public sealed class BNIDFAManagerTests : IDisposable
     [InlineData(true, false, true, false, false)]
     public void The_player_counts_as_asked_only_where_the_device_has_a_hard_prompt(bool hardPrompt, bool answered, bool accepted, bool expectAnswered, bool expectRejected)
     {
-        var save = new SaveDataManager(m_host.Preferences);
+        var save = new SaveDataManager(m_host.Preferences, m_host.Background);
         save.Initialise(null);
         save.SetBool(BucketCore.IDFA_HARD_ANSWERED, null, answered);
         save.SetBool(BucketCore.IDFA_HARD_ACCEPTED, null, accepted);

@@ -23,9 +23,9 @@ public sealed class SaveDataManagerTests : IDisposable
 
     public void Dispose() => m_host.Dispose();
 
-    private static SaveDataManager Load(MemoryPreferenceStore preferences, SaveDataManager.IDelegate? del = null)
+    private SaveDataManager Load(MemoryPreferenceStore preferences, SaveDataManager.IDelegate? del = null)
     {
-        var save = new SaveDataManager(preferences);
+        var save = new SaveDataManager(preferences, m_host.Background);
         save.Initialise(del ?? new GameBuckets());
         return save;
     }

@@ -149,7 +149,7 @@ public sealed class ViduradoTests : IDisposable
 
     private SaveDataManager NewSaveData()
     {
-        var save = new SaveDataManager(m_host.Preferences);
+        var save = new SaveDataManager(m_host.Preferences, m_host.Background);
         save.Initialise(null);
         return save;
     }

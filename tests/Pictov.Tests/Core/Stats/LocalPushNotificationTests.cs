@@ -21,7 +21,7 @@ public sealed class LocalPushNotificationTests : IDisposable
             { "version": 1, "locale": "en", "text": { "Push": { "T1": "Come back", "M1": "Your words miss you", "T2": "Skips", "M2": "Free skips" } } }
             """);
         m_services = new ServiceFixture(m_host, desktopPlugins: true);
-        m_push = new LocalPushNotificationManager(m_services.EventsQueue);
+        m_push = new LocalPushNotificationManager(m_services.EventsQueue, m_host.NativeBridge);
         var text = new TextManager();
         text.Initialise();
         m_services.Register(push: m_push, text: text);
@@ -166,7 +166,7 @@ public sealed class LocalPushNotificationTests : IDisposable
         m_host.RunFrames(1);
         Assert.Equal(2, m_push.Settings.NotificationCount);
 
-        var again = new LocalPushNotificationManager(new EventsQueue());
+        var again = new LocalPushNotificationManager(new EventsQueue(), m_host.NativeBridge);
         again.Settings.Initialise();
         Platform.Deliver("y");
         m_host.RunFrames(1);

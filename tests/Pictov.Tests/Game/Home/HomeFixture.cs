@@ -43,7 +43,7 @@ internal sealed class HomeFixture
         host.Reachability.Reachability = NetworkReachability.ReachableViaLocalAreaNetwork;
         host.Assets.Add(PictovScreenManager.ScreenNames[(int)PictovScreenManager.Screen.GAME_SCREEN] + ".json", GAME_SCREEN_STAND_IN);
 
-        Save = new SaveDataManager(host.Preferences);
+        Save = new SaveDataManager(host.Preferences, host.Background);
         Save.Initialise(new SceneObject("SaveData").AddComponent<PictovSaveDataInterface>());
         using (host.World.BeginBatch())
         {

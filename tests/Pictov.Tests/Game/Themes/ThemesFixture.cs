@@ -42,7 +42,7 @@ internal sealed class ThemesFixture
     {
         Host = host;
         host.Reachability.Reachability = NetworkReachability.ReachableViaLocalAreaNetwork;
-        Save = new SaveDataManager(host.Preferences);
+        Save = new SaveDataManager(host.Preferences, host.Background);
         Save.Initialise(new SceneObject("SaveData").AddComponent<PictovSaveDataInterface>());
         using (host.World.BeginBatch())
         {

@@ -169,7 +169,7 @@ public sealed class InteractiveTutorialScreenTests : IDisposable
         Assert.True(PictovGameSettingsManager.s_tutorialTime > 0);
 
         // written through at once, so the next launch skips the tutorial
-        var next = new Pictov.Core.SaveDataManager(m_host.Preferences);
+        var next = new Pictov.Core.SaveDataManager(m_host.Preferences, m_host.Background);
         next.Initialise(new PictovSaveDataInterface());
         Assert.True(next.GetBool(BucketProgress.COMPLETED_FTUE, null, false));
         Assert.Empty(m_host.Errors);
@@ -186,7 +186,7 @@ public sealed class InteractiveTutorialScreenTests : IDisposable
         m_host.World.Quit();
         t.Save.Save();
 
-        var next = new Pictov.Core.SaveDataManager(m_host.Preferences);
+        var next = new Pictov.Core.SaveDataManager(m_host.Preferences, m_host.Background);
         next.Initialise(new PictovSaveDataInterface());
         Assert.False(next.GetBool(BucketProgress.COMPLETED_FTUE, null, false));
         Assert.Equal(-1, next.GetInt(BucketProgress.COMPLETED_FTUE, null, -1));

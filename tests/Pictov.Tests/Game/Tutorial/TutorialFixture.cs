@@ -28,7 +28,7 @@ internal sealed class TutorialFixture
         Host = host;
         host.Assets.Add("Prefabs/Screens/FindingPlayers.json", $$"""{ "name": "{{FINDING_PLAYERS_STAND_IN}}", "components": [ { "type": "UI.Screen" } ] }""");
 
-        Save = new SaveDataManager(host.Preferences);
+        Save = new SaveDataManager(host.Preferences, host.Background);
         Save.Initialise(new SceneObject("SaveData").AddComponent<PictovSaveDataInterface>());
         Host.World.Services.ProvideCore(save: Save, queue: new EventsQueue());
         Settings = GameSettingsScriptable.Load(host.Assets)!.gameSettings;

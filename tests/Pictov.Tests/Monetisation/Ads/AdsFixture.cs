@@ -70,7 +70,7 @@ internal sealed class AdsFixture
         {
             AdsProviderBase.SetRegistryForTests(() => Providers.Cast<AdsProviderBase>().ToList());
         }
-        Save = new SaveDataManager(host.Preferences);
+        Save = new SaveDataManager(host.Preferences, host.Background);
         Save.Initialise(new SceneObject("SaveData").AddComponent<PictovSaveDataInterface>());
         using (host.World.BeginBatch())
         {
@@ -79,7 +79,7 @@ internal sealed class AdsFixture
             CoreUIInterface.m_canvas = Canvas;
         }
 
-        UseStats = new UseStatsManager();
+        UseStats = new UseStatsManager(host.Time);
         UseStats.Initialise(Save);
         Queue = new EventsQueue();
         Host.World.Services.ProvideCore(save: Save, queue: Queue, useStats: UseStats, coreUI: new CoreUI(CoreUIInterface));

@@ -28,10 +28,10 @@ internal sealed class ConsentFixture : IDisposable
     public ConsentFixture(string? region = "GB", string? advertisingId = AD_ID, Action<GameSettings>? settings = null, int boots = 1)
     {
         Host = new HeadlessHost(assets: new DiskAssetSource(DiskAssetSource.Locate()!));
-        SaveData = new SaveDataManager(Host.Preferences);
+        SaveData = new SaveDataManager(Host.Preferences, Host.Background);
         SaveData.Initialise(null);
         SaveData.SetInt(BucketUseStats.STATS_BOOT_COUNT, null, boots - 1);
-        UseStats = new UseStatsManager();
+        UseStats = new UseStatsManager(Host.Time);
         UseStats.Initialise(SaveData);
         EventsQueue = new EventsQueue();
 

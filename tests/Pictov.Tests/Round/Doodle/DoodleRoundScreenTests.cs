@@ -39,7 +39,7 @@ public sealed class DoodleRoundScreenTests : IDisposable
         doodle.doodleButtonAppearance = 0;
         doodle.doodleGameLength = 10000;
         doodle.doodleScenesOrder = new[] { "Wall Beach", "Statue Punk" };
-        m_save = new SaveDataManager(m_host.Preferences);
+        m_save = new SaveDataManager(m_host.Preferences, m_host.Background);
         m_save.Initialise(new PictovSaveDataInterface());
         Canvas canvas;
         CoreUIInterface ui;

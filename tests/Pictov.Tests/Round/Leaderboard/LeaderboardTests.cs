@@ -32,7 +32,7 @@ public sealed class LeaderboardTests : IDisposable
             $$"""{ "name": "{{HOME}}", "components": [ { "type": "UI.Screen", "fields": { "m_screenID": "START_SCREEN" } } ] }""");
         m_settings = GameSettingsScriptable.Load(m_host.Assets)!.gameSettings;
         m_settings.doodleRvSettings!.doodleFirstAppearance = 0;
-        var save = new SaveDataManager(m_host.Preferences);
+        var save = new SaveDataManager(m_host.Preferences, m_host.Background);
         save.Initialise(new PictovSaveDataInterface());
         Canvas canvas;
         CoreUIInterface ui;
