@@ -71,7 +71,7 @@ public static class GameServices
     /// <summary>The game core's loading registry, stage progress and bank; those not named stay absent.</summary>
     public static ServiceScope ProvideGameCore(
         this ServiceScope scope, BNLoadManager? loading = null, ProgressManager? progress = null, BaseBank? bank = null) =>
-        scope.With(new Vidurado.GameCoreAccess(loading, progress, bank, scope.Get<IAssetSource>()));
+        scope.With(new Vidurado.GameCoreAccess(loading, progress, bank, scope.Get<IAssetSource>(), scope.Get<INativeBridge>()));
 
     /// <summary>A market over the host's preference store, network, clock and native bridge, as the bootstrap makes it.</summary>
     public static MarketManager NewMarket(this PlatformServices platform) =>

@@ -75,6 +75,7 @@ public sealed class PromotionSceneEntry : IGameEntry, IMeasureGate, IDisposable
         m_driver = new SceneObject("PromotionTest").AddComponent<Driver>();
         m_driver.Stage = m_stage;
         m_driver.Web = web;
+        m_driver.Stages = new XPromoStageFactory(services.UrlOpener, services.Files, services.Assets, services.NativeBridge);
         m_driver.DecodeFile = Path.Combine(m_folder, DECODE_FILE);
         m_driver.LastPage = () => m_lastPage;
     }
@@ -119,6 +120,9 @@ public sealed class PromotionSceneEntry : IGameEntry, IMeasureGate, IDisposable
 
         public WebResourcesManager? Web { get; set; }
 
+        /// <summary>What builds the stage, with the host's services.</summary>
+        public XPromoStageFactory? Stages { get; set; }
+
         /// <summary>The web view the game made last, when the page stage has made one.</summary>
         public Func<ChromiumWebViewPlugin?> LastPage { get; set; } = () => null;
 
@@ -150,11 +154,17 @@ public sealed class PromotionSceneEntry : IGameEntry, IMeasureGate, IDisposable
             }
 
             Print("fetched " + resourceId);
+            if (Stages is not { } stages)
+            {
+                _ = Failed("there is no host to build it with");
+                return;
+            }
+
             m_state = Stage switch
             {
-                "video" => new XPromoVideoState("mp4", File, 0, 0, STAGE_MS, false, string.Empty, "test-campaign", "test-creative"),
-                "page" => new XPromoHTMLState("html5", File, 0, 0, STAGE_MS, true, string.Empty, "test-campaign", "test-creative"),
-                _ => new XPromoImageState("png", File, 0, 0, STAGE_MS, false, string.Empty, "test-campaign", "test-creative"),
+                "video" => stages.Video("mp4", File, 0, 0, STAGE_MS, false, string.Empty, "test-campaign", "test-creative"),
+                "page" => stages.HTML("html5", File, 0, 0, STAGE_MS, true, string.Empty, "test-campaign", "test-creative"),
+                _ => stages.Image("png", File, 0, 0, STAGE_MS, false, string.Empty, "test-campaign", "test-creative"),
             };
             m_state.Initialise(this);
             if (m_state is XPromoVideoState video && video.Player != null)

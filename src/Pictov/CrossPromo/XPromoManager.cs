@@ -38,14 +38,16 @@ public sealed partial class XPromoManager : XPromoServer.IDelegate, WebResources
     private readonly Dictionary<AdType, XPromoAdInfo> m_displayingAdInfo = new();
     private readonly XPromoLowLatencyCountersManager m_xPromoCountersManager;
     private readonly BNServer.Server.Server? m_server;
+    private readonly XPromoStageFactory m_stages;
     private bool m_isDeviceSupported = true;
     private float m_lifetimeLtv;
     private float m_ltvSinceBoot;
     private XPromoServer? m_xpromoServer;
     private bool m_waitingForNewPlayer;
 
-    public XPromoManager(BNServer.Server.Server? server)
+    public XPromoManager(BNServer.Server.Server? server, XPromoStageFactory stages)
     {
+        m_stages = stages;
         AdEvents.OnMediatorRevenuePaidEvent += OnAdImpressionPaidEvent;
         AdEvents.OnFullscreenAdFinishedEvent += PreselectTestingAdForAllTypesOnlyIfThereIsNoAdSelected;
         GameSettingsEvents.GameSettingsUpdated += UpdateAdSettings;
@@ -173,7 +175,7 @@ public sealed partial class XPromoManager : XPromoServer.IDelegate, WebResources
 
         if (IsAdCached(ad) && !m_adDisplayers.ContainsCampaignType(ad.AdType, ad.CampaignType))
         {
-            var display = new DisplayDriverManager();
+            var display = new DisplayDriverManager(m_stages);
             m_adDisplayers.Add(ad.AdType, ad.CampaignType, display);
             display.InitializeCrossPromo(ad, AdLoadFailed);
         }

@@ -23,13 +23,15 @@ public sealed class SurveyManager
     public const float SHOW_DURATION = 0.4f;
 
     private readonly IAssetSource m_assets;
+    private readonly INativeBridge m_bridge;
     private SurveyGameSettings? m_surveySettings;
     private XPromoWebView? m_webView;
     private SceneObject? m_webViewObject;
 
     /// <summary>The page's close control is a script read from the app's assets.</summary>
-    public SurveyManager(IAssetSource assets)
+    public SurveyManager(IAssetSource assets, INativeBridge bridge)
     {
+        m_bridge = bridge;
         m_assets = assets;
         GameSettingsEvents.GameSettingsUpdated += HandleGameSettingsUpdate;
     }
@@ -110,7 +112,7 @@ public sealed class SurveyManager
     /// <summary>Makes the view and loads the page; false, with nothing left behind, when there is no address.</summary>
     public bool CreateSurveyWebView()
     {
-        if (!XPromoWebView.CanShowPages())
+        if (!XPromoWebView.CanShowPages(m_bridge))
         {
             Log.Warning("survey: no web view on this machine; nothing shown");
             return false;

@@ -3,6 +3,7 @@ using BNCore;
 using Pictov.Backend;
 using Pictov.CrossPromo;
 using Pictov.Engine;
+using Pictov.Engine.Platform;
 using Pictov.Monetisation;
 using Pictov.Testing;
 using Pictov.Testing.Fakes;
@@ -19,7 +20,7 @@ public sealed class XPromoDisplayTests : XPromoFixture
     [Fact]
     public void An_image_creative_plays_in_a_slot_from_the_show_to_the_finished_event()
     {
-        var manager = new XPromoManager(null);
+        var manager = new XPromoManager(null, Stages);
         XPromoEvents.OnInterstitialAdFinishedEvent += _ => m_outcomes.Add("finished");
         manager.GetXPromoFromServerSuccess(Reply(Struct(0f, new[] { Campaign("c1", "cr1") }),
             Creative("cr1", "int", ("files/cr1.png", "png", new[] { ("skip", 2000), ("close", 4000) }))));
@@ -53,7 +54,7 @@ public sealed class XPromoDisplayTests : XPromoFixture
     [Fact]
     public void A_stage_with_no_way_out_of_its_own_gets_a_close_control_after_a_while()
     {
-        var state = new XPromoImageState("png", "files/cr1.png", 0, 0, 0, false, "https://store.test/x", "c", "cr");
+        var state = Stages.Image("png", "files/cr1.png", 0, 0, 0, false, "https://store.test/x", "c", "cr");
         state.Initialise(new Owner(m_outcomes));
         var close = state.CloseControl!;
         Assert.Contains(m_host.LogEntries, e => e.Message.Contains("no skip, close or duration", StringComparison.Ordinal));
@@ -125,18 +126,18 @@ public sealed class XPromoDisplayTests : XPromoFixture
         m_host.Files.WriteAllBytes("/persistent/broken.mp4", new byte[] { 0, 0, 0, 99, (byte)'m', (byte)'o', (byte)'o', (byte)'v', 1 });
         m_host.Files.WriteAllBytes("/persistent/zero.mp4", Mp4(0, 0, 100));
 
-        Assert.Equal(2.5f, XPromoVideoPlayer.ClipSeconds("/persistent/v0.mp4"));
-        Assert.Equal(3.5f, XPromoVideoPlayer.ClipSeconds("/persistent/v1.mp4"));
-        Assert.Null(XPromoVideoPlayer.ClipSeconds("/persistent/broken.mp4"));
-        Assert.Null(XPromoVideoPlayer.ClipSeconds("/persistent/zero.mp4"));
-        Assert.Null(XPromoVideoPlayer.ClipSeconds("/persistent/none.mp4"));
-        Assert.Null(XPromoVideoPlayer.ClipSeconds(null));
+        Assert.Equal(2.5f, XPromoVideoPlayer.ClipSeconds(m_host.Files, "/persistent/v0.mp4"));
+        Assert.Equal(3.5f, XPromoVideoPlayer.ClipSeconds(m_host.Files, "/persistent/v1.mp4"));
+        Assert.Null(XPromoVideoPlayer.ClipSeconds(m_host.Files, "/persistent/broken.mp4"));
+        Assert.Null(XPromoVideoPlayer.ClipSeconds(m_host.Files, "/persistent/zero.mp4"));
+        Assert.Null(XPromoVideoPlayer.ClipSeconds(m_host.Files, "/persistent/none.mp4"));
+        Assert.Null(XPromoVideoPlayer.ClipSeconds(m_host.Files, null));
     }
 
     [Fact]
     public void Stages_run_in_order_and_a_close_on_the_second_ends_the_display()
     {
-        var stages = new List<XPromoState> { new FakeStage("a"), new FakeStage("b"), new FakeStage("c") };
+        var stages = new List<XPromoState> { new FakeStage(m_host.UrlOpener, "a"), new FakeStage(m_host.UrlOpener, "b"), new FakeStage(m_host.UrlOpener, "c") };
         var machine = new XPromoStateMachineManager("cr", "u", new List<XPromoState>(stages), () => m_outcomes.Add("failed"),
             () => m_outcomes.Add("skipped"), () => m_outcomes.Add("finished"), () => m_outcomes.Add("clicked"));
 
@@ -164,7 +165,7 @@ public sealed class XPromoDisplayTests : XPromoFixture
             m_host.World.Services.Provide(new Pictov.Monetisation.AttributionManager());
         }
 
-        var stage = new FakeStage("a");
+        var stage = new FakeStage(m_host.UrlOpener, "a");
         stage.SetCampaignInfo(new Pictov.Monetisation.CrossPromoAttributionInfo("app", "camp"));
         _ = new XPromoStateMachineManager("cr", "u", new List<XPromoState> { stage }, null, null, null, () => m_outcomes.Add("clicked"));
 
@@ -189,7 +190,7 @@ public sealed class XPromoDisplayTests : XPromoFixture
                 new XPromoCreative.Stage { url = "c.page", assetType = "flash" },
             },
         }, new List<XPromoCampaign> { new() { campaignID = "c", creativeID = "cr", type = "testing", clickUrl = "b.png" } });
-        var driver = new DisplayDriverManager();
+        var driver = new DisplayDriverManager(Stages);
         driver.InitializeCrossPromo(ad, _ => failedAds++);
 
         Assert.Equal(1, failedAds);
@@ -263,7 +264,7 @@ public sealed class XPromoDisplayTests : XPromoFixture
     {
         var plugin = new ScriptedNativeObject();
         m_host.NativeBridge.Register(XPromoWebView.PLUGIN_CLASS, _ => plugin);
-        var state = new XPromoHTMLState("html5", "files/page.html", 3000, 5000, 0, true, "https://store.test/x", "c", "cr");
+        var state = Stages.HTML("html5", "files/page.html", 3000, 5000, 0, true, "https://store.test/x", "c", "cr");
         var owner = new Owner(m_outcomes);
         state.Initialise(owner);
         var view = state.PageView!;
@@ -297,7 +298,7 @@ public sealed class XPromoDisplayTests : XPromoFixture
     {
         var plugin = new ScriptedNativeObject();
         m_host.NativeBridge.Register(XPromoWebView.PLUGIN_CLASS, _ => plugin);
-        var state = new XPromoHTMLState("html5", "files/page.html", 0, 0, 0, true, "https://store.test/x", "c", "cr");
+        var state = Stages.HTML("html5", "files/page.html", 0, 0, 0, true, "https://store.test/x", "c", "cr");
         state.Initialise(new Owner(m_outcomes));
         state.PageView!.WebViewPageFinished("file://x");
 
@@ -325,8 +326,8 @@ public sealed class XPromoDisplayTests : XPromoFixture
         }
 
         XPromoState state = failure.StartsWith("page", StringComparison.Ordinal)
-            ? new XPromoHTMLState("html5", "files/page.html", 0, 0, 0, true, "https://store.test/x", "c", "cr")
-            : new XPromoVideoState("mp4", "files/clip.mp4", 0, 0, 0, false, "https://store.test/x", "c", "cr");
+            ? Stages.HTML("html5", "files/page.html", 0, 0, 0, true, "https://store.test/x", "c", "cr")
+            : Stages.Video("mp4", "files/clip.mp4", 0, 0, 0, false, "https://store.test/x", "c", "cr");
         state.Initialise(new Owner(m_outcomes));
         m_host.RunFrames(2);
         switch (state)
@@ -363,7 +364,7 @@ public sealed class XPromoDisplayTests : XPromoFixture
         public void OnUrlOpened(string appData) => outcomes.Add("clicked");
     }
 
-    private sealed class FakeStage(string name) : XPromoState("png", name, 0, 0, 0, false, "https://store.test/" + name, "c", "cr")
+    private sealed class FakeStage(IUrlOpener urlOpener, string name) : XPromoState(urlOpener, "png", name, 0, 0, 0, false, "https://store.test/" + name, "c", "cr")
     {
         public bool Started { get; private set; }
 

@@ -11,6 +11,7 @@ using Pictov.Game;
 using Pictov.Settings;
 using Pictov.Testing;
 using Pictov.Testing.Backend;
+using ZORAruzi.UI;
 
 namespace Pictov.Tests.CrossPromo;
 
@@ -126,6 +127,9 @@ public abstract class XPromoFixture : IDisposable
         manager.GetCrossPromotionSuccess(reply);
         return manager.GetLocationSettings(locationName)!;
     }
+
+    /// <summary>What builds a creative's stages, with the host's services.</summary>
+    protected XPromoStageFactory Stages => new(m_host.UrlOpener, m_host.Files, m_host.Services.Assets, m_host.NativeBridge);
 
     /// <summary>Runs frames until every file download the cache started has answered.</summary>
     protected void SettleDownloads() => m_host.RunFrames(4);

@@ -15,6 +15,7 @@ using Pictov.Engine;
 using Pictov.Engine.Platform;
 using Pictov.Monetisation;
 using Pictov.Settings;
+using ZORAruzi.UI;
 using BackendServer = BNServer.Server.Server;
 
 namespace BNCore;
@@ -171,7 +172,7 @@ public sealed partial class Bootstrap
         m_loadManager = loadManager;
         m_progressManager = new ProgressManager();
         m_baseBank = m_gameCoreInterface != null && m_gameCoreInterface.m_bankType == BankType.VESSA_BANK ? new VessaBank() : new LocalBank();
-        Step("RegisterGameCore", () => Vidurado.InitialiseGameCoreVidurado(m_loadManager, m_progressManager, m_baseBank, m_assets));
+        Step("RegisterGameCore", () => Vidurado.InitialiseGameCoreVidurado(m_loadManager, m_progressManager, m_baseBank, m_assets, m_bridge));
     }
 
     private void InitServer()
@@ -262,7 +263,7 @@ public sealed partial class Bootstrap
         World.Current.KeepAcrossLoads(o);
         var ads = o.AddComponent<AdsManager>();
         m_adsManager = ads;
-        m_xPromoManager = new XPromoManager(m_server);
+        m_xPromoManager = new XPromoManager(m_server, new XPromoStageFactory(m_urlOpener, m_files, m_assets, m_bridge));
         ads.Initialise(m_adsInterface, m_adsInterface, m_adsInterface, m_adsInterface, m_xPromoManager);
         Step("RegisterAds", () => Vidurado.InitialiseAdsVidurado(m_adsManager));
     }

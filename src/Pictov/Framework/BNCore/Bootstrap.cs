@@ -82,6 +82,7 @@ public sealed partial class Bootstrap : Component
     [Resolved] private IUdpFactory m_udp = null!;
     [Resolved] private ITimeSource m_time = null!;
     [Resolved] private INativeBridge m_bridge = null!;
+    [Resolved] private IUrlOpener m_urlOpener = null!;
 
     /// <summary>The game's root objects, activated one by one, in order, as the last start-up step.</summary>
     [Designer]

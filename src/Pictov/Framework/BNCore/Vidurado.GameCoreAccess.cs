@@ -13,9 +13,9 @@ public sealed partial class Vidurado
         private readonly ProgressManagerAccess m_progressManagerAccess;
         private readonly BankAccess m_bankAccess;
 
-        internal GameCoreAccess(BNLoadManager? loadManager, ProgressManager? progressManager, BaseBank? baseBank, IAssetSource assets)
+        internal GameCoreAccess(BNLoadManager? loadManager, ProgressManager? progressManager, BaseBank? baseBank, IAssetSource assets, INativeBridge bridge)
         {
-            m_surveyManager = new SurveyManager(assets);
+            m_surveyManager = new SurveyManager(assets, bridge);
             m_loadManager = loadManager;
             m_progressManagerAccess = new ProgressManagerAccess(progressManager);
             m_bankAccess = new BankAccess(baseBank);

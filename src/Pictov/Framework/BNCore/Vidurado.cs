@@ -76,9 +76,13 @@ public sealed partial class Vidurado
         Register(() => new CoreAccess(saveDataManager, eventsQueue, useStatsManager, deviceSettingsManager,
             localPushNotificationManager, coreUI, networkSettingsManager, webResourcesManager, inputController, idfaManager));
 
-    /// <summary>Registers the game core; its survey reads its page's close control from <paramref name="assets"/>.</summary>
-    public static void InitialiseGameCoreVidurado(BNLoadManager? loadManager, ProgressManager? progressManager, BaseBank? baseBank, IAssetSource assets) =>
-        Register(() => new GameCoreAccess(loadManager, progressManager, baseBank, assets));
+    /// <summary>
+    /// Registers the game core; its survey reads its page's close control from <paramref name="assets"/> and asks
+    /// <paramref name="bridge"/> whether pages can be shown.
+    /// </summary>
+    public static void InitialiseGameCoreVidurado(BNLoadManager? loadManager, ProgressManager? progressManager, BaseBank? baseBank, IAssetSource assets,
+        INativeBridge bridge) =>
+        Register(() => new GameCoreAccess(loadManager, progressManager, baseBank, assets, bridge));
 
     public static void InitialiseServerVidurado(BackendServer? server, ClientABTestSystem? clientABTestSystem, PlayerHandler? playerHandler) =>
         Register(() => new ServerAccess(server, clientABTestSystem, playerHandler));

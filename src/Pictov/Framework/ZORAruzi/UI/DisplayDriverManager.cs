@@ -11,6 +11,7 @@ namespace ZORAruzi.UI;
 /// </summary>
 public sealed class DisplayDriverManager
 {
+    private readonly XPromoStageFactory m_stages;
     private XPromoStateMachineManager? m_stateMachine;
     private List<XPromoState> m_stateList = new();
     private XPromoAd? m_serverOvbject;
@@ -19,6 +20,11 @@ public sealed class DisplayDriverManager
     private Action? m_clicked;
     private Action? m_skipped;
     private Action? m_finished;
+
+    public DisplayDriverManager(XPromoStageFactory stages)
+    {
+        m_stages = stages;
+    }
 
     public IReadOnlyList<XPromoState> Stages => m_stateList;
 
@@ -74,12 +80,12 @@ public sealed class DisplayDriverManager
         m_stateMachine = new XPromoStateMachineManager(m_serverOvbject?.Creative.objectID, adInfo.adUnitId, m_stateList, m_failed, m_skipped, m_finished, m_clicked);
     }
 
-    private static XPromoState CreateHTML((string Asset, string Url, int Skip, int Close, int Duration, string? Click, string? Campaign, string? Creative) a) =>
-        new XPromoHTMLState(a.Asset, a.Url, a.Skip, a.Close, a.Duration, true, a.Click, a.Campaign, a.Creative);
+    private XPromoState CreateHTML((string Asset, string Url, int Skip, int Close, int Duration, string? Click, string? Campaign, string? Creative) a) =>
+        m_stages.HTML(a.Asset, a.Url, a.Skip, a.Close, a.Duration, true, a.Click, a.Campaign, a.Creative);
 
-    private static XPromoState CreateImage((string Asset, string Url, int Skip, int Close, int Duration, string? Click, string? Campaign, string? Creative) a) =>
-        new XPromoImageState(a.Asset, a.Url, a.Skip, a.Close, a.Duration, false, a.Click, a.Campaign, a.Creative);
+    private XPromoState CreateImage((string Asset, string Url, int Skip, int Close, int Duration, string? Click, string? Campaign, string? Creative) a) =>
+        m_stages.Image(a.Asset, a.Url, a.Skip, a.Close, a.Duration, false, a.Click, a.Campaign, a.Creative);
 
-    private static XPromoState CreateVideo((string Asset, string Url, int Skip, int Close, int Duration, string? Click, string? Campaign, string? Creative) a) =>
-        new XPromoVideoState(a.Asset, a.Url, a.Skip, a.Close, a.Duration, false, a.Click, a.Campaign, a.Creative);
+    private XPromoState CreateVideo((string Asset, string Url, int Skip, int Close, int Duration, string? Click, string? Campaign, string? Creative) a) =>
+        m_stages.Video(a.Asset, a.Url, a.Skip, a.Close, a.Duration, false, a.Click, a.Campaign, a.Creative);
 }

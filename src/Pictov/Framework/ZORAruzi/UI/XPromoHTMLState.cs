@@ -25,6 +25,8 @@ public sealed class XPromoHTMLState : XPromoState
     public const string MESSAGE_CTA = "cta_clicked";
     public const string MRAID_OPEN = "open";
 
+    private readonly IAssetSource m_assets;
+    private readonly INativeBridge m_bridge;
     private XPromoWebView? m_webView;
     private SceneObject? m_webViewHolder;
     private TouchCounterRecorder? m_touchCounter;
@@ -34,10 +36,12 @@ public sealed class XPromoHTMLState : XPromoState
     private (int X, int Y, int W, int H) m_safeFrame;
     private bool m_storeHandlerAttached;
 
-    public XPromoHTMLState(string assetType, string url, int skipButtonTimer, int closeButtonTimer, int duration, bool hasCTA, string? clickUrl,
-        string? campaignID, string? creativeID)
-        : base(assetType, url, skipButtonTimer, closeButtonTimer, duration, hasCTA, clickUrl, campaignID, creativeID)
+    public XPromoHTMLState(IUrlOpener urlOpener, IAssetSource assets, INativeBridge bridge, string assetType, string url, int skipButtonTimer,
+        int closeButtonTimer, int duration, bool hasCTA, string? clickUrl, string? campaignID, string? creativeID)
+        : base(urlOpener, assetType, url, skipButtonTimer, closeButtonTimer, duration, hasCTA, clickUrl, campaignID, creativeID)
     {
+        m_assets = assets;
+        m_bridge = bridge;
     }
 
     public XPromoWebView? PageView => m_webView;
@@ -53,8 +57,8 @@ public sealed class XPromoHTMLState : XPromoState
             Log.Error("XPromo: a page script is missing from the app; the page runs without it");
         }
 
-        XPromoWebView.SetAllowAutoPlay(true);
-        XPromoWebView.SetAllowInlinePlay(true);
+        XPromoWebView.SetAllowAutoPlay(m_bridge, true);
+        XPromoWebView.SetAllowInlinePlay(m_bridge, true);
         m_webView = XPromoWebView.Create(PAGE_VIEW_NAME);
         m_webViewHolder = m_webView.SceneObject;
         m_webView.SetShowSpinnerWhileLoading(true);
@@ -112,12 +116,8 @@ public sealed class XPromoHTMLState : XPromoState
         }
     }
 
-    private static bool LoadScript(string name, out string text)
-    {
-        text = string.Empty;
-        var assets = PlatformServices.Current?.Assets;
-        return assets != null && (assets.TryReadText(SCRIPTS_FOLDER + name + ".js", out text) || assets.TryReadText(SCRIPTS_FOLDER + name, out text));
-    }
+    private bool LoadScript(string name, out string text) =>
+        m_assets.TryReadText(SCRIPTS_FOLDER + name + ".js", out text) || m_assets.TryReadText(SCRIPTS_FOLDER + name, out text);
 
     private static (int X, int Y, int W, int H) SafeFrame()
     {

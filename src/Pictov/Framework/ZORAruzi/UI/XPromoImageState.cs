@@ -1,6 +1,7 @@
 using BNCore;
 using BNCore.Utils;
 using Pictov.Engine;
+using Pictov.Engine.Platform;
 
 namespace ZORAruzi.UI;
 
@@ -10,10 +11,13 @@ public sealed class XPromoImageState : XPromoLayerState
     public const string ROOT_NAME = "Image State GB";
     public const string CONTENT_NAME = "Image URL GB";
 
-    public XPromoImageState(string assetType, string url, int skipButtonTimer, int closeButtonTimer, int duration, bool hasCTA, string? clickUrl,
-        string? campaignID, string? creativeID)
-        : base(assetType, url, skipButtonTimer, closeButtonTimer, duration, hasCTA, clickUrl, campaignID, creativeID)
+    private readonly IFileSystem m_files;
+
+    public XPromoImageState(IUrlOpener urlOpener, IFileSystem files, string assetType, string url, int skipButtonTimer, int closeButtonTimer, int duration,
+        bool hasCTA, string? clickUrl, string? campaignID, string? creativeID)
+        : base(urlOpener, assetType, url, skipButtonTimer, closeButtonTimer, duration, hasCTA, clickUrl, campaignID, creativeID)
     {
+        m_files = files;
     }
 
     /// <summary>The stage file as a picture; null when it is missing or unreadable.</summary>
@@ -26,7 +30,7 @@ public sealed class XPromoImageState : XPromoLayerState
         var path = Vidurado.Core?.GetCachedResource(m_url);
         try
         {
-            var bytes = path != null ? Pictov.Engine.Platform.PlatformServices.Current?.Files.ReadAllBytes(path) : null;
+            var bytes = path != null ? m_files.ReadAllBytes(path) : null;
             Picture = bytes != null ? new WebTexture(bytes, path!) : null;
         }
         catch (Exception e)

@@ -1,5 +1,6 @@
 using BNCore.Events;
 using Pictov.Engine;
+using Pictov.Engine.Platform;
 using ZORAruzi.Events;
 
 namespace ZORAruzi.UI;
@@ -21,9 +22,9 @@ public abstract class XPromoLayerState : XPromoState
     protected SkipCounterController? m_skipCounterController;
     private bool m_handlersAttached;
 
-    protected XPromoLayerState(string assetType, string url, int skipButtonTimer, int closeButtonTimer, int duration, bool hasCTA, string? clickUrl,
-        string? campaignID, string? creativeID)
-        : base(assetType, url, skipButtonTimer, closeButtonTimer, duration, hasCTA, clickUrl, campaignID, creativeID)
+    protected XPromoLayerState(IUrlOpener urlOpener, string assetType, string url, int skipButtonTimer, int closeButtonTimer, int duration, bool hasCTA,
+        string? clickUrl, string? campaignID, string? creativeID)
+        : base(urlOpener, assetType, url, skipButtonTimer, closeButtonTimer, duration, hasCTA, clickUrl, campaignID, creativeID)
     {
     }
 

@@ -41,10 +41,12 @@ public abstract class XPromoState
     private SceneObject? m_webViewHolder;
     protected SceneObject? m_durationCounter;
     protected IDelegate? m_delegate;
+    private readonly IUrlOpener m_urlOpener;
 
-    protected XPromoState(string assetType, string url, int skipButtonTimer, int closeButtonTimer, int duration, bool hasCTA, string? clickUrl,
-        string? campaignID, string? creativeID)
+    protected XPromoState(IUrlOpener urlOpener, string assetType, string url, int skipButtonTimer, int closeButtonTimer, int duration, bool hasCTA,
+        string? clickUrl, string? campaignID, string? creativeID)
     {
+        m_urlOpener = urlOpener;
         m_url = url ?? string.Empty;
         m_assetType = assetType ?? string.Empty;
         m_hasCTA = hasCTA;
@@ -157,7 +159,7 @@ public abstract class XPromoState
     private void OpenOutside(string url)
     {
         m_onURLOpened = true;
-        if (PlatformServices.Current?.UrlOpener.Open(url) != true)
+        if (!m_urlOpener.Open(url))
         {
             Log.Warning("XPromo: could not open " + url);
         }

@@ -21,6 +21,7 @@ public sealed class XPromoVideoPlayer : Component
     public const long MAX_HEADER_FILE_BYTES = 64L * 1024 * 1024;
 
     [Resolved] private INativeBridge m_bridge = null!;
+    [Resolved] private IFileSystem m_files = null!;
 
     private readonly HashSet<int> m_mutedTracks = new();
     private INativeObject? m_native;
@@ -215,16 +216,15 @@ public sealed class XPromoVideoPlayer : Component
     {
         IsPrepared = true;
         m_standInElapsed = 0f;
-        m_standInLength = ClipSeconds(Url) ?? STAND_IN_SECONDS;
+        m_standInLength = ClipSeconds(m_files, Url) ?? STAND_IN_SECONDS;
     }
 
     /// <summary>The clip's length in seconds from the movie header of an MP4 file; null when there is none to read.</summary>
-    public static float? ClipSeconds(string? path)
+    public static float? ClipSeconds(IFileSystem files, string? path)
     {
-        var files = PlatformServices.Current?.Files;
         try
         {
-            if (string.IsNullOrEmpty(path) || files == null || !files.FileExists(path) || files.GetFileSize(path) > MAX_HEADER_FILE_BYTES)
+            if (string.IsNullOrEmpty(path) || !files.FileExists(path) || files.GetFileSize(path) > MAX_HEADER_FILE_BYTES)
             {
                 return null;
             }

@@ -1,5 +1,6 @@
 using BNCore;
 using Pictov.Engine;
+using Pictov.Engine.Platform;
 using ZORAruzi.Events;
 
 namespace ZORAruzi.UI;
@@ -17,9 +18,9 @@ public sealed class XPromoVideoState : XPromoLayerState
     private RuntimeTexture? m_texture;
     private bool m_soundAttached;
 
-    public XPromoVideoState(string assetType, string url, int skipButtonTimer, int closeButtonTimer, int duration, bool hasCTA, string? clickUrl,
-        string? campaignID, string? creativeID)
-        : base(assetType, url, skipButtonTimer, closeButtonTimer, duration, hasCTA, clickUrl, campaignID, creativeID)
+    public XPromoVideoState(IUrlOpener urlOpener, string assetType, string url, int skipButtonTimer, int closeButtonTimer, int duration, bool hasCTA,
+        string? clickUrl, string? campaignID, string? creativeID)
+        : base(urlOpener, assetType, url, skipButtonTimer, closeButtonTimer, duration, hasCTA, clickUrl, campaignID, creativeID)
     {
     }
 

@@ -66,11 +66,11 @@ public sealed class XPromoWebView : Component
     }
 
     /// <summary>Whether this machine can show pages at all (false when its browser is missing); a view that cannot only fails its loads.</summary>
-    public static bool CanShowPages() => PlatformServices.Current?.NativeBridge.CallStatic(PLUGIN_CLASS, "CanShowPages") is not false;
+    public static bool CanShowPages(INativeBridge bridge) => bridge.CallStatic(PLUGIN_CLASS, "CanShowPages") is not false;
 
-    public static void SetAllowAutoPlay(bool allow) => PlatformServices.Current?.NativeBridge.CallStatic(PLUGIN_CLASS, "SetAllowAutoPlay", allow);
+    public static void SetAllowAutoPlay(INativeBridge bridge, bool allow) => bridge.CallStatic(PLUGIN_CLASS, "SetAllowAutoPlay", allow);
 
-    public static void SetAllowInlinePlay(bool allow) => PlatformServices.Current?.NativeBridge.CallStatic(PLUGIN_CLASS, "SetAllowInlinePlay", allow);
+    public static void SetAllowInlinePlay(INativeBridge bridge, bool allow) => bridge.CallStatic(PLUGIN_CLASS, "SetAllowInlinePlay", allow);
 
     public void SetShowSpinnerWhileLoading(bool show, string? text = null)
     {
