@@ -18,10 +18,13 @@ public sealed class GameSettingsServer : BaseServer
     public const string CACHE_OBJECT_ID = "settings";
 
     private readonly IDelegate m_delegate;
+    private readonly ITransport? m_transport;
 
-    public GameSettingsServer(IDelegate del)
+    /// <summary>A client whose fetches go to <paramref name="transport"/> when one is given (tests), else to the request queue.</summary>
+    public GameSettingsServer(IDelegate del, ITransport? transport = null)
     {
         m_delegate = del;
+        m_transport = transport;
     }
 
     /// <summary>The callbacks of a settings fetch.</summary>
@@ -40,18 +43,11 @@ public sealed class GameSettingsServer : BaseServer
         void FetchGameSettings(GameSettingsServer server, int cacheTimeout, IDelegate callbacks);
     }
 
-    /// <summary>When set, fetches go to it instead of the request queue (tests only).</summary>
-    public static ITransport? Transport
-    {
-        get => State.m_transport;
-        set => State.m_transport = value;
-    }
-
     /// <summary>
-    /// Whether a fetch can be answered by a backend now (a stand-in carrier always can); without a backend
-    /// client, or with one that cannot reach its backend, no settings document can come.
+    /// Whether a fetch over <paramref name="transport"/> can be answered by a backend now (a stand-in carrier
+    /// always can); without a backend client, or with one that cannot reach its backend, no settings document can come.
     /// </summary>
-    public static bool CanReachBackend => Transport != null || (Vidurado.Server?.Server?.CanReachBackend ?? false);
+    public static bool CanReachBackend(ITransport? transport) => transport != null || (Vidurado.Server?.Server?.CanReachBackend ?? false);
 
     /// <summary>The request group of this client.</summary>
     public string GroupId => m_requestGroupId;
@@ -59,9 +55,9 @@ public sealed class GameSettingsServer : BaseServer
     /// <summary>Queues one settings fetch with the given cache time-out (ms), in no request group.</summary>
     public void GetGameSettings(int cacheTimeout)
     {
-        if (Transport != null)
+        if (m_transport != null)
         {
-            Transport.FetchGameSettings(this, cacheTimeout, m_delegate);
+            m_transport.FetchGameSettings(this, cacheTimeout, m_delegate);
             return;
         }
 
@@ -74,12 +70,4 @@ public sealed class GameSettingsServer : BaseServer
     private void GameSettingsCacheCallback(ResponseObjectHandler objHandler) => m_delegate.GetGameSettingsCache(objHandler);
 
     private void GameSettingsFailCallback(JsonTable error) => m_delegate.GetGameSettingsFail();
-
-    // kept per world, so a new world starts from these values
-    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
-
-    private sealed class WorldState
-    {
-        public ITransport? m_transport;
-    }
 }

@@ -32,6 +32,13 @@ public sealed class GameSettingsManager : GameSettingsServer.IDelegate
     private int m_failuresInRow;
     private bool m_arrivedThisRun;
     private double m_retryNotBefore;
+    private readonly GameSettingsServer.ITransport? m_transport;
+
+    /// <summary>A manager whose fetches go to <paramref name="transport"/> when one is given (tests), else to the backend's request queue.</summary>
+    public GameSettingsManager(GameSettingsServer.ITransport? transport = null)
+    {
+        m_transport = transport;
+    }
 
     /// <summary>Supplies the designers' default tree.</summary>
     public interface IDelegate
@@ -71,7 +78,7 @@ public sealed class GameSettingsManager : GameSettingsServer.IDelegate
     /// True when no settings document can arrive now: a fetch has failed since the last success, or the
     /// backend cannot be reached (none configured, no network, or its last exchange went unanswered).
     /// </summary>
-    public bool SettingsCannotArrive => m_fetchFailed || !GameSettingsServer.CanReachBackend;
+    public bool SettingsCannotArrive => m_fetchFailed || !GameSettingsServer.CanReachBackend(m_transport);
 
     /// <summary>Whether a settings document from the backend has replaced the tree since the game started.</summary>
     public bool SettingsArrived => m_arrivedThisRun;
@@ -89,7 +96,7 @@ public sealed class GameSettingsManager : GameSettingsServer.IDelegate
     public void Initialise(IDelegate? del)
     {
         m_delegate = del;
-        m_server = new GameSettingsServer(this);
+        m_server = new GameSettingsServer(this, m_transport);
         m_gameSettings = del?.GetGameSettings() ?? new GameSettings();
         ServerEvents.NewPlayer += HandleNewPlayer;
     }

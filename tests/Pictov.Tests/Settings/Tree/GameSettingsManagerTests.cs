@@ -11,12 +11,12 @@ public sealed class GameSettingsManagerTests : IDisposable
     private readonly HeadlessHost m_host = new();
     private readonly ScriptedSettingsServer m_server = new();
     private readonly Neighbours m_neighbours = new();
-    private readonly GameSettingsManager m_manager = new();
+    private readonly GameSettingsManager m_manager;
     private int m_updates;
 
     public GameSettingsManagerTests()
     {
-        GameSettingsServer.Transport = m_server;
+        m_manager = new GameSettingsManager(m_server);
         GameSettingsEvents.GameSettingsUpdated += () => m_updates++;
         m_manager.Neighbours = m_neighbours;
         m_manager.Initialise(null);
@@ -224,12 +224,13 @@ public sealed class GameSettingsManagerTests : IDisposable
     [Fact]
     public void Offline_the_built_in_tree_stays_and_no_fetch_piles_up()
     {
-        GameSettingsServer.Transport = null;
-        var tree = m_manager.GetGameSettings();
+        var offline = new GameSettingsManager { Neighbours = m_neighbours };
+        offline.Initialise(null);
+        var tree = offline.GetGameSettings();
         Now += 10 * GameSettingsManager.GAME_SETTINGS_REQUEST_DELAY;
 
-        Assert.Same(tree, m_manager.GetGameSettings());
-        Assert.True(m_manager.IsRequestPending);
+        Assert.Same(tree, offline.GetGameSettings());
+        Assert.True(offline.IsRequestPending);
         Assert.Empty(m_server.Requests);
     }
 
