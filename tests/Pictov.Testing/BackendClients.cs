@@ -13,5 +13,5 @@ public static class BackendClients
     public static BackendServer New() => New(PlatformServices.Current ?? throw new InvalidOperationException("make the headless host first"));
 
     public static BackendServer New(PlatformServices s) =>
-        new(s.Preferences, s.ProtectedStore, s.Reachability, s.Folders, s.Files, s.Assets, s.Background);
+        new(s.Preferences, s.ProtectedStore, s.Reachability, s.Http, s.Folders, s.Files, s.Assets, s.Background);
 }

@@ -35,7 +35,7 @@ public sealed class DependencyGuardTests
         ["src/Pictov/Framework/BNCore/Utils/MemoryInfoUtils.cs"] = 1,
         ["src/Pictov/Framework/BNCore/Utils/WebImage.cs"] = 5,
         ["src/Pictov/Framework/BNCore/WebResources/WebResourcesManager.cs"] = 1,
-        ["src/Pictov/Framework/HTTP/ResponseAsyncHandler.cs"] = 1,
+        ["src/Pictov/Framework/HTTP/Request.cs"] = 1,
         ["src/Pictov/Game/PopUpDailyReward.cs"] = 1,
         ["src/Pictov/Game/TutorialManager.cs"] = 1,
         ["src/Pictov/Monetisation/AdsProviderIS.cs"] = 1,

@@ -24,14 +24,16 @@ public sealed class CrossPromotionCache
 
     private readonly IFileSystem m_files;
     private readonly IFolders m_folders;
+    private readonly IHttpTransport m_http;
     private readonly List<string> m_downloadingVideos = new();
     private List<CPCacheData> m_knowUrls = new();
     private long m_expireTimeSeconds = MIN_EXPIRE_TIME_SECONDS;
 
-    public CrossPromotionCache(IFileSystem files, IFolders folders)
+    public CrossPromotionCache(IFileSystem files, IFolders folders, IHttpTransport http)
     {
         m_files = files;
         m_folders = folders;
+        m_http = http;
     }
 
     public IReadOnlyList<CPCacheData> KnownUrls => m_knowUrls;
@@ -223,7 +225,7 @@ public sealed class CrossPromotionCache
         m_downloadingVideos.Add(url);
         var request = new HTTP.Request("GET", url) { maxResponseBytes = CacheFileRule.MAX_DOWNLOAD_BYTES };
         var done = false;
-        request.Send(_ => done = true);
+        request.Send(m_http, _ => done = true);
         while (!done)
         {
             yield return null;

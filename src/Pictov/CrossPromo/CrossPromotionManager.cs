@@ -19,9 +19,9 @@ public sealed class CrossPromotionManager : CrossPromotionServer.IDelegate
     private readonly ITimeSource m_time;
     private CrossPromotionServer? m_server;
 
-    public CrossPromotionManager(IFileSystem files, IFolders folders, ITimeSource time)
+    public CrossPromotionManager(IFileSystem files, IFolders folders, IHttpTransport http, ITimeSource time)
     {
-        m_cache = new CrossPromotionCache(files, folders);
+        m_cache = new CrossPromotionCache(files, folders, http);
         m_time = time;
     }
 

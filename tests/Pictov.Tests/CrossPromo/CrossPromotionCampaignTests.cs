@@ -40,7 +40,7 @@ public sealed class CrossPromotionCampaignTests : XPromoFixture
     public CrossPromotionCampaignTests()
         : base(new DiskAssetSource(Content.ContentFolder.Assets))
     {
-        m_manager = new CrossPromotionManager(m_host.Files, m_host.Services.Folders, m_host.Time);
+        m_manager = new CrossPromotionManager(m_host.Files, m_host.Services.Folders, m_host.Http, m_host.Time);
         m_display = new(m_host.Reachability);
         m_host.Reachability.Reachability = NetworkReachability.ReachableViaLocalAreaNetwork;
         m_settings.crossPromotionSettings = new CrossPromotionSettings { ambientImageBackupDisplayTime = 3000 };

@@ -30,7 +30,7 @@ public sealed class CrossPromotionLegacyTests : XPromoFixture
     [Fact]
     public void Ads_group_by_location_in_hit_order_and_a_location_missing_later_cannot_show()
     {
-        var manager = new CrossPromotionManager(m_host.Files, m_host.Services.Folders, m_host.Time);
+        var manager = new CrossPromotionManager(m_host.Files, m_host.Services.Folders, m_host.Http, m_host.Time);
         manager.Initialise();
         manager.GetCrossPromotionSuccess(LegacyReply(new[] { Ad("a1", "L1"), Ad("b1", "L2"), Ad("a2", "L1") },
             new[] { Location("L1", "Ambient"), Location("L2", "Boot") }));
@@ -50,11 +50,11 @@ public sealed class CrossPromotionLegacyTests : XPromoFixture
     public void A_stored_index_past_the_end_wraps_only_with_the_loop_list(bool loop, int index, bool canShow)
     {
         var ads = new[] { Ad("a1", "L1"), Ad("a2", "L1"), Ad("a3", "L1") };
-        var first = new CrossPromotionManager(m_host.Files, m_host.Services.Folders, m_host.Time);
+        var first = new CrossPromotionManager(m_host.Files, m_host.Services.Folders, m_host.Http, m_host.Time);
         first.GetCrossPromotionSuccess(LegacyReply(ads, new[] { Location("L1", "Ambient") }));
         Vidurado.Core!.SetInt(BucketCrossPromotion.CROSS_PROMOTION_LOC_INDEX, 5, "Ambient");
 
-        var manager = new CrossPromotionManager(m_host.Files, m_host.Services.Folders, m_host.Time);
+        var manager = new CrossPromotionManager(m_host.Files, m_host.Services.Folders, m_host.Http, m_host.Time);
         manager.GetCrossPromotionSuccess(LegacyReply(new[] { Ad("a1", "L1"), Ad("a2", "L1"), Ad("a3", "L1") },
             new[] { Location("L1", "Ambient", new JsonTable { ["loopList"] = loop }) }));
 
@@ -69,7 +69,7 @@ public sealed class CrossPromotionLegacyTests : XPromoFixture
         var answers = new List<bool>();
         for (var boot = 0; boot < 5; boot++)
         {
-            var manager = new CrossPromotionManager(m_host.Files, m_host.Services.Folders, m_host.Time);
+            var manager = new CrossPromotionManager(m_host.Files, m_host.Services.Folders, m_host.Http, m_host.Time);
             manager.GetCrossPromotionSuccess(LegacyReply(new[] { Ad("b1", "L2") },
                 new[] { Location("L2", "Boot", new JsonTable { ["bootsBeforeFirst"] = 2, ["bootsBetween"] = 1 }) }));
             var location = manager.GetLocationSettings("Boot")!;
@@ -84,7 +84,7 @@ public sealed class CrossPromotionLegacyTests : XPromoFixture
     public void Without_a_designer_component_or_promotions_the_older_module_shows_nothing()
     {
         m_host.Reachability.Reachability = NetworkReachability.ReachableViaLocalAreaNetwork;
-        var manager = new CrossPromotionManager(m_host.Files, m_host.Services.Folders, m_host.Time);
+        var manager = new CrossPromotionManager(m_host.Files, m_host.Services.Folders, m_host.Http, m_host.Time);
         manager.Initialise();
         var display = new CrossPromotionDisplay(m_host.Reachability);
         display.Initialise(null, manager);
@@ -101,7 +101,7 @@ public sealed class CrossPromotionLegacyTests : XPromoFixture
     [Fact]
     public void A_video_is_downloaded_once_under_the_md5_of_its_url_and_found_again_after_a_reload()
     {
-        var cache = new CrossPromotionCache(m_host.Files, m_host.Services.Folders);
+        var cache = new CrossPromotionCache(m_host.Files, m_host.Services.Folders, m_host.Http);
         const string url = "https://cdn.test/promo/ad1.mp4?v=2";
         cache.CacheVideo(url);
         cache.CacheVideo(url);
@@ -111,7 +111,7 @@ public sealed class CrossPromotionLegacyTests : XPromoFixture
         var path = cache.GetCachedVideo(url)!;
         Assert.Equal("/persistent/crossPromoCachedVideo" + Encryption.CalculateMD5Hash(url) + ".mp4", path);
 
-        var again = new CrossPromotionCache(m_host.Files, m_host.Services.Folders);
+        var again = new CrossPromotionCache(m_host.Files, m_host.Services.Folders, m_host.Http);
         again.LoadListFromDisk();
         Assert.True(again.IsVideoCached(url, false));
         m_host.Files.DeleteFile(path);
@@ -122,7 +122,7 @@ public sealed class CrossPromotionLegacyTests : XPromoFixture
     [Fact]
     public void The_video_list_is_written_in_the_binary_serialisation_format_as_a_list_of_cache_records()
     {
-        var cache = new CrossPromotionCache(m_host.Files, m_host.Services.Folders);
+        var cache = new CrossPromotionCache(m_host.Files, m_host.Services.Folders, m_host.Http);
         cache.CacheVideo("https://cdn.test/promo/ad1.mp4");
         cache.CacheVideo("https://cdn.test/promo/ad2.webm");
         m_host.RunFrames(4);
@@ -137,7 +137,7 @@ public sealed class CrossPromotionLegacyTests : XPromoFixture
         Assert.Equal(new[] { ("https://cdn.test/promo/ad1.mp4", "mp4"), ("https://cdn.test/promo/ad2.webm", "webm") }, records.Select(r => (r.GetString("URL")!, r.GetString("format")!)));
         Assert.All(records, r => Assert.Equal(m_host.Time.NowEpochMs / 1000, r.GetInt64("timeStamp")));
 
-        var again = new CrossPromotionCache(m_host.Files, m_host.Services.Folders);
+        var again = new CrossPromotionCache(m_host.Files, m_host.Services.Folders, m_host.Http);
         again.LoadListFromDisk();
         Assert.Equal(cache.KnownUrls, again.KnownUrls);
     }
@@ -146,7 +146,7 @@ public sealed class CrossPromotionLegacyTests : XPromoFixture
     public void A_json_list_of_an_earlier_build_is_read_once_and_written_again_and_a_damaged_list_starts_empty()
     {
         const string url = "https://cdn.test/promo/old.mp4";
-        var cache = new CrossPromotionCache(m_host.Files, m_host.Services.Folders);
+        var cache = new CrossPromotionCache(m_host.Files, m_host.Services.Folders, m_host.Http);
         m_host.Files.WriteAllBytes(cache.ComposeVideoPath(url, "mp4"), new byte[] { 1 });
         m_host.Files.WriteAllText("/persistent" + CrossPromotionCache.LIST_PATH, "[{\"URL\":\"" + url + "\",\"timeStamp\":7,\"format\":\"mp4\"}]");
 
@@ -158,7 +158,7 @@ public sealed class CrossPromotionLegacyTests : XPromoFixture
         Assert.True(cache.IsVideoCached(url, false));
 
         m_host.Files.WriteAllBytes("/persistent" + CrossPromotionCache.LIST_PATH, rewritten[..^9]);
-        var damaged = new CrossPromotionCache(m_host.Files, m_host.Services.Folders);
+        var damaged = new CrossPromotionCache(m_host.Files, m_host.Services.Folders, m_host.Http);
         damaged.LoadListFromDisk();
         Assert.Empty(damaged.KnownUrls);
         Assert.Contains(m_host.Errors, e => e.Message.Contains("unreadable video list", StringComparison.Ordinal));
@@ -171,7 +171,7 @@ public sealed class CrossPromotionLegacyTests : XPromoFixture
         m_host.Files.WriteAllText("/persistent/protected.json", "{}");
         m_host.Files.WriteAllText("/persistent" + CrossPromotionCache.LIST_PATH,
             "[{\"URL\":\"https://cdn.test/a.mp4\",\"timeStamp\":1,\"format\":\"/../../protected.json\"}]");
-        var cache = new CrossPromotionCache(m_host.Files, m_host.Services.Folders);
+        var cache = new CrossPromotionCache(m_host.Files, m_host.Services.Folders, m_host.Http);
         cache.LoadListFromDisk();
         cache.DeleteFromDisk("https://cdn.test/a.mp4");
         Assert.Empty(cache.KnownUrls);

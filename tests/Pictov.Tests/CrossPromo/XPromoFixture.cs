@@ -123,7 +123,7 @@ public abstract class XPromoFixture : IDisposable
             ("mute", false), ("daily_reset", false), ("custom_settings", custom));
         var cache = BackendClients.New().GetServerCache();
         var reply = cache.CreateObjectHandler(BackendFixtures.Resources(ads, new[] { location }), new QueueItem { cacheKey = "cp" })!;
-        var manager = new CrossPromotionManager(m_host.Files, m_host.Services.Folders, m_host.Time);
+        var manager = new CrossPromotionManager(m_host.Files, m_host.Services.Folders, m_host.Http, m_host.Time);
         manager.GetCrossPromotionSuccess(reply);
         return manager.GetLocationSettings(locationName)!;
     }

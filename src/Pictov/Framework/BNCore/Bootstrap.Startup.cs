@@ -181,7 +181,7 @@ public sealed partial class Bootstrap
         abTests.Initialise(m_serverInterface);
         m_clientABTestSystem = abTests;
 
-        var server = new BackendServer(m_preferences, m_protectedStore, m_reachability, m_folders, m_files, m_assets, m_background);
+        var server = new BackendServer(m_preferences, m_protectedStore, m_reachability, m_http, m_folders, m_files, m_assets, m_background);
         server.Initialise(m_serverInterface);
         m_server = server;
 
@@ -270,7 +270,7 @@ public sealed partial class Bootstrap
 
     private void InitCrossPromotion()
     {
-        var manager = new CrossPromotionManager(m_files, m_folders, m_time);
+        var manager = new CrossPromotionManager(m_files, m_folders, m_http, m_time);
         manager.Initialise();
         m_crossPromotionManager = manager;
         var display = new CrossPromotionDisplay(m_reachability);

@@ -80,6 +80,7 @@ public sealed partial class Bootstrap : Component
     [Resolved] private IAssetSource m_assets = null!;
     [Resolved] private IBackgroundWork m_background = null!;
     [Resolved] private IUdpFactory m_udp = null!;
+    [Resolved] private IHttpTransport m_http = null!;
     [Resolved] private ITimeSource m_time = null!;
     [Resolved] private INativeBridge m_bridge = null!;
     [Resolved] private IUrlOpener m_urlOpener = null!;

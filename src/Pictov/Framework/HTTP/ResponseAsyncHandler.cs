@@ -8,26 +8,23 @@ public class ResponseAsyncHandler
 {
     public readonly Request m_request;
 
-    public ResponseAsyncHandler(Request request)
+    private readonly IHttpTransport m_transport;
+
+    /// <summary>The transfer of <paramref name="request"/> through <paramref name="transport"/>.</summary>
+    public ResponseAsyncHandler(Request request, IHttpTransport transport)
     {
         m_request = request;
+        m_transport = transport;
     }
 
     /// <summary>
-    /// Starts the transfer; <paramref name="callback"/> runs once it has ended, failed or never started (no
-    /// transport: status 0 and a message, like any failed transfer).
+    /// Starts the transfer; <paramref name="callback"/> runs once it has ended, failed or never started (a
+    /// transport that throws: status 0 and its message, like any failed transfer).
     /// </summary>
     public void Send(Request request, Action callback)
     {
         var response = request.response ??= new Response(request);
-        var transport = PlatformServices.Current?.Http;
-        if (transport == null)
-        {
-            response.Complete(new HttpResponseData { Status = 0, Error = "no network transport" });
-            callback();
-            return;
-        }
-
+        var transport = m_transport;
         var done = false;
         void Finish(HttpResponseData data)
         {

@@ -151,9 +151,9 @@ public sealed class BackendClientTests : BackendClientFixture
     [Fact]
     public void A_certificate_the_test_did_not_pin_is_refused_by_normal_verification()
     {
-        StartClient();
         using var unpinned = new Pictov.Platform.HttpClientTransport(defaultTimeoutSeconds: 5);
-        Engine.Platform.PlatformServices.Current = Pictov.Testing.Backend.TestBackendServer.WithHttp(Engine.Platform.PlatformServices.Current!, unpinned);
+        StartClient(beforeStart: () =>
+            Engine.Platform.PlatformServices.Current = Pictov.Testing.Backend.TestBackendServer.WithHttp(Engine.Platform.PlatformServices.Current!, unpinned));
         m_backend.AddObject("products", BackendFixtures.Settings(1));
 
         var answers = Queue(Get("products"));

@@ -167,7 +167,8 @@ public sealed partial class Server
 
         http.maxResponseBytes = MAX_REPLY_BYTES;
         item.status = QueueStatus.IN_PROGRESS;
-        http.Send(done => CoroutineHelper.Run(ProcessResponseRecieved(item, done)));
+        // every client with a network has a transport: a detached one has neither, so no pass sends for it
+        http.Send(m_http!, done => CoroutineHelper.Run(ProcessResponseRecieved(item, done)));
     }
 
     /// <summary>

@@ -44,6 +44,7 @@ public sealed partial class Server
     // the host's services; all null only in a detached client (see Detached)
     private readonly IPreferenceStore? m_preferences;
     private readonly IReachability? m_reachability;
+    private readonly IHttpTransport? m_http;
     private readonly IFolders? m_folders;
     private readonly IFileSystem? m_files;
     private readonly IAssetSource? m_assets;
@@ -65,7 +66,8 @@ public sealed partial class Server
     private RoutineHandle? m_ticker;
 
     /// <summary>
-    /// A client on the host's services: the identity in the preference and protected stores, the cache file in
+    /// A client on the host's services: calls sent through the host's transport, the identity in the preference
+    /// and protected stores, the cache file in
     /// the player's data folder, the baked cache and diff list in the app assets, reply decodes as background
     /// work, and nothing sent while the platform reports no network.
     /// </summary>
@@ -73,6 +75,7 @@ public sealed partial class Server
         IPreferenceStore preferences,
         IProtectedStore protectedStore,
         IReachability reachability,
+        IHttpTransport http,
         IFolders folders,
         IFileSystem files,
         IAssetSource assets,
@@ -80,6 +83,7 @@ public sealed partial class Server
     {
         m_preferences = preferences;
         m_reachability = reachability;
+        m_http = http;
         m_folders = folders;
         m_files = files;
         m_assets = assets;
