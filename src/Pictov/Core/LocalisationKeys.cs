@@ -22,6 +22,7 @@ public static class LocalisationKeys
     public const string Authoring_DoodleName = "Authoring.DoodleName";
     public const string Authoring_Replay = "Authoring.Replay";
     public const string Authoring_Save = "Authoring.Save";
+    public const string Authoring_SavedDoodle = "Authoring.SavedDoodle";
     public const string Authoring_Start = "Authoring.Start";
     public const string Authoring_Title = "Authoring.Title";
 

@@ -55,6 +55,18 @@ public sealed class AuthoringSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_replay_box_says_what_it_shows_above_the_room_the_replay_draws_in()
+    {
+        var box = ((RectTransform)m_host.World.Find("ReplayArea")!.Transform).ScreenBounds;
+        var fit = ((RectTransform)m_host.World.Find("ReplayArea")!.Transform.Find("Fit")!).ScreenBounds;
+        var labels = m_host.Renderer.Texts.Where(t => !string.IsNullOrWhiteSpace(t.Draw.Text) && box.Contains(t.Draw.Rect.Center)).ToList();
+
+        var label = Assert.Single(labels);
+        Assert.Equal("Saved doodle", label.Draw.Text);
+        Assert.True(label.Draw.Rect.YMax <= fit.Y || label.Draw.Rect.Y >= fit.YMax, $"the label {label.Draw.Rect} lies over the replay's room {fit}");
+    }
+
+    [Fact]
     public void A_doodle_drawn_in_the_scene_is_saved_under_its_cleaned_name_and_the_opponents_player_replays_it_upright()
     {
         Find<InputField>("NameField").Text = " my cat/../x ";
