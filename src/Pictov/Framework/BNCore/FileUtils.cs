@@ -18,7 +18,7 @@ public static class FileUtils
     /// The text of the file, else of the same name with ".txt" appended; null when neither exists or the
     /// file cannot be read (the error is logged).
     /// </summary>
-    public static string? ReadTextFile(string sFileName) => ReadTextFile(PlatformServices.Current?.Files, sFileName);
+    public static string? ReadTextFile(string sFileName) => ReadTextFile(HostFiles(), sFileName);
 
     public static string? ReadTextFile(IFileSystem? files, string sFileName)
     {
@@ -95,8 +95,10 @@ public static class FileUtils
         return folder.TrimEnd('/', '\\') + "/" + fileName;
     }
 
-    private static IFileSystem RequireFiles() =>
-        PlatformServices.Current?.Files ?? throw new InvalidOperationException("no file system: the host has not started the game");
+    // the static face for callers that hold no file system: the host's, read here only
+    private static IFileSystem? HostFiles() => PlatformServices.Current?.Files;
+
+    private static IFileSystem RequireFiles() => HostFiles() ?? throw new InvalidOperationException("no file system: the host has not started the game");
 
     private static void TryDelete(IFileSystem files, string path)
     {

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Text;
 using Pictov.Core;
 using Pictov.Engine;
@@ -56,9 +55,9 @@ public static class WebImage
             return;
         }
 
-        var diskPath = DiskCopyPath(key);
-        var age = DiskCopyAgeSeconds(diskPath);
-        if (age != null && age.Value < DiskCopyLimitSeconds())
+        var disk = Disk();
+        var diskPath = disk?.PathOf(key);
+        if (disk != null && diskPath != null && disk.AgeSeconds(diskPath, TimeUtils.GetEpochTimeMills()) is { } age && age < DiskCopyLimitSeconds())
         {
             if (!State.m_callbacks.TryGetValue(diskPath, out var waiting))
             {
@@ -128,19 +127,7 @@ public static class WebImage
         State.m_ioOperationsCounter++;
         try
         {
-            var files = PlatformServices.Current?.Files;
-            if (files != null)
-            {
-                var path = DiskCopyPath(codedURL);
-                var folder = PlatformServices.Current!.Folders.TemporaryCachePath;
-                if (!string.IsNullOrEmpty(folder) && !files.DirectoryExists(folder))
-                {
-                    files.CreateDirectory(folder);
-                }
-
-                files.WriteAllBytes(path, data);
-                files.WriteAllText(path + WRITE_TIME_SUFFIX, TimeUtils.GetEpochTimeMills().ToString(CultureInfo.InvariantCulture));
-            }
+            Disk()?.Write(codedURL, data, TimeUtils.GetEpochTimeMills());
         }
         catch (Exception e)
         {
@@ -151,8 +138,8 @@ public static class WebImage
         State.m_ioOperationsCounter--;
     }
 
-    internal static string DiskCopyPath(ulong key) =>
-        (PlatformServices.Current?.Folders.TemporaryCachePath ?? string.Empty).TrimEnd('/') + DISK_COPY_PREFIX + key.ToString(CultureInfo.InvariantCulture);
+    // the static face reads the host's files once per use; the disk copies do the work
+    private static WebImageDisk? Disk() => PlatformServices.Current is { } platform ? new WebImageDisk(platform.Files, platform.Folders) : null;
 
     private static IEnumerator GetImage(string url, ulong key, Action<ServerImage>? successCallback, Action<string>? failedCallback,
         Action<ProgressResponse>? progressCallback, string cancelKey, float requestTimeout)
@@ -217,7 +204,7 @@ public static class WebImage
         byte[]? bytes = null;
         try
         {
-            bytes = PlatformServices.Current?.Files.ReadAllBytes(path);
+            bytes = Disk()?.Read(path);
         }
         catch (Exception e)
         {
@@ -294,30 +281,6 @@ public static class WebImage
         }
 
         return true;
-    }
-
-    private static double? DiskCopyAgeSeconds(string diskPath)
-    {
-        var files = PlatformServices.Current?.Files;
-        if (files == null || !files.FileExists(diskPath) || !files.FileExists(diskPath + WRITE_TIME_SUFFIX))
-        {
-            return null;
-        }
-
-        try
-        {
-            if (!long.TryParse(files.ReadAllText(diskPath + WRITE_TIME_SUFFIX).Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var written))
-            {
-                return null;
-            }
-
-            return (TimeUtils.GetEpochTimeMills() - written) / 1000.0;
-        }
-        catch (Exception e)
-        {
-            Log.Warning("WebImage: unreadable disk copy time: " + e.Message);
-            return null;
-        }
     }
 
     private static double DiskCopyLimitSeconds()
