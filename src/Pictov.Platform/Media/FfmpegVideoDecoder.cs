@@ -8,7 +8,7 @@ namespace Pictov.Platform.Media;
 
 /// <summary>
 /// Decodes one pass of a clip with an <c>ffmpeg</c> child process: the picture scaled into the view's size
-/// (letterboxed, aspect kept), resampled to a fixed frame rate, as raw RGBA on the process's output. A reader
+/// (letterboxed, aspect kept; the bars black, or filled with the clip's own picture blurred), resampled to a fixed frame rate, as raw RGBA on the process's output. A reader
 /// thread fills a small queue of reused frames; a full queue stops reading, which holds ffmpeg back, so memory
 /// stays at a few frames whatever the clip's length. Sound and subtitles are never decoded.
 /// </summary>
@@ -22,6 +22,14 @@ public sealed class FfmpegVideoDecoder : IDisposable
     /// thread costs memory of its own (ffmpeg would take one a core).
     /// </summary>
     public const int DECODER_THREADS = 2;
+
+    /// <summary>The filled bars' blur: a sixteenth of the box's shorter side, on boxes of at least 16 pixels.</summary>
+    public const int BLUR_DIVISOR = 16;
+
+    public const int MIN_BLURRED_SIDE = 16;
+
+    /// <summary>How bright the filled bars are against the clip, so the clip itself stands out.</summary>
+    public const string BAR_SHADE = "0.6";
 
     /// <summary>Most of ffmpeg's error text kept for the log.</summary>
     private const int MAX_ERROR_CHARS = 2000;
@@ -38,9 +46,10 @@ public sealed class FfmpegVideoDecoder : IDisposable
     private volatile bool m_eof;
     private volatile int m_exitCode = -1;
 
-    public FfmpegVideoDecoder(string ffmpeg, string file, int width, int height, int fps = DEFAULT_FPS, float viewAspect = 0f)
+    public FfmpegVideoDecoder(string ffmpeg, string file, int width, int height, int fps = DEFAULT_FPS, float viewAspect = 0f, bool fillBars = false)
     {
         ViewAspect = viewAspect;
+        FillBars = fillBars;
         ArgumentOutOfRangeException.ThrowIfLessThan(width, 2);
         ArgumentOutOfRangeException.ThrowIfLessThan(height, 2);
         ArgumentOutOfRangeException.ThrowIfLessThan(fps, 1);
@@ -59,6 +68,9 @@ public sealed class FfmpegVideoDecoder : IDisposable
 
     /// <summary>Width over height of the view that shows the frames stretched; 0 when it has the frames' own shape.</summary>
     public float ViewAspect { get; }
+
+    /// <summary>The bars beside a clip of another shape than the view show the clip itself, scaled to cover, blurred and dimmed.</summary>
+    public bool FillBars { get; }
 
     /// <summary>Frames read so far by the reader thread.</summary>
     public long FramesDecoded { get; private set; }
@@ -92,7 +104,7 @@ public sealed class FfmpegVideoDecoder : IDisposable
     }
 
     /// <summary>The arguments of the decoding run; the file is named with the "file:" protocol so no text in its name picks another.</summary>
-    public static IReadOnlyList<string> Arguments(string file, int width, int height, int fps, float viewAspect = 0f)
+    public static IReadOnlyList<string> Arguments(string file, int width, int height, int fps, float viewAspect = 0f, bool fillBars = false)
     {
         static string N(int n) => n.ToString(CultureInfo.InvariantCulture);
 
@@ -104,6 +116,16 @@ public sealed class FfmpegVideoDecoder : IDisposable
         }
 
         var fit = $"scale={N(bw)}:{N(bh)}:force_original_aspect_ratio=decrease,pad={N(bw)}:{N(bh)}:(ow-iw)/2:(oh-ih)/2";
+        if (fillBars && Math.Min(bw, bh) >= MIN_BLURRED_SIDE)
+        {
+            // behind the fitted clip, the clip again scaled to cover the box, blurred and dimmed, so a clip of
+            // another shape than its view shows no black bars and still shows whole
+            var radius = N(Math.Min(bw, bh) / BLUR_DIVISOR);
+            fit = $"split=2[back][front];[back]scale={N(bw)}:{N(bh)}:force_original_aspect_ratio=increase,crop={N(bw)}:{N(bh)},"
+                + $"boxblur=luma_radius={radius}:luma_power=2,colorchannelmixer=rr={BAR_SHADE}:gg={BAR_SHADE}:bb={BAR_SHADE}[blurred];"
+                + $"[front]scale={N(bw)}:{N(bh)}:force_original_aspect_ratio=decrease[fitted];[blurred][fitted]overlay=(W-w)/2:(H-h)/2";
+        }
+
         var stretch = bw == width && bh == height ? string.Empty : $",scale={N(width)}:{N(height)}";
         return new[]
         {
@@ -129,7 +151,7 @@ public sealed class FfmpegVideoDecoder : IDisposable
     public bool Start()
     {
         StartedAt = Stopwatch.GetTimestamp();
-        m_process = MediaTools.StartChild(m_ffmpeg, Arguments(m_file, Width, Height, Fps, ViewAspect), "video: ffmpeg");
+        m_process = MediaTools.StartChild(m_ffmpeg, Arguments(m_file, Width, Height, Fps, ViewAspect, FillBars), "video: ffmpeg");
         if (m_process == null)
         {
             m_finished = true;

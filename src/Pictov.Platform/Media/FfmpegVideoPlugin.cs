@@ -100,7 +100,7 @@ public sealed class FfmpegVideoPlugin : NativePlugin
             m_failed = false;
             m_playback = new VideoPlayback(ffmpeg, MediaTools.Ffprobe, file, m_width, m_height, viewAspect: m_viewAspect,
                 sound: PlatformServices.Current?.Audio as IStreamAudioOutput)
-            { IsLooping = m_looping };
+            { IsLooping = m_looping, FillBars = true };
             ApplyMute();
             m_playback.FrameReady += f =>
             {

@@ -99,6 +99,9 @@ public sealed class VideoPlayback : IDisposable
 
     public float ViewAspect { get; }
 
+    /// <summary>Bars beside a clip of another shape than the view show the clip blurred rather than black.</summary>
+    public bool FillBars { get; init; }
+
     public bool IsLooping { get; set; }
 
     public bool IsPlaying { get; private set; }
@@ -350,7 +353,7 @@ public sealed class VideoPlayback : IDisposable
     /// <summary>A started decoding pass, or null (and the clip failed) when ffmpeg cannot start.</summary>
     private FfmpegVideoDecoder? StartDecoder()
     {
-        var decoder = new FfmpegVideoDecoder(m_ffmpeg, m_file, Width, Height, Fps, ViewAspect);
+        var decoder = new FfmpegVideoDecoder(m_ffmpeg, m_file, Width, Height, Fps, ViewAspect, FillBars);
         if (m_start(decoder))
         {
             return decoder;

@@ -61,6 +61,28 @@ public sealed class VideoPlaybackTests : IDisposable
     }
 
     [Fact]
+    public void A_clip_of_another_shape_than_its_view_fills_the_bars_with_its_own_picture_dimmed()
+    {
+        // a 3:2 clip in a tall view (9:16): fitted whole across the middle, with room above and below
+        var file = TestClips.Make(m_folder, "wide.mp4", "0xE02020", 0.5);
+        using var playback = new VideoPlayback(MediaTools.Ffmpeg!, MediaTools.Ffprobe, file, 64, 64, viewAspect: 9f / 16f) { FillBars = true };
+        byte[]? last = null;
+        playback.FrameReady += f => last = (byte[])f.Rgba.Clone();
+        playback.Play();
+
+        StepUntil(playback, () => last != null);
+
+        static (int R, int G, int A) At(byte[] rgba, int row) => (rgba[(row * 64 + 32) * 4], rgba[(row * 64 + 32) * 4 + 1], rgba[(row * 64 + 32) * 4 + 3]);
+        var clip = At(last!, 32);
+        var bar = At(last!, 4);
+        Assert.InRange(clip.R, 200, 255);
+        Assert.InRange(bar.R, 90, 180);
+        Assert.InRange(bar.G, 0, 60);
+        Assert.Equal(255, bar.A);
+        Assert.True(bar.R < clip.R - 40, $"the bar ({bar.R}) is dimmed against the clip ({clip.R})");
+    }
+
+    [Fact]
     public void A_looping_clip_starts_again_from_its_first_frame_and_a_paused_one_holds_its_frame()
     {
         var file = TestClips.Make(m_folder, "loop.mp4", "blue", 0.5);

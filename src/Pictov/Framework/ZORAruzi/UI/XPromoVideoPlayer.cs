@@ -60,7 +60,8 @@ public sealed class XPromoVideoPlayer : Component
     /// <summary>
     /// Frames go to <paramref name="texture"/> at its size. The picture is stretched to fill it, so the clip keeps
     /// its shape inside a view of <paramref name="viewWidth"/> by <paramref name="viewHeight"/> that shows the
-    /// texture stretched: the clip is first fitted into that view's shape, with bars where it is narrower.
+    /// texture stretched: the clip is first fitted into that view's shape, the bars where it is narrower filled
+    /// with its own picture blurred.
     /// </summary>
     public void SetTargetTexture(RuntimeTexture texture, float viewWidth, float viewHeight)
     {
