@@ -66,6 +66,12 @@ public sealed class PromotionSceneEntry : IGameEntry, IMeasureGate, IDisposable
         var web = new WebResourcesManager(services.Files, services.Folders, m_server.BaseUrl);
         web.Initialise();
         Vidurado.InitialiseCoreVidurado(save, new EventsQueue(), null, null, null, null, null, web, null, null);
+
+        // the stage's own buttons (its call to action, the privacy link) read their labels in the player's language
+        var text = new TextManager();
+        text.Initialise();
+        text.SetCurrentLanguage(new BNCore.Utils.AndroidDeviceSettings(services.NativeBridge).GetLanguageCode());
+        Vidurado.InitialiseLocalisationVidurado(text);
         if (services.NativeBridge is PluginNativeBridge plugins)
         {
             plugins.Register(ChromiumWebViewPlugin.CLASS_NAME, args => m_lastPage = new ChromiumWebViewPlugin(

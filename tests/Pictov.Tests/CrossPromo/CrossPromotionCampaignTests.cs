@@ -186,6 +186,30 @@ public sealed class CrossPromotionCampaignTests : XPromoFixture
         Assert.Equal(1, closed);
     }
 
+    [Theory]
+    [InlineData("en", "Play now")]
+    [InlineData("ar", "العب الآن")]
+    [InlineData("ja", "今すぐプレイ")]
+    public void The_interstitial_s_call_to_action_reads_in_the_player_s_language_and_opens_the_promotion(string language, string label)
+    {
+        var text = new TextManager();
+        text.Initialise();
+        text.SetCurrentLanguage(language);
+        Vidurado.InitialiseLocalisationVidurado(text);
+        CrossPromotionCampaignFile.Load(m_manager, CAMPAIGN, MEDIA);
+
+        m_display.ShowCrossPromotionInterstitial(null, CrossPromotionDisplay.BOOT_ANALYTICS_LOCATION);
+        m_host.RunFrames(5);
+        var popup = m_host.World.FindObjectOfType<CrossPromotionInterstitialPopup>()!;
+        var action = popup.GetComponentsInChildren<Button>().Single(b => b.GetComponentInChildren<Text>() is { } t && t.Value == label);
+        Assert.True(action.SceneObject.ActiveInHierarchy);
+
+        action.Press();
+        m_host.RunFrames(120);
+        Assert.Equal(new[] { "https://pictov.example/full" }, m_host.UrlOpener.Opened);
+        Assert.False(popup.IsAlive);
+    }
+
     [Fact]
     public void The_banner_template_plays_its_promotion_once_reports_it_and_removes_itself()
     {
