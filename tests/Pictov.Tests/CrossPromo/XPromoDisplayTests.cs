@@ -51,6 +51,21 @@ public sealed class XPromoDisplayTests : XPromoFixture
         Assert.Equal(1, manager.GetImpressionsCount());
     }
 
+    [Theory]
+    [InlineData(720f / 1280f)]
+    [InlineData(1f)]
+    [InlineData(1.5f)]
+    [InlineData(4f)]
+    public void A_picture_stage_s_panel_takes_the_picture_s_shape_so_no_bars_show_beside_it(float aspect)
+    {
+        var panel = XPromoLayerBuilder.PanelSize(aspect);
+        var inner = panel - new System.Numerics.Vector2(2f * XPromoLayerBuilder.PICTURE_INSET);
+
+        Assert.Equal(aspect, inner.X / inner.Y, 3);
+        Assert.True(panel.X <= XPromoLayerBuilder.PANEL_MAX_WIDTH + 0.01f && panel.Y <= XPromoLayerBuilder.PANEL_MAX_HEIGHT + 0.01f, panel.ToString());
+        Assert.True(panel.X >= XPromoLayerBuilder.PANEL_MAX_WIDTH - 0.01f || panel.Y >= XPromoLayerBuilder.PANEL_MAX_HEIGHT - 0.01f, "the panel is as large as its room allows");
+    }
+
     [Fact]
     public void A_stage_with_no_way_out_of_its_own_gets_a_close_control_after_a_while()
     {

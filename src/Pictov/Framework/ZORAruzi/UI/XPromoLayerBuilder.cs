@@ -23,6 +23,9 @@ public static class XPromoLayerBuilder
     public const string COUNT_NAME = "Count";
     public const string RING_NAME = "Ring";
     public const string PICTURE_NAME = "Picture";
+    public const float PANEL_MAX_WIDTH = 600f;
+    public const float PANEL_MAX_HEIGHT = 900f;
+    public const float PICTURE_INSET = 12f;
 
     private static readonly Color s_black = new(0f, 0f, 0f, 1f);
     private static readonly Color s_white = new(1f, 1f, 1f, 1f);
@@ -47,16 +50,16 @@ public static class XPromoLayerBuilder
         return root;
     }
 
-    /// <summary>The "promotion" panel that stands for the creative's picture or video on this machine.</summary>
     /// <summary>
-    /// The stage's panel, sized to the picture's proportions, with the promotion label; the picture, when there
-    /// is one, covers the label as soon as it is decoded.
+    /// The stage's panel, sized to the picture's proportions (the largest of that shape inside 600 by 900, so the
+    /// picture fills it edge to edge with no bars), with the promotion label; the picture, when there is one,
+    /// covers the label as soon as it is decoded.
     /// </summary>
     public static RectTransform CreateContent(string name, Transform parent, float aspect, RuntimeTexture? picture = null)
     {
         var content = RectTransform.Create(name, parent);
         content.StretchToParent();
-        var panel = Place(RectTransform.Create("Panel", content), new Vector2(0.5f, 0.5f), new Vector2(600f, aspect > 0f ? Math.Clamp(600f / aspect, 300f, 900f) : 600f), Vector2.Zero);
+        var panel = Place(RectTransform.Create("Panel", content), new Vector2(0.5f, 0.5f), PanelSize(aspect), Vector2.Zero);
         var image = panel.SceneObject.AddComponent<Image>();
         image.Sprite = "Art/UI/PanelDark";
         image.Type = ImageType.Sliced;
@@ -66,13 +69,26 @@ public static class XPromoLayerBuilder
         Label(label, LocalisationKeys.XPromo_Promotion, 44f);
         if (picture != null)
         {
-            var shown = Stretch(RectTransform.Create(PICTURE_NAME, panel), 12f).SceneObject.AddComponent<RawImage>();
+            var shown = Stretch(RectTransform.Create(PICTURE_NAME, panel), PICTURE_INSET).SceneObject.AddComponent<RawImage>();
             shown.RuntimeTexture = picture;
             shown.PreserveAspect = true;
             shown.RaycastTarget = false;
         }
 
         return content;
+    }
+
+    /// <summary>The panel for a picture of this width over height: its inner area of that shape, the largest inside the panel's room.</summary>
+    public static Vector2 PanelSize(float aspect)
+    {
+        if (!(aspect > 0f) || !float.IsFinite(aspect))
+        {
+            return new Vector2(PANEL_MAX_WIDTH, PANEL_MAX_WIDTH);
+        }
+
+        var room = new Vector2(PANEL_MAX_WIDTH, PANEL_MAX_HEIGHT) - new Vector2(2f * PICTURE_INSET);
+        var inner = room.X / room.Y > aspect ? new Vector2(room.Y * aspect, room.Y) : new Vector2(room.X, room.X / aspect);
+        return inner + new Vector2(2f * PICTURE_INSET);
     }
 
     public static Button CreateCallToAction(Transform parent)
