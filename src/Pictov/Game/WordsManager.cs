@@ -39,6 +39,9 @@ public class WordsManager : MonoSingleton<WordsManager>, WordsServer.IDelegate
     private readonly Dictionary<string, WordAccessor> m_wordAccessorDict = new(StringComparer.Ordinal);
     private readonly Dictionary<string, WordPackAccessor> m_packAccessorDict = new(StringComparer.Ordinal);
     private WordsServer? m_wordsServer;
+
+    [Resolved(OptionalBecause = "the game sends the template call through the backend's request queue; tests stand a scripted backend in")]
+    private WordsRequest.ITransport? m_templateTransport = null;
     private bool m_listening;
     private int m_failuresInRow;
     private RoutineHandle? m_retry;
@@ -101,7 +104,7 @@ public class WordsManager : MonoSingleton<WordsManager>, WordsServer.IDelegate
     /// <summary>Asks for the template; a cached copy answers at once and the backend's answer replaces it.</summary>
     public void FetchWords()
     {
-        m_wordsServer = new WordsServer(this);
+        m_wordsServer = new WordsServer(this, m_templateTransport);
         m_wordsServer.GetWords(0);
     }
 

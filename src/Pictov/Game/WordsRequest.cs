@@ -18,13 +18,8 @@ public static class WordsRequest
         void Send(Request request, string? groupId, Action<JsonTable>? error, Action<ResponseObjectHandler>? success, Action<ResponseObjectHandler>? cache, long cacheTimeout);
     }
 
-    public static ITransport? Transport
-    {
-        get => State.m_transport;
-        set => State.m_transport = value;
-    }
-
-    public static void GetWordPacks(BaseOptions options, CacheSearchCriteria cacheSearchHit, Action<JsonTable>? errorCallback,
+    /// <summary>Sends the call over <paramref name="transport"/> when one is given, else queues it on the backend client.</summary>
+    public static void GetWordPacks(ITransport? transport, BaseOptions options, CacheSearchCriteria cacheSearchHit, Action<JsonTable>? errorCallback,
         Action<ResponseObjectHandler>? successCallback, Action<ResponseObjectHandler>? cacheCallback)
     {
         var request = new Request
@@ -35,20 +30,12 @@ public static class WordsRequest
             hitCacheSearch = cacheSearchHit,
         };
         options.UpdateArgs(request.requestData.args);
-        if (Transport != null)
+        if (transport != null)
         {
-            Transport.Send(request, options.requestGroupId, errorCallback, successCallback, cacheCallback, options.cacheTimeOut);
+            transport.Send(request, options.requestGroupId, errorCallback, successCallback, cacheCallback, options.cacheTimeOut);
             return;
         }
 
         Vidurado.Server?.AddRequest(request, options.requestGroupId, errorCallback, successCallback, cacheCallback, options.cacheTimeOut, -1f);
-    }
-
-    // kept per world, so a new world starts from these values
-    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
-
-    private sealed class WorldState
-    {
-        public ITransport? m_transport;
     }
 }

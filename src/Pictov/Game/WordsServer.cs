@@ -14,10 +14,13 @@ namespace Pictov.Game;
 public sealed class WordsServer : BaseServer
 {
     private readonly IDelegate m_delegate;
+    private readonly WordsRequest.ITransport? m_transport;
 
-    public WordsServer(IDelegate del)
+    /// <summary>A client whose calls go to <paramref name="transport"/> when one is given (tests), else to the request queue.</summary>
+    public WordsServer(IDelegate del, WordsRequest.ITransport? transport = null)
     {
         m_delegate = del;
+        m_transport = transport;
     }
 
     public interface IDelegate
@@ -34,7 +37,7 @@ public sealed class WordsServer : BaseServer
     {
         var options = new BaseOptions { cacheTimeOut = 0, requestGroupId = m_requestGroupId };
         var search = new CacheSearchCriteria(typeof(WordPacks)) { includeInServerResponse = false };
-        WordsRequest.GetWordPacks(options, search, GetWordsFailCallback, GetWordsSuccessCallback, GetWordsCacheCallback);
+        WordsRequest.GetWordPacks(m_transport, options, search, GetWordsFailCallback, GetWordsSuccessCallback, GetWordsCacheCallback);
     }
 
     private void GetWordsSuccessCallback(ResponseObjectHandler handler) => m_delegate.GetWordsSuccess(handler);

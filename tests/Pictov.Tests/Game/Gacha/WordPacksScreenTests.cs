@@ -26,7 +26,7 @@ public sealed class WordPacksScreenTests : IDisposable
     {
         var game = new HomeFixture(m_host, coins, owned, common, specialPacks: special);
         game.Tree.gatchaSettings = new GatchaSettings { costs = costs ?? new[] { 100, 200, 500 }, videoForCoins = 50, showFTUEEveryXCanAfford = 3 };
-        WordsRequest.Transport = new ScriptedTemplateBackend();
+        m_host.World.Services.Add<WordsRequest.ITransport>(new ScriptedTemplateBackend());
         new SceneObject("WordsManager").AddComponent<WordsManager>();
         var codes = templateOrder
             ?? Enumerable.Range(0, owned + common).Select(i => "pack_" + i).Concat(Enumerable.Range(0, special).Select(i => "special_" + i)).ToArray();

@@ -17,7 +17,7 @@ public sealed class RoundWordTextTests : IDisposable
 
     private RoundScreenFixture Round(params WordPair[] pairs)
     {
-        WordsRequest.Transport = new ScriptedTemplateBackend();
+        m_host.World.Services.Add<WordsRequest.ITransport>(new ScriptedTemplateBackend());
         Assert.NotNull(Templates.Instantiate(WordsManager.TEMPLATE_PATH));
         var text = new TextManager();
         text.Initialise();

@@ -23,7 +23,7 @@ public sealed class WordContentTests : IDisposable
 
     public WordContentTests()
     {
-        WordsRequest.Transport = new ScriptedTemplateBackend();
+        m_host.World.Services.Add<WordsRequest.ITransport>(new ScriptedTemplateBackend());
         m_texts.Initialise();
     }
 

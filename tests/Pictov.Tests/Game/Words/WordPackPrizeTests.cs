@@ -29,7 +29,7 @@ public sealed class WordPackPrizeTests : IDisposable
         backend.AddItemHelper(new InventoryCategory { objectID = "category_word_packs", code = WordsManager.WORDPACK_INVENTORY_CATEGORY });
         m_game = new EconomyFixture(backend);
         m_game.Backend.Deliver();
-        WordsRequest.Transport = m_template;
+        m_game.Host.World.Services.Add<WordsRequest.ITransport>(m_template);
         new SceneObject("WordsManager").AddComponent<WordsManager>();
     }
 

@@ -16,7 +16,7 @@ public sealed class WordsManagerTests : IDisposable
 
     public WordsManagerTests()
     {
-        WordsRequest.Transport = m_backend;
+        m_host.World.Services.Add<WordsRequest.ITransport>(m_backend);
     }
 
     public void Dispose() => m_host.Dispose();
