@@ -108,6 +108,19 @@ public sealed partial class FontFace : IDisposable
     /// </summary>
     public LineMetrics MetricsOf(int codepoint, float rise = 0f)
     {
+        // nothing drawn (a space): the face's own room
+        var ink = InkOf(codepoint);
+        if (ink.Top + ink.Bottom <= 0f)
+        {
+            return Metrics;
+        }
+
+        return Metrics.Max(new LineMetrics(ink.Top + rise, ink.Bottom - rise, 0f));
+    }
+
+    /// <summary>How far a glyph's ink reaches above its baseline and below it at a pixel size of one (both 0: no ink).</summary>
+    public (float Top, float Bottom) InkOf(int codepoint)
+    {
         if (!m_ink.TryGetValue(codepoint, out var ink))
         {
             m_probe.MeasureText(char.ConvertFromUtf32(codepoint), out var bounds);
@@ -115,13 +128,7 @@ public sealed partial class FontFace : IDisposable
             m_ink[codepoint] = ink;
         }
 
-        // nothing drawn (a space): the face's own room
-        if (ink.Top + ink.Bottom <= 0f)
-        {
-            return Metrics;
-        }
-
-        return Metrics.Max(new LineMetrics(ink.Top + rise, ink.Bottom - rise, 0f));
+        return ink;
     }
 
     /// <summary>A character's advance at a pixel size of one (the size is ascent minus descent, as drawn).</summary>

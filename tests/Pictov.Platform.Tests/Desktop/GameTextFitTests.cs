@@ -1,8 +1,11 @@
+using System.Numerics;
 using System.Text.Json;
 using BNCore;
 using Pictov.Core;
 using Pictov.Desktop.Rendering;
 using Pictov.Engine;
+using Pictov.Game;
+using Pictov.Settings;
 using Pictov.Testing;
 
 namespace Pictov.Platform.Tests.Desktop;
@@ -149,6 +152,174 @@ public sealed class GameTextFitTests : IDisposable
         }
 
         Assert.True(faults.Count == 0, $"home in {language}: " + string.Join("; ", faults));
+    }
+
+    public static TheoryData<string, string> FacedTemplates()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var language in LANGUAGES)
+        {
+            data.Add("Prefabs/Screens/HomeScreen", language);
+            data.Add("Prefabs/Popups/PopUpDailyReward", language);
+            data.Add("Prefabs/Widgets/DailyRewardCell", language);
+            data.Add("Prefabs/Screens/GameScreen", language);
+        }
+
+        return data;
+    }
+
+    /// <summary>
+    /// Each text drawn on art keeps its ink on the art's face: the sprite behind the text is sampled, through its
+    /// nine-slice borders as the window stretches it, across the ink of every line and a little room around it,
+    /// and no sample may be its outline or outside it. The daily reward's cards are shown as each kind of reward on the last day, the
+    /// ribbon with each language's two longest words.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(FacedTemplates))]
+    public void Texts_on_art_keep_their_ink_on_its_face(string template, string language)
+    {
+        var root = Build(template, language);
+        var faults = new List<string>();
+        if (ROUND_SCREENS.Contains(template))
+        {
+            // the ribbon as the round shows it: small while drawing, big when the round starts
+            var ribbon = root.Find("Ribbon")!;
+            var words = Longest("Word", 2, language).ToArray();
+            foreach (var part in new[] { "Small", "Big" })
+            {
+                var shown = ribbon.Find(part)!;
+                shown.LocalScale = Vector3.One;
+                shown.SceneObject.SetActive(true);
+                shown.Find("Word1")!.SceneObject.GetComponent<Text>()!.Value = words[0];
+                shown.Find("Word2")!.SceneObject.GetComponent<Text>()!.Value = words[1];
+                faults.AddRange(FaceFaults(shown));
+                shown.SceneObject.SetActive(false);
+            }
+        }
+        else if (template.EndsWith("/DailyRewardCell", StringComparison.Ordinal))
+        {
+            var cell = root.SceneObject.GetComponent<DailyRewardCell>()!;
+            var day = new DailyRewardSettings.DailyRewardCell { numCoins = 150, numSkips = 2 };
+            foreach (var type in Enum.GetValues<PopUpDailyReward.RewardType>())
+            {
+                cell.Configure(day, type, 7, collected: false, active: false, top: false, bottom: true);
+                faults.AddRange(FaceFaults(root).Select(f => $"{type}: {f}"));
+            }
+
+            cell.Configure(day, PopUpDailyReward.RewardType.SKIP_COINS, 7, collected: true, active: false, top: false, bottom: true);
+            root.Find("Collected")!.SceneObject.SetActive(true);
+            faults.AddRange(FaceFaults(root).Select(f => $"collected: {f}"));
+        }
+        else
+        {
+            faults.AddRange(FaceFaults(root));
+        }
+
+        Assert.True(faults.Count == 0, $"{template} in {language}:\n" + string.Join("\n", faults));
+    }
+
+    // the art's outline colour: ink on it, or past it, is off the face
+    private static readonly (int R, int G, int B) OUTLINE = (0x2D, 0x2A, 0x4A);
+
+    /// <summary>The least room between a text's ink and the outline of the face it is on.</summary>
+    private const float FACE_MARGIN = 2f;
+
+    /// <summary>The texts under a root whose ink leaves the face of the sliced art drawn behind them.</summary>
+    private static IEnumerable<string> FaceFaults(Transform root)
+    {
+        var graphics = root.SceneObject.GetComponentsInChildren<Graphic>();
+        for (var n = 0; n < graphics.Length; n++)
+        {
+            if (graphics[n] is not Text text || string.IsNullOrWhiteSpace(text.Value) || text.RectTransform.Size is not { X: > 0f, Y: > 0f })
+            {
+                continue;
+            }
+
+            var ink = Ink(text);
+            if (ink.Width <= 0f)
+            {
+                continue;
+            }
+
+            // the art behind the text: the last sliced sprite drawn before it under the ink's middle
+            var centre = ink.Center;
+            var art = graphics.Take(n).OfType<Image>().LastOrDefault(i =>
+                i.Enabled && i.Type == ImageType.Sliced && !string.IsNullOrEmpty(i.Sprite) && i.Color.A > 0f && i.RectTransform.ScreenBounds.Contains(centre));
+            if (art == null || TextContrastTests.Sprite(art.Sprite!) is not { } sprite)
+            {
+                continue;
+            }
+
+            var bounds = art.RectTransform.ScreenBounds;
+            var off = 0;
+            var all = 0;
+            for (var y = ink.Y - FACE_MARGIN; y <= ink.YMax + FACE_MARGIN; y += 1f)
+            {
+                for (var x = ink.X - FACE_MARGIN; x <= ink.XMax + FACE_MARGIN; x += 1f)
+                {
+                    all++;
+                    var (r, g, b, a) = TextContrastTests.SpritePixel(sprite, art.SliceBorder, bounds, new Vector2(x, y));
+                    if (a < 128 || Math.Abs(r - OUTLINE.R) + Math.Abs(g - OUTLINE.G) + Math.Abs(b - OUTLINE.B) < 30)
+                    {
+                        off++;
+                    }
+                }
+            }
+
+            if (off > 0)
+            {
+                yield return $"{PathOf(text.Transform, root)} \"{text.Value}\": {off} of {all} points of its ink {ink.Width:0}x{ink.Height:0} off the face of {art.Sprite} {bounds.Width:0}x{bounds.Height:0}";
+            }
+        }
+    }
+
+    /// <summary>The screen rectangle a text's glyphs ink, laid out as the window lays it out.</summary>
+    private static ScreenRect Ink(Text text)
+    {
+        var box = text.RectTransform.ScreenBounds;
+        var k = box.Width / text.RectTransform.Size.X;
+        var size = new Vector2(box.Width, box.Height);
+        var align = text.RectTransform.Mirrored ? Text.MirroredAlignment(text.Alignment) : text.Alignment;
+        var h = align switch { TextAlign.UpperLeft or TextAlign.MiddleLeft or TextAlign.LowerLeft => 0, TextAlign.UpperRight or TextAlign.MiddleRight or TextAlign.LowerRight => 2, _ => 1 };
+        var v = align switch { TextAlign.UpperLeft or TextAlign.UpperCenter or TextAlign.UpperRight => 0, TextAlign.LowerLeft or TextAlign.LowerCenter or TextAlign.LowerRight => 2, _ => 1 };
+        var max = text.BestFit && text.MaxFontSize > 0 ? text.MaxFontSize : text.FontSize;
+        var min = text.BestFit ? MathF.Min(text.MinFontSize, max) : 0f;
+        var block = s_fonts.Layout(text.Value, text.Font, text.Bold, new TextFrame(size.X / k, size.Y / k, text.Wrap, max, min, LINE_SPACING, h == 1));
+        var shaped = s_fonts.Shape(text.Value, block.Size, text.Font, text.Bold, loadGlyphs: false);
+
+        // lines from the block's top, each glyph's ink around its line's baseline
+        var top = v switch { 0 => 0f, 1 => ((size.Y / k) - block.Height) / 2f, _ => (size.Y / k) - block.Height };
+        float inkTop = float.MaxValue, inkBottom = float.MinValue, left = float.MaxValue, right = float.MinValue;
+        foreach (var line in block.Lines)
+        {
+            var x = h switch { 0 => 0f, 1 => ((size.X / k) - line.Width) / 2f, _ => (size.X / k) - line.Width };
+            if (line.Width > 0f)
+            {
+                left = MathF.Min(left, x);
+                right = MathF.Max(right, x + line.Width);
+            }
+
+            for (var i = line.Start; i < line.Start + line.Length; i++)
+            {
+                if (shaped.Faces[i] is { } face && shaped.Codepoints[i] != ' ')
+                {
+                    var (up, down) = face.InkOf(shaped.Glyphs[i]);
+                    var rise = shaped.Rises?[i] ?? 0f;
+                    inkTop = MathF.Min(inkTop, top + line.Baseline - (up * block.Size) - rise);
+                    inkBottom = MathF.Max(inkBottom, top + line.Baseline + (down * block.Size) - rise);
+                }
+            }
+
+            top += line.Height;
+        }
+
+        if (inkTop >= inkBottom || left >= right)
+        {
+            return default;
+        }
+
+        // from the text's own units (from its box's top-left) to the screen's (y up)
+        return new ScreenRect(box.X + (left * k), box.YMax - (inkBottom * k), (right - left) * k, (inkBottom - inkTop) * k);
     }
 
     public static TheoryData<string, string> Templates()

@@ -216,19 +216,26 @@ public sealed class TextContrastTests : IDisposable
             return null;
         }
 
-        var b = Vector4.Max(image.SliceBorder, Vector4.Zero);
-        var sx = Map(local.X, image.Size.X, b.X, b.Z, sprite.SpriteWidth);
-        var sy = Map(image.Size.Y - local.Y, image.Size.Y, b.W, b.Y, sprite.SpriteHeight);
-        var px = Math.Clamp((int)(sx / sprite.SpriteWidth * sprite.Width), 0, sprite.Width - 1);
-        var py = Math.Clamp((int)(sy / sprite.SpriteHeight * sprite.Height), 0, sprite.Height - 1);
-        var o = (py * sprite.Width + px) * 4;
-        var a = sprite.Rgba[o + 3] / 255f;
-        if (a <= 0f)
+        var (r, g, b, a) = SpritePixel(sprite, image.SliceBorder, new ScreenRect(image.Center.X - image.Size.X / 2f, image.Center.Y - image.Size.Y / 2f, image.Size.X, image.Size.Y), point);
+        if (a <= 0)
         {
             return null;
         }
 
-        return new Color(sprite.Rgba[o] / 255f * image.Tint.R, sprite.Rgba[o + 1] / 255f * image.Tint.G, sprite.Rgba[o + 2] / 255f * image.Tint.B, a * image.Tint.A);
+        return new Color(r / 255f * image.Tint.R, g / 255f * image.Tint.G, b / 255f * image.Tint.B, a / 255f * image.Tint.A);
+    }
+
+    /// <summary>The sprite's own pixel (untinted) at a screen point of the rectangle it is drawn in, stretched through its nine-slice borders.</summary>
+    internal static (int R, int G, int B, int A) SpritePixel(RasterImage sprite, Vector4 sliceBorder, ScreenRect drawn, Vector2 point)
+    {
+        var local = point - new Vector2(drawn.X, drawn.Y);
+        var b = Vector4.Max(sliceBorder, Vector4.Zero);
+        var sx = Map(local.X, drawn.Width, b.X, b.Z, sprite.SpriteWidth);
+        var sy = Map(drawn.Height - local.Y, drawn.Height, b.W, b.Y, sprite.SpriteHeight);
+        var px = Math.Clamp((int)(sx / sprite.SpriteWidth * sprite.Width), 0, sprite.Width - 1);
+        var py = Math.Clamp((int)(sy / sprite.SpriteHeight * sprite.Height), 0, sprite.Height - 1);
+        var o = (py * sprite.Width + px) * 4;
+        return (sprite.Rgba[o], sprite.Rgba[o + 1], sprite.Rgba[o + 2], sprite.Rgba[o + 3]);
     }
 
     /// <summary>A distance across the drawn size to one across the sprite, through its nine-slice borders when it has them.</summary>
@@ -256,7 +263,7 @@ public sealed class TextContrastTests : IDisposable
         return middle <= 0f ? start : start + (d - s0) / middle * (sprite - start - end);
     }
 
-    private static RasterImage? Sprite(string path)
+    internal static RasterImage? Sprite(string path)
     {
         lock (s_sprites)
         {
