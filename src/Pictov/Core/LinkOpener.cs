@@ -11,16 +11,15 @@ namespace Pictov.Core;
 public static class LinkOpener
 {
     /// <summary>True when the system's handler was started (its address still shows if it then fails); false when the address was shown at once (or it is empty).</summary>
-    public static bool OpenOrShow(string? link)
+    public static bool OpenOrShow(IUrlOpener opener, string? link)
     {
         if (string.IsNullOrWhiteSpace(link))
         {
             return false;
         }
 
-        var opener = PlatformServices.Current?.UrlOpener;
         var shown = false;
-        var started = opener != null && opener.Open(link, opened =>
+        var started = opener.Open(link, opened =>
         {
             if (!opened && !shown)
             {

@@ -27,6 +27,7 @@ public sealed class MarketManager
     private readonly IReachability m_network;
     private readonly ITimeSource m_time;
     private readonly INativeBridge m_bridge;
+    private readonly IUrlOpener m_urlOpener;
     private ProductManager? m_productManager;
     private BankManager? m_bankManager;
     private InventoryItemManager? m_inventoryItemManager;
@@ -38,10 +39,11 @@ public sealed class MarketManager
 
     /// <summary>
     /// The ledger keeps its records in the preference store and adds offline only within its caps; offers read the
-    /// clock and the network; the store is a plugin reached through the bridge.
+    /// clock and the network; the store is a plugin reached through the bridge; the subscription page opens as a link.
     /// </summary>
-    public MarketManager(IPreferenceStore preferences, IReachability network, ITimeSource time, INativeBridge bridge)
+    public MarketManager(IPreferenceStore preferences, IReachability network, ITimeSource time, INativeBridge bridge, IUrlOpener urlOpener)
     {
+        m_urlOpener = urlOpener;
         m_preferences = preferences;
         m_network = network;
         m_time = time;
@@ -208,7 +210,7 @@ public sealed class MarketManager
         var link = EconomyRequests.GetSettings()?.subscriptionSettings?.subscriptionLink;
         if (!string.IsNullOrEmpty(link))
         {
-            Pictov.Core.LinkOpener.OpenOrShow(link);
+            Pictov.Core.LinkOpener.OpenOrShow(m_urlOpener, link);
         }
     }
 

@@ -1,11 +1,17 @@
 using Pictov.Engine;
+using Pictov.Engine.Platform;
 
 namespace Pictov.Monetisation;
 
 /// <summary>The scene object the ad network's plugin answers to; it hands every answer to the provider.</summary>
 public sealed class AdNetworkEventsReceiver : Component
 {
+    [Resolved] private INativeBridge m_bridge = null!;
+
     internal AdsProviderIS? m_provider;
+
+    /// <summary>The bridge the ad network's plugins are made through and answer over.</summary>
+    public INativeBridge Bridge => m_bridge;
 
     public void onInterstitialAdReady(string text) => m_provider?.InterstitialsProvider?.HandleReady(text);
 

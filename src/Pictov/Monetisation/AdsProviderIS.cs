@@ -60,11 +60,14 @@ public sealed class AdsProviderIS : AdsProviderBase
         }
 
         m_started = true;
-        m_qualityManager = new ISQualityManager(GetAppKey());
         m_receiverObject = new SceneObject(AdNetworkContract.RECEIVER_OBJECT);
         m_receiverObject.Transform.SetParent(parentObject.Transform, false);
-        m_receiverObject.AddComponent<AdNetworkEventsReceiver>().m_provider = this;
-        m_network = PlatformServices.Current?.NativeBridge?.Create(AdNetworkContract.PLUGIN_CLASS);
+        var receiver = m_receiverObject.AddComponent<AdNetworkEventsReceiver>();
+        receiver.m_provider = this;
+
+        // made by the provider registry without arguments, the provider reaches the plugins through its receiver's bridge
+        m_qualityManager = new ISQualityManager(GetAppKey(), receiver.Bridge);
+        m_network = receiver.Bridge.Create(AdNetworkContract.PLUGIN_CLASS);
         if (m_network == null)
         {
             Log.Warning("ad network plugin not found: no mediated ads");

@@ -11,17 +11,19 @@ public sealed class BNHuqAndroidNative : IBNAndroidNative
     public const string ENGINE_PLAYER_CLASS = "platform.engine.Player";
     public const string CURRENT_ACTIVITY = "currentActivity";
 
+    private readonly INativeBridge m_bridge;
     private readonly INativeObject? huqAndroidLibrary;
 
-    public BNHuqAndroidNative()
+    public BNHuqAndroidNative(INativeBridge bridge)
     {
-        huqAndroidLibrary = PlatformServices.Current?.NativeBridge.Create(RECORDER_CLASS);
+        m_bridge = bridge;
+        huqAndroidLibrary = bridge.Create(RECORDER_CLASS);
     }
 
     public bool HasRecorder => huqAndroidLibrary != null;
 
     /// <summary>The engine's current activity; null where there is none.</summary>
-    public static object? GetCurrentActivity() => PlatformServices.Current?.NativeBridge.CallStatic(ENGINE_PLAYER_CLASS, CURRENT_ACTIVITY);
+    public object? GetCurrentActivity() => m_bridge.CallStatic(ENGINE_PLAYER_CLASS, CURRENT_ACTIVITY);
 
     public void Initialize()
     {

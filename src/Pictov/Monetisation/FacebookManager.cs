@@ -15,10 +15,13 @@ public sealed class FacebookManager
     public const string IS_INITIALIZED = "isInitialized";
     public const string ACTIVATE_APP = "activateApp";
 
+    private readonly INativeBridge m_bridge;
     private INativeObject? m_sdk;
 
-    public FacebookManager()
+    /// <summary>Starts the social SDK, reached through <paramref name="bridge"/>.</summary>
+    public FacebookManager(INativeBridge bridge)
     {
+        m_bridge = bridge;
         InitialiseFacebook();
     }
 
@@ -27,7 +30,7 @@ public sealed class FacebookManager
 
     public void InitialiseFacebook()
     {
-        m_sdk = PlatformServices.Current?.NativeBridge.CallStatic(SOCIAL_SDK_CLASS, GET_INSTANCE) as INativeObject;
+        m_sdk = m_bridge.CallStatic(SOCIAL_SDK_CLASS, GET_INSTANCE) as INativeObject;
         if (m_sdk == null)
         {
             Log.Info("no social SDK on this device");

@@ -46,6 +46,15 @@ public sealed class GDPRManager
     private bool m_splashScreenFinished;
     private DeviceSettingsManager? m_deviceSettingsManager;
     private UmpManager? m_googleUmpManager;
+    private readonly INativeBridge m_bridge;
+    private readonly IUrlOpener m_urlOpener;
+
+    /// <summary>The platform consent form is reached through <paramref name="bridge"/>; the privacy policy opens as a link.</summary>
+    public GDPRManager(INativeBridge bridge, IUrlOpener urlOpener)
+    {
+        m_bridge = bridge;
+        m_urlOpener = urlOpener;
+    }
 
     /// <summary>Where the consent texts and the pop-up template come from.</summary>
     public interface IDelegate
@@ -74,7 +83,7 @@ public sealed class GDPRManager
     {
         m_delegate = myDelegate;
         m_deviceSettingsManager = deviceSettingManager;
-        m_googleUmpManager = new UmpManager();
+        m_googleUmpManager = new UmpManager(m_bridge);
         m_server = new GDPRServer();
 
         GameSettingsEvents.GameSettingsUpdated += HandleGameSettingsUpdated;
@@ -130,7 +139,7 @@ public sealed class GDPRManager
             return;
         }
 
-        OpenPrivacyPolicy();
+        OpenPrivacyPolicy(m_urlOpener);
     }
 
     public void ShowConsentForm() => m_googleUmpManager?.ShowConsentForm();
@@ -146,7 +155,7 @@ public sealed class GDPRManager
     }
 
     /// <summary>Opens the privacy policy of the settings in the system browser, or shows its address.</summary>
-    public static void OpenPrivacyPolicy()
+    public static void OpenPrivacyPolicy(IUrlOpener opener)
     {
         var link = Vidurado.GameSettings?.GetGameSettings()?.gdpr?.privacyPolicyLink ?? string.Empty;
         if (string.IsNullOrWhiteSpace(link))
@@ -155,7 +164,7 @@ public sealed class GDPRManager
             return;
         }
 
-        LinkOpener.OpenOrShow(link);
+        LinkOpener.OpenOrShow(opener, link);
     }
 
     // ------------------------------------------------------------ start-up step and the own pop-up

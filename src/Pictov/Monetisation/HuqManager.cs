@@ -1,4 +1,5 @@
 using BNCore;
+using Pictov.Engine.Platform;
 using Pictov.Settings;
 
 namespace Pictov.Monetisation;
@@ -9,10 +10,13 @@ namespace Pictov.Monetisation;
 /// </summary>
 public sealed class HuqManager
 {
+    private readonly INativeBridge m_bridge;
     private BNHuqNativeWrapper? m_wrapper;
 
-    public HuqManager()
+    /// <summary>The SDK, once started, is reached through <paramref name="bridge"/>.</summary>
+    public HuqManager(INativeBridge bridge)
     {
+        m_bridge = bridge;
         GameSettingsEvents.GameSettingsUpdated += HandleGameSettingsUpdated;
     }
 
@@ -37,5 +41,5 @@ public sealed class HuqManager
         }
     }
 
-    public void InitializeHuqSystem() => m_wrapper ??= new BNHuqNativeWrapper();
+    public void InitializeHuqSystem() => m_wrapper ??= new BNHuqNativeWrapper(m_bridge);
 }

@@ -19,11 +19,14 @@ public sealed class ISQualityManager
     /// <summary>The companion's log level: information, on its scale of none 0 to verbose 5.</summary>
     public const int LOG_LEVEL = 3;
 
+    private readonly INativeBridge m_bridge;
     private readonly bool m_adQualityEnabled;
     private INativeObject? m_companion;
 
-    public ISQualityManager(string? appKey)
+    /// <param name="bridge">where the companion's plugin is made</param>
+    public ISQualityManager(string? appKey, INativeBridge bridge)
     {
+        m_bridge = bridge;
         m_adQualityEnabled = Vidurado.GameSettings?.GetGameSettings()?.adSettingsIronSource?.adQuality ?? false;
         if (!m_adQualityEnabled)
         {
@@ -70,7 +73,7 @@ public sealed class ISQualityManager
 
     private void Call(string method, params object?[] args)
     {
-        m_companion ??= PlatformServices.Current?.NativeBridge?.Create(PLUGIN_CLASS);
+        m_companion ??= m_bridge.Create(PLUGIN_CLASS);
         if (m_companion == null)
         {
             return;

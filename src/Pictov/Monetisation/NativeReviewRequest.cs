@@ -21,9 +21,9 @@ public static class NativeReviewRequest
     }
 
     /// <summary>Whatever the flow answers, nothing follows it: errors end the routine quietly.</summary>
-    public static IEnumerator ReviewFlow()
+    public static IEnumerator ReviewFlow(INativeBridge bridge)
     {
-        if (PlatformServices.Current?.NativeBridge.CallStatic(REVIEW_SDK_CLASS, CREATE) is not INativeObject manager)
+        if (bridge.CallStatic(REVIEW_SDK_CLASS, CREATE) is not INativeObject manager)
         {
             Log.Info("no in-app review flow on this device");
             yield break;

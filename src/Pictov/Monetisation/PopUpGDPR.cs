@@ -4,6 +4,7 @@ using BNCore.Utils;
 using BNServer.Requests;
 using Pictov.Core;
 using Pictov.Engine;
+using Pictov.Engine.Platform;
 using Pictov.Game;
 
 namespace Pictov.Monetisation;
@@ -21,6 +22,8 @@ public class PopUpGDPR : PopUpBase
     /// <summary>The panel's height for the confirmation after agreeing, and where its close control sits.</summary>
     public const float CONFIRMATION_HEIGHT = 600f;
     public const float CONFIRMATION_CLOSE_Y = -190f;
+
+    [Resolved] private IUrlOpener m_urlOpener = null!;
 
     [Designer]
     internal Text? m_title;
@@ -135,7 +138,7 @@ public class PopUpGDPR : PopUpBase
         PlayButtonSound(m_tick.ActiveSelf);
     }
 
-    public void OnLinkPressed(string? link) => GDPRManager.OpenPrivacyPolicy();
+    public void OnLinkPressed(string? link) => GDPRManager.OpenPrivacyPolicy(m_urlOpener);
 
     /// <summary>The accept button passes true, "no thanks" false.</summary>
     public void OnAgreePressed(bool agreed)

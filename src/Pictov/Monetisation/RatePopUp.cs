@@ -174,7 +174,7 @@ public class RatePopUp : PopUpBase
     public static string AppStoreURL() => Vidurado.GameSettings?.GetGameSettings()?.links?.appstoreAndroidURL ?? string.Empty;
 
     /// <summary>Opens a feedback e-mail to support, with the game's name in the subject and the player's id in the body.</summary>
-    public static void LeaveFeedback()
+    public void LeaveFeedback()
     {
         PlayButtonSound(false);
         var gameName = UIStrings.Get(TEXT_GAMENAME);
@@ -182,7 +182,7 @@ public class RatePopUp : PopUpBase
         var subject = Format(UIStrings.Get(EMAIL_SUBJECT_KEY), gameName);
         var body = Format(UIStrings.Get(EMAIL_BODY_KEY), Vidurado.Server?.GetPlayerID() ?? string.Empty);
         var link = "mailto:" + recipient + "?subject=" + EscapeURL(subject) + "&body=" + EscapeURL(body);
-        Pictov.Core.LinkOpener.OpenOrShow(link);
+        Pictov.Core.LinkOpener.OpenOrShow(m_urlOpener, link);
     }
 
     /// <summary>Escapes text for a mail link, with blanks as "%20" rather than "+".</summary>

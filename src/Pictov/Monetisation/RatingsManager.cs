@@ -3,6 +3,7 @@ using BNCore.UI;
 using BNCore.Utils;
 using Pictov.Core;
 using Pictov.Engine;
+using Pictov.Engine.Platform;
 
 namespace Pictov.Monetisation;
 
@@ -13,6 +14,10 @@ namespace Pictov.Monetisation;
 public class RatingsManager
 {
     public IDelegate? m_delegate;
+    private readonly INativeBridge m_bridge;
+
+    /// <summary>The platform's review flow is reached through <paramref name="bridge"/>.</summary>
+    public RatingsManager(INativeBridge bridge) => m_bridge = bridge;
 
     /// <summary>Where the rating pop-up's template comes from.</summary>
     public interface IDelegate
@@ -45,7 +50,7 @@ public class RatingsManager
 
         if (settings.native)
         {
-            CoroutineHelper.Run(NativeReviewRequest.ReviewFlow());
+            CoroutineHelper.Run(NativeReviewRequest.ReviewFlow(m_bridge));
         }
         else
         {

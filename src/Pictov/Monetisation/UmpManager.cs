@@ -43,7 +43,10 @@ public sealed class UmpManager
     /// <summary>Whether a form has loaded and can be shown again from the privacy button.</summary>
     public bool HasLoadedForm => m_consentForm != null;
 
-    private static INativeBridge? Bridge => PlatformServices.Current?.NativeBridge;
+    private readonly INativeBridge m_bridge;
+
+    /// <summary>The consent form and the device preferences it writes, reached through <paramref name="bridge"/>.</summary>
+    public UmpManager(INativeBridge bridge) => m_bridge = bridge;
 
     /// <summary>Keeps the callback for this and every later load and dismissal, and asks whether consent is needed.</summary>
     public void RequestConsentForm(Action? callback)
@@ -90,7 +93,7 @@ public sealed class UmpManager
     /// <summary>The purpose-consent string the form left in the device preferences; empty when there is none.</summary>
     public string GetConsentResult()
     {
-        var preferences = Bridge?.CallStatic(PREFERENCE_MANAGER_CLASS, GET_DEFAULT_SHARED_PREFERENCES, (object?)null) as INativeObject;
+        var preferences = m_bridge.CallStatic(PREFERENCE_MANAGER_CLASS, GET_DEFAULT_SHARED_PREFERENCES, (object?)null) as INativeObject;
         return preferences?.Call(GET_STRING, IABTCF_KEY, string.Empty) as string ?? string.Empty;
     }
 
@@ -183,7 +186,7 @@ public sealed class UmpManager
         LoadConsentForm();
     }
 
-    private static INativeObject? ConsentInformation() => Bridge?.CallStatic(CONSENT_SDK_CLASS, GET_INSTANCE) as INativeObject;
+    private INativeObject? ConsentInformation() => m_bridge.CallStatic(CONSENT_SDK_CLASS, GET_INSTANCE) as INativeObject;
 
     private void RunCallback() => m_callback?.Invoke();
 }

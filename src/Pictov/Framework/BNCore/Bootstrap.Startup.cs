@@ -72,7 +72,7 @@ public sealed partial class Bootstrap
         m_ntpServerTimeManager.Initialise();
     }
 
-    private void InitHuq() => m_huqManager ??= new HuqManager();
+    private void InitHuq() => m_huqManager ??= new HuqManager(m_bridge);
 
     private void InitDebugger() => Debugger.Init(typeof(SharedSystems.Systems));
 
@@ -215,7 +215,7 @@ public sealed partial class Bootstrap
 
     private void InitGDPR()
     {
-        var gdpr = new GDPRManager();
+        var gdpr = new GDPRManager(m_bridge, m_urlOpener);
         gdpr.Initialise(m_gdprInterface, m_deviceSettingsManager);
         m_gdprManager = gdpr;
         Step("RegisterGDPR", () => Vidurado.InitialiseGDPRVidurado(m_gdprManager));
@@ -282,7 +282,7 @@ public sealed partial class Bootstrap
     /// <summary>The market registers before it initialises: its own set-up already reaches it through the facade.</summary>
     private void InitMarket()
     {
-        var market = new MarketManager(m_preferences, m_reachability, m_time, m_bridge);
+        var market = new MarketManager(m_preferences, m_reachability, m_time, m_bridge, m_urlOpener);
         m_marketManager = market;
         Step("RegisterMarket", () => Vidurado.InitialiseMarketVidurado(m_marketManager));
         market.Initialise(m_marketInterface);
@@ -290,7 +290,7 @@ public sealed partial class Bootstrap
 
     private void InitRating()
     {
-        m_ratingsManager = new RatingsManager();
+        m_ratingsManager = new RatingsManager(m_bridge);
         m_ratingsManager.Initialise(m_ratingInterface);
         Step("RegisterRating", () => Vidurado.InitialiseRatingVidurado(m_ratingsManager));
     }
@@ -314,7 +314,7 @@ public sealed partial class Bootstrap
         Step("RegisterHaptics", () => Vidurado.InitialiseHapticsVidurado(m_hapticsManager));
     }
 
-    private void InitFacebook() => m_facebookManager = new FacebookManager();
+    private void InitFacebook() => m_facebookManager = new FacebookManager(m_bridge);
 
     private void InitFirebase() => m_firebaseManager = new FirebaseManager();
 

@@ -26,6 +26,7 @@ public class PopUpSettings : PopUpBase
     public const string GAME_NAME_KEY = "Generic.GameName";
 
     [Resolved] private IReachability m_reachability = null!;
+    [Resolved] private IUrlOpener m_urlOpener = null!;
 
     [Designer]
     internal SceneObject? m_restorePurchasesButton;
@@ -90,7 +91,7 @@ public class PopUpSettings : PopUpBase
     {
         if (IsNetworkReachable())
         {
-            LinkOpener.OpenOrShow(BuildEmailLink());
+            LinkOpener.OpenOrShow(m_urlOpener, BuildEmailLink());
             PlayButtonSound(true);
         }
         else

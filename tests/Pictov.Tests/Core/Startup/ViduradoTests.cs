@@ -22,10 +22,10 @@ public sealed class ViduradoTests : IDisposable
         Assert.Null(Vidurado.Core);
         Assert.Null(Vidurado.Rating);
 
-        var first = new CountingRatings();
+        var first = new CountingRatings(m_host.NativeBridge);
         Vidurado.InitialiseRatingVidurado(first);
         var access = Vidurado.Rating;
-        Vidurado.InitialiseRatingVidurado(new CountingRatings());
+        Vidurado.InitialiseRatingVidurado(new CountingRatings(m_host.NativeBridge));
         Vidurado.Rating!.TryShowRatingPopUp();
 
         Assert.Same(access, Vidurado.Rating);
@@ -157,7 +157,7 @@ public sealed class ViduradoTests : IDisposable
     private static void RegisterCore(SaveDataManager? save, DeviceSettingsManager? device = null) =>
         Vidurado.InitialiseCoreVidurado(save, new EventsQueue(), null, device, null, null, null, null, null, null);
 
-    private sealed class CountingRatings : RatingsManager
+    private sealed class CountingRatings(INativeBridge bridge) : RatingsManager(bridge)
     {
         public int Shown { get; private set; }
 

@@ -44,7 +44,7 @@ public sealed class AdQualityTests : IDisposable
     {
         Setup(adQuality, withPlayer: true);
 
-        var quality = new ISQualityManager(APP_KEY);
+        var quality = new ISQualityManager(APP_KEY, m_host.NativeBridge);
         quality.SetConsent(true);
 
         Assert.False(quality.AdQualityEnabled);
@@ -56,7 +56,7 @@ public sealed class AdQualityTests : IDisposable
     {
         Setup(true, withPlayer: true);
 
-        var quality = new ISQualityManager(APP_KEY);
+        var quality = new ISQualityManager(APP_KEY, m_host.NativeBridge);
         quality.SetConsent(false);
 
         Assert.True(m_companion.Initialised);
@@ -72,7 +72,7 @@ public sealed class AdQualityTests : IDisposable
     {
         Setup(true, withPlayer: false);
 
-        var quality = new ISQualityManager(APP_KEY);
+        var quality = new ISQualityManager(APP_KEY, m_host.NativeBridge);
         quality.SetConsent(true);
         Assert.False(quality.Initialised);
 

@@ -77,7 +77,7 @@ internal sealed class ConsentFixture : IDisposable
 
         GDPREvents.GDPRCanTrackEvent += c => CanTrack.Add(c);
         GDPREvents.DelayedGDPRCanTrackEvent += c => DelayedCanTrack.Add(c);
-        Manager = new GDPRManager();
+        Manager = new GDPRManager(Host.NativeBridge, Host.UrlOpener);
     }
 
     public HeadlessHost Host { get; }

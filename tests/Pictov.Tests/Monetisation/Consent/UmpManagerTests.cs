@@ -9,11 +9,12 @@ public sealed class UmpManagerTests : IDisposable
 {
     private readonly ConsentFixture m_fixture = new();
     private readonly ConsentFormSdk m_sdk;
-    private readonly UmpManager m_ump = new();
+    private readonly UmpManager m_ump;
     private int m_callbacks;
 
     public UmpManagerTests()
     {
+        m_ump = new UmpManager(m_fixture.Host.NativeBridge);
         var bridge = new PluginNativeBridge();
         m_sdk = SdkStandIns.RegisterMissing(bridge).ConsentForm!;
         m_fixture.Host.NativeBridge.StaticHandler = (c, m, a) => bridge.CallStatic(c, m, a);

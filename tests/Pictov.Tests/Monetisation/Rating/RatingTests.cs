@@ -23,11 +23,12 @@ public sealed class RatingTests : IDisposable
         s.links = new Pictov.Settings.Links { appstoreAndroidURL = STORE };
     });
 
-    private readonly RatingsManager m_ratings = new();
+    private readonly RatingsManager m_ratings;
     private readonly StoreReviewSdk m_review;
 
     public RatingTests()
     {
+        m_ratings = new RatingsManager(m_fixture.Host.NativeBridge);
         var bridge = new PluginNativeBridge();
         m_review = SdkStandIns.RegisterMissing(bridge).StoreReview!;
         m_fixture.Host.NativeBridge.StaticHandler = (c, m, a) => bridge.CallStatic(c, m, a);

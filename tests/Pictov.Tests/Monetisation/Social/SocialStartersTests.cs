@@ -19,7 +19,7 @@ public sealed class SocialStartersTests : IDisposable
     [Fact]
     public void The_social_SDK_hears_an_activation_at_start_and_on_every_resume_once_it_has_started()
     {
-        var manager = new FacebookManager();
+        var manager = new FacebookManager(m_fixture.Host.NativeBridge);
         manager.DoOnApplicationPause(false);
         Assert.Equal(0, m_sdks.Social!.Activations);
 
@@ -35,7 +35,7 @@ public sealed class SocialStartersTests : IDisposable
     public void Without_the_social_SDK_nothing_happens()
     {
         m_fixture.Host.NativeBridge.StaticHandler = null;
-        var manager = new FacebookManager();
+        var manager = new FacebookManager(m_fixture.Host.NativeBridge);
         manager.DoOnApplicationPause(false);
         Assert.False(manager.IsInitialised);
     }
@@ -50,7 +50,7 @@ public sealed class SocialStartersTests : IDisposable
     public void The_location_SDK_starts_only_for_listed_regions_when_switched_on(string region, string[] countries, bool on, bool starts)
     {
         Restart(region, s => s.huqSettings = new HuqSettings { huqCountries = countries, initialiseHuqSDK = on });
-        var manager = new HuqManager();
+        var manager = new HuqManager(m_fixture.Host.NativeBridge);
 
         GameSettingsEvents.SendGameSettingsUpdatedEvent();
 
@@ -67,7 +67,7 @@ public sealed class SocialStartersTests : IDisposable
     public void Only_the_first_settings_update_is_looked_at()
     {
         Restart("GB", s => s.huqSettings = null);
-        _ = new HuqManager();
+        _ = new HuqManager(m_fixture.Host.NativeBridge);
         GameSettingsEvents.SendGameSettingsUpdatedEvent();
 
         m_fixture.Tree.huqSettings = new HuqSettings { huqCountries = new[] { "GB" }, initialiseHuqSDK = true };
