@@ -30,7 +30,6 @@ public sealed class DependencyGuardTests
         ["src/Pictov.Platform/Media/ChromiumWebViewPlugin.cs"] = 1,
         ["src/Pictov.Platform/Media/FfmpegVideoPlugin.cs"] = 1,
         ["src/Pictov/Framework/BNCore/FileUtils.cs"] = 1,
-        ["src/Pictov/Framework/BNCore/LowEndDeviceTests/BandwidthTest.cs"] = 1,
         ["src/Pictov/Framework/BNCore/Utils/MemoryInfoUtils.cs"] = 1,
         ["src/Pictov/Framework/BNCore/Utils/WebImage.cs"] = 1,
         ["src/Pictov/Framework/BNCore/WebResources/WebResourcesManager.cs"] = 1,

@@ -38,11 +38,13 @@ public sealed partial class UseStatsManager
     private bool m_adStarted;
 
     private readonly ITimeSource m_time;
+    private readonly IHttpTransport m_http;
 
     /// <summary>Stats of this install; days are counted in the local time of <paramref name="time"/>.</summary>
-    public UseStatsManager(ITimeSource time)
+    public UseStatsManager(ITimeSource time, IHttpTransport http)
     {
         m_time = time;
+        m_http = http;
         m_sessionStartTime = Now;
     }
 
@@ -81,7 +83,7 @@ public sealed partial class UseStatsManager
         m_saveDataManager = saveDataManager;
         AdEvents.OnFullscreenAdStartedEvent += HandleAdStartedEvent;
         AdEvents.OnFullscreenAdFinishedEvent += HandleAdCompletedEvent;
-        m_bandwidthTest = new BandwidthTest();
+        m_bandwidthTest = new BandwidthTest(m_http);
         m_framerateTest = new FramerateTest();
         m_memoryInfoTest = new MemoryInfoTest();
 

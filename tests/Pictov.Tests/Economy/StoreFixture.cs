@@ -40,7 +40,7 @@ internal sealed class StoreFixture
         host.Reachability.Reachability = NetworkReachability.ReachableViaLocalAreaNetwork;
         Save = new SaveDataManager(host.Preferences, host.Background);
         Save.Initialise(new SceneObject("SaveData").AddComponent<PictovSaveDataInterface>());
-        Stats = new UseStatsManager(host.Time);
+        Stats = new UseStatsManager(host.Time, host.Http);
         Stats.Initialise(Save);
         using (host.World.BeginBatch())
         {

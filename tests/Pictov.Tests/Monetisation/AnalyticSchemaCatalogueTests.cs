@@ -213,7 +213,7 @@ public sealed class AnalyticSchemaCatalogueTests : IDisposable
         Assert.False(bare.ContainsKey(GAME_STAGE_COUNT));
 
         var fixture = new ServiceFixture(m_host);
-        var stats = new UseStatsManager(m_host.Time);
+        var stats = new UseStatsManager(m_host.Time, m_host.Http);
         stats.Initialise(fixture.SaveData);
         fixture.Register(stats);
         stats.SaveGameSessionValues("level_7", 2);

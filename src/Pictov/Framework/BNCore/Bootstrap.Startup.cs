@@ -104,7 +104,7 @@ public sealed partial class Bootstrap
         saveData.EnableWriteBehind();
         m_saveDataManager = saveData;
 
-        var useStats = new UseStatsManager(m_time);
+        var useStats = new UseStatsManager(m_time, m_http);
         useStats.Initialise(saveData);
         m_useStatsManager = useStats;
     }

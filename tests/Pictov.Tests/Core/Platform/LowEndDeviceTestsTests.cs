@@ -25,7 +25,7 @@ public sealed class LowEndDeviceTestsTests : IDisposable
     [Fact]
     public void Nothing_is_measured_before_the_settings_switch_the_tests_on()
     {
-        var bandwidth = new BandwidthTest();
+        var bandwidth = new BandwidthTest(m_host.Http);
         bandwidth.DoOnApplicationPause(true);
         m_host.RunFrames(3);
         Assert.Empty(m_host.Http.Requests);
@@ -42,7 +42,7 @@ public sealed class LowEndDeviceTestsTests : IDisposable
     public void A_download_gives_bytes_per_second_and_the_next_pause_measures_again()
     {
         m_host.Http.Handler = _ => new HttpResponseData { Status = 200, Bytes = new byte[BandwidthTest.FILE_SIZE] };
-        var bandwidth = new BandwidthTest();
+        var bandwidth = new BandwidthTest(m_host.Http);
         GameSettingsEvents.SendGameSettingsUpdatedEvent();
 
         bandwidth.DoOnApplicationPause(true);
@@ -61,7 +61,7 @@ public sealed class LowEndDeviceTestsTests : IDisposable
     public void A_failed_download_keeps_the_last_speed_and_stops_further_tests(int status, string? error)
     {
         m_host.Http.Handler = _ => new HttpResponseData { Status = status, Error = error };
-        var bandwidth = new BandwidthTest();
+        var bandwidth = new BandwidthTest(m_host.Http);
         GameSettingsEvents.SendGameSettingsUpdatedEvent();
 
         bandwidth.DoOnApplicationPause(true);
@@ -77,30 +77,15 @@ public sealed class LowEndDeviceTestsTests : IDisposable
     public void A_download_that_takes_no_time_keeps_the_last_speed()
     {
         m_host.Http.Handler = _ => new HttpResponseData { Status = 200 };
-        var bandwidth = new BandwidthTest();
+        var transport = new SwitchedTransport { Current = m_host.Http };
+        var bandwidth = new BandwidthTest(transport);
         GameSettingsEvents.SendGameSettingsUpdatedEvent();
         bandwidth.DoOnApplicationPause(true);
         m_host.RunFrames(2);
         var measured = bandwidth.GetBandWidthTestDownloadSpeed();
         Assert.True(measured > 0f);
 
-        var host = m_host.Services;
-        PlatformServices.Current = new PlatformServices
-        {
-            Preferences = host.Preferences,
-            ProtectedStore = host.ProtectedStore,
-            Folders = host.Folders,
-            Files = host.Files,
-            Assets = host.Assets,
-            Http = new InstantTransport(),
-            Reachability = host.Reachability,
-            Udp = host.Udp,
-            Time = host.Time,
-            Random = host.Random,
-            Background = host.Background,
-            NativeBridge = host.NativeBridge,
-            UrlOpener = host.UrlOpener,
-        };
+        transport.Current = new InstantTransport();
         bandwidth.DoOnApplicationPause(true);
 
         Assert.Equal(0f, bandwidth.DownloadTime);
@@ -189,6 +174,14 @@ public sealed class LowEndDeviceTestsTests : IDisposable
         Assert.Equal(0, memory.GetAvailableRAMSpaceInMB());
         memory.DoOnApplicationPause(true);
         Assert.Equal((3072, 5000), (memory.GetAvailableRAMSpaceInMB(), memory.GetAvailableDiskSpaceInMB()));
+    }
+
+    /// <summary>Sends through whichever transport is current at the time of each call.</summary>
+    private sealed class SwitchedTransport : IHttpTransport
+    {
+        public IHttpTransport Current { get; set; } = null!;
+
+        public IHttpOperation Send(HttpRequestData request, Action<HttpResponseData> onComplete) => Current.Send(request, onComplete);
     }
 
     private sealed class InstantTransport : IHttpTransport

@@ -24,7 +24,7 @@ public sealed class UseStatsManagerTests : IDisposable
 
     private UseStatsManager Boot()
     {
-        m_stats = new UseStatsManager(m_host.Time);
+        m_stats = new UseStatsManager(m_host.Time, m_host.Http);
         m_stats.Initialise(m_services.SaveData);
         m_services.Register(useStats: m_stats);
         return m_stats;

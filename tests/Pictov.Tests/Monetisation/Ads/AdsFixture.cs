@@ -79,7 +79,7 @@ internal sealed class AdsFixture
             CoreUIInterface.m_canvas = Canvas;
         }
 
-        UseStats = new UseStatsManager(host.Time);
+        UseStats = new UseStatsManager(host.Time, host.Http);
         UseStats.Initialise(Save);
         Queue = new EventsQueue();
         Host.World.Services.ProvideCore(save: Save, queue: Queue, useStats: UseStats, coreUI: new CoreUI(CoreUIInterface));

@@ -31,7 +31,7 @@ internal sealed class ConsentFixture : IDisposable
         SaveData = new SaveDataManager(Host.Preferences, Host.Background);
         SaveData.Initialise(null);
         SaveData.SetInt(BucketUseStats.STATS_BOOT_COUNT, null, boots - 1);
-        UseStats = new UseStatsManager(Host.Time);
+        UseStats = new UseStatsManager(Host.Time, Host.Http);
         UseStats.Initialise(SaveData);
         EventsQueue = new EventsQueue();
 

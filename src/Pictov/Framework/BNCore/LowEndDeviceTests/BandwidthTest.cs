@@ -17,14 +17,17 @@ public sealed class BandwidthTest
     public const string TEST_FILE_PATH = "velkor-resources/creative-performance-check/test-file-125KB";
     public const int FILE_SIZE = 128000;
 
+    private readonly IHttpTransport m_http;
     private readonly string m_downloadUrl;
     private float m_downloadTime;
     private float m_downloadSpeed;
     private bool m_isLowEndDeviceSupportTestEnabled;
     private IEnumerator? m_downloadRoutine;
 
-    public BandwidthTest(string cdnBaseUrl = DEFAULT_CDN_BASE_URL)
+    /// <summary>A test that downloads through <paramref name="http"/> from the CDN at <paramref name="cdnBaseUrl"/>.</summary>
+    public BandwidthTest(IHttpTransport http, string cdnBaseUrl = DEFAULT_CDN_BASE_URL)
     {
+        m_http = http;
         m_downloadUrl = cdnBaseUrl + TEST_FILE_PATH;
         GameSettingsEvents.GameSettingsUpdated += HandleGameSettingsUpdated;
     }
@@ -53,12 +56,7 @@ public sealed class BandwidthTest
 
     private IEnumerator Download()
     {
-        var http = PlatformServices.Current?.Http;
-        if (http == null)
-        {
-            yield break;
-        }
-
+        var http = m_http;
         HttpResponseData? response = null;
         var started = Clock.RealTimeSinceStartup;
         http.Send(new HttpRequestData { Method = "GET", Url = m_downloadUrl }, r => response = r);
