@@ -104,6 +104,29 @@ public sealed class ResultsScreenTests : IDisposable
         Assert.Equal(new[] { ResultsScreen.NEXT_LEADERBOARD }, screen.Next);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_column_labels_stand_over_the_place_bonus_the_score_and_the_coins_of_every_row(bool rightToLeft)
+    {
+        ScreenInfo.RightToLeft = rightToLeft;
+        var canvas = new SceneObject("Canvas", typeof(RectTransform)).AddComponent<Canvas>();
+        var screen = Templates.Instantiate("Prefabs/Screens/ResultsScreen", canvas.Transform)!.Transform;
+        m_host.Step();
+        float X(string path) => ((RectTransform)screen.Find(path)!).ScreenBounds.Center.X;
+        float Span(string from, string to) => (((RectTransform)screen.Find(from)!).ScreenBounds.X + ((RectTransform)screen.Find(to)!).ScreenBounds.XMax) / 2f;
+
+        foreach (var row in new[] { "Row1", "Row2", "Row3", "Row4" })
+        {
+            Assert.Equal(X("Rows/" + row + "/Bonus"), X("Columns/Bonus"), 1f);
+            Assert.Equal(X("Rows/" + row + "/Points"), X("Columns/Score"), 1f);
+            var coins = rightToLeft ? Span("Rows/" + row + "/Coins", "Rows/" + row + "/Coin") : Span("Rows/" + row + "/Coin", "Rows/" + row + "/Coins");
+            Assert.Equal(coins, X("Columns/Coins"), 12f);
+        }
+
+        Assert.Equal("ResultsScreen.PlaceBonus", screen.Find("Columns/Bonus/Label")!.SceneObject.GetComponent<UITextLookup>()!.Key);
+    }
+
     private sealed class CountingResults : ResultsScreen
     {
         public List<(string currency, int amount)> Payments { get; } = new();
