@@ -63,7 +63,7 @@ public sealed class PromotionSceneEntry : IGameEntry, IMeasureGate, IDisposable
 
         var save = new SaveDataManager(services.Preferences, services.Background);
         save.Initialise(new SceneObject("SaveData").AddComponent<PictovSaveDataInterface>());
-        var web = new WebResourcesManager(services.Files, services.Folders, m_server.BaseUrl);
+        var web = new WebResourcesManager(services.Files, services.Folders, services.Http, m_server.BaseUrl);
         web.Initialise();
         Vidurado.InitialiseCoreVidurado(save, new EventsQueue(), null, null, null, null, null, web, null, null);
 

@@ -5,6 +5,7 @@ using BNServer.Requests;
 using Pictov.Backend;
 using Pictov.Core;
 using Pictov.Engine;
+using Pictov.Engine.Platform;
 using Pictov.Monetisation;
 using Pictov.Settings;
 using ZORAruzi.LowLatencyCounters;
@@ -45,14 +46,14 @@ public sealed partial class XPromoManager : XPromoServer.IDelegate, WebResources
     private XPromoServer? m_xpromoServer;
     private bool m_waitingForNewPlayer;
 
-    public XPromoManager(BNServer.Server.Server? server, XPromoStageFactory stages)
+    public XPromoManager(BNServer.Server.Server? server, XPromoStageFactory stages, IHttpTransport http)
     {
         m_stages = stages;
         AdEvents.OnMediatorRevenuePaidEvent += OnAdImpressionPaidEvent;
         AdEvents.OnFullscreenAdFinishedEvent += PreselectTestingAdForAllTypesOnlyIfThereIsNoAdSelected;
         GameSettingsEvents.GameSettingsUpdated += UpdateAdSettings;
         m_server = server;
-        m_xPromoCountersManager = new XPromoLowLatencyCountersManager(this);
+        m_xPromoCountersManager = new XPromoLowLatencyCountersManager(this, http);
         InitializeXPromoAds(null, new List<XPromoCreative>());
     }
 

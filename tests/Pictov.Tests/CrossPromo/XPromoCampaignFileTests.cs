@@ -24,7 +24,7 @@ public sealed class XPromoCampaignFileTests : XPromoFixture
     public void A_campaign_file_plays_its_settings_and_its_ads_take_the_interstitial_slot_with_their_show_counted()
     {
         m_settings.xPromoSettings = null;
-        var manager = new XPromoManager(null, Stages);
+        var manager = new XPromoManager(null, Stages, m_host.Http);
 
         Assert.True(XPromoCampaignFile.Load(manager, m_settings, File()));
         SettleDownloads();
@@ -61,7 +61,7 @@ public sealed class XPromoCampaignFileTests : XPromoFixture
     public void A_hostile_campaign_file_is_refused_whole_with_an_error_and_changes_nothing(string? whole, string? creative = null, string? campaign = null, string? settings = null)
     {
         var before = m_settings.xPromoSettings;
-        var manager = new XPromoManager(null, Stages);
+        var manager = new XPromoManager(null, Stages, m_host.Http);
         var text = whole == "HUGE" ? File(creative: CREATIVE.Replace("picture", new string('p', XPromoCampaignFile.MAX_BYTES), StringComparison.Ordinal))
             : whole ?? File(creative ?? CREATIVE, campaign ?? CAMPAIGN, settings ?? """{ "testingAdsResetTime": 60 }""");
 

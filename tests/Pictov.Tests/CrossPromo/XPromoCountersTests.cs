@@ -27,7 +27,7 @@ public sealed class XPromoCountersTests : XPromoFixture
     /// <summary>A manager with one testing ad, shown once as "u1" in simulation mode.</summary>
     private XPromoManager ShownOnce(string location)
     {
-        var manager = new XPromoManager(null, Stages);
+        var manager = new XPromoManager(null, Stages, m_host.Http);
         GameSettingsEvents.SendGameSettingsUpdatedEvent();
         manager.GetXPromoFromServerSuccess(Reply(Struct(0f, new[] { Campaign("c1", "cr1") }), PngCreative("cr1")));
         SettleDownloads();
@@ -40,7 +40,7 @@ public sealed class XPromoCountersTests : XPromoFixture
     public void With_cross_promotion_off_the_counters_service_is_never_asked()
     {
         m_xPromo.enableXPromo = false;
-        var manager = new XPromoManager(null, Stages);
+        var manager = new XPromoManager(null, Stages, m_host.Http);
         GameSettingsEvents.SendGameSettingsUpdatedEvent();
         manager.DoOnApplicationFocus(true);
         manager.DoOnApplicationFocus(false);
@@ -71,7 +71,7 @@ public sealed class XPromoCountersTests : XPromoFixture
     [Fact]
     public void The_first_show_of_a_creative_asks_the_service_once_and_clicks_count_once_per_show()
     {
-        var manager = new XPromoManager(null, Stages);
+        var manager = new XPromoManager(null, Stages, m_host.Http);
         GameSettingsEvents.SendGameSettingsUpdatedEvent();
         manager.GetXPromoFromServerSuccess(Reply(Struct(0f, new[] { Campaign("c1", "cr1") }), PngCreative("cr1")));
         SettleDownloads();
@@ -96,7 +96,7 @@ public sealed class XPromoCountersTests : XPromoFixture
     public void Only_replies_of_objects_and_strings_are_taken_over(string reply, bool taken)
     {
         m_readReply = reply;
-        var manager = new XPromoManager(null, Stages);
+        var manager = new XPromoManager(null, Stages, m_host.Http);
         GameSettingsEvents.SendGameSettingsUpdatedEvent();
         m_host.RunFrames(4);
 
@@ -113,7 +113,7 @@ public sealed class XPromoCountersTests : XPromoFixture
     public void A_write_on_resume_carries_the_player_and_no_impressions_key_while_the_queue_is_empty()
     {
         m_readReply = "{\"player\": {\"ltv\": \"0\"}}";
-        var manager = new XPromoManager(null, Stages);
+        var manager = new XPromoManager(null, Stages, m_host.Http);
         GameSettingsEvents.SendGameSettingsUpdatedEvent();
         m_host.RunFrames(4);
         manager.DoOnApplicationFocus(false);
@@ -133,7 +133,7 @@ public sealed class XPromoCountersTests : XPromoFixture
             Status = 200,
             Text = r.Url.EndsWith("creative-read", StringComparison.Ordinal) ? "{\"player_creative\": {\"cr9\": {}}}" : "{\"player\": {\"ltv\": \"1\"}}",
         };
-        var read = new XPromoReadRequest(new XPromoManager(null, Stages).CountersManager);
+        var read = new XPromoReadRequest(new XPromoManager(null, Stages, m_host.Http).CountersManager, new XPromoLowLatencyRequests(m_host.Http));
         var replies = new List<string>();
 
         read.DoServerReadRequest(t => replies.Add("read " + string.Join(",", t!.Keys)));
@@ -147,7 +147,7 @@ public sealed class XPromoCountersTests : XPromoFixture
     public void A_read_the_service_never_answers_ends_as_a_failure_after_the_time_out()
     {
         m_host.Http.NeverAnswers = r => r.Url.EndsWith("/read", StringComparison.Ordinal);
-        var read = new XPromoReadRequest(new XPromoManager(null, Stages).CountersManager);
+        var read = new XPromoReadRequest(new XPromoManager(null, Stages, m_host.Http).CountersManager, new XPromoLowLatencyRequests(m_host.Http));
         var replies = new List<JsonTable?>();
         read.DoServerReadRequest(replies.Add);
 
@@ -208,7 +208,7 @@ public sealed class XPromoCountersTests : XPromoFixture
     [InlineData(nameof(XPromoLowLatencyCountersManager.OnXPromoRewardedClicked), "previous_velkor_reward_clicks_game")]
     public void Each_watched_and_clicked_handler_counts_its_own_kind_of_ad(string handler, string field)
     {
-        var manager = new XPromoManager(null, Stages);
+        var manager = new XPromoManager(null, Stages, m_host.Http);
         manager.GetXPromoFromServerSuccess(Reply(Struct(0f, new[] { Campaign("c1", "cr1") }), PngCreative("cr1")));
         var counters = manager.CountersManager;
         var info = new XPromoAdInfo(manager.AllAds.Get(XPromoCreativeExtensions.AdType.INTERSTITIAL, XPromoLaneType.TESTING)![0], "l", "u", false, 0f, 1f, null, null, 0);

@@ -20,7 +20,7 @@ public sealed class XPromoDisplayTests : XPromoFixture
     [Fact]
     public void An_image_creative_plays_in_a_slot_from_the_show_to_the_finished_event()
     {
-        var manager = new XPromoManager(null, Stages);
+        var manager = new XPromoManager(null, Stages, m_host.Http);
         XPromoEvents.OnInterstitialAdFinishedEvent += _ => m_outcomes.Add("finished");
         manager.GetXPromoFromServerSuccess(Reply(Struct(0f, new[] { Campaign("c1", "cr1") }),
             Creative("cr1", "int", ("files/cr1.png", "png", new[] { ("skip", 2000), ("close", 4000) }))));

@@ -36,7 +36,7 @@ public abstract class XPromoFixture : IDisposable
         m_host = new HeadlessHost(assets: assets);
         m_settings = new GameSettings();
         m_xPromo = new XPromoSettings { enableXPromo = true };
-        m_web = new WebResourcesManager(m_host.Files, m_host.Services.Folders, CDN);
+        m_web = new WebResourcesManager(m_host.Files, m_host.Services.Folders, m_host.Http, CDN);
         m_settings.xPromoSettings = m_xPromo;
         m_save = new SaveDataManager(m_host.Preferences, m_host.Background);
         m_save.Initialise(new SceneObject("SaveData").AddComponent<PictovSaveDataInterface>());

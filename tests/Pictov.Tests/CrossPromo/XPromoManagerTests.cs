@@ -11,7 +11,7 @@ namespace Pictov.Tests.CrossPromo;
 
 public sealed class XPromoManagerTests : XPromoFixture
 {
-    private XPromoManager NewManager() => new(null, Stages);
+    private XPromoManager NewManager() => new(null, Stages, m_host.Http);
 
     [Fact]
     public void Before_any_campaigns_reply_nothing_is_selected_and_every_slot_says_no()

@@ -15,7 +15,7 @@ public sealed class XPromoSlotTests : XPromoFixture
     public XPromoSlotTests()
     {
         // made once the fixture's host has started, as the game makes it: its counters read the host's clock
-        m_manager = new(null, Stages);
+        m_manager = new(null, Stages, m_host.Http);
         XPromoEvents.OnInterstitialAdStartedEvent += i => m_events.Add("int started " + i.appAddImpressionCount);
         XPromoEvents.OnInterstitialAdFinishedEvent += _ => m_events.Add("int finished");
         XPromoEvents.OnInterstitialAdShowFailedEvent += m => m_events.Add("int failed: " + m);

@@ -159,7 +159,7 @@ public sealed partial class Bootstrap
 
     private void InitWebResourcesManager()
     {
-        var web = new WebResourcesManager(m_files, m_folders);
+        var web = new WebResourcesManager(m_files, m_folders, m_http);
         web.Initialise();
         m_webResourcesManager = web;
     }
@@ -263,7 +263,7 @@ public sealed partial class Bootstrap
         World.Current.KeepAcrossLoads(o);
         var ads = o.AddComponent<AdsManager>();
         m_adsManager = ads;
-        m_xPromoManager = new XPromoManager(m_server, new XPromoStageFactory(m_urlOpener, m_files, m_assets, m_bridge));
+        m_xPromoManager = new XPromoManager(m_server, new XPromoStageFactory(m_urlOpener, m_files, m_assets, m_bridge), m_http);
         ads.Initialise(m_adsInterface, m_adsInterface, m_adsInterface, m_adsInterface, m_xPromoManager);
         Step("RegisterAds", () => Vidurado.InitialiseAdsVidurado(m_adsManager));
     }

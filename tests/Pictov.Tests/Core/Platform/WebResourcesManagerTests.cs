@@ -25,7 +25,7 @@ public sealed class WebResourcesManagerTests : IDisposable
 
     private WebResourcesManager NewManager()
     {
-        var manager = new WebResourcesManager(m_host.Files, m_host.Services.Folders, BASE);
+        var manager = new WebResourcesManager(m_host.Files, m_host.Services.Folders, m_host.Http, BASE);
         manager.Initialise();
         return manager;
     }

@@ -20,6 +20,7 @@ public static class WebImage
 
     public const int MAX_IO_OPERATIONS_PER_FRAME = 5;
     public const string TIMEOUT_ERROR = "timeout";
+    public const string NO_TRANSPORT_ERROR = "no network transport";
     public const string DISK_COPY_PREFIX = "/CACHE";
 
     /// <summary>The companion file that remembers when a disk copy was written (the file system keeps no dates).</summary>
@@ -138,8 +139,10 @@ public static class WebImage
         State.m_ioOperationsCounter--;
     }
 
-    // the static face reads the host's files once per use; the disk copies do the work
-    private static WebImageDisk? Disk() => PlatformServices.Current is { } platform ? new WebImageDisk(platform.Files, platform.Folders) : null;
+    // the static face reads the host's services here only; its disk copies and the host's transport do the work
+    private static PlatformServices? Host() => PlatformServices.Current;
+
+    private static WebImageDisk? Disk() => Host() is { } host ? new WebImageDisk(host.Files, host.Folders) : null;
 
     private static IEnumerator GetImage(string url, ulong key, Action<ServerImage>? successCallback, Action<string>? failedCallback,
         Action<ProgressResponse>? progressCallback, string cancelKey, float requestTimeout)
@@ -150,10 +153,16 @@ public static class WebImage
             yield break;
         }
 
+        if (Host()?.Http is not { } http)
+        {
+            failedCallback?.Invoke(NO_TRANSPORT_ERROR);
+            yield break;
+        }
+
         State.m_callbacks[url] = new List<Action<ServerImage>?> { successCallback };
         var request = new HTTP.Request("GET", url);
         var finished = false;
-        request.Send(_ => finished = true);
+        request.Send(http, _ => finished = true);
         Register(cancelKey, key, null);
         var timer = 0f;
         while (true)

@@ -28,12 +28,14 @@ public sealed class WebResourcesManager
 
     private readonly IFileSystem m_files;
     private readonly IFolders m_folders;
+    private readonly IHttpTransport m_http;
     private readonly Dictionary<string, CacheData> m_cachedResources = new(StringComparer.Ordinal);
     private readonly List<string> m_downloadingResources = new();
     private long m_expireTimeSeconds = MIN_EXPIRE_TIME_SECONDS;
 
-    public WebResourcesManager(IFileSystem files, IFolders folders, string cdnBaseUrl = DEFAULT_CDN_BASE_URL)
+    public WebResourcesManager(IFileSystem files, IFolders folders, IHttpTransport http, string cdnBaseUrl = DEFAULT_CDN_BASE_URL)
     {
+        m_http = http;
         m_files = files;
         m_folders = folders;
         CdnBaseUrl = cdnBaseUrl;
@@ -281,7 +283,7 @@ public sealed class WebResourcesManager
         m_downloadingResources.Add(requestUrl);
         var request = new HTTP.Request("GET", requestUrl) { maxResponseBytes = CacheFileRule.MAX_DOWNLOAD_BYTES };
         var done = false;
-        request.Send(_ => done = true);
+        request.Send(m_http, _ => done = true);
         while (!done)
         {
             yield return null;

@@ -1,6 +1,7 @@
 using Pictov.Backend;
 using Pictov.Core;
 using Pictov.CrossPromo;
+using Pictov.Engine.Platform;
 using Pictov.Monetisation;
 
 namespace ZORAruzi.LowLatencyCounters;
@@ -30,7 +31,7 @@ public sealed class XPromoLowLatencyCountersManager
     private bool m_receivedXPromoCampaings;
     private bool m_started;
 
-    public XPromoLowLatencyCountersManager(XPromoManager xPromoManager)
+    public XPromoLowLatencyCountersManager(XPromoManager xPromoManager, IHttpTransport http)
     {
         foreach (var kind in Enum.GetValues<CurrentAdHasBeenClicked>())
         {
@@ -41,8 +42,9 @@ public sealed class XPromoLowLatencyCountersManager
         m_readServerStructure = new LowLatencyClientReadStructure();
         m_currentGameSessionID = AnalyticsManager.SESSION_ID;
         m_writeServerStructure = new LowLatencyClientWriteStructure(xPromoManager, m_readServerStructure, m_currentGameSessionID);
-        m_writeRequests = new XPromoWriteRequest(ServerWriteResponse, m_readServerStructure, m_writeServerStructure);
-        m_readRequests = new XPromoReadRequest(this);
+        var requests = new XPromoLowLatencyRequests(http);
+        m_writeRequests = new XPromoWriteRequest(ServerWriteResponse, m_readServerStructure, m_writeServerStructure, requests);
+        m_readRequests = new XPromoReadRequest(this, requests);
         m_writePredictRequest = new XPromoPredictWriteRequest(ServerXPromoPredictResponse, m_writeServerStructure);
         AdsProviderBase.OnInterstitialAdLoadEvent += () => OnAdLoad(INTERSTITIAL_AD_TYPE);
         AdsProviderBase.OnRewardedAdLoadEvent += () => OnAdLoad(REWARDED_AD_TYPE);

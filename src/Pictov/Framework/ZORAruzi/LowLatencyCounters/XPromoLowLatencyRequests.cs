@@ -3,6 +3,7 @@ using BNCore;
 using BNCore.Utils;
 using Pictov.Core;
 using Pictov.Engine;
+using Pictov.Engine.Platform;
 
 namespace ZORAruzi.LowLatencyCounters;
 
@@ -25,6 +26,13 @@ public sealed class XPromoLowLatencyRequests
     /// <summary>Real-time seconds a send may take; a service that never answers must not hold its caller for good.</summary>
     public const double REQUEST_TIMEOUT_SECONDS = 30;
 
+    private readonly IHttpTransport m_http;
+
+    public XPromoLowLatencyRequests(IHttpTransport http)
+    {
+        m_http = http;
+    }
+
     public static string GetRequestEnvironmentURL(bool isRead) => BaseUrl() + (isRead ? READ : WRITE);
 
     public static string GetCreativeReadURL() => BaseUrl() + CREATIVE_READ;
@@ -40,18 +48,18 @@ public sealed class XPromoLowLatencyRequests
 
     private static string BaseUrl() => Vidurado.Server?.GetIsLiveEnvironment() ?? true ? XPROMO_LOW_LATENCY_URI_LIVE : XPROMO_LOW_LATENCY_URI_UAT;
 
-    private static void Send(string uri, JsonTable payload, Action<string>? success, Action<string>? error)
+    private void Send(string uri, JsonTable payload, Action<string>? success, Action<string>? error)
     {
         var body = JsonSerializer.JsonEncode(payload) ?? "{}";
         CoroutineHelper.Run(SendRequest(uri, METHOD_PUT, body, success, error));
     }
 
-    private static IEnumerator SendRequest(string uri, string method, string postData, Action<string>? success, Action<string>? error)
+    private IEnumerator SendRequest(string uri, string method, string postData, Action<string>? success, Action<string>? error)
     {
         var request = new HTTP.Request(method, uri, postData);
         request.SetHeader(ACCEPT, HTTP.Request.APPLICATION_JSON);
         var done = false;
-        request.Send(_ => done = true);
+        request.Send(m_http, _ => done = true);
         var started = Clock.RealTimeSinceStartup;
         while (!done)
         {

@@ -12,13 +12,14 @@ public sealed class XPromoReadRequest
     public const string CREATIVE_IDS = "creative_ids";
     public const string GAME_ID_VALUE = "pictov";
 
-    private readonly XPromoLowLatencyRequests m_requests = new();
+    private readonly XPromoLowLatencyRequests m_requests;
     private readonly XPromoLowLatencyCountersManager m_xpromoLowLatencyCountersManager;
     private string? m_currentCreativeID;
 
     /// <summary>Makes the sender; the first read goes out when the manager starts talking to the service.</summary>
-    public XPromoReadRequest(XPromoLowLatencyCountersManager manager)
+    public XPromoReadRequest(XPromoLowLatencyCountersManager manager, XPromoLowLatencyRequests requests)
     {
+        m_requests = requests;
         m_xpromoLowLatencyCountersManager = manager;
     }
 

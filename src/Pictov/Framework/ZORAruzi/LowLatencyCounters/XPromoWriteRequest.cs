@@ -14,13 +14,15 @@ public sealed class XPromoWriteRequest
     public const string IMPRESSIONS = "impressions";
     public const string UNKNOWN_COUNTRY = "XX";
 
-    private readonly XPromoLowLatencyRequests m_requests = new();
+    private readonly XPromoLowLatencyRequests m_requests;
     private readonly Action<JsonTable?>? m_serverDataStructureCallBack;
     private readonly LowLatencyClientReadStructure m_readServerStructure;
     private readonly LowLatencyClientWriteStructure m_writeServerStructure;
 
-    public XPromoWriteRequest(Action<JsonTable?>? handler, LowLatencyClientReadStructure readServerStructure, LowLatencyClientWriteStructure writeServerStructure)
+    public XPromoWriteRequest(Action<JsonTable?>? handler, LowLatencyClientReadStructure readServerStructure, LowLatencyClientWriteStructure writeServerStructure,
+        XPromoLowLatencyRequests requests)
     {
+        m_requests = requests;
         m_serverDataStructureCallBack = handler;
         m_readServerStructure = readServerStructure;
         m_writeServerStructure = writeServerStructure;
