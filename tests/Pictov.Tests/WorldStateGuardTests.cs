@@ -3,20 +3,22 @@ using System.Text.RegularExpressions;
 namespace Pictov.Tests;
 
 /// <summary>
-/// State a world keeps for a static face is looked up from the world only inside that face: the engine's own
-/// static API and the static hubs and faces the game's kit names. Anything else owns its state in the instance
-/// or manager it belongs to, and code reaches it through that instance.
+/// State and services a world keeps for a static face are looked up from the current world only inside that face:
+/// the engine's own static API and the static hubs and faces the game and its kit name. Anything else owns its
+/// state in the instance or manager it belongs to, and code reaches it through that instance (a resolved field or
+/// a constructor), not through the current world under another name.
 /// </summary>
 public sealed class WorldStateGuardTests
 {
     /// <summary>
-    /// The files that still look their state up from the current world, with how often. A new file fails, and so
+    /// The files that still reach the current world's services, with how often. A new file fails, and so
     /// does a file that looks up more often; a file whose state moves into its owner leaves the list.
     /// </summary>
     private static readonly Dictionary<string, int> s_worldStateFaces = new(StringComparer.Ordinal)
     {
-        // the engine's static API over the world (scene, assets, screen, input, physics, randomness) and the
-        // platform's process-wide programs, with the engine facilities the kit reaches as statics
+        // the engine's static API over the world (scene, assets, screen, input, physics, randomness, the host's
+        // bundle of platform services), the platform's shared browser and decoders with their time limits, and the
+        // engine facilities the kit reaches as statics
         ["src/Pictov.Engine/AnimationClip.cs"] = 1,
         ["src/Pictov.Engine/AnimatorController.cs"] = 1,
         ["src/Pictov.Engine/AssetPaths.cs"] = 1,
@@ -28,12 +30,15 @@ public sealed class WorldStateGuardTests
         ["src/Pictov.Engine/KeyframeCurve.cs"] = 1,
         ["src/Pictov.Engine/Physics.cs"] = 1,
         ["src/Pictov.Engine/Physics2D.cs"] = 1,
+        ["src/Pictov.Engine/Platform/PlatformServices.cs"] = 2,
         ["src/Pictov.Engine/Rng.cs"] = 1,
         ["src/Pictov.Engine/RuntimeTextures.cs"] = 1,
+        ["src/Pictov.Engine/SceneObject.cs"] = 1,
         ["src/Pictov.Engine/SceneFiles.cs"] = 1,
         ["src/Pictov.Engine/ScreenInfo.cs"] = 1,
         ["src/Pictov.Engine/Templates.cs"] = 1,
         ["src/Pictov.Platform/Media/ChromiumBrowser.cs"] = 1,
+        ["src/Pictov.Platform/Media/ChromiumPage.cs"] = 4,
         ["src/Pictov.Platform/Media/MediaTools.cs"] = 2,
         ["src/Pictov/Framework/BNGameplay/AdditiveScenes.cs"] = 1,
         ["src/Pictov/Framework/BNGameplay/PointerCursor.cs"] = 1,
@@ -62,11 +67,13 @@ public sealed class WorldStateGuardTests
         ["src/Pictov/Framework/BNCore/Events/UIEvents.cs"] = 1,
         ["src/Pictov/Framework/BNCore/ListExtensions.cs"] = 1,
         ["src/Pictov/Framework/BNCore/UI/PopUpBase.cs"] = 1,
+        ["src/Pictov/Framework/BNCore/Vidurado.cs"] = 1,
         ["src/Pictov/Framework/BNCore/Utils/ActionsDispatcher.cs"] = 1,
         ["src/Pictov/Framework/BNCore/Utils/AppDelegateLoudspeaker.cs"] = 1,
         ["src/Pictov/Framework/BNCore/Utils/DeviceSettings.cs"] = 1,
         ["src/Pictov/Framework/BNCore/Utils/MonoSingleton.cs"] = 1,
         ["src/Pictov/Framework/BNCore/Utils/NTPServerTimeManager.cs"] = 2,
+        ["src/Pictov/Framework/BNCore/Utils/TimeUtils.cs"] = 1,
         ["src/Pictov/Framework/BNCore/Utils/WebImage.cs"] = 1,
         ["src/Pictov/Framework/BNCore/Utils/meminfo.cs"] = 1,
         ["src/Pictov/Framework/BNDebug/Performance/PerformanceEvents.cs"] = 1,
@@ -129,6 +136,7 @@ public sealed class WorldStateGuardTests
         // finding-players, round and results screens share; each goes once an owner takes it
         ["src/Pictov/CrossPromo/CrossPromotionLocation.cs"] = 1,
         ["src/Pictov/Economy/EconomyRequests.cs"] = 1,
+        ["src/Pictov/Monetisation/AdsProviderBase.cs"] = 2,
         ["src/Pictov/Framework/BNServer/Server/Server.Protocol.cs"] = 1,
         ["src/Pictov/Framework/ZORAruzi/UI/XPromoWebView.cs"] = 1,
         ["src/Pictov/Game/CharacterShop.cs"] = 1,
@@ -141,7 +149,7 @@ public sealed class WorldStateGuardTests
     public void World_state_is_looked_up_statically_only_inside_the_listed_faces()
     {
         var faults = SourceCounts.OverAllowance(s_worldStateFaces, Lookups, (path, lookups, allowed) =>
-            $"{path}: {lookups} static lookups of world state, {allowed} allowed (keep the state in the instance that owns it and reach it through that instance)");
+            $"{path}: {lookups} uses of the current world's services, {allowed} allowed (keep the state in the instance that owns it and reach it through that instance)");
 
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
@@ -152,12 +160,13 @@ public sealed class WorldStateGuardTests
     [InlineData("void Track() { World.Current.Services.GetOrAdd(() => new End()); World.Current.Services.GetOrAdd<X>(() => new X()); }", 2)]
     [InlineData("// World.Current.Services.GetOrAdd(() => new State()) in a comment", 0)]
     [InlineData("public static IRecogniser Registered(World world) => world.Services.GetOrAdd<IRecogniser>(() => new Bridge());", 0)]
-    [InlineData("var held = World.Current.Services.TryGet<State>();", 0)]
-    public void The_guard_counts_lookups_of_world_state_and_not_other_uses_of_the_services(string source, int expected)
+    [InlineData("var held = World.Current.Services.TryGet<State>(); World.Current.Services.Set(held);", 2)]
+    [InlineData("private static ServiceScope Scope => World.Current\n        .Services;", 1)]
+    public void The_guard_counts_uses_of_the_current_worlds_services_and_not_those_of_a_world_given(string source, int expected)
     {
         Assert.Equal(expected, Lookups(source));
     }
 
     private static int Lookups(string source) =>
-        Regex.Matches(Regex.Replace(source, "//[^\n]*", string.Empty), @"\bWorld\.Current\.Services\.GetOrAdd\b").Count;
+        Regex.Matches(Regex.Replace(source, "//[^\n]*", string.Empty), @"\bWorld\.Current\s*\.\s*Services\b").Count;
 }
