@@ -22,6 +22,13 @@ public sealed class GachaFTUE : Component
     [Designer]
     internal RectTransform? m_arrow;
 
+    /// <summary>The card that says what the machine gives, level with the lit machine on the side with more room.</summary>
+    [Designer]
+    internal RectTransform? m_card;
+
+    /// <summary>Room, in the card's units, between the card and the machine, and between the card and the screen's edge.</summary>
+    public const float CARD_GAP = 18f;
+
     private bool m_isPlaying;
     private Transform? m_homeParent;
     private int m_homeSiblingIndex;
@@ -113,6 +120,40 @@ public sealed class GachaFTUE : Component
             lift.SizeDelta = slot.SizeDelta;
             lift.AnchoredPosition = slot.AnchoredPosition;
             PointArrowAt(lift);
+            PlaceCardBeside(lift);
+        }
+    }
+
+    // beside the machine rather than above it: above stand the play button and the pills the player needs
+    private void PlaceCardBeside(RectTransform lift)
+    {
+        if (m_card == null || !m_card.SceneObject.IsAlive || m_card.Parent is not RectTransform area || area.Width <= 0f)
+        {
+            return;
+        }
+
+        var machine = ((IScreenBounds)lift).ScreenBounds;
+        var room = ((IScreenBounds)area).ScreenBounds;
+        var pixelsPerUnit = room.Width / area.Width;
+        if (pixelsPerUnit <= 0f)
+        {
+            return;
+        }
+
+        var gap = CARD_GAP * pixelsPerUnit;
+        var right = room.XMax - machine.XMax >= machine.X - room.X;
+        var width = (right ? room.XMax - machine.XMax : machine.X - room.X) - 2f * gap;
+        if (width <= 0f)
+        {
+            return;
+        }
+
+        m_card.SizeDelta = new System.Numerics.Vector2(width / pixelsPerUnit, machine.Height / pixelsPerUnit);
+        var centre = new System.Numerics.Vector2(right ? machine.XMax + gap + width / 2f : machine.X - gap - width / 2f, machine.Center.Y);
+        var delta = (centre - ((IScreenBounds)m_card).ScreenBounds.Center) / pixelsPerUnit;
+        if (MathF.Abs(delta.X) > 0.01f || MathF.Abs(delta.Y) > 0.01f)
+        {
+            m_card.AnchoredPosition += new System.Numerics.Vector2(m_card.Mirrored ? -delta.X : delta.X, delta.Y);
         }
     }
 
@@ -129,7 +170,9 @@ public sealed class GachaFTUE : Component
         var pixelsPerUnit = arrow.Width / m_arrow.Width;
         if (pixelsPerUnit > 0f && MathF.Abs(target - arrow.Center.X) > 0.5f)
         {
-            m_arrow.AnchoredPosition += new System.Numerics.Vector2((target - arrow.Center.X) / pixelsPerUnit, 0f);
+            // a mirrored arrow reads its position from the right
+            var move = (target - arrow.Center.X) / pixelsPerUnit;
+            m_arrow.AnchoredPosition += new System.Numerics.Vector2(m_arrow.Mirrored ? -move : move, 0f);
         }
     }
 

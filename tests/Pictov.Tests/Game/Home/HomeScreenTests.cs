@@ -31,6 +31,34 @@ public sealed class HomeScreenTests : IDisposable
         Assert.True(arrow.Y >= machine.YMax - 1f, "the arrow sits above the machine");
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_prize_machine_invitations_card_sits_beside_the_machine_clear_of_play_and_the_pills(bool rightToLeft)
+    {
+        var game = new HomeFixture(m_host);
+        var home = game.OpenHome();
+        var ftue = home.m_gachaFTUE!;
+        ScreenInfo.RightToLeft = rightToLeft;
+
+        ftue.ShowFTUE();
+        m_host.RunFrames(2);
+
+        ScreenRect Bounds(Transform t) => ((IScreenBounds)t).ScreenBounds;
+        var card = Bounds(ftue.Transform.Find("Dim/HintCard")!);
+        var machine = Bounds(ftue.m_gachaButton!.Transform);
+        foreach (var name in new[] { "PlayButton", "Stats/Best", "Stats/Packs", "Coins" })
+        {
+            var other = Bounds(home.Transform.Find(name)!);
+            var overlap = other.Intersect(card);
+            Assert.True(overlap.Width <= 0f || overlap.Height <= 0f, $"the card {card} covers {name} {other}");
+        }
+
+        Assert.True(card.Y < machine.YMax && card.YMax > machine.Y, $"the card {card} is not level with the machine {machine}");
+        Assert.Equal(machine.Center.X, Bounds(ftue.m_arrow!).Center.X, 1f);
+        Assert.True(card.Intersect(machine) is { Width: <= 0f } or { Height: <= 0f }, $"the card {card} covers the machine {machine}");
+    }
+
     [Fact]
     public void The_name_field_keeps_a_cleaned_name_and_an_empty_entry_keeps_the_saved_one()
     {
