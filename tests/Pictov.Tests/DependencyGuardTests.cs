@@ -36,7 +36,6 @@ public sealed class DependencyGuardTests
         ["src/Pictov/Framework/HTTP/Request.cs"] = 1,
         ["src/Pictov/Game/PopUpDailyReward.cs"] = 1,
         ["src/Pictov/Game/TutorialManager.cs"] = 1,
-        ["src/Pictov/Monetisation/AttributionSdk.cs"] = 2,
         ["src/Pictov/Monetisation/CrashReporter.cs"] = 1,
         ["src/Pictov/Round/AndroidTensorFlow.cs"] = 1,
         ["src/Pictov/Round/DataManager.cs"] = 1,

@@ -46,8 +46,11 @@ public sealed class AppsFlyerConversionValueManager
         COUNTRY = 4,
     }
 
-    public AppsFlyerConversionValueManager()
+    private readonly AttributionSdk m_sdk;
+
+    public AppsFlyerConversionValueManager(AttributionSdk sdk)
     {
+        m_sdk = sdk;
         UpdateConversionSettings();
         GameSettingsEvents.GameSettingsUpdated += UpdateConversionSettings;
         AdEvents.OnMediatorRevenuePaidEvent += OnAdImpressionPaidEvent;
@@ -210,13 +213,13 @@ public sealed class AppsFlyerConversionValueManager
 
                 break;
             case ConversionMethod.IMPRESSION:
-                AttributionSdk.SendEvent(APPSFLYER_IMPRESSIONS_EVENT, new Dictionary<string, string>
+                m_sdk.SendEvent(APPSFLYER_IMPRESSIONS_EVENT, new Dictionary<string, string>
                 {
                     [APPSFLYER_IMPRESSIONS_PARAM] = core.GetInt(BucketAttribution.ATTR_TOTAL_IMPRESSIONS, 0).ToString(CultureInfo.InvariantCulture),
                 });
                 break;
             case ConversionMethod.SESSION:
-                AttributionSdk.SendEvent(APPSFLYER_SESSIONS_EVENT, new Dictionary<string, string>
+                m_sdk.SendEvent(APPSFLYER_SESSIONS_EVENT, new Dictionary<string, string>
                 {
                     [APPSFLYER_SESSIONS_PARAM] = (stats?.GetNumberOfSessions() ?? 0).ToString(CultureInfo.InvariantCulture),
                 });
@@ -230,7 +233,7 @@ public sealed class AppsFlyerConversionValueManager
         }
     }
 
-    public static void SendRevenueToAppsFlyer(float revenue) => AttributionSdk.SendEvent(APPSFLYER_REVENUE_EVENT, new Dictionary<string, string>
+    public void SendRevenueToAppsFlyer(float revenue) => m_sdk.SendEvent(APPSFLYER_REVENUE_EVENT, new Dictionary<string, string>
     {
         [APPSFLYER_REVENUE_PARAM] = revenue.ToString("F8", CultureInfo.InvariantCulture),
     });

@@ -3,10 +3,12 @@ namespace Pictov.Monetisation;
 /// <summary>Attributes clicks on the maker's own cross-promotion ads: the SDK opens the store and may give back the link it used.</summary>
 public sealed class AppsFlyerCrossPromoManager
 {
+    private readonly AttributionSdk m_sdk;
     private Action<bool, string?>? m_clickAttributionCallback;
 
-    public AppsFlyerCrossPromoManager()
+    public AppsFlyerCrossPromoManager(AttributionSdk sdk)
     {
+        m_sdk = sdk;
         AppsFlyerEventsListener.OnOpenStoreLinkGenerated += OnOpenStoreLinkGenerated;
     }
 
@@ -21,7 +23,7 @@ public sealed class AppsFlyerCrossPromoManager
         }
 
         Action<string?> linkGenerated = link => AppsFlyerEventsListener.Instance?.onOpenStoreLinkGenerated(link);
-        AttributionSdk.Call(AttributionSdk.ATTRIBUTE_AND_OPEN_STORE, crossPromoInfo.AppId, crossPromoInfo.Campaign, crossPromoInfo.Params, linkGenerated);
+        m_sdk.Call(AttributionSdk.ATTRIBUTE_AND_OPEN_STORE, crossPromoInfo.AppId, crossPromoInfo.Campaign, crossPromoInfo.Params, linkGenerated);
         if (m_clickAttributionCallback != null)
         {
             // the SDK did not answer during the call: the click counts as attributed; a later link is dropped
@@ -33,7 +35,7 @@ public sealed class AppsFlyerCrossPromoManager
     {
         if (crossPromoInfo != null)
         {
-            AttributionSdk.Call(AttributionSdk.RECORD_CROSS_PROMOTE_IMPRESSION, crossPromoInfo.AppId, crossPromoInfo.Campaign, crossPromoInfo.Params);
+            m_sdk.Call(AttributionSdk.RECORD_CROSS_PROMOTE_IMPRESSION, crossPromoInfo.AppId, crossPromoInfo.Campaign, crossPromoInfo.Params);
         }
     }
 

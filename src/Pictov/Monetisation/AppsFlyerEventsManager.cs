@@ -30,14 +30,16 @@ public sealed class AppsFlyerEventsManager
     public const string CURRENCY_PARAM = "af_currency";
     public const string USD = "USD";
 
+    private readonly AttributionSdk m_sdk;
     private bool m_canLogAppsFlyerAdRevenue;
     private int m_gameplayTime;
     private double m_totalRevenue;
     private readonly List<string> m_completedEvents = new();
     private readonly Dictionary<int, int> m_monetaryEventsFired = new();
 
-    public AppsFlyerEventsManager()
+    public AppsFlyerEventsManager(AttributionSdk sdk)
     {
+        m_sdk = sdk;
         AppsFlyerActionsDispatcher.Initialize();
         GameCoreEvents.LevelCompleted += HandleLevelAchievedEvent;
         AdsProviderBase.OnInterstitialAdShowSucceededEvent += SendInterstitialViewedEvent;
@@ -118,7 +120,7 @@ public sealed class AppsFlyerEventsManager
             m_completedEvents.Add(name);
         }
 
-        AttributionSdk.SendEvent(name, parameters);
+        m_sdk.SendEvent(name, parameters);
         AppsFlyerEvents.SendAppsFlyerRegisteredEvent(name, parameters);
     }
 
@@ -186,7 +188,7 @@ public sealed class AppsFlyerEventsManager
 
         var revenue = impression.Revenue ?? 0d;
         var network = GetMediationNetwork(impression.MediatorName);
-        AttributionSdk.CallRevenue(AttributionSdk.LOG_AD_REVENUE, impression.AdNetworkName, network, revenue, USD, null);
+        m_sdk.CallRevenue(AttributionSdk.LOG_AD_REVENUE, impression.AdNetworkName, network, revenue, USD, null);
         AppsFlyerActionsDispatcher.RunOnMainThread(() => { });
     }
 

@@ -22,6 +22,7 @@ public sealed class AppsFlyerProvider : ProviderBase
 
     private readonly string m_appID;
     private readonly string m_devKey;
+    private readonly AttributionSdk m_sdk;
     private AppsFlyerConversionValueManager? m_appsFlyerConversionValueManager;
     private AppsFlyerEventsManager? m_appsFlyerEventsManager;
     private AppsFlyerCrossPromoManager? m_appsFlyerCrossPromoManager;
@@ -31,8 +32,9 @@ public sealed class AppsFlyerProvider : ProviderBase
     private bool m_enableAppsFlyerRevenueSdk;
     private bool m_initialised;
 
-    public AppsFlyerProvider(string appId, string devKey)
+    public AppsFlyerProvider(string appId, string devKey, AttributionSdk sdk)
     {
+        m_sdk = sdk;
         m_appID = appId ?? string.Empty;
         m_devKey = devKey ?? string.Empty;
     }
@@ -67,8 +69,8 @@ public sealed class AppsFlyerProvider : ProviderBase
             return;
         }
 
-        AttributionSdk.Call(AttributionSdk.SET_IS_DEBUG, false);
-        AttributionSdk.CallRevenue(AttributionSdk.SET_IS_DEBUG, false);
+        m_sdk.Call(AttributionSdk.SET_IS_DEBUG, false);
+        m_sdk.CallRevenue(AttributionSdk.SET_IS_DEBUG, false);
         AppsFlyerEventsListener.OnAppsFlyerStartedEvent += OnAppsFlyerStarted;
         AppsFlyerEventsListener.OnConversionDataSuccessEvent += OnConversionDataSuccess;
         AppsFlyerEventsListener.OnConversionDataFailEvent += OnConversionDataFail;
@@ -76,7 +78,7 @@ public sealed class AppsFlyerProvider : ProviderBase
         AppsFlyerEventsListener.OnAppOpenAttributionFailEvent += OnAppOpenAttributionFail;
         var listener = AppsFlyerEventsListener.Initialise();
         Action<string, string?> callback = listener.OnSdkCallback;
-        AttributionSdk.Call(AttributionSdk.INIT_SDK, m_devKey, m_appID, callback);
+        m_sdk.Call(AttributionSdk.INIT_SDK, m_devKey, m_appID, callback);
         m_initialised = true;
         SetCustomerUserID();
         CheckGDPRState(false);
@@ -136,7 +138,7 @@ public sealed class AppsFlyerProvider : ProviderBase
     {
         if (m_appsFlyerCrossPromoManager != null && crossPromoInfo != null)
         {
-            AttributionSdk.Call(AttributionSdk.RECORD_CROSS_PROMOTE_IMPRESSION, crossPromoInfo.AppId, crossPromoInfo.Campaign, crossPromoInfo.Params);
+            m_sdk.Call(AttributionSdk.RECORD_CROSS_PROMOTE_IMPRESSION, crossPromoInfo.AppId, crossPromoInfo.Campaign, crossPromoInfo.Params);
         }
     }
 
@@ -148,7 +150,7 @@ public sealed class AppsFlyerProvider : ProviderBase
             [VENDOR_ID_KEY] = VendorID.get,
             [APP_INSTALL_ID_KEY] = Vidurado.Server?.GetInstallID() ?? string.Empty,
         };
-        AttributionSdk.Call(AttributionSdk.SET_CUSTOMER_USER_ID, JsonSerializer.JsonEncode(table, true));
+        m_sdk.Call(AttributionSdk.SET_CUSTOMER_USER_ID, JsonSerializer.JsonEncode(table, true));
     }
 
     /// <summary>The argument is not used: the consent manager is asked instead.</summary>
@@ -165,7 +167,7 @@ public sealed class AppsFlyerProvider : ProviderBase
         m_userDeclined = true;
         if (m_appsFlyerStartCallbackCalled)
         {
-            AttributionSdk.Call(AttributionSdk.STOP_SDK, true);
+            m_sdk.Call(AttributionSdk.STOP_SDK, true);
         }
     }
 
@@ -176,15 +178,15 @@ public sealed class AppsFlyerProvider : ProviderBase
             return;
         }
 
-        AttributionSdk.Call(AttributionSdk.START_SDK);
+        m_sdk.Call(AttributionSdk.START_SDK);
         if (m_enableAppsFlyerRevenueSdk)
         {
-            AttributionSdk.CallRevenue(AttributionSdk.START);
+            m_sdk.CallRevenue(AttributionSdk.START);
         }
 
         m_appsFlyerStarted = true;
         Vidurado.Analytics?.AddEvent(new AppsFlyerStartCalledSchema());
-        m_appsFlyerCrossPromoManager = new AppsFlyerCrossPromoManager();
+        m_appsFlyerCrossPromoManager = new AppsFlyerCrossPromoManager(m_sdk);
     }
 
     public void OnAppsFlyerStarted(object? sender, EventArgs args)
@@ -197,28 +199,28 @@ public sealed class AppsFlyerProvider : ProviderBase
         m_appsFlyerStartCallbackCalled = true;
         if (m_userDeclined)
         {
-            AttributionSdk.Call(AttributionSdk.STOP_SDK, true);
+            m_sdk.Call(AttributionSdk.STOP_SDK, true);
         }
 
-        m_appsFlyerEventsManager = new AppsFlyerEventsManager();
+        m_appsFlyerEventsManager = new AppsFlyerEventsManager(m_sdk);
         m_appsFlyerEventsManager.LogAppsFlyerAdRevenue(m_enableAppsFlyerRevenueSdk);
     }
 
     private void SetCustomerUserID(Player? player) => SetCustomerUserID();
 
-    private static void OnConversionDataSuccess(string? text)
+    private void OnConversionDataSuccess(string? text)
     {
-        AttributionSdk.Log("onConversionDataSuccess");
+        m_sdk.Log("onConversionDataSuccess");
         _ = JsonSerializer.JsonDecode(text ?? string.Empty);
     }
 
-    private static void OnConversionDataFail(string? text) => AttributionSdk.Log("onConversionDataFail: " + text);
+    private void OnConversionDataFail(string? text) => m_sdk.Log("onConversionDataFail: " + text);
 
-    private static void OnAppOpenAttributionSuccess(string? text)
+    private void OnAppOpenAttributionSuccess(string? text)
     {
-        AttributionSdk.Log("onAppOpenAttribution");
+        m_sdk.Log("onAppOpenAttribution");
         _ = JsonSerializer.JsonDecode(text ?? string.Empty);
     }
 
-    private static void OnAppOpenAttributionFail(string? text) => AttributionSdk.Log("onAppOpenAttributionFailure: " + text);
+    private void OnAppOpenAttributionFail(string? text) => m_sdk.Log("onAppOpenAttributionFailure: " + text);
 }

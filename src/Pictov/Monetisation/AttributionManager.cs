@@ -1,5 +1,6 @@
 using BNCore.Interface;
 using Pictov.Engine;
+using Pictov.Engine.Platform;
 
 namespace Pictov.Monetisation;
 
@@ -9,7 +10,11 @@ namespace Pictov.Monetisation;
 /// </summary>
 public sealed class AttributionManager
 {
+    private readonly AttributionSdk m_sdk;
     private ProviderBase? m_providerBase;
+
+    /// <summary>The attribution SDK is reached through <paramref name="bridge"/>.</summary>
+    public AttributionManager(INativeBridge bridge) => m_sdk = new AttributionSdk(bridge);
 
     public ProviderBase? Provider => m_providerBase;
 
@@ -45,7 +50,7 @@ public sealed class AttributionManager
 
     private void CreateAttributionProvider()
     {
-        var provider = new AppsFlyerProvider(string.Empty, SdkBuildKeys.ATTRIBUTION_DEV_KEY);
+        var provider = new AppsFlyerProvider(string.Empty, SdkBuildKeys.ATTRIBUTION_DEV_KEY, m_sdk);
         m_providerBase = provider;
         try
         {

@@ -8,7 +8,7 @@ namespace Pictov.Monetisation;
 /// does nothing where the SDK is missing. The SDK answers through one callback given at initialisation,
 /// with the kind of answer and its text.
 /// </summary>
-public static class AttributionSdk
+public sealed class AttributionSdk
 {
     public const string SDK_CLASS = "platform.attribution.AttributionSdk";
     public const string REVENUE_CLASS = "platform.attribution.AdRevenue";
@@ -37,26 +37,31 @@ public static class AttributionSdk
     public const string ON_INVITE_LINK_GENERATED_FAILURE = "onInviteLinkGeneratedFailure";
     public const string ON_OPEN_STORE_LINK_GENERATED = "onOpenStoreLinkGenerated";
 
-    public static bool Exists => Sdk() != null;
+    private readonly INativeBridge m_bridge;
 
-    public static void Call(string operation, params object?[] args) => Sdk()?.Call(operation, args);
+    /// <summary>The SDK and its companion as the bridge has them.</summary>
+    public AttributionSdk(INativeBridge bridge) => m_bridge = bridge;
 
-    public static object? Ask(string operation, params object?[] args) => Sdk()?.Call(operation, args);
+    public bool Exists => Sdk() != null;
 
-    public static void CallRevenue(string operation, params object?[] args) => Revenue()?.Call(operation, args);
+    public void Call(string operation, params object?[] args) => Sdk()?.Call(operation, args);
+
+    public object? Ask(string operation, params object?[] args) => Sdk()?.Call(operation, args);
+
+    public void CallRevenue(string operation, params object?[] args) => Revenue()?.Call(operation, args);
 
     /// <summary>The SDK's own id of this device; empty without the SDK.</summary>
-    public static string GetDeviceId() => Ask(GET_DEVICE_ID) as string ?? string.Empty;
+    public string GetDeviceId() => Ask(GET_DEVICE_ID) as string ?? string.Empty;
 
-    public static void SendEvent(string eventName, Dictionary<string, string> parameters) => Call(SEND_EVENT, eventName, parameters);
+    public void SendEvent(string eventName, Dictionary<string, string> parameters) => Call(SEND_EVENT, eventName, parameters);
 
-    public static void Log(string message)
+    public void Log(string message)
     {
         Pictov.Engine.Log.Info("[attribution] " + message);
         Call(LOG, message);
     }
 
-    private static INativeObject? Sdk() => PlatformServices.Current?.NativeBridge.CallStatic(SDK_CLASS, GET_INSTANCE) as INativeObject;
+    private INativeObject? Sdk() => m_bridge.CallStatic(SDK_CLASS, GET_INSTANCE) as INativeObject;
 
-    private static INativeObject? Revenue() => PlatformServices.Current?.NativeBridge.CallStatic(REVENUE_CLASS, GET_INSTANCE) as INativeObject;
+    private INativeObject? Revenue() => m_bridge.CallStatic(REVENUE_CLASS, GET_INSTANCE) as INativeObject;
 }

@@ -177,7 +177,7 @@ public sealed class XPromoDisplayTests : XPromoFixture
         if (attributionRuns)
         {
             // no provider behind it: every click is answered without a store link
-            m_host.World.Services.Provide(new Pictov.Monetisation.AttributionManager());
+            m_host.World.Services.Provide(new Pictov.Monetisation.AttributionManager(m_host.NativeBridge));
         }
 
         var stage = new FakeStage(m_host.UrlOpener, "a");

@@ -223,7 +223,7 @@ public sealed partial class Bootstrap
 
     private void InitAttribution()
     {
-        var attribution = new AttributionManager();
+        var attribution = new AttributionManager(m_bridge);
         attribution.Initialise(null);
         m_attributionManager = attribution;
         Step("RegisterAttribution", () => Vidurado.InitialiseAttributionVidurado(m_attributionManager));

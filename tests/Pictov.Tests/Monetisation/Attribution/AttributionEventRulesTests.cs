@@ -131,6 +131,6 @@ public sealed class AttributionEventRulesTests : IDisposable
         var bridge = new PluginNativeBridge();
         m_sdks = SdkStandIns.RegisterMissing(bridge);
         m_fixture.Host.NativeBridge.StaticHandler = (c, m, a) => bridge.CallStatic(c, m, a);
-        m_events = new AppsFlyerEventsManager();
+        m_events = new AppsFlyerEventsManager(new AttributionSdk(m_fixture.Host.NativeBridge));
     }
 }

@@ -175,7 +175,7 @@ public sealed class AttributionTests : IDisposable
     private AppsFlyerProvider Start()
     {
         m_fixture.Host.World.Services.Provide(m_fixture.Manager);
-        var manager = new AttributionManager();
+        var manager = new AttributionManager(m_fixture.Host.NativeBridge);
         manager.Initialise(null);
         m_fixture.Host.World.Services.Provide(manager);
         return (AppsFlyerProvider)manager.Provider!;

@@ -82,6 +82,6 @@ public sealed class ConversionValueTests : IDisposable
         var bridge = new PluginNativeBridge();
         m_sdks = SdkStandIns.RegisterMissing(bridge);
         m_fixture.Host.NativeBridge.StaticHandler = (c, m, a) => bridge.CallStatic(c, m, a);
-        return new AppsFlyerConversionValueManager();
+        return new AppsFlyerConversionValueManager(new AttributionSdk(m_fixture.Host.NativeBridge));
     }
 }
