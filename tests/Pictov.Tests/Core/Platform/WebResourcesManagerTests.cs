@@ -9,6 +9,7 @@ namespace Pictov.Tests.Core.Platform;
 public sealed class WebResourcesManagerTests : IDisposable
 {
     private const string BASE = "https://cdn.test/";
+    private const string LIST_PATH = "/persistent/" + WebResourcesManager.CACHED_DATA_LIST_FILE;
     private readonly HeadlessHost m_host = new();
     private readonly List<(string Id, bool Ok)> m_answers = new();
     private readonly Recorder m_delegate;
@@ -95,7 +96,7 @@ public sealed class WebResourcesManagerTests : IDisposable
         m_host.Files.DeleteFile(manager.GetCachedResource("img/banner.png")!);
 
         Assert.Null(manager.GetCachedResource("img/banner.png"));
-        Assert.DoesNotContain("img/banner.png", m_host.Files.ReadAllText(WebResourcesManager.CACHED_DATA_LIST_PATH), StringComparison.Ordinal);
+        Assert.DoesNotContain("img/banner.png", m_host.Files.ReadAllText(LIST_PATH), StringComparison.Ordinal);
     }
 
     [Theory]
@@ -105,12 +106,12 @@ public sealed class WebResourcesManagerTests : IDisposable
     public void An_unreadable_list_is_deleted_and_the_cache_starts_empty(string text)
     {
         m_host.Files.CreateDirectory("/persistent");
-        m_host.Files.WriteAllText(WebResourcesManager.CACHED_DATA_LIST_PATH, text);
+        m_host.Files.WriteAllText(LIST_PATH, text);
 
         var manager = NewManager();
 
         Assert.Empty(manager.CachedUrls);
-        Assert.False(m_host.Files.FileExists(WebResourcesManager.CACHED_DATA_LIST_PATH));
+        Assert.False(m_host.Files.FileExists(LIST_PATH));
         Assert.Contains(m_host.Errors, e => e.Message.Contains("unreadable cache list", StringComparison.Ordinal));
     }
 
@@ -119,7 +120,7 @@ public sealed class WebResourcesManagerTests : IDisposable
     {
         m_host.Files.CreateDirectory("/persistent");
         m_host.Files.WriteAllText("/persistent/protected.json", "{}");
-        m_host.Files.WriteAllText(WebResourcesManager.CACHED_DATA_LIST_PATH,
+        m_host.Files.WriteAllText(LIST_PATH,
             "[{\"url\":\"a.mp4\",\"timeStamp\":1,\"format\":\"/../../protected.json\"},{\"url\":\"b.png\",\"timeStamp\":1,\"format\":\"png\"}]");
 
         var manager = NewManager();

@@ -54,14 +54,11 @@ public sealed class WebResourcesManager
     /// <summary>The relative URLs the cache lists, for diagnostics and tests.</summary>
     public IReadOnlyCollection<string> CachedUrls => m_cachedResources.Keys;
 
-    // the static face of the two paths, for callers that hold no manager; the manager uses its own folders
-    public static string CACHED_DATA_LIST_PATH => Join(HostDataFolder(), CACHED_DATA_LIST_FILE);
+    /// <summary>The list of stored resources, in the data folder.</summary>
+    public string CACHED_DATA_LIST_PATH => Join(m_folders.PersistentDataPath, CACHED_DATA_LIST_FILE);
 
-    public static string CACHED_RESOURCES_PATH => Join(HostDataFolder(), CACHED_RESOURCES_FOLDER);
-
-    private string ListPath => Join(m_folders.PersistentDataPath, CACHED_DATA_LIST_FILE);
-
-    private string ResourcesFolder => Join(m_folders.PersistentDataPath, CACHED_RESOURCES_FOLDER);
+    /// <summary>The folder of the stored resources, in the data folder.</summary>
+    public string CACHED_RESOURCES_PATH => Join(m_folders.PersistentDataPath, CACHED_RESOURCES_FOLDER);
 
     public void Initialise() => LoadListFromDisk();
 
@@ -104,7 +101,7 @@ public sealed class WebResourcesManager
 
         var files = m_files;
         var path = ComposeResourcePath(url, entry.format);
-        if (!CacheFileRule.IsInside(ResourcesFolder, path) || !files.FileExists(path))
+        if (!CacheFileRule.IsInside(CACHED_RESOURCES_PATH, path) || !files.FileExists(path))
         {
             m_cachedResources.Remove(url);
             SaveListToDisk();
@@ -137,14 +134,14 @@ public sealed class WebResourcesManager
 
     /// <summary>The cached file of a URL; a format that breaks the extension rule gives the fallback extension.</summary>
     public string ComposeResourcePath(string url, string? format) =>
-        Join(ResourcesFolder, Encryption.CalculateMD5Hash(url) + "." +
+        Join(CACHED_RESOURCES_PATH, Encryption.CalculateMD5Hash(url) + "." +
             (CacheFileRule.IsSafeExtension(format) ? format : CacheFileRule.FALLBACK_EXTENSION));
 
     public void LoadListFromDisk()
     {
         m_cachedResources.Clear();
         var files = m_files;
-        var path = ListPath;
+        var path = CACHED_DATA_LIST_PATH;
         if (!files.FileExists(path))
         {
             return;
@@ -223,7 +220,7 @@ public sealed class WebResourcesManager
             files.CreateDirectory(folder);
         }
 
-        files.WriteAllText(ListPath, JsonSerializer.JsonEncode(list) ?? "[]");
+        files.WriteAllText(CACHED_DATA_LIST_PATH, JsonSerializer.JsonEncode(list) ?? "[]");
     }
 
     public void RemoveUrlFromCachedList(string url)
@@ -240,7 +237,7 @@ public sealed class WebResourcesManager
         }
 
         var path = GetResourcePath(url);
-        if (path != null && CacheFileRule.IsInside(ResourcesFolder, path) && m_files.FileExists(path))
+        if (path != null && CacheFileRule.IsInside(CACHED_RESOURCES_PATH, path) && m_files.FileExists(path))
         {
             m_files.DeleteFile(path);
         }
@@ -296,7 +293,7 @@ public sealed class WebResourcesManager
             {
                 var files = m_files;
                 var path = ComposeResourcePath(url, format);
-                var folder = ResourcesFolder;
+                var folder = CACHED_RESOURCES_PATH;
                 if (!CacheFileRule.IsInside(folder, path) || response.Bytes.Length > CacheFileRule.MAX_DOWNLOAD_BYTES)
                 {
                     throw new InvalidDataException("the answer does not fit the cache");
@@ -328,8 +325,6 @@ public sealed class WebResourcesManager
     }
 
     private static object? Field(IDictionary<string, object?> row, string key) => row.TryGetValue(key, out var value) ? value : null;
-
-    private static string HostDataFolder() => PlatformServices.Current?.Folders.PersistentDataPath ?? string.Empty;
 
     private static string Join(string folder, string name) =>
         string.IsNullOrEmpty(folder) ? name : folder.TrimEnd('/') + "/" + name;
