@@ -159,8 +159,11 @@ public sealed class GameTextFitTests : IDisposable
         var data = new TheoryData<string, string>();
         foreach (var language in LANGUAGES)
         {
-            data.Add("Prefabs/Screens/HomeScreen", language);
-            data.Add("Prefabs/Popups/PopUpDailyReward", language);
+            foreach (var f in Directory.GetFiles(Path.Combine(s_assets.Root, "Prefabs"), "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+            {
+                var t = Path.GetRelativePath(s_assets.Root, f).Replace('\\', '/')[..^".json".Length];
+                if (t != "Prefabs/Screens/GameScreen" && t != "Prefabs/Widgets/DailyRewardCell") data.Add(t, language);
+            }
             data.Add("Prefabs/Widgets/DailyRewardCell", language);
             data.Add("Prefabs/Screens/GameScreen", language);
         }
@@ -180,7 +183,14 @@ public sealed class GameTextFitTests : IDisposable
     {
         var root = Build(template, language);
         var faults = new List<string>();
-        if (ROUND_SCREENS.Contains(template))
+
+        // at rest, once intro animations have played
+        if (!ROUND_SCREENS.Contains(template))
+        {
+            m_host.RunFrames(120);
+        }
+
+        if (template == "Prefabs/Screens/GameScreen")
         {
             // the ribbon as the round shows it: small while drawing, big when the round starts
             var ribbon = root.Find("Ribbon")!;
@@ -246,6 +256,13 @@ public sealed class GameTextFitTests : IDisposable
             var art = graphics.Take(n).OfType<Image>().LastOrDefault(i =>
                 i.Enabled && i.Type == ImageType.Sliced && !string.IsNullOrEmpty(i.Sprite) && i.Color.A > 0f && i.RectTransform.ScreenBounds.Contains(centre));
             if (art == null || TextContrastTests.Sprite(art.Sprite!) is not { } sprite)
+            {
+                continue;
+            }
+
+            // turned art (a diamond badge) is not sampled along the screen's axes
+            art.RectTransform.GetScreenQuad(out _, out _, out var turned, out _);
+            if (MathF.Abs(turned) > 0.01f)
             {
                 continue;
             }
