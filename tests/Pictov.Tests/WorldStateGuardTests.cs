@@ -136,7 +136,6 @@ public sealed class WorldStateGuardTests
         // finding-players, round and results screens share; each goes once an owner takes it
         ["src/Pictov/CrossPromo/CrossPromotionLocation.cs"] = 1,
         ["src/Pictov/Economy/EconomyRequests.cs"] = 1,
-        ["src/Pictov/Monetisation/AdsProviderBase.cs"] = 2,
         ["src/Pictov/Framework/BNServer/Server/Server.Protocol.cs"] = 1,
         ["src/Pictov/Framework/ZORAruzi/UI/XPromoWebView.cs"] = 1,
         ["src/Pictov/Game/CharacterShop.cs"] = 1,

@@ -30,6 +30,9 @@ public sealed partial class AdsManager : Component
     private AdSystemNative? m_nativeSystem;
     private readonly List<AdSystemBase> m_adSystems = new();
     private AdsProviderChecker? m_providerChecker;
+
+    [Resolved(OptionalBecause = "the game chooses among its own provider classes; tests stand scripted providers in")]
+    private AdsProviderChecker.Registry? m_providerRegistry = null;
     private bool m_marketHandlersAttached;
 
     /// <summary>Whether a full-screen ad is on screen; shared by every ad system.</summary>
@@ -64,7 +67,7 @@ public sealed partial class AdsManager : Component
 
     private void InitialiseAdSystems(AdsInterface? rvDel, AdsInterface? intDel, AdsInterface? bannerDel, AdsInterface? nativeDel, XPromoManager? xPromoManager)
     {
-        m_providerChecker = new AdsProviderChecker();
+        m_providerChecker = new AdsProviderChecker(m_providerRegistry);
         m_intsSystem = new AdSystemInterstitials();
         m_rvsSystem = new AdSystemRewardVideos();
         m_bannersSystem = new AdSystemBanners();

@@ -140,11 +140,6 @@ public abstract partial class AdsProviderBase
     /// <summary>One new object of every concrete provider class of the game, in declaration order.</summary>
     public static List<AdsProviderBase> GetAllProjectProviders()
     {
-        if (World.Current.Services.TryGet<RegistryOverride>() is { } registry)
-        {
-            return registry.m_make();
-        }
-
         var list = new List<AdsProviderBase>();
         foreach (var type in ProviderTypes())
         {
@@ -168,18 +163,8 @@ public abstract partial class AdsProviderBase
     public static bool DoProvidersNamesMatch(AdsProviderBase? firstProvider, AdsProviderBase? secondProvider) =>
         string.Equals(firstProvider?.GetProviderName(), secondProvider?.GetProviderName(), StringComparison.Ordinal);
 
-    /// <summary>Lets tests decide which providers the registry makes; null restores the game's own.</summary>
-    internal static void SetRegistryForTests(Func<List<AdsProviderBase>>? registry) =>
-        World.Current.Services.Set(registry == null ? null : new RegistryOverride(registry));
-
     private static IEnumerable<Type> ProviderTypes() =>
         typeof(AdsProviderBase).Assembly.GetTypes()
             .Where(t => t.IsClass && !t.IsAbstract && typeof(AdsProviderBase).IsAssignableFrom(t) && t.GetConstructor(Type.EmptyTypes) != null)
             .OrderBy(t => t.MetadataToken);
-
-    /// <summary>The providers tests stand in for the game's own classes, kept per world.</summary>
-    private sealed class RegistryOverride(Func<List<AdsProviderBase>> make)
-    {
-        public readonly Func<List<AdsProviderBase>> m_make = make;
-    }
 }

@@ -7,10 +7,19 @@ public sealed class AdsProviderChecker
     internal string[]? m_providers;
     private List<AdsProviderBase>? m_availableProvidersInProject;
     private readonly List<AdsProviderBase> m_providersToUse;
+    private readonly Registry? m_registry;
 
-    public AdsProviderChecker()
+    /// <summary>A checker over the providers <paramref name="registry"/> makes when one is given (tests), else over every provider class of the game.</summary>
+    public AdsProviderChecker(Registry? registry = null)
     {
         m_providersToUse = new List<AdsProviderBase>();
+        m_registry = registry;
+    }
+
+    /// <summary>Makes the provider objects a checker chooses from, in place of the game's own classes.</summary>
+    public sealed class Registry(Func<List<AdsProviderBase>> make)
+    {
+        public List<AdsProviderBase> Make() => make();
     }
 
     public void GetAvailableProvider(string[]? providers, Action<List<AdsProviderBase>>? providerAvailableCallback)
@@ -24,7 +33,7 @@ public sealed class AdsProviderChecker
     public void InitialiseProviders()
     {
         // made once, so every provider object exists once however many systems ask
-        m_availableProvidersInProject ??= AdsProviderBase.GetAllProjectProviders();
+        m_availableProvidersInProject ??= m_registry?.Make() ?? AdsProviderBase.GetAllProjectProviders();
         foreach (var name in m_providers ?? Array.Empty<string>())
         {
             CheckAndInitialiseProvider(name);

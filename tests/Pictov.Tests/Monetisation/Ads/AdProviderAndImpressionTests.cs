@@ -195,8 +195,7 @@ public sealed class AdProviderAndImpressionTests : IDisposable
     public void The_checker_hands_over_the_named_providers_once_each_and_empties_its_list()
     {
         var iron = new ScriptedAdsProvider("IronSource");
-        AdsProviderBase.SetRegistryForTests(() => new List<AdsProviderBase> { iron });
-        var checker = new AdsProviderChecker();
+        var checker = new AdsProviderChecker(new AdsProviderChecker.Registry(() => new List<AdsProviderBase> { iron }));
         List<AdsProviderBase>? handed = null;
         var count = -1;
 

@@ -68,7 +68,7 @@ internal sealed class AdsFixture
         Providers = providers.ToList();
         if (providers.Length > 0 || !UseGameProviders)
         {
-            AdsProviderBase.SetRegistryForTests(() => Providers.Cast<AdsProviderBase>().ToList());
+            host.World.Services.Add(new AdsProviderChecker.Registry(() => Providers.Cast<AdsProviderBase>().ToList()));
         }
         Save = new SaveDataManager(host.Preferences, host.Background);
         Save.Initialise(new SceneObject("SaveData").AddComponent<PictovSaveDataInterface>());
