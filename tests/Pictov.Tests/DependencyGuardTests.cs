@@ -32,7 +32,6 @@ public sealed class DependencyGuardTests
         ["src/Pictov/Framework/BNCore/FileUtils.cs"] = 1,
         ["src/Pictov/Framework/BNCore/Utils/MemoryInfoUtils.cs"] = 1,
         ["src/Pictov/Framework/BNCore/Utils/WebImage.cs"] = 1,
-        ["src/Pictov/Framework/HTTP/Request.cs"] = 1,
         ["src/Pictov/Game/PopUpDailyReward.cs"] = 1,
         ["src/Pictov/Game/TutorialManager.cs"] = 1,
         ["src/Pictov/Monetisation/CrashReporter.cs"] = 1,

@@ -103,12 +103,6 @@ public class Request
     }
 
     /// <summary>
-    /// Starts the transfer through the running game's transport, for the static callers that hold none of
-    /// their own; without one it ends at once as a failed transfer ("no network transport").
-    /// </summary>
-    public void Send(Action<Request> callback) => Send(PlatformServices.Current?.Http ?? NoTransport.Instance, callback);
-
-    /// <summary>
     /// Starts the transfer through <paramref name="transport"/>; <paramref name="callback"/> runs once, on the
     /// main thread, when it ends.
     /// </summary>
@@ -143,24 +137,4 @@ public class Request
     }
 
     private static string Normalise(string name) => name.Trim().ToLowerInvariant();
-
-    /// <summary>Ends every transfer at once as one that found no network transport.</summary>
-    private sealed class NoTransport : IHttpTransport, IHttpOperation
-    {
-        public static readonly NoTransport Instance = new();
-
-        public bool IsDone => true;
-
-        public float Progress => 1f;
-
-        public IHttpOperation Send(HttpRequestData request, Action<HttpResponseData> onComplete)
-        {
-            onComplete(new HttpResponseData { Status = 0, Error = "no network transport" });
-            return this;
-        }
-
-        public void Abort()
-        {
-        }
-    }
 }

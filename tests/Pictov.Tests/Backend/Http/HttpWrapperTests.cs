@@ -42,7 +42,7 @@ public sealed class HttpWrapperTests : IDisposable
     {
         var calls = new List<HTTP.Request>();
         var r = new HTTP.Request("GET", "https://unreachable.invalid/");
-        r.Send(calls.Add);
+        r.Send(m_host.Http, calls.Add);
         Assert.Empty(calls);
 
         m_host.RunFrames(3);
@@ -58,8 +58,8 @@ public sealed class HttpWrapperTests : IDisposable
     {
         m_host.Http.Handler = req => new HttpResponseData { Status = 200, Text = req.Url };
         var order = new List<string>();
-        new HTTP.Request("GET", "https://a.invalid/").Send(r => order.Add(r.response!.Text));
-        new HTTP.Request("GET", "https://b.invalid/").Send(r => order.Add(r.response!.Text));
+        new HTTP.Request("GET", "https://a.invalid/").Send(m_host.Http, r => order.Add(r.response!.Text));
+        new HTTP.Request("GET", "https://b.invalid/").Send(m_host.Http, r => order.Add(r.response!.Text));
 
         m_host.RunFrames(3);
 
@@ -72,7 +72,7 @@ public sealed class HttpWrapperTests : IDisposable
     {
         m_host.Http.Handler = _ => new HttpResponseData { Status = 503, Text = "down" };
         HTTP.Response? response = null;
-        new HTTP.Request("GET", "https://a.invalid/").Send(r => response = r.response);
+        new HTTP.Request("GET", "https://a.invalid/").Send(m_host.Http, r => response = r.response);
         m_host.RunFrames(3);
 
         Assert.Equal(503, response!.status);
