@@ -34,7 +34,7 @@ public sealed class DependencyGuardTests
         ["src/Pictov/Framework/BNCore/Utils/WebImage.cs"] = 1,
         ["src/Pictov/Game/PopUpDailyReward.cs"] = 1,
         ["src/Pictov/Game/TutorialManager.cs"] = 1,
-        ["src/Pictov/Monetisation/CrashReporter.cs"] = 1,
+        ["src/Pictov/Monetisation/FirebaseAdsTracker.cs"] = 1,
         ["src/Pictov/Round/AndroidTensorFlow.cs"] = 1,
         ["src/Pictov/Round/DataManager.cs"] = 1,
     };

@@ -3,7 +3,7 @@ using Pictov.Engine.Platform;
 namespace Pictov.Monetisation;
 
 /// <summary>The outside crash-reporting and app-analytics SDK, reached through the native bridge; every call does nothing without it.</summary>
-public static class CrashReporter
+public sealed class CrashReporter
 {
     public const string SDK_CLASS = "platform.crash.CrashReporter";
     public const string GET_INSTANCE = "getInstance";
@@ -18,9 +18,14 @@ public static class CrashReporter
     /// <summary>The dependency check's answer when the SDK can be used.</summary>
     public const string AVAILABLE = "available";
 
-    public static bool Exists => Sdk() != null;
+    private readonly INativeBridge m_bridge;
 
-    public static void Call(string operation, params object?[] args) => Sdk()?.Call(operation, args);
+    /// <summary>The SDK as the bridge has it.</summary>
+    public CrashReporter(INativeBridge bridge) => m_bridge = bridge;
 
-    private static INativeObject? Sdk() => PlatformServices.Current?.NativeBridge.CallStatic(SDK_CLASS, GET_INSTANCE) as INativeObject;
+    public bool Exists => Sdk() != null;
+
+    public void Call(string operation, params object?[] args) => Sdk()?.Call(operation, args);
+
+    private INativeObject? Sdk() => m_bridge.CallStatic(SDK_CLASS, GET_INSTANCE) as INativeObject;
 }

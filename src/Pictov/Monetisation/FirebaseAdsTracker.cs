@@ -2,10 +2,14 @@ using System.Globalization;
 using BNCore;
 using Pictov.Core;
 using Pictov.Engine;
+using Pictov.Engine.Platform;
 
 namespace Pictov.Monetisation;
 
-/// <summary>Counts watched ads across restarts and tells the app-analytics SDK after every fifth.</summary>
+/// <summary>
+/// Counts watched ads across restarts and tells the app-analytics SDK after every fifth. A static face its
+/// callers give nothing, so it reaches the SDK through the host's bridge.
+/// </summary>
 public static class FirebaseAdsTracker
 {
     public const string EVENT_PREFIX = "ads_watched_";
@@ -23,11 +27,13 @@ public static class FirebaseAdsTracker
         count = (core?.GetInt(BucketAds.CUSTOM_FIREBASE_AD, 0) ?? count) + 1;
         if (count % EVERY == 0)
         {
-            CrashReporter.Call(CrashReporter.LOG_EVENT, EVENT_PREFIX + count.ToString(CultureInfo.InvariantCulture), null);
+            Reporter()?.Call(CrashReporter.LOG_EVENT, EVENT_PREFIX + count.ToString(CultureInfo.InvariantCulture), null);
         }
 
         core?.SetInt(BucketAds.CUSTOM_FIREBASE_AD, count);
     }
+
+    private static CrashReporter? Reporter() => PlatformServices.Current?.NativeBridge is { } bridge ? new CrashReporter(bridge) : null;
 
     // kept per world, so a new world starts from these values
     private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());

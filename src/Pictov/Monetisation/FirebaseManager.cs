@@ -7,6 +7,7 @@ using Pictov.Core;
 using Pictov.CrossPromo;
 using Pictov.Economy;
 using Pictov.Engine;
+using Pictov.Engine.Platform;
 
 namespace Pictov.Monetisation;
 
@@ -30,13 +31,16 @@ public sealed class FirebaseManager
 
     public const string NO_AD = "None";
 
+    private readonly CrashReporter m_reporter;
     private readonly FirebaseRevenueImpression m_firebaseRevenueImpression;
     private string m_currentAdType = NO_AD;
     private bool m_isApplicationPaused;
     private readonly float m_timeSinceStartUpdateInterval = 1f;
 
-    public FirebaseManager()
+    /// <summary>The crash reporter is reached through <paramref name="bridge"/>.</summary>
+    public FirebaseManager(INativeBridge bridge)
     {
+        m_reporter = new CrashReporter(bridge);
         ServerEvents.GotPlayer += OnInitialiseFirebase;
         AdsProviderBase.OnInterstitialAdStartedEvent += OnInterstitialStarted;
         AdsProviderBase.OnRewardedVideoAdStartedEvent += OnRewardedStarted;
@@ -47,7 +51,7 @@ public sealed class FirebaseManager
         XPromoEvents.OnRewardAdStartedEvent += OnXPromoRewardStarted;
         XPromoEvents.OnRewardAdRewardedEvent += OnXPromoRewardRewarded;
         GameCoreEvents.LevelCompleted += OnLevelCompleted;
-        m_firebaseRevenueImpression = new FirebaseRevenueImpression();
+        m_firebaseRevenueImpression = new FirebaseRevenueImpression(m_reporter);
     }
 
     public static bool IsInitialised => State.m_isInitialised;
@@ -57,18 +61,18 @@ public sealed class FirebaseManager
     /// <summary>A log line in the crash reporter; dropped before it has started.</summary>
     public static void LogMessage(string? message)
     {
-        if (State.m_isInitialised)
+        if (State is { m_isInitialised: true, m_reporter: { } reporter })
         {
-            CrashReporter.Call(CrashReporter.LOG, message ?? string.Empty);
+            reporter.Call(CrashReporter.LOG, message ?? string.Empty);
         }
     }
 
     /// <summary>A non-fatal exception report; dropped before the reporter has started.</summary>
     public static void LogException(Exception? exception)
     {
-        if (State.m_isInitialised && exception != null)
+        if (State is { m_isInitialised: true, m_reporter: { } reporter } && exception != null)
         {
-            CrashReporter.Call(CrashReporter.RECORD_EXCEPTION, exception.GetType().FullName, exception.Message, exception.StackTrace);
+            reporter.Call(CrashReporter.RECORD_EXCEPTION, exception.GetType().FullName, exception.Message, exception.StackTrace);
         }
     }
 
@@ -81,7 +85,7 @@ public sealed class FirebaseManager
         }
 
         UnsubscribeFirebaseFromServerEvent();
-        if (!CrashReporter.Exists)
+        if (!m_reporter.Exists)
         {
             Log.Info("no crash reporter on this device");
             return;
@@ -99,7 +103,7 @@ public sealed class FirebaseManager
                 Log.Warning($"crash reporter not available: {status}");
             }
         });
-        CrashReporter.Call(CrashReporter.CHECK_DEPENDENCIES, checkDone);
+        m_reporter.Call(CrashReporter.CHECK_DEPENDENCIES, checkDone);
     }
 
     public void InitialiseCrashlytics(string playerId)
@@ -109,8 +113,9 @@ public sealed class FirebaseManager
             return;
         }
 
-        CrashReporter.Call(CrashReporter.SET_COLLECTION_ENABLED, true);
-        CrashReporter.Call(CrashReporter.SET_USER_ID, playerId);
+        m_reporter.Call(CrashReporter.SET_COLLECTION_ENABLED, true);
+        m_reporter.Call(CrashReporter.SET_USER_ID, playerId);
+        State.m_reporter = m_reporter;
         State.m_isInitialised = true;
         SetKeysAndValues();
         CoroutineHelper.Run(RefreshTimeSinceStart());
@@ -165,11 +170,11 @@ public sealed class FirebaseManager
         SetKeysAndValues();
     }
 
-    private static void SetKey(string key, string value)
+    private void SetKey(string key, string value)
     {
         if (State.m_isInitialised)
         {
-            CrashReporter.Call(CrashReporter.SET_CUSTOM_KEY, key, value);
+            m_reporter.Call(CrashReporter.SET_CUSTOM_KEY, key, value);
         }
     }
 
@@ -211,5 +216,8 @@ public sealed class FirebaseManager
     private sealed class WorldState
     {
         public bool m_isInitialised;
+
+        // the started manager's reporter, which the static log calls write to
+        public CrashReporter? m_reporter;
     }
 }

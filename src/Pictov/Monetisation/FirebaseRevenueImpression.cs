@@ -12,6 +12,10 @@ public sealed class FirebaseRevenueImpression
     public const string CURRENCY = "currency";
     public const string USD = "USD";
 
+    private readonly CrashReporter m_reporter;
+
+    public FirebaseRevenueImpression(CrashReporter reporter) => m_reporter = reporter;
+
     public void InitFirebaseRevenueImpression() => AdEvents.OnMediatorRevenuePaidEvent += OnMediatorRevenuePaidEvent;
 
     public void RemoveFirebaseRevenueImpression() => AdEvents.OnMediatorRevenuePaidEvent -= OnMediatorRevenuePaidEvent;
@@ -32,6 +36,6 @@ public sealed class FirebaseRevenueImpression
             [VALUE] = revenue,
             [CURRENCY] = USD,
         };
-        CrashReporter.Call(CrashReporter.LOG_EVENT, AD_IMPRESSION_EVENT, parameters);
+        m_reporter.Call(CrashReporter.LOG_EVENT, AD_IMPRESSION_EVENT, parameters);
     }
 }

@@ -316,7 +316,7 @@ public sealed partial class Bootstrap
 
     private void InitFacebook() => m_facebookManager = new FacebookManager(m_bridge);
 
-    private void InitFirebase() => m_firebaseManager = new FirebaseManager();
+    private void InitFirebase() => m_firebaseManager = new FirebaseManager(m_bridge);
 
     /// <summary>Start-up is complete for the ads; only now does the bank attach to the game.</summary>
     private void SetCrossLinks()

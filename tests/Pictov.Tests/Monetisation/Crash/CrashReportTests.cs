@@ -25,7 +25,7 @@ public sealed class CrashReportTests : IDisposable
     [Fact]
     public void The_reporter_starts_on_the_first_real_player_and_lines_sent_before_are_lost()
     {
-        var manager = new FirebaseManager();
+        var manager = new FirebaseManager(m_fixture.Host.NativeBridge);
         FirebaseManager.LogMessage("too early");
         ServerEvents.SendGotPlayerEvent(null);
         m_fixture.Host.RunFrames(2);
@@ -55,7 +55,7 @@ public sealed class CrashReportTests : IDisposable
     [Fact]
     public void A_paid_impression_with_revenue_becomes_one_standard_ad_impression_event()
     {
-        _ = new FirebaseManager();
+        _ = new FirebaseManager(m_fixture.Host.NativeBridge);
         ServerEvents.SendGotPlayerEvent(new Player());
         m_fixture.Host.RunFrames(2);
 
