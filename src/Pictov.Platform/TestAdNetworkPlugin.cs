@@ -427,12 +427,17 @@ public sealed class TestAdNetworkPlugin : NativePlugin
         close.AnchorMax = new Vector2(1f, 1f);
         close.SizeDelta = new Vector2(110f, 110f);
         close.AnchoredPosition = new Vector2(-90f, -90f);
+        // the close looks like the game's own pop-ups' close: the red button with the cross icon
         var closeImage = close.SceneObject.AddComponent<Image>();
-        closeImage.Color = new Color(0.95f, 0.95f, 0.97f, 1f);
-        closeImage.CornerRadius = 55f;
+        closeImage.Sprite = "Art/UI/ButtonRed";
+        closeImage.Type = ImageType.Sliced;
+        closeImage.SliceBorder = new Vector4(48f, 52f, 48f, 44f);
         close.SceneObject.AddComponent<Button>().OnClick.AddListener(CloseAd);
-        var x = Label(close, "X", "X", 56f, Vector2.Zero, Vector2.One);
-        x.Color = new Color(0.1f, 0.1f, 0.15f, 1f);
+        var cross = Area(close, "Icon", new Vector2(0.2f, 0.24f), new Vector2(0.8f, 0.84f));
+        var crossImage = cross.SceneObject.AddComponent<Image>();
+        crossImage.Sprite = "Art/Gacha/Close";
+        crossImage.PreserveAspect = true;
+        crossImage.RaycastTarget = false;
         m_overlay = root.SceneObject;
     }
 

@@ -71,6 +71,24 @@ public sealed class TestAdNetworkTests : IDisposable
         Assert.True(Provider.IsInterstitialReady());
     }
 
+    [Fact]
+    public void The_full_screen_ads_close_is_the_games_close_icon_not_a_typed_letter()
+    {
+        LoadAll();
+        m_fixture.Interstitials.TryToShowInterstitial("before_results", () => m_finished++, true);
+        m_host.Step();
+
+        var overlay = m_network.Overlay!;
+        Assert.DoesNotContain(overlay.GetComponentsInChildren<Text>(), t => t.Value == "X");
+        var close = overlay.GetComponentsInChildren<Button>().Single(b => b.SceneObject.Name == "Close");
+        Assert.Contains(close.GetComponentsInChildren<Image>(), i => i.Sprite == "Art/Gacha/Close");
+
+        close.Press();
+        m_host.Step();
+        Assert.Null(m_network.Overlay);
+        Assert.Equal(1, m_finished);
+    }
+
     [Theory]
     [InlineData(true, AdsManager.VideoResult.Finished)]
     [InlineData(false, AdsManager.VideoResult.Skipped)]
