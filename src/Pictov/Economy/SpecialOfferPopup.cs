@@ -35,6 +35,7 @@ public class SpecialOfferPopup : PopUpBase
     [Resolved] private ITimeSource m_time = null!;
 
     private ProductSpecialOffer? m_specialOffer;
+    private bool m_closedUp;
 
     public ProductSpecialOffer? SpecialOffer => m_specialOffer;
 
@@ -53,6 +54,7 @@ public class SpecialOfferPopup : PopUpBase
         {
             m_offerText?.SceneObject.SetActive(false);
             m_offerDescriptorText?.SceneObject.SetActive(false);
+            CloseUpWithoutOldPrice();
         }
         else if (market?.GetProductWithCode(specialOffer.oldProductCode) is { } old)
         {
@@ -68,6 +70,30 @@ public class SpecialOfferPopup : PopUpBase
         if (texture != null && m_mainImage != null)
         {
             m_mainImage.Sprite = texture;
+        }
+    }
+
+    /// <summary>
+    /// Without an old price its row goes, and the panel closes up round it: what is below the row moves up by the
+    /// row's height and the panel is that much shorter, so no empty band is left above the buy button.
+    /// </summary>
+    private void CloseUpWithoutOldPrice()
+    {
+        if (m_offerText?.Transform.Parent is not RectTransform row || row.Parent is not RectTransform panel || m_closedUp)
+        {
+            return;
+        }
+
+        m_closedUp = true;
+        var rowY = row.AnchoredPosition.Y;
+        var gap = row.SizeDelta.Y;
+        row.SceneObject.SetActive(false);
+        panel.SizeDelta -= new System.Numerics.Vector2(0f, gap);
+        foreach (var child in panel.Children.OfType<RectTransform>())
+        {
+            // the panel shrinks about its centre: the parts above the row keep their place against its top
+            var shift = child.AnchoredPosition.Y < rowY ? gap / 2f : -gap / 2f;
+            child.AnchoredPosition += new System.Numerics.Vector2(0f, shift);
         }
     }
 

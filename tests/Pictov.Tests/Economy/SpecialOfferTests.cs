@@ -2,6 +2,7 @@ using BNCore;
 using Pictov.Backend;
 using Pictov.Core;
 using Pictov.Economy;
+using Pictov.Engine;
 using Pictov.Testing;
 
 namespace Pictov.Tests.Economy;
@@ -87,6 +88,32 @@ public sealed class SpecialOfferTests : IDisposable
         game.Market.TryToShowSpecialOfferAtLocation(HOME, false);
 
         Assert.False(Shown(game)!.m_offerText!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Without_an_old_price_the_panel_closes_up_so_no_empty_band_is_left_above_the_buy_button()
+    {
+        // in the panel's units: body to buy button, buy button to the panel's foot, the panel's height
+        static (float Gap, float Below, float Height) Layout(Transform root)
+        {
+            var panel = (RectTransform)root.Find("Panel")!;
+            var body = (RectTransform)panel.Find("Body")!;
+            var buy = (RectTransform)panel.Find("BuyButton")!;
+            var buyTop = buy.AnchoredPosition.Y + buy.SizeDelta.Y / 2f;
+            var gap = body.AnchoredPosition.Y - body.SizeDelta.Y / 2f - buyTop;
+            var below = buy.AnchoredPosition.Y - buy.SizeDelta.Y / 2f + panel.SizeDelta.Y / 2f;
+            return (gap, below, panel.SizeDelta.Y);
+        }
+
+        var template = Layout(Templates.Instantiate(SpecialOfferPopup.PREFAB_NAME)!.Transform);
+        var game = NewGame(Offer("a"));
+        Assert.True(game.Market.TryToShowSpecialOfferAtLocation(HOME, false));
+        var shown = Layout(Shown(game)!.Transform);
+
+        // the old price's row is gone and its room with it; the button keeps its distance to the panel's foot
+        Assert.True(shown.Gap < 60f && template.Gap > shown.Gap + 50f, $"{shown} against the template's {template}");
+        Assert.Equal(template.Below, shown.Below, 1);
+        Assert.Equal(template.Height - (template.Gap - shown.Gap), shown.Height, 1);
     }
 
     public static TheoryData<string?, long, bool> FirstTriggers => new()
