@@ -23,6 +23,8 @@ public sealed class ReaderFuzzTests(ITestOutputHelper output)
 
     private const int MAX_FINDINGS_PER_READER = 5;
 
+    private const int SLOW_INPUT_REPLAYS = 3;
+
     [Fact]
     public void Every_reader_ends_each_mutated_input_in_a_value_or_its_documented_failure()
     {
@@ -132,15 +134,37 @@ public sealed class ReaderFuzzTests(ITestOutputHelper output)
             var used = GC.GetAllocatedBytesForCurrentThread() - allocated;
             Slowest = took > Slowest ? took : Slowest;
             MostAllocated = Math.Max(MostAllocated, used);
-            if (took > PerInputLimit)
+            if (took > PerInputLimit && FastestReplay(input) is var again && again > PerInputLimit)
             {
-                Findings.Add($"{reader.Name}: input {index} took {took.TotalSeconds:F1} s ({Keep(index, input)})");
+                Findings.Add($"{reader.Name}: input {index} took {took.TotalSeconds:F1} s, and {again.TotalSeconds:F1} s at best when read again ({Keep(index, input)})");
             }
 
             if (used > MEMORY_CEILING_BYTES)
             {
                 Findings.Add($"{reader.Name}: input {index} allocated {used / (1024 * 1024)} MB ({Keep(index, input)})");
             }
+        }
+
+        // a slow reader is slow every time it reads the input; a machine busy with other work is slow once
+        private TimeSpan FastestReplay(byte[] input)
+        {
+            var fastest = TimeSpan.MaxValue;
+            for (var i = 0; i < SLOW_INPUT_REPLAYS; i++)
+            {
+                var watch = Stopwatch.StartNew();
+                try
+                {
+                    reader.Read(input);
+                }
+                catch (Exception)
+                {
+                    // judged on the first read
+                }
+
+                fastest = watch.Elapsed < fastest ? watch.Elapsed : fastest;
+            }
+
+            return fastest;
         }
 
         private string Keep(int index, byte[] input)
