@@ -86,6 +86,35 @@ public sealed class RoundScreenTests : IDisposable
         Assert.True(ribbon.m_word2Text.ResolvedFontSize < ribbon.m_word2Text.FontSize, "the short word shrinks to the long one's size");
     }
 
+    [Theory]
+    [InlineData("The Great Wall of China", "hot air balloon")]
+    [InlineData("sun", "tree")]
+    public void The_intro_card_leaves_clear_and_skip_in_sight_through_its_whole_animation(string word1, string word2)
+    {
+        var round = new RoundScreenFixture(m_host, new WordPair(word1, word2));
+        var big = round.Screen.Transform.Find("Ribbon/Big")!;
+        var seen = 0;
+        for (var frame = 0; frame < 150; frame++)
+        {
+            m_host.Step();
+            if (!big.SceneObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            seen++;
+            var card = ((Pictov.Engine.IScreenBounds)big).ScreenBounds;
+            var buttons = round.Screen.GetComponentsInChildren<Pictov.Game.ClearSkipButtons>().SelectMany(b => b.GetComponentsInChildren<Pictov.Engine.Image>());
+            foreach (var image in buttons)
+            {
+                var overlap = card.Intersect(((Pictov.Engine.IScreenBounds)image.Transform).ScreenBounds);
+                Assert.True(overlap.Width <= 0f || overlap.Height <= 0f, $"on frame {frame} the card {card} covers {image.SceneObject.Name} of {image.Transform.Parent!.SceneObject.Name}");
+            }
+        }
+
+        Assert.True(seen > 30, "the intro card shows");
+    }
+
     [Fact]
     public void No_guess_is_judged_before_the_intro_starts_the_round()
     {
