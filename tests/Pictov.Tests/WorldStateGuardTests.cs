@@ -140,7 +140,6 @@ public sealed class WorldStateGuardTests
         ["src/Pictov/Framework/ZORAruzi/UI/XPromoWebView.cs"] = 1,
         ["src/Pictov/Game/CharacterShop.cs"] = 1,
         ["src/Pictov/Monetisation/AnalyticsTime.cs"] = 1,
-        ["src/Pictov/Round/CharacterStrokes.cs"] = 1,
         ["src/Pictov/Round/OpponentCharacters.cs"] = 1,
     };
 

@@ -17,12 +17,14 @@ public static class CharacterStrokes
     /// <summary>The king's ink when the settings ask for black.</summary>
     public static readonly Color KING_BLACK = new(0f, 0f, 0f, 1f);
 
-    /// <summary>Where the client id of the equipped character comes from (the equipped-character helper by default).</summary>
-    public static Func<string?> EquippedClientId
+    /// <summary>Names the equipped character to a canvas in place of the character rules (tests).</summary>
+    public sealed class EquippedSource(Func<string?> clientID)
     {
-        get => State.m_equippedClientId;
-        set => State.m_equippedClientId = value ?? HomeCharacter.GetCurrentlyEquippedCharacter;
+        public string? ClientID() => clientID();
     }
+
+    /// <summary>The client id of the equipped character, from the character rules.</summary>
+    public static string? EquippedClientId() => HomeCharacter.GetCurrentlyEquippedCharacter();
 
     private static CharacterSettings? Settings => Vidurado.GameSettings?.GetGameSettings()?.characterSettings;
 
@@ -35,8 +37,8 @@ public static class CharacterStrokes
     /// <summary>The king draws in black.</summary>
     public static bool KingDrawsBlack => Settings?.kingPencilColorBlack ?? false;
 
-    /// <summary>The equipped character's record; none when nothing is equipped or it has no record.</summary>
-    public static CharacterThemeAccessor? Equipped() => Record(SafeEquippedId());
+    /// <summary>The equipped character's record (the one <paramref name="source"/> names, when given); none when nothing is equipped or it has no record.</summary>
+    public static CharacterThemeAccessor? Equipped(EquippedSource? source = null) => Record(SafeEquippedId(source));
 
     /// <summary>A character's record by client id; none (quietly) for an unknown id.</summary>
     public static CharacterThemeAccessor? Record(string? clientID) => CharacterArt.Record(clientID);
@@ -91,24 +93,16 @@ public static class CharacterStrokes
         }
     }
 
-    private static string? SafeEquippedId()
+    private static string? SafeEquippedId(EquippedSource? source)
     {
         try
         {
-            return State.m_equippedClientId();
+            return source != null ? source.ClientID() : EquippedClientId();
         }
         catch (Exception e)
         {
             Log.Error("The equipped character could not be found: " + e.Message);
             return null;
         }
-    }
-
-    // kept per world, so a new world starts from these values
-    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
-
-    private sealed class WorldState
-    {
-        public Func<string?> m_equippedClientId = HomeCharacter.GetCurrentlyEquippedCharacter;
     }
 }

@@ -42,6 +42,9 @@ public sealed partial class DrawingArea : Component
     /// <summary>Parent of the stroke objects; the canvas itself when unset.</summary>
     [Designer] public Transform? m_strokeParent;
 
+    [Resolved(OptionalBecause = "the canvas draws with the character the character rules have equipped; tests name one")]
+    private CharacterStrokes.EquippedSource? m_equipped = null;
+
     private readonly List<StrokeLine> m_lineList = new();
     private readonly List<List<Vector3>> m_duplicatedLineList = new();
     private StrokeLine? m_currentStroke;
@@ -88,7 +91,7 @@ public sealed partial class DrawingArea : Component
         m_drawingPencil ??= SceneObject.GetComponentInChildren<DrawingPencil>(true);
         if (m_drawingPencil == null && CharacterStrokes.ShowPencil)
         {
-            m_drawingPencil = CreatePencil(CharacterStrokes.Equipped());
+            m_drawingPencil = CreatePencil(CharacterStrokes.Equipped(m_equipped));
         }
     }
 
@@ -283,7 +286,7 @@ public sealed partial class DrawingArea : Component
     private StrokeLine? CreateStroke()
     {
         var parent = m_strokeParent ?? Transform;
-        var character = CharacterStrokes.Equipped();
+        var character = CharacterStrokes.Equipped(m_equipped);
         var template = character?.m_prefabStroke;
         var o = template != null ? template.Instantiate(parent) : Templates.Instantiate(m_strokeTemplate, parent);
         var line = o?.GetComponent<StrokeLine>();

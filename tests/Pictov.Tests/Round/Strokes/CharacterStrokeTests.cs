@@ -29,7 +29,7 @@ public sealed class CharacterStrokeTests : IDisposable
     private DrawingArea MakeCanvas(string? equipped, CharacterSettings? characterSettings)
     {
         m_settings.characterSettings = characterSettings;
-        CharacterStrokes.EquippedClientId = () => equipped;
+        m_host.World.Services.Add(new CharacterStrokes.EquippedSource(() => equipped));
         var canvas = new SceneObject("Canvas", typeof(RectTransform)).AddComponent<Canvas>();
         var area = Templates.Instantiate("Prefabs/Widgets/DrawingCanvas", canvas.Transform)!.GetComponent<DrawingArea>()!;
         m_host.RunFrames(1);
