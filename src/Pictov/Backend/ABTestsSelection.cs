@@ -27,6 +27,11 @@ public sealed class ABTestsSelection : PopUpBase
 
     private readonly List<ABTestSelectionCell> m_cells = new();
 
+    // the panel as the template lays it out, for a list as tall as its room
+    private readonly Dictionary<RectTransform, float> m_templateY = new();
+    private float m_templatePanelHeight;
+    private float m_templateListHeight;
+
     public IReadOnlyList<ABTestSelectionCell> Cells => m_cells;
 
     public string ActionText => m_actionText?.Value ?? string.Empty;
@@ -40,6 +45,39 @@ public sealed class ABTestsSelection : PopUpBase
     {
         Vidurado.Server?.ForceClientABGroup(test.quorvinID, group.clientID);
         Refresh(test.quorvinID + " is now " + group.clientID);
+    }
+
+    /// <summary>
+    /// The panel is as tall as its list: with fewer tests than its room holds (none, say) the list's room shrinks
+    /// to the cells and the panel with it, the title keeping its place against the top and Done against the foot.
+    /// </summary>
+    private void FitPanel(int count)
+    {
+        if (m_cellsContainer?.Parent is not RectTransform panel)
+        {
+            return;
+        }
+
+        if (m_templateY.Count == 0)
+        {
+            m_templatePanelHeight = panel.SizeDelta.Y;
+            m_templateListHeight = m_cellsContainer.SizeDelta.Y;
+            foreach (var child in panel.Children.OfType<RectTransform>())
+            {
+                m_templateY[child] = child.AnchoredPosition.Y;
+            }
+        }
+
+        var list = Math.Min(m_templateListHeight, Math.Max(0f, count * (CELL_HEIGHT + CELL_GAP) - CELL_GAP));
+        var shrink = m_templateListHeight - list;
+        panel.SizeDelta = new Vector2(panel.SizeDelta.X, m_templatePanelHeight - shrink);
+        m_cellsContainer.SizeDelta = new Vector2(m_cellsContainer.SizeDelta.X, list);
+        var listY = m_templateY.GetValueOrDefault(m_cellsContainer);
+        foreach (var (child, y) in m_templateY)
+        {
+            var shift = y > listY ? -shrink / 2f : y < listY ? shrink / 2f : 0f;
+            child.AnchoredPosition = new Vector2(child.AnchoredPosition.X, y + shift);
+        }
     }
 
     private void Refresh(string? action)
@@ -69,6 +107,7 @@ public sealed class ABTestsSelection : PopUpBase
             m_cells.Add(cell);
         }
 
+        FitPanel(tests.Count);
         if (action != null && m_actionText != null)
         {
             m_actionText.Value = action;

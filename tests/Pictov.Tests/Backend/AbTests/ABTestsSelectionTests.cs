@@ -59,6 +59,27 @@ public sealed class ABTestsSelectionTests : IDisposable
         Assert.Equal("speed is now fast", view.ActionText);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void The_panel_is_as_tall_as_its_list_with_no_empty_band_above_done(int count)
+    {
+        var view = Open(Enumerable.Range(0, count).Select(i => Test("test" + i, ("a", 1f), ("b", 1f))).ToArray());
+        var panel = (RectTransform)view.Transform.Find("Panel")!;
+        static float Bottom(RectTransform r) => r.AnchoredPosition.Y - r.SizeDelta.Y / 2f;
+        static float Top(RectTransform r) => r.AnchoredPosition.Y + r.SizeDelta.Y / 2f;
+        var action = (RectTransform)panel.Find("Action")!;
+        var list = (RectTransform)panel.Find("Tests")!;
+        var done = (RectTransform)panel.Find("DoneButton")!;
+
+        // what is shown above Done: the last cell's foot, or the action line's without cells
+        var shown = count == 0 ? Bottom(action) : Top(list) + ((RectTransform)view.Cells[^1].Transform).AnchoredPosition.Y - ABTestsSelection.CELL_HEIGHT;
+        var band = shown - Top(done);
+        Assert.InRange(band, 0f, 60f);
+        Assert.InRange(Top(panel) - Top(action), 0f, 120f);
+        Assert.InRange(Bottom(done) - Bottom(panel), 0f, 120f);
+    }
+
     [Fact]
     public void A_build_without_tests_says_so_and_done_closes_the_view()
     {
