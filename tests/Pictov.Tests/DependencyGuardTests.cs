@@ -15,29 +15,41 @@ namespace Pictov.Tests;
 public sealed class DependencyGuardTests
 {
     /// <summary>
-    /// The files still reading the bundle from the world, with how often: the host that puts it there, the
-    /// engine's own lookups and the static faces of the game and its kit whose callers give them nothing. A new
-    /// reader fails, and so does a file that reads it more often; a file that stops reading it leaves the list.
+    /// The adapters that still read the bundle from the world, with how often: the host that puts it there, the
+    /// engine's own static lookups, and the static faces of the game and its kit whose callers give them nothing,
+    /// each handing the one service it reads to the instance that does the work. A new reader fails, and so does a
+    /// file that reads it more often; a file that stops reading it leaves the list. The game itself (src/Pictov)
+    /// keeps at most ten.
     /// </summary>
     private static readonly Dictionary<string, int> s_bundleReaders = new(StringComparer.Ordinal)
     {
+        // the host, which registers the bundle, and the engine's static API over it
         ["src/Pictov.Desktop/DesktopHost.cs"] = 1,
         ["src/Pictov.Engine/AssetPaths.cs"] = 1,
         ["src/Pictov.Engine/AudioClip.cs"] = 1,
         ["src/Pictov.Engine/AudioSource.cs"] = 1,
         ["src/Pictov.Engine/Rng.cs"] = 1,
         ["src/Pictov.Engine/RuntimeTexture.cs"] = 1,
+
+        // the platform's browser and decoder plugins, made by name as the phone's plugins are
         ["src/Pictov.Platform/Media/ChromiumWebViewPlugin.cs"] = 1,
         ["src/Pictov.Platform/Media/FfmpegVideoPlugin.cs"] = 1,
+
+        // static faces whose callers pass no service: file helpers, memory queries, web pictures
         ["src/Pictov/Framework/BNCore/FileUtils.cs"] = 1,
         ["src/Pictov/Framework/BNCore/Utils/MemoryInfoUtils.cs"] = 1,
         ["src/Pictov/Framework/BNCore/Utils/WebImage.cs"] = 1,
+
+        // static faces of the game: the daily reward's check, the tutorial's state, the ads counter, the
+        // recogniser's model loader and the doodle files
         ["src/Pictov/Game/PopUpDailyReward.cs"] = 1,
         ["src/Pictov/Game/TutorialManager.cs"] = 1,
         ["src/Pictov/Monetisation/FirebaseAdsTracker.cs"] = 1,
         ["src/Pictov/Round/AndroidTensorFlow.cs"] = 1,
         ["src/Pictov/Round/DataManager.cs"] = 1,
     };
+
+    private const int MOST_READS_IN_THE_GAME = 10;
 
     private sealed class Quiet : Component
     {
@@ -61,12 +73,14 @@ public sealed class DependencyGuardTests
     }
 
     [Fact]
-    public void The_platform_bundle_is_read_from_the_world_only_where_it_was_before()
+    public void The_platform_bundle_is_read_from_the_world_only_inside_the_listed_adapters()
     {
         var faults = SourceCounts.OverAllowance(s_bundleReaders, Reads, (path, reads, allowed) =>
             $"{path}: {reads} reads of PlatformServices.Current, {allowed} allowed (take the service through a resolved field or a constructor)");
 
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+        var inGame = s_bundleReaders.Where(r => r.Key.StartsWith("src/Pictov/", StringComparison.Ordinal)).Sum(r => r.Value);
+        Assert.True(inGame <= MOST_READS_IN_THE_GAME, $"the game's adapters may read the bundle {MOST_READS_IN_THE_GAME} times, the list allows {inGame}");
     }
 
     [Fact]
