@@ -1,23 +1,29 @@
 using BNCore;
 using BNCore.UI;
 using BNGameplay;
+using Pictov.Core;
 using Pictov.Engine;
 
 namespace Pictov.Game;
 
 /// <summary>
 /// The game's progress pop-up: a character won starts the timed double-coins bonus, whose countdown it teases
-/// while the character is revealed; it can also show the level-up animation on its own.
+/// while the character is revealed; it can also show the level-up animation on its own. Its title names the next
+/// character while the bar fills and announces the new character once the bar reaches it.
 /// </summary>
 public sealed class ProjectPopUpProgressReward : PopUpProgressReward
 {
     public const int MINUTE = 60;
     public const string ANIM_LEVEL_UP = "LevelUpScreenAnim";
+    public const string TITLE_FILLING = "PopupProgressReward.NextCharacter";
 
     [Designer] internal SceneObject? m_doubleCoinsContent;
     [Designer] internal Text? m_earningsTease;
     [Designer] internal Text? m_newLevelNumber;
     [Designer] internal string? m_levelFormatKey;
+
+    /// <summary>The title: "Next character" while the bar fills, "New character!" once it reaches the character.</summary>
+    [Designer] internal UITextLookup? m_title;
 
     /// <summary>What only the progress flow shows (its title), hidden while the level-up plays.</summary>
     [Designer] internal SceneObject? m_progressContent;
@@ -49,6 +55,16 @@ public sealed class ProjectPopUpProgressReward : PopUpProgressReward
         var pending = m_levelUpCallback;
         m_levelUpCallback = null;
         pending?.Invoke();
+    }
+
+    public override void ProgressFlowComplete(bool hasUnlocked)
+    {
+        if (hasUnlocked)
+        {
+            AnnounceNewCharacter();
+        }
+
+        base.ProgressFlowComplete(hasUnlocked);
     }
 
     public override void CloseAndTryCallback(ProgressRewardManager.Result result)
@@ -97,8 +113,11 @@ public sealed class ProjectPopUpProgressReward : PopUpProgressReward
         Close(true);
     }
 
+    private void AnnounceNewCharacter() => m_title?.SetText(LocalisationKeys.PopupProgressReward_NewCharacter);
+
     private void HandleCharacterUnlocked()
     {
+        AnnounceNewCharacter();
         if (!BonusOn())
         {
             return;

@@ -106,6 +106,21 @@ public sealed class ProgressRewardTests : IDisposable
         Assert.Equal(new[] { ProgressRewardManager.Result.RewardInProgress }, m_results);
     }
 
+    [Theory]
+    [InlineData(30, "30%", "Next character")]
+    [InlineData(100, "100%", "New character!")]
+    public void The_title_announces_a_new_character_only_once_the_bar_reaches_it(int percent, string shown, string title)
+    {
+        var popup = Open(percent)!;
+        var heading = popup.Transform.Find("Panel/Ribbon/Title")!.SceneObject.GetComponent<Text>()!;
+        Assert.Equal("Next character", heading.Value);
+
+        m_host.AdvanceMs(2500);
+
+        Assert.Equal(shown, popup.Transform.Find("Panel/Item/Bar/Percent")!.SceneObject.GetComponent<Text>()!.Value);
+        Assert.Equal(title, heading.Value);
+    }
+
     [Fact]
     public void Declining_skips_the_cosmetic_and_starts_its_progress_again()
     {
