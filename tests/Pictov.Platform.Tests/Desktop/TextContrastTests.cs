@@ -5,6 +5,7 @@ using Pictov.Desktop.Rendering;
 using Pictov.Engine;
 using Pictov.Engine.Platform;
 using Pictov.Game;
+using Pictov.Monetisation;
 using Pictov.Testing;
 
 namespace Pictov.Platform.Tests.Desktop;
@@ -57,6 +58,27 @@ public sealed class TextContrastTests : IDisposable
 
         // the flash holds its colour from 0.1 s to 0.5 s of the animation
         m_host.AdvanceMs(300);
+        var faults = Faults(m_host.Renderer.LastFrame).ToList();
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Theory]
+    [InlineData("PopUpGDPR")]
+    [InlineData("PopUpIDFA")]
+    [InlineData("SpecialOfferPopup")]
+    [InlineData("SubscriptionFullScreenPopUp")]
+    public void Every_text_of_the_privacy_and_purchase_pop_ups_stands_out_from_the_art_behind_it(string popUp)
+    {
+        Boot();
+        PictovScreenManager.ReplaceAllScreens(PictovScreenManager.Screen.START_SCREEN);
+        m_host.RunFrames(60);
+        var shown = BNCore.UI.PopUpBase.ShowPopup<BNCore.UI.PopUpBase>("Prefabs/Popups/" + popUp)!;
+        Pictov.Desktop.PopupSamples.Fill(shown);
+
+        // a button dimmed until the privacy box is ticked is an inactive control; ticked, it reads as it will
+        (shown as PopUpGDPR)?.OnTickPressed();
+
+        m_host.RunFrames(240);
         var faults = Faults(m_host.Renderer.LastFrame).ToList();
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
