@@ -55,7 +55,7 @@ public sealed class LocationPromotionCampaign : IDisposable
             return;
         }
 
-        CrossPromotionLocation.CdnBaseUrl = m_server.BaseUrl;
+        Vidurado.Core?.SetWebResourcesBaseUrl(m_server.BaseUrl);
         if (!CrossPromotionCampaignFile.Load(manager, text, m_server.BaseUrl))
         {
             return;

@@ -45,12 +45,8 @@ public sealed class CrossPromotionLocation
         m_cache = cache;
     }
 
-    /// <summary>The game's CDN base that backup images are named under.</summary>
-    public static string CdnBaseUrl
-    {
-        get => State.m_cdnBaseUrl;
-        set => State.m_cdnBaseUrl = value;
-    }
+    /// <summary>The game's CDN base that backup images are named under: the web resource cache's, its default without one.</summary>
+    public static string CdnBaseUrl => Vidurado.Core?.WebResourcesBaseUrl ?? BNCore.WebResources.WebResourcesManager.DEFAULT_CDN_BASE_URL;
 
     public int AdsCount => m_ads.Count;
 
@@ -271,13 +267,5 @@ public sealed class CrossPromotionLocation
 
         core?.SetInt(BucketCrossPromotion.CROSS_PROMOTION_LOC_DAY, today, m_name);
         return stored != -1;
-    }
-
-    // kept per world, so a new world starts from these values
-    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
-
-    private sealed class WorldState
-    {
-        public string m_cdnBaseUrl = BNCore.WebResources.WebResourcesManager.DEFAULT_CDN_BASE_URL;
     }
 }

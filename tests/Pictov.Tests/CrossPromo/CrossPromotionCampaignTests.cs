@@ -101,6 +101,17 @@ public sealed class CrossPromotionCampaignTests : XPromoFixture
         Assert.Empty(m_host.Errors);
     }
 
+    [Fact]
+    public void A_backup_image_is_named_under_the_games_one_cdn_base_wherever_that_points()
+    {
+        Assert.True(CrossPromotionCampaignFile.Load(m_manager, CAMPAIGN, MEDIA));
+        var ambient = m_manager.GetLocationSettings("Ambient")!;
+        Assert.Equal(CDN + "first.png", ambient.GetImage());
+
+        Vidurado.Core!.SetWebResourcesBaseUrl(MEDIA);
+        Assert.Equal(MEDIA + "first.png", ambient.GetImage());
+    }
+
     [Theory]
     [InlineData("not json {")]
     [InlineData("""{ "locations": 3 }""")]

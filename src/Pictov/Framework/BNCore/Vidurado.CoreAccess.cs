@@ -185,6 +185,9 @@ public sealed partial class Vidurado
 
         public bool IsResourceCached(string url) => m_webResourcesManager?.IsResourceCached(url, false) ?? false;
 
+        /// <summary>The game's CDN base, which the web resource cache fetches relative addresses from; null without the cache.</summary>
+        public string? WebResourcesBaseUrl => m_webResourcesManager?.CdnBaseUrl;
+
         /// <summary>Where the web resource cache fetches relative addresses from (a local campaign's server).</summary>
         public void SetWebResourcesBaseUrl(string baseUrl)
         {
