@@ -22,9 +22,12 @@ public sealed class NoPictureDecoder : IPictureDecoder
 {
     public static readonly NoPictureDecoder Instance = new();
 
+    /// <summary>Its one error: the host cannot decode, which says nothing about the picture.</summary>
+    public const string ERROR = "no picture decoder on this host";
+
     public DecodedPicture? Decode(byte[] bytes, int maxSide, out string? error)
     {
-        error = "no picture decoder on this host";
+        error = ERROR;
         return null;
     }
 }

@@ -81,6 +81,12 @@ public sealed class FfmpegVideoDecoder : IDisposable
     /// <summary>The pass ended because ffmpeg failed (a broken or unreadable file), not at the clip's end.</summary>
     public bool Failed => m_finished && (m_exitCode != 0 || FramesDecoded == 0);
 
+    /// <summary>
+    /// The pass failed on the file itself: ffmpeg ran to its own error exit, or ended well with no frame (a file
+    /// cut short, damaged or not a video); not a stopped, killed or hung run.
+    /// </summary>
+    public bool RejectedFile => m_finished && (m_exitCode == 1 || (m_exitCode == 0 && FramesDecoded == 0));
+
     public string ErrorText
     {
         get

@@ -11,7 +11,7 @@ namespace Pictov.Platform.Media;
 /// their video keeps playing). The clip's first sound track (audio track 0) plays on the host's sound output
 /// in step with the picture, unless the game has muted that track; a clip without sound plays silent. Without
 /// ffmpeg, or for a clip that cannot be decoded, it answers an error so the view shows its backup picture or
-/// ends its stage.
+/// ends its stage; a file the decoder ran on and rejected is answered as a file error, so its cache drops it.
 /// </summary>
 public sealed class FfmpegVideoPlugin : NativePlugin
 {
@@ -110,7 +110,8 @@ public sealed class FfmpegVideoPlugin : NativePlugin
             };
             m_playback.Prepared += () => Answer(m_receiver, "VideoPrepared", m_playback.FrameCount.ToString(CultureInfo.InvariantCulture));
             m_playback.LoopPointReached += () => Answer(m_receiver, "VideoLoopPointReached", m_playback.FrameCount.ToString(CultureInfo.InvariantCulture));
-            m_playback.Failed += e => Fail(e);
+            var playback = m_playback;
+            playback.Failed += e => Fail(e, playback.FileRejected);
             return m_playback;
         }
 
@@ -127,7 +128,8 @@ public sealed class FfmpegVideoPlugin : NativePlugin
         }
     }
 
-    private void Fail(string why)
+    /// <summary>Answers the error once: "VideoFileError" when the decoder rejected the file itself, so its cache can drop it.</summary>
+    private void Fail(string why, bool fileRejected = false)
     {
         if (m_failed)
         {
@@ -136,7 +138,7 @@ public sealed class FfmpegVideoPlugin : NativePlugin
 
         // the game's video component logs it, once
         m_failed = true;
-        Answer(m_receiver, "VideoError", why);
+        Answer(m_receiver, fileRejected ? "VideoFileError" : "VideoError", why);
     }
 
     /// <summary>The file a URL names on this machine ("file://..." or a plain path), or null when it is not a file there.</summary>

@@ -148,6 +148,9 @@ public sealed class VideoPlayback : IDisposable
     /// <summary>The clip cannot be decoded; the text says why. Raised once.</summary>
     public event Action<string>? Failed;
 
+    /// <summary>Set before <see cref="Failed"/> when the decoder ran and rejected the file itself (cut short or damaged).</summary>
+    public bool FileRejected { get; private set; }
+
     public void Play()
     {
         if (m_failed)
@@ -309,6 +312,7 @@ public sealed class VideoPlayback : IDisposable
 
         if (decoder.Failed)
         {
+            FileRejected = decoder.RejectedFile;
             Fail(decoder.Reason.Length > 0 ? "ffmpeg: " + decoder.Reason : "no frame could be decoded");
             return;
         }

@@ -66,6 +66,26 @@ public static class CacheFileRule
         }
     }
 
+    /// <summary>
+    /// Why a body that arrived is not the whole answer (shorter or longer than the length its server declared),
+    /// or null when it matches or no length was declared. The declared length of a compressed answer is of its
+    /// compressed form, so it is not compared.
+    /// </summary>
+    public static string? NotWhole(string? contentLength, string? contentEncoding, long received)
+    {
+        if (!string.IsNullOrEmpty(contentEncoding) && !string.Equals(contentEncoding.Trim(), "identity", StringComparison.OrdinalIgnoreCase))
+        {
+            return null;
+        }
+
+        if (!long.TryParse(contentLength?.Trim(), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var declared))
+        {
+            return null;
+        }
+
+        return declared == received ? null : $"{received} of the {declared} bytes its server declared arrived";
+    }
+
     /// <summary>Whether an answer from this URL may be cached: https, or http to this machine.</summary>
     public static bool IsCacheableUrl(string? url)
     {

@@ -59,9 +59,19 @@ public sealed class FfmpegVideoPluginTests : IDisposable
     [InlineData("no ffmpeg")]
     [InlineData("missing file")]
     [InlineData("broken file")]
+    [InlineData("cut short file")]
     public void A_clip_that_cannot_play_reports_one_error_and_no_end(string why)
     {
         var file = why == "broken file" ? m_folder.Write("broken.mp4", "no video here") : m_folder["missing.mp4"];
+        if (why == "cut short file")
+        {
+            // a download that died half way: the clip's first half, without the index at its end
+            file = TestClips.Make(m_folder, "whole.mp4", "blue", 0.5);
+            var bytes = File.ReadAllBytes(file);
+            file = m_folder.Write("cut.mp4", "");
+            File.WriteAllBytes(file, bytes[..(bytes.Length / 2)]);
+        }
+
         if (why == "no ffmpeg")
         {
             file = TestClips.Make(m_folder, "clip.mp4", "red", 0.3);
@@ -82,5 +92,8 @@ public sealed class FfmpegVideoPluginTests : IDisposable
         Assert.Equal(0, ends);
         Assert.True(player.HasFailed);
         Assert.False(player.IsPlaying);
+
+        // only a file the decoder ran on and rejected is the file's fault, for its cache to drop
+        Assert.Equal(why.EndsWith("file", StringComparison.Ordinal) && why != "missing file", player.IsFileDamaged);
     }
 }

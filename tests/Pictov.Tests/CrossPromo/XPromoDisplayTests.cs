@@ -370,6 +370,80 @@ public sealed class XPromoDisplayTests : XPromoFixture
         Assert.Equal(failure == "page load failed", web.Calls.Any(c => c.Method == "Load"));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_cached_clip_its_decoder_rejects_ends_its_stage_and_leaves_the_cache_to_be_fetched_again(bool fileRejected)
+    {
+        m_host.NativeBridge.Register(XPromoVideoPlayer.PLUGIN_CLASS, _ => new ScriptedNativeObject());
+        m_web.CacheResource("files/clip.mp4", "clip", null);
+        m_host.RunUntil(() => m_web.GetCachedResource("files/clip.mp4") != null, what: "the clip in the cache");
+        var path = m_web.GetCachedResource("files/clip.mp4")!;
+
+        var state = (XPromoVideoState)Stages.Video("mp4", "files/clip.mp4", 0, 0, 0, false, "https://store.test/x", "c", "cr");
+        state.Initialise(new Owner(m_outcomes));
+        m_host.RunFrames(2);
+        Assert.Equal(path, state.Player!.Url);
+        if (fileRejected)
+        {
+            state.Player.VideoFileError("ffmpeg: Invalid data found when processing input");
+        }
+        else
+        {
+            state.Player.VideoError("ffmpeg is not installed");
+        }
+
+        m_host.RunFrames(2);
+        Assert.Equal(new[] { "skipped" }, m_outcomes);
+        Assert.Equal(1f, Clock.TimeScale);
+
+        // a rejected file is gone with its entry, and the next ask downloads it again; a missing decoder keeps it
+        Assert.Equal(fileRejected, !m_host.Files.FileExists(path));
+        Assert.Equal(fileRejected, !m_web.IsResourceCached("files/clip.mp4", false));
+        m_web.CacheResource("files/clip.mp4", "clip", null);
+        m_host.RunUntil(() => m_web.GetCachedResource("files/clip.mp4") != null, what: "the clip in the cache again");
+        Assert.Equal(fileRejected ? 2 : 1, m_host.Http.Requests.Count(r => r.Url.EndsWith("files/clip.mp4", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData("whole")]
+    [InlineData("cut short")]
+    [InlineData("not a picture")]
+    [InlineData("undecodable")]
+    public void A_cached_picture_that_is_cut_short_or_undecodable_ends_its_stage_and_is_fetched_again(string file)
+    {
+        m_web.CacheResource("files/cr1.png", "cr1", null);
+        m_host.RunUntil(() => m_web.GetCachedResource("files/cr1.png") != null, what: "the picture in the cache");
+        var path = m_web.GetCachedResource("files/cr1.png")!;
+        var damaged = file switch
+        {
+            "cut short" => PNG[..(PNG.Length / 2)],
+            "not a picture" => "garbage garbage\n"u8.ToArray(),
+            // a whole PNG frame around nothing a decoder can read
+            "undecodable" => [.. PNG[..16], .. new byte[16], .. PNG[^12..]],
+            _ => null,
+        };
+        if (damaged != null)
+        {
+            m_host.Files.WriteAllBytes(path, damaged);
+        }
+
+        var state = Stages.Image("png", "files/cr1.png", 5000, 0, 0, false, "https://store.test/x", "c", "cr");
+        state.Initialise(new Owner(m_outcomes));
+        m_host.RunUntil(() => state.HasEnded || m_host.Renderer.Images.Any(i => i.Draw.Texture is { IsReady: true }), what: "the picture or the end");
+        m_host.RunFrames(2);
+
+        Assert.Equal(damaged != null, state.HasEnded);
+        Assert.Equal(damaged != null ? new[] { "skipped" } : Array.Empty<string>(), m_outcomes);
+        Assert.Equal(damaged == null, m_web.IsResourceCached("files/cr1.png", false));
+        Assert.Equal(damaged == null, m_host.Files.FileExists(path));
+
+        m_web.CacheResource("files/cr1.png", "cr1", null);
+        m_host.RunUntil(() => m_web.GetCachedResource("files/cr1.png") != null, what: "the picture in the cache again");
+        Assert.Equal(damaged != null ? 2 : 1, m_host.Http.Requests.Count);
+        Assert.Equal(PNG, m_host.Files.ReadAllBytes(path));
+    }
+
     private sealed class Owner(List<string> outcomes) : XPromoState.IDelegate
     {
         public void OnStageSkipped(string appData) => outcomes.Add("skipped");

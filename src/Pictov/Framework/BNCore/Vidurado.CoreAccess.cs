@@ -188,6 +188,9 @@ public sealed partial class Vidurado
         /// <summary>The game's CDN base, which the web resource cache fetches relative addresses from; null without the cache.</summary>
         public string? WebResourcesBaseUrl => m_webResourcesManager?.CdnBaseUrl;
 
+        /// <summary>A cached resource its reader could not use (cut short or undecodable): dropped, and downloaded again when next wanted.</summary>
+        public void DropDamagedResource(string url, string reason) => m_webResourcesManager?.DropDamagedResource(url, reason);
+
         /// <summary>Where the web resource cache fetches relative addresses from (a local campaign's server).</summary>
         public void SetWebResourcesBaseUrl(string baseUrl)
         {

@@ -146,6 +146,83 @@ public sealed class WebResourcesManagerTests : IDisposable
         Assert.Equal(CacheFileRule.MAX_DOWNLOAD_BYTES, m_host.Http.Requests[0].MaxResponseBytes);
     }
 
+    /// <summary>What a cut-off earlier run left under a video's name: 16 bytes that no decoder takes.</summary>
+    private static readonly byte[] CutShortClip = "garbage garbage\n"u8.ToArray();
+
+    [Fact]
+    public void A_listed_file_its_reader_finds_damaged_is_dropped_once_and_fetched_again_while_good_ones_stay()
+    {
+        var clip = "/persistent/WebResourcesCachedData/" + Encryption.CalculateMD5Hash("clip.mp4") + ".mp4";
+        var picture = "/persistent/WebResourcesCachedData/" + Encryption.CalculateMD5Hash("picture.png") + ".png";
+        m_host.Files.CreateDirectory("/persistent/WebResourcesCachedData");
+        m_host.Files.WriteAllBytes(clip, CutShortClip);
+        m_host.Files.WriteAllBytes(picture, new byte[] { 7 });
+        m_host.Files.WriteAllText(LIST_PATH,
+            "[{\"url\":\"clip.mp4\", \"timeStamp\":1798558803, \"format\":\"mp4\"}, {\"url\":\"picture.png\", \"timeStamp\":1798558783, \"format\":\"png\"}]");
+        var manager = NewManager();
+        Assert.Equal(clip, manager.GetCachedResource("clip.mp4"));
+
+        manager.DropDamagedResource("clip.mp4", "Invalid data found when processing input");
+        manager.DropDamagedResource("clip.mp4", "Invalid data found when processing input");
+
+        Assert.Single(m_host.LogEntries, e => e.Message.Contains(clip, StringComparison.Ordinal));
+        Assert.False(m_host.Files.FileExists(clip));
+        Assert.Null(manager.GetCachedResource("clip.mp4"));
+        Assert.DoesNotContain("clip.mp4", m_host.Files.ReadAllText(LIST_PATH), StringComparison.Ordinal);
+
+        manager.CacheResource("clip.mp4", "again", m_delegate);
+        manager.CacheResource("picture.png", "kept", m_delegate);
+        m_host.RunUntil(() => m_answers.Count == 2);
+
+        Assert.Equal(new[] { ("kept", true), ("again", true) }, m_answers);
+        Assert.Equal(BASE + "clip.mp4", Assert.Single(m_host.Http.Requests).Url);
+        Assert.Equal(new byte[] { 1, 2, 3 }, m_host.Files.ReadAllBytes(clip));
+        Assert.Equal(new byte[] { 7 }, m_host.Files.ReadAllBytes(picture));
+    }
+
+    [Theory]
+    [InlineData("24538", null, false)]
+    [InlineData(" 16 ", null, true)]
+    [InlineData("9", null, false)]
+    [InlineData("9", "gzip", true)]
+    [InlineData(null, null, true)]
+    public void A_download_is_stored_only_when_its_whole_declared_body_arrived(string? length, string? encoding, bool stored)
+    {
+        var headers = new Dictionary<string, string>();
+        if (length != null)
+        {
+            headers["Content-Length"] = length;
+        }
+
+        if (encoding != null)
+        {
+            headers["Content-Encoding"] = encoding;
+        }
+
+        var cut = true;
+        m_host.Http.Handler = _ => cut
+            ? new HttpResponseData { Status = 200, Bytes = CutShortClip, Headers = headers }
+            : new HttpResponseData { Status = 200, Bytes = new byte[] { 1, 2, 3 } };
+        var manager = NewManager();
+        manager.CacheResource("clip.mp4", "first", m_delegate);
+        m_host.RunUntil(() => m_answers.Count == 1);
+
+        Assert.Equal(("first", stored), m_answers[0]);
+        Assert.Equal(stored, manager.IsResourceCached("clip.mp4", false));
+        Assert.Equal(stored ? 1 : 0, m_host.Files.ListFiles("/persistent/WebResourcesCachedData").Count);
+        if (!stored)
+        {
+            Assert.Contains(m_host.Errors, e => e.Message.Contains("cut short", StringComparison.Ordinal));
+
+            // the next ask downloads it again
+            cut = false;
+            manager.CacheResource("clip.mp4", "second", m_delegate);
+            m_host.RunUntil(() => m_answers.Count == 2);
+            Assert.Equal(("second", true), m_answers[1]);
+            Assert.Equal(2, m_host.Http.Requests.Count);
+        }
+    }
+
     private sealed class Recorder(List<(string, bool)> answers) : WebResourcesManager.IDelegate
     {
         public void GetWebResourceCacheFinished(string resourceId, bool succeeded) => answers.Add((resourceId, succeeded));

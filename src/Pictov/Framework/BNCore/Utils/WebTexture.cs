@@ -76,5 +76,40 @@ public sealed class WebTexture
         return (0, 0);
     }
 
+    /// <summary>
+    /// Why the bytes cannot be a whole picture file, or null when they may be: not a PNG, JPEG, GIF or WebP file
+    /// at all, or one that stops before its format's end marker (a download or write cut short).
+    /// </summary>
+    public static string? FileFault(byte[] b)
+    {
+        ReadOnlySpan<byte> pngEnd = [0, 0, 0, 0, (byte)'I', (byte)'E', (byte)'N', (byte)'D', 0xAE, 0x42, 0x60, 0x82];
+        var tail = b.AsSpan(Math.Max(0, b.Length - TAIL_BYTES));
+        if (b.Length >= 8 && b[0] == 0x89 && b[1] == (byte)'P' && b[2] == (byte)'N' && b[3] == (byte)'G')
+        {
+            return tail.IndexOf(pngEnd) >= 0 ? null : "the PNG file stops before its end chunk";
+        }
+
+        if (b.Length >= 4 && b[0] == 0xFF && b[1] == 0xD8)
+        {
+            return tail.IndexOf((ReadOnlySpan<byte>)[0xFF, 0xD9]) >= 0 ? null : "the JPEG file stops before its end marker";
+        }
+
+        if (b.Length >= 6 && b[0] == (byte)'G' && b[1] == (byte)'I' && b[2] == (byte)'F')
+        {
+            return tail.IndexOf((byte)0x3B) >= 0 ? null : "the GIF file stops before its trailer";
+        }
+
+        if (b.Length >= 12 && b.AsSpan(0, 4).SequenceEqual("RIFF"u8) && b.AsSpan(8, 4).SequenceEqual("WEBP"u8))
+        {
+            var declared = 8L + (b[4] | (b[5] << 8) | (b[6] << 16) | ((long)b[7] << 24));
+            return b.Length >= declared ? null : "the WebP file is shorter than its header says";
+        }
+
+        return b.Length == 0 ? "the file is empty" : "the file is not a PNG, JPEG, GIF or WebP picture";
+    }
+
+    // end markers are looked for this near the end of the file, past any padding a writer left after them
+    private const int TAIL_BYTES = 64;
+
     private static int BigEndian(byte[] b, int at) => (b[at] << 24) | (b[at + 1] << 16) | (b[at + 2] << 8) | b[at + 3];
 }

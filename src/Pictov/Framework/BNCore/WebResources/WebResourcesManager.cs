@@ -243,6 +243,36 @@ public sealed class WebResourcesManager
         }
     }
 
+    /// <summary>
+    /// A cached file its reader found damaged (cut short, or not decodable; the reader logs its error): the file
+    /// and its list entry go, told once with the path, so the resource counts as not cached and the next
+    /// <see cref="CacheResource"/> downloads it again. A URL the list does not have is left alone.
+    /// </summary>
+    public void DropDamagedResource(string? url, string reason)
+    {
+        if (url == null || !m_cachedResources.TryGetValue(url, out var entry))
+        {
+            return;
+        }
+
+        var path = ComposeResourcePath(url, entry.format);
+        Log.Warning("WebResourcesManager: dropped the damaged cached file " + path + " of " + url + " (" + reason + "); it is downloaded again when next wanted");
+        m_cachedResources.Remove(url);
+        try
+        {
+            if (CacheFileRule.IsInside(CACHED_RESOURCES_PATH, path) && m_files.FileExists(path))
+            {
+                m_files.DeleteFile(path);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("WebResourcesManager: could not delete " + path + ": " + e.Message);
+        }
+
+        SaveListToDisk();
+    }
+
     public void SetExpireDate(long timeInSeconds) => m_expireTimeSeconds = timeInSeconds;
 
     public void RemoveExpiredResources()
@@ -297,6 +327,12 @@ public sealed class WebResourcesManager
                 if (!CacheFileRule.IsInside(folder, path) || response.Bytes.Length > CacheFileRule.MAX_DOWNLOAD_BYTES)
                 {
                     throw new InvalidDataException("the answer does not fit the cache");
+                }
+
+                // a transfer cut short is never stored as the resource (the file system writes the file whole or not at all)
+                if (CacheFileRule.NotWhole(response.GetReplyHeader("Content-Length"), response.GetReplyHeader("Content-Encoding"), response.Bytes.Length) is { } cut)
+                {
+                    throw new InvalidDataException("the download was cut short: " + cut);
                 }
 
                 if (!files.DirectoryExists(folder))

@@ -31,7 +31,15 @@ public sealed class XPromoImageState : XPromoLayerState
         try
         {
             var bytes = path != null ? m_files.ReadAllBytes(path) : null;
-            Picture = bytes != null ? new WebTexture(bytes, path!) : null;
+            if (bytes != null && WebTexture.FileFault(bytes) is { } fault)
+            {
+                Log.Error("XPromo: the picture " + path + " of " + m_url + " cannot be shown: " + fault);
+                MainThread.Post(() => OnPictureDamaged(fault));
+            }
+            else
+            {
+                Picture = bytes != null ? new WebTexture(bytes, path!) : null;
+            }
         }
         catch (Exception e)
         {
@@ -39,6 +47,41 @@ public sealed class XPromoImageState : XPromoLayerState
         }
 
         var aspect = Picture is { HasSize: true } p ? (float)p.Width / p.Height : 0f;
-        XPromoLayerBuilder.CreateContent(CONTENT_NAME, root, aspect, Picture?.Texture);
+        var texture = Picture?.Texture;
+        if (texture != null)
+        {
+            texture.Decoded += OnDecoded;
+            if (texture.State == RuntimeTextureState.Failed)
+            {
+                MainThread.Post(() => OnDecoded(texture));
+            }
+        }
+
+        XPromoLayerBuilder.CreateContent(CONTENT_NAME, root, aspect, texture);
+    }
+
+    /// <summary>A picture its decoder refused (the texture logged why) is the file's fault unless the host has no decoder.</summary>
+    private void OnDecoded(RuntimeTexture texture)
+    {
+        texture.Decoded -= OnDecoded;
+        if (texture.State == RuntimeTextureState.Failed && texture.Error != NoPictureDecoder.ERROR)
+        {
+            OnPictureDamaged(texture.Error ?? "no pixels");
+        }
+    }
+
+    /// <summary>
+    /// The cached picture is cut short or cannot be decoded: it leaves the web resource cache (downloaded again
+    /// when next wanted) and the stage ends as a skip, so the display moves on instead of showing an empty panel.
+    /// </summary>
+    private void OnPictureDamaged(string reason)
+    {
+        if (HasEnded)
+        {
+            return;
+        }
+
+        Vidurado.Core?.DropDamagedResource(m_url, reason);
+        OnSkipped();
     }
 }

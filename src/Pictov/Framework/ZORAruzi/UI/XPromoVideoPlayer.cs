@@ -41,6 +41,9 @@ public sealed class XPromoVideoPlayer : Component
     /// <summary>The clip cannot be played here (no decoder, a broken or missing file).</summary>
     public bool HasFailed { get; private set; }
 
+    /// <summary>The failure was the file itself (its decoder ran and rejected it): a cached copy should be dropped.</summary>
+    public bool IsFileDamaged { get; private set; }
+
     public bool IsPlaying { get; private set; }
 
     public bool IsPrepared { get; private set; }
@@ -167,6 +170,16 @@ public sealed class XPromoVideoPlayer : Component
         }
 
         LoopPointReached?.Invoke();
+    }
+
+    /// <summary>The plugin's answer for a file its decoder ran on and rejected (cut short, damaged, not a video).</summary>
+    public void VideoFileError(string reason)
+    {
+        if (!HasFailed)
+        {
+            IsFileDamaged = true;
+            VideoError(reason);
+        }
     }
 
     public void VideoError(string reason)

@@ -55,8 +55,19 @@ public sealed class XPromoVideoState : XPromoLayerState
         m_videoComponent.Play();
     }
 
-    /// <summary>A video that cannot play (logged by the player) ends its stage, so the display moves on instead of showing black.</summary>
-    private void OnVideoFailed(string reason) => OnSkipped();
+    /// <summary>
+    /// A video that cannot play (logged by the player) ends its stage, so the display moves on instead of showing
+    /// black; a file its decoder rejected leaves the web resource cache, which downloads it again when next wanted.
+    /// </summary>
+    private void OnVideoFailed(string reason)
+    {
+        if (m_videoComponent?.IsFileDamaged == true)
+        {
+            Vidurado.Core?.DropDamagedResource(m_url, reason);
+        }
+
+        OnSkipped();
+    }
 
     protected override void DetachHandlers()
     {
