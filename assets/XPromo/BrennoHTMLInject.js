@@ -97,7 +97,8 @@
   window.stopSkipTimer = function () { state.skipRunning = false; };
   window.initCTAButton = function () {
     control("cta", "bottom:48px;left:50%;transform:translateX(-50%);background:#58D68D;height:72px;border-radius:36px;font-size:32px;",
-      "Play now", function () { send("cta_clicked"); });
+      (window.pictovLabels && typeof window.pictovLabels.cta === "string" && window.pictovLabels.cta) || "Play now",
+      function () { send("cta_clicked"); });
   };
   window.initInfoButton = function () {
     control("info", "bottom:16px;right:16px;background:#85929E;font-family:serif;", "i", function () { send("open_info"); });

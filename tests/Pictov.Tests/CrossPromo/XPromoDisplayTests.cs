@@ -1,6 +1,7 @@
 using System.Numerics;
 using BNCore;
 using Pictov.Backend;
+using Pictov.Core;
 using Pictov.CrossPromo;
 using Pictov.Engine;
 using Pictov.Engine.Platform;
@@ -272,6 +273,34 @@ public sealed class XPromoDisplayTests : XPromoFixture
         Assert.Equal(1, ended);
         m_host.AdvanceMs(1000);
         Assert.Equal(1, ended);
+    }
+
+    [Fact]
+    public void The_html_stages_own_call_to_action_reads_in_the_players_language()
+    {
+        foreach (var language in new[] { "en", "ja" })
+        {
+            var file = "Configs/Localisation/Localisation_" + language + ".json";
+            m_host.Assets.Add(file, File.ReadAllText(Path.Combine(Content.ContentFolder.Assets, file)));
+        }
+
+        var text = new TextManager();
+        text.Initialise();
+        text.SetCurrentLanguage("ja");
+        BNCore.Vidurado.InitialiseLocalisationVidurado(text);
+        var plugin = new ScriptedNativeObject();
+        m_host.NativeBridge.Register(XPromoWebView.PLUGIN_CLASS, _ => plugin);
+        var state = Stages.HTML("html5", "files/page.html", 3000, 5000, 0, false, "https://store.test/x", "c", "cr");
+        state.Initialise(new Owner(m_outcomes));
+        var view = state.PageView!;
+        view.WebViewPageStarted("file://x");
+        view.WebViewPageFinished("file://x");
+
+        var scripts = view.EvaluatedScripts.ToList();
+        var labels = scripts.FindIndex(s => s.StartsWith(XPromoHTMLState.LABELS_OBJECT + " = ", StringComparison.Ordinal));
+        Assert.InRange(labels, 0, scripts.IndexOf("initCTAButton();") - 1);
+        var literal = scripts[labels][(scripts[labels].IndexOf("cta: ", StringComparison.Ordinal) + 5)..^3];
+        Assert.Equal("今すぐプレイ", System.Text.Json.JsonSerializer.Deserialize<string>(literal));
     }
 
     [Fact]

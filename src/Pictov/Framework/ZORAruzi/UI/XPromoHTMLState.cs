@@ -25,6 +25,13 @@ public sealed class XPromoHTMLState : XPromoState
     public const string MESSAGE_CTA = "cta_clicked";
     public const string MRAID_OPEN = "open";
 
+    /// <summary>The page-control script reads its button labels from this object, set before the buttons are made.</summary>
+    public const string LABELS_OBJECT = "window.pictovLabels";
+
+    /// <summary>The labels as a script: the text goes in as a JSON string, so nothing in it can end the literal.</summary>
+    public static string LabelsScript() =>
+        LABELS_OBJECT + " = { cta: " + System.Text.Json.JsonSerializer.Serialize(Pictov.Core.UIStrings.Get(Pictov.Core.LocalisationKeys.XPromo_Play)) + " };";
+
     private readonly IAssetSource m_assets;
     private readonly INativeBridge m_bridge;
     private XPromoWebView? m_webView;
@@ -207,6 +214,8 @@ public sealed class XPromoHTMLState : XPromoState
 
         if (!m_hasCTA)
         {
+            // the page's own call-to-action button reads in the player's language, like the picture and video stages'
+            view.EvaluateJavaScript(LabelsScript());
             view.EvaluateJavaScript("initCTAButton();");
         }
 
