@@ -101,7 +101,7 @@ public sealed class WebTexture
 
         if (b.Length >= 12 && b.AsSpan(0, 4).SequenceEqual("RIFF"u8) && b.AsSpan(8, 4).SequenceEqual("WEBP"u8))
         {
-            var declared = 8L + (b[4] | (b[5] << 8) | (b[6] << 16) | ((long)b[7] << 24));
+            var declared = 8L + (b[4] | ((long)b[5] << 8) | ((long)b[6] << 16) | ((long)b[7] << 24));
             return b.Length >= declared ? null : "the WebP file is shorter than its header says";
         }
 
