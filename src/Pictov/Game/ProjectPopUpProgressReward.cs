@@ -25,6 +25,17 @@ public sealed class ProjectPopUpProgressReward : PopUpProgressReward
     /// <summary>The title: "Next character" while the bar fills, "New character!" once it reaches the character.</summary>
     [Designer] internal UITextLookup? m_title;
 
+    /// <summary>
+    /// The panel, as tall as what it shows: <see cref="m_fillingPanelHeight"/> for the character and its bar while
+    /// the bar fills (and when it stops short), its full height for the offer's rows once the character is reached.
+    /// </summary>
+    [Designer] internal RectTransform? m_panel;
+
+    [Designer] internal float m_fillingPanelHeight;
+
+    /// <summary>Seconds the panel takes to grow to the offer's height.</summary>
+    public const float PANEL_GROW_SECONDS = 0.25f;
+
     /// <summary>What only the progress flow shows (its title), hidden while the level-up plays.</summary>
     [Designer] internal SceneObject? m_progressContent;
 
@@ -36,6 +47,8 @@ public sealed class ProjectPopUpProgressReward : PopUpProgressReward
     private float m_earningsDurationInSeconds;
     private Action? m_levelUpCallback;
     private UIAnimator? m_animator;
+    private float m_offerPanelHeight;
+    private float m_panelHeightTarget;
 
     public bool TeaseRunning => m_startCountdownTease;
 
@@ -44,6 +57,12 @@ public sealed class ProjectPopUpProgressReward : PopUpProgressReward
         base.OnCreate();
         m_animator = GetComponent<UIAnimator>();
         PictovProgressRewardItem.CharacterUnlocked += HandleCharacterUnlocked;
+        if (m_panel != null && m_fillingPanelHeight > 0f)
+        {
+            m_offerPanelHeight = m_panel.SizeDelta.Y;
+            m_panelHeightTarget = m_fillingPanelHeight;
+            m_panel.SizeDelta = new System.Numerics.Vector2(m_panel.SizeDelta.X, m_fillingPanelHeight);
+        }
     }
 
     protected override void OnDestroy()
@@ -113,7 +132,14 @@ public sealed class ProjectPopUpProgressReward : PopUpProgressReward
         Close(true);
     }
 
-    private void AnnounceNewCharacter() => m_title?.SetText(LocalisationKeys.PopupProgressReward_NewCharacter);
+    private void AnnounceNewCharacter()
+    {
+        m_title?.SetText(LocalisationKeys.PopupProgressReward_NewCharacter);
+        if (m_offerPanelHeight > 0f)
+        {
+            m_panelHeightTarget = m_offerPanelHeight;
+        }
+    }
 
     private void HandleCharacterUnlocked()
     {
@@ -134,6 +160,15 @@ public sealed class ProjectPopUpProgressReward : PopUpProgressReward
     protected override void OnUpdate()
     {
         base.OnUpdate();
+        if (m_panel != null && m_panelHeightTarget > 0f && m_panel.SizeDelta.Y != m_panelHeightTarget)
+        {
+            var step = (m_offerPanelHeight - m_fillingPanelHeight) / PANEL_GROW_SECONDS * Clock.UnscaledDeltaTime;
+            var height = m_panel.SizeDelta.Y < m_panelHeightTarget
+                ? MathF.Min(m_panel.SizeDelta.Y + step, m_panelHeightTarget)
+                : MathF.Max(m_panel.SizeDelta.Y - step, m_panelHeightTarget);
+            m_panel.SizeDelta = new System.Numerics.Vector2(m_panel.SizeDelta.X, height);
+        }
+
         if (!m_startCountdownTease)
         {
             return;

@@ -107,10 +107,11 @@ public sealed class ProgressRewardTests : IDisposable
     }
 
     [Theory]
-    [InlineData(30, "30%", "Next character")]
-    [InlineData(100, "100%", "New character!")]
-    public void The_title_announces_a_new_character_only_once_the_bar_reaches_it(int percent, string shown, string title)
+    [InlineData(30, "30%", "Next character", false)]
+    [InlineData(100, "100%", "New character!", true)]
+    public void The_title_announces_a_new_character_only_once_the_bar_reaches_it_and_the_panel_holds_just_what_shows(int percent, string shown, string title, bool offer)
     {
+        Settings.useRewardAd = true;
         var popup = Open(percent)!;
         var heading = popup.Transform.Find("Panel/Ribbon/Title")!.SceneObject.GetComponent<Text>()!;
         Assert.Equal("Next character", heading.Value);
@@ -119,7 +120,19 @@ public sealed class ProgressRewardTests : IDisposable
 
         Assert.Equal(shown, popup.Transform.Find("Panel/Item/Bar/Percent")!.SceneObject.GetComponent<Text>()!.Value);
         Assert.Equal(title, heading.Value);
+
+        // no empty band under the bar while nothing is offered; every row of the offer inside the panel once it is
+        var panel = Bounds(popup, "Panel");
+        var shownRows = new[] { "Ribbon", "Item", "DoubleCoins", "VideoButton", "NoThanksButton" }
+            .Where(row => popup.Transform.Find("Panel/" + row)!.SceneObject.ActiveSelf)
+            .Select(row => Bounds(popup, "Panel/" + row))
+            .ToList();
+        Assert.Equal(offer, shownRows.Count > 2);
+        Assert.All(shownRows.Skip(1), row => Assert.InRange(row.Y, panel.Y, panel.YMax));
+        Assert.InRange(shownRows.Skip(1).Min(row => row.Y) - panel.Y, 0f, 80f);
     }
+
+    private static ScreenRect Bounds(PopUpProgressReward popup, string path) => ((RectTransform)popup.Transform.Find(path)!).ScreenBounds;
 
     [Fact]
     public void Declining_skips_the_cosmetic_and_starts_its_progress_again()
