@@ -73,9 +73,12 @@ public static class GameServices
         this ServiceScope scope, BNLoadManager? loading = null, ProgressManager? progress = null, BaseBank? bank = null) =>
         scope.With(new Vidurado.GameCoreAccess(loading, progress, bank, scope.Get<IAssetSource>(), scope.Get<INativeBridge>()));
 
-    /// <summary>A market over the host's preference store, network, clock, native bridge and link opener, as the bootstrap makes it.</summary>
-    public static MarketManager NewMarket(this PlatformServices platform) =>
-        new(platform.Preferences, platform.Reachability, platform.Time, platform.NativeBridge, platform.UrlOpener);
+    /// <summary>
+    /// A market over the host's preference store, network, clock, native bridge and link opener, as the bootstrap
+    /// makes it; its backend calls go to <paramref name="backend"/> when one is given.
+    /// </summary>
+    public static MarketManager NewMarket(this PlatformServices platform, EconomyRequests.ITransport? backend = null) =>
+        new(platform.Preferences, platform.Reachability, platform.Time, platform.NativeBridge, platform.UrlOpener, backend);
 
     /// <summary>The backend client, its A/B groups and the player; those not named stay absent.</summary>
     public static ServiceScope ProvideServer(

@@ -134,7 +134,6 @@ public sealed class WorldStateGuardTests
         // static although nothing asks for it: stand-ins tests put in for a transport, a clock, a product list or the
         // equipped character, addresses pointed at a local server, a name counter, and the opponents' faces that the
         // finding-players, round and results screens share; each goes once an owner takes it
-        ["src/Pictov/Economy/EconomyRequests.cs"] = 1,
         ["src/Pictov/Framework/BNServer/Server/Server.Protocol.cs"] = 1,
         ["src/Pictov/Framework/ZORAruzi/UI/XPromoWebView.cs"] = 1,
         ["src/Pictov/Game/CharacterShop.cs"] = 1,

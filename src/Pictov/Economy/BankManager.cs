@@ -8,12 +8,16 @@ public sealed class BankManager : BankServer.IDelegate
     private BankServer? m_bankServer;
     private ResponseObjectHandler? m_responseObjectHandler;
     private List<Currency> m_currencies = new();
+    private readonly EconomyRequests.ITransport? m_transport;
+
+    /// <summary>A bank whose calls go over <paramref name="transport"/> when one is given (tests), else to the backend's queue.</summary>
+    public BankManager(EconomyRequests.ITransport? transport = null) => m_transport = transport;
 
     public IReadOnlyList<Currency> Currencies => m_currencies;
 
     public void Initialise()
     {
-        m_bankServer = new BankServer(this);
+        m_bankServer = new BankServer(this, m_transport);
         Fetch();
         ServerEvents.NewPlayer += OnNewPlayer;
     }

@@ -12,9 +12,11 @@ public sealed class BankServer : BaseServer
     public const string CURRENCIES_ENDPOINT = BNServer.Requests.Economy.CURRENCIES_ENDPOINT;
 
     private readonly IDelegate m_delegate;
+    private readonly EconomyRequests.ITransport? m_transport;
 
-    public BankServer(IDelegate del)
+    public BankServer(IDelegate del, EconomyRequests.ITransport? transport = null)
     {
+        m_transport = transport;
         m_delegate = del;
     }
 
@@ -34,14 +36,14 @@ public sealed class BankServer : BaseServer
     public void GetBank(int cacheTime)
     {
         var request = BNServer.Requests.Economy.CreateGetBank(RequestBuilder.Search(typeof(Bank)), RequestBuilder.Searches(typeof(Bank)));
-        EconomyRequests.Send(request, new BaseOptions { cacheTimeOut = cacheTime, requestGroupId = m_requestGroupId },
+        EconomyRequests.Send(m_transport, request, new BaseOptions { cacheTimeOut = cacheTime, requestGroupId = m_requestGroupId },
             _ => m_delegate.GetBankFail(), m_delegate.GetBankSuccess, m_delegate.GetBankCacheSuccess);
     }
 
     public void GetCurrencies()
     {
         var request = BNServer.Requests.Economy.CreateGetCurrencies(RequestBuilder.Search(typeof(Currency)));
-        EconomyRequests.Send(request, new BaseOptions(),
+        EconomyRequests.Send(m_transport, request, new BaseOptions(),
             _ => m_delegate.GetCurrenciesFail(), h => m_delegate.GetCurrenciesSuccess(Hits<Currency>(h)), h => m_delegate.GetCurrenciesSuccess(Hits<Currency>(h)));
     }
 

@@ -22,27 +22,15 @@ public static class EconomyRequests
         void WriteOutCache();
     }
 
-    public static ITransport? Transport
-    {
-        get => State.m_transport;
-        set => State.m_transport = value;
-    }
+    public static GameSettings? GetSettings() => Vidurado.GameSettings?.GetGameSettings();
 
-    /// <summary>When set, read instead of the settings manager's tree (tests).</summary>
-    public static GameSettings? SettingsOverride
-    {
-        get => State.m_settingsOverride;
-        set => State.m_settingsOverride = value;
-    }
-
-    public static GameSettings? GetSettings() => SettingsOverride ?? Vidurado.GameSettings?.GetGameSettings();
-
-    public static void Send(Request request, BaseOptions options, Action<JsonTable>? error, Action<ResponseObjectHandler>? success, Action<ResponseObjectHandler>? cache)
+    /// <summary>Sends the call over <paramref name="transport"/> when the market was given one (tests), else queues it on the backend client.</summary>
+    public static void Send(ITransport? transport, Request request, BaseOptions options, Action<JsonTable>? error, Action<ResponseObjectHandler>? success, Action<ResponseObjectHandler>? cache)
     {
         options.UpdateArgs(request.requestData.args);
-        if (Transport != null)
+        if (transport != null)
         {
-            Transport.Send(request, error, success, cache, options.cacheTimeOut);
+            transport.Send(request, error, success, cache, options.cacheTimeOut);
             return;
         }
 
@@ -50,23 +38,14 @@ public static class EconomyRequests
     }
 
     /// <summary>Writes the backend object cache to disk now, so fresh balances are stored before records go.</summary>
-    public static void WriteOutCache()
+    public static void WriteOutCache(ITransport? transport)
     {
-        if (Transport != null)
+        if (transport != null)
         {
-            Transport.WriteOutCache();
+            transport.WriteOutCache();
             return;
         }
 
         Vidurado.Server?.WriteOutCache();
-    }
-
-    // kept per world, so a new world starts from these values
-    private static WorldState State => World.Current.Services.GetOrAdd(() => new WorldState());
-
-    private sealed class WorldState
-    {
-        public ITransport? m_transport;
-        public GameSettings? m_settingsOverride;
     }
 }

@@ -20,11 +20,15 @@ public sealed class InventoryItemManager : InventoryServer.IDelegate
     private ResponseObjectHandler? m_responseObjectHandler;
     private readonly HashSet<string> m_clientNonConsumablePurchases = new(StringComparer.Ordinal);
     private MutationHistoryManager? m_mutationHistoryManager;
+    private readonly EconomyRequests.ITransport? m_transport;
+
+    /// <summary>An inventory whose calls go over <paramref name="transport"/> when one is given (tests), else to the backend's queue.</summary>
+    public InventoryItemManager(EconomyRequests.ITransport? transport = null) => m_transport = transport;
 
     public void Initialise(MutationHistoryManager? mutationHistoryManager)
     {
         m_mutationHistoryManager = mutationHistoryManager;
-        m_inventoryServer = new InventoryServer(this);
+        m_inventoryServer = new InventoryServer(this, m_transport);
         Fetch();
         ServerEvents.NewPlayer += _ => Fetch();
     }

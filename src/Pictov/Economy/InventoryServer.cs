@@ -11,9 +11,11 @@ public sealed class InventoryServer : BaseServer
     public const string INVENTORY_ITEMS_ENDPOINT = BNServer.Requests.Economy.INVENTORY_ITEMS_ENDPOINT;
 
     private readonly IDelegate m_delegate;
+    private readonly EconomyRequests.ITransport? m_transport;
 
-    public InventoryServer(IDelegate del)
+    public InventoryServer(IDelegate del, EconomyRequests.ITransport? transport = null)
     {
+        m_transport = transport;
         m_delegate = del;
     }
 
@@ -33,7 +35,7 @@ public sealed class InventoryServer : BaseServer
     public void GetInventory(int cacheTime)
     {
         var request = BNServer.Requests.Economy.CreateGetInventory(RequestBuilder.Search(typeof(Inventory)), RequestBuilder.Searches(typeof(Inventory)));
-        EconomyRequests.Send(request, new BaseOptions { cacheTimeOut = cacheTime, requestGroupId = m_requestGroupId },
+        EconomyRequests.Send(m_transport, request, new BaseOptions { cacheTimeOut = cacheTime, requestGroupId = m_requestGroupId },
             _ => m_delegate.FailedInventory(), m_delegate.InventorySuccess, m_delegate.InventoryCacheSuccess);
     }
 
@@ -41,7 +43,7 @@ public sealed class InventoryServer : BaseServer
     {
         var request = BNServer.Requests.Economy.CreateGetInventoryItems(RequestBuilder.Search(typeof(InventoryItem)),
             RequestBuilder.Searches(typeof(InventoryGroup), typeof(InventoryCategory), typeof(ItemRarity)));
-        EconomyRequests.Send(request, new BaseOptions { cacheTimeOut = cacheTime, requestGroupId = m_requestGroupId },
+        EconomyRequests.Send(m_transport, request, new BaseOptions { cacheTimeOut = cacheTime, requestGroupId = m_requestGroupId },
             _ => m_delegate.FailedInventoryItems(), Catalogue, Catalogue);
     }
 

@@ -16,6 +16,10 @@ public sealed class LootboxManager
     private BankManager? m_bankManager;
     private Action<string, bool>? m_purchaseCompletedCallback;
     private Action<List<string>, bool, List<InventoryTransaction>>? m_consumeCompletedCallback;
+    private readonly EconomyRequests.ITransport? m_transport;
+
+    /// <summary>Loot boxes whose calls go over <paramref name="transport"/> when one is given (tests), else to the backend's queue.</summary>
+    public LootboxManager(EconomyRequests.ITransport? transport = null) => m_transport = transport;
 
     public void Initialise(InventoryItemManager? inventoryManager, BankManager? bankManager)
     {
@@ -46,7 +50,7 @@ public sealed class LootboxManager
         m_purchaseCompletedCallback = purchaseCompletedCallback ?? ((_, _) => { });
         var code = productCode ?? string.Empty;
         var endpoint = string.Format(System.Globalization.CultureInfo.InvariantCulture, LootboxRequest.PURCHASE_ENDPOINT, Uri.EscapeDataString(code));
-        EconomyRequests.Send(RequestBuilder.Make(Request.METHOD_POST, endpoint), new LootboxPurchaseOptions(code),
+        EconomyRequests.Send(m_transport, RequestBuilder.Make(Request.METHOD_POST, endpoint), new LootboxPurchaseOptions(code),
             e => PurchaseErrorCallback(e, code), h => PurchaseSuccessCallback(h, code), h => PurchaseSuccessCallback(h, code));
     }
 
@@ -60,7 +64,7 @@ public sealed class LootboxManager
 
         var codes = productCodes ?? new List<string>();
         m_consumeCompletedCallback = consumeCompletedCallback ?? ((_, _, _) => { });
-        EconomyRequests.Send(RequestBuilder.Make(Request.METHOD_POST, LootboxRequest.CONSUME_ENDPOINT), new LootboxConsumeOptions(codes.ToArray(), isReward),
+        EconomyRequests.Send(m_transport, RequestBuilder.Make(Request.METHOD_POST, LootboxRequest.CONSUME_ENDPOINT), new LootboxConsumeOptions(codes.ToArray(), isReward),
             e => ConsumeErrorCallback(e, codes), h => ConsumeSuccessCallback(h, codes), null);
     }
 

@@ -28,6 +28,7 @@ public sealed class MarketManager
     private readonly ITimeSource m_time;
     private readonly INativeBridge m_bridge;
     private readonly IUrlOpener m_urlOpener;
+    private readonly EconomyRequests.ITransport? m_transport;
     private ProductManager? m_productManager;
     private BankManager? m_bankManager;
     private InventoryItemManager? m_inventoryItemManager;
@@ -40,9 +41,12 @@ public sealed class MarketManager
     /// <summary>
     /// The ledger keeps its records in the preference store and adds offline only within its caps; offers read the
     /// clock and the network; the store is a plugin reached through the bridge; the subscription page opens as a link.
+    /// The market's backend calls go over <paramref name="transport"/> when one is given (tests), else to the backend's queue.
     /// </summary>
-    public MarketManager(IPreferenceStore preferences, IReachability network, ITimeSource time, INativeBridge bridge, IUrlOpener urlOpener)
+    public MarketManager(IPreferenceStore preferences, IReachability network, ITimeSource time, INativeBridge bridge, IUrlOpener urlOpener,
+        EconomyRequests.ITransport? transport = null)
     {
+        m_transport = transport;
         m_urlOpener = urlOpener;
         m_preferences = preferences;
         m_network = network;
@@ -63,13 +67,13 @@ public sealed class MarketManager
     public void Initialise(IDelegate? del)
     {
         m_delegate = del;
-        m_productManager = new ProductManager(m_bridge);
-        m_bankManager = new BankManager();
-        m_inventoryItemManager = new InventoryItemManager();
-        m_mutationHistoryManager = new MutationHistoryManager(m_preferences, m_network);
+        m_productManager = new ProductManager(m_bridge, m_transport);
+        m_bankManager = new BankManager(m_transport);
+        m_inventoryItemManager = new InventoryItemManager(m_transport);
+        m_mutationHistoryManager = new MutationHistoryManager(m_preferences, m_network, m_transport);
         m_specialOfferManager = new SpecialOfferManager(m_time, m_network);
         m_subscriptionManager = new SubscriptionManager();
-        m_lootboxManager = new LootboxManager();
+        m_lootboxManager = new LootboxManager(m_transport);
 
         m_mutationHistoryManager.Initialise();
         m_bankManager.Initialise();

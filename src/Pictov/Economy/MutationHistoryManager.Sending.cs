@@ -33,7 +33,7 @@ public sealed partial class MutationHistoryManager
         m_highestIndexCarried = Math.Max(m_highestIndexCarried, queue[^1].mutationIndex);
         m_lastMutationIsValid = false;
         var options = new PartialOnlineData.PartialOnlineDataOptions(BuildQueue(queue), new List<object?> { Bank.OBJECT_TYPE_NAME, Inventory.OBJECT_TYPE_NAME });
-        PartialOnlineData.SendPartialOnlineData(options, OnSendError, OnSendSuccess);
+        PartialOnlineData.SendPartialOnlineData(options, OnSendError, OnSendSuccess, m_transport);
     }
 
     private static List<object?> BuildQueue(List<Mutation> records)
@@ -67,7 +67,7 @@ public sealed partial class MutationHistoryManager
     private void OnSendSuccess(ResponseObjectHandler handler)
     {
         // Fresh balances reach the disk before any record that they already count is deleted.
-        EconomyRequests.WriteOutCache();
+        EconomyRequests.WriteOutCache(m_transport);
         var data = handler.GetHitFromIndex<MutationHistoryData>(0);
         if (data == null)
         {

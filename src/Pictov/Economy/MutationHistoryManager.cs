@@ -48,11 +48,17 @@ public sealed partial class MutationHistoryManager
     /// <summary>The highest index any send has carried; a record at or below it is never merged into.</summary>
     private int m_highestIndexCarried;
 
-    /// <summary>A ledger kept in the preference store, which adds offline only within its caps.</summary>
-    public MutationHistoryManager(IPreferenceStore preferences, IReachability network)
+    private readonly EconomyRequests.ITransport? m_transport;
+
+    /// <summary>
+    /// A ledger kept in the preference store, which adds offline only within its caps; its records go over
+    /// <paramref name="transport"/> when one is given (tests), else to the backend's queue.
+    /// </summary>
+    public MutationHistoryManager(IPreferenceStore preferences, IReachability network, EconomyRequests.ITransport? transport = null)
     {
         m_preferences = preferences;
         m_network = network;
+        m_transport = transport;
     }
 
     /// <summary>The index the next new record gets.</summary>

@@ -44,7 +44,8 @@ public static class PartialOnlineData
         }
     }
 
-    public static void SendPartialOnlineData(PartialOnlineDataOptions options, Action<JsonTable>? errorCallback, Action<ResponseObjectHandler>? successCallback)
+    public static void SendPartialOnlineData(PartialOnlineDataOptions options, Action<JsonTable>? errorCallback, Action<ResponseObjectHandler>? successCallback,
+        EconomyRequests.ITransport? transport = null)
     {
         var request = new Request
         {
@@ -52,6 +53,6 @@ public static class PartialOnlineData
             endpoint = ENDPOINT,
             cacheToDisk = false,
         };
-        EconomyRequests.Send(request, options, errorCallback, successCallback, null);
+        EconomyRequests.Send(transport, request, options, errorCallback, successCallback, null);
     }
 }

@@ -12,9 +12,11 @@ public sealed class ProductCatalogueServer : BaseServer
     public const string PRODUCTS_ENDPOINT = BNServer.Requests.Economy.PRODUCTS_ENDPOINT;
 
     private readonly ProductServer.IDelegate m_delegate;
+    private readonly EconomyRequests.ITransport? m_transport;
 
-    public ProductCatalogueServer(ProductServer.IDelegate del)
+    public ProductCatalogueServer(ProductServer.IDelegate del, EconomyRequests.ITransport? transport = null)
     {
+        m_transport = transport;
         m_delegate = del;
     }
 
@@ -22,7 +24,7 @@ public sealed class ProductCatalogueServer : BaseServer
     {
         var request = BNServer.Requests.Economy.CreateGetProducts(RequestBuilder.Search(typeof(Product)),
             RequestBuilder.Searches(typeof(ProductCategory), typeof(ProductSpecialOffer)));
-        EconomyRequests.Send(request, new ProductRequests.GetProductsOptions { cacheTimeOut = cacheTime, requestGroupId = m_requestGroupId },
+        EconomyRequests.Send(m_transport, request, new ProductRequests.GetProductsOptions { cacheTimeOut = cacheTime, requestGroupId = m_requestGroupId },
             _ => m_delegate.GetProductsFail(), m_delegate.GetProductsSuccess, m_delegate.GetProductsCacheSuccess);
     }
 }

@@ -46,8 +46,17 @@ public sealed partial class ProductManager : ProductServer.IDelegate, AppStore.I
     private InventoryItemManager? m_inventoryItemManager;
     private SpecialOfferManager? m_specialOfferManager;
 
-    /// <summary>Products priced and bought through the device's store plugin, reached through the bridge.</summary>
-    public ProductManager(INativeBridge bridge) => m_bridge = bridge;
+    private readonly EconomyRequests.ITransport? m_transport;
+
+    /// <summary>
+    /// Products priced and bought through the device's store plugin, reached through the bridge; the catalogue
+    /// comes over <paramref name="transport"/> when one is given (tests), else from the backend's queue.
+    /// </summary>
+    public ProductManager(INativeBridge bridge, EconomyRequests.ITransport? transport = null)
+    {
+        m_bridge = bridge;
+        m_transport = transport;
+    }
 
     public Product? PurchaseInProgress => m_purchaseInProgress;
 
@@ -57,7 +66,7 @@ public sealed partial class ProductManager : ProductServer.IDelegate, AppStore.I
     {
         m_inventoryItemManager = inventoryItemManager;
         m_specialOfferManager = specialOfferManager;
-        m_productServer = new ProductCatalogueServer(this);
+        m_productServer = new ProductCatalogueServer(this, m_transport);
         m_appStore = new AppStore(m_bridge);
         m_appStore.Initialise(this);
         m_productServer.GetProducts(0);

@@ -55,10 +55,17 @@ public sealed class EconomyFixture : IDisposable
     private void Start(bool online)
     {
         Online = online;
-        EconomyRequests.Transport = Backend;
-        Market = Host.Services.NewMarket();
+        Market = Host.Services.NewMarket(Backend);
         Host.World.Services.Provide(Market);
         Market.Initialise(null);
+    }
+
+    /// <summary>Serves this tree to the market and the XP system through a settings manager, as the game does.</summary>
+    public void ServeSettings(Pictov.Settings.GameSettings tree)
+    {
+        var settings = new Pictov.Settings.GameSettingsManager();
+        settings.Initialise(new Pictov.Tests.Round.Doodle.FixedSettings(tree));
+        Host.World.Services.Provide(settings);
     }
 
     public void Dispose() => Host.Dispose();

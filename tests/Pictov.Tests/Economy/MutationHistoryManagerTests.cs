@@ -355,11 +355,11 @@ public sealed class MutationHistoryManagerTests : IDisposable
     {
         m_game.Dispose();
         using var game = new EconomyFixture();
-        EconomyRequests.SettingsOverride = new Pictov.Settings.GameSettings
+        game.ServeSettings(new Pictov.Settings.GameSettings
         {
             mutationHistorySettings = new Pictov.Settings.MutationHistorySettings { defaultTimeOut = timeOut, defaultPositiveMutationsCount = timeOut / 1000 },
-        };
-        var ledger = new MutationHistoryManager(game.Host.Services.Preferences, game.Host.Services.Reachability);
+        });
+        var ledger = new MutationHistoryManager(game.Host.Services.Preferences, game.Host.Services.Reachability, game.Backend);
         ledger.Initialise();
 
         Assert.Equal(expected, ledger.TimeOutMax);

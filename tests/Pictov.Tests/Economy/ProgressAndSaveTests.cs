@@ -144,10 +144,12 @@ public sealed class ProgressAndSaveTests : IDisposable
     [Fact]
     public void Xp_and_level_are_saved_at_once_and_read_back()
     {
-        EconomyRequests.SettingsOverride = new GameSettings
+        var settings = new GameSettingsManager();
+        settings.Initialise(new Pictov.Tests.Round.Doodle.FixedSettings(new GameSettings
         {
             xpSystemSettings = new XPSystemSettings { xpLevelSettings = new[] { new XPLevelSettings { levelNumber = 1, xpToComplete = 10 } } },
-        };
+        }));
+        m_host.World.Services.Provide(settings);
         XPManager.Instance!.Touch();
         Assert.Equal(1, Vidurado.Core!.GetInt(BucketXP.LEVEL, -1));
         Assert.Equal(0, Vidurado.Core.GetInt(BucketXP.EXPERIENCE, -1));

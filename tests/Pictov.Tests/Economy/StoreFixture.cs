@@ -119,8 +119,7 @@ internal sealed class StoreFixture
         }
 
         beforeMarket?.Invoke(this);
-        EconomyRequests.Transport = Backend;
-        Market = Host.Services.NewMarket();
+        Market = Host.Services.NewMarket(Backend);
         Host.World.Services.Provide(Market);
         Market.Initialise(MarketInterface);
         if (deliverCatalogue)

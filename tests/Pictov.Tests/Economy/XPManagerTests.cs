@@ -21,7 +21,7 @@ public sealed class XPManagerTests : IDisposable
         {
             xpLevelSettings = new[] { Level(1, 100), Level(5, 200), Level(10, 300) },
         };
-        EconomyRequests.SettingsOverride = m_settings;
+        m_game.ServeSettings(m_settings);
         XPSystemEvents.XPUpdated += xp => m_events.Add("xp " + xp);
         XPSystemEvents.LevelUp += () => m_events.Add("level up");
         GameCoreEvents.LevelCompleted += () => m_events.Add("level completed");

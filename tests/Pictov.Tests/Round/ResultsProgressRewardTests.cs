@@ -40,8 +40,7 @@ public sealed class ResultsProgressRewardTests : IDisposable
         text.Initialise();
         m_host.World.Services.Provide(text);
         m_host.Reachability.Reachability = NetworkReachability.NotReachable;
-        EconomyRequests.Transport = new TestEconomyBackend();
-        var market = m_host.Services.NewMarket();
+        var market = m_host.Services.NewMarket(new TestEconomyBackend());
         m_host.World.Services.Provide(market);
         market.Initialise(null);
         m_host.Reachability.Reachability = NetworkReachability.ReachableViaLocalAreaNetwork;

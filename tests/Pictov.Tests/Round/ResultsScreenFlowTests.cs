@@ -45,8 +45,7 @@ public sealed class ResultsScreenFlowTests : IDisposable
         m_host.World.Services.Provide(text);
 
         m_host.Reachability.Reachability = NetworkReachability.NotReachable;
-        EconomyRequests.Transport = new TestEconomyBackend();
-        m_market = m_host.Services.NewMarket();
+        m_market = m_host.Services.NewMarket(new TestEconomyBackend());
         m_host.World.Services.Provide(m_market);
         m_market.Initialise(null);
         m_host.Reachability.Reachability = NetworkReachability.ReachableViaLocalAreaNetwork;

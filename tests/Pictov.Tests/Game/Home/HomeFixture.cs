@@ -90,8 +90,7 @@ internal sealed class HomeFixture
             Backend.AddItem(new InventoryItem { objectID = "item_" + code, code = code, clientID = code, categoryID = GACHA_CATEGORY_ID, itemRarityID = SPECIAL_PACK_ID });
         }
 
-        EconomyRequests.Transport = Backend;
-        Market = Host.Services.NewMarket();
+        Market = Host.Services.NewMarket(Backend);
         Host.World.Services.Provide(Market);
         Market.Initialise(null);
         Backend.Deliver();

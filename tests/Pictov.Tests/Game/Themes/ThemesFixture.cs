@@ -82,8 +82,7 @@ internal sealed class ThemesFixture
         }
 
         Backend.HoldInventory = holdInventory;
-        EconomyRequests.Transport = Backend;
-        Market = Host.Services.NewMarket();
+        Market = Host.Services.NewMarket(Backend);
         Host.World.Services.Provide(Market);
         Market.Initialise(null);
         Backend.Deliver();
