@@ -215,10 +215,21 @@ if want banners; then
 fi
 shot banners-on-home 720x1280 --promotion-locations "$scratch/campaign/banner.json"
 
+# the two words of the round whose names are longest in a language (LL_CC), as WORD1,WORD2
+longest_pair() {
+  python3 - "$1" <<'PY'
+import glob, json, os, sys
+lang = {"zh_CN": "zh_Hans", "zh_TW": "zh_Hant", "pt_BR": "pt_BR"}.get(sys.argv[1], sys.argv[1].split("_")[0])
+words = {os.path.basename(f)[:-len(".json")] for f in glob.glob("assets/Data/Words/*.json")}
+names = json.load(open(f"assets/Configs/Localisation/Localisation_{lang}.json", encoding="utf-8"))["text"]["Word"]
+print(",".join(sorted((w for w in names if w in words), key=lambda w: (-len(names[w]), w))[:2]))
+PY
+}
+
 # each language's home and round, with its longest pair of the round on the ribbon
 for lang in ar_SA ja_JP de_DE ru_RU zh_CN; do
   shot "lang=$lang" "home-${lang%_*}" 720x1280 --open-screen START_SCREEN
-  shot "lang=$lang" "round-${lang%_*}" 720x1280 --open-screen GAME_SCREEN
+  shot "lang=$lang" "round-${lang%_*}" 720x1280 --open-screen GAME_SCREEN --word-pair "$(longest_pair "$lang")"
 done
 # a wide window's bars in a right-to-left and a CJK language
 for lang in ar_SA ja_JP; do
