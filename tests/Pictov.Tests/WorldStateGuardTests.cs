@@ -131,8 +131,8 @@ public sealed class WorldStateGuardTests
         ["src/Pictov/Settings/GameSettingsEvents.cs"] = 1,
         ["src/Pictov/Settings/ServerObjectBase.cs"] = 1,
         ["src/Pictov/Settings/ServerObjectFactory.cs"] = 1,
-        // static although nothing asks for it: stand-ins tests put in for a transport, a clock, a product list or the
-        // equipped character, addresses pointed at a local server, a name counter, and the opponents' faces that the
+        // static although nothing asks for it: stand-ins tests put in for the network clock and the shop's products,
+        // the backend addresses pointed at a local server, a web view name counter, and the opponents' faces that the
         // finding-players, round and results screens share; each goes once an owner takes it
         ["src/Pictov/Framework/BNServer/Server/Server.Protocol.cs"] = 1,
         ["src/Pictov/Framework/ZORAruzi/UI/XPromoWebView.cs"] = 1,
