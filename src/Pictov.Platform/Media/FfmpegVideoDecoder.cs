@@ -23,12 +23,10 @@ public sealed class FfmpegVideoDecoder : IDisposable
     /// </summary>
     public const int DECODER_THREADS = 2;
 
-    /// <summary>The filled bars' blur: a sixteenth of the box's shorter side, on boxes of at least 16 pixels.</summary>
-    public const int BLUR_DIVISOR = 16;
-
+    /// <summary>The smallest box whose bars are filled with the blurred clip; smaller ones keep black bars.</summary>
     public const int MIN_BLURRED_SIDE = 16;
 
-    /// <summary>How bright the filled bars are against the clip, so the clip itself stands out.</summary>
+    /// <summary>How bright the filled bars are against the clip (a share of its lightness), so the clip itself stands out.</summary>
     public const string BAR_SHADE = "0.6";
 
     /// <summary>Most of ffmpeg's error text kept for the log.</summary>
@@ -125,10 +123,12 @@ public sealed class FfmpegVideoDecoder : IDisposable
         if (fillBars && Math.Min(bw, bh) >= MIN_BLURRED_SIDE)
         {
             // behind the fitted clip, the clip again scaled to cover the box, blurred and dimmed, so a clip of
-            // another shape than its view shows no black bars and still shows whole
-            var radius = N(Math.Min(bw, bh) / BLUR_DIVISOR);
-            fit = $"split=2[back][front];[back]scale={N(bw)}:{N(bh)}:force_original_aspect_ratio=increase,crop={N(bw)}:{N(bh)},"
-                + $"boxblur=luma_radius={radius}:luma_power=2,colorchannelmixer=rr={BAR_SHADE}:gg={BAR_SHADE}:bb={BAR_SHADE}[blurred];"
+            // another shape than its view shows no black bars and still shows whole; the blur runs at a quarter of
+            // the box's size, where it costs little and a small radius is already soft
+            var (qw, qh) = (Even(bw / 4f), Even(bh / 4f));
+            var radius = N(Math.Clamp(Math.Min(qw, qh) / 18, 1, Math.Min(qw, qh) / 4));
+            fit = $"split=2[back][front];[back]scale={N(qw)}:{N(qh)}:force_original_aspect_ratio=increase,crop={N(qw)}:{N(qh)},"
+                + $"boxblur=luma_radius={radius}:luma_power=2,lutyuv=y=val*{BAR_SHADE},scale={N(bw)}:{N(bh)}[blurred];"
                 + $"[front]scale={N(bw)}:{N(bh)}:force_original_aspect_ratio=decrease[fitted];[blurred][fitted]overlay=(W-w)/2:(H-h)/2";
         }
 
