@@ -21,6 +21,8 @@ public sealed class LocalisationManager
     public const string FILEEXTENSION = AssetPaths.JSON_EXTENSION;
     public const string FILEFOLDER = "Configs/Localisation";
     public const string NOT_JSON_MESSAGE = "The text file is not in JSON format, ";
+    private const string PORTUGUESE = "pt";
+    private const string PORTUGAL = "pt-PT";
 
     private readonly Dictionary<string, LocalisedLanguage> m_languages = new(StringComparer.Ordinal);
     private string? m_selectedId;
@@ -75,7 +77,8 @@ public sealed class LocalisationManager
 
     /// <summary>
     /// The culture numbers are shown in for a language id ("pt_BR" gives pt-BR, "zh_Hans" zh-Hans); English for an
-    /// id the machine's culture data does not know.
+    /// id the machine's culture data does not know. The Portuguese texts without a region are Portugal's (Brazil's
+    /// have their own file), so they read numbers as in Portugal, not as the language's default, Brazil.
     /// </summary>
     public static CultureInfo CultureOf(string? languageID)
     {
@@ -83,7 +86,7 @@ public sealed class LocalisationManager
         {
             try
             {
-                return CultureInfo.GetCultureInfo(languageID.Replace('_', '-'));
+                return CultureInfo.GetCultureInfo(languageID == PORTUGUESE ? PORTUGAL : languageID.Replace('_', '-'));
             }
             catch (CultureNotFoundException)
             {

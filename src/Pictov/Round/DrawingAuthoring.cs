@@ -96,9 +96,12 @@ public class DrawingAuthoring : Component
         }
 
         m_countdownText.Value = m_timeManager.HasStarted()
-            ? (m_timeManager.GetTimeLength() > 0f ? "00:" + m_timeManager.GetFormattedTimeRemaining() : "00:00")
+            ? (m_timeManager.GetTimeLength() > 0f ? NoMinutes + m_timeManager.GetFormattedTimeRemaining() : NoMinutes + NumberText.Format(0, "00"))
             : m_timeManager.GetFormattedGameLength();
     }
+
+    // the countdown shows only seconds: its minutes read "00" in the player's digits
+    private static string NoMinutes => NumberText.Format(0, "00") + ":";
 
     /// <summary>Writes the doodle being recorded now; a doodle of that name already saved is kept.</summary>
     public void Save()

@@ -35,6 +35,7 @@ public sealed class NumberCultureTests : IDisposable
         { "ja", "9,992", "30%", "59", "01:05" },
         { "zh_Hans", "9,992", "30%", "59", "01:05" },
         { "pt_BR", "9.992", "30%", "59", "01:05" },
+        { "pt", "9\u00A0992", "30%", "59", "01:05" },
         { "tr", "9.992", "%30", "59", "01:05" },
         // Arabic's own digits with its own separator and percent sign, never Latin digits beside "٬"
         { "ar", "٩٬٩٩٢", "٣٠٪", "٥٩", "٠١:٠٥" },
