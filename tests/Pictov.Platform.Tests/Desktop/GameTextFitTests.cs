@@ -174,7 +174,8 @@ public sealed class GameTextFitTests : IDisposable
     /// <summary>
     /// Each text drawn on art keeps its ink on the art's face: the sprite behind the text is sampled, through its
     /// nine-slice borders as the window stretches it, across the ink of every line and a little room around it,
-    /// and no sample may be its outline or outside it. The daily reward's cards are shown as each kind of reward on the last day, the
+    /// and no sample may be its outline or outside it, nor, where nothing else is drawn between them, a pale band such as a button's
+    /// highlight that the text's colour hardly stands out from. The daily reward's cards are shown as each kind of reward on the last day, the
     /// ribbon with each language's two longest words.
     /// </summary>
     [Theory]
@@ -234,6 +235,9 @@ public sealed class GameTextFitTests : IDisposable
     /// <summary>The least room between a text's ink and the outline of the face it is on.</summary>
     private const float FACE_MARGIN = 2f;
 
+    /// <summary>Below this contrast with the text's colour a point of the art is its highlight or another pale band, not its face.</summary>
+    private const float FACE_CONTRAST = 2f;
+
     /// <summary>The texts under a root whose ink leaves the face of the sliced art drawn behind them.</summary>
     private static IEnumerable<string> FaceFaults(Transform root)
     {
@@ -267,8 +271,12 @@ public sealed class GameTextFitTests : IDisposable
                 continue;
             }
 
+            // the art's colours are what the text is read against only when nothing is drawn between them
+            var onTop = !graphics.Skip(Array.IndexOf(graphics, art) + 1).Take(n - Array.IndexOf(graphics, art) - 1)
+                .Any(g => g is Image { Enabled: true } i && i.Color.A > 0f && i.RectTransform.ScreenBounds.Contains(centre));
             var bounds = art.RectTransform.ScreenBounds;
             var off = 0;
+            var pale = 0;
             var all = 0;
             for (var y = ink.Y - FACE_MARGIN; y <= ink.YMax + FACE_MARGIN; y += 1f)
             {
@@ -280,12 +288,22 @@ public sealed class GameTextFitTests : IDisposable
                     {
                         off++;
                     }
+                    else if (onTop && ink.Contains(new Vector2(x, y)) && TextContrastTests.Contrast(text.Color, new Color(r / 255f * art.Color.R, g / 255f * art.Color.G, b / 255f * art.Color.B)) < FACE_CONTRAST)
+                    {
+                        pale++;
+                    }
                 }
             }
 
             if (off > 0)
             {
                 yield return $"{PathOf(text.Transform, root)} \"{text.Value}\": {off} of {all} points of its ink {ink.Width:0}x{ink.Height:0} off the face of {art.Sprite} {bounds.Width:0}x{bounds.Height:0}";
+            }
+
+            // a white word on a button's light highlight reads as if half of it were missing
+            if (pale > 0)
+            {
+                yield return $"{PathOf(text.Transform, root)} \"{text.Value}\": {pale} of {all} points of its ink {ink.Width:0}x{ink.Height:0} on a pale band of {art.Sprite} {bounds.Width:0}x{bounds.Height:0}";
             }
         }
     }

@@ -306,7 +306,7 @@ public sealed class TextContrastTests : IDisposable
         top.G * top.A + under.G * (1f - top.A),
         top.B * top.A + under.B * (1f - top.A));
 
-    private static float Contrast(Color a, Color b)
+    internal static float Contrast(Color a, Color b)
     {
         var la = Luminance(a);
         var lb = Luminance(b);
