@@ -188,6 +188,35 @@ public sealed class CrossPromotionCache
         }
     }
 
+    /// <summary>
+    /// A cached video its player found damaged (cut short, or not decodable; the player logs its error): the file
+    /// and its records go, told once with the path, so the URL counts as not cached and the next
+    /// <see cref="CacheVideo"/> downloads it again. A URL the list does not have is left alone.
+    /// </summary>
+    public void DropDamagedVideo(string? url, string reason)
+    {
+        var path = GetVideoPath(url);
+        if (url == null || path == null)
+        {
+            return;
+        }
+
+        Log.Warning("CrossPromotionCache: dropped the damaged video " + path + " of " + url + " (" + reason + "); it is downloaded again when next wanted");
+        try
+        {
+            if (IsVideoFile(path) && m_files.FileExists(path))
+            {
+                m_files.DeleteFile(path);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("CrossPromotionCache: could not delete " + path + ": " + e.Message);
+        }
+
+        RemoveUrlFromCachedList(url);
+    }
+
     public void CalculateExpireDate()
     {
         var ms = Vidurado.GameSettings?.GetGameSettings()?.crossPromotionSettings?.videoCacheExpireTime ?? 0;
@@ -240,6 +269,12 @@ public sealed class CrossPromotionCache
                 if (!IsVideoFile(path) || response.Bytes.Length > CacheFileRule.MAX_DOWNLOAD_BYTES)
                 {
                     throw new InvalidDataException("the answer does not fit the cache");
+                }
+
+                // a transfer cut short is never stored as the video (the file system writes the file whole or not at all)
+                if (CacheFileRule.NotWhole(response.GetReplyHeader("Content-Length"), response.GetReplyHeader("Content-Encoding"), response.Bytes.Length) is { } cut)
+                {
+                    throw new InvalidDataException("the download was cut short: " + cut);
                 }
 
                 m_files.WriteAllBytes(path, response.Bytes);

@@ -172,6 +172,13 @@ public sealed class CrossPromotionLocation
         return string.IsNullOrEmpty(url) ? null : m_cache.GetCachedVideo(url);
     }
 
+    /// <summary>The cached video at that path, of one of this location's ads, could not be decoded: the cache drops it, to download it again when next asked.</summary>
+    public void DropDamagedVideo(string videoPath, string reason)
+    {
+        var url = m_ads.Select(a => a.videoUrl).FirstOrDefault(u => !string.IsNullOrEmpty(u) && m_cache.GetVideoPath(u) == videoPath);
+        m_cache.DropDamagedVideo(url, reason);
+    }
+
     public float GetDelayBeforeClose() => GetIntParam(EXTRAPARAM_DELAYBEFORECLOSE) / 1000f;
 
     public int GetIntParam(string name) => SafeParam(name, 0);

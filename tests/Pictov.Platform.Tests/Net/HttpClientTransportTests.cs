@@ -127,6 +127,22 @@ public sealed class HttpClientTransportTests : IDisposable
     }
 
     [Fact]
+    public void A_body_that_ends_before_its_declared_length_is_a_transport_error_not_a_short_answer()
+    {
+        // a server that dies half way through a video: 16 of the 24538 bytes it declared, then the connection closes
+        using var server = new TinyHttpServer(async (_, stream, token) =>
+        {
+            await stream.WriteAsync(Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nContent-Length: 24538\r\nConnection: close\r\n\r\ngarbage garbage\n"), token);
+            await stream.FlushAsync(token);
+        });
+
+        var answer = Deliver(Send(new HttpRequestData { Url = server.Url("/clip.mp4") }));
+
+        Assert.NotNull(answer.Error);
+        Assert.Empty(answer.Bytes);
+    }
+
+    [Fact]
     public void Progress_follows_the_download()
     {
         var release = new SemaphoreSlim(0);

@@ -120,6 +120,40 @@ public sealed class CrossPromotionLegacyTests : XPromoFixture
     }
 
     [Fact]
+    public void A_video_download_cut_short_is_not_stored_and_a_damaged_one_is_dropped_and_fetched_again()
+    {
+        const string url = "https://cdn.test/promo/ad1.mp4";
+        var cut = true;
+        m_host.Http.Handler = _ => cut
+            ? new HttpResponseData { Status = 200, Bytes = "garbage garbage\n"u8.ToArray(), Headers = new Dictionary<string, string> { ["Content-Length"] = "24538" } }
+            : new HttpResponseData { Status = 200, Bytes = new byte[] { 1, 2, 3 } };
+        var cache = new CrossPromotionCache(m_host.Files, m_host.Services.Folders, m_host.Http);
+        var path = cache.ComposeVideoPath(url, "mp4");
+        cache.CacheVideo(url);
+        m_host.RunFrames(4);
+
+        Assert.False(cache.IsVideoCached(url, false));
+        Assert.False(m_host.Files.FileExists(path));
+        Assert.Contains(m_host.LogEntries, e => e.Message.Contains("cut short", StringComparison.Ordinal));
+
+        cut = false;
+        cache.CacheVideo(url);
+        m_host.RunFrames(4);
+        Assert.Equal(path, cache.GetCachedVideo(url));
+
+        // the player rejects the stored file: it goes with its record, once, and the next ask downloads it again
+        cache.DropDamagedVideo(url, "Invalid data found when processing input");
+        cache.DropDamagedVideo(url, "Invalid data found when processing input");
+        Assert.False(m_host.Files.FileExists(path));
+        Assert.Empty(cache.KnownUrls);
+        Assert.Single(m_host.LogEntries, e => e.Message.Contains("dropped the damaged video " + path, StringComparison.Ordinal));
+        cache.CacheVideo(url);
+        m_host.RunFrames(4);
+        Assert.Equal(3, m_host.Http.Requests.Count);
+        Assert.Equal(path, cache.GetCachedVideo(url));
+    }
+
+    [Fact]
     public void The_video_list_is_written_in_the_binary_serialisation_format_as_a_list_of_cache_records()
     {
         var cache = new CrossPromotionCache(m_host.Files, m_host.Services.Folders, m_host.Http);

@@ -202,6 +202,39 @@ public sealed class CrossPromotionPlayerTests : XPromoFixture
         Assert.True(container.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_cached_video_its_decoder_rejects_gives_way_to_the_backup_picture_and_leaves_the_cache(bool fileRejected)
+    {
+        m_host.NativeBridge.Register(XPromoVideoPlayer.PLUGIN_CLASS, _ => new Pictov.Testing.Fakes.ScriptedNativeObject());
+        const string url = "https://cdn.test/promo/a.mp4";
+        var location = Promotions("Ambient", new JsonTable { ["loopList"] = true }, PromoAd("a", video: url));
+        m_host.RunFrames(4);
+        CrossPromotionManager.MaxWaitTime = 10;
+        var (view, image, _) = View();
+        view.Initialize(location, null);
+        view.PlayAd(null, null, true);
+        m_host.RunFrames(3);
+        var path = view.VideoPlayer!.Url!;
+        Assert.True(m_host.Files.FileExists(path));
+
+        if (fileRejected)
+        {
+            view.VideoPlayer.VideoFileError("ffmpeg: Invalid data found when processing input");
+        }
+        else
+        {
+            view.VideoPlayer.VideoError("ffmpeg is not installed");
+        }
+
+        m_host.RunUntil(() => image.RuntimeTexture?.Name.Contains("img/a", StringComparison.Ordinal) == true, 30, "the backup picture");
+        var list = new CrossPromotionCache(m_host.Files, m_host.Services.Folders, m_host.Http);
+        list.LoadListFromDisk();
+        Assert.Equal(!fileRejected, m_host.Files.FileExists(path));
+        Assert.Equal(!fileRejected, list.IsVideoCached(url, false));
+    }
+
     [Fact]
     public void Pressing_opens_the_current_ads_link_and_dependencies_follow_show_and_hide()
     {

@@ -321,6 +321,11 @@ public class CrossPromotion : BNCore.Utils.BaseBehaviour
             // a clip this machine cannot play gives way to the backup picture at once
             if (m_videoPlayer.HasFailed || elapsed > (float)CrossPromotionManager.MaxWaitTime)
             {
+                if (m_videoPlayer.IsFileDamaged)
+                {
+                    m_adLocation?.DropDamagedVideo(videoPath, m_videoPlayer.FailureReason ?? "its decoder rejected it");
+                }
+
                 m_videoPlayer.Stop();
                 StartRoutine(StartStaticAd());
                 yield break;

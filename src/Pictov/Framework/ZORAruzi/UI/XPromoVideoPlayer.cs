@@ -41,6 +41,9 @@ public sealed class XPromoVideoPlayer : Component
     /// <summary>The clip cannot be played here (no decoder, a broken or missing file).</summary>
     public bool HasFailed { get; private set; }
 
+    /// <summary>Why the clip cannot be played, once it has failed.</summary>
+    public string? FailureReason { get; private set; }
+
     /// <summary>The failure was the file itself (its decoder ran and rejected it): a cached copy should be dropped.</summary>
     public bool IsFileDamaged { get; private set; }
 
@@ -190,6 +193,7 @@ public sealed class XPromoVideoPlayer : Component
         }
 
         HasFailed = true;
+        FailureReason = reason;
         IsPlaying = false;
         Log.Error("XPromoVideoPlayer: " + Url + " cannot be played: " + reason);
         ErrorReceived?.Invoke(reason);
