@@ -109,6 +109,7 @@ public sealed class PromotionSceneEntry : IGameEntry, IMeasureGate, IDisposable
         private int m_pageFramesAtShown;
         private bool m_reported;
         private bool m_shown;
+        private bool m_fetchedAgain;
 
         // the video's frames as they came on screen, for the picture's interval at its loops
         private readonly List<(long Index, double Ms)> m_frameTimes = new();
@@ -180,7 +181,14 @@ public sealed class PromotionSceneEntry : IGameEntry, IMeasureGate, IDisposable
                     _ = Failed("the video cannot be played");
                 }
 
-                video.Player.ErrorReceived += why => _ = Failed("the video cannot be played: " + why);
+                video.Player.ErrorReceived += why =>
+                {
+                    // a clip dropped from the cache as damaged is being fetched again instead
+                    if (m_state == video)
+                    {
+                        _ = Failed("the video cannot be played: " + why);
+                    }
+                };
                 var ends = 0;
                 video.Player.LoopPointReached += () => Print(string.Create(CultureInfo.InvariantCulture,
                     $"video end event {++ends} at {m_clock.Elapsed.TotalSeconds:0.00} s, clip {video.Player.FrameCount} frames"));
@@ -309,6 +317,16 @@ public sealed class PromotionSceneEntry : IGameEntry, IMeasureGate, IDisposable
 
         private void EndedUnseen()
         {
+            // the stage found its cached file damaged and the cache dropped it: fetched again, once
+            if (!m_shown && !m_fetchedAgain && Web != null && !Web.IsResourceCached(File, false))
+            {
+                m_fetchedAgain = true;
+                m_state = null;
+                Print("the cached " + File + " was damaged; fetching it again");
+                Web.CacheResource(File, File, this);
+                return;
+            }
+
             m_endedUnseen |= !m_shown;
         }
 
