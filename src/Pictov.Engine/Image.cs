@@ -40,6 +40,13 @@ public class Image : Graphic
 
     public bool FillClockwise { get; set; } = true;
 
+    /// <summary>
+    /// The side a horizontal fill grows from as drawn: a bar in a mirrored layout (a right-to-left language) fills
+    /// from the right, as it reads; vertical and radial fills (rings that count time) keep their own.
+    /// </summary>
+    public int ShownFillOrigin =>
+        FillMethod == ImageFillMethod.Horizontal && Transform is RectTransform { Mirrored: true } ? 1 - Math.Clamp(FillOrigin, 0, 1) : FillOrigin;
+
     protected override void DrawGraphic(IRenderer renderer, in GraphicQuad quad)
     {
         // a mask that hides its own graphic only clips
@@ -63,7 +70,7 @@ public class Image : Graphic
                 Tint = quad.Color,
                 FillAmount = Type == ImageType.Filled ? m_fillAmount : 1f,
                 FillMethod = FillMethod,
-                FillOrigin = FillOrigin,
+                FillOrigin = ShownFillOrigin,
                 FillClockwise = FillClockwise,
                 PreserveAspect = PreserveAspect,
             });
@@ -81,7 +88,7 @@ public class Image : Graphic
             SliceBorder = Type == ImageType.Sliced ? SliceBorder : Vector4.Zero,
             FillAmount = Type == ImageType.Filled ? m_fillAmount : 1f,
             FillMethod = FillMethod,
-            FillOrigin = FillOrigin,
+            FillOrigin = ShownFillOrigin,
             FillClockwise = FillClockwise,
             PreserveAspect = PreserveAspect,
         };

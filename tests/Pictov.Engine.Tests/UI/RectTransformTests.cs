@@ -131,6 +131,26 @@ public sealed class RectTransformTests : IDisposable
         Assert.Equal(new[] { 200f, 40f }, new[] { drawn.Size.X, drawn.Size.Y }, new Close());
     }
 
+    [Theory]
+    [InlineData(false, ImageFillMethod.Horizontal, 0, 0)]
+    [InlineData(true, ImageFillMethod.Horizontal, 0, 1)]
+    [InlineData(true, ImageFillMethod.Horizontal, 1, 0)]
+    [InlineData(true, ImageFillMethod.Vertical, 0, 0)]
+    [InlineData(true, ImageFillMethod.Radial360, 2, 2)]
+    public void A_bar_fills_from_the_reading_side_and_rings_and_columns_keep_theirs(bool rightToLeft, ImageFillMethod method, int origin, int drawnOrigin)
+    {
+        ScreenInfo.RightToLeft = rightToLeft;
+        var canvas = Ui.Canvas();
+        var bar = Ui.Image("Bar", canvas.Transform, 360, 640, 400, 40);
+        bar.Type = ImageType.Filled;
+        bar.FillMethod = method;
+        bar.FillOrigin = origin;
+        bar.FillAmount = 0.3f;
+        m_host.Step();
+
+        Assert.Equal(drawnOrigin, Assert.Single(m_host.Renderer.Images).Draw.FillOrigin);
+    }
+
     private static float[] Flat(ScreenRect r) => new[] { r.X, r.Y, r.Width, r.Height };
 
     private static ScreenRect Round(ScreenRect r) => new(MathF.Round(r.X, 2), MathF.Round(r.Y, 2), MathF.Round(r.Width, 2), MathF.Round(r.Height, 2));
