@@ -39,6 +39,27 @@ public sealed class DiskFileSystemTests : IDisposable
     }
 
     [Fact]
+    public void A_write_cut_off_before_it_is_whole_leaves_no_file_or_the_old_one_under_its_name()
+    {
+        // a cached video's download being stored when the game is killed: the bytes are on disk, the rename never comes
+        var dir = m_folders.PersistentDataPath + "/WebResourcesCachedData";
+        m_files.CreateDirectory(dir);
+        var fresh = dir + "/D3E6A6905A3EC4F87BF4AEE9B26752CE.mp4";
+        var replaced = dir + "/D45F07914599F01E1B34C63EC3702F0F.png";
+        m_files.WriteAllBytes(replaced, new byte[] { 1, 2, 3 });
+
+        foreach (var path in new[] { fresh, replaced })
+        {
+            Assert.Throws<IOException>(() => AtomicFile.Write(path, new byte[24538], beforeCommit: _ => throw new IOException("killed")));
+        }
+
+        Assert.False(m_files.FileExists(fresh));
+        Assert.Equal(new byte[] { 1, 2, 3 }, m_files.ReadAllBytes(replaced));
+        Assert.Equal(new[] { replaced }, m_files.ListFiles(dir));
+        Assert.Single(Directory.GetFiles(dir));
+    }
+
+    [Fact]
     public void Writing_into_a_missing_folder_fails_like_the_memory_file_system()
     {
         Assert.Throws<DirectoryNotFoundException>(() => m_files.WriteAllText(m_folders.TemporaryCachePath + "/no/such.txt", "x"));

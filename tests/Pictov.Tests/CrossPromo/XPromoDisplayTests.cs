@@ -434,6 +434,35 @@ public sealed class XPromoDisplayTests : XPromoFixture
         Assert.Equal(fileRejected ? 2 : 1, m_host.Http.Requests.Count(r => r.Url.EndsWith("files/clip.mp4", StringComparison.Ordinal)));
     }
 
+    [Fact]
+    public void A_video_ad_whose_cached_clip_is_damaged_ends_and_the_clip_is_downloaded_again_for_the_next_slot()
+    {
+        m_host.NativeBridge.Register(XPromoVideoPlayer.PLUGIN_CLASS, _ => new ScriptedNativeObject());
+        var manager = new XPromoManager(null, Stages, m_host.Http);
+        XPromoEvents.OnInterstitialAdFinishedEvent += _ => m_outcomes.Add("finished");
+        manager.GetXPromoFromServerSuccess(Reply(Struct(0f, new[] { Campaign("c1", "cr1") }),
+            Creative("cr1", "int", ("files/cr1.mp4", "mp4", new[] { ("skip", 2000) }))));
+        SettleDownloads();
+        Assert.True(manager.IsInterstitialAdAvailable());
+        var path = m_web.GetCachedResource("files/cr1.mp4")!;
+        m_host.Files.WriteAllBytes(path, "garbage garbage\n"u8.ToArray());
+
+        manager.ShowInterstitialAd("XPromoInt-1", "before_results", null, false, null);
+        var player = World.Current.Find(XPromoVideoState.ROOT_NAME)!.GetComponentInChildren<XPromoVideoPlayer>()!;
+        player.VideoFileError("ffmpeg: Invalid data found when processing input");
+        m_host.RunFrames(2);
+
+        Assert.Equal(new[] { "finished" }, m_outcomes);
+        Assert.Null(World.Current.Find(XPromoVideoState.ROOT_NAME));
+        Assert.Equal(1f, Clock.TimeScale);
+
+        // the next slot wants the clip again: it is downloaded afresh, and the ad is available once it is whole
+        SettleDownloads();
+        Assert.Equal(2, m_host.Http.Requests.Count(r => r.Url.EndsWith("files/cr1.mp4", StringComparison.Ordinal)));
+        Assert.Equal(PNG, m_host.Files.ReadAllBytes(path));
+        Assert.True(manager.IsInterstitialAdAvailable());
+    }
+
     [Theory]
     [InlineData("whole")]
     [InlineData("cut short")]
