@@ -94,7 +94,23 @@ public sealed class TextContrastTests : IDisposable
         m_host.RunFrames(240);
         var frame = m_host.Renderer.LastFrame;
 
-        // a running clock is read at a glance as it changes, so it is held to the floor of small text
+        AssertClockStandsOut(frame);
+    }
+
+    [Fact]
+    public void The_double_coins_countdown_on_home_stands_out_from_its_pill()
+    {
+        Boot();
+        PictovScreenManager.ReplaceAllScreens(PictovScreenManager.Screen.START_SCREEN);
+        m_host.RunFrames(60);
+        Pictov.Game.EarningsManager.Instance!.StartNewEarningsTimer();
+        m_host.RunFrames(120);
+        AssertClockStandsOut(m_host.Renderer.LastFrame);
+    }
+
+    /// <summary>A running clock is read at a glance as it changes, so it is held to the floor of small text.</summary>
+    private static void AssertClockStandsOut(IReadOnlyList<object> frame)
+    {
         static bool Clock(string text) => text.Length == 5 && text[2] == ':' && char.IsAsciiDigit(text[0]);
         Assert.Contains(frame, d => d is RecordingRenderer.Text { Draw.Text: var t } && Clock(t));
         var faults = Faults(frame, Clock, 4.5f).ToList();
