@@ -32,6 +32,7 @@ public sealed class SpecialOfferManager : WebResourcesManager.IDelegate
     private List<ProductSpecialOffer> m_specialOffers = new();
     private readonly Dictionary<string, string> m_specialOfferTextures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> m_pendingImages = new(StringComparer.Ordinal);
+    private readonly HashSet<string> m_fetchedAgain = new(StringComparer.Ordinal);
     private ProductManager? m_productManager;
     private MarketManager.IDelegate? m_delegate;
 
@@ -79,7 +80,10 @@ public sealed class SpecialOfferManager : WebResourcesManager.IDelegate
         Vidurado.Core?.CacheResource(url, specialOffer.objectID, this);
     }
 
-    /// <summary>A downloaded picture (its cached file) replaces any earlier one of the offer; a failure changes nothing.</summary>
+    /// <summary>
+    /// A downloaded picture (its cached file) replaces any earlier one of the offer; a failure changes nothing. A
+    /// cached copy found cut short or not a picture is dropped by the cache and downloaded again, once a session.
+    /// </summary>
     public void GetWebResourceCacheFinished(string resourceId, bool succeeded)
     {
         if (!succeeded || !m_pendingImages.TryGetValue(resourceId, out var url))
@@ -87,10 +91,14 @@ public sealed class SpecialOfferManager : WebResourcesManager.IDelegate
             return;
         }
 
-        var file = Vidurado.Core?.GetCachedResource(url);
+        var file = Vidurado.Core?.GetCachedPicture(url);
         if (!string.IsNullOrEmpty(file))
         {
             AddImageForID(resourceId, file);
+        }
+        else if (m_fetchedAgain.Add(resourceId))
+        {
+            Vidurado.Core?.CacheResource(url, resourceId, this);
         }
     }
 

@@ -185,6 +185,9 @@ public sealed partial class Vidurado
 
         public bool IsResourceCached(string url) => m_webResourcesManager?.IsResourceCached(url, false) ?? false;
 
+        /// <summary>A cached picture's file once its bytes are found whole; a damaged one is dropped and gives null.</summary>
+        public string? GetCachedPicture(string url) => m_webResourcesManager?.GetCachedPicture(url);
+
         /// <summary>The game's CDN base, which the web resource cache fetches relative addresses from; null without the cache.</summary>
         public string? WebResourcesBaseUrl => m_webResourcesManager?.CdnBaseUrl;
 

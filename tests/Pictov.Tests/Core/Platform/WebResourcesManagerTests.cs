@@ -1,6 +1,8 @@
 using BNCore;
 using BNCore.WebResources;
+using Pictov.Backend;
 using Pictov.Core;
+using Pictov.Economy;
 using Pictov.Engine.Platform;
 using Pictov.Testing;
 
@@ -221,6 +223,34 @@ public sealed class WebResourcesManagerTests : IDisposable
             Assert.Equal(("second", true), m_answers[1]);
             Assert.Equal(2, m_host.Http.Requests.Count);
         }
+    }
+
+    [Theory]
+    [InlineData("whole")]
+    [InlineData("cut short")]
+    [InlineData("not a picture")]
+    public void A_special_offer_picture_found_damaged_in_the_cache_is_downloaded_again_before_it_is_used(string file)
+    {
+        var png = TestPictures.Solid(4, 4, SkiaSharp.SKColors.Orange);
+        m_host.Http.Handler = _ => new HttpResponseData { Status = 200, Bytes = png };
+        var manager = NewManager();
+        m_host.World.Services.ProvideCore(web: manager);
+        var url = SpecialOfferManager.CONTENT_BASE_URL + "offers/hat.png";
+        manager.CacheResource(url, "seed", m_delegate);
+        m_host.RunUntil(() => m_answers.Count == 1);
+        var path = manager.GetCachedResource(url)!;
+        if (file != "whole")
+        {
+            m_host.Files.WriteAllBytes(path, file == "cut short" ? png[..(png.Length / 2)] : CutShortClip);
+        }
+
+        var offers = new SpecialOfferManager(m_host.Time, m_host.Reachability);
+        offers.SetSpecialOffers(new List<ProductSpecialOffer> { new() { objectID = "o1", imageURL = "offers/hat.png" } });
+        m_host.RunFrames(4);
+
+        Assert.Equal(path, offers.GetImageForID("o1"));
+        Assert.Equal(png, m_host.Files.ReadAllBytes(path));
+        Assert.Equal(file == "whole" ? 1 : 2, m_host.Http.Requests.Count);
     }
 
     private sealed class Recorder(List<(string, bool)> answers) : WebResourcesManager.IDelegate

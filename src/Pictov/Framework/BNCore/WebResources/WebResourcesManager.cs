@@ -129,6 +129,37 @@ public sealed class WebResourcesManager
         return path != null && m_files.FileExists(path) ? path : null;
     }
 
+    /// <summary>
+    /// The stored file of a picture, as <see cref="GetCachedResource"/> gives it, once its bytes are found whole
+    /// (<see cref="WebTexture.FileFault"/>); a file cut short or not a picture is dropped and gives null.
+    /// </summary>
+    public string? GetCachedPicture(string? url)
+    {
+        var path = GetCachedResource(url);
+        if (path == null)
+        {
+            return null;
+        }
+
+        string? fault;
+        try
+        {
+            fault = WebTexture.FileFault(m_files.ReadAllBytes(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            fault = "unreadable: " + e.Message;
+        }
+
+        if (fault == null)
+        {
+            return path;
+        }
+
+        DropDamagedResource(url, fault);
+        return null;
+    }
+
     public string? GetResourcePath(string url) =>
         m_cachedResources.TryGetValue(url, out var entry) ? ComposeResourcePath(url, entry.format) : null;
 
