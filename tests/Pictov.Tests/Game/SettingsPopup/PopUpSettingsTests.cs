@@ -68,6 +68,31 @@ public sealed class PopUpSettingsTests : IDisposable
     }
 
     [Fact]
+    public void While_the_banner_loads_its_kept_room_under_the_pop_up_is_dimmed_like_the_rest()
+    {
+        var game = new HomeFixture(m_host);
+        var fit = game.Canvas.SceneObject.AddComponent<BrennoCanvas>();
+        fit.m_canvas = game.Canvas;
+        fit.m_overrideCanvas = false;
+        var home = game.OpenHome();
+
+        // the strip's room is kept from the load on, but nothing is drawn in it until the banner shows
+        ScreenInfo.BottomReserve = 80f;
+        home.OnSettingsPressed();
+        m_host.RunFrames(40);
+        var popup = Assert.Single(game.OpenPopups().OfType<Pictov.Game.PopUpSettings>());
+
+        var backdrop = ((RectTransform)popup.Transform.Find("Backdrop")!).SceneObject.GetComponent<Image>()!.Color;
+        var dimmed = m_host.Renderer.Images.Select(i => i.Draw).Where(d => d.Sprite == null && d.Tint.A > 0.5f && d.Tint.R == backdrop.R && d.Tint.B == backdrop.B).ToList();
+        Assert.Contains(dimmed, d => d.Center.X - d.Size.X / 2f <= 0.5f && d.Center.X + d.Size.X / 2f >= ScreenInfo.Width - 0.5f
+            && d.Center.Y - d.Size.Y / 2f <= 0.5f && d.Center.Y + d.Size.Y / 2f >= ScreenInfo.Height - 0.5f);
+
+        // the panel itself keeps above the kept room
+        var panel = ((RectTransform)popup.Transform.Find("Panel")!).ScreenBounds;
+        Assert.True(panel.Y >= 80f && panel.YMax <= ScreenInfo.Height, $"the panel reaches {panel}");
+    }
+
+    [Fact]
     public void Support_mail_without_internet_only_explains()
     {
         var (game, popup) = Open();

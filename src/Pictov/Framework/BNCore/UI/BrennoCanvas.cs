@@ -170,6 +170,26 @@ public class BrennoCanvas : Component
         child.OffsetMin = new Vector2(-wider, band);
         child.OffsetMax = new Vector2(wider, band);
         child.LocalScale = new Vector3(scale, scale, 1f);
+        ReachUnderTheBand(child, band / scale);
+    }
+
+    /// <summary>
+    /// A plain fill stretched over a whole screen or pop-up (a pop-up's dimming, a full-screen cover) reaches on
+    /// down under the band, <paramref name="below"/> of the child's own units: while the banner loads its kept room
+    /// is not drawn, and the pop-up then dims it like the rest instead of leaving the screen under it bare. Once the
+    /// banner shows, its strip is drawn over the fill.
+    /// </summary>
+    private static void ReachUnderTheBand(RectTransform child, float below)
+    {
+        for (var i = 0; i < child.ChildCount; i++)
+        {
+            if (child.GetChild(i) is RectTransform fill && fill.AnchorMin == Vector2.Zero && fill.AnchorMax == Vector2.One
+                && fill.OffsetMax == Vector2.Zero && fill.OffsetMin.X == 0f && fill.OffsetMin.Y <= 0f
+                && fill.SceneObject.GetComponent<Image>() is { Sprite: null, RuntimeTexture: null })
+            {
+                fill.OffsetMin = new Vector2(0f, -below);
+            }
+        }
     }
 
     /// <summary>
