@@ -390,6 +390,46 @@ public sealed class GameTextFitTests : IDisposable
         Assert.True(overflowing.Count == 0, $"{template} has texts that do not fit:\n" + string.Join("\n", overflowing));
     }
 
+    public static TheoryData<string, string> PopUps()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var file in Directory.GetFiles(Path.Combine(s_assets.Root, "Prefabs", "Popups"), "*.json").Order(StringComparer.Ordinal))
+        {
+            foreach (var language in LANGUAGES)
+            {
+                data.Add("Prefabs/Popups/" + Path.GetFileNameWithoutExtension(file), language);
+            }
+        }
+
+        return data;
+    }
+
+    /// <summary>The smallest size a pop-up's title may shrink to and still read as its title.</summary>
+    private const float TITLE_FLOOR = 26f;
+
+    [Theory]
+    [MemberData(nameof(PopUps))]
+    public void A_pop_ups_title_reads_whole_where_its_box_could_hold_it_shrunk_or_wrapped(string template, string language)
+    {
+        var root = Build(template, language);
+        m_host.RunFrames(30);
+
+        // every title the pop-up shows, filled by its template or by its code as it opens
+        var cut = root.SceneObject.GetComponentsInChildren<Text>(true)
+            .Where(t => t.SceneObject.Name.Contains("Title", StringComparison.Ordinal) && !string.IsNullOrWhiteSpace(t.Value)
+                && t.RectTransform.Size is { X: > 0f, Y: > 0f } && Lay(t, t.Value).Cut)
+            .Where(t =>
+            {
+                var size = t.RectTransform.Size;
+                var most = t.BestFit && t.MaxFontSize > 0 ? t.MaxFontSize : t.FontSize;
+                return !s_fonts.Layout(t.Value, t.Font, t.Bold, new TextFrame(size.X, size.Y, true, most, MathF.Min(TITLE_FLOOR, most), LINE_SPACING)).Cut;
+            })
+            .Select(t => $"{PathOf(t.Transform, root)} \"{t.Value}\" in {t.RectTransform.Size.X:0}x{t.RectTransform.Size.Y:0} at {t.FontSize}")
+            .ToList();
+
+        Assert.True(cut.Count == 0, $"{template} in {language} cuts titles that fit whole shrunk or wrapped:\n" + string.Join("\n", cut));
+    }
+
     private Transform Build(string template, string language)
     {
         m_host.World.Services.Provide(Texts(language));
