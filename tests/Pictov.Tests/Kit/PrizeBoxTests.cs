@@ -1,6 +1,7 @@
 using BNCore;
 using BNGameplay;
 using Pictov.Economy;
+using Pictov.Engine;
 using Pictov.Game;
 using Pictov.Settings;
 using Pictov.Testing;
@@ -201,6 +202,25 @@ public sealed class PrizeBoxTests : IDisposable
 
         Assert.False(PopUpPrizeBox.IsShowing());
         Assert.Equal(9, Get(BucketGameplaySubmodule.PRIZE_BOX_CURRENT_INDEX));
+    }
+
+    [Fact]
+    public void The_panel_ends_under_the_key_line_and_grows_below_the_chests_for_the_buttons_once_the_keys_run_out()
+    {
+        var box = OpenBox();
+        m_host.RunFrames(40);
+        var panel = (RectTransform)box.Transform.Find("Panel")!;
+        var chests = ((RectTransform)box.Transform.Find("Panel/Chests")!).ScreenBounds;
+
+        var empty = Pictov.Tests.Core.UI.DrawnBands.TallestEmpty(m_host.Renderer.LastFrame, panel);
+        Assert.True(empty <= 72f, $"an empty band {empty:0} tall crosses the panel");
+
+        OpenChests(box, 3);
+        m_host.RunFrames(40);
+        Assert.True(box.Transform.Find("Panel/MoreKeys")!.SceneObject.ActiveSelf);
+        Assert.Equal(chests, ((RectTransform)box.Transform.Find("Panel/Chests")!).ScreenBounds);
+        var moreKeys = ((RectTransform)box.Transform.Find("Panel/MoreKeys")!).ScreenBounds;
+        Assert.True(panel.ScreenBounds.Y < moreKeys.Y && moreKeys.YMax < chests.Y, $"more keys at {moreKeys} in {panel.ScreenBounds}");
     }
 
     [Fact]
