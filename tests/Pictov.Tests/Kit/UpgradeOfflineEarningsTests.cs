@@ -121,6 +121,22 @@ public sealed class UpgradeOfflineEarningsTests : IDisposable
         Assert.Equal(30, report.Value);
     }
 
+    [Theory]
+    [InlineData(false)] // the earned coins, then continue
+    [InlineData(true)] // the earned coins, then the double and collect as they come
+    public void The_panel_is_as_tall_as_what_it_shows(bool rewards)
+    {
+        var popUp = Open(120, 10f, rewards ? Settings : null);
+        var panel = (RectTransform)popUp.Transform.Find("Panel")!;
+        m_host.RunFrames(40);
+        var amount = ((RectTransform)popUp.Transform.Find("Panel/Amount")!).ScreenBounds;
+        m_host.RunFrames(130);
+
+        var empty = Pictov.Tests.Core.UI.DrawnBands.TallestEmpty(m_host.Renderer.LastFrame, panel);
+        Assert.True(empty <= 72f, $"an empty band {empty:0} tall crosses the panel");
+        Assert.Equal(amount, ((RectTransform)popUp.Transform.Find("Panel/Amount")!).ScreenBounds);
+    }
+
     [Fact]
     public void Passing_up_the_double_twice_offers_the_triple_and_taking_the_double_leaves_the_count()
     {

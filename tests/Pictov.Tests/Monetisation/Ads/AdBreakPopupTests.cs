@@ -112,6 +112,28 @@ public sealed class AdBreakPopupTests : IDisposable
         Assert.False(popup.IsAlive);
     }
 
+    [Theory]
+    [InlineData(true, true)] // the video's button, then no thanks below it
+    [InlineData(false, true)] // the reward and collect
+    [InlineData(false, false)] // the reward, then the break plays by itself
+    public void The_panel_is_as_tall_as_what_it_shows_and_nothing_moves_when_no_thanks_comes(bool video, bool collect)
+    {
+        // the title reads as the player sees it
+        var texts = new TextManager();
+        texts.Initialise();
+        m_host.World.Services.Provide(texts);
+        var popup = Open(new AdBreakPopupSettings { enableRVOption = video, enableCollectButton = collect, rewardPercentageInt = 10, rewardPercentageRV = 30, delayUntilNoThanksMs = 3000, autoplayIntAfterMs = 60000 });
+        var panel = (RectTransform)popup.Transform.Find("Panel")!;
+        m_host.RunFrames(40);
+        var robot = ((RectTransform)popup.Transform.Find("Panel/Robot")!).ScreenBounds;
+        m_host.AdvanceMs(3200);
+        m_host.RunFrames(2);
+
+        var empty = Pictov.Tests.Core.UI.DrawnBands.TallestEmpty(m_host.Renderer.LastFrame, panel);
+        Assert.True(empty <= 72f, $"an empty band {empty:0} tall crosses the panel");
+        Assert.Equal(robot, ((RectTransform)popup.Transform.Find("Panel/Robot")!).ScreenBounds);
+    }
+
     [Fact]
     public void With_the_video_option_no_thanks_comes_after_its_delay_and_pays_the_interstitial_reward()
     {
