@@ -90,6 +90,11 @@ public sealed class PopUpSettingsTests : IDisposable
         // the panel itself keeps above the kept room
         var panel = ((RectTransform)popup.Transform.Find("Panel")!).ScreenBounds;
         Assert.True(panel.Y >= 80f && panel.YMax <= ScreenInfo.Height, $"the panel reaches {panel}");
+
+        // a promotion banner stacked on the strip stays clear of the dimming
+        ScreenInfo.StackedBottomReserve = 120f;
+        m_host.RunFrames(2);
+        Assert.Equal(200f, ((RectTransform)popup.Transform.Find("Backdrop")!).ScreenBounds.Y, 1);
     }
 
     [Fact]

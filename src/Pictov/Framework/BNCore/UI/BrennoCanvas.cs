@@ -170,7 +170,8 @@ public class BrennoCanvas : Component
         child.OffsetMin = new Vector2(-wider, band);
         child.OffsetMax = new Vector2(wider, band);
         child.LocalScale = new Vector3(scale, scale, 1f);
-        ReachUnderTheBand(child, band / scale);
+        // a promotion banner stacked on the strip is drawn under the pop-ups and stays clear of their dimming
+        ReachUnderTheBand(child, ScreenInfo.StackedBottomReserve > 0f ? 0f : band / scale);
     }
 
     /// <summary>
