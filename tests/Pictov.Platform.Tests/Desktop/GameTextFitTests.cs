@@ -121,6 +121,90 @@ public sealed class GameTextFitTests : IDisposable
         Assert.True(faults.Count == 0, $"the tutorial's ribbon in {language}: " + string.Join("; ", faults));
     }
 
+    /// <summary>A language's longest pair of dealt words, as the gallery picks it: the two longest names of words with drawings.</summary>
+    private static string[] LongestPair(string language)
+    {
+        var dealt = Directory.GetFiles(Path.Combine(s_assets.Root, "Data/Words"), "*.json").Select(Path.GetFileNameWithoutExtension).ToHashSet(StringComparer.Ordinal);
+        Assert.True(s_assets.TryReadBytes($"{LANGUAGE_FOLDER}/{LocalisationManager.BASEFILENAME}{language}.json", out var bytes));
+        using var doc = JsonDocument.Parse(bytes);
+        return doc.RootElement.GetProperty("text").GetProperty("Word").EnumerateObject()
+            .Where(p => dealt.Contains(p.Name))
+            .Select(p => (p.Name, Value: p.Value.GetString() ?? string.Empty))
+            .OrderByDescending(p => p.Value.Length)
+            .ThenBy(p => p.Name, StringComparer.Ordinal)
+            .Take(2)
+            .Select(p => p.Value)
+            .ToArray();
+    }
+
+    /// <summary>
+    /// The round's ribbon shows each language's longest pair, both words new, at one size: the ink of both words lies on
+    /// the ribbon's plain face, below its pale top highlight and inside its outline, and clear of the two new-word tags.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void The_round_ribbon_keeps_the_longest_pair_on_its_face_below_the_highlight_and_clear_of_the_tags(string language)
+    {
+        var small = Build("Prefabs/Screens/GameScreen", language).Find("Ribbon/Small")!;
+        small.LocalScale = Vector3.One;
+        small.SceneObject.SetActive(true);
+        var art = small.SceneObject.GetComponent<Image>()!;
+        var sprite = TextContrastTests.Sprite(art.Sprite!)!;
+        var bounds = art.RectTransform.ScreenBounds;
+        var face = TextContrastTests.SpritePixel(sprite, art.SliceBorder, bounds, bounds.Center);
+
+        var pair = LongestPair(language);
+        var words = new[] { "Word1", "Word2" }.Select(n => small.Find(n)!.SceneObject.GetComponent<Text>()!).ToArray();
+        var tags = new List<ScreenRect>();
+        for (var i = 0; i < words.Length; i++)
+        {
+            words[i].Value = pair[i];
+            words[i].MaxFontSize = 0f;
+            var tag = words[i].Transform.Find("New")!;
+            tag.SceneObject.SetActive(true);
+            tags.Add(((RectTransform)tag).ScreenBounds);
+        }
+
+        // the two words at one size, the smaller of the sizes each fits at on its own
+        var size = words.Min(w => Lay(w, w.Value).Size);
+        foreach (var word in words)
+        {
+            word.MaxFontSize = size;
+        }
+
+        var faults = new List<string>();
+        foreach (var word in words)
+        {
+            var ink = Ink(word);
+            var plain = 0;
+            var all = 0;
+            for (var y = ink.Y - FACE_MARGIN; y <= ink.YMax + FACE_MARGIN; y += 1f)
+            {
+                for (var x = ink.X - FACE_MARGIN; x <= ink.XMax + FACE_MARGIN; x += 1f)
+                {
+                    all++;
+                    var (r, g, b, a) = TextContrastTests.SpritePixel(sprite, art.SliceBorder, bounds, new Vector2(x, y));
+                    if (a >= 250 && Math.Abs(r - face.R) + Math.Abs(g - face.G) + Math.Abs(b - face.B) < 12)
+                    {
+                        plain++;
+                    }
+                }
+            }
+
+            if (plain < all)
+            {
+                faults.Add($"\"{word.Value}\" at {size:0.#}: {all - plain} of {all} points of its ink {ink.Width:0}x{ink.Height:0} off the plain face");
+            }
+
+            foreach (var tag in tags.Where(t => t.X < ink.XMax && ink.X < t.XMax && t.Y < ink.YMax && ink.Y < t.YMax))
+            {
+                faults.Add($"\"{word.Value}\" at {size:0.#}: its ink {ink.X:0},{ink.Y:0} {ink.Width:0}x{ink.Height:0} runs under the tag at {tag.X:0},{tag.Y:0}");
+            }
+        }
+
+        Assert.True(faults.Count == 0, $"the round's ribbon in {language}: " + string.Join("; ", faults));
+    }
+
     /// <summary>A button's face (inside its outline) starts this far in from either side of its art.</summary>
     private const float BUTTON_FACE_INSET = 12f;
 
